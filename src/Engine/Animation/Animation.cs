@@ -601,7 +601,7 @@ public sealed class AnimationSystem : EngineSystem
     private readonly List<Animation?> players = new();
     private int holes;
 
-    public override int Order => 100;
+    public override int Order => 900;
 
     public int Count => players.Count - holes;
 
