@@ -307,7 +307,7 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
                 {
                     float lo = c == c0 ? prev - c * length : 0f;
                     float hi = c == c1 ? now - c * length : length;
-                    RaiseEvents(s, lo, hi, false);
+                    RaiseEvents(s, lo, hi, c != c1); // a whole cycle includes an event at its very end
                 }
             }
             return;
