@@ -1,6 +1,30 @@
 namespace Yardrunner.Bench;
 
+/// <summary>One benchmark: a name and a run that prints plain "name: figure" lines.</summary>
+public interface IBenchmark
+{
+    string Name { get; }
+    void Run(TextWriter output);
+}
+
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    // Every benchmark of the project; add new ones here.
+    private static readonly IBenchmark[] All =
+    {
+        new EngineBench(),
+    };
+
+    /// <summary>Runs every benchmark, or those whose names contain one of the arguments.</summary>
+    public static int Main(string[] args)
+    {
+        Yardrunner.Engine.Log.ConsoleEnabled = false;
+        foreach (var bench in All)
+        {
+            if (args.Length > 0 && !args.Any(a => bench.Name.Contains(a, StringComparison.OrdinalIgnoreCase))) continue;
+            Console.WriteLine($"== {bench.Name}");
+            bench.Run(Console.Out);
+        }
+        return 0;
+    }
 }

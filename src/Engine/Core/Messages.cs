@@ -1,0 +1,107 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Yardrunner.Engine;
+
+/// <summary>
+/// Calls methods by name on components ("Refresh", "PushScreen"). Methods are looked up once per
+/// type and name and kept as delegates; a method may take no argument or one.
+/// </summary>
+public static class Messages
+{
+    private sealed class Receiver
+    {
+        public Action<Component>? NoArgument;
+        public Action<Component, object?>? WithArgument;
+        public Type? ArgumentType;
+    }
+
+    private static readonly ConcurrentDictionary<(Type, string), Receiver?> cache = new();
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    /// <summary>Calls <paramref name="method"/> on every component of the object; true when any component had it.</summary>
+    public static bool Send(GameObject target, string method, object? argument = null)
+    {
+        if (!target.IsAlive) return false;
+        bool any = false;
+        var list = target.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.destroyed) continue;
+            if (Call(c, method, argument)) any = true;
+        }
+        return any;
+    }
+
+    /// <summary>Calls the method on one component; false when it has no such method.</summary>
+    public static bool Call(Component component, string method, object? argument = null)
+    {
+        var receiver = cache.GetOrAdd((component.GetType(), method), static key => Resolve(key.Item1, key.Item2));
+        if (receiver == null) return false;
+        try
+        {
+            if (argument != null && receiver.WithArgument != null && receiver.ArgumentType!.IsInstanceOfType(argument))
+                receiver.WithArgument(component, argument);
+            else if (receiver.NoArgument != null)
+                receiver.NoArgument(component);
+            else if (receiver.WithArgument != null)
+                receiver.WithArgument(component, argument ?? DefaultOf(receiver.ArgumentType!));
+            else return false;
+        }
+        catch (Exception e) { Runtime.Current.Report(e, component); }
+        return true;
+    }
+
+    private static object? DefaultOf(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;
+
+    private static Receiver? Resolve(Type type, string name)
+    {
+        Receiver? result = null;
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                var ps = m.GetParameters();
+                result ??= new Receiver();
+                if (ps.Length == 0 && result.NoArgument == null) result.NoArgument = MakeNoArgument(m);
+                else if (ps.Length == 1 && result.WithArgument == null) { result.WithArgument = MakeWithArgument(m); result.ArgumentType = ps[0].ParameterType; }
+            }
+        }
+        return result;
+    }
+
+    private static Action<Component> MakeNoArgument(MethodInfo m)
+    {
+        bool routine = typeof(IEnumerator).IsAssignableFrom(m.ReturnType);
+        if (!routine && m.ReturnType == typeof(void))
+        {
+            var open = (Action<Component>)typeof(Messages).GetMethod(nameof(OpenNoArgument), BindingFlags.NonPublic | BindingFlags.Static)!
+                .MakeGenericMethod(m.DeclaringType!).Invoke(null, new object[] { m })!;
+            return open;
+        }
+        return c =>
+        {
+            var result = m.Invoke(c, null);
+            if (routine && result is IEnumerator e) c.StartCoroutine(e);
+        };
+    }
+
+    private static Action<Component> OpenNoArgument<T>(MethodInfo m) where T : Component
+    {
+        var d = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), m);
+        return c => d((T)c);
+    }
+
+    private static Action<Component, object?> MakeWithArgument(MethodInfo m)
+    {
+        bool routine = typeof(IEnumerator).IsAssignableFrom(m.ReturnType);
+        return (c, a) =>
+        {
+            var result = m.Invoke(c, new[] { a });
+            if (routine && result is IEnumerator e) c.StartCoroutine(e);
+        };
+    }
+}

@@ -1,0 +1,386 @@
+using System.Runtime.ExceptionServices;
+
+namespace Yardrunner.Engine;
+
+/// <summary>
+/// A piece of the engine that runs at fixed points of every frame (input, physics, audio, drawing).
+/// </summary>
+public abstract class EngineSystem
+{
+    /// <summary>Systems run in ascending order within each stage.</summary>
+    public virtual int Order => 0;
+    protected internal virtual void FrameStart() { }
+    protected internal virtual void BeforeUpdate() { }
+    protected internal virtual void AfterUpdate() { }
+    protected internal virtual void AfterLateUpdate() { }
+    protected internal virtual void Render() { }
+    protected internal virtual void Shutdown() { }
+}
+
+/// <summary>
+/// The engine's state for one running game: scenes, time, the per-frame lists and the systems.
+/// One frame: time → systems' frame start → background loads → pending Starts → frame steps →
+/// systems' after-update (physics contacts) → routines → delayed calls → late steps → scene switch →
+/// destroys → drawing.
+/// </summary>
+public sealed class Runtime
+{
+    private static Runtime current = new();
+    public static Runtime Current => current;
+
+    /// <summary>Throws away the current runtime (its objects are dropped without callbacks) and starts a fresh one.</summary>
+    public static Runtime Reset()
+    {
+        current.Shutdown(false);
+        current = new Runtime();
+        return current;
+    }
+
+    private struct Slot<T> where T : class { public Component? Owner; public T? Target; }
+
+    internal readonly TimeState TimeState = new();
+    internal readonly RoutineScheduler Routines;
+    internal readonly SceneState Scenes;
+    private readonly List<Slot<IUpdate>> updaters = new(1024);
+    private readonly List<Slot<ILateUpdate>> lateUpdaters = new(256);
+    private int updaterHoles, lateHoles;
+    private readonly List<Component> pendingStart = new(256);
+    private readonly List<EngineObject> destroyQueue = new(64);
+    private readonly List<EngineSystem> systems = new();
+    private readonly List<InvokeEntry> invokes = new();
+    private ExceptionDispatchInfo? firstError;
+    private bool shutDown;
+
+    private sealed class InvokeEntry { public Component Target = null!; public string Method = ""; public float At; public float Rate; public bool Cancelled; }
+
+    private Runtime()
+    {
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneState(this);
+    }
+
+    /// <summary>When true (tests), an exception thrown by game code is rethrown at the end of the frame; else it is logged.</summary>
+    public bool RethrowExceptions { get; set; }
+    public bool InFrame { get; private set; }
+    public bool IsPaused { get; private set; }
+    public bool IsQuitting { get; private set; }
+    public int UpdaterCount => updaters.Count - updaterHoles;
+    public int RoutineCount => Routines.Count;
+    internal Scene CreationScene => Scenes.CreationScene;
+
+    // Systems ------------------------------------------------------------------------------------
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        systems.Add(system);
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        for (int i = 0; i < systems.Count; i++) if (systems[i] is T t) return t;
+        return null;
+    }
+
+    public T GetOrAddSystem<T>() where T : EngineSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+
+    /// <summary>Lets the host read real time from its own clock instead of summing frame times.</summary>
+    public void SetRealClock(Func<double>? clock) => TimeState.realClock = clock;
+
+    // The frame ------------------------------------------------------------------------------------
+    public void Tick(float realDeltaSeconds)
+    {
+        if (shutDown) return;
+        InFrame = true;
+        try
+        {
+            TimeState.Advance(realDeltaSeconds);
+            for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.FrameStart());
+            Scenes.StepAsync();
+            RunPendingStarts();
+            for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.BeforeUpdate());
+            RunUpdates();
+            for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.AfterUpdate());
+            Routines.Advance();
+            RunInvokes();
+            RunLateUpdates();
+            for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.AfterLateUpdate());
+            Scenes.RunPendingSync();
+            FlushDestroys();
+            for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.Render());
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        if (firstError != null)
+        {
+            var e = firstError;
+            firstError = null;
+            e.Throw();
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        // Starts may enable more components; those queued now start in this same pass.
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            var c = pendingStart[i];
+            c.startQueued = false;
+            if (c.destroyed || c.started || !c.enabledState) continue;
+            c.started = true;
+            SafeCall(c, static x => x.Start());
+            if (c.enabledState && !c.destroyed) Register(c);
+        }
+        pendingStart.Clear();
+    }
+
+    private void RunUpdates()
+    {
+        Compact(updaters, ref updaterHoles, static (c, i) => c.updateIndex = i);
+        int n = updaters.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var slot = updaters[i];
+            if (slot.Target == null) continue;
+            try { slot.Target.Update(); }
+            catch (Exception e) { Report(e, slot.Owner); }
+        }
+    }
+
+    private void RunLateUpdates()
+    {
+        Compact(lateUpdaters, ref lateHoles, static (c, i) => c.lateUpdateIndex = i);
+        int n = lateUpdaters.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var slot = lateUpdaters[i];
+            if (slot.Target == null) continue;
+            try { slot.Target.LateUpdate(); }
+            catch (Exception e) { Report(e, slot.Owner); }
+        }
+    }
+
+    private static void Compact<T>(List<Slot<T>> list, ref int holes, Action<Component, int> setIndex) where T : class
+    {
+        if (holes == 0) return;
+        int w = 0;
+        for (int r = 0; r < list.Count; r++)
+        {
+            var s = list[r];
+            if (s.Target == null) continue;
+            list[w] = s;
+            setIndex(s.Owner!, w);
+            w++;
+        }
+        list.RemoveRange(w, list.Count - w);
+        holes = 0;
+    }
+
+    // Lifecycle plumbing --------------------------------------------------------------------------
+    internal void Awaken(Component c)
+    {
+        if (c.awoken || c.destroyed) return;
+        c.awoken = true;
+        SafeCall(c, static x => x.Awake());
+    }
+
+    internal void EnableComponent(Component c)
+    {
+        if (c.enabledState || c.destroyed) return;
+        c.enabledState = true;
+        if (c.started) Register(c);
+        else if (!c.startQueued) { c.startQueued = true; pendingStart.Add(c); }
+        SafeCall(c, static x => x.OnEnable());
+    }
+
+    internal void DisableComponent(Component c)
+    {
+        if (!c.enabledState) return;
+        c.enabledState = false;
+        Unregister(c);
+        SafeCall(c, static x => x.OnDisable());
+    }
+
+    private void Register(Component c)
+    {
+        if (c is IUpdate u && c.updateIndex < 0)
+        {
+            c.updateIndex = updaters.Count;
+            updaters.Add(new Slot<IUpdate> { Owner = c, Target = u });
+        }
+        if (c is ILateUpdate l && c.lateUpdateIndex < 0)
+        {
+            c.lateUpdateIndex = lateUpdaters.Count;
+            lateUpdaters.Add(new Slot<ILateUpdate> { Owner = c, Target = l });
+        }
+    }
+
+    private void Unregister(Component c)
+    {
+        if (c.updateIndex >= 0)
+        {
+            updaters[c.updateIndex] = default;
+            c.updateIndex = -1;
+            updaterHoles++;
+        }
+        if (c.lateUpdateIndex >= 0)
+        {
+            lateUpdaters[c.lateUpdateIndex] = default;
+            c.lateUpdateIndex = -1;
+            lateHoles++;
+        }
+    }
+
+    internal void RequestDestroy(EngineObject target)
+    {
+        if (InFrame) destroyQueue.Add(target);
+        else target.DestroyNow();
+    }
+
+    private void FlushDestroys()
+    {
+        for (int i = 0; i < destroyQueue.Count; i++) destroyQueue[i].DestroyNow();
+        destroyQueue.Clear();
+    }
+
+    internal void SafeCall(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) { Report(e, c); }
+    }
+
+    private void Guard(EngineSystem s, Action<EngineSystem> call)
+    {
+        try { call(s); }
+        catch (Exception e) { Report(e, null); }
+    }
+
+    internal void Report(Exception e, Component? where)
+    {
+        var place = where != null && where.gameObject != null ? $" in {where.GetType().Name} on \"{where.gameObject.Name}\"" : "";
+        Log.Error($"Unhandled {e.GetType().Name}{place}: {e.Message}\n{e.StackTrace}");
+        if (RethrowExceptions && firstError == null) firstError = ExceptionDispatchInfo.Capture(e);
+    }
+
+    // Delayed calls ---------------------------------------------------------------------------------
+    internal void AddInvoke(Component c, string method, float delay, float rate) =>
+        invokes.Add(new InvokeEntry { Target = c, Method = method, At = TimeState.gameTime + MathF.Max(0f, delay), Rate = rate });
+
+    internal void CancelInvokes(Component c, string? method = null)
+    {
+        for (int i = 0; i < invokes.Count; i++)
+            if (invokes[i].Target == c && (method == null || invokes[i].Method == method)) invokes[i].Cancelled = true;
+    }
+
+    internal bool IsInvoking(Component c, string method)
+    {
+        for (int i = 0; i < invokes.Count; i++)
+            if (!invokes[i].Cancelled && invokes[i].Target == c && invokes[i].Method == method) return true;
+        return false;
+    }
+
+    private void RunInvokes()
+    {
+        if (invokes.Count == 0) return;
+        int n = invokes.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var e = invokes[i];
+            if (e.Cancelled || TimeState.gameTime < e.At) continue;
+            if (e.Target.destroyed) { e.Cancelled = true; continue; }
+            if (e.Rate > 0f) e.At += e.Rate; else e.Cancelled = true;
+            if (e.Target.gameObject is { ActiveInHierarchy: true }) Messages.Call(e.Target, e.Method);
+        }
+        invokes.RemoveAll(static x => x.Cancelled || x.Target.destroyed);
+    }
+
+    // Application events ----------------------------------------------------------------------------
+    public void Pause(bool paused)
+    {
+        IsPaused = paused;
+        ForEachLiveComponent(c => c.OnApplicationPause(paused));
+    }
+
+    public void Focus(bool focused) => ForEachLiveComponent(c => c.OnApplicationFocus(focused));
+
+    /// <summary>Tells every component the application quits, then shuts the engine down.</summary>
+    public void Quit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        ForEachLiveComponent(c => c.OnApplicationQuit());
+        Shutdown(true);
+    }
+
+    private void Shutdown(bool withCallbacks)
+    {
+        if (shutDown) return;
+        shutDown = true;
+        if (withCallbacks)
+        {
+            foreach (var s in Scenes.loaded.ToArray()) Scenes.Unload(s);
+            foreach (var root in Scenes.persistent.roots.ToArray()) root.DestroyNow();
+        }
+        for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.Shutdown());
+        Routines.Clear();
+    }
+
+    private void ForEachLiveComponent(Action<Component> call)
+    {
+        var list = new List<Component>();
+        foreach (var scene in Scenes.AllScenes())
+            foreach (var root in scene.roots.ToArray()) Collect(root, list);
+        foreach (var c in list) if (!c.destroyed && c.awoken) SafeCall(c, call);
+    }
+
+    private static void Collect(GameObject go, List<Component> into)
+    {
+        if (!go.ActiveInHierarchy) return;
+        into.AddRange(go.components);
+        var ch = go.Transform.children;
+        for (int i = 0; i < ch.Count; i++) Collect(ch[i].GameObject, into);
+    }
+
+    // Lookups -------------------------------------------------------------------------------------
+    internal T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var scene in Scenes.AllScenes())
+        {
+            if (!scene.IsLive) continue;
+            for (int i = 0; i < scene.roots.Count; i++)
+            {
+                var found = scene.roots[i].GetComponentInChildren<T>(includeInactive);
+                if (found != null) return found;
+            }
+        }
+        return null;
+    }
+
+    internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in Scenes.AllScenes())
+        {
+            if (!scene.IsLive) continue;
+            for (int i = 0; i < scene.roots.Count; i++) scene.roots[i].GetComponentsInChildren(list, includeInactive);
+        }
+        return list;
+    }
+
+    internal GameObject? FindObjectByName(string name) => FindObject(go => go.Name == name);
+    internal GameObject? FindObjectByTag(string tag) => FindObject(go => go.Tag == tag);
+
+    private GameObject? FindObject(Func<GameObject, bool> match)
+    {
+        foreach (var scene in Scenes.AllScenes())
+        {
+            if (!scene.IsLive) continue;
+            foreach (var root in scene.roots)
+                foreach (var t in root.Transform.DepthFirst())
+                    if (t.GameObject.ActiveInHierarchy && match(t.GameObject)) return t.GameObject;
+        }
+        return null;
+    }
+}

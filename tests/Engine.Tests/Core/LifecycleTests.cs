@@ -1,0 +1,246 @@
+using System.Collections;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Hosting;
+
+namespace Yardrunner.Engine.Tests.Core;
+
+internal sealed class Probe : Component, IUpdate, ILateUpdate
+{
+    public static readonly List<string> Events = new();
+    public string Id = "";
+    protected internal override void Awake() => Events.Add($"{Id}.Awake");
+    protected internal override void OnEnable() => Events.Add($"{Id}.OnEnable");
+    protected internal override void Start() => Events.Add($"{Id}.Start");
+    protected internal override void OnDisable() => Events.Add($"{Id}.OnDisable");
+    protected internal override void OnDestroy() => Events.Add($"{Id}.OnDestroy");
+    public void Update() => Events.Add($"{Id}.Update");
+    public void LateUpdate() => Events.Add($"{Id}.LateUpdate");
+    public void Ping() => Events.Add($"{Id}.Ping");
+    public void PingWith(int value) => Events.Add($"{Id}.Ping{value}");
+}
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    public LifecycleTests() => Probe.Events.Clear();
+    public void Dispose() => host.Dispose();
+
+    private static Probe Add(GameObject go, string id)
+    {
+        var p = go.AddComponent(new Probe { Id = id });
+        return p;
+    }
+
+    [Fact]
+    public void Order_of_creation_start_frame_steps_and_destroy()
+    {
+        var go = new GameObject("a");
+        var p = Add(go, "a");
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, Probe.Events);
+        host.Step();
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate" }, Probe.Events);
+        Probe.Events.Clear();
+        EngineObject.Destroy(go);
+        Assert.False(go.IsAlive);
+        Assert.False(p.IsAlive);
+        Assert.Equal(new[] { "a.OnDisable", "a.OnDestroy" }, Probe.Events);
+    }
+
+    [Fact]
+    public void Inactive_objects_defer_awake_and_ancestors_switch_children()
+    {
+        var parent = new GameObject("parent");
+        var child = new GameObject("child", parent.Transform);
+        parent.SetActive(false);
+        Add(child, "c");
+        Assert.Empty(Probe.Events);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c.Awake", "c.OnEnable" }, Probe.Events);
+        Probe.Events.Clear();
+        parent.SetActive(false);
+        Assert.Equal(new[] { "c.OnDisable" }, Probe.Events);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+        host.Step();
+        Assert.Equal(new[] { "c.OnDisable" }, Probe.Events); // no Start or Update while inactive
+    }
+
+    [Fact]
+    public void Destroy_during_a_frame_happens_at_its_end()
+    {
+        var go = new GameObject("a");
+        var killer = go.AddComponent<Killer>();
+        host.Step();
+        Assert.True(killer.SawAliveAfterDestroy);
+        Assert.False(go.IsAlive);
+        Assert.False(go.Alive());
+    }
+
+    private sealed class Killer : Component, IUpdate
+    {
+        public bool SawAliveAfterDestroy;
+        public void Update() { Destroy(GameObject); SawAliveAfterDestroy = GameObject.IsAlive; }
+    }
+
+    [Fact]
+    public void Disabling_keeps_routines_deactivating_stops_them()
+    {
+        var go = new GameObject("r");
+        var p = Add(go, "r");
+        int steps = 0;
+        IEnumerator Count() { while (true) { steps++; yield return null; } }
+        p.StartCoroutine(Count());
+        Assert.Equal(1, steps); // first step runs at once
+        host.Step();
+        Assert.Equal(2, steps);
+        p.Enabled = false;
+        host.Step();
+        Assert.Equal(3, steps);
+        go.SetActive(false);
+        host.Step();
+        go.SetActive(true);
+        host.Step();
+        Assert.Equal(3, steps);
+    }
+
+    [Fact]
+    public void Routine_waits_follow_game_and_real_time()
+    {
+        var go = new GameObject("r");
+        var p = Add(go, "r");
+        var log = new List<string>();
+        IEnumerator Inner() { yield return new WaitForSeconds(0.5f); log.Add("inner"); }
+        IEnumerator Outer()
+        {
+            yield return Inner();
+            log.Add("after inner");
+            yield return new WaitForRealSeconds(0.5f);
+            log.Add("after real");
+            bool flag = false;
+            yield return new WaitUntil(() => flag = !flag);
+            log.Add("after until");
+        }
+        p.StartCoroutine(Outer());
+        Time.TimeScale = 0f;
+        host.Step(60);
+        Assert.Empty(log); // game time stands still
+        Time.TimeScale = 1f;
+        Assert.True(host.StepUntil(() => log.Count > 0, 40));
+        Assert.Equal(new[] { "inner" }, log);
+        host.Step(1);
+        Assert.Contains("after inner", log);
+        host.Step(40);
+        Assert.Contains("after real", log);
+        host.Step(3);
+        Assert.Contains("after until", log);
+    }
+
+    [Fact]
+    public void Stop_all_stops_nested_routines()
+    {
+        var go = new GameObject("r");
+        var p = Add(go, "r");
+        int inner = 0;
+        IEnumerator Inner() { while (true) { inner++; yield return null; } }
+        IEnumerator Outer() { yield return Inner(); }
+        p.StartCoroutine(Outer());
+        host.Step(2);
+        p.StopAllCoroutines();
+        int seen = inner;
+        host.Step(3);
+        Assert.Equal(seen, inner);
+    }
+
+    [Fact]
+    public void Time_scale_zero_still_steps_frames_with_zero_delta()
+    {
+        var go = new GameObject("t");
+        Add(go, "t");
+        Time.TimeScale = 0f;
+        host.Step(2);
+        Assert.Equal(0f, Time.DeltaTime);
+        Assert.True(Time.UnscaledDeltaTime > 0f);
+        Assert.Contains("t.Update", Probe.Events);
+        Time.TimeScale = 1f;
+    }
+
+    [Fact]
+    public void Messages_reach_self_ancestors_and_active_descendants()
+    {
+        var root = new GameObject("root");
+        var mid = new GameObject("mid", root.Transform);
+        var leaf = new GameObject("leaf", mid.Transform);
+        var off = new GameObject("off", root.Transform);
+        Add(root, "root"); Add(mid, "mid"); Add(leaf, "leaf"); Add(off, "off");
+        off.SetActive(false);
+        Probe.Events.Clear();
+        root.BroadcastMessage("Ping");
+        Assert.Equal(new[] { "root.Ping", "mid.Ping", "leaf.Ping" }, Probe.Events);
+        Probe.Events.Clear();
+        leaf.SendMessageUpwards("PingWith", 7);
+        Assert.Equal(new[] { "leaf.Ping7", "mid.Ping7", "root.Ping7" }, Probe.Events);
+        Assert.False(leaf.SendMessage("NoSuchMethod"));
+    }
+
+    [Fact]
+    public void Invoke_calls_after_the_delay_unless_cancelled()
+    {
+        var go = new GameObject("i");
+        var p = Add(go, "i");
+        p.Invoke("Ping", 0.1f);
+        p.Invoke("Update", 0.1f);
+        p.CancelInvoke("Update");
+        Probe.Events.Clear();
+        host.Step(5);
+        Assert.DoesNotContain("i.Ping", Probe.Events);
+        host.Step(3);
+        Assert.Single(Probe.Events, "i.Ping");
+    }
+
+    [Fact]
+    public void Background_scene_load_reports_progress_and_keeps_persistent_objects()
+    {
+        SceneManager.Register("TestLevel", BuildLevel);
+        var keeper = new GameObject("keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        var doomed = new GameObject("doomed");
+        var op = SceneManager.LoadSceneAsync("TestLevel");
+        var progress = new List<float>();
+        while (!op.IsDone) { host.Step(); progress.Add(op.Progress); }
+        Assert.True(progress.Count >= 4);
+        Assert.Equal(1f, progress[^1]);
+        for (int i = 1; i < progress.Count; i++) Assert.True(progress[i] >= progress[i - 1]);
+        Assert.True(keeper.IsAlive);
+        Assert.False(doomed.IsAlive);
+        Assert.Equal("TestLevel", SceneManager.ActiveScene.Name);
+        Assert.NotNull(GameObject.Find("level-object-2"));
+        Assert.Contains("lvl.Awake", Probe.Events);
+    }
+
+    private static IEnumerator BuildLevel(Scene scene)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            var go = new GameObject($"level-object-{i}");
+            if (i == 0) go.AddComponent(new Probe { Id = "lvl" });
+            Assert.DoesNotContain("lvl.Awake", Probe.Events); // asleep while loading
+            yield return (i + 1) / 3f;
+        }
+    }
+
+    [Fact]
+    public void Templates_build_asleep_then_wake()
+    {
+        Templates.Register("Prefabs/Test/Thing", root =>
+        {
+            root.AddComponent(new Probe { Id = "root" });
+            var child = new GameObject("part", root.Transform);
+            child.AddComponent(new Probe { Id = "part" });
+            Assert.Empty(Probe.Events);
+        });
+        var go = Templates.Instantiate("Prefabs/Test/Thing")!;
+        Assert.Equal("Thing", go.Name);
+        Assert.Equal(new[] { "root.Awake", "root.OnEnable", "part.Awake", "part.OnEnable" }, Probe.Events);
+        Assert.Null(Templates.Instantiate("Prefabs/Missing"));
+    }
+}
