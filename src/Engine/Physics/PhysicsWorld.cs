@@ -231,7 +231,22 @@ public sealed class PhysicsWorld : EngineSystem
 
     // Ray casts -----------------------------------------------------------------------------------------
 
-    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers, Transform? ignoreTree, out RaycastHit hit)
+    /// <summary>
+    /// Casts a ray and returns the nearest collider on a layer of <paramref name="layerMask"/>. Colliders that
+    /// contain the origin, character controllers, triggers (unless asked for) and colliders in
+    /// <paramref name="ignoreTree"/> (that transform and all below it) are not hit.
+    /// </summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Ignore, Transform? ignoreTree = null) =>
+        Current.CastRay(origin, direction, maxDistance, layerMask, triggers, ignoreTree, out hit);
+
+    /// <summary>True when the ray meets a collider; see the overload with a hit.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Ignore, Transform? ignoreTree = null) =>
+        Current.CastRay(origin, direction, maxDistance, layerMask, triggers, ignoreTree, out _);
+
+    /// <summary>The ray cast of this world (<see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggers, Transform?)"/>).</summary>
+    public bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers, Transform? ignoreTree, out RaycastHit hit)
     {
         hit = default;
         float len = direction.Length();
