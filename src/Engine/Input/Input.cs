@@ -1,0 +1,208 @@
+using System.Numerics;
+
+namespace Yardrunner.Engine.Input;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One finger on the screen this frame, in pixels from the bottom-left corner (y up).</summary>
+public struct Touch
+{
+    public int FingerId;
+    public Vector2 Position;
+    public Vector2 DeltaPosition;
+    public float DeltaTime;
+    public TouchPhase Phase;
+    public int TapCount;
+}
+
+/// <summary>The keys the game and its tools read.</summary>
+public enum Key
+{
+    None, Left, Right, Up, Down, W, A, S, D, Space, Escape, Enter, Backspace, Tab,
+    B, C, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, T, U, V, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12, LeftShift, LeftControl,
+}
+
+/// <summary>Size of the game's window in pixels.</summary>
+public static class Screen
+{
+    public static int Width { get; set; } = 1280;
+    public static int Height { get; set; } = 720;
+    public static float Dpi { get; set; } = 96f;
+}
+
+/// <summary>
+/// The input of the current frame. The host (desktop or a test) reports raw keys and the pointer
+/// before each frame; the mouse is finger 0, arrow keys and WASD become a short swipe of finger 0,
+/// space a double tap and Escape the back key, so the game's own gesture reading handles them all.
+/// </summary>
+public static class Input
+{
+    private static InputState S => Runtime.Current.GetOrAddSystem<InputState>();
+
+    public static int TouchCount => S.touchCount;
+    public static Touch GetTouch(int index) => S.touches[index];
+    public static bool GetKey(Key key) => S.keys[(int)key];
+    public static bool GetKeyDown(Key key) => S.keys[(int)key] && !S.previousKeys[(int)key];
+    public static bool GetKeyUp(Key key) => !S.keys[(int)key] && S.previousKeys[(int)key];
+    /// <summary>The pointer in pixels from the bottom-left corner.</summary>
+    public static Vector2 PointerPosition => S.pointer;
+    public static bool PointerHeld => S.pointerDown;
+    public static bool PointerPressedThisFrame => S.pointerDown && !S.previousPointerDown;
+    public static bool PointerReleasedThisFrame => !S.pointerDown && S.previousPointerDown;
+    public static float ScrollDelta => S.scroll;
+
+    /// <summary>Turns the desktop key-to-gesture mapping on or off (tools that type text switch it off).</summary>
+    public static bool KeyGestures { get => S.keyGestures; set => S.keyGestures = value; }
+
+    // Host side -------------------------------------------------------------------------------------
+
+    /// <summary>Reports a key's state for the next frame.</summary>
+    public static void SetKey(Key key, bool down) => S.rawKeys[(int)key] = down;
+
+    /// <summary>Reports the pointer for the next frame (pixels from the top-left, as windows report it).</summary>
+    public static void SetPointer(Vector2 topLeftPixels, bool down)
+    {
+        S.rawPointer = new Vector2(topLeftPixels.X, Screen.Height - topLeftPixels.Y);
+        S.rawPointerDown = down;
+    }
+
+    public static void AddScroll(float delta) => S.rawScroll += delta;
+
+    /// <summary>Adds a touch to the next frame as it is (tests). Injected touches replace the pointer's finger.</summary>
+    public static void InjectTouch(Touch touch) => S.injected.Add(touch);
+
+    /// <summary>Plays a quick swipe of finger 0 from the screen centre in a direction (x right, y up) over the next frames.</summary>
+    public static void QueueSwipe(Vector2 direction) => S.QueueSwipe(direction);
+
+    /// <summary>Plays two quick taps of finger 0 over the next frames.</summary>
+    public static void QueueDoubleTap() => S.QueueDoubleTap();
+
+    /// <summary>Plays one tap of finger 0 at a position (pixels from the bottom-left).</summary>
+    public static void QueueTap(Vector2 position) => S.QueueTap(position);
+
+    /// <summary>True while a queued gesture is still playing.</summary>
+    public static bool GesturePlaying => S.script.Count > 0;
+}
+
+/// <summary>Builds each frame's touches and key edges from what the host reported.</summary>
+public sealed class InputState : EngineSystem
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    internal readonly bool[] keys = new bool[KeyCount], previousKeys = new bool[KeyCount], rawKeys = new bool[KeyCount];
+    internal readonly Touch[] touches = new Touch[8];
+    internal int touchCount;
+    internal readonly List<Touch> injected = new();
+    internal readonly Queue<ScriptedTouch> script = new();
+    internal Vector2 pointer, rawPointer, lastPointer;
+    internal bool pointerDown, previousPointerDown, rawPointerDown;
+    internal float scroll, rawScroll;
+    internal bool keyGestures = true;
+
+    private int mouseTapCount;
+    private float lastTapTime = -10f;
+    private Vector2 lastTapPosition;
+    private bool pointerFingerDown;
+
+    internal struct ScriptedTouch { public Vector2 Position; public TouchPhase Phase; public int TapCount; }
+
+    public override int Order => -1000;
+
+    protected internal override void FrameStart()
+    {
+        Array.Copy(keys, previousKeys, KeyCount);
+        Array.Copy(rawKeys, keys, KeyCount);
+        previousPointerDown = pointerDown;
+        pointerDown = rawPointerDown;
+        lastPointer = pointer;
+        pointer = rawPointer;
+        scroll = rawScroll;
+        rawScroll = 0f;
+        touchCount = 0;
+
+        if (keyGestures && script.Count == 0 && !pointerFingerDown) MapKeysToGestures();
+
+        float dt = Time.UnscaledDeltaTime;
+        if (injected.Count > 0)
+        {
+            for (int i = 0; i < injected.Count && touchCount < touches.Length; i++) touches[touchCount++] = injected[i];
+            injected.Clear();
+            return;
+        }
+        if (script.Count > 0)
+        {
+            var s = script.Dequeue();
+            var prev = s.Phase == TouchPhase.Began ? s.Position : lastScripted;
+            touches[touchCount++] = new Touch { FingerId = 0, Position = s.Position, DeltaPosition = s.Position - prev, DeltaTime = dt, Phase = s.Phase, TapCount = s.TapCount };
+            lastScripted = s.Position;
+            return;
+        }
+        PointerFinger(dt);
+    }
+
+    private Vector2 lastScripted;
+
+    private void PointerFinger(float dt)
+    {
+        if (pointerDown && !pointerFingerDown)
+        {
+            float now = Time.RealtimeSinceStartup;
+            mouseTapCount = now - lastTapTime < 0.3f && Vector2.Distance(pointer, lastTapPosition) < 0.05f * Screen.Height ? mouseTapCount + 1 : 1;
+            lastTapTime = now;
+            lastTapPosition = pointer;
+            pointerFingerDown = true;
+            touches[touchCount++] = new Touch { FingerId = 0, Position = pointer, Phase = TouchPhase.Began, TapCount = mouseTapCount, DeltaTime = dt };
+        }
+        else if (pointerDown)
+        {
+            var delta = pointer - lastPointer;
+            touches[touchCount++] = new Touch { FingerId = 0, Position = pointer, DeltaPosition = delta, DeltaTime = dt, Phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, TapCount = mouseTapCount };
+        }
+        else if (pointerFingerDown)
+        {
+            pointerFingerDown = false;
+            touches[touchCount++] = new Touch { FingerId = 0, Position = pointer, DeltaPosition = pointer - lastPointer, DeltaTime = dt, Phase = TouchPhase.Ended, TapCount = mouseTapCount };
+        }
+    }
+
+    private void MapKeysToGestures()
+    {
+        if (Pressed(Key.Left) || Pressed(Key.A)) QueueSwipe(new Vector2(-1, 0));
+        else if (Pressed(Key.Right) || Pressed(Key.D)) QueueSwipe(new Vector2(1, 0));
+        else if (Pressed(Key.Up) || Pressed(Key.W)) QueueSwipe(new Vector2(0, 1));
+        else if (Pressed(Key.Down) || Pressed(Key.S)) QueueSwipe(new Vector2(0, -1));
+        else if (Pressed(Key.Space)) QueueDoubleTap();
+    }
+
+    private bool Pressed(Key k) => keys[(int)k] && !previousKeys[(int)k];
+
+    private static Vector2 Centre => new(Screen.Width * 0.5f, Screen.Height * 0.5f);
+
+    internal void QueueSwipe(Vector2 direction)
+    {
+        if (direction == Vector2.Zero) return;
+        var dir = Vector2.Normalize(direction);
+        float length = 0.25f * MathF.Min(Screen.Width, Screen.Height);
+        var start = Centre;
+        script.Enqueue(new ScriptedTouch { Position = start, Phase = TouchPhase.Began, TapCount = 1 });
+        script.Enqueue(new ScriptedTouch { Position = start + dir * length * 0.5f, Phase = TouchPhase.Moved, TapCount = 1 });
+        script.Enqueue(new ScriptedTouch { Position = start + dir * length, Phase = TouchPhase.Moved, TapCount = 1 });
+        script.Enqueue(new ScriptedTouch { Position = start + dir * length, Phase = TouchPhase.Ended, TapCount = 1 });
+    }
+
+    internal void QueueDoubleTap()
+    {
+        var c = Centre;
+        script.Enqueue(new ScriptedTouch { Position = c, Phase = TouchPhase.Began, TapCount = 1 });
+        script.Enqueue(new ScriptedTouch { Position = c, Phase = TouchPhase.Ended, TapCount = 1 });
+        script.Enqueue(new ScriptedTouch { Position = c, Phase = TouchPhase.Began, TapCount = 2 });
+        script.Enqueue(new ScriptedTouch { Position = c, Phase = TouchPhase.Ended, TapCount = 2 });
+    }
+
+    internal void QueueTap(Vector2 position)
+    {
+        script.Enqueue(new ScriptedTouch { Position = position, Phase = TouchPhase.Began, TapCount = 1 });
+        script.Enqueue(new ScriptedTouch { Position = position, Phase = TouchPhase.Ended, TapCount = 1 });
+    }
+}
