@@ -38,6 +38,7 @@ public sealed class DesktopHost : IDisposable
         renderer = new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "Fonts"));
         Runtime.AddSystem(new RenderSystem(renderer));
         // Audio: the desktop audio system (src/Engine.Desktop/Audio) starts here.
+        // Engine systems that are not created on first use (physics, if so) are added to Runtime here too.
     }
 
     public Runtime Runtime { get; }

@@ -41,7 +41,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
     private readonly Eng.RectF[] clipStack = new Eng.RectF[32];
     private int frameNo;
     private int locViewProj, locCamPos, locCamForward, locDistort, locTexST, locHasCustom, locColor, locTint, locOverlay,
-        locFalloff, locLit, locFog, locDoubleSided, locLightDir, locLightColor, locAmbient, locFogColor, locFogRange;
+        locFalloff, locLit, locFog, locDoubleSided, locLightDir, locLightColor, locAmbient, locFogColor, locFogRange, locSilhouette, locSilhouetteColor;
 
     public RaylibRenderer(string fontFolder)
     {
@@ -53,6 +53,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         locLit = Loc("u_lit"); locFog = Loc("u_fog"); locDoubleSided = Loc("u_doubleSided");
         locLightDir = Loc("u_lightDir"); locLightColor = Loc("u_lightColor"); locAmbient = Loc("u_ambient");
         locFogColor = Loc("u_fogColor"); locFogRange = Loc("u_fogRange");
+        locSilhouette = Loc("u_silhouette"); locSilhouetteColor = Loc("u_silhouetteColor");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -124,6 +125,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         SetVec3(locAmbient, new Vector3(frame.Ambient.R, frame.Ambient.G, frame.Ambient.B));
         SetVec3(locFogColor, new Vector3(frame.FogColor.R, frame.FogColor.G, frame.FogColor.B));
         Raylib.SetShaderValue(shader, locFogRange, new Vector2(frame.FogStart, frame.FogEnd), ShaderUniformDataType.Vec2);
+        SetVec3(locSilhouetteColor, new Vector3(frame.FogSilhouette.R, frame.FogSilhouette.G, frame.FogSilhouette.B));
 
         var blend = (Eng.BlendMode)255;
         int cull = -1;
@@ -177,6 +179,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         SetInt(locLit, mat.Lit ? 1 : 0);
         SetInt(locFog, frame.Fog && mat.Fogged ? 1 : 0);
         SetInt(locDoubleSided, mat.DoubleSided ? 1 : 0);
+        SetInt(locSilhouette, mat.Silhouette ? 1 : 0);
         Raylib.SetShaderValue(shader, locDistort, mat.Distort, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, locTexST, new Vector4(mat.MainTextureScale, mat.MainTextureOffset.X, mat.MainTextureOffset.Y), ShaderUniformDataType.Vec4);
         SetInt(locHasCustom, mat.CustomColorsTexture != null ? 1 : 0);

@@ -40,6 +40,7 @@ internal static class DemoYard
         RenderSettings.FogStartDistance = 250f;
         RenderSettings.FogEndDistance = 1100f;
 
+        ShaderGlobals.SetColor(ShaderGlobals.FogSilhouette, new Color(0.70f, 0.78f, 0.88f));
         var world = Bent(new Material("yard"));
         var trackMesh = BuildTrackChunk();
         var chunks = new Transform[ChunkCount];
@@ -56,14 +57,15 @@ internal static class DemoYard
         RenderingExtensions.CreateMeshObject("Train 2", BuildTrain(new Color(0.15f, 0.45f, 0.75f)), world, obstacles.Transform)
             .Transform.Position = new Vector3(LaneSpacing, 0, 520);
         RenderingExtensions.CreateMeshObject("Barrier", BuildBarrier(), world, obstacles.Transform)
-            .Transform.Position = new Vector3(LaneSpacing, 0, 140);
+            .Transform.Position = new Vector3(LaneSpacing, 0, 330);
 
         var coinMesh = new MeshBuilder().Cylinder(Vector3.Zero, 3.2f, 0.8f, new Color(1f, 0.82f, 0.15f), Rotations.Euler(90, 0, 0), segments: 20).Build("coin");
         var coinMaterial = Bent(new Material("coin") { Color = Color.White });
         for (int i = 0; i < 12; i++)
         {
             var coin = RenderingExtensions.CreateMeshObject("Coin", coinMesh, coinMaterial, obstacles.Transform);
-            coin.Transform.Position = new Vector3(0, 6, 60 + i * 14);
+            coin.Transform.Position = new Vector3(0, 6, 250 + i * 14);
+            coin.Transform.Rotate(new Vector3(0, i * 25f, 0), Space.World);
             coin.GameObject.AddComponent<DemoSpin>();
         }
 
@@ -80,6 +82,7 @@ internal static class DemoYard
         dust.StartColor = new Color(0.9f, 0.75f, 0.55f, 0.5f);
         dust.ColorOverLifetimeEnd = new Color(1, 1, 1, 0);
         dust.SizeOverLifetimeEnd = 2f;
+        dust.Material = new Material("dust") { MainTexture = dust.Material!.MainTexture, Blend = BlendMode.Alpha, Lit = false };
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
@@ -87,6 +90,10 @@ internal static class DemoYard
         camera.NearClipPlane = 1f;
         camera.FarClipPlane = 1500f;
         camera.BackgroundColor = skyBottom;
+
+        var skyline = RenderingExtensions.CreateMeshObject("Skyline", BuildSkyline(), new Material("skyline") { Silhouette = true, Fogged = false });
+        skyline.Transform.SetParent(cameraObject.Transform, false);
+        skyline.Transform.LocalPosition = new Vector3(0, -60, 1300);
 
         var run = runner.AddComponent<DemoRun>();
         run.Chunks = chunks;
@@ -126,6 +133,18 @@ internal static class DemoYard
                 b.Box(new Vector3(side * (75f + w * 0.5f), h + 1f, z), new Vector3(w + 2f, 2f, 37f), c * 0.7f);
             }
         return b.Build("track chunk");
+    }
+
+    private static Mesh BuildSkyline()
+    {
+        var b = new MeshBuilder();
+        var random = new RandomSource(5);
+        for (float x = -1400f; x < 1400f; x += random.Range(40f, 90f))
+        {
+            float h = random.Range(60f, 260f);
+            b.Box(new Vector3(x, h * 0.5f, 0), new Vector3(random.Range(40f, 80f), h, 10f), Color.White);
+        }
+        return b.Build("skyline");
     }
 
     private static Mesh BuildTrain(Color body)
