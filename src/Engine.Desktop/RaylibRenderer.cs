@@ -129,6 +129,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
 
         var blend = (Eng.BlendMode)255;
         int cull = -1;
+        Eng.Material? lastMaterial = null;
         int end = pass.Start + pass.Count;
         for (int i = pass.Start; i < end; i++)
         {
@@ -145,6 +146,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
             {
                 DrawParticles(item.Particles, mat, pass.Rotation);
                 cull = -1;
+                lastMaterial = null;
                 continue;
             }
             int wantCull = mat.DoubleSided ? 0 : 1;
@@ -154,7 +156,8 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
                 if (cull == 0) Rlgl.DisableBackfaceCulling();
                 else { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(CullFaceFront); }
             }
-            DrawItem(frame, ref item);
+            DrawItem(frame, ref item, mat != lastMaterial);
+            lastMaterial = mat;
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -165,13 +168,24 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         Raylib.EndMode3D();
     }
 
-    private void DrawItem(Eng.RenderFrame frame, ref Eng.DrawItem item)
+    private void DrawItem(Eng.RenderFrame frame, ref Eng.DrawItem item, bool newMaterial)
     {
         var gpu = GetMesh(item.Mesh!);
         if (item.SubMesh >= gpu.SubMeshes.Length) return;
         var chunks = gpu.SubMeshes[item.SubMesh];
         if (chunks.Count == 0) return;
-        var mat = item.Material;
+        if (newMaterial) SetMaterial(frame, item.Material);
+        var transform = Matrix4x4.Transpose(item.World);
+        for (int c = 0; c < chunks.Count; c++)
+        {
+            Raylib.DrawMesh(chunks[c], material, transform);
+            DrawCallsLastFrame++;
+        }
+    }
+
+    /// <summary>Hands a material's values to the shader (a run of items with one material sets them once).</summary>
+    private void SetMaterial(Eng.RenderFrame frame, Eng.Material mat)
+    {
         SetColor(locColor, mat.Color);
         SetColor(locTint, mat.TintColor);
         SetColor(locOverlay, mat.OverlayColor);
@@ -186,12 +200,6 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? GetTexture(mat.MainTexture) : white;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = mat.CustomColorsTexture != null ? GetTexture(mat.CustomColorsTexture) : white;
-        var transform = Matrix4x4.Transpose(item.World);
-        for (int c = 0; c < chunks.Count; c++)
-        {
-            Raylib.DrawMesh(chunks[c], material, transform);
-            DrawCallsLastFrame++;
-        }
     }
 
     private void DrawParticles(Eng.ParticleSystem ps, Eng.Material mat, Quaternion cameraRotation)
