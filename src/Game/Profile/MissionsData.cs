@@ -180,8 +180,6 @@ public static class MissionsData
         [1] = new[] { 2, 4, 5, 7, 9, 11, 15, 19, 23, 26, 28, 30, 32, 34, 35, 36, 37, 38, 39, 40 },
     };
 
-    public static readonly IReadOnlyDictionary<MissionType, MissionTemplate> missionTemplates = BuildTemplates();
-
     private static Mission[] Set(MissionType a, int goalA, MissionType b, int goalB, MissionType c, int goalC) =>
         new[] { new Mission(a, goalA), new Mission(b, goalB), new Mission(c, goalC) };
 
@@ -238,6 +236,9 @@ public static class MissionsData
     };
 
     private const string SINGLE_RUN_SUFFIX = "SingleRun";
+
+    // Built after the rule tables above (static fields initialise in order).
+    public static readonly IReadOnlyDictionary<MissionType, MissionTemplate> missionTemplates = BuildTemplates();
 
     private static Dictionary<MissionType, MissionTemplate> BuildTemplates()
     {
