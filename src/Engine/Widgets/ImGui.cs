@@ -149,11 +149,11 @@ public static class ImGui
         if (state.Target == null || state.WindowId < 0) return;
         var w = state.WindowRect;
         var a = RectF.Intersect(Place(area), w);
-        if (state.Pressed && state.ActiveId < 0 && a.Contains(state.Pointer)) state.DraggedWindow = state.WindowId;
-        if (state.DraggedWindow == state.WindowId && state.Held)
+        if (state.DraggedWindow == state.WindowId && state.Held && !state.Pressed)
         {
             var d = state.Pointer - state.LastPointer;
             state.WindowRect = new RectF(w.X + d.X, w.Y + d.Y, w.Width, w.Height);
         }
+        else if (state.Pressed && state.ActiveId < 0 && a.Contains(state.Pointer)) state.DraggedWindow = state.WindowId;
     }
 }

@@ -15,6 +15,12 @@ public sealed class WidgetSystem : EngineSystem
     /// <summary>The system of the current runtime (added on first use).</summary>
     public static WidgetSystem Current => Runtime.Current.GetOrAddSystem<WidgetSystem>();
 
+    public WidgetSystem()
+    {
+        // Input is read every frame; make sure it exists before this system joins the frame.
+        Runtime.Current.GetOrAddSystem<InputState>();
+    }
+
     /// <summary>Runs after gameplay systems so that it sees the frame's final layout.</summary>
     public override int Order => 500;
 
