@@ -13,6 +13,7 @@ public sealed class FrameStats
     public static FrameStats Measure(int frameCount, Action frame)
     {
         var stats = new FrameStats();
+        stats.millis.Capacity = frameCount;
         var sw = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frameCount; i++)

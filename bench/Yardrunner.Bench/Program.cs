@@ -12,6 +12,8 @@ public static class Program
     // Every benchmark of the project; add new ones here.
     private static readonly IBenchmark[] All =
     {
+        new EngineBench(),
+        new PhysicsBench(),
     };
 
     /// <summary>Runs every benchmark, or those whose names contain one of the arguments.</summary>

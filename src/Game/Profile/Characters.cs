@@ -1,0 +1,203 @@
+namespace Yardrunner.Game.Profile;
+
+/// <summary>
+/// The playable characters. Text fields hold text id member names ("NULL" for none); the achievement that
+/// counts a character's tokens is held as the mission-target member name ("none" for none).
+/// </summary>
+public static class Characters
+{
+    /// <summary>Member names are stored in the profile and used as online-settings keys: never rename one.</summary>
+    public enum CharacterType
+    {
+        radov = 0,
+        mirel = 1,
+        dashel = 2,
+        korvin = 3,
+        quilla = 4,
+        bexley = 5,
+        talia = 6,
+        osric = 7,
+        nell = 8,
+        vesper = 9,
+        servo = 10,
+        imara = 11,
+        pema = 12,
+        callum = 13,
+        regent = 14,
+        ghoulradov = 15,
+        elfmirel = 16,
+        ansel = 17,
+        lidia = 18,
+        matteo = 19,
+        hana = 20,
+        emiko = 21,
+        dorian = 22,
+        odile = 23,
+    }
+
+    public enum UnlockType { free = 0, tokens = 1, coins = 2, keys = 3 }
+
+    public readonly struct Model
+    {
+        public readonly string name;
+        public readonly string modelName;
+        public readonly int Price;
+        public readonly UnlockType unlockType;
+        public readonly string? tokenName;
+        public readonly string? tokenSprite2dName;
+        public readonly string missionTargetKey;
+        public readonly string characterLimitedDescription;
+        public readonly bool isNewInThisUpdate;
+        public readonly bool hasOnlineSettings;
+        public readonly DateTime defaultExpirationDate;
+        public readonly DateTime defaultStartDate;
+
+        public Model(string name, string modelName, int price, UnlockType unlockType, string? tokenName, string? tokenSprite2dName,
+            string missionTargetKey, string characterLimitedDescription, bool isNewInThisUpdate, bool hasOnlineSettings,
+            DateTime defaultExpirationDate, DateTime defaultStartDate)
+        {
+            this.name = name;
+            this.modelName = modelName;
+            Price = price;
+            this.unlockType = unlockType;
+            this.tokenName = tokenName;
+            this.tokenSprite2dName = tokenSprite2dName;
+            this.missionTargetKey = missionTargetKey;
+            this.characterLimitedDescription = characterLimitedDescription;
+            this.isNewInThisUpdate = isNewInThisUpdate;
+            this.hasOnlineSettings = hasOnlineSettings;
+            this.defaultExpirationDate = defaultExpirationDate;
+            this.defaultStartDate = defaultStartDate;
+        }
+    }
+
+    public const string ONLINE_SETTINGS_CHARACTER_PREFIX_EXPIRE = "character_expiretime_";
+    public const string ONLINE_SETTINGS_CHARACTER_PREFIX_START = "character_starttime_";
+
+    public static readonly IReadOnlyDictionary<CharacterType, Model> characterData = new Dictionary<CharacterType, Model>
+    {
+        [CharacterType.radov] = Row("CHARACTERS_DOVI", "radov", 0, UnlockType.free, null, null, "none"),
+        [CharacterType.mirel] = Row("CHARACTERS_MIREL", "mirel", 3, UnlockType.tokens, "Mirel's Scarf", "trophy_mirel_token", "none"),
+        [CharacterType.dashel] = Row("CHARACTERS_DASHEL", "dashel", 50, UnlockType.tokens, "Dashel's Headphones", "trophy_dashel_token", "none"),
+        [CharacterType.korvin] = Row("CHARACTERS_KORVIN", "korvin", 200, UnlockType.tokens, "Korvin's Drumsticks", "trophy_korvin_token", "none"),
+        [CharacterType.quilla] = Row("CHARACTERS_QUILLA", "quilla", 500, UnlockType.tokens, "Quilla's Comet", "trophy_quilla_token", "HaveQuilla"),
+        [CharacterType.bexley] = Row("CHARACTERS_BEXLEY", "bexley", 40000, UnlockType.coins, null, null, "HaveBexley"),
+        [CharacterType.talia] = Row("CHARACTERS_TALIA", "talia", 150000, UnlockType.coins, null, null, "HaveTalia"),
+        [CharacterType.osric] = Row("CHARACTERS_OSRIC", "osric", 80000, UnlockType.coins, null, null, "HaveOsric"),
+        [CharacterType.nell] = Row("CHARACTERS_NELL", "nell", 7000, UnlockType.coins, null, null, "HaveNell"),
+        [CharacterType.vesper] = Row("CHARACTERS_VESPER", "vesper", 20000, UnlockType.coins, null, null, "HaveVesper"),
+        [CharacterType.servo] = Row("CHARACTERS_SERVO", "servo", 12000, UnlockType.coins, null, null, "HaveServo"),
+        [CharacterType.imara] = Row("CHARACTERS_IMARA", "imara", 30000, UnlockType.coins, null, null, "HaveImara"),
+        [CharacterType.pema] = Row("CHARACTERS_PEMA", "pema", 120000, UnlockType.coins, null, null, "HavePema"),
+        [CharacterType.callum] = Row("CHARACTERS_CALLUM", "callum", 350000, UnlockType.coins, null, null, "HaveCallum"),
+        [CharacterType.regent] = Row("CHARACTERS_REGENT", "regent", 980000, UnlockType.coins, null, null, "HaveRegent"),
+        [CharacterType.ghoulradov] = Limited("CHARACTERS_GHOUL_DOVI", "ghoulradov", "CHARACTERS_GHOULRADOV_LIMITED_DESCRIPTION", 2012, false),
+        [CharacterType.elfmirel] = Limited("CHARACTERS_ELF_MIREL", "elfmirel", "CHARACTERS_ELFMIREL_LIMITED_DESCRIPTION", 2012, false),
+        [CharacterType.ansel] = Limited("CHARACTERS_ANSEL", "ansel", "CHARACTERS_ANSEL_LIMITED_DESCRIPTION", 2012, false),
+        [CharacterType.lidia] = Limited("CHARACTERS_LIDIA", "lidia", "CHARACTERS_LIDIA_LIMITED_DESCRIPTION", 2012, false),
+        [CharacterType.matteo] = Limited("CHARACTERS_MATTEO", "matteo", "CHARACTERS_MATTEO_LIMITED_DESCRIPTION", 2012, false),
+        [CharacterType.hana] = Limited("CHARACTERS_HANA", "hana", "CHARACTERS_HANA_LIMITED_DESCRIPTION", 2012, false),
+        [CharacterType.emiko] = Limited("CHARACTERS_EMIKO", "emiko", "CHARACTERS_EMIKO_LIMITED_DESCRIPTION", 2012, false),
+        [CharacterType.dorian] = Limited("CHARACTERS_DORIAN", "dorian", "CHARACTERS_DORIAN_LIMITED_DESCRIPTION", 2012, false),
+        [CharacterType.odile] = Limited("CHARACTERS_ODILE", "margot", "CHARACTERS_ODILE_LIMITED_DESCRIPTION", 2013, true),
+    };
+
+    public static readonly IReadOnlyList<CharacterType> characterOrder = new[]
+    {
+        CharacterType.quilla, CharacterType.korvin, CharacterType.dashel, CharacterType.mirel, CharacterType.radov,
+        CharacterType.bexley, CharacterType.odile, CharacterType.dorian, CharacterType.emiko, CharacterType.hana,
+        CharacterType.matteo, CharacterType.lidia, CharacterType.ansel, CharacterType.ghoulradov, CharacterType.elfmirel,
+        CharacterType.talia, CharacterType.osric, CharacterType.nell, CharacterType.vesper, CharacterType.servo,
+        CharacterType.imara, CharacterType.pema, CharacterType.callum, CharacterType.regent,
+    };
+
+    private static Model Row(string name, string model, int price, UnlockType unlock, string? tokenName, string? tokenSprite, string missionTarget) =>
+        new(name, model, price, unlock, tokenName, tokenSprite, missionTarget, "NULL", false, false, DateTime.MinValue, DateTime.MinValue);
+
+    /// <summary>A limited-time character bought for 95000 coins, offered by default through November of the given year.</summary>
+    private static Model Limited(string name, string model, string limitedDescription, int year, bool isNew) =>
+        new(name, model, 95000, UnlockType.coins, null, null, "none", limitedDescription, isNew, true,
+            new DateTime(year, 11, 30, 0, 0, 0), new DateTime(year, 11, 1, 0, 0, 0));
+}
+
+/// <summary>An extra outfit of a character. Colours are 32-bit RGBA (0xRRGGBBAA); text fields hold text id member names.</summary>
+public readonly struct CharacterTheme
+{
+    public readonly int price;
+    public readonly Characters.UnlockType unlockType;
+    public readonly uint buttonBgColor;
+    public readonly uint buttonIconColor;
+    public readonly bool isNewInThisUpdate;
+    public readonly string themeDescription;
+    public readonly string unlockDescription;
+    public readonly string title;
+    public readonly string? description;
+
+    public CharacterTheme(int price, Characters.UnlockType unlockType, uint buttonBgColor, uint buttonIconColor, bool isNewInThisUpdate,
+        string themeDescription, string unlockDescription, string title, string? description)
+    {
+        this.price = price;
+        this.unlockType = unlockType;
+        this.buttonBgColor = buttonBgColor;
+        this.buttonIconColor = buttonIconColor;
+        this.isNewInThisUpdate = isNewInThisUpdate;
+        this.themeDescription = themeDescription;
+        this.unlockDescription = unlockDescription;
+        this.title = title;
+        this.description = description;
+    }
+}
+
+/// <summary>The extra outfits. Outfit 0 of every character is its default look and has no entry; list entry i is outfit i + 1.</summary>
+public static class CharacterThemes
+{
+    // Button colours of the outfits, as the shared colour table names them (opaque RGB).
+    internal const uint CHARACTERS_CUSTOMIZATION_MIREL_ARMY_SKIN_FILL = 0xDDC185FF, CHARACTERS_CUSTOMIZATION_MIREL_ARMY_SKIN_ICON = 0x919102FF;
+    internal const uint CHARACTERS_CUSTOMIZATION_MIREL_COOL_SKIN_FILL = 0x973BBCFF, CHARACTERS_CUSTOMIZATION_MIREL_COOL_SKIN_ICON = 0xF7345FFF;
+    internal const uint CHARACTERS_CUSTOMIZATION_DOVI_KID_SKIN_FILL = 0xDB1600FF, CHARACTERS_CUSTOMIZATION_DOVI_KID_SKIN_ICON = 0xF5CE00FF;
+    internal const uint CHARACTERS_CUSTOMIZATION_DOVI_DARK_SKIN_FILL = 0x38456BFF, CHARACTERS_CUSTOMIZATION_DOVI_DARK_SKIN_ICON = 0xAFA692FF;
+    internal const uint CHARACTERS_CUSTOMIZATION_SERVO_RED_SKIN_FILL = 0x7AA731FF, CHARACTERS_CUSTOMIZATION_SERVO_RED_SKIN_ICON = 0xB50707FF;
+    internal const uint CHARACTERS_CUSTOMIZATION_SERVO_ASTRO_SKIN_FILL = 0xC9B699FF, CHARACTERS_CUSTOMIZATION_SERVO_ASTRO_SKIN_ICON = 0x104B9CFF;
+    internal const uint CHARACTERS_CUSTOMIZATION_KORVIN_DARK_SKIN_FILL = 0x2E507BFF, CHARACTERS_CUSTOMIZATION_KORVIN_DARK_SKIN_ICON = 0x141010FF;
+    internal const uint CHARACTERS_CUSTOMIZATION_KORVIN_STAR_SKIN_FILL = 0x141010FF, CHARACTERS_CUSTOMIZATION_KORVIN_STAR_SKIN_ICON = 0xB52113FF;
+
+    public static readonly IReadOnlyDictionary<Characters.CharacterType, IReadOnlyList<CharacterTheme>> characterCustomThemes =
+        new Dictionary<Characters.CharacterType, IReadOnlyList<CharacterTheme>>
+        {
+            [Characters.CharacterType.mirel] = new[]
+            {
+                Keys(25, CHARACTERS_CUSTOMIZATION_MIREL_ARMY_SKIN_FILL, CHARACTERS_CUSTOMIZATION_MIREL_ARMY_SKIN_ICON, false, "MIREL_ARMY_THEME_UNLOCK_DESCRIPTION", "MIREL_ARMY_THEME_TITLE"),
+                Keys(40, CHARACTERS_CUSTOMIZATION_MIREL_COOL_SKIN_FILL, CHARACTERS_CUSTOMIZATION_MIREL_COOL_SKIN_ICON, false, "MIREL_COOL_THEME_UNLOCK_DESCRIPTION", "MIREL_COOL_THEME_TITLE"),
+            },
+            [Characters.CharacterType.radov] = new[]
+            {
+                Keys(0, CHARACTERS_CUSTOMIZATION_DOVI_DARK_SKIN_FILL, CHARACTERS_CUSTOMIZATION_DOVI_DARK_SKIN_ICON, false, "NULL", "DOVI_DARK_THEME_TITLE"),
+                Keys(30, CHARACTERS_CUSTOMIZATION_DOVI_KID_SKIN_FILL, CHARACTERS_CUSTOMIZATION_DOVI_KID_SKIN_ICON, false, "NULL", "DOVI_KID_THEME_TITLE"),
+            },
+            [Characters.CharacterType.servo] = new[]
+            {
+                Keys(15, CHARACTERS_CUSTOMIZATION_SERVO_ASTRO_SKIN_FILL, CHARACTERS_CUSTOMIZATION_SERVO_ASTRO_SKIN_ICON, true, "SERVO_THEME_UNLOCK_DESCRIPTION", "SERVO_ASTRO_THEME_TITLE"),
+                Keys(30, CHARACTERS_CUSTOMIZATION_SERVO_RED_SKIN_FILL, CHARACTERS_CUSTOMIZATION_SERVO_RED_SKIN_ICON, true, "SERVO_THEME_UNLOCK_DESCRIPTION", "SERVO_RED_THEME_TITLE"),
+            },
+            [Characters.CharacterType.korvin] = new[]
+            {
+                Keys(25, CHARACTERS_CUSTOMIZATION_KORVIN_DARK_SKIN_FILL, CHARACTERS_CUSTOMIZATION_KORVIN_DARK_SKIN_ICON, true, "KORVIN_THEME_UNLOCK_DESCRIPTION", "KORVIN_DARK_THEME_TITLE"),
+                Keys(40, CHARACTERS_CUSTOMIZATION_KORVIN_STAR_SKIN_FILL, CHARACTERS_CUSTOMIZATION_KORVIN_STAR_SKIN_ICON, true, "KORVIN_THEME_UNLOCK_DESCRIPTION", "KORVIN_STAR_THEME_TITLE"),
+            },
+        };
+
+    /// <summary>The character's extra outfits, or null when it has none.</summary>
+    public static IReadOnlyList<CharacterTheme>? TryGetCustomThemesForChar(Characters.CharacterType charType) =>
+        characterCustomThemes.TryGetValue(charType, out var list) ? list : null;
+
+    /// <summary>Outfit <paramref name="index"/> of a character; null for the default look (0) and past its list.</summary>
+    public static CharacterTheme? GetThemeForCharacter(Characters.CharacterType charType, int index)
+    {
+        var list = TryGetCustomThemesForChar(charType);
+        if (index <= 0 || list == null || index > list.Count) return null;
+        return list[index - 1];
+    }
+
+    private static CharacterTheme Keys(int price, uint fill, uint icon, bool isNew, string unlockDescription, string title) =>
+        new(price, Characters.UnlockType.keys, fill, icon, isNew, "NULL", unlockDescription, title, null);
+}

@@ -1,0 +1,435 @@
+using System.Globalization;
+using System.Text;
+using Yardrunner.Engine;
+
+namespace Yardrunner.Game.Profile;
+
+/// <summary>
+/// The profile's save file: the payload is the version, a list of named text entries, then the power-up
+/// stock and tiers, inside the digest-protected container, written to the two slots after the newest of
+/// "playerdata.0" to "playerdata.4". Entries are named so that entries can be added and old files load.
+/// </summary>
+public sealed partial class PlayerInfo
+{
+    public const int VERSION = 1;
+    public const string SAVE_FILE_NAME = "playerdata";
+
+    /// <summary>The digest secret of the save files (a setting; never log it).</summary>
+    public static string SECRET => GameSecrets.Profile;
+
+    /// <summary>Names of the stored entries. The name is stored, never the number: never rename one.</summary>
+    public enum Key
+    {
+        AmountOfCoins = 0, HighestScore = 1, DailyWord = 2, DailyWordUnlockMask = 3, DailyWordExpireTime = 4,
+        DailyWordPayedOut = 5, CurrentCharacter = 6, CurrentMissionSet = 7, CurrentMissionSetProgress = 8,
+        CollectedCharacterTokens = 9, AmountOfMysteryBoxesOpened = 10, TutorialCompleted = 11, InAppPurchaseCount = 12,
+        EarnCurrencyData = 13, PayBonusFacebook = 14, PayBonusGameCenter = 15, Count = 16, UnlockedTrophies = 17,
+        AchievementProgress = 18, DoubleCoins = 19, DailyWordInRow = 20, MissionCompletedSum = 21,
+        NumberOfRunsSinceLastGuideline = 22, HasShownHoverboardPopup = 23, ShouldShowHoverboardPopup = 24,
+        HasShownFacebookPopup = 25, ShouldShowFacebookPopup = 26, HasShownMission1Popup = 27, ShouldShowMission1Popup = 28,
+        HasShownCollectPopup = 29, ShouldShowCollectPopup = 30, HasShownMission2Popup = 31, ShouldShowMission2Popup = 32,
+        DummyFriendCollected = 33, DummyFriendShouldShow = 34, DailyWordLastPayoutDayOfYear = 35,
+        AmountOfSuperMysteryBoxesOpened = 36, HasHoverboardsBeenSeen = 37, UnlockedHoverboardTypes = 38,
+        CurrentHoverboard = 39, BreadCrumbsShownOnFrontPage = 40, UnreportedGames = 41, UnreportedGamesTimestamp = 42,
+        HistoryOfInapp = 43, HasCharacterBeenSeen = 44, NeverAskForRating = 45, LastVersionRated = 46,
+        NumberOfTotalRuns = 47, AmountOfSeasonalEggs = 48, HasCollectedFromFriends = 49, AmountOfKeys = 50,
+        HasFirstMBKey = 51, HasFirstSMBKey = 52, LastPlayDate = 53, HasShownKeysPopup = 54,
+        MissionsVersionLastUpdate = 55, SpecialChallengeData = 56, CurrentThemeIndex = 57,
+        CharacterThemesUnlocked = 58, CharacterLastSelectedThemes = 59, CharacterThemesSeen = 60,
+    }
+
+    public static string GetSavePath() => AppFolder.Combine(SAVE_FILE_NAME);
+
+    public static void GetLoadPaths(out string path, out string? externalPath)
+    {
+        path = GetSavePath();
+        externalPath = null;
+    }
+
+    // ------------------------------------------------------------------ saving
+
+    /// <summary>Writes the profile; a failure is logged and leaves the dirty flag set so a later save retries.</summary>
+    public void Save()
+    {
+        try
+        {
+            using var buffer = new MemoryStream(8192);
+            WritePayload(buffer);
+            FileUtil.Save(GetSavePath(), SECRET, buffer.GetBuffer(), 0, (int)buffer.Length,
+                Globals.PLAYERINFO_REDUNDANT_FILES, Globals.PLAYERINFO_BACKUP_SLOTS);
+            _dirty = false;
+        }
+        catch (Exception e)
+        {
+            LogError("Error saving player info: " + e.Message);
+        }
+    }
+
+    internal void WritePayload(Stream stream)
+    {
+        using var writer = new BinaryWriter(stream, new UTF8Encoding(false), leaveOpen: true);
+        writer.Write(VERSION);
+        FileUtil.WriteEnumStringDictionary(writer, BuildEntries());
+        FileUtil.WriteEnumIntDictionary(writer, _upgradeAmounts);
+        FileUtil.WriteEnumIntDictionary(writer, _upgradeTiers);
+    }
+
+    internal byte[] BuildPayload()
+    {
+        using var buffer = new MemoryStream(8192);
+        WritePayload(buffer);
+        return buffer.ToArray();
+    }
+
+    private List<KeyValuePair<Key, string>> BuildEntries()
+    {
+        var e = new List<KeyValuePair<Key, string>>(64);
+        void Add(Key key, string value) => e.Add(new(key, value));
+
+        Add(Key.AmountOfCoins, Int(_amountOfCoins));
+        Add(Key.HighestScore, Int(_highestScore));
+        Add(Key.DailyWord, _dailyWord);
+        Add(Key.DailyWordUnlockMask, Int(_dailyWordUnlockedMask));
+        Add(Key.DailyWordExpireTime, WriteDate(_dailyWordExpireTime));
+        Add(Key.DailyWordPayedOut, Bool(_dailyWordPayedOut));
+        Add(Key.CurrentCharacter, Int(_currentCharacter));
+        Add(Key.CurrentMissionSet, Int(_currentMissionSet));
+        Add(Key.AmountOfMysteryBoxesOpened, Int(_amountOfMysteryBoxesOpened));
+        Add(Key.AmountOfSuperMysteryBoxesOpened, Int(_amountOfSuperMysteryBoxesOpened));
+        Add(Key.HasFirstMBKey, Bool(_hasReceivedFirstMBKey));
+        Add(Key.HasFirstSMBKey, Bool(_hasReceivedFirstSMBKey));
+        Add(Key.TutorialCompleted, Bool(_tutorialCompleted));
+        Add(Key.InAppPurchaseCount, Int(_inAppPurchaseCount));
+        Add(Key.EarnCurrencyData, _earnCurrenyData);
+        Add(Key.PayBonusFacebook, Bool(_hasPayedOutFacebook));
+        Add(Key.PayBonusGameCenter, Bool(_hasPayedOutGameCenter));
+        Add(Key.DoubleCoins, Bool(_hasDoubleCoins));
+        Add(Key.NumberOfRunsSinceLastGuideline, Int(_numberOfRunsSinceLastGuideline));
+        Add(Key.HasShownHoverboardPopup, Bool(_hasShownHoverboardPopup));
+        Add(Key.ShouldShowHoverboardPopup, Bool(_shouldShowHoverboardPopup));
+        Add(Key.HasShownFacebookPopup, Bool(_hasShownFacebookPopup));
+        Add(Key.ShouldShowFacebookPopup, Bool(_shouldShowFacebookPopup));
+        Add(Key.HasShownMission1Popup, Bool(_hasShownMission1Popup));
+        Add(Key.ShouldShowMission1Popup, Bool(_shouldShowMission1Popup));
+        Add(Key.HasShownCollectPopup, Bool(_hasShownCollectPopup));
+        Add(Key.ShouldShowCollectPopup, Bool(_shouldShowCollectPopup));
+        Add(Key.HasShownMission2Popup, Bool(_hasShownMission2Popup));
+        Add(Key.ShouldShowMission2Popup, Bool(_shouldShowMission2Popup));
+        Add(Key.HasShownKeysPopup, Bool(_hasShownKeysPopup));
+        Add(Key.DummyFriendCollected, Bool(_dummyFriendCollected));
+        Add(Key.DummyFriendShouldShow, Bool(_dummyFriendShouldShow));
+        Add(Key.NumberOfTotalRuns, Int(_ratingAskCounter));
+        if (_currentMissionSet >= 0) Add(Key.CurrentMissionSetProgress, IntList(_currentMissionProgress ?? Array.Empty<int>()));
+        Add(Key.CollectedCharacterTokens, IntList(_collectedCharacterTokens));
+        Add(Key.UnlockedTrophies, BoolList(_unlockedTrophies));
+        Add(Key.AchievementProgress, IntList(_achievementProgress));
+        Add(Key.DailyWordInRow, Int(_dailyWordInRow));
+        Add(Key.DailyWordLastPayoutDayOfYear, Int(_dailyWordLastPayoutDayOfYear));
+        Add(Key.MissionCompletedSum, Int(_missionCompletedSum));
+        Add(Key.HasHoverboardsBeenSeen, Globals.convertEnumBoolDictionaryToString(_hasHoverboardBeenSeen));
+        Add(Key.UnlockedHoverboardTypes, Globals.convertEnumBoolDictionaryToString(_hoverboardUnlockStatus));
+        Add(Key.CurrentHoverboard, Enum.GetName(_currentHoverboard) ?? nameof(Hoverboards.BoardType.normal));
+        Add(Key.BreadCrumbsShownOnFrontPage, Int(_numberOfBreadCrumbsShownOnFrontPage));
+        Add(Key.UnreportedGames, Int(_unreportedGames));
+        Add(Key.UnreportedGamesTimestamp, _unreportedGamesTimestamp.Ticks.ToString(CultureInfo.InvariantCulture));
+        Add(Key.HistoryOfInapp, Globals.convertStringStringDictionaryToString(_inappHistory));
+        Add(Key.HasCharacterBeenSeen, Globals.convertEnumBoolDictionaryToString(_hasCharacterBeenSeen));
+        Add(Key.NeverAskForRating, Bool(_neverAskForRating));
+        Add(Key.LastVersionRated, _lastVersionRated);
+        Add(Key.AmountOfSeasonalEggs, Int(_amountOfSeasonalEggs));
+        Add(Key.SpecialChallengeData, _weeklyChallangeData);
+        Add(Key.HasCollectedFromFriends, Bool(_hasCollectedFromFriends));
+        Add(Key.AmountOfKeys, Int(_amountOfKeys));
+        Add(Key.LastPlayDate, _lastPlayDate);
+        Add(Key.MissionsVersionLastUpdate, Int(_missionsVersionLastUpdate));
+        Add(Key.CharacterThemesUnlocked, Globals.convertEnumIntArrayDictionaryToString(_characterThemesUnlocked));
+        Add(Key.CharacterLastSelectedThemes, Globals.convertEnumIntDictionaryToString(_lastSelectedThemes));
+        Add(Key.CharacterThemesSeen, Globals.convertEnumIntArrayDictionaryToString(_characterThemesSeen));
+        return e;
+    }
+
+    // ------------------------------------------------------------------ loading
+
+    /// <summary>
+    /// Builds the profile from the newest save file that checks and reads. A file whose digest checks but
+    /// whose entries do not read gives way to the next older one. When none reads, a new profile is begun
+    /// and the unreadable files are moved aside so the new profile's saves cannot rotate over them.
+    /// </summary>
+    public static PlayerInfo Load()
+    {
+        var path = GetSavePath();
+        PlayerInfo? loaded = null;
+        try
+        {
+            FileUtil.Load(path, SECRET, accept: (payload, file) =>
+            {
+                var candidate = new PlayerInfo();
+                try
+                {
+                    candidate.ReadPayload(payload);
+                    loaded = candidate;
+                    return true;
+                }
+                catch (Exception e)
+                {
+                    LogWarning("Error loading player info from " + Path.GetFileName(file) + ": " + e.GetType().Name + ": " + e.Message
+                        + " Trying an older copy.");
+                    return false;
+                }
+            });
+        }
+        catch (Exception e)
+        {
+            LogWarning("Error loading player info: " + e.GetType().Name + ": " + e.Message);
+            if (e is not FileNotFoundException && FileUtil.MoveAside(path) > 0)
+                LogWarning("No save file could be read; started a new profile and kept the unreadable files aside.");
+            var fresh = new PlayerInfo();
+            fresh.InitNew();
+            return fresh;
+        }
+        loaded!._dirty = false;
+        return loaded;
+    }
+
+    /// <summary>Reads a payload into this profile; throws when it does not read.</summary>
+    internal void ReadPayload(byte[] payload)
+    {
+        using var reader = new BinaryReader(new MemoryStream(payload, writable: false), new UTF8Encoding(false));
+        _ = reader.ReadInt32(); // version: only 1 exists
+        var entries = FileUtil.ReadEnumStringDictionary<Key>(reader);
+        string? Get(Key key) => entries.TryGetValue(key, out var value) ? value : null;
+        int IntOr(Key key, int fallback) => Get(key) is { } text ? ParseInt(text) : fallback;
+        bool BoolOr(Key key) => Get(key) is { } text && ParseBool(text);
+        string TextOr(Key key) => Get(key) ?? "";
+
+        _amountOfCoins = IntOr(Key.AmountOfCoins, 0);
+
+        int best = IntOr(Key.HighestScore, 0);
+        _oldHighestScore = best;
+        if (best != _highestScore)
+        {
+            _highestScore = best;
+            _dirty = true;
+            onHighScoreChanged?.Invoke();
+        }
+
+        _dailyWord = TextOr(Key.DailyWord);
+        _dailyWordUnlockedMask = IntOr(Key.DailyWordUnlockMask, 0);
+        _dailyWordExpireTime = Get(Key.DailyWordExpireTime) is { } expiry ? ReadDate(expiry) : DateTime.UtcNow;
+        _dailyWordPayedOut = BoolOr(Key.DailyWordPayedOut);
+
+        int character = IntOr(Key.CurrentCharacter, 0);
+        if (!Enum.IsDefined((Characters.CharacterType)character))
+        {
+            LogWarning("The stored character " + character + " is unknown; selecting the first character.");
+            character = 0;
+        }
+        _currentCharacter = character;
+
+        _currentMissionSet = IntOr(Key.CurrentMissionSet, -1);
+        _amountOfMysteryBoxesOpened = IntOr(Key.AmountOfMysteryBoxesOpened, 0);
+        _amountOfSuperMysteryBoxesOpened = IntOr(Key.AmountOfSuperMysteryBoxesOpened, 0);
+        _hasReceivedFirstMBKey = BoolOr(Key.HasFirstMBKey);
+        _hasReceivedFirstSMBKey = BoolOr(Key.HasFirstSMBKey);
+        _tutorialCompleted = BoolOr(Key.TutorialCompleted);
+        _inAppPurchaseCount = IntOr(Key.InAppPurchaseCount, 0);
+        _earnCurrenyData = TextOr(Key.EarnCurrencyData);
+        _hasPayedOutFacebook = BoolOr(Key.PayBonusFacebook);
+        _hasPayedOutGameCenter = BoolOr(Key.PayBonusGameCenter);
+        _hasDoubleCoins = BoolOr(Key.DoubleCoins);
+        _numberOfRunsSinceLastGuideline = IntOr(Key.NumberOfRunsSinceLastGuideline, 0);
+        _hasShownHoverboardPopup = BoolOr(Key.HasShownHoverboardPopup);
+        _shouldShowHoverboardPopup = BoolOr(Key.ShouldShowHoverboardPopup);
+        _hasShownFacebookPopup = BoolOr(Key.HasShownFacebookPopup);
+        _shouldShowFacebookPopup = BoolOr(Key.ShouldShowFacebookPopup);
+        _hasShownMission1Popup = BoolOr(Key.HasShownMission1Popup);
+        _shouldShowMission1Popup = BoolOr(Key.ShouldShowMission1Popup);
+        _hasShownCollectPopup = BoolOr(Key.HasShownCollectPopup);
+        _shouldShowCollectPopup = BoolOr(Key.ShouldShowCollectPopup);
+        _hasShownMission2Popup = BoolOr(Key.HasShownMission2Popup);
+        _shouldShowMission2Popup = BoolOr(Key.ShouldShowMission2Popup);
+        _hasShownKeysPopup = BoolOr(Key.HasShownKeysPopup);
+        _dummyFriendCollected = BoolOr(Key.DummyFriendCollected);
+        _dummyFriendShouldShow = BoolOr(Key.DummyFriendShouldShow);
+        _ratingAskCounter = IntOr(Key.NumberOfTotalRuns, 0);
+
+        _currentMissionProgress = Get(Key.CurrentMissionSetProgress) is { Length: > 0 } progress ? ParseIntList(progress) : null;
+        ReadIntListInto(Get(Key.CollectedCharacterTokens), _collectedCharacterTokens);
+        ReadBoolListInto(Get(Key.UnlockedTrophies), _unlockedTrophies);
+        ReadIntListInto(Get(Key.AchievementProgress), _achievementProgress);
+
+        _dailyWordInRow = IntOr(Key.DailyWordInRow, 0);
+        _dailyWordLastPayoutDayOfYear = IntOr(Key.DailyWordLastPayoutDayOfYear, 0);
+        _missionCompletedSum = IntOr(Key.MissionCompletedSum, 0);
+
+        _hasHoverboardBeenSeen = Globals.convertStringToEnumBoolDictionary<Hoverboards.BoardType>(TextOr(Key.HasHoverboardsBeenSeen));
+        if (Get(Key.UnlockedHoverboardTypes) is { } owned)
+        {
+            // "charm" is the older name of the lucky board.
+            if (owned.Length > 0) owned = owned.Replace("charm", nameof(Hoverboards.BoardType.lucky), StringComparison.Ordinal);
+            _hoverboardUnlockStatus = Globals.convertStringToEnumBoolDictionary<Hoverboards.BoardType>(owned);
+        }
+        _currentHoverboard = Get(Key.CurrentHoverboard) is { } board && EnumNames<Hoverboards.BoardType>.TryExact(board, out var boardType)
+            ? boardType : Hoverboards.BoardType.normal;
+
+        _numberOfBreadCrumbsShownOnFrontPage = IntOr(Key.BreadCrumbsShownOnFrontPage, 0);
+        _unreportedGames = IntOr(Key.UnreportedGames, 0);
+        _unreportedGamesTimestamp = Get(Key.UnreportedGamesTimestamp) is { } ticks ? new DateTime(ParseLong(ticks)) : new DateTime(0);
+        _inappHistory = Globals.convertStringToStringStringDictionary(TextOr(Key.HistoryOfInapp));
+        _hasCharacterBeenSeen = Globals.convertStringToEnumBoolDictionary<Characters.CharacterType>(TextOr(Key.HasCharacterBeenSeen));
+        _neverAskForRating = BoolOr(Key.NeverAskForRating);
+        _lastVersionRated = TextOr(Key.LastVersionRated);
+        _amountOfSeasonalEggs = IntOr(Key.AmountOfSeasonalEggs, 0);
+        _weeklyChallangeData = TextOr(Key.SpecialChallengeData);
+        _hasCollectedFromFriends = BoolOr(Key.HasCollectedFromFriends);
+        _amountOfKeys = IntOr(Key.AmountOfKeys, Globals.INITIAL_AMOUNT_OF_KEYS);
+        _lastPlayDate = TextOr(Key.LastPlayDate);
+        _missionsVersionLastUpdate = IntOr(Key.MissionsVersionLastUpdate, 0);
+        _characterThemesUnlocked = Globals.convertStringToEnumIntArrayDictionary<Characters.CharacterType>(TextOr(Key.CharacterThemesUnlocked));
+        _lastSelectedThemes = Globals.convertStringToEnumIntDictionary<Characters.CharacterType>(TextOr(Key.CharacterLastSelectedThemes));
+        _characterThemesSeen = Globals.convertStringToEnumIntArrayDictionary<Characters.CharacterType>(TextOr(Key.CharacterThemesSeen));
+
+        foreach (var (type, amount) in FileUtil.ReadEnumIntDictionary<PowerupType>(reader)) _upgradeAmounts[type] = amount;
+        foreach (var (type, tier) in FileUtil.ReadEnumIntDictionary<PowerupType>(reader)) _upgradeTiers[type] = tier;
+
+        _dirty = false;
+    }
+
+    // ------------------------------------------------------------------ a new player
+
+    /// <summary>The values of a new player. Raises no event and leaves the dirty flag alone.</summary>
+    public void InitNew()
+    {
+        _amountOfCoins = Globals.INITIAL_AMOUNT_OF_COINS;
+        _highestScore = 0;
+        _oldHighestScore = 0;
+        _dailyWord = "";
+        _dailyWordUnlockedMask = 0;
+        _dailyWordExpireTime = DateTime.UtcNow;
+        _dailyWordPayedOut = false;
+        _amountOfKeys = Globals.INITIAL_AMOUNT_OF_KEYS;
+        _currentMissionSet = -1;
+        _currentMissionProgress = null;
+        _currentCharacter = 0;
+        _currentHoverboard = Hoverboards.BoardType.normal;
+
+        _amountOfMysteryBoxesOpened = 0;
+        _amountOfSuperMysteryBoxesOpened = 0;
+        _amountOfSeasonalEggs = 0;
+        _inAppPurchaseCount = 0;
+        _numberOfBreadCrumbsShownOnFrontPage = 0;
+        _numberOfRunsSinceLastGuideline = 0;
+        _unreportedGames = 0;
+        _ratingAskCounter = 0;
+        _missionsVersionLastUpdate = 0;
+        _missionCompletedSum = 0;
+        _dailyWordInRow = 0;
+        _dailyWordLastPayoutDayOfYear = 0;
+
+        _tutorialCompleted = _hasDoubleCoins = _neverAskForRating = _hasPayedOutFacebook = _hasPayedOutGameCenter = false;
+        _hasReceivedFirstMBKey = _hasReceivedFirstSMBKey = _hasCollectedFromFriends = false;
+        _dummyFriendCollected = _dummyFriendShouldShow = false;
+        _hasShownHoverboardPopup = _shouldShowHoverboardPopup = _hasShownFacebookPopup = _shouldShowFacebookPopup = false;
+        _hasShownMission1Popup = _shouldShowMission1Popup = _hasShownCollectPopup = _shouldShowCollectPopup = false;
+        _hasShownMission2Popup = _shouldShowMission2Popup = false;
+
+        _lastVersionRated = "";
+        _weeklyChallangeData = "";
+        _earnCurrenyData = "";
+
+        Array.Clear(_collectedCharacterTokens);
+        Array.Clear(_unlockedTrophies);
+        Array.Clear(_achievementProgress);
+
+        _upgradeAmounts = NewUpgradeAmounts(hoverboards: 3);
+        _upgradeTiers = NewUpgradeTiers();
+        _hasHoverboardBeenSeen = new();
+        _hoverboardUnlockStatus = new();
+        _hasCharacterBeenSeen = new();
+        _inappHistory = new(StringComparer.Ordinal);
+        _characterThemesUnlocked = new();
+        _lastSelectedThemes = new();
+        _characterThemesSeen = new();
+        _unreportedGamesTimestamp = new DateTime(0);
+        _isNew_imara = _isNew_pema = _isNew_callum = _isNew_regent = true;
+    }
+
+    // ------------------------------------------------------------------ text forms
+
+    private static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Bool(bool value) => value ? "True" : "False";
+
+    private static string IntList(int[] values)
+    {
+        var text = new StringBuilder();
+        for (int i = 0; i < values.Length; i++)
+        {
+            if (i > 0) text.Append(',');
+            text.Append(Int(values[i]));
+        }
+        return text.ToString();
+    }
+
+    private static string BoolList(bool[] values)
+    {
+        var text = new StringBuilder();
+        for (int i = 0; i < values.Length; i++)
+        {
+            if (i > 0) text.Append(',');
+            text.Append(Bool(values[i]));
+        }
+        return text.ToString();
+    }
+
+    private static int ParseInt(string text) =>
+        Globals.TryParseInt(text, out int value) ? value : throw new FormatException("'" + text + "' is not a whole number.");
+
+    private static long ParseLong(string text) =>
+        Globals.TryParseLong(text, out long value) ? value : throw new FormatException("'" + text + "' is not a whole number.");
+
+    private static bool ParseBool(string text) => bool.Parse(text);
+
+    private static int[] ParseIntList(string text)
+    {
+        var items = text.Split(',');
+        var values = new int[items.Length];
+        for (int i = 0; i < items.Length; i++) values[i] = ParseInt(items[i]);
+        return values;
+    }
+
+    private static void ReadIntListInto(string? text, int[] into)
+    {
+        Array.Clear(into);
+        if (string.IsNullOrEmpty(text)) return;
+        var values = ParseIntList(text);
+        Array.Copy(values, into, Math.Min(values.Length, into.Length));
+    }
+
+    private static void ReadBoolListInto(string? text, bool[] into)
+    {
+        Array.Clear(into);
+        if (string.IsNullOrEmpty(text)) return;
+        var items = text.Split(',');
+        for (int i = 0; i < items.Length && i < into.Length; i++) into[i] = ParseBool(items[i]);
+        for (int i = into.Length; i < items.Length; i++) ParseBool(items[i]); // values past the array must still read
+    }
+
+    /// <summary>Dates are written in the invariant round-trip form, which reads the same under any culture.</summary>
+    internal static string WriteDate(DateTime value) => value.ToString("o", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Reads the round-trip form, or the device culture's general form that older files hold (a UTC time
+    /// without zone). A text that reads in neither is treated as missing: the word expires now.
+    /// </summary>
+    internal static DateTime ReadDate(string text)
+    {
+        if (DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var value))
+            return value.Kind == DateTimeKind.Local ? value.ToUniversalTime() : DateTime.SpecifyKind(value, DateTimeKind.Utc);
+        const DateTimeStyles asUtc = DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal;
+        if (DateTime.TryParse(text, CultureInfo.CurrentCulture, asUtc, out value)
+            || DateTime.TryParse(text, CultureInfo.InvariantCulture, asUtc, out value))
+            return value;
+        LogWarning("The daily word's expiry '" + text + "' could not be read; the word counts as expired.");
+        return DateTime.UtcNow;
+    }
+}

@@ -1,0 +1,490 @@
+using System.Globalization;
+using Yardrunner.Engine;
+
+namespace Yardrunner.Game.Profile;
+
+/// <summary>
+/// The player's profile: everything owned and done between runs. Created on first use and loaded from the
+/// save files at once; changes set the dirty flag, and whoever ends a meaningful step calls
+/// <see cref="SaveIfDirty"/>. Events are plain delegate fields, raised after the new value is stored.
+/// The save file itself is in PlayerInfo.Save.cs.
+/// </summary>
+public sealed partial class PlayerInfo
+{
+    private static PlayerInfo? _instance;
+
+    /// <summary>The culture of the online availability dates (day-month-year, 24-hour time).</summary>
+    public static readonly CultureInfo DATETIME_CULTUREINFO = CultureInfo.GetCultureInfo("da-DK");
+    public const string scoreboardId = "scoreboardId";
+
+    public enum StickerType { noSticker = 0, Discount = 1, Gift = 2 }
+
+    /// <summary>Number of achievements whose progress the profile keeps.</summary>
+    public const int ACHIEVEMENT_COUNT = 41;
+    /// <summary>Position of the hoverboard achievement ("Batter_Up") in the achievement progress.</summary>
+    internal const int HOVERBOARD_ACHIEVEMENT_INDEX = 10;
+
+    /// <summary>Whether skip-mission row i (0 to 2) is already complete; the mission system sets this.</summary>
+    public static Func<int, bool> IsCurrentMissionComplete { get; set; } = _ => false;
+
+    // ------------------------------------------------------------------ state
+    internal bool _dirty;
+
+    internal int _amountOfCoins;
+    internal int _amountOfKeys;
+    internal int _highestScore;
+    internal int _oldHighestScore;
+    internal int _highestMeters;
+
+    internal int _amountOfMysteryBoxesOpened;
+    internal int _amountOfSuperMysteryBoxesOpened;
+    internal int _amountOfSeasonalEggs;
+    internal int _inAppPurchaseCount;
+    internal int _numberOfBreadCrumbsShownOnFrontPage;
+    internal int _numberOfRunsSinceLastGuideline;
+    internal int _unreportedGames;
+    internal DateTime _unreportedGamesTimestamp;
+    internal int _ratingAskCounter;
+    internal int _missionsVersionLastUpdate;
+
+    internal bool _tutorialCompleted, _hasDoubleCoins, _hasShownKeysPopup, _neverAskForRating, _hasPayedOutFacebook,
+        _hasPayedOutGameCenter, _hasReceivedFirstMBKey, _hasReceivedFirstSMBKey, _hasCollectedFromFriends,
+        _dummyFriendCollected, _dummyFriendShouldShow;
+    internal bool _hasShownHoverboardPopup, _shouldShowHoverboardPopup, _hasShownFacebookPopup, _shouldShowFacebookPopup,
+        _hasShownMission1Popup, _shouldShowMission1Popup, _hasShownCollectPopup, _shouldShowCollectPopup,
+        _hasShownMission2Popup, _shouldShowMission2Popup;
+    internal bool _willShowSMBAfterDailyChallenge;
+    internal bool _doubleScore;
+
+    internal string _lastVersionRated = "";
+    internal string _lastPlayDate = "";
+    internal string _weeklyChallangeData = "";
+    internal string _earnCurrenyData = "";
+
+    internal Dictionary<PowerupType, int> _upgradeAmounts = NewUpgradeAmounts(0);
+    internal Dictionary<PowerupType, int> _upgradeTiers = NewUpgradeTiers();
+    internal Dictionary<string, string> _inappHistory = new(StringComparer.Ordinal);
+
+    // characters, outfits and boards
+    internal int _currentCharacter;
+    internal int[] _collectedCharacterTokens = new int[Characters.characterData.Count];
+    internal Dictionary<Characters.CharacterType, bool> _hasCharacterBeenSeen = new();
+    internal bool _isNew_imara = true, _isNew_pema = true, _isNew_callum = true, _isNew_regent = true;
+    internal Dictionary<Characters.CharacterType, int> _lastSelectedThemes = new();
+    internal Dictionary<Characters.CharacterType, int[]> _characterThemesSeen = new();
+    internal Dictionary<Characters.CharacterType, int[]> _characterThemesUnlocked = new();
+    internal Hoverboards.BoardType _currentHoverboard;
+    internal Dictionary<Hoverboards.BoardType, bool> _hoverboardUnlockStatus = new();
+    internal Dictionary<Hoverboards.BoardType, bool> _hasHoverboardBeenSeen = new();
+
+    // missions, trophies and the daily word
+    internal int _currentMissionSet = -1;
+    internal int[]? _currentMissionProgress;
+    internal int _lastMissionCompleted = -1;
+    internal int _missionCompletedSum;
+    internal int[] _achievementProgress = new int[ACHIEVEMENT_COUNT];
+    internal bool[] _unlockedTrophies = new bool[Enum.GetValues<Trophies.Trophy>().Length];
+    internal string _dailyWord = "";
+    /// <summary>Bit i set: letter i of the daily word has been picked up.</summary>
+    internal int _dailyWordUnlockedMask;
+    internal DateTime _dailyWordExpireTime;
+    internal bool _dailyWordPayedOut;
+    internal int _dailyWordInRow;
+    internal int _dailyWordLastPayoutDayOfYear;
+
+    // ------------------------------------------------------------------ events
+    public Action? onCoinsChanged;
+    public Action? onKeysChanged;
+    public Action? onHighScoreChanged;
+    public Action? onScoreMultiplierChanged;
+    public Action<Characters.CharacterType>? OnTokenCollected;
+    public Action<Trophies.Trophy>? OnTrophyUnlocked;
+    public Action? OnPickedUpLetter;
+    public Action? onPowerupAmountChanged;
+
+    // ------------------------------------------------------------------ lifecycle
+
+    /// <summary>The profile, created on first use from the newest save file that reads, or new.</summary>
+    public static PlayerInfo Instance => _instance ??= Load();
+
+    /// <summary>Whether the profile has been created.</summary>
+    public static bool isInstanced => _instance != null;
+
+    /// <summary>A profile with the construction values; <see cref="Load"/> fills it from a save file or as a new player.</summary>
+    internal PlayerInfo()
+    {
+        _amountOfCoins = 999; // always replaced by the load or a new profile
+    }
+
+    /// <summary>Forgets the profile so the next <see cref="Instance"/> loads again (tests).</summary>
+    internal static void ResetInstance() => _instance = null;
+
+    public bool dirty => _dirty;
+
+    public void SaveIfDirty()
+    {
+        if (_dirty) Save();
+    }
+
+    /// <summary>
+    /// Saves the profile when it exists and has changes. The application calls this when it is paused and
+    /// when it quits (the desktop can close without a pause); it never creates the profile.
+    /// </summary>
+    public static void SaveOnPauseOrQuit() => _instance?.SaveIfDirty();
+
+    public static void LogError(string message, object? context = null) => Engine.Log.Error(message);
+    public static void LogWarning(string message, object? context = null) => Engine.Log.Warning(message);
+    public static void Log(string message, object? context = null) => Engine.Log.Info(message);
+
+    // ------------------------------------------------------------------ property helpers
+
+    private bool SetIfDifferent<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return false;
+        field = value;
+        _dirty = true;
+        return true;
+    }
+
+    private void SetAlwaysDirty<T>(ref T field, T value)
+    {
+        field = value;
+        _dirty = true;
+    }
+
+    // ------------------------------------------------------------------ currencies and scores
+
+    public int amountOfCoins
+    {
+        get => _amountOfCoins;
+        set { if (SetIfDifferent(ref _amountOfCoins, value)) onCoinsChanged?.Invoke(); }
+    }
+
+    public int amountOfKeys
+    {
+        get => _amountOfKeys;
+        set { if (SetIfDifferent(ref _amountOfKeys, value)) onKeysChanged?.Invoke(); }
+    }
+
+    /// <summary>Only a rise counts: the old best moves to <see cref="oldHighestScore"/>.</summary>
+    public int highestScore
+    {
+        get => _highestScore;
+        set
+        {
+            if (value <= _highestScore) return;
+            _oldHighestScore = _highestScore;
+            _highestScore = value;
+            _dirty = true;
+            onHighScoreChanged?.Invoke();
+        }
+    }
+
+    public int oldHighestScore => _oldHighestScore;
+
+    public void ResetHighestScoreTo(int score)
+    {
+        _oldHighestScore = score;
+        if (score == _highestScore) return;
+        _highestScore = score;
+        _dirty = true;
+        onHighScoreChanged?.Invoke();
+    }
+
+    /// <summary>The new best has been shown to friends.</summary>
+    public void BragCompleted() => _oldHighestScore = _highestScore;
+
+    public int highestMeters { get => _highestMeters; set => SetIfDifferent(ref _highestMeters, value); }
+
+    /// <summary>
+    /// A key picked up in a run: added directly, without an event. It marks the profile dirty so that a
+    /// pause or quit before the run ends still saves it.
+    /// </summary>
+    public void AddSaveMeTokenToUnlock()
+    {
+        _amountOfKeys++;
+        _dirty = true;
+    }
+
+    // ------------------------------------------------------------------ counters, flags and texts
+
+    public int amountOfMysteryBoxesOpened { get => _amountOfMysteryBoxesOpened; set => SetIfDifferent(ref _amountOfMysteryBoxesOpened, value); }
+    public int amountOfSuperMysteryBoxesOpened { get => _amountOfSuperMysteryBoxesOpened; set => SetIfDifferent(ref _amountOfSuperMysteryBoxesOpened, value); }
+    public int amountOfSeasonalEggs { get => _amountOfSeasonalEggs; set => SetIfDifferent(ref _amountOfSeasonalEggs, value); }
+    public bool hasReceivedFirstMBKey { get => _hasReceivedFirstMBKey; set => SetIfDifferent(ref _hasReceivedFirstMBKey, value); }
+    public bool hasReceivedFirstSMBKey { get => _hasReceivedFirstSMBKey; set => SetIfDifferent(ref _hasReceivedFirstSMBKey, value); }
+    public bool hasPayedOutFacebook { get => _hasPayedOutFacebook; set => SetIfDifferent(ref _hasPayedOutFacebook, value); }
+    public bool hasPayedOutGameCenter { get => _hasPayedOutGameCenter; set => SetIfDifferent(ref _hasPayedOutGameCenter, value); }
+    public bool tutorialCompleted { get => _tutorialCompleted; set => SetIfDifferent(ref _tutorialCompleted, value); }
+    public bool hasShownHoverboardPopup { get => _hasShownHoverboardPopup; set => SetIfDifferent(ref _hasShownHoverboardPopup, value); }
+    public bool shouldShowHoverboardPopup { get => _shouldShowHoverboardPopup; set => SetIfDifferent(ref _shouldShowHoverboardPopup, value); }
+    public bool hasShownFacebookPopup { get => _hasShownFacebookPopup; set => SetIfDifferent(ref _hasShownFacebookPopup, value); }
+    public bool shouldShowFacebookPopup { get => _shouldShowFacebookPopup; set => SetIfDifferent(ref _shouldShowFacebookPopup, value); }
+    public bool hasShownMission1Popup { get => _hasShownMission1Popup; set => SetIfDifferent(ref _hasShownMission1Popup, value); }
+    public bool shouldShowMission1Popup { get => _shouldShowMission1Popup; set => SetIfDifferent(ref _shouldShowMission1Popup, value); }
+    public bool hasShownMission2Popup { get => _hasShownMission2Popup; set => SetIfDifferent(ref _hasShownMission2Popup, value); }
+    public bool shouldShowMission2Popup { get => _shouldShowMission2Popup; set => SetIfDifferent(ref _shouldShowMission2Popup, value); }
+    public bool hasCollectedFromFriends { get => _hasCollectedFromFriends; set => SetIfDifferent(ref _hasCollectedFromFriends, value); }
+    public bool hasDoubleCoins { get => _hasDoubleCoins; set => SetIfDifferent(ref _hasDoubleCoins, value); }
+    public bool hasShownKeysPopup { get => _hasShownKeysPopup; set => SetIfDifferent(ref _hasShownKeysPopup, value); }
+    public bool neverAskForRating { get => _neverAskForRating; set => SetIfDifferent(ref _neverAskForRating, value); }
+    public int ratingAskCounter { get => _ratingAskCounter; set => SetIfDifferent(ref _ratingAskCounter, value); }
+    public int missionsVersionLastUpdate { get => _missionsVersionLastUpdate; set => SetIfDifferent(ref _missionsVersionLastUpdate, value); }
+
+    public bool hasShownCollectPopup
+    {
+        get => _hasShownCollectPopup;
+        set
+        {
+            Engine.Log.Info("Has Shown Collect popup: " + (value ? "True" : "False"));
+            SetIfDifferent(ref _hasShownCollectPopup, value);
+        }
+    }
+
+    public bool shouldShowCollectPopup
+    {
+        get => _shouldShowCollectPopup;
+        set
+        {
+            Engine.Log.Info("Should Show Collect popup: " + (value ? "True" : "False"));
+            SetIfDifferent(ref _shouldShowCollectPopup, value);
+        }
+    }
+
+    public string weeklyChallangeData { get => _weeklyChallangeData; set => SetIfDifferent(ref _weeklyChallangeData, value ?? ""); }
+    public string lastPlayDate { get => _lastPlayDate; set => SetIfDifferent(ref _lastPlayDate, value ?? ""); }
+    public string lastVersionRated { get => _lastVersionRated; set => SetIfDifferent(ref _lastVersionRated, value ?? ""); }
+
+    public bool dummyFriendCollected { get => _dummyFriendCollected; set => SetAlwaysDirty(ref _dummyFriendCollected, value); }
+    public bool dummyFriendShouldShow { get => _dummyFriendShouldShow; set => SetAlwaysDirty(ref _dummyFriendShouldShow, value); }
+    public int inAppPurchaseCount { get => _inAppPurchaseCount; set => SetAlwaysDirty(ref _inAppPurchaseCount, value); }
+    public string earnCurrenyData { get => _earnCurrenyData; set => SetAlwaysDirty(ref _earnCurrenyData, value ?? ""); }
+
+    public bool willShowSMBAfterDailyChallenge { get => _willShowSMBAfterDailyChallenge; set => _willShowSMBAfterDailyChallenge = value; }
+
+    public int numberOfBreadCrumbsShownOnFrontPage => _numberOfBreadCrumbsShownOnFrontPage;
+
+    // selection and mission set (their rules are with the character, board and mission code)
+    public int currentCharacter { get => _currentCharacter; set => SetIfDifferent(ref _currentCharacter, value); }
+    public Hoverboards.BoardType currentHoverboard { get => _currentHoverboard; set => SetIfDifferent(ref _currentHoverboard, value); }
+    public int currentMissionSet => _currentMissionSet;
+    public int lastMissionCompleted => _lastMissionCompleted;
+
+    // ------------------------------------------------------------------ guideline popups and hints
+
+    /// <summary>Counts a finished run; every fifth run decides which guideline popup is due next.</summary>
+    public void RunCompleted()
+    {
+        _numberOfRunsSinceLastGuideline++;
+        _dirty = true;
+        if (_numberOfRunsSinceLastGuideline < 5) return;
+        _numberOfRunsSinceLastGuideline = 0;
+
+        if (!_hasShownHoverboardPopup)
+        {
+            if (_shouldShowHoverboardPopup) return;
+            int used = NumberOfHoverboardsUsed();
+            bool due = used == 0 || _upgradeAmounts.GetValueOrDefault(PowerupType.hoverboard) == 3 - used;
+            if (due)
+            {
+                _shouldShowFacebookPopup = false;
+                _shouldShowCollectPopup = false;
+                _shouldShowMission1Popup = false;
+                _shouldShowMission2Popup = false;
+                _shouldShowHoverboardPopup = true;
+                _dirty = true;
+                return;
+            }
+            _hasShownHoverboardPopup = true;
+            _shouldShowHoverboardPopup = false;
+            _dirty = true;
+        }
+
+        if (_hasShownMission1Popup) return;
+        if (_currentMissionSet >= 4)
+        {
+            _hasShownMission1Popup = true;
+            _shouldShowMission1Popup = false;
+        }
+        else
+        {
+            _shouldShowMission1Popup = true;
+        }
+        _dirty = true;
+    }
+
+    /// <summary>Hoverboards the player has used, as counted by the hoverboard achievement.</summary>
+    internal int NumberOfHoverboardsUsed() =>
+        _achievementProgress.Length > HOVERBOARD_ACHIEVEMENT_INDEX ? _achievementProgress[HOVERBOARD_ACHIEVEMENT_INDEX] : 0;
+
+    public bool ShouldShowStickersForCharacterThemes() => _hasShownHoverboardPopup && _hasShownFacebookPopup && _hasShownMission1Popup;
+
+    public bool ShouldShowStickersForHoverboars() =>
+        _hasShownHoverboardPopup || _hasShownCollectPopup || _hasShownFacebookPopup || _hasShownMission1Popup;
+
+    public void BreadCrumbShownOnFrontPage()
+    {
+        _numberOfBreadCrumbsShownOnFrontPage++;
+        _dirty = true;
+    }
+
+    // ------------------------------------------------------------------ store purchase history
+
+    public bool AddTransactionToHistory(string orderId, string itemId)
+    {
+        if (_inappHistory.ContainsKey(orderId)) return false;
+        _inappHistory[orderId] = itemId;
+        _dirty = true;
+        return true;
+    }
+
+    public bool RemoveTransactionFromHistory(string orderId)
+    {
+        if (!_inappHistory.Remove(orderId)) return false;
+        _dirty = true;
+        return true;
+    }
+
+    public bool IsTransactionInHistory(string orderId) => _inappHistory.ContainsKey(orderId);
+
+    public bool HasTransactionHistoryItemId(string itemId)
+    {
+        foreach (var value in _inappHistory.Values)
+            if (value == itemId) return true;
+        return false;
+    }
+
+    public void PrintAllInappHistory() => _ = Globals.convertStringStringDictionaryToString(_inappHistory);
+
+    // ------------------------------------------------------------------ runs not yet reported
+
+    public int IncrementUnreportedGames()
+    {
+        if (_unreportedGames == 0) _unreportedGamesTimestamp = DateTime.Now;
+        _unreportedGames++;
+        _dirty = true;
+        return _unreportedGames;
+    }
+
+    public DateTime GetFirstUnreportedGameTimestamp()
+    {
+        if (_unreportedGames < 1)
+            LogWarning("PlayerInfo.GetFirstUnreportedGameTimestamp should not be called when number of unreported games is < 1");
+        return _unreportedGamesTimestamp;
+    }
+
+    public void ClearUnreportedGames()
+    {
+        _unreportedGames = 0;
+        _dirty = true;
+    }
+
+    // ------------------------------------------------------------------ power-up stock and tiers
+
+    /// <summary>Stock of a consumable; a type that is not a consumable is an error.</summary>
+    public int GetUpgradeAmount(PowerupType type) => _upgradeAmounts[type];
+
+    /// <summary>Uses one of a consumable (the stock may go below 0: callers check first); other types: nothing.</summary>
+    public void UseUpgrade(PowerupType type)
+    {
+        if (!_upgradeAmounts.TryGetValue(type, out int amount)) return;
+        _upgradeAmounts[type] = amount - 1;
+        _dirty = true;
+        onPowerupAmountChanged?.Invoke();
+    }
+
+    public void IncreaseUpgradeAmount(PowerupType type, int amount)
+    {
+        if (!_upgradeAmounts.TryGetValue(type, out int held))
+        {
+            LogError("Trying to increase upgrade amount for a non-consumable");
+            return;
+        }
+        _upgradeAmounts[type] = held + amount;
+        _dirty = true;
+        onPowerupAmountChanged?.Invoke();
+    }
+
+    public int GetCurrentTier(PowerupType type) => _upgradeTiers.TryGetValue(type, out int tier) ? tier : 0;
+
+    public void IncreasePowerupTier(PowerupType type)
+    {
+        if (!_upgradeTiers.TryGetValue(type, out int tier))
+        {
+            LogError("Trying to increase tier for a non-tiered upgrade");
+            return;
+        }
+        _upgradeTiers[type] = tier + 1;
+        _dirty = true;
+    }
+
+    public int GetUpgradeTierSum() =>
+        GetCurrentTier(PowerupType.jetpack) + GetCurrentTier(PowerupType.doubleMultiplier)
+        + GetCurrentTier(PowerupType.coinmagnet) + GetCurrentTier(PowerupType.supersneakers);
+
+    /// <summary>
+    /// Seconds the power-up lasts at its current tier; 0 for types without durations. A tier past the
+    /// table (only a damaged profile has one) uses the last duration.
+    /// </summary>
+    public float GetPowerupDuration(PowerupType type)
+    {
+        if (!Upgrades.upgrades.TryGetValue(type, out var row) || row.durations == null || row.durations.Length == 0) return 0f;
+        int tier = Math.Clamp(GetCurrentTier(type), 0, row.durations.Length - 1);
+        return row.durations[tier];
+    }
+
+    public float doubleScoreMultiplierDuration => GetPowerupDuration(PowerupType.doubleMultiplier);
+
+    public float GetHoverBoardCoolDown() => 5f;
+
+    public void ConvertHeadstartsToMegaHeadstarts()
+    {
+        int small = GetUpgradeAmount(PowerupType.headstart500);
+        if (small <= 0) return;
+        IncreaseUpgradeAmount(PowerupType.headstart2000, small);
+        _upgradeAmounts[PowerupType.headstart500] = 0;
+    }
+
+    /// <summary>How many upgrades the held coins pay for: next tiers, consumables and open skip-missions.</summary>
+    public int GetNumberOfAffordableUpgrades()
+    {
+        int count = 0;
+        foreach (var (type, row) in Upgrades.upgrades)
+        {
+            int price;
+            if (row.numberOfTiers >= 1)
+            {
+                int tier = GetCurrentTier(type);
+                if (row.pricesRaw == null || tier + 1 >= row.pricesRaw.Length) continue;
+                price = row.getPrice(tier + 1);
+            }
+            else
+            {
+                if (row.pricesRaw == null || row.pricesRaw.Length == 0) continue;
+                int skip = type switch { PowerupType.skipmission1 => 0, PowerupType.skipmission2 => 1, PowerupType.skipmission3 => 2, _ => -1 };
+                if (skip >= 0 && IsCurrentMissionComplete(skip)) continue;
+                price = row.getPrice(0);
+            }
+            if (price <= _amountOfCoins) count++;
+        }
+        return count;
+    }
+
+    internal static Dictionary<PowerupType, int> NewUpgradeAmounts(int hoverboards) => new()
+    {
+        [PowerupType.hoverboard] = hoverboards,
+        [PowerupType.headstart500] = 0,
+        [PowerupType.headstart2000] = 0,
+        [PowerupType.mysterybox] = 0,
+        [PowerupType.scorebooster] = 0,
+    };
+
+    internal static Dictionary<PowerupType, int> NewUpgradeTiers() => new()
+    {
+        [PowerupType.jetpack] = 0,
+        [PowerupType.supersneakers] = 0,
+        [PowerupType.coinmagnet] = 0,
+        [PowerupType.letters] = 0,
+        [PowerupType.doubleMultiplier] = 0,
+    };
+}
