@@ -189,6 +189,8 @@ public sealed class UISlider : Component
     public SliderDirection Direction { get; set; } = SliderDirection.Horizontal;
     /// <summary>Size of the foreground at value 1, in its parent's units.</summary>
     public Vector2 FullSize { get; set; } = new(100f, 20f);
+    /// <summary>The bar's full length along its direction.</summary>
+    public float FullLength => Direction == SliderDirection.Horizontal ? FullSize.X : FullSize.Y;
     /// <summary>Steps the value snaps to (0 or 1 for continuous).</summary>
     public int NumberOfSteps { get; set; }
     public event Action<float>? OnValueChange;

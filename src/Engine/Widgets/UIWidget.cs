@@ -230,19 +230,9 @@ internal sealed class WidgetPainter
         if (size <= 0.5f) return;
         float w = widthLocal * lengthX;
         var p = ToScreen(x, yTop) + pixelOffset;
-        RectF rect;
-        if (angle == 0f)
-        {
-            rect = snap ? new RectF(MathF.Round(p.X), MathF.Round(p.Y), w, size) : new RectF(p.X, p.Y, w, size);
-            if (clip is { } k && !Overlaps(rect, k)) return;
-        }
-        else
-        {
-            var dx = lengthX > 0f ? ax / lengthX : Vector2.UnitX;
-            var down = lengthY > 0f ? -ay / lengthY : Vector2.UnitY;
-            var c = p + dx * (w * 0.5f) + down * (size * 0.5f);
-            rect = new RectF(c.X - w * 0.5f, c.Y - size * 0.5f, w, size);
-        }
+        // Rotated text turns about its top-left corner, as the backends draw it.
+        var rect = snap && angle == 0f ? new RectF(MathF.Round(p.X), MathF.Round(p.Y), w, size) : new RectF(p.X, p.Y, w, size);
+        if (angle == 0f && clip is { } k && !Overlaps(rect, k)) return;
         list.Add(new OverlayItem { Kind = OverlayKind.Text, Rect = rect, Text = text, FontSize = size, Color = color, Font = face, Rotation = angle });
     }
 

@@ -8,7 +8,7 @@ namespace Yardrunner.Engine.Widgets;
 /// Runs the widget toolkit each frame: before the frame steps it turns touches into press, drag, click,
 /// hover and scroll messages for the objects under them; after the late steps it walks every visible
 /// widget and fills <see cref="Overlay"/> (screen pixels, y down) in draw order, followed by the
-/// immediate-mode tools. The drawing backend draws <see cref="Overlay"/> over the 3D scene.
+/// immediate-mode tools, and hands them to the render system's overlay pass (see <see cref="ForwardToRenderer"/>).
 /// </summary>
 public sealed class WidgetSystem : EngineSystem
 {
@@ -164,6 +164,22 @@ public sealed class WidgetSystem : EngineSystem
         }
         if (clipping) Overlay.PopClip();
         if (spanCamera >= 0) spans.Add(new OverlaySpan(CameraAt(spanCamera), spanStart, Overlay.Count - spanStart));
+    }
+
+    /// <summary>
+    /// When true (the default) the widget items are appended to the render system's overlay each frame,
+    /// so the drawing backend shows them over the 3D scene; a backend that interleaves 3D preview layers
+    /// with the widget cameras turns this off and draws <see cref="Overlay"/> by <see cref="CameraSpans"/>.
+    /// </summary>
+    public bool ForwardToRenderer { get; set; } = true;
+
+    protected internal override void Render()
+    {
+        if (!ForwardToRenderer || Overlay.Count == 0) return;
+        var renderer = Runtime.Current.GetSystem<RenderSystem>();
+        if (renderer == null) return;
+        var target = renderer.Overlay;
+        for (int i = 0; i < Overlay.Count; i++) target.Add(in Overlay[i]);
     }
 
     private UICamera? CameraAt(int index) => index < cameraCount ? sortedCameras[index] : null;

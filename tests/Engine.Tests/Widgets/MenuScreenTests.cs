@@ -119,6 +119,11 @@ public sealed class MenuScreenTests : IDisposable
         var rowQuads = items.Skip(push + 1).Take(pop - push - 1).Where(i => i.Kind == OverlayKind.Quad).ToList();
         Assert.InRange(rowQuads.Count, 5, 6);
         Assert.All(rowQuads, q => Assert.True(q.Rect.YMax > 280 && q.Rect.Y < 680));
+
+        // The items reach the drawing backend through the render system's overlay pass.
+        var render = f.Host.Runtime.AddSystem(new RenderSystem());
+        f.Step(2);
+        Assert.Equal(WidgetSystem.Current.Overlay.Count, ((NullRenderBackend)render.Backend).LastOverlayCount);
     }
 
     [Fact]
