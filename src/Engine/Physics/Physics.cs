@@ -45,20 +45,3 @@ public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vecto
     public GameObject GameObject => Collider.GameObject;
     public Transform Transform => Collider.Transform;
 }
-
-/// <summary>Queries against the colliders of the current runtime.</summary>
-public static class Physics
-{
-    /// <summary>
-    /// Casts a ray and returns the nearest collider on a layer of <paramref name="layerMask"/>. Colliders that
-    /// contain the origin, character controllers, triggers (unless asked for) and colliders in
-    /// <paramref name="ignoreTree"/> (that transform and all below it) are not hit.
-    /// </summary>
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Ignore, Transform? ignoreTree = null) =>
-        PhysicsWorld.Current.Raycast(origin, direction, maxDistance, layerMask, triggers, ignoreTree, out hit);
-
-    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
-        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
-        PhysicsWorld.Current.Raycast(origin, direction, maxDistance, layerMask, triggers, null, out _);
-}
