@@ -33,9 +33,6 @@ public static class ProgressHooks
     /// <summary>The name of the top screen ("IngameUI", "PauseUI", "GameoverUI"), or null.</summary>
     public static Func<string?>? TopScreenName;
 
-    /// <summary>Whole seconds since the runner last changed lane.</summary>
-    public static Func<int>? SecondsInCurrentLane;
-
     /// <summary>The daily word or its collected letters changed: the run offers the next letter.</summary>
     public static Action? DailyLetterChanged;
 
@@ -51,7 +48,6 @@ public static class ProgressHooks
         QueueMysteryBox = null;
         ShowCoinReward = null;
         TopScreenName = null;
-        SecondsInCurrentLane = null;
         DailyLetterChanged = null;
         OnChangedScreen = null;
         OpenURL = null;
