@@ -107,6 +107,7 @@ public static class FileUtil
         Func<byte[], string, bool>? accept = null)
     {
         var secretBytes = utf8.GetBytes(secret);
+        RemoveStaleTemporaryFiles(path);
         bool hasAlternate = !string.IsNullOrEmpty(alternatePath);
         bool slotsOnly = hasAlternate && useLastModifiedPathIfNoSlots;
         bool anyCandidate = false;
@@ -282,6 +283,28 @@ public static class FileUtil
             }
         }
         return moved;
+    }
+
+    /// <summary>
+    /// Deletes temporary files of this base path that a write killed before its rename left behind
+    /// (".playerdata.3.1234.tmp~"). They never count as slots; this only keeps the folder tidy. Recent ones
+    /// are left alone in case another process is writing.
+    /// </summary>
+    internal static void RemoveStaleTemporaryFiles(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            var name = Path.GetFileName(path);
+            if (string.IsNullOrEmpty(folder) || string.IsNullOrEmpty(name) || !Directory.Exists(folder)) return;
+            var cutoff = DateTime.UtcNow - TimeSpan.FromMinutes(1);
+            foreach (var file in new DirectoryInfo(folder).EnumerateFiles("." + name + ".*" + AtomicFile.TempSuffix))
+                if (file.LastWriteTimeUtc < cutoff) file.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogWarning("Could not remove an unfinished temporary save file: " + e.Message);
+        }
     }
 
     /// <summary>True when both are null or hold equal bytes; one null against a present array is an error.</summary>

@@ -24,6 +24,7 @@ public sealed class OnlineSettings
     private static OnlineSettings? _instance;
     private Dictionary<string, string> _settings = new(StringComparer.Ordinal);
     private readonly bool _isDownloading = false; // nothing downloads yet
+    private GameObject? _downloader;
 
     public static OnlineSettings instance => _instance ??= new OnlineSettings();
     public static bool isInstanced => _instance != null;
@@ -69,7 +70,10 @@ public sealed class OnlineSettings
         }
     }
 
-    /// <summary>Asked for when the refresh interval has passed. No download source exists yet, so the table stays as it is.</summary>
+    /// <summary>
+    /// Asked for when the refresh interval has passed. No download source exists yet: it only replaces the
+    /// placeholder object "OnlineSettingsDownloader", and the table stays as it is.
+    /// </summary>
     public void DownloadNow()
     {
         if (_isDownloading)
@@ -77,6 +81,9 @@ public sealed class OnlineSettings
             Log.Warning("OnlineSettings.DownloadNow(): Already downloading");
             return;
         }
+        if (_downloader != null) EngineObject.DestroyImmediate(_downloader);
+        _downloader = new GameObject("OnlineSettingsDownloader");
+        EngineObject.DontDestroyOnLoad(_downloader);
     }
 
     public double GetValue(string key, double defaultValue) =>

@@ -6,7 +6,7 @@ namespace Yardrunner.Game.Profile;
 /// The player's two options, sound and the daily reminder, kept in the stored preferences. All state is
 /// static; a scene's settings component only makes sure they are read when the scene starts.
 /// </summary>
-public class Settings
+public class Settings : Component
 {
     public const string OPTION_SOUND_KEY = "OPTION_SOUND";
     public const int OPTION_SOUND_DEFAULT = 1;
@@ -20,8 +20,8 @@ public class Settings
     /// <summary>Sets the audio listener's volume (1 on, 0 off); the audio layer connects it.</summary>
     public static Action<float> SetListenerVolume { get; set; } = _ => { };
 
-    /// <summary>What a settings component does when its scene creates it.</summary>
-    public void Awake() => LoadOptionsIfNeeded();
+    /// <summary>A settings component placed in a scene reads the options when the scene starts.</summary>
+    protected override void Awake() => LoadOptionsIfNeeded();
 
     public static bool optionSound
     {

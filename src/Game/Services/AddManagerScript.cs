@@ -1,10 +1,12 @@
+using Yardrunner.Engine;
+
 namespace Yardrunner.Game.Services;
 
 /// <summary>
 /// The advertising component as far as the coin earners use it: the rewarded video and its callback.
 /// The full component (banner, interstitials, the ad networks' stand-ins) grows from this class.
 /// </summary>
-public class AddManagerScript
+public class AddManagerScript : Component
 {
     /// <summary>The application's advertising component, set when it is created.</summary>
     public static AddManagerScript? instance;
@@ -18,7 +20,7 @@ public class AddManagerScript
     /// <summary>Whether a rewarded video has been loaded and can be shown.</summary>
     public bool isRewardedVideoLoaded { get; protected set; }
 
-    public AddManagerScript() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Shows the loaded rewarded video; nothing when none is loaded. Completion is seen only through <see cref="OnReward"/>.</summary>
     public virtual void ShowGoogleRewardVideo()
@@ -31,7 +33,7 @@ public class AddManagerScript
     protected virtual void ShowRewardedVideo() { }
 
     /// <summary>Pause: the callback gets false; resume: it gets the video-finished flag. The flag is cleared either way.</summary>
-    public virtual void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         OnReward?.Invoke(paused ? false : rewardedVideoFinished);
         rewardedVideoFinished = false;

@@ -258,6 +258,12 @@ public class FileUtilTests
         SaveProfileStyle(folder.SavePath, "next");
         Assert.True(File.Exists(folder.File("playerdata.2")) && File.Exists(folder.File("playerdata.3")));
         Assert.Equal("next", LoadText(folder.SavePath));
+
+        // Leftovers are tidied once they are old enough not to belong to a write in progress.
+        Assert.True(File.Exists(torn));
+        foreach (var file in leftovers.Append(torn)) File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddMinutes(-5));
+        LoadText(folder.SavePath);
+        Assert.All(leftovers.Append(torn), file => Assert.False(File.Exists(file)));
     }
 
     [Fact]

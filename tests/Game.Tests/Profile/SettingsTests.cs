@@ -90,6 +90,23 @@ public class SettingsTests
         Assert.Equal("2.0", OnlineSettings.instance.GetValue("latestversion", ""));
     }
 
+    [Fact]
+    public void Asking_for_a_download_twice_leaves_one_placeholder_object()
+    {
+        using var folder = new TempDataFolder();
+        Runtime.Reset();
+        try
+        {
+            OnlineSettings.instance.DownloadNow();
+            OnlineSettings.instance.DownloadNow();
+            var placeholder = GameObject.Find("OnlineSettingsDownloader");
+            Assert.NotNull(placeholder);
+            EngineObject.DestroyImmediate(placeholder);
+            Assert.Null(GameObject.Find("OnlineSettingsDownloader"));
+        }
+        finally { Runtime.Reset(); }
+    }
+
     [Theory]
     [InlineData("checksum\nabc", true)]
     [InlineData("CheckSum\r\nabc", true)]
