@@ -95,7 +95,7 @@ public static class Upgrades
     public static Func<int> CurrentMissionSet { get; set; } = () => PlayerInfo.Instance.currentMissionSet;
 
     /// <summary>The localised text of a text id name (null or empty when it has none); wired to the localisation table.</summary>
-    public static Func<string, string?> TextLookup { get; set; } = _ => null;
+    public static Func<string, string?> TextLookup { get; set; } = Strings.Get;
 
     private static readonly float[] tieredDurations = { 10f, 11.5f, 13.4f, 15.8f, 19f, 24f, 30f };
     private static readonly int[] tieredPrices = { 0, 500, 1500, 3000, 10000, 30000, 60000 };

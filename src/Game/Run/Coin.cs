@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Physics;
+using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Run;
@@ -61,7 +62,6 @@ public sealed class Coin : Component
             character != null && character.IsAboveGround,
             jetpack != null && jetpack.isActive,
             character != null ? character.trackIndex : -1);
-        particles?.PickedUpCoin(pickup!);
         canPickup = false;
     }
 }

@@ -59,6 +59,7 @@ public sealed class CoinJumpCurve : Component
         if (activation == 1)
             Log.Warning("CoinJumpCurve has been activate twice. " + Utils.GetLongName(Transform));
         activation++;
+        if (game == null && Game.HasInstance) game = Game.Instance;
         if (!coinPool.Alive()) coinPool = CoinPool.Instance;
         if (coinPool == null) return;
         float levelSpeed = game != null ? game.currentLevelSpeed : speed;

@@ -11,19 +11,13 @@ namespace Yardrunner.Game.Scenes;
 /// <summary>The collision layers of the track's objects, named once.</summary>
 public static class TrackLayers
 {
-    public const int Obstacle = 8, HitBounceOnly = 9, KeepOnHoverboard = 10, TrackBase = TrackChunk.HighPriorityLayer;
+    public const int HitBounceOnly = 8, KeepOnHoverboard = 9, Obstacle = 11, TrackBase = TrackChunk.HighPriorityLayer;
 
     public static void Ensure()
     {
-        Name(Obstacle, "Obstacle");
-        Name(HitBounceOnly, "HitBounceOnly");
-        Name(KeepOnHoverboard, "KeepOnHoverboard");
-        Name(TrackBase, "TrackBase");
-    }
-
-    private static void Name(int layer, string name)
-    {
-        if (!PhysicsLayers.TryGetLayer(name, out _)) PhysicsLayers.SetName(layer, name);
+        MergeScene.DefineLayers();
+        PhysicsLayers.SetName(Obstacle, "Obstacle");
+        PhysicsLayers.SetName(TrackBase, "TrackBase");
     }
 }
 
@@ -280,7 +274,7 @@ public static class TrackPieces
         go.Transform.LocalPosition = new Vector3(0f, 0f, p.Float("z", 0f));
         var volume = new GameObject("tunnelVolume", go.Transform);
         Box(volume, new Vector3(0f, 20f, length * 0.5f), new Vector3(3f * LaneSpacing, 40f, length), true);
-        volume.AddComponent<Yardrunner.Game.Run.Tunnel>();
+        volume.AddComponent<Run.Tunnel>();
         var shell = new GameObject("tunnelShell", go.Transform) { Layer = TrackLayers.TrackBase };
         Look(shell, CachedMesh("tunnel" + length, () => new MeshBuilder()
             .Box(new Vector3(-33f, 22f, length * 0.5f), new Vector3(4f, 44f, length), new Color(0.5f, 0.45f, 0.4f, 1f))
