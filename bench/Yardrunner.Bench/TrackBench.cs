@@ -19,6 +19,25 @@ public sealed class TrackBench : IBenchmark
 
     private const int FramesPerMinute = 60 * 60;
 
+    /// <summary>The track alone (laying, selection, activation, coin holders, recycling) fed a runner z at 220/s.</summary>
+    private static void TrackOnly(TextWriter output)
+    {
+        using var host = new HeadlessHost(1f / 60f, rethrowExceptions: true);
+        var track = TrackScene.Build();
+        host.Step();
+        track.Restart();
+        float z = 0f;
+        void Frame()
+        {
+            z += 220f / 60f;
+            track.LayTrackChunks(z);
+            host.Step();
+        }
+        for (int i = 0; i < 2 * FramesPerMinute; i++) Frame();
+        var stats = FrameStats.Measure(10 * FramesPerMinute, Frame);
+        stats.Print(output, "track alone");
+    }
+
     public void Run(TextWriter output)
     {
         var folder = Path.Combine(Path.GetTempPath(), "yardrunner-bench-" + Guid.NewGuid().ToString("N"));
@@ -42,15 +61,16 @@ public sealed class TrackBench : IBenchmark
         }
 
         for (int i = 0; i < 2 * FramesPerMinute; i++) Frame();
-        int objectsAtStart = EngineObject.FindObjectsOfType<GameObject>().Count;
+        int objectsAtStart = EngineObject.FindObjectsOfType<Component>(true).Count;
         var steady = FrameStats.Measure(26 * FramesPerMinute, Frame);
         var last = FrameStats.Measure(2 * FramesPerMinute, Frame);
-        int objectsAtEnd = EngineObject.FindObjectsOfType<GameObject>().Count;
+        int objectsAtEnd = EngineObject.FindObjectsOfType<Component>(true).Count;
 
         steady.Print(output, "track run (minutes 2-28)");
         output.WriteLine($"track run (minutes 28-30) bytes/frame: {last.BytesPerFrame:F1}");
         output.WriteLine($"track run distance: {Character.Instance.z:F0} units, still running: {game.characterState == game.running}");
-        output.WriteLine($"track run live objects after 2 min: {objectsAtStart}, after 30 min: {objectsAtEnd}");
+        output.WriteLine($"track run live components after 2 min: {objectsAtStart}, after 30 min: {objectsAtEnd}");
+        TrackOnly(output);
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 }
