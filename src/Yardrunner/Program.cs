@@ -1,5 +1,6 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Desktop;
+using Yardrunner.Game.Diagnostics;
 using Yardrunner.Game.Scenes;
 
 namespace Yardrunner;
@@ -29,6 +30,8 @@ public static class Program
         using (host)
         {
             GameBoot.RegisterScenes();
+            HiResScreenShots.Capture = path => { host.Renderer.ScreenshotPath = path; return true; };
+            if (options.DebugTools) DebugTools.Enable();
             SceneManager.LoadScene(GameBoot.FirstScene);
             return host.Run();
         }

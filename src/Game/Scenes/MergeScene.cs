@@ -40,6 +40,7 @@ public static class MergeScene
 
     public static void Build(Scene scene)
     {
+        new GameObject("HouseKeeper").AddComponent<Services.HouseKeeper>();
         DefineLayers();
         ApplyLook();
         BuildTrack();

@@ -28,17 +28,19 @@ public sealed class HouseKeeper : Component
     public static float onlineSettingsLastDownloadTime = float.NegativeInfinity;
 
     private static HouseKeeper? _running;
+    private static Runtime? _runningIn;
 
     protected override void Awake()
     {
         // One housekeeper per process: a scene that carries another (a reload, a scene started on its own)
         // would repeat the start-up duties and the pause handling.
-        if (_running.Alive() && !ReferenceEquals(_running, this))
+        if (_running.Alive() && !ReferenceEquals(_running, this) && ReferenceEquals(_runningIn, Runtime.Current))
         {
             Destroy(this);
             return;
         }
         _running = this;
+        _runningIn = Runtime.Current;
         RunStartupDuties();
     }
 
