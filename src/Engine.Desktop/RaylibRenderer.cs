@@ -41,7 +41,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
     private readonly Eng.RectF[] clipStack = new Eng.RectF[32];
     private int frameNo;
     private int locViewProj, locCamPos, locCamForward, locDistort, locTexST, locHasCustom, locColor, locTint, locOverlay,
-        locFalloff, locLit, locFog, locDoubleSided, locLightDir, locLightColor, locAmbient, locFogColor, locFogRange;
+        locFalloff, locLit, locFog, locDoubleSided, locLightDir, locLightColor, locAmbient, locFogColor, locFogRange, locSilhouette, locSilhouetteColor;
 
     public RaylibRenderer(string fontFolder)
     {
@@ -53,6 +53,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         locLit = Loc("u_lit"); locFog = Loc("u_fog"); locDoubleSided = Loc("u_doubleSided");
         locLightDir = Loc("u_lightDir"); locLightColor = Loc("u_lightColor"); locAmbient = Loc("u_ambient");
         locFogColor = Loc("u_fogColor"); locFogRange = Loc("u_fogRange");
+        locSilhouette = Loc("u_silhouette"); locSilhouetteColor = Loc("u_silhouetteColor");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -124,9 +125,11 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         SetVec3(locAmbient, new Vector3(frame.Ambient.R, frame.Ambient.G, frame.Ambient.B));
         SetVec3(locFogColor, new Vector3(frame.FogColor.R, frame.FogColor.G, frame.FogColor.B));
         Raylib.SetShaderValue(shader, locFogRange, new Vector2(frame.FogStart, frame.FogEnd), ShaderUniformDataType.Vec2);
+        SetVec3(locSilhouetteColor, new Vector3(frame.FogSilhouette.R, frame.FogSilhouette.G, frame.FogSilhouette.B));
 
         var blend = (Eng.BlendMode)255;
         int cull = -1;
+        Eng.Material? lastMaterial = null;
         int end = pass.Start + pass.Count;
         for (int i = pass.Start; i < end; i++)
         {
@@ -143,6 +146,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
             {
                 DrawParticles(item.Particles, mat, pass.Rotation);
                 cull = -1;
+                lastMaterial = null;
                 continue;
             }
             int wantCull = mat.DoubleSided ? 0 : 1;
@@ -152,7 +156,8 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
                 if (cull == 0) Rlgl.DisableBackfaceCulling();
                 else { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(CullFaceFront); }
             }
-            DrawItem(frame, ref item);
+            DrawItem(frame, ref item, mat != lastMaterial);
+            lastMaterial = mat;
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -163,13 +168,24 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         Raylib.EndMode3D();
     }
 
-    private void DrawItem(Eng.RenderFrame frame, ref Eng.DrawItem item)
+    private void DrawItem(Eng.RenderFrame frame, ref Eng.DrawItem item, bool newMaterial)
     {
         var gpu = GetMesh(item.Mesh!);
         if (item.SubMesh >= gpu.SubMeshes.Length) return;
         var chunks = gpu.SubMeshes[item.SubMesh];
         if (chunks.Count == 0) return;
-        var mat = item.Material;
+        if (newMaterial) SetMaterial(frame, item.Material);
+        var transform = Matrix4x4.Transpose(item.World);
+        for (int c = 0; c < chunks.Count; c++)
+        {
+            Raylib.DrawMesh(chunks[c], material, transform);
+            DrawCallsLastFrame++;
+        }
+    }
+
+    /// <summary>Hands a material's values to the shader (a run of items with one material sets them once).</summary>
+    private void SetMaterial(Eng.RenderFrame frame, Eng.Material mat)
+    {
         SetColor(locColor, mat.Color);
         SetColor(locTint, mat.TintColor);
         SetColor(locOverlay, mat.OverlayColor);
@@ -177,18 +193,13 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         SetInt(locLit, mat.Lit ? 1 : 0);
         SetInt(locFog, frame.Fog && mat.Fogged ? 1 : 0);
         SetInt(locDoubleSided, mat.DoubleSided ? 1 : 0);
+        SetInt(locSilhouette, mat.Silhouette ? 1 : 0);
         Raylib.SetShaderValue(shader, locDistort, mat.Distort, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, locTexST, new Vector4(mat.MainTextureScale, mat.MainTextureOffset.X, mat.MainTextureOffset.Y), ShaderUniformDataType.Vec4);
         SetInt(locHasCustom, mat.CustomColorsTexture != null ? 1 : 0);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? GetTexture(mat.MainTexture) : white;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = mat.CustomColorsTexture != null ? GetTexture(mat.CustomColorsTexture) : white;
-        var transform = Matrix4x4.Transpose(item.World);
-        for (int c = 0; c < chunks.Count; c++)
-        {
-            Raylib.DrawMesh(chunks[c], material, transform);
-            DrawCallsLastFrame++;
-        }
     }
 
     private void DrawParticles(Eng.ParticleSystem ps, Eng.Material mat, Quaternion cameraRotation)

@@ -63,6 +63,8 @@ internal static class Shaders
         uniform vec3 u_ambient;
         uniform vec3 u_fogColor;
         uniform vec2 u_fogRange;
+        uniform int u_silhouette;
+        uniform vec3 u_silhouetteColor;
 
         out vec4 finalColor;
 
@@ -71,6 +73,11 @@ internal static class Shaders
             vec4 base = fragColor;
             if (u_hasCustom == 1 && fragUv2.y > 0.5) base = vec4(texture(texture1, vec2(fragUv2.x, 0.5)).rgb, base.a);
             vec4 c = texture(texture0, vec2(fragUv.x, 1.0 - fragUv.y)) * base * u_color * u_tint;
+            if (u_silhouette == 1)
+            {
+                finalColor = vec4(u_silhouetteColor, c.a);
+                return;
+            }
             if (u_lit == 1)
             {
                 vec3 n = normalize(fragNormal);

@@ -2,20 +2,50 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Scenes;
 
 /// <summary>
-/// Registers the game's scenes and names the first one. For now this is a small demo yard: three
-/// lanes of track, a train, a barrier, coins and a runner who keeps running (left and right change lane).
+/// Registers the game's scenes and names the first one: the game scene "Merge". Until the menus exist,
+/// a run starts on the first swipe or tap and a crash declines the save-me offer, so the run can be played.
 /// </summary>
 public static class GameBoot
 {
-    public const string FirstScene = "Demo";
+    public const string FirstScene = MergeScene.Name;
+    public const string DemoScene = "Demo";
 
     public static void RegisterScenes()
     {
-        SceneManager.Register(FirstScene, DemoYard.Build);
+        MergeScene.Register();
+        SceneManager.Register(DemoScene, DemoYard.Build);
+        SceneManager.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name == MergeScene.Name) new GameObject("Desktop run starter").AddComponent<DesktopRunStarter>();
+        };
+        RunServices.GetPowerupDuration = static type => PlayerInfo.Instance.GetPowerupDuration(type);
+        RunServices.GetUpgradeAmount = static type => PlayerInfo.Instance.GetUpgradeAmount(type);
+        RunServices.UseUpgrade = static type => PlayerInfo.Instance.UseUpgrade(type);
+        RunServices.OpenSaveMe = static () => DesktopRunStarter.DeclineSaveMe();
+    }
+}
+
+/// <summary>Starts a run from the menu on the first finished touch, swipe or tap, while no menu screens exist.</summary>
+internal sealed class DesktopRunStarter : Component, IUpdate
+{
+    public void Update()
+    {
+        var game = Run.Game.Instance;
+        if (game == null || !game.IsInTopMenu.Value || Input.TouchCount == 0) return;
+        if (Input.GetTouch(0).Phase == TouchPhase.Ended) game.StartNewRun();
+    }
+
+    /// <summary>Declines the save-me offer: the game-over step, then the menu, ready for the next run.</summary>
+    public static void DeclineSaveMe()
+    {
+        var revive = EngineObject.FindObjectOfType<Revive>();
+        if (revive != null) revive.StartCoroutine(Run.Game.Instance.SkipRevive());
     }
 }
 
@@ -40,6 +70,7 @@ internal static class DemoYard
         RenderSettings.FogStartDistance = 250f;
         RenderSettings.FogEndDistance = 1100f;
 
+        ShaderGlobals.SetColor(ShaderGlobals.FogSilhouette, new Color(0.70f, 0.78f, 0.88f));
         var world = Bent(new Material("yard"));
         var trackMesh = BuildTrackChunk();
         var chunks = new Transform[ChunkCount];
@@ -56,14 +87,15 @@ internal static class DemoYard
         RenderingExtensions.CreateMeshObject("Train 2", BuildTrain(new Color(0.15f, 0.45f, 0.75f)), world, obstacles.Transform)
             .Transform.Position = new Vector3(LaneSpacing, 0, 520);
         RenderingExtensions.CreateMeshObject("Barrier", BuildBarrier(), world, obstacles.Transform)
-            .Transform.Position = new Vector3(LaneSpacing, 0, 140);
+            .Transform.Position = new Vector3(LaneSpacing, 0, 330);
 
         var coinMesh = new MeshBuilder().Cylinder(Vector3.Zero, 3.2f, 0.8f, new Color(1f, 0.82f, 0.15f), Rotations.Euler(90, 0, 0), segments: 20).Build("coin");
         var coinMaterial = Bent(new Material("coin") { Color = Color.White });
         for (int i = 0; i < 12; i++)
         {
             var coin = RenderingExtensions.CreateMeshObject("Coin", coinMesh, coinMaterial, obstacles.Transform);
-            coin.Transform.Position = new Vector3(0, 6, 60 + i * 14);
+            coin.Transform.Position = new Vector3(0, 6, 250 + i * 14);
+            coin.Transform.Rotate(new Vector3(0, i * 25f, 0), Space.World);
             coin.GameObject.AddComponent<DemoSpin>();
         }
 
@@ -80,6 +112,7 @@ internal static class DemoYard
         dust.StartColor = new Color(0.9f, 0.75f, 0.55f, 0.5f);
         dust.ColorOverLifetimeEnd = new Color(1, 1, 1, 0);
         dust.SizeOverLifetimeEnd = 2f;
+        dust.Material = new Material("dust") { MainTexture = dust.Material!.MainTexture, Blend = BlendMode.Alpha, Lit = false };
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
@@ -87,6 +120,10 @@ internal static class DemoYard
         camera.NearClipPlane = 1f;
         camera.FarClipPlane = 1500f;
         camera.BackgroundColor = skyBottom;
+
+        var skyline = RenderingExtensions.CreateMeshObject("Skyline", BuildSkyline(), new Material("skyline") { Silhouette = true, Fogged = false });
+        skyline.Transform.SetParent(cameraObject.Transform, false);
+        skyline.Transform.LocalPosition = new Vector3(0, -60, 1300);
 
         var run = runner.AddComponent<DemoRun>();
         run.Chunks = chunks;
@@ -126,6 +163,18 @@ internal static class DemoYard
                 b.Box(new Vector3(side * (75f + w * 0.5f), h + 1f, z), new Vector3(w + 2f, 2f, 37f), c * 0.7f);
             }
         return b.Build("track chunk");
+    }
+
+    private static Mesh BuildSkyline()
+    {
+        var b = new MeshBuilder();
+        var random = new RandomSource(5);
+        for (float x = -1400f; x < 1400f; x += random.Range(40f, 90f))
+        {
+            float h = random.Range(60f, 260f);
+            b.Box(new Vector3(x, h * 0.5f, 0), new Vector3(random.Range(40f, 80f), h, 10f), Color.White);
+        }
+        return b.Build("skyline");
     }
 
     private static Mesh BuildTrain(Color body)

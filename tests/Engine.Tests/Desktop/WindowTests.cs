@@ -9,7 +9,7 @@ public sealed class WindowFactAttribute : FactAttribute
     public WindowFactAttribute()
     {
         if (WindowTests.Launcher() == null)
-            Skip = "No display server: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri).";
+            Skip = "No display server: DISPLAY is not set and xvfb-run or xauth is missing (apt-get install xvfb xauth libgl1-mesa-dri).";
     }
 }
 
@@ -18,10 +18,17 @@ public sealed class WindowTests
     /// <summary>The command that starts a child with a display: xvfb-run when installed, else nothing when a display is already set.</summary>
     internal static string? Launcher()
     {
+        var xvfbRun = OnPath("xvfb-run");
+        if (xvfbRun != null && OnPath("xauth") != null) return xvfbRun;
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null : "";
+    }
+
+    private static string? OnPath(string program)
+    {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";
         foreach (var dir in path.Split(':', StringSplitOptions.RemoveEmptyEntries))
-            if (File.Exists(Path.Combine(dir, "xvfb-run"))) return Path.Combine(dir, "xvfb-run");
-        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null : "";
+            if (File.Exists(Path.Combine(dir, program))) return Path.Combine(dir, program);
+        return null;
     }
 
     [WindowFact]
