@@ -63,6 +63,17 @@ public sealed class CharacterSkin : Component
         skin.ClosedEyes.SharedMesh = set.Lids;
         skin.ClosedEyes.SharedMaterial = mat;
         skin.ClosedEyes.Enabled = false;
+
+        // The menu idles and eyes (they stay still until a menu starts them).
+        var idles = go.AddComponent<AvatarAnimations>();
+        idles.Breath = Models.RunnerClips.Breath;
+        idles.Idles = Models.RunnerClips.Idles;
+        idles.IdlesPopup = Models.RunnerClips.PopupIdles;
+        var eyes = go.AddComponent<AvatarEyeAnimation>();
+        eyes.closedEyes = skin.ClosedEyes;
+        eyes.animatedEyes = skin.AnimatedEyes;
+        eyes.headboneTransform = head;
+        eyes.targetPosition = new GameObject(set.Look.ModelName + "_focus", go.Transform);
         return skin;
     }
 

@@ -65,7 +65,8 @@ public static class CharacterMeshes
         return t;
     }
 
-    private static CharacterMeshSet Build(CharacterLook look)
+    /// <summary>Builds the meshes of any look (the chasing guard uses this too; characters go through <see cref="Get"/>).</summary>
+    public static CharacterMeshSet Build(CharacterLook look)
     {
         var parts = new PartSet(RigProportions.Runner);
         Body(parts, look);

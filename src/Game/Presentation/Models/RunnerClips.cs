@@ -163,6 +163,10 @@ public static class RunnerClips
             ArmL = V(-30, 0, -50), ForeL = V(-40, 0, 0), ArmR = V(-30, 0, 50), ForeR = V(-40, 0, 0),
             LegL = V(-20, 0, -5), ShinL = V(40, 0, 0), LegR = V(10, 0, 5), ShinR = V(60, 0, 0),
         };
+        // The run-in of a new run and the fall that ends one.
+        Add(PoseClip.Make("introRun", WrapMode.Once, (0f, Pose.Stand), (0.25f, stride), (0.53f, passing), (0.81f, stride.Mirrored()), (1.09f, passing.Mirrored()), (1.3f, stride)));
+        Add(PoseClip.Make("stumbleFall", WrapMode.ClampForever, (0f, passing), (0.15f, trip), (0.5f, faceplant)));
+
         Add(Loop("caught", 0.9f, grabbed, grabbed with { LegL = V(10, 0, -5), LegR = V(-25, 0, 5), ShinL = V(60, 0, 0), ShinR = V(30, 0, 0), Head = V(10, -15, 0) }));
         var sulk = grabbed with { Body = V(-10, 25, 0), Head = V(25, -20, 0), ArmL = V(-5, 0, -15), ArmR = V(-5, 0, 15), ForeL = V(-10, 0, 0), ForeR = V(-10, 0, 0) };
         Add(Loop("caught2", 1.2f, sulk, sulk with { Head = V(30, -10, 5), LegL = V(-10, 0, -5), LegR = V(5, 0, 5) }));
