@@ -28,7 +28,7 @@ public sealed class AvatarAnimations : Component, IUpdate
     public float nextAnimationTime;
     private Mode mode;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Target = GetComponent<Animation>() ?? GetComponentInParent<Animation>();
         if (Target == null)
@@ -168,7 +168,7 @@ public sealed class AvatarEyeAnimation : Component, IUpdate
     public bool useFocuPoint = true;
     public bool shiftToFocusBlink;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         currentHorizontalLimit = shiftEyeHorizontalLimit;
         currentVerticalLimit = shiftEyeVerticalLimit;
@@ -184,7 +184,7 @@ public sealed class AvatarEyeAnimation : Component, IUpdate
         else if (targetPosition == null) Log.Warning("please add a gameobject in targetPosition");
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (targetPosition.Alive()) Destroy(targetPosition!);
     }

@@ -57,7 +57,7 @@ public sealed class CharacterModel : Component
     /// <summary>Every character this model can show (the model names of the catalogue).</summary>
     public IReadOnlyList<string> ModelNames => modelNames ??= CharacterLooks.All.Select(l => l.ModelName).ToArray();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         foreach (var skin in GetComponentsInChildren<CharacterSkin>(true)) Register(skin);
 
@@ -212,7 +212,7 @@ public sealed class CharacterAnimationControl : Component
 {
     public Animation? animationComponent;
 
-    protected internal override void Awake() => animationComponent = GetComponent<Animation>();
+    protected override void Awake() => animationComponent = GetComponent<Animation>();
 
     public void Play(string name) => animationComponent?.Play(name);
 

@@ -4,6 +4,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Menu;
+using Yardrunner.Game.Presentation.Models;
 using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Presentation;

@@ -241,7 +241,7 @@ public sealed partial class CharacterRendering : Component
         // (OnSwitchToHoverboard, OnSwitchToRunning, OnJump, OnRun, OnSwitchToSuperSneakers, SuperSneakersOnStop).
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (CharacterModelInitialized != null && characterModel?.GetHoverboardGameObject() is { } board) CharacterModelInitialized(board);
     }

@@ -69,7 +69,7 @@ public sealed class HoverboardRendering : Component
         return errors;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         foreach (var error in Validate()) Log.Error($"Hoverboard \"{GameObject.Name}\": {error}");
     }

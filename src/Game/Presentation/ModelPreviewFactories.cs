@@ -33,7 +33,7 @@ public sealed class CharacterModelPreviewFactory : Component
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         foreach (var c in characters) name2character[c.name] = c;
     }
@@ -116,7 +116,7 @@ public sealed class HoverboardModelPreviewFactory : Component
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         foreach (var h in hoverboards) name2character[h.name] = h;
     }
