@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var showcase = Yardrunner.Game.Presentation.Showcase.TakeOption(ref args);
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
             if (!string.IsNullOrEmpty(error)) Console.Error.WriteLine(error);
@@ -29,7 +30,7 @@ public static class Program
         using (host)
         {
             GameBoot.RegisterScenes();
-            SceneManager.LoadScene(GameBoot.FirstScene);
+            SceneManager.LoadScene(showcase ?? GameBoot.FirstScene);
             return host.Run();
         }
     }
