@@ -101,8 +101,19 @@ public static class Showcase
 
     private static void BuildBoards(Scene scene)
     {
-        ModelTemplates.EnsureRegistered();
-        var factory = new GameObject("board previews").AddComponent<HoverboardModelPreviewFactory>();
+        new GameObject("board previews").AddComponent<HoverboardModelPreviewFactory>();
+        new GameObject("board row").AddComponent<BoardRow>();
+        Stage(new Vector3(0, 62, 48), new Vector3(0, 0, -20), 44f);
+    }
+
+    private sealed class BoardRow : Component
+    {
+        protected override void Start() => BuildBoardRow();
+    }
+
+    private static void BuildBoardRow()
+    {
+        var factory = HoverboardModelPreviewFactory.Instance!;
         const int perRow = 6;
         const float dx = 17f, dz = 15f;
         var order = Hoverboards.boardOrder;
@@ -114,7 +125,6 @@ public static class Showcase
             holder.Transform.Position = new Vector3((col - (perRow - 1) / 2f) * dx, 1.5f, -row * dz);
             holder.AddComponent<Turntable>().speed = 25f + k % 3 * 5f;
         }
-        Stage(new Vector3(0, 70, 62), new Vector3(0, 0, -24), 42f);
     }
 
     /// <summary>Turns its object about the vertical axis.</summary>
