@@ -36,13 +36,15 @@ public static class Showcase
         MergeScene.Register();
         if (kind is "run" or "board" or "crash")
         {
-            SceneManager.Register("Showcase " + kind, scene =>
+            // The game scene itself, with a director that starts a run once it has loaded.
+            void OnLoaded(Scene scene, LoadSceneMode mode)
             {
-                SceneManager.LoadScene(MergeScene.Name);
-                var director = new GameObject("showcase director");
-                director.AddComponent<RunDirector>().kind = kind;
-                EngineObject.DontDestroyOnLoad(director);
-            });
+                if (scene.Name != MergeScene.Name) return;
+                SceneManager.SceneLoaded -= OnLoaded;
+                new GameObject("showcase director").AddComponent<RunDirector>().kind = kind;
+            }
+            SceneManager.SceneLoaded += OnLoaded;
+            return MergeScene.Name;
         }
         return "Showcase " + kind;
     }
@@ -146,7 +148,7 @@ public static class Showcase
             frame++;
             if (!Run.Game.HasInstance) return;
             var game = Run.Game.Instance;
-            if (frame == 5) game.StartNewRun();
+            if (frame == 8) game.StartNewRun();
             if (done || game.characterState != game.running) return;
             var driver = CharacterRendering.Instance;
             if (driver?.characterModel == null) return;
