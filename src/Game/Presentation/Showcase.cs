@@ -161,7 +161,7 @@ public static class Showcase
                 if (hb != null) hb.isActive = true;
                 if (board != null) driver.OnSwitchToHoverboard(board);
             }
-            else if (kind == "crash") game.Die();
+            else if (kind == "crash") driver.OnStumble(Character.StumbleType.Normal, Character.StumbleHorizontalHit.Center, Character.StumbleVerticalHit.Middle, "barrier");
         }
     }
 }
