@@ -1,0 +1,190 @@
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Animation;
+using Yardrunner.Engine.Physics;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Run;
+
+namespace Yardrunner.Game.Scenes;
+
+/// <summary>
+/// The game scene "Merge": the track's lanes, the runner with its controller, trigger capsule and magnet
+/// volumes, the run states, the follow camera on its animated rig, the guard and the game.
+/// </summary>
+public static class MergeScene
+{
+    public const string Name = "Merge";
+
+    // Lanes: the left lane at world x -20, 20 apart, the centre lane at 0.
+    public const float TrackLeftX = -20f;
+    public const float LaneSpacing = 20f;
+
+    // The runner's shapes standing up; a roll squeezes both to a height of 4.
+    public const float ControllerRadius = 2f, ControllerHeight = 10f;
+    public const float CapsuleRadius = 2f, CapsuleHeight = 10f;
+
+    /// <summary>Length of the roll clip; the roll ends once it has played.</summary>
+    public const float RollClipLength = 0.6f;
+    public const float IntroRunClipLength = 1.3f;
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    /// <summary>Names the collision layers the game tests against.</summary>
+    public static void DefineLayers()
+    {
+        PhysicsLayers.SetName(8, "HitBounceOnly");
+        PhysicsLayers.SetName(9, "KeepOnHoverboard");
+        PhysicsLayers.SetName(10, "3DGUI");
+    }
+
+    public static void Build(Scene scene)
+    {
+        DefineLayers();
+        ApplyLook();
+        BuildTrack();
+        BuildCharacter();
+        BuildCameraRig();
+        new GameObject("Guard").AddComponent<FollowingGuard>();
+        new GameObject("Revive").AddComponent<Revive>();
+        new GameObject("Distort").AddComponent<Distort>();
+
+        var gameObject = new GameObject("Game");
+        var game = gameObject.AddComponent<Game.Run.Game>();
+        game.speed = new Game.Run.Game.SpeedInfo(110f, 220f, 200f);
+        game.swipe = new Game.Run.Game.SwipeInfo { distanceMin = 0.1f, doubleTapDuration = 0.3f };
+        gameObject.AddComponent<GameStats>();
+        gameObject.AddComponent<Running>();
+        gameObject.AddComponent<Jetpack>();
+    }
+
+    /// <summary>Sky and fog of the yard.</summary>
+    private static void ApplyLook()
+    {
+        var skyTop = new Color(0.30f, 0.55f, 0.92f);
+        var skyBottom = new Color(0.86f, 0.90f, 0.94f);
+        ShaderGlobals.SetColor(ShaderGlobals.SkyTop, skyTop);
+        ShaderGlobals.SetColor(ShaderGlobals.SkyBottom, skyBottom);
+        ShaderGlobals.SetFloat(ShaderGlobals.SkyOffset, 0.25f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = skyBottom;
+        RenderSettings.FogStartDistance = 250f;
+        RenderSettings.FogEndDistance = 1100f;
+    }
+
+    private static void BuildTrack()
+    {
+        var root = new GameObject("Track");
+        var track = root.AddComponent<Track>();
+        track.trackLeft = new GameObject("trackLeft", root.Transform).Transform;
+        track.trackLeft.Position = new Vector3(TrackLeftX, 0f, 0f);
+        track.trackRight = new GameObject("trackRight", root.Transform).Transform;
+        track.trackRight.Position = new Vector3(TrackLeftX + 2f * LaneSpacing, 0f, 0f);
+
+        var ground = new GameObject("Ground", root.Transform) { Tag = "Ground" };
+        var box = ground.AddComponent<BoxCollider>();
+        box.Size = new Vector3(200f, 2f, 1200f);
+        box.Center = new Vector3(0f, -1f, 0f);
+        track.flatGround = ground.Transform;
+
+        // Sleepers and rails that pass under the runner, so running shows.
+        var builder = new MeshBuilder();
+        var gravel = new Color(0.45f, 0.42f, 0.38f);
+        var wood = new Color(0.42f, 0.28f, 0.18f);
+        var steel = new Color(0.75f, 0.75f, 0.78f);
+        builder.Box(new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, TrackTiles.TileLength), gravel);
+        for (int lane = 0; lane < 3; lane++)
+        {
+            float x = TrackLeftX + lane * LaneSpacing;
+            for (float z = -TrackTiles.TileLength / 2f + 2f; z < TrackTiles.TileLength / 2f; z += 6f)
+                builder.Box(new Vector3(x, 0.15f, z), new Vector3(14f, 0.3f, 2f), wood);
+            builder.Box(new Vector3(x - 4.5f, 0.6f, 0f), new Vector3(0.8f, 0.6f, TrackTiles.TileLength), steel);
+            builder.Box(new Vector3(x + 4.5f, 0.6f, 0f), new Vector3(0.8f, 0.6f, TrackTiles.TileLength), steel);
+        }
+        var mesh = builder.Build("track tile");
+        var material = new Material("track", Color.White);
+        var tiles = root.AddComponent<TrackTiles>();
+        for (int i = 0; i < TrackTiles.TileCount; i++)
+        {
+            var tile = RenderingExtensions.CreateMeshObject("tile", mesh, material, root.Transform);
+            tile.Transform.Position = new Vector3(0f, 0f, (i - 2) * TrackTiles.TileLength);
+            tiles.tiles.Add(tile.Transform);
+        }
+    }
+
+    private static void BuildCharacter()
+    {
+        var root = new GameObject("Character") { Tag = "Player" };
+        var controller = root.AddComponent<CharacterController>();
+        controller.Radius = ControllerRadius;
+        controller.Height = ControllerHeight;
+        controller.Center = new Vector3(0f, ControllerHeight / 2f, 0f);
+
+        var capsuleObject = new GameObject("characterCollider", root.Transform) { Tag = "Player" };
+        var capsule = capsuleObject.AddComponent<CapsuleCollider>();
+        capsule.IsTrigger = true;
+        capsule.Radius = CapsuleRadius;
+        capsule.Height = CapsuleHeight;
+        capsule.Center = new Vector3(0f, CapsuleHeight / 2f, 0f);
+        capsuleObject.AddComponent<OnTriggerObject>();
+
+        var character = root.AddComponent<Character>();
+        character.characterCollider = capsule;
+        character.coinMagnetCollider = MagnetVolume(root.Transform, "coinMagnetCollider", 30f);
+        character.coinMagnetLongCollider = MagnetVolume(root.Transform, "coinMagnetLongCollider", 60f);
+        root.AddComponent<CharacterRendering>();
+
+        RunnerFigure.Build(root.Transform, RollClipLength, IntroRunClipLength);
+    }
+
+    private static OnTriggerObject MagnetVolume(Transform parent, string name, float radius)
+    {
+        var go = new GameObject(name, parent);
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = radius;
+        sphere.Center = new Vector3(0f, 5f, 0f);
+        var relay = go.AddComponent<OnTriggerObject>();
+        go.SetActive(false);
+        return relay;
+    }
+
+    private static void BuildCameraRig()
+    {
+        var rig = new GameObject("CameraRig");
+        var animation = rig.AddComponent<Animation>();
+        var idle = new AnimationClip("menuIdle", 30f, WrapMode.Loop);
+        idle.SetPositionKeys("", (0f, Vector3.Zero), (2f, new Vector3(0.6f, 0.3f, 0f)), (4f, Vector3.Zero));
+        animation.AddClip(idle);
+        var pan = new AnimationClip("startPan", 30f, WrapMode.ClampForever);
+        pan.SetPositionKeys("", (0f, Vector3.Zero), (IntroRunClipLength, new Vector3(0f, -0.8f, 0f)));
+        animation.AddClip(pan);
+
+        var cameraObject = new GameObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FarClipPlane = 1500f;
+        camera.NearClipPlane = 1f;
+        cameraObject.AddComponent<CharacterCamera>();
+        var arrow = new GameObject("arrow", cameraObject.Transform);
+        arrow.SetActive(false);
+    }
+}
+
+/// <summary>Moves the flat track's tiles ahead of the runner as it passes them (stands in for the chunk builder).</summary>
+public sealed class TrackTiles : Component, IUpdate
+{
+    public const float TileLength = 60f;
+    public const int TileCount = 16;
+    public readonly List<Transform> tiles = new(TileCount);
+
+    public void Update()
+    {
+        float z = Character.Instance.z;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var t = tiles[i];
+            var p = t.Position;
+            if (p.Z < z - 2f * TileLength) t.Position = new Vector3(p.X, p.Y, p.Z + TileCount * TileLength);
+        }
+    }
+}
