@@ -434,7 +434,7 @@ public partial class Character : Component, IUpdate
         }
         else if (startedJumpFromGround && trainJumpSampleZ < z)
         {
-            if (Physics.Raycast(Transform.Position, -Vector3.UnitY, out var hit) && (hit.Collider.CompareTag("HitMovingTrain") || hit.Collider.CompareTag("HitTrain")))
+            if (PhysicsWorld.Raycast(Transform.Position, -Vector3.UnitY, out var hit) && (hit.Collider.CompareTag("HitMovingTrain") || hit.Collider.CompareTag("HitTrain")))
                 trainJump = true;
             trainJumpSampleZ += trainJumpSampleLength;
         }

@@ -188,7 +188,7 @@ public class Running : CharacterState
     public void UpdateGroundTag(Transform characterTransform)
     {
         var origin = (character.characterRoot ?? characterTransform).Position;
-        if (!Physics.Raycast(origin, -Vector3.UnitY, out var hit)) return;
+        if (!PhysicsWorld.Raycast(origin, -Vector3.UnitY, out var hit)) return;
         var collider = hit.Collider;
         if (collider.CompareTag("Ground"))
         {
