@@ -51,14 +51,11 @@ internal static class KeyFrameEvents
     /// of the component (clips outlive scene reloads). False when another event already owns that
     /// frame, or the clip is missing (logged).
     /// </summary>
-    public static bool Offer(Component owner, AnimationComponent animation, KeyFrameAction key, string function, int index)
+    public static bool Offer(AnimationComponent animation, KeyFrameAction key, string function, int index, out bool missingClip)
     {
         var clip = animation.GetClip(key.clip);
-        if (clip == null)
-        {
-            Log.Warning($"\"{owner.GameObject.Name}\": the animation has no clip \"{key.clip}\"; its frame {key.KeyFrame} stays silent.");
-            return false;
-        }
+        missingClip = clip == null;
+        if (clip == null) return false;
         float time = key.KeyFrame / clip.FrameRate;
         var events = clip.Events;
         for (int i = 0; i < events.Count; i++)
@@ -91,7 +88,20 @@ public class AnimationSoundPlayer : Component
         if (registered) return;
         registered = true;
         TargetAnimation ??= GetComponent<AnimationComponent>();
-        for (int i = 0; i < AudioClips.Count; i++) Add(AudioClips[i]);
+        if (TargetAnimation == null)
+        {
+            Log.Warning($"\"{GameObject.Name}\" has no animation to bind key-frame sounds to.");
+            return;
+        }
+        List<string>? missing = null;
+        for (int i = 0; i < AudioClips.Count; i++)
+            if (!TryAdd(AudioClips[i], out bool missingClip) && missingClip)
+            {
+                missing ??= new List<string>();
+                if (!missing.Contains(AudioClips[i].clip)) missing.Add(AudioClips[i].clip);
+            }
+        if (missing != null)
+            Log.Warning($"\"{GameObject.Name}\": the animation lacks the clips {string.Join(", ", missing.Select(n => "\"" + n + "\""))}; their key-frame sounds stay silent.");
     }
 
     /// <summary>Binds one entry to its frame; an entry whose frame another entry already owns gets no index and stays silent.</summary>
@@ -102,9 +112,16 @@ public class AnimationSoundPlayer : Component
             Log.Warning($"\"{GameObject.Name}\" has no animation to bind key-frame sounds to.");
             return;
         }
-        if (!KeyFrameEvents.Offer(this, TargetAnimation, key, EventFunction, nextAudioClipIndex)) return;
+        if (!TryAdd(key, out bool missingClip) && missingClip)
+            Log.Warning($"\"{GameObject.Name}\": the animation has no clip \"{key.clip}\"; the sound at its frame {key.KeyFrame} stays silent.");
+    }
+
+    private bool TryAdd(KeyFrameAudio key, out bool missingClip)
+    {
+        if (!KeyFrameEvents.Offer(TargetAnimation!, key, EventFunction, nextAudioClipIndex, out missingClip)) return false;
         nextAudioClipIndex++;
         AudioClipsInitialized.Add(key);
+        return true;
     }
 
     /// <summary>The animation event's receiver.</summary>
@@ -132,7 +149,7 @@ public sealed class KeyframeBehaviour : Component
         if (TargetAnimation == null) return;
         for (int i = 0; i < Actions.Count; i++)
             if (TargetAnimation.GetClip(Actions[i].clip) != null)
-                KeyFrameEvents.Offer(this, TargetAnimation, Actions[i], EventFunction, i);
+                KeyFrameEvents.Offer(TargetAnimation, Actions[i], EventFunction, i, out _);
     }
 
     public void DoKeyframeAnimation(int soundIndex)
