@@ -14,6 +14,7 @@ public static class Program
     {
         new EngineBench(),
         new PhysicsBench(),
+        new AudioRecordingBench(),
     };
 
     /// <summary>Runs every benchmark, or those whose names contain one of the arguments.</summary>
