@@ -13,7 +13,9 @@ public static class Program
     private static readonly IBenchmark[] All =
     {
         new EngineBench(),
+        new RunBench(),
         new PhysicsBench(),
+        new TrackBench(),
         new AudioRecordingBench(),
     };
 

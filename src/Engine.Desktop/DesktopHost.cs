@@ -15,6 +15,7 @@ public sealed class DesktopHost : IDisposable
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
     private readonly DesktopOptions options;
     private readonly RaylibRenderer renderer;
+    private readonly Yardrunner.Engine.Desktop.Audio.DesktopAudio audio;
     private bool closed;
 
     public DesktopHost(DesktopOptions options)
@@ -37,8 +38,9 @@ public sealed class DesktopHost : IDisposable
         Runtime.SetRealClock(Raylib.GetTime);
         renderer = new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "Fonts"));
         Runtime.AddSystem(new RenderSystem(renderer));
-        // Audio: the desktop audio system (src/Engine.Desktop/Audio) starts here.
-        // Engine systems that are not created on first use (physics, if so) are added to Runtime here too.
+        // Created up front so no system is first added in the middle of a frame.
+        Runtime.GetOrAddSystem<Yardrunner.Engine.Physics.PhysicsWorld>();
+        audio = Yardrunner.Engine.Desktop.Audio.DesktopAudio.Start(Runtime);
     }
 
     public Runtime Runtime { get; }
@@ -79,6 +81,7 @@ public sealed class DesktopHost : IDisposable
             bool last = options.Frames is { } n && frame >= n;
             if (last && options.ScreenshotPath != null) renderer.ScreenshotPath = options.ScreenshotPath;
             Runtime.Tick(Raylib.GetFrameTime());
+            audio.Update();
             if (last) break;
         }
         int code = options.ScreenshotPath != null && !renderer.ScreenshotWritten ? 1 : 0;
@@ -110,6 +113,7 @@ public sealed class DesktopHost : IDisposable
             Runtime.Pause(true);
             Runtime.Quit();
         }
+        audio.Dispose();
         Raylib.CloseWindow();
     }
 

@@ -13,13 +13,6 @@ public class SuperSneakers : Component
 {
 }
 
-/// <summary>The flight's coin trail (filled in with the coins).</summary>
-public class InAirCoinsManager : Component
-{
-    public void Spawn(float startZ, float length, float height) { }
-    public void ReleaseCoins() { }
-}
-
 /// <summary>The contact hook of a collectable (filled in with the pickups).</summary>
 public class Pickup : Component
 {
