@@ -296,12 +296,12 @@ public static class WorldDressing
         snow.EmissionRate = 25f;
         snow.StartLifetime = 4f;
         snow.StartSpeed = 0f;
-        snow.StartSize = 0.6f;
+        snow.StartSize = 0.8f;
         snow.StartSizeVariation = 0.3f;
         snow.ShapeRadius = 60f;
         snow.Gravity = new Vector3(0.5f, -8f, 0f);
         snow.StartColor = new Color(1f, 1f, 1f, 0.85f);
-        snow.Material = new Material("snow", Color.White) { Blend = BlendMode.Alpha, Lit = false };
+        snow.Material = new Material("snow", Color.White) { Blend = BlendMode.Alpha, Lit = false, MainTexture = FlashTexture() };
         go.AddComponent<SnowEffect>().particleSystem = snow;
     }
 
