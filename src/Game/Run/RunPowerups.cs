@@ -1,0 +1,62 @@
+using Yardrunner.Engine;
+
+namespace Yardrunner.Game.Run;
+
+/// <summary>The hoverboard power-up on the runner (filled in with the board).</summary>
+public class Hoverboard : Component
+{
+    public bool isActive;
+}
+
+/// <summary>The super-sneakers power-up (filled in with the sneakers).</summary>
+public class SuperSneakers : Component
+{
+}
+
+/// <summary>The contact hook of a collectable (filled in with the pickups).</summary>
+public class Pickup : Component
+{
+    public event Action<Presentation.CharacterPickupParticles?>? OnPickup;
+
+    public void NotifyPickup(Presentation.CharacterPickupParticles? particles) => OnPickup?.Invoke(particles);
+}
+
+/// <summary>Plays a revive (filled in with the save-me offer).</summary>
+public class Revive : Component
+{
+    public event Action? OnRevive;
+    public event Action? OnSwitchToRunning;
+
+    public void NotifyRevive() => OnRevive?.Invoke();
+    public void NotifySwitchToRunning() => OnSwitchToRunning?.Invoke();
+}
+
+/// <summary>The price of the next revive and the flags that tie a key purchase to the save-me offer.</summary>
+public static class SaveMeManager
+{
+    public static bool IS_PURCHASE_RUNNING_INGAME;
+}
+
+/// <summary>The trigger volume of a tunnel chunk; dips the running camera through it.</summary>
+public class Tunnel : Component, Engine.Physics.ITriggerReceiver
+{
+    public float tunnelLength;
+    private Game? game;
+
+    protected override void Awake()
+    {
+        var collider = GetComponent<Engine.Physics.Collider>();
+        tunnelLength = collider != null ? collider.Bounds.Size.Z : 0f;
+        game = EngineObject.FindObjectOfType<Game>();
+    }
+
+    public void OnTriggerEnter(Engine.Physics.Collider other)
+    {
+        if (other.CompareTag("Player")) game?.running.StartTunnel(tunnelLength);
+    }
+
+    public void OnTriggerExit(Engine.Physics.Collider other)
+    {
+        if (other.CompareTag("Player")) game?.running.EndTunnel();
+    }
+}
