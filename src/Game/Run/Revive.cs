@@ -82,6 +82,8 @@ public class Revive : Component
 
         track.LayEmptyChunks(character.z, RemoveObstaclesDistance * game.NormalizedGameSpeed);
         OnRevive?.Invoke();
+        // After a death scene that sank the runner, the fall-through guard lifts it back onto the track.
+        character.allowBelowTrack = false;
         game.Revive();
         OnSwitchToRunning?.Invoke();
         character.isJumping = true;

@@ -22,23 +22,11 @@ public static class RunServices
     /// <summary>Uses up one of a consumable.</summary>
     public static Action<PowerupType> UseUpgrade = static _ => { };
 
-    /// <summary>Shows the front screen once the menu is released.</summary>
-    public static Action ShowMainMenu = static () => { };
-
-    /// <summary>Opens the save-me offer after a crash.</summary>
-    public static Action OpenSaveMe = static () => { };
-
-    /// <summary>Shows the game-over screen.</summary>
-    public static Action GameOverTriggered = static () => { };
-
     /// <summary>Puts every call back to its quiet default (tests).</summary>
     public static void Reset()
     {
         GetPowerupDuration = static type => type switch { PowerupType.headstart2000 => 2000f, PowerupType.headstart500 => 500f, _ => 10f };
         GetUpgradeAmount = static _ => 0;
         UseUpgrade = static _ => { };
-        ShowMainMenu = static () => { };
-        OpenSaveMe = static () => { };
-        GameOverTriggered = static () => { };
     }
 }

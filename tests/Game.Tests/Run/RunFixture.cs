@@ -12,10 +12,17 @@ namespace Yardrunner.Game.Tests.Run;
 public sealed class RunFixture : IDisposable
 {
     public readonly HeadlessHost Host;
+    public readonly Profile.TempDataFolder Data = new();
 
-    public RunFixture(float frameSeconds = 1f / 60f)
+    /// <summary>A track with no obstacles, so a run goes on until a test ends it.</summary>
+    public const string PlainTrack = "chunk name=Plain zSize=400 probability=1 zMin=0\n";
+
+    public RunFixture(float frameSeconds = 1f / 60f, string? track = PlainTrack)
     {
+        MergeScene.TrackChunks = track == null ? null : TrackChunkFile.Parse(track, "test");
         RunServices.Reset();
+        // A profile past the tutorial, so runs start on the ordinary track.
+        Yardrunner.Game.Profile.PlayerInfo.Instance.tutorialCompleted = true;
         Screen.Width = 1280;
         Screen.Height = 720;
         Host = new HeadlessHost(frameSeconds);
@@ -50,6 +57,8 @@ public sealed class RunFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        MergeScene.TrackChunks = null;
         RunServices.Reset();
+        Data.Dispose();
     }
 }
