@@ -71,8 +71,15 @@ public class PlainScreens : Component, IUpdate, ILateUpdate
     public string? Showing => controller.ActivePopup ?? controller.GetTopScreenName();
 
     // Input -------------------------------------------------------------------------------------------------
+    public float messageSeconds = 2f;
+    private float messageEnd;
+    private string? message;
+
     public void Update()
     {
+        // Each message shows for a while, then the next one.
+        if (controller.CurrentMessage != message) { message = controller.CurrentMessage; messageEnd = Time.UnscaledTime + messageSeconds; }
+        else if (message != null && Time.UnscaledTime >= messageEnd) controller.NextMessage();
         var screen = Showing;
         if (screen == null) return;
         bool first = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space);

@@ -100,6 +100,7 @@ public class LoadLevelCtrl : Component, IUpdate, ILateUpdate
     /// <summary>Collects the loading tips "TIP_0", "TIP_1" … in the current language, in order.</summary>
     public void MakeTips()
     {
+        if (Strings.Language == null) Strings.Load(Strings.DefaultLanguage);
         int count = Enum.GetValues<StringID>().Length;
         for (int i = 0; i < count; i++)
             if (Enum.TryParse<StringID>("TIP_" + i, out var id))

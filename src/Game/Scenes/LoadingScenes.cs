@@ -63,6 +63,8 @@ public static class LoadingScenes
     {
         var steps = MergeScene.BuildInSteps(scene);
         while (steps.MoveNext()) yield return steps.Current;
+        foreach (var root in scene.GetRootGameObjects())
+            if (root.Transform.Find("Main Camera") is { } camera) TutorialZones.BuildArrow(camera);
         BuildScreens();
     }
 
