@@ -13,7 +13,9 @@ public static class Program
     private static readonly IBenchmark[] All =
     {
         new EngineBench(),
+        new RunBench(),
         new PhysicsBench(),
+        new TrackBench(),
     };
 
     /// <summary>Runs every benchmark, or those whose names contain one of the arguments.</summary>

@@ -68,11 +68,6 @@ public static class MergeScene
         gameObject.AddComponent<Jetpack>();
     }
 
-    /// <summary>The track's chunks in place of the chunk files (tests lay a plain track); null for the files.</summary>
-    public static IReadOnlyList<TrackPieceData>? TrackChunks;
-
-    private static void BuildTrack() => TrackScene.Build(null, TrackChunks);
-
     /// <summary>Sky and fog of the yard.</summary>
     private static void ApplyLook()
     {
@@ -86,6 +81,8 @@ public static class MergeScene
         RenderSettings.FogStartDistance = 250f;
         RenderSettings.FogEndDistance = 1100f;
     }
+
+    private static void BuildTrack() => TrackScene.Build();
 
     private static void BuildCharacter()
     {

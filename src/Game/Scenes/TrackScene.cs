@@ -11,7 +11,7 @@ namespace Yardrunner.Game.Scenes;
 public static class TrackScene
 {
     public const string CoinTemplate = "Prefabs/Coin";
-    public static readonly string[] ChunkFiles = { "track/ordinary.txt", "track/special.txt" };
+    public static readonly string[] ChunkFiles = { "track/ordinary", "track/special" };
 
     /// <summary>Builds the track objects under <paramref name="parent"/> (a scene root when null) and returns the track.</summary>
     public static Track Build(Transform? parent = null, IReadOnlyList<TrackPieceData>? chunks = null)

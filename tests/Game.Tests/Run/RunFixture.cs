@@ -12,17 +12,28 @@ namespace Yardrunner.Game.Tests.Run;
 public sealed class RunFixture : IDisposable
 {
     public readonly HeadlessHost Host;
-    public readonly Profile.TempDataFolder Data = new();
 
-    /// <summary>A track with no obstacles, so a run goes on until a test ends it.</summary>
-    public const string PlainTrack = "chunk name=Plain zSize=400 probability=1 zMin=0\n";
+    /// <summary>
+    /// A flat track: plain chunks without obstacles (and no tutorial chunk), for tests of the run itself.
+    /// Tests of the track pass <c>flatTrack: false</c> to get the chunks of the chunk files.
+    /// </summary>
+    public const string FlatTrack = """
+        chunk name=Flat zSize=200 probability=1 zMin=0 repeat=20
+        chunk name=Landing zSize=200 probability=0 zMin=0 landing=1
+        chunk name=Fly zSize=400 jetpack=1 repeat=30
+        """;
 
-    public RunFixture(float frameSeconds = 1f / 60f, string? track = PlainTrack)
+    private readonly bool flatTrack;
+
+    public RunFixture(float frameSeconds = 1f / 60f, bool flatTrack = true)
     {
-        MergeScene.TrackChunks = track == null ? null : TrackChunkFile.Parse(track, "test");
+        this.flatTrack = flatTrack;
+        if (flatTrack)
+        {
+            TextResources.SetOverride(TrackScene.ChunkFiles[0], FlatTrack);
+            TextResources.SetOverride(TrackScene.ChunkFiles[1], "");
+        }
         RunServices.Reset();
-        // A profile past the tutorial, so runs start on the ordinary track.
-        Yardrunner.Game.Profile.PlayerInfo.Instance.tutorialCompleted = true;
         Screen.Width = 1280;
         Screen.Height = 720;
         Host = new HeadlessHost(frameSeconds);
@@ -57,8 +68,8 @@ public sealed class RunFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        MergeScene.TrackChunks = null;
         RunServices.Reset();
-        Data.Dispose();
+        if (flatTrack)
+            foreach (var path in TrackScene.ChunkFiles) TextResources.SetOverride(path, null);
     }
 }

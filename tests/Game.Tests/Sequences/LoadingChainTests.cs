@@ -16,7 +16,7 @@ public class LoadingChainTests
     {
         using var data = new TempDataFolder();
         PlayerInfo.Instance.tutorialCompleted = true;
-        MergeScene.TrackChunks = TrackChunkFile.Parse(SequenceFixture.PlainTrack, "test");
+        SequenceFixture.UseTrack(SequenceFixture.PlainTrack);
         LoadLevelCtrl.ResetForTests();
         try
         {
@@ -52,7 +52,7 @@ public class LoadingChainTests
         }
         finally
         {
-            MergeScene.TrackChunks = null;
+            SequenceFixture.UseTrack(null);
             LoadLevelCtrl.ResetForTests();
         }
     }

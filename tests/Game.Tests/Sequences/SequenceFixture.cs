@@ -27,7 +27,7 @@ public sealed class SequenceFixture : IDisposable
         LoadLevelCtrl.continueTime = 0f; // the menu is released, as after the loading chain
         PlayerInfo.Instance.amountOfKeys = keys;
         PlayerInfo.Instance.tutorialCompleted = tutorialDone;
-        MergeScene.TrackChunks = TrackChunkFile.Parse(track, "test");
+        UseTrack(track);
         Screen.Width = 1280;
         Screen.Height = 720;
         Host = new HeadlessHost();
@@ -35,6 +35,13 @@ public sealed class SequenceFixture : IDisposable
         else MergeScene.Register();
         SceneManager.LoadScene(MergeScene.Name);
         Host.Step(2);
+    }
+
+    /// <summary>Lays the track from these chunks in place of the chunk files (null: the files again).</summary>
+    public static void UseTrack(string? chunks)
+    {
+        TextResources.SetOverride(TrackScene.ChunkFiles[0], chunks);
+        TextResources.SetOverride(TrackScene.ChunkFiles[1], chunks == null ? null : "");
     }
 
     public RunGame Game => RunGame.Instance;
@@ -54,7 +61,7 @@ public sealed class SequenceFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        MergeScene.TrackChunks = null;
+        UseTrack(null);
         SaveMeManager.ResetForTests();
         LoadLevelCtrl.ResetForTests();
         Data.Dispose();

@@ -186,10 +186,10 @@ public class TrackBuilderTests
             if (frame % 1500 == 0 && z > 20000f && f.Track.jetpackLandingChunk != null && frame % 3000 == 0)
                 f.Track.LayJetpackChunks(z, 6000f);
             f.Host.Step();
-            if (frame == 30 * 60 * 5) objectsAfterWarmUp = EngineObject.FindObjectsOfType<GameObject>().Count;
+            if (frame == 30 * 60 * 5) objectsAfterWarmUp = EngineObject.FindObjectsOfType<Component>(true).Count;
         }
         Assert.Equal("", string.Join("\n", f.Data.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).Distinct()));
-        int objectsAtEnd = EngineObject.FindObjectsOfType<GameObject>().Count;
+        int objectsAtEnd = EngineObject.FindObjectsOfType<Component>(true).Count;
         Assert.InRange(objectsAtEnd, objectsAfterWarmUp - 400, objectsAfterWarmUp + 400);
     }
 }
