@@ -15,6 +15,8 @@ public static class Program
         new EngineBench(),
         new RunBench(),
         new PhysicsBench(),
+        new TrackBench(),
+        new AudioRecordingBench(),
     };
 
     /// <summary>Runs every benchmark, or those whose names contain one of the arguments.</summary>

@@ -13,35 +13,12 @@ public class SuperSneakers : Component
 {
 }
 
-/// <summary>The flight's coin trail (filled in with the coins).</summary>
-public class InAirCoinsManager : Component
-{
-    public void Spawn(float startZ, float length, float height) { }
-    public void ReleaseCoins() { }
-}
-
 /// <summary>The contact hook of a collectable (filled in with the pickups).</summary>
 public class Pickup : Component
 {
     public event Action<Presentation.CharacterPickupParticles?>? OnPickup;
 
     public void NotifyPickup(Presentation.CharacterPickupParticles? particles) => OnPickup?.Invoke(particles);
-}
-
-/// <summary>Plays a revive (filled in with the save-me offer).</summary>
-public class Revive : Component
-{
-    public event Action? OnRevive;
-    public event Action? OnSwitchToRunning;
-
-    public void NotifyRevive() => OnRevive?.Invoke();
-    public void NotifySwitchToRunning() => OnSwitchToRunning?.Invoke();
-}
-
-/// <summary>The price of the next revive and the flags that tie a key purchase to the save-me offer.</summary>
-public static class SaveMeManager
-{
-    public static bool IS_PURCHASE_RUNNING_INGAME;
 }
 
 /// <summary>The trigger volume of a tunnel chunk; dips the running camera through it.</summary>

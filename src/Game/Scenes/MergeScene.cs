@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
@@ -40,12 +41,21 @@ public static class MergeScene
 
     public static void Build(Scene scene)
     {
+        var steps = BuildInSteps(scene);
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>Builds the scene a piece at a time, yielding the share done, so a background load can show its progress.</summary>
+    public static IEnumerator BuildInSteps(Scene scene)
+    {
         DefineLayers();
         ApplyLook();
+        yield return 0.05f;
         BuildTrack();
+        yield return 0.8f;
         BuildCharacter();
         BuildCameraRig();
-        new GameObject("Guard").AddComponent<FollowingGuard>();
+        GuardFigure.Build();
         new GameObject("Revive").AddComponent<Revive>();
         new GameObject("Distort").AddComponent<Distort>();
 
@@ -56,6 +66,7 @@ public static class MergeScene
         gameObject.AddComponent<GameStats>();
         gameObject.AddComponent<Running>();
         gameObject.AddComponent<Jetpack>();
+        WorldDressing.Build(scene);
     }
 
     /// <summary>Sky and fog of the yard.</summary>
@@ -72,45 +83,7 @@ public static class MergeScene
         RenderSettings.FogEndDistance = 1100f;
     }
 
-    private static void BuildTrack()
-    {
-        var root = new GameObject("Track");
-        var track = root.AddComponent<Track>();
-        track.trackLeft = new GameObject("trackLeft", root.Transform).Transform;
-        track.trackLeft.Position = new Vector3(TrackLeftX, 0f, 0f);
-        track.trackRight = new GameObject("trackRight", root.Transform).Transform;
-        track.trackRight.Position = new Vector3(TrackLeftX + 2f * LaneSpacing, 0f, 0f);
-
-        var ground = new GameObject("Ground", root.Transform) { Tag = "Ground" };
-        var box = ground.AddComponent<BoxCollider>();
-        box.Size = new Vector3(200f, 2f, 1200f);
-        box.Center = new Vector3(0f, -1f, 0f);
-        track.flatGround = ground.Transform;
-
-        // Sleepers and rails that pass under the runner, so running shows.
-        var builder = new MeshBuilder();
-        var gravel = new Color(0.45f, 0.42f, 0.38f);
-        var wood = new Color(0.42f, 0.28f, 0.18f);
-        var steel = new Color(0.75f, 0.75f, 0.78f);
-        builder.Box(new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, TrackTiles.TileLength), gravel);
-        for (int lane = 0; lane < 3; lane++)
-        {
-            float x = TrackLeftX + lane * LaneSpacing;
-            for (float z = -TrackTiles.TileLength / 2f + 2f; z < TrackTiles.TileLength / 2f; z += 6f)
-                builder.Box(new Vector3(x, 0.15f, z), new Vector3(14f, 0.3f, 2f), wood);
-            builder.Box(new Vector3(x - 4.5f, 0.6f, 0f), new Vector3(0.8f, 0.6f, TrackTiles.TileLength), steel);
-            builder.Box(new Vector3(x + 4.5f, 0.6f, 0f), new Vector3(0.8f, 0.6f, TrackTiles.TileLength), steel);
-        }
-        var mesh = builder.Build("track tile");
-        var material = new Material("track", Color.White);
-        var tiles = root.AddComponent<TrackTiles>();
-        for (int i = 0; i < TrackTiles.TileCount; i++)
-        {
-            var tile = RenderingExtensions.CreateMeshObject("tile", mesh, material, root.Transform);
-            tile.Transform.Position = new Vector3(0f, 0f, (i - 2) * TrackTiles.TileLength);
-            tiles.tiles.Add(tile.Transform);
-        }
-    }
+    private static void BuildTrack() => TrackScene.Build();
 
     private static void BuildCharacter()
     {
@@ -133,6 +106,7 @@ public static class MergeScene
         character.coinMagnetCollider = MagnetVolume(root.Transform, "coinMagnetCollider", 30f);
         character.coinMagnetLongCollider = MagnetVolume(root.Transform, "coinMagnetLongCollider", 60f);
         root.AddComponent<CharacterRendering>();
+        CharacterRendering.BuildRunnerModel(root.Transform);
     }
 
     private static OnTriggerObject MagnetVolume(Transform parent, string name, float radius)
@@ -165,24 +139,5 @@ public static class MergeScene
         cameraObject.AddComponent<CharacterCamera>();
         var arrow = new GameObject("arrow", cameraObject.Transform);
         arrow.SetActive(false);
-    }
-}
-
-/// <summary>Moves the flat track's tiles ahead of the runner as it passes them (stands in for the chunk builder).</summary>
-public sealed class TrackTiles : Component, IUpdate
-{
-    public const float TileLength = 60f;
-    public const int TileCount = 16;
-    public readonly List<Transform> tiles = new(TileCount);
-
-    public void Update()
-    {
-        float z = Character.Instance.z;
-        for (int i = 0; i < tiles.Count; i++)
-        {
-            var t = tiles[i];
-            var p = t.Position;
-            if (p.Z < z - 2f * TileLength) t.Position = new Vector3(p.X, p.Y, p.Z + TileCount * TileLength);
-        }
     }
 }
