@@ -3,6 +3,7 @@ using Yardrunner.Engine;
 using Yardrunner.Game.Diagnostics;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Services;
 
@@ -22,11 +23,14 @@ public sealed class InAppManager : Component
 
     private static InAppManager? _instance;
 
-    /// <summary>Tells the save-me offer how a purchase made from it ended (the run connects it).</summary>
-    public static Action<bool>? ReportToSaveMe;
+    /// <summary>Tells the save-me offer how a purchase made from it ended.</summary>
+    public static Action<bool> ReportToSaveMe = DefaultReportToSaveMe;
 
-    /// <summary>Queues an unlock slide-in banner with this text (the menus connect it).</summary>
-    public static Action<string>? QueueUnlockSlideIn;
+    public static void DefaultReportToSaveMe(bool success)
+    {
+        if (success) SaveMeManager.SendReviveIfPurchaseSucceeded();
+        else SaveMeManager.SkipReviveIfPurchaseFailed();
+    }
 
     public AudioClipInfo? purchaseSuccessSound;
     public bool productRequestSucceeded;
@@ -82,7 +86,7 @@ public sealed class InAppManager : Component
         if (InAppData.IsManaged(productId))
         {
             player.hasDoubleCoins = true;
-            QueueUnlockSlideIn?.Invoke(Strings.Get(StringID.SLIDEIN_DOUBLE_COIN) ?? "");
+            ProgressHooks.QueueSlideIn?.Invoke(SlideInType.Unlock, Strings.Get(StringID.SLIDEIN_DOUBLE_COIN) ?? "");
             // An owned product is bought once: its own id is its order.
             if (player.AddTransactionToHistory(productId, productId))
             {
@@ -101,7 +105,7 @@ public sealed class InAppManager : Component
             if (index >= 0) CreditPack(player, index);
             onPurchaseSuccess?.Invoke();
             if (index >= 0) So.playSound(purchaseSuccessSound);
-            ReportToSaveMe?.Invoke(true);
+            ReportToSaveMe(true);
         }
         waitingProduct = waitingOrder = "";
         player.SaveIfDirty();
@@ -138,7 +142,7 @@ public sealed class InAppManager : Component
         if (message == "0")
         {
             inAppPurchaseKey = "";
-            ReportToSaveMe?.Invoke(false);
+            ReportToSaveMe(false);
         }
         else if (productRequestSucceeded) BuyInAppKT(inAppPurchaseKey);
         else inAppPurchaseKey = "";
@@ -154,7 +158,7 @@ public sealed class InAppManager : Component
         }
     }
 
-    public void NativePurchaseFinished(bool success) => ReportToSaveMe?.Invoke(success);
+    public void NativePurchaseFinished(bool success) => ReportToSaveMe(success);
 
     /// <summary>Prepares a purchase of <paramref name="purchaseId"/>: its fee and its order, awaiting the plugin's answer.</summary>
     public void BuyInAppKT(string purchaseId)

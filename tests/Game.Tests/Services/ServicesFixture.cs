@@ -25,8 +25,7 @@ public sealed class ServicesFixture : IDisposable
         LocalSocialNetwork.ResetForTests();
         LocalGameService.ResetForTests();
         LocalNotificationsManager.UseController(null);
-        InAppManager.ReportToSaveMe = null;
-        InAppManager.QueueUnlockSlideIn = null;
+        InAppManager.ReportToSaveMe = InAppManager.DefaultReportToSaveMe;
         LocalAdNetwork.PlaceholderSeconds = 3f;
         AdPlaceholder.Banner = null;
     }
