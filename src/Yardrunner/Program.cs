@@ -10,6 +10,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var showcase = Yardrunner.Game.Presentation.Showcase.TakeOption(ref args);
+        var shopPreview = Yardrunner.Game.Shop.ShopScreens.TakeOption(ref args);
         // --autoplay: the game plays by itself (the window test runs it so).
         bool autoplay = args.Contains("--autoplay");
         if (autoplay) args = args.Where(a => a != "--autoplay").ToArray();
@@ -38,7 +39,7 @@ public static class Program
             HiResScreenShots.Capture = path => { host.Renderer.ScreenshotPath = path; return true; };
             if (options.DebugTools) DebugTools.Enable();
             LoadingScenes.Autoplay = autoplay;
-            SceneManager.LoadScene(showcase ?? GameBoot.FirstScene);
+            SceneManager.LoadScene(showcase ?? shopPreview ?? GameBoot.FirstScene);
             return host.Run();
         }
     }
