@@ -56,6 +56,12 @@ public static class ShopNav
     /// <summary>The object the screens hang under (the brag popup looks for the friends panel there).</summary>
     public static GameObject? ScreenAnchor => Controller?.GameObject;
 
+    /// <summary>The run's brag flags (the run statistics' bragNotifyDone and bragFacebookDone; false after each reset).</summary>
+    public static Func<bool> BragNotifyDone = static () => bragNotifyDone;
+    public static Func<bool> BragFacebookDone = static () => false;
+    public static Action SetBragNotifyDone = static () => bragNotifyDone = true;
+    private static bool bragNotifyDone;
+
     /// <summary>Shows a floating text (a collected reward) at a world position.</summary>
     public static Action<Vector3, string> SpawnCollectText = static (_, text) => Log.Info("Collected: " + text);
 }
