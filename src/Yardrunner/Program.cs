@@ -11,6 +11,7 @@ public static class Program
         // --autoplay: the game plays by itself (the window test runs it so).
         bool autoplay = args.Contains("--autoplay");
         if (autoplay) args = args.Where(a => a != "--autoplay").ToArray();
+        var showcase = Yardrunner.Game.Presentation.Showcase.TakeOption(ref args);
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
             if (!string.IsNullOrEmpty(error)) Console.Error.WriteLine(error);
@@ -34,7 +35,7 @@ public static class Program
         {
             GameBoot.RegisterScenes();
             LoadingScenes.Autoplay = autoplay;
-            SceneManager.LoadScene(GameBoot.FirstScene);
+            SceneManager.LoadScene(showcase ?? GameBoot.FirstScene);
             return host.Run();
         }
     }

@@ -106,8 +106,6 @@ public static class MergeScene
         character.coinMagnetCollider = MagnetVolume(root.Transform, "coinMagnetCollider", 30f);
         character.coinMagnetLongCollider = MagnetVolume(root.Transform, "coinMagnetLongCollider", 60f);
         root.AddComponent<CharacterRendering>();
-
-        RunnerFigure.Build(root.Transform, RollClipLength, IntroRunClipLength);
     }
 
     private static OnTriggerObject MagnetVolume(Transform parent, string name, float radius)
