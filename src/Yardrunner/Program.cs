@@ -11,7 +11,8 @@ public static class Program
         // --autoplay: the game plays by itself (the window test runs it so).
         bool autoplay = args.Contains("--autoplay");
         if (autoplay) args = args.Where(a => a != "--autoplay").ToArray();
-        var showcase = Yardrunner.Game.Presentation.Showcase.TakeOption(ref args);
+        var showcase = Yardrunner.Game.Presentation.Showcase.TakeOption(ref args)
+            ?? Yardrunner.Game.Shop.CollectionShowcase.TakeOption(ref args);
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
             if (!string.IsNullOrEmpty(error)) Console.Error.WriteLine(error);
