@@ -55,6 +55,7 @@ public static class CollectionShowcase
         var previews = stage.AddComponent<UIModelController>();
         previews.CharacterAnchor = new GameObject("CharacterAnchor", stage.Transform);
         previews.CharacterAnchor.Transform.LocalPosition = CollectionTemplates.MenuModelPosition;
+        previews.CharacterAnchor.Transform.LocalScale = new Vector3(CollectionTemplates.MenuModelScale);
 
         var root = new GameObject("UI Root");
         root.AddComponent<UIRoot>();

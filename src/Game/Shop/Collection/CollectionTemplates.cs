@@ -23,10 +23,12 @@ public static class CollectionTemplates
     public const string GRID_ENTRY = "Prefabs/Collection/GridEntry";
 
     public const float CellWidth = 96f;
-    public const float CarouselY = -200f;
+    public const float CarouselY = -172f;
     public const float CarouselHeight = 150f;
     /// <summary>Where the menu preview character stands (the preview stage's character anchor goes there).</summary>
-    public static readonly Vector3 MenuModelPosition = new(-215f, -110f, 0f);
+    public static readonly Vector3 MenuModelPosition = new(-215f, -78f, 0f);
+    /// <summary>The scale of the preview stage's character anchor that makes the menu model fit above the carousel.</summary>
+    public const float MenuModelScale = 0.55f;
 
     private static UIAtlas? atlas;
 
@@ -43,7 +45,36 @@ public static class CollectionTemplates
             .Line(new(36, 24), new(36, 34), 5f, white).Line(new(43, 24), new(43, 32), 5f, white));
         b.Add("token", 48, 48, c => c.Circle(24, 24, 22, white).Ring(24, 24, 16, 3f, white with { A = 0.4f }));
         b.Add("lock", 48, 48, c => c.Ring(24, 18, 11, 5f, white).RoundedRect(8, 20, 32, 24, 5f, white));
+        b.Add("coin", 48, 48, c => c.Circle(24, 24, 23, new Color(0.93f, 0.66f, 0.08f)).Circle(24, 24, 18, new Color(1f, 0.84f, 0.2f))
+            .Circle(18, 18, 5, new Color(1f, 0.95f, 0.7f)));
+        var star = StarPoints(24, 25, 14, 6);
+        Badge(b, "badge_new", new Color(0.93f, 0.2f, 0.3f), c => c.Polygon(white, star));
+        Badge(b, "badge_gift", new Color(0.97f, 0.59f, 0f), c => c.Line(new(24, 12), new(24, 36), 6f, white).Line(new(12, 24), new(36, 24), 6f, white));
+        Badge(b, "badge_limited", new Color(0.98f, 0.8f, 0.23f), c => c.Ring(24, 24, 12, 3.5f, white).Line(new(24, 24), new(24, 15), 3.5f, white).Line(new(24, 24), new(30, 27), 3.5f, white));
+        Badge(b, "badge_owned", new Color(0.27f, 0.62f, 0.17f), c => c.Line(new(14, 25), new(21, 32), 5f, white).Line(new(21, 32), new(34, 16), 5f, white));
+        Badge(b, "badge_selected", new Color(0.21f, 0.54f, 0.75f), c => c.Line(new(14, 25), new(21, 32), 5f, white).Line(new(21, 32), new(34, 16), 5f, white));
+        Badge(b, "badge_egg", new Color(0.45f, 0.72f, 0.33f), c => c.Shape(white, (x, y) => MathF.Sqrt((x - 24) * (x - 24) / 81f + (y - 25) * (y - 25) / 144f) * 9f - 9f));
         return b.Build();
+    }
+
+    /// <summary>A round badge: a white rim, a coloured disc and a white symbol.</summary>
+    private static void Badge(AtlasBuilder b, string name, Color disc, Action<ShapeCanvas> symbol) =>
+        b.Add(name, 48, 48, c =>
+        {
+            c.Circle(24, 24, 23.5f, Color.White).Circle(24, 24, 20f, disc);
+            symbol(c);
+        });
+
+    private static Vector2[] StarPoints(float cx, float cy, float outer, float inner)
+    {
+        var pts = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = (i & 1) == 0 ? outer : inner;
+            pts[i] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+        }
+        return pts;
     }
 
     /// <summary>The sprite shown for a collection token (all tokens share one drawn coin).</summary>
@@ -62,16 +93,18 @@ public static class CollectionTemplates
 
     private static void Title(GameObject screen, StringID title)
     {
-        var bar = Sprite(screen, "title bar", "pill", -300f, 205f, 230f, 44f, GlobalColors.FOOTER_ME_COLOR, true);
-        var label = Label(bar.GameObject, "title", 24f, 0f, 0f, Color.White, Pivot.Center, outline: true);
+        var bar = Node(screen, "title", -300f, 205f);
+        Sprite(bar, "bar", "pill", 0f, 0f, 230f, 44f, GlobalColors.FOOTER_ME_COLOR, true);
+        var label = Label(bar, "text", 24f, 0f, 0f, Color.White, Pivot.Center, outline: true);
         label.Text = CollectionServices.Text(title);
     }
 
     private static (GameObject anchor, GameObject overlays, UIGrid grid, UIDraggablePanel panel) CarouselStrip(GameObject screen)
     {
         var strip = Node(screen, "carousel", 0f, CarouselY);
-        Sprite(strip, "shelf", "rounded", 0f, -8f, 840f, CarouselHeight, new Color(0.07f, 0.13f, 0.25f, 0.55f), true);
-        Sprite(strip, "focus", "rounded", 0f, -8f, CellWidth + 6f, CarouselHeight - 10f, new Color(1f, 1f, 1f, 0.18f), true);
+        // The 2D layer draws over the previews, so the strip is only outlined: a shelf line and a frame round the centre.
+        Sprite(strip, "shelf", "pill", 0f, -62f, 820f, 8f, new Color(0.07f, 0.13f, 0.25f, 0.45f), true);
+        Sprite(strip, "focus", "outline", 0f, -8f, CellWidth + 6f, CarouselHeight - 6f, new Color(1f, 1f, 1f, 0.85f), true);
         Sprite(strip, "left", "arrow_left", -400f, -8f, 26f, 26f, new Color(1f, 1f, 1f, 0.7f));
         Sprite(strip, "right", "arrow_right", 400f, -8f, 26f, 26f, new Color(1f, 1f, 1f, 0.7f));
 
@@ -93,7 +126,8 @@ public static class CollectionTemplates
         gridGo.AddComponent<CenterOnChild>();
 
         // The 3D previews stand in the strip, following the panel's scroll offset.
-        var anchor = Node(strip, "scroll anchor", 0f, -62f);
+        var anchor = Node(strip, "scroll anchor", 0f, -36f);
+        anchor.Transform.LocalEulerAngles = new Vector3(45f, 0f, 0f); // stands the bowing preview pose up for the level camera
         anchor.AddComponent<ScrollAnchorFollower>().panel = panelGo.Transform;
         var overlays = Node(strip, "overlays", 0f, 0f);
 
@@ -115,12 +149,8 @@ public static class CollectionTemplates
         cell.Color = new Color(1f, 1f, 1f, 0f);
     }
 
-    private static UISprite Badge(GameObject parent, string name, string sprite, Color color, float x, float y, float size = 22f)
-    {
-        var back = Sprite(parent, name, "circle", x, y, size + 6f, size + 6f, new Color(1f, 1f, 1f, 0.95f));
-        Sprite(back.GameObject, "icon", sprite, 0f, 0f, size, size, color);
-        return back;
-    }
+    private static UISprite Badge(GameObject parent, string name, float x, float y, float size = 26f) =>
+        Sprite(parent, name, "badge_" + name, x, y, size, size, Color.White);
 
     private static void BuildCharacterOverlay(GameObject root)
     {
@@ -129,11 +159,11 @@ public static class CollectionTemplates
         var feet = Node(root, "feetTrack", 0f, 0f).Transform;
         helper.headTrack = head;
         helper.feetTrack = feet;
-        helper.newSprite = Badge(head.GameObject, "new", "star", new Color(0.95f, 0.2f, 0.3f), -16f, 30f);
-        helper.giftSprite = Badge(head.GameObject, "gift", "plus", GlobalColors.GIFT_COLOR, 16f, 30f);
-        helper.limitedSprite = Badge(feet.GameObject, "limited", "star", GlobalColors.DISCOUNT_STICKER_COLOR, -40f, -20f, 18f);
-        helper.ownedSprite = Badge(feet.GameObject, "owned", "check", GlobalColors.PRIMARY_ACTION_COLOR, -20f, -22f, 18f);
-        helper.selectedSprite = Badge(feet.GameObject, "selected", "check", GlobalColors.TERTIARY_ACTION_COLOR, -20f, -22f, 18f);
+        helper.newSprite = Badge(head.GameObject, "new", -16f, 46f);
+        helper.giftSprite = Badge(head.GameObject, "gift", 16f, 46f);
+        helper.limitedSprite = Badge(feet.GameObject, "limited", -40f, -20f);
+        helper.ownedSprite = Badge(feet.GameObject, "owned", -20f, -22f);
+        helper.selectedSprite = Badge(feet.GameObject, "selected", -20f, -22f);
     }
 
     private static void BuildBoardOverlay(GameObject root)
@@ -145,12 +175,12 @@ public static class CollectionTemplates
         helper.bottomOverlay = bottom;
         helper._topOverlayMinX = -150f;
         helper._topOverlayMaxX = -140f;
-        helper.newSprite = Badge(top.GameObject, "new", "star", new Color(0.95f, 0.2f, 0.3f), -18f, 0f);
-        helper.giftSprite = Badge(top.GameObject, "gift", "plus", GlobalColors.GIFT_COLOR, 18f, 0f);
-        helper.limitedSprite = Badge(top.GameObject, "limited", "star", GlobalColors.DISCOUNT_STICKER_COLOR, 18f, 0f, 18f);
-        helper.eggHuntSprite = Badge(top.GameObject, "egg", "circle", new Color(0.55f, 0.8f, 0.4f), -18f, 0f, 18f);
-        helper.ownedSprite = Badge(bottom.GameObject, "owned", "check", GlobalColors.PRIMARY_ACTION_COLOR, 30f, -30f, 18f);
-        helper.selectedSprite = Badge(bottom.GameObject, "selected", "check", GlobalColors.TERTIARY_ACTION_COLOR, 30f, -30f, 18f);
+        helper.newSprite = Badge(top.GameObject, "new", -18f, 0f);
+        helper.giftSprite = Badge(top.GameObject, "gift", 18f, 0f);
+        helper.limitedSprite = Badge(top.GameObject, "limited", 18f, 0f);
+        helper.eggHuntSprite = Badge(top.GameObject, "egg", -18f, 0f);
+        helper.ownedSprite = Badge(bottom.GameObject, "owned", 30f, -30f);
+        helper.selectedSprite = Badge(bottom.GameObject, "selected", 30f, -30f);
     }
 
     /// <summary>The card on the right that holds the texts; returns the card.</summary>
@@ -164,9 +194,10 @@ public static class CollectionTemplates
 
     private static void Sticker(GameObject card, out UISprite back, out UILabel top, out UILabel bottom)
     {
-        back = Sprite(card, "sticker", "circle", 175f, 110f, 84f, 84f, GlobalColors.DISCOUNT_STICKER_COLOR);
-        top = Label(back.GameObject, "top", 17f, 0f, 9f, GlobalColors.DISCOUNT_STICKER_LABEL_COLOR);
-        bottom = Label(back.GameObject, "bottom", 13f, 0f, -12f, GlobalColors.DISCOUNT_STICKER_LABEL_COLOR);
+        var node = Node(card, "sticker", 175f, 110f);
+        back = Sprite(node, "back", "circle", 0f, 0f, 84f, 84f, GlobalColors.DISCOUNT_STICKER_COLOR);
+        top = Label(node, "top", 17f, 0f, 9f, GlobalColors.DISCOUNT_STICKER_LABEL_COLOR);
+        bottom = Label(node, "bottom", 13f, 0f, -12f, GlobalColors.DISCOUNT_STICKER_LABEL_COLOR);
         back.Enabled = top.Enabled = bottom.Enabled = false;
     }
 
@@ -196,21 +227,22 @@ public static class CollectionTemplates
         // Locked character (tokens): progress and token icon under the grey button.
         var lockedCharacter = Node(go, "locked character", 0f, 0f);
         button.lockedCharacterGraphics = lockedCharacter;
-        Sprite(lockedCharacter, "lock", "lock", -80f, 0f, 26f, 26f, Color.White);
+        Sprite(lockedCharacter, "lock", "lock", -80f, 0f, 26f, 26f, Color.White).Depth += IconDepth;
         button.tokenSprite = Sprite(lockedCharacter, "token", "token", -45f, 0f, 26f, 26f, Coin);
+        button.tokenSprite.Depth += IconDepth;
         button.progressLabel = Label(lockedCharacter, "progress", 24f, -25f, 0f, Color.White, Pivot.Left, outline: true);
         lockedCharacter.SetActive(false);
 
         // Locked board (hunts): the same look.
         var lockedBoard = Node(go, "locked board", 0f, 0f);
         button.lockedBoardGraphics = lockedBoard;
-        Sprite(lockedBoard, "lock", "lock", -80f, 0f, 26f, 26f, Color.White);
+        Sprite(lockedBoard, "lock", "lock", -80f, 0f, 26f, 26f, Color.White).Depth += IconDepth;
         lockedBoard.SetActive(false);
 
         // Locked outfit of a character not owned: the outfit's price and how to unlock it.
         var lockedTheme = Node(go, "locked outfit", 0f, 0f);
         button.lockedThemeGraphics = lockedTheme;
-        Sprite(lockedTheme, "lock", "lock", -80f, 0f, 26f, 26f, Color.White);
+        Sprite(lockedTheme, "lock", "lock", -80f, 0f, 26f, 26f, Color.White).Depth += IconDepth;
         button._notAvailableThemeCoin = CurrencyIcon(lockedTheme, "coin", false, -45f, 0f, 26f);
         button._notAvailableThemeKey = CurrencyIcon(lockedTheme, "key", true, -45f, 0f, 28f);
         button._notAvailableThemeAmount = Label(lockedTheme, "amount", 24f, -25f, 0f, Color.White, Pivot.Left, outline: true);
@@ -251,7 +283,7 @@ public static class CollectionTemplates
     private static UICharacterThemeShifter OutfitRow(GameObject card, float y)
     {
         var row = Node(card, "outfits", 0f, y);
-        var marker = Sprite(row, "marker", "theme_icon_on", -80f, 0f, 70f, 70f, GlobalColors.TERTIARY_ACTION_COLOR);
+        var marker = Sprite(row, "marker", "theme_icon_on", -80f, 0f, 70f, 70f, GlobalColors.GIFT_COLOR);
         var shifter = row.AddComponent<UICharacterThemeShifter>();
         shifter._selectedMarker = marker.Transform;
         shifter._defaultCharacterThemeButton = OutfitButton(row, "0CharThemeBtn", -80f, 0);
@@ -266,8 +298,8 @@ public static class CollectionTemplates
         var go = Node(row, name, x, 0f);
         var button = go.AddComponent<CharacterThemeButton>();
         button._index = index;
-        button._background = Sprite(go, "background", "circle", 0f, 0f, 54f, 54f, index == 0 ? new Color(0.85f, 0.87f, 0.9f) : new Color(0.55f, 0.75f, 0.95f));
-        var icon = Sprite(go, "iconSprite", "theme_icon_off", 0f, 0f, 34f, 34f, Color.White);
+        button._background = Sprite(go, "background", "circle", 0f, 0f, 54f, 54f, index == 0 ? new Color(0.45f, 0.5f, 0.6f) : GlobalColors.TERTIARY_ACTION_COLOR);
+        var icon = Sprite(go, "iconSprite", "theme_icon_off", 0f, 0f, 38f, 38f, Color.White);
         button._icon = icon;
         Label(go, "number", 18f, 0f, 0f, Ink).Text = (index + 1).ToString();
         var collider = go.AddComponent<UICollider>();

@@ -14,6 +14,11 @@ public static class CollectionWidgets
     public static readonly Color Paper = new(1f, 1f, 1f, 0.92f);
     public static readonly Color Coin = new(1f, 0.8f, 0.16f);
     public static readonly Color KeyBlue = new(0.35f, 0.68f, 1f);
+    public const int TextDepth = 100000, IconDepth = 50000;
+    private static int depth;
+
+    /// <summary>Widgets made later draw over those made earlier, whichever parent they hang under.</summary>
+    private static int NextDepth() => depth = depth >= IconDepth - 1 ? 1 : depth + 1;
 
     public static GameObject Node(GameObject parent, string name, float x, float y, float z = 0f)
     {
@@ -28,6 +33,7 @@ public static class CollectionWidgets
         l.Transform.LocalPosition = new Vector3(x, y, 0f);
         l.Color = color;
         l.Pivot = pivot;
+        l.Depth = NextDepth() + TextDepth; // texts sit above every face and icon of their screen
         if (outline)
         {
             l.Effect = UILabelEffect.Outline;
@@ -42,6 +48,7 @@ public static class CollectionWidgets
         s.Transform.LocalPosition = new Vector3(x, y, 0f);
         s.Size = new Vector2(w, h);
         s.Color = color;
+        s.Depth = NextDepth();
         if (sliced) s.Type = UISpriteType.Sliced;
         return s;
     }
@@ -59,8 +66,8 @@ public static class CollectionWidgets
     /// <summary>A coin (yellow disc) or key (blue ring) icon.</summary>
     public static UISprite CurrencyIcon(GameObject parent, string name, bool key, float x, float y, float size)
     {
-        var icon = Sprite(parent, name, key ? "key" : "circle", x, y, size, size, key ? KeyBlue : Coin);
-        if (!key) Sprite(icon.GameObject, "shine", "circle", -size * 0.15f, size * 0.15f, size * 0.35f, size * 0.35f, new Color(1f, 1f, 1f, 0.6f));
+        var icon = Sprite(parent, name, key ? "key" : "coin", x, y, size, size, key ? KeyBlue : Color.White);
+        icon.Depth += IconDepth;
         return icon;
     }
 
