@@ -250,7 +250,7 @@ public sealed class Carousel
     /// <summary>The preview scale at distance t: 10 at the centre easing to 7 from one and a half cells away.</summary>
     public static float ScaleAt(float t)
     {
-        t = Math.Clamp(t, 0f, 1f);
+        t = float.IsNaN(t) ? 0f : Math.Clamp(t, 0f, 1f);
         float s = t * t * (3f - 2f * t);
         return DEFAULT_SCALE_FACTOR * s + FOCUSED_SCALE_FACTOR * (1f - s);
     }
