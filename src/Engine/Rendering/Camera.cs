@@ -1,0 +1,155 @@
+using System.Numerics;
+using Yardrunner.Engine.Input;
+
+namespace Yardrunner.Engine.Rendering;
+
+public enum CameraClearFlags : byte
+{
+    /// <summary>The sky gradient of the shader globals (the background colour when none is set).</summary>
+    Sky,
+    SolidColor,
+    /// <summary>Keeps the colour drawn by earlier cameras, clears depth only.</summary>
+    Depth,
+    Nothing,
+}
+
+/// <summary>
+/// A perspective view of the world from its object, looking along the object's forward (+z), with
+/// +x on the right of the screen and +y up. Screen points are pixels from the bottom-left corner with
+/// z the depth in front of the camera, matching touch positions. Cameras draw in ascending
+/// <see cref="Depth"/>; each draws the renderers whose layer is in <see cref="CullingMask"/>.
+/// </summary>
+public sealed class Camera : Component
+{
+    public const string MainCameraTag = "MainCamera";
+    private float? aspect;
+    private readonly float[] layerCullDistances = new float[32];
+    internal int registryIndex = -1;
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClipPlane { get; set; } = 0.3f;
+    public float FarClipPlane { get; set; } = 1000f;
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f);
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Sky;
+    /// <summary>Bit n set draws layer n.</summary>
+    public int CullingMask { get; set; } = -1;
+    public float Depth { get; set; }
+
+    /// <summary>Width over height; follows the window unless set.</summary>
+    public float Aspect
+    {
+        get => aspect ?? (Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 1f);
+        set => aspect = value;
+    }
+
+    public void ResetAspect() => aspect = null;
+
+    public float PixelWidth => Screen.Width;
+    public float PixelHeight => Screen.Height;
+
+    /// <summary>Per-layer distances past which renderers of that layer are not drawn (0 = the far plane). Reading gives a copy.</summary>
+    public float[] LayerCullDistances
+    {
+        get => (float[])layerCullDistances.Clone();
+        set
+        {
+            Array.Clear(layerCullDistances);
+            Array.Copy(value, layerCullDistances, Math.Min(value.Length, 32));
+        }
+    }
+
+    internal float CullDistanceOf(int layer) => (uint)layer < 32u ? layerCullDistances[layer] : 0f;
+
+    /// <summary>The camera tagged "MainCamera" that is enabled (else the first enabled camera); null when none.</summary>
+    public static Camera? Main => RenderSystem.Current.FindMainCamera();
+
+    /// <summary>All enabled cameras on active objects.</summary>
+    public static int AllCamerasCount => RenderSystem.Current.CameraCount;
+
+    // Matrices (row-vector convention, like Transform) --------------------------------------------
+
+    /// <summary>World to camera space (x right, y up, z forward), ignoring the object's scale.</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            Matrix4x4.Invert(world, out var view);
+            return view;
+        }
+    }
+
+    /// <summary>Camera space to clip space with depth −1 (near) to 1 (far).</summary>
+    public Matrix4x4 ProjectionMatrix => Perspective(FieldOfView, Aspect, NearClipPlane, FarClipPlane);
+
+    public static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)
+    {
+        float f = 1f / MathF.Tan(fovDegrees * MathF.PI / 360f);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (far - near), 1,
+            0, 0, -2f * far * near / (far - near), 0);
+    }
+
+    // Conversions -------------------------------------------------------------------------------
+
+    /// <summary>Viewport point (0..1 from the bottom-left, z = depth in front of the camera).</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var v = Vector3.Transform(world, ViewMatrix);
+        float f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float depth = v.Z;
+        float d = MathF.Abs(depth) < 1e-6f ? 1e-6f : depth;
+        float nx = v.X * f / Aspect / d, ny = v.Y * f / d;
+        return new Vector3(nx * 0.5f + 0.5f, ny * 0.5f + 0.5f, depth);
+    }
+
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        float f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float depth = viewport.Z;
+        float nx = viewport.X * 2f - 1f, ny = viewport.Y * 2f - 1f;
+        var local = new Vector3(nx * depth * Aspect / f, ny * depth / f, depth);
+        return Transform.Position + Vector3.Transform(local, Transform.Rotation);
+    }
+
+    /// <summary>Screen pixels from the bottom-left, z = depth in front of the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var p = WorldToViewportPoint(world);
+        return new Vector3(p.X * PixelWidth, p.Y * PixelHeight, p.Z);
+    }
+
+    /// <summary>The world point under a screen pixel (from the bottom-left) at depth z in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen) =>
+        ViewportToWorldPoint(new Vector3(screen.X / MathF.Max(PixelWidth, 1f), screen.Y / MathF.Max(PixelHeight, 1f), screen.Z));
+
+    /// <summary>The ray from the camera through a screen pixel (from the bottom-left).</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen)
+    {
+        var far = ScreenToWorldPoint(new Vector3(screen, 1f));
+        var origin = Transform.Position;
+        return (origin, Vector3.Normalize(far - origin));
+    }
+
+    protected internal override void OnEnable() => RenderSystem.Current.AddCamera(this);
+    protected internal override void OnDisable() => RenderSystem.Current.RemoveCamera(this);
+}
+
+/// <summary>The scene's fog and light, belonging to the running game.</summary>
+public static class RenderSettings
+{
+    private static RenderSystem S => RenderSystem.Current;
+
+    public static bool Fog { get => S.fog; set => S.fog = value; }
+    public static Color FogColor { get => S.fogColor; set => S.fogColor = value; }
+    /// <summary>Distance from the camera where fog starts and where it is complete (linear fog).</summary>
+    public static float FogStartDistance { get => S.fogStart; set => S.fogStart = value; }
+    public static float FogEndDistance { get => S.fogEnd; set => S.fogEnd = value; }
+    public static Color AmbientLight { get => S.ambient; set => S.ambient = value; }
+    public static Color LightColor { get => S.lightColor; set => S.lightColor = value; }
+    /// <summary>The direction the scene's sun light travels (normalised on use).</summary>
+    public static Vector3 LightDirection { get => S.lightDirection; set => S.lightDirection = value; }
+}

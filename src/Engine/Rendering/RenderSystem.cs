@@ -1,0 +1,374 @@
+using System.Numerics;
+
+namespace Yardrunner.Engine.Rendering;
+
+/// <summary>One thing to draw: a sub-mesh with a material at a place, or a particle system's billboards.</summary>
+public struct DrawItem
+{
+    public Renderer? Renderer;
+    public Mesh? Mesh;
+    public int SubMesh;
+    public Material Material;
+    public Matrix4x4 World;
+    /// <summary>Set for particle billboards (then <see cref="Mesh"/> is null).</summary>
+    public ParticleSystem? Particles;
+    /// <summary>Distance from the camera to the item's bounds centre.</summary>
+    public float Distance;
+}
+
+/// <summary>What one camera draws: its view and a range of the frame's items (opaque first, then transparent far to near).</summary>
+public struct CameraPass
+{
+    public Camera Camera;
+    public Matrix4x4 View;
+    public Matrix4x4 Projection;
+    public Matrix4x4 ViewProjection;
+    public Vector3 Position;
+    public Quaternion Rotation;
+    public CameraClearFlags ClearFlags;
+    public Color BackgroundColor;
+    public int Start;
+    public int Count;
+    /// <summary>Items of [Start, Start + OpaqueCount) are opaque.</summary>
+    public int OpaqueCount;
+}
+
+/// <summary>The draw list of one frame, rebuilt in place every frame.</summary>
+public sealed class RenderFrame
+{
+    internal DrawItem[] items = new DrawItem[512];
+    internal CameraPass[] passes = new CameraPass[4];
+    public int ItemCount { get; internal set; }
+    public int PassCount { get; internal set; }
+    public ref DrawItem Item(int index) => ref items[index];
+    public ref CameraPass Pass(int index) => ref passes[index];
+    public OverlayList Overlay { get; } = new();
+
+    // Scene-wide values copied from the settings when the frame is gathered.
+    public bool Fog;
+    public Color FogColor;
+    public float FogStart, FogEnd;
+    public Color Ambient, LightColor;
+    public Vector3 LightDirection;
+    public Color SkyTop, SkyBottom, FogSilhouette;
+    public float SkyOffset;
+    /// <summary>True when the sky gradient colours were set (otherwise sky cameras clear with their background colour).</summary>
+    public bool HasSky;
+    public int FrameNumber;
+
+    internal void AddItem(in DrawItem item)
+    {
+        if (ItemCount == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[ItemCount++] = item;
+    }
+
+    internal ref CameraPass AddPass()
+    {
+        if (PassCount == passes.Length) Array.Resize(ref passes, passes.Length * 2);
+        return ref passes[PassCount++];
+    }
+}
+
+/// <summary>Draws a gathered frame (the desktop window) or only looks at it (headless).</summary>
+public interface IRenderBackend
+{
+    void Draw(RenderFrame frame);
+    void Shutdown() { }
+}
+
+/// <summary>The headless backend: counts what would have been drawn.</summary>
+public sealed class NullRenderBackend : IRenderBackend
+{
+    public int FramesDrawn { get; private set; }
+    public int LastItemCount { get; private set; }
+    public int LastPassCount { get; private set; }
+    public int LastOverlayCount { get; private set; }
+    public int LastParticleCount { get; private set; }
+
+    public void Draw(RenderFrame frame)
+    {
+        FramesDrawn++;
+        LastItemCount = frame.ItemCount;
+        LastPassCount = frame.PassCount;
+        LastOverlayCount = frame.Overlay.Count;
+        int particles = 0;
+        for (int i = 0; i < frame.ItemCount; i++) if (frame.Item(i).Particles is { } ps) particles += ps.ParticleCount;
+        LastParticleCount = particles;
+    }
+}
+
+/// <summary>
+/// Gathers the draw list at the end of every frame and hands it to the backend, then clears the
+/// overlay. Game code and the 2D toolkits fill <see cref="Overlay"/> during the frame (at the latest
+/// in a system's Render step with an order below <see cref="DrawOrder"/>).
+/// </summary>
+public sealed class RenderSystem : EngineSystem
+{
+    public const int DrawOrder = 1000;
+    public override int Order => DrawOrder;
+
+    private readonly List<Renderer> renderers = new(1024);
+    private readonly List<Camera> cameras = new(4);
+    private readonly List<ParticleSystem> particleSystems = new(32);
+    private Camera[] cameraOrder = new Camera[4];
+    private float[] sortKeys = new float[256];
+    private DrawItem[] transparent = new DrawItem[128];
+    private int transparentCount;
+    private readonly List<Renderer> visibilityChanges = new(64);
+    private int frameNumber;
+
+    internal bool fog;
+    internal Color fogColor = new(0.7f, 0.8f, 0.9f);
+    internal float fogStart = 50f, fogEnd = 300f;
+    internal Color ambient = new(0.45f, 0.45f, 0.5f);
+    internal Color lightColor = Color.White;
+    internal Vector3 lightDirection = Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
+
+    public RenderSystem() : this(new NullRenderBackend()) { }
+    public RenderSystem(IRenderBackend backend) { Backend = backend; }
+
+    /// <summary>The render system of the current runtime (added with a counting backend on first use).</summary>
+    public static RenderSystem Current => Runtime.Current.GetOrAddSystem<RenderSystem>();
+
+    public IRenderBackend Backend { get; set; }
+    public RenderFrame Frame { get; } = new();
+    public OverlayList Overlay => Frame.Overlay;
+    /// <summary>Named shader values shared by every material (see <see cref="ShaderGlobals"/>).</summary>
+    public Material Globals { get; } = new("globals");
+
+    public int RendererCount => renderers.Count;
+    public int CameraCount => cameras.Count;
+
+    internal void AddRenderer(Renderer r)
+    {
+        if (r.registryIndex >= 0) return;
+        r.registryIndex = renderers.Count;
+        renderers.Add(r);
+    }
+
+    internal void RemoveRenderer(Renderer r)
+    {
+        int i = r.registryIndex;
+        if (i < 0 || i >= renderers.Count || renderers[i] != r) return;
+        int last = renderers.Count - 1;
+        renderers[i] = renderers[last];
+        renderers[i].registryIndex = i;
+        renderers.RemoveAt(last);
+        r.registryIndex = -1;
+    }
+
+    internal void AddCamera(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
+    internal void RemoveCamera(Camera c) => cameras.Remove(c);
+    internal void AddParticles(ParticleSystem p) { if (!particleSystems.Contains(p)) particleSystems.Add(p); }
+    internal void RemoveParticles(ParticleSystem p) => particleSystems.Remove(p);
+
+    internal Camera? FindMainCamera()
+    {
+        Camera? first = null;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (c.CompareTag(Camera.MainCameraTag)) return c;
+            first ??= c;
+        }
+        return first;
+    }
+
+    protected internal override void Render()
+    {
+        Gather();
+        Backend.Draw(Frame);
+        Frame.Overlay.Clear();
+    }
+
+    protected internal override void Shutdown() => Backend.Shutdown();
+
+    /// <summary>Rebuilds <see cref="Frame"/> from the enabled cameras and renderers (also usable from tests).</summary>
+    public void Gather()
+    {
+        var frame = Frame;
+        frame.ItemCount = 0;
+        frame.PassCount = 0;
+        frame.FrameNumber = ++frameNumber;
+        CopySettings(frame);
+
+        // Cameras in ascending depth (insertion sort: there are only a few).
+        int camCount = cameras.Count;
+        if (cameraOrder.Length < camCount) cameraOrder = new Camera[camCount * 2];
+        for (int i = 0; i < camCount; i++)
+        {
+            var c = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && cameraOrder[j].Depth > c.Depth) { cameraOrder[j + 1] = cameraOrder[j]; j--; }
+            cameraOrder[j + 1] = c;
+        }
+
+        for (int ci = 0; ci < camCount; ci++) GatherCamera(frame, cameraOrder[ci]);
+        Array.Clear(cameraOrder, 0, camCount);
+        UpdateVisibility();
+    }
+
+    private void CopySettings(RenderFrame frame)
+    {
+        frame.Fog = fog; frame.FogColor = fogColor; frame.FogStart = fogStart; frame.FogEnd = fogEnd;
+        frame.Ambient = ambient; frame.LightColor = lightColor;
+        frame.LightDirection = lightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(lightDirection) : -Vector3.UnitY;
+        frame.HasSky = Globals.HasProperty(ShaderGlobals.SkyTop) || Globals.HasProperty(ShaderGlobals.SkyBottom);
+        frame.SkyTop = Globals.GetColor(ShaderGlobals.SkyTop);
+        frame.SkyBottom = Globals.GetColor(ShaderGlobals.SkyBottom);
+        frame.FogSilhouette = Globals.GetColor(ShaderGlobals.FogSilhouette);
+        frame.SkyOffset = Globals.GetFloat(ShaderGlobals.SkyOffset);
+    }
+
+    private void GatherCamera(RenderFrame frame, Camera cam)
+    {
+        ref var pass = ref frame.AddPass();
+        pass.Camera = cam;
+        pass.View = cam.ViewMatrix;
+        pass.Projection = cam.ProjectionMatrix;
+        pass.Position = cam.Transform.Position;
+        pass.Rotation = cam.Transform.Rotation;
+        pass.ClearFlags = cam.ClearFlags;
+        pass.BackgroundColor = cam.BackgroundColor;
+        pass.Start = frame.ItemCount;
+
+        var viewProj = pass.View * pass.Projection;
+        pass.ViewProjection = viewProj;
+        var planes = new Frustum(viewProj);
+        var forward = Vector3.Transform(Vector3.UnitZ, pass.Rotation);
+        var camPos = pass.Position;
+        int mask = cam.CullingMask;
+        int frameNo = frame.FrameNumber;
+
+        // Opaque items go straight into the frame, transparent ones wait in the scratch list and follow them.
+        transparentCount = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            int layer = r.GameObject.Layer;
+            if ((mask & (1 << layer)) == 0) continue;
+            var mesh = r.RenderMesh;
+            if (mesh == null || mesh.VertexCount == 0) continue;
+            var first = r.MaterialForSubMesh(0);
+            if (first == null) continue;
+
+            var world = r.Transform.LocalToWorldMatrix;
+            var bounds = mesh.Bounds.Transformed(world);
+            float distance = Vector3.Distance(bounds.Center, camPos);
+            float cull = cam.CullDistanceOf(layer);
+            if (cull > 0f && distance > cull) continue;
+            if (first.Distort != Vector4.Zero) bounds = Bend(bounds, first.Distort, camPos, forward);
+            if (!planes.Intersects(bounds)) continue;
+
+            r.seenFrame = frameNo;
+            int subs = mesh.SubMeshCount;
+            for (int s = 0; s < subs; s++)
+            {
+                var mat = r.MaterialForSubMesh(s);
+                if (mat == null) continue;
+                var item = new DrawItem { Renderer = r, Mesh = mesh, SubMesh = s, Material = mat, World = world, Distance = distance };
+                if (mat.IsTransparent) AddTransparent(item);
+                else frame.AddItem(item);
+            }
+        }
+        GatherParticles(cam, mask, camPos, planes);
+        pass.OpaqueCount = frame.ItemCount - pass.Start;
+        for (int i = 0; i < transparentCount; i++) frame.AddItem(transparent[i]);
+        Array.Clear(transparent, 0, transparentCount);
+        pass.Count = frame.ItemCount - pass.Start;
+        SortTransparent(frame, pass.Start + pass.OpaqueCount, pass.Count - pass.OpaqueCount);
+    }
+
+    private void AddTransparent(in DrawItem item)
+    {
+        if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
+        transparent[transparentCount++] = item;
+    }
+
+    private void GatherParticles(Camera cam, int mask, Vector3 camPos, in Frustum planes)
+    {
+        for (int i = 0; i < particleSystems.Count; i++)
+        {
+            var ps = particleSystems[i];
+            if (ps.ParticleCount == 0 || ps.Material == null) continue;
+            int layer = ps.GameObject.Layer;
+            if ((mask & (1 << layer)) == 0) continue;
+            var bounds = ps.WorldBounds;
+            float distance = Vector3.Distance(bounds.Center, camPos);
+            float cull = cam.CullDistanceOf(layer);
+            if (cull > 0f && distance > cull) continue;
+            if (!planes.Intersects(bounds)) continue;
+            AddTransparent(new DrawItem { Particles = ps, Material = ps.Material, World = ps.Transform.LocalToWorldMatrix, Distance = distance });
+        }
+    }
+
+    /// <summary>Moves a box by the world bend at its depth, as the shader moves its vertices, and widens it by the bend across its depth.</summary>
+    internal static Bounds Bend(Bounds b, Vector4 distort, Vector3 camPos, Vector3 forward)
+    {
+        float depth = Vector3.Dot(b.Center - camPos, forward);
+        float reach = MathF.Abs(b.Extents.X * forward.X) + MathF.Abs(b.Extents.Y * forward.Y) + MathF.Abs(b.Extents.Z * forward.Z);
+        float d0 = MathF.Max(0f, depth - reach), d1 = MathF.Max(0f, depth + reach);
+        var o0 = new Vector3(distort.X, distort.Y, 0f) * (d0 * d0);
+        var o1 = new Vector3(distort.X, distort.Y, 0f) * (d1 * d1);
+        var moved = b;
+        moved.Center += (o0 + o1) * 0.5f;
+        moved.Extents += Vector3.Abs(o1 - o0) * 0.5f;
+        return moved;
+    }
+
+    private void SortTransparent(RenderFrame frame, int start, int count)
+    {
+        if (count < 2) return;
+        if (sortKeys.Length < frame.items.Length) sortKeys = new float[frame.items.Length];
+        for (int i = start; i < start + count; i++)
+        {
+            ref var it = ref frame.items[i];
+            // Far first; the render queue breaks ties and orders groups.
+            sortKeys[i] = it.Material.RenderQueue * 1e7f - it.Distance;
+        }
+        Array.Sort(sortKeys, frame.items, start, count);
+    }
+
+    private void UpdateVisibility()
+    {
+        int frameNo = Frame.FrameNumber;
+        visibilityChanges.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if ((r.seenFrame == frameNo) != r.IsVisible) visibilityChanges.Add(r);
+        }
+        // Handlers may switch renderers on or off, so they run after the scan.
+        for (int i = 0; i < visibilityChanges.Count; i++)
+        {
+            var r = visibilityChanges[i];
+            if (r.IsActiveAndEnabled) r.SetVisible(r.seenFrame == frameNo);
+        }
+        visibilityChanges.Clear();
+    }
+}
+
+/// <summary>The six planes of a view, taken from a row-vector view-projection matrix (clip depth −w..w).</summary>
+internal readonly struct Frustum
+{
+    private readonly Vector4 p0, p1, p2, p3, p4, p5;
+
+    public Frustum(in Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        p0 = c4 + c1; p1 = c4 - c1; p2 = c4 + c2; p3 = c4 - c2; p4 = c4 + c3; p5 = c4 - c3;
+    }
+
+    public bool Intersects(in Bounds b) =>
+        Inside(p0, b) && Inside(p1, b) && Inside(p2, b) && Inside(p3, b) && Inside(p4, b) && Inside(p5, b);
+
+    private static bool Inside(Vector4 p, in Bounds b)
+    {
+        var n = new Vector3(p.X, p.Y, p.Z);
+        float r = MathF.Abs(n.X) * b.Extents.X + MathF.Abs(n.Y) * b.Extents.Y + MathF.Abs(n.Z) * b.Extents.Z;
+        return Vector3.Dot(n, b.Center) + p.W + r >= 0f;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Collections;
+using System.Numerics;
+using Yardrunner.Engine;
+
+namespace Yardrunner.Game.Run;
+
+/// <summary>
+/// The scene-wide pool of coins: hands them out to the coin holders on chunks, takes them back and parks
+/// them below the track, makes new ones on demand and thins out idle ones every few seconds. It also turns
+/// every registered rotating pickup each frame.
+/// </summary>
+public sealed class CoinPool : Component, IUpdate
+{
+    /// <summary>Template path of a new coin.</summary>
+    public string coinPrefab = "Prefabs/Coin";
+    public int numDeletedPerCleanup = 4;
+    public float cleanupIntervalInSeconds = 5f;
+    public Vector3 spawnPoint = new(0f, -1000f, 0f);
+    public Vector3 spawnSpacing = new(-20f, 0f, 0f);
+
+    internal readonly List<Transform> coins = new();
+    internal int numberOfActiveCoins, numberOfActiveCoins_high;
+    internal readonly List<IPhasedRotator> activeRotatePickups = new();
+
+    private static CoinPool? instance;
+
+    public static CoinPool? Instance
+    {
+        get
+        {
+            if (!instance.Alive()) instance = FindObjectOfType<CoinPool>();
+            return instance;
+        }
+    }
+
+    public int NumberOfActiveCoins => numberOfActiveCoins;
+    public int NumberOfIdleCoins => coins.Count;
+    public List<IPhasedRotator> ActiveRotatingPickups => activeRotatePickups;
+
+    protected override void Awake()
+    {
+        instance = this;
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.GameObject.GetComponent<TrackObject>() != null) coins.Add(child);
+        }
+    }
+
+    protected override void OnEnable() => StartCoroutine(Cleanup());
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    private IEnumerator Cleanup()
+    {
+        var wait = new WaitForSeconds(cleanupIntervalInSeconds);
+        while (Enabled)
+        {
+            CleanupPass();
+            yield return wait;
+        }
+    }
+
+    /// <summary>Destroys up to <see cref="numDeletedPerCleanup"/> idle coins from the back of the idle list.</summary>
+    internal void CleanupPass()
+    {
+        int n = Math.Min(coins.Count, numDeletedPerCleanup);
+        for (int i = 0; i < n; i++)
+        {
+            var coin = coins[^1];
+            coins.RemoveAt(coins.Count - 1);
+            if (coin.GameObject.IsAlive) Destroy(coin.GameObject);
+        }
+    }
+
+    public Transform GetCoin()
+    {
+        Transform coin;
+        do
+        {
+            coin = coins.Count > 0 ? coins[0] : MakeNewCoin(0);
+            coins.RemoveAt(0);
+        } while (!coin.GameObject.IsAlive);
+        if (!coin.GameObject.ActiveInHierarchy) coin.GameObject.SetActive(true);
+        numberOfActiveCoins++;
+        if (numberOfActiveCoins > numberOfActiveCoins_high) numberOfActiveCoins_high = numberOfActiveCoins;
+        return coin;
+    }
+
+    public void Put(Transform coin)
+    {
+        if (!coin.GameObject.IsAlive) { numberOfActiveCoins--; return; }
+        coin.SetParent(Transform, true);
+        var p = coin.Position;
+        coin.Position = new Vector3(p.X, -1000f, p.Z);
+        coins.Add(coin);
+        numberOfActiveCoins--;
+    }
+
+    public void Put(List<Transform> list)
+    {
+        for (int i = 0; i < list.Count; i++) Put(list[i]);
+    }
+
+    public Transform MakeNewCoin(int coinIndex)
+    {
+        var go = Templates.Instantiate(coinPrefab, Transform, true);
+        if (go == null)
+        {
+            Log.Error($"No coin template \"{coinPrefab}\"; an empty coin is made instead.");
+            go = new GameObject("Coin", Transform);
+            go.AddComponent<TrackObject>();
+        }
+        go.Transform.SetPositionAndRotation(spawnPoint + spawnSpacing * coinIndex, Quaternion.Identity);
+        coins.Add(go.Transform);
+        return go.Transform;
+    }
+
+    public void Update()
+    {
+        for (int i = 0; i < activeRotatePickups.Count; i++)
+            if (activeRotatePickups[i].IsRotatorEnabled) activeRotatePickups[i].PhasedRotate();
+    }
+}
+
+/// <summary>A rotating pickup the pool turns each frame (the pickup spinner implements it).</summary>
+public interface IPhasedRotator
+{
+    bool IsRotatorEnabled { get; }
+    void PhasedRotate();
+}
