@@ -13,6 +13,7 @@ public static class Program
     private static readonly IBenchmark[] All =
     {
         new EngineBench(),
+        new PhysicsBench(),
     };
 
     /// <summary>Runs every benchmark, or those whose names contain one of the arguments.</summary>

@@ -1,10 +1,36 @@
+using Yardrunner.Engine;
+using Yardrunner.Engine.Desktop;
+using Yardrunner.Game.Scenes;
+
 namespace Yardrunner;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Yardrunner");
-        return 0;
+        if (!DesktopOptions.TryParse(args, out var options, out var error))
+        {
+            if (!string.IsNullOrEmpty(error)) Console.Error.WriteLine(error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return string.IsNullOrEmpty(error) ? 0 : 2;
+        }
+
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(options);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            return 3;
+        }
+
+        using (host)
+        {
+            GameBoot.RegisterScenes();
+            SceneManager.LoadScene(GameBoot.FirstScene);
+            return host.Run();
+        }
     }
 }

@@ -70,7 +70,7 @@ internal static class AnimationEventReceivers
                 .MakeGenericMethod(m.DeclaringType!, typeof(TArg));
             return (Action<Component, TArg>)open.Invoke(null, new object[] { m })!;
         }
-        return (c, a) => StartIfRoutine(c, m.Invoke(c, new object?[] { a }));
+        return (c, a) => StartIfRoutine(c, Invoke(m, c, new object?[] { a }));
     }
 
     private static Action<Component, TArg> Open<T, TArg>(MethodInfo m) where T : Component
@@ -80,7 +80,18 @@ internal static class AnimationEventReceivers
     }
 
     private static Action<Component> MakeNoArgument(MethodInfo m) =>
-        c => StartIfRoutine(c, m.Invoke(c, null));
+        c => StartIfRoutine(c, Invoke(m, c, null));
+
+    // Reflection wraps the receiver's own exception; report that one.
+    private static object? Invoke(MethodInfo m, Component c, object?[]? args)
+    {
+        try { return m.Invoke(c, args); }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            throw;
+        }
+    }
 
     private static void StartIfRoutine(Component c, object? result)
     {

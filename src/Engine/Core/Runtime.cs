@@ -46,7 +46,8 @@ public sealed class Runtime
     private int updaterHoles, lateHoles;
     private readonly List<Component> pendingStart = new(256);
     private readonly List<EngineObject> destroyQueue = new(64);
-    private readonly List<EngineSystem> systems = new();
+    // Copy-on-write so a system added during a stage never disturbs the stage being run.
+    private EngineSystem[] systems = Array.Empty<EngineSystem>();
     private readonly List<InvokeEntry> invokes = new();
     private ExceptionDispatchInfo? firstError;
     private bool shutDown;
@@ -71,14 +72,15 @@ public sealed class Runtime
     // Systems ------------------------------------------------------------------------------------
     public T AddSystem<T>(T system) where T : EngineSystem
     {
-        systems.Add(system);
-        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        // OrderBy is stable, so systems of equal order keep the order they were added in.
+        systems = systems.Append(system).OrderBy(static x => x.Order).ToArray();
         return system;
     }
 
     public T? GetSystem<T>() where T : EngineSystem
     {
-        for (int i = 0; i < systems.Count; i++) if (systems[i] is T t) return t;
+        var all = systems;
+        for (int i = 0; i < all.Length; i++) if (all[i] is T t) return t;
         return null;
     }
 
@@ -95,19 +97,19 @@ public sealed class Runtime
         try
         {
             TimeState.Advance(realDeltaSeconds);
-            for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.FrameStart());
+            RunStage(static s => s.FrameStart());
             Scenes.StepAsync();
             RunPendingStarts();
-            for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.BeforeUpdate());
+            RunStage(static s => s.BeforeUpdate());
             RunUpdates();
-            for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.AfterUpdate());
+            RunStage(static s => s.AfterUpdate());
             Routines.Advance();
             RunInvokes();
             RunLateUpdates();
-            for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.AfterLateUpdate());
+            RunStage(static s => s.AfterLateUpdate());
             Scenes.RunPendingSync();
             FlushDestroys();
-            for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.Render());
+            RunStage(static s => s.Render());
         }
         finally
         {
@@ -119,6 +121,12 @@ public sealed class Runtime
             firstError = null;
             e.Throw();
         }
+    }
+
+    private void RunStage(Action<EngineSystem> stage)
+    {
+        var all = systems;
+        for (int i = 0; i < all.Length; i++) Guard(all[i], stage);
     }
 
     private void RunPendingStarts()
@@ -323,7 +331,7 @@ public sealed class Runtime
             foreach (var s in Scenes.loaded.ToArray()) Scenes.Unload(s);
             foreach (var root in Scenes.persistent.roots.ToArray()) root.DestroyNow();
         }
-        for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.Shutdown());
+        RunStage(static s => s.Shutdown());
         Routines.Clear();
     }
 

@@ -21,7 +21,7 @@ public sealed class PhysicsWorld : EngineSystem
     private Transform[] transforms = new Transform[256];
     private int[] versions = new int[256], edits = new int[256];
     private int count;
-    private readonly List<Collider> bodies = new();
+    private readonly List<Collider> bodies = new(); // registered colliders that move with a body; kept out of the buckets
     private readonly List<Collider> scratch = new(16), candidates = new(64);
     private readonly List<ContactEvent> events = new(32);
     private int stamp;
@@ -147,6 +147,7 @@ public sealed class PhysicsWorld : EngineSystem
         c.EnsureShape();
         versions[i] = transforms[i].Version;
         edits[i] = c.shapeEdits;
+        if (c.body != null) { RemoveFromBuckets(c); return; } // moving bodies are few and read by every query
         var b = c.shape.Bounds;
         float z0 = b.Min.Z, z1 = b.Max.Z;
         bool isWide = !(z0 > -MaxBucketedZ && z1 < MaxBucketedZ);
@@ -166,7 +167,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (int k = lo; k <= hi; k++)
         {
             ref var list = ref buckets[Wrap(k)];
-            list ??= new List<Collider>(8);
+            list ??= new List<Collider>(16);
             list.Add(c);
         }
     }
@@ -220,6 +221,7 @@ public sealed class PhysicsWorld : EngineSystem
             for (int i = 0; i < count; i++) Consider(all[i], box, s, results);
         }
         for (int i = 0; i < wide.Count; i++) Consider(wide[i], box, s, results);
+        for (int i = 0; i < bodies.Count; i++) Consider(bodies[i], box, s, results);
     }
 
     private static void Consider(Collider c, in Bounds box, int s, List<Collider> results)

@@ -44,6 +44,8 @@ public sealed class Material
     public bool Fogged { get; set; } = true;
     /// <summary>Draws both faces of each triangle.</summary>
     public bool DoubleSided { get; set; }
+    /// <summary>Drawn flat in the global "_FogSilhouetteColor" (the skyline behind the scene), keeping its texture's alpha.</summary>
+    public bool Silhouette { get; set; }
     /// <summary>Draw order among transparent items of equal distance, and opaque before transparent.</summary>
     public int RenderQueue { get; set; }
 
@@ -60,7 +62,7 @@ public sealed class Material
 
     public void CopyPropertiesFrom(Material source)
     {
-        Blend = source.Blend; Lit = source.Lit; Fogged = source.Fogged; DoubleSided = source.DoubleSided; RenderQueue = source.RenderQueue;
+        Blend = source.Blend; Lit = source.Lit; Silhouette = source.Silhouette; Fogged = source.Fogged; DoubleSided = source.DoubleSided; RenderQueue = source.RenderQueue;
         Color = source.Color; MainTexture = source.MainTexture; MainTextureOffset = source.MainTextureOffset; MainTextureScale = source.MainTextureScale;
         CustomColorsTexture = source.CustomColorsTexture; OverlayColor = source.OverlayColor; TintColor = source.TintColor;
         Falloff = source.Falloff; Distort = source.Distort;

@@ -18,7 +18,7 @@ public class Settings : Component
     private static bool _optionReminder;
 
     /// <summary>Sets the audio listener's volume (1 on, 0 off); the audio layer connects it.</summary>
-    public static Action<float> SetListenerVolume { get; set; } = _ => { };
+    public static Action<float> SetListenerVolume { get; set; } = v => Yardrunner.Engine.Audio.AudioListener.Volume = v;
 
     /// <summary>A settings component placed in a scene reads the options when the scene starts.</summary>
     protected override void Awake() => LoadOptionsIfNeeded();

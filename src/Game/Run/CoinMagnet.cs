@@ -65,9 +65,14 @@ public sealed class CoinMagnet : CharacterModifier, IUpdate
         if (Powerup.timeLeft <= 0f) So.playSound(powerDownSound);
     }
 
-    private void SetTriggerEnabled(bool on)
+    private void SetTriggerEnabled(bool on) => SetTrigger(coinMagnetCollider, on);
+
+    /// <summary>Switches a runner's pickup trigger on (its object too, which may start switched off) or off.</summary>
+    internal static void SetTrigger(OnTriggerObject? trigger, bool on)
     {
-        var collider = coinMagnetCollider != null ? coinMagnetCollider.GetComponent<Collider>() : null;
+        if (trigger == null) return;
+        if (on && !trigger.GameObject.ActiveSelf) trigger.GameObject.SetActive(true);
+        var collider = trigger.GetComponent<Collider>();
         if (collider != null) collider.Enabled = on;
     }
 

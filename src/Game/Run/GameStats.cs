@@ -290,6 +290,31 @@ public sealed class GameStats
             if (_listOfActivePowerups[i].type == PowerupType.hoverboard) _listOfActivePowerups[i].timeLeft = 0f;
     }
 
+    // ---------------------------------------------------------------- coins
+
+    /// <summary>Counts collected coins into the current record.</summary>
+    public static readonly ICoinCounter CoinCounter = new CoinCounterAdapter();
+
+    private sealed class CoinCounterAdapter : ICoinCounter
+    {
+        public void CoinCollected(int amount, bool inAir, bool withJetpack, int trackIndex) =>
+            Instance.CoinCollected(amount, inAir, withJetpack, trackIndex);
+    }
+
+    /// <summary>One collected coin: the amount (2 with double coins), then the air, flight and lane counters.</summary>
+    public void CoinCollected(int amount, bool inAir, bool withJetpack, int trackIndex)
+    {
+        coins += amount;
+        if (inAir) coinsInAir++;
+        if (withJetpack) coinsWithJetpack++;
+        switch (trackIndex)
+        {
+            case 0: coinsCollectedOnLeftTrack++; break;
+            case 1: coinsCollectedOnCenterTrack++; break;
+            case 2: coinsCollectedOnRightTrack++; break;
+        }
+    }
+
     /// <summary>Forgets the record (tests).</summary>
     internal static void ResetInstance() => instance = null;
 }

@@ -81,6 +81,13 @@ public sealed class Hoverboard : CharacterModifier
     protected override void Awake()
     {
         instance = this;
+        FillSelection();
+    }
+
+    // The selection is read when the board wakes, or at the first ride when it was set up afterwards.
+    private void FillSelection()
+    {
+        hoverboardThatMatchBoardType.Clear();
         for (int i = 0; i < hoverboardSelector.Length; i++)
         {
             var s = hoverboardSelector[i];
@@ -104,6 +111,7 @@ public sealed class Hoverboard : CharacterModifier
     /// <summary>The template of the selected board, or null (with a log line) when there is none.</summary>
     public string? GetActiveHoverboard()
     {
+        if (hoverboardThatMatchBoardType.Count != hoverboardSelector.Length) FillSelection();
         if (hoverboardThatMatchBoardType.TryGetValue(HoverboardManager.Instance.hoverboard, out var path)) return path;
         Log.Error("You need to make a hoverboard that matches the selection");
         return null;

@@ -70,21 +70,12 @@ public sealed class SuperSneakers : CharacterModifier, IUpdate
     {
         character ??= Character.Instance;
         coinMagnetCollider = character != null ? character.coinMagnetLongCollider : null;
-        var collider = coinMagnetCollider != null ? coinMagnetCollider.GetComponent<Collider>() : null;
-        if (on)
+        if (coinMagnetCollider != null)
         {
-            if (coinMagnetCollider != null)
-            {
-                coinMagnetCollider.OnEnter -= coinHit;
-                coinMagnetCollider.OnEnter += coinHit;
-            }
-            if (collider != null) collider.Enabled = true;
+            coinMagnetCollider.OnEnter -= coinHit;
+            if (on) coinMagnetCollider.OnEnter += coinHit;
         }
-        else
-        {
-            if (collider != null) collider.Enabled = false;
-            if (coinMagnetCollider != null) coinMagnetCollider.OnEnter -= coinHit;
-        }
+        CoinMagnet.SetTrigger(coinMagnetCollider, on);
         sneakerMesh?.SetActive(on);
     }
 

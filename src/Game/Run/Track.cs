@@ -44,12 +44,13 @@ public sealed class Track : Component, IUpdate
 
     private static Track? instance;
 
-    public static Track? Instance
+    /// <summary>The scene's track (null while the scene holds none).</summary>
+    public static Track Instance
     {
         get
         {
             if (!instance.Alive()) instance = FindObjectOfType<Track>();
-            return instance;
+            return instance!;
         }
     }
 

@@ -129,6 +129,20 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
+    public void Is_deflected_sideways_by_a_wall_turned_about_the_vertical_axis()
+    {
+        Ground();
+        Scene3D.Box("wall", new Vector3(0, 5, 20), new Vector3(40, 10, 1), yaw: 45f); // a diagonal wall across the lane
+        var cc = Scene3D.Runner(new Vector3(-3, 0, 0));
+
+        Scene3D.Run(host, cc, new Vector3(0, 0, 30), 60);
+
+        var p = cc.Transform.Position;
+        Assert.InRange(p.X, -8f, -6.5f);              // pushed along the wall towards -x (about 6 units of sliding)
+        Assert.True(p.Z - 20f < -p.X + 0.1f, $"z {p.Z}"); // and never through it (wall line: z - 20 = -x)
+    }
+
+    [Fact]
     public void Steps_onto_a_low_ledge_but_not_a_tall_one()
     {
         Ground();

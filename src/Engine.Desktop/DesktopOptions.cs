@@ -1,0 +1,64 @@
+using System.Globalization;
+
+namespace Yardrunner.Engine.Desktop;
+
+/// <summary>The command-line options of the desktop game.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage =
+        "Usage: Yardrunner [--frames N] [--screenshot PATH.png] [--data-dir DIR] [--seed N]\n" +
+        "  --frames N         run N frames, then quit\n" +
+        "  --screenshot PATH  write the last frame drawn as a PNG file\n" +
+        "  --data-dir DIR     keep saves and settings in DIR\n" +
+        "  --seed N           seed the random generator";
+
+    /// <summary>Frames to run before quitting (null: until the window closes).</summary>
+    public int? Frames { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public string? DataDir { get; set; }
+    public int? Seed { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public string Title { get; set; } = "Yardrunner";
+
+    /// <summary>Reads the options; on a bad one returns false with a message naming it.</summary>
+    public static bool TryParse(string[] args, out DesktopOptions options, out string? error)
+    {
+        options = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string? value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (arg)
+            {
+                case "--frames":
+                    if (!TryInt(value, out int frames) || frames < 1) { error = "--frames needs a whole number of at least 1."; return false; }
+                    options.Frames = frames; i++;
+                    break;
+                case "--seed":
+                    if (!TryInt(value, out int seed)) { error = "--seed needs a whole number."; return false; }
+                    options.Seed = seed; i++;
+                    break;
+                case "--screenshot":
+                    if (string.IsNullOrWhiteSpace(value)) { error = "--screenshot needs a file path."; return false; }
+                    options.ScreenshotPath = value; i++;
+                    break;
+                case "--data-dir":
+                    if (string.IsNullOrWhiteSpace(value)) { error = "--data-dir needs a folder."; return false; }
+                    options.DataDir = value; i++;
+                    break;
+                case "--help": case "-h":
+                    error = "";
+                    return false;
+                default:
+                    error = $"Unknown option \"{arg}\".";
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool TryInt(string? s, out int value) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+}

@@ -1,0 +1,418 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Eng = Yardrunner.Engine.Rendering;
+
+namespace Yardrunner.Engine.Desktop;
+
+/// <summary>
+/// Draws the engine's frame through Raylib: each camera's pass (sky or clear, opaque items, then
+/// transparent items and particles far to near) with the default surface shader, then the overlay.
+/// Meshes and textures are uploaded on first use and again when their version changes; ones unused
+/// for a while are released.
+/// </summary>
+public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
+{
+    private const int CullFaceFront = 0, CullFaceBack = 1, RlQuads = 7;
+    private const int SweepEveryFrames = 600;
+
+    private sealed class GpuMesh
+    {
+        public int Version = -1;
+        public int LastUsed;
+        public List<Mesh>[] SubMeshes = Array.Empty<List<Mesh>>();
+    }
+
+    private sealed class GpuTexture
+    {
+        public Texture2D Texture;
+        public int Version;
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<Eng.Mesh, GpuMesh> meshes = new();
+    private readonly Dictionary<Eng.Texture2D, GpuTexture> textures = new();
+    private readonly List<Eng.Mesh> meshSweep = new();
+    private readonly List<Eng.Texture2D> textureSweep = new();
+    private readonly Shader shader;
+    private Material material;
+    private readonly Texture2D white;
+    private readonly FontLibrary fonts;
+    private readonly Eng.RectF[] clipStack = new Eng.RectF[32];
+    private int frameNo;
+    private int locViewProj, locCamPos, locCamForward, locDistort, locTexST, locHasCustom, locColor, locTint, locOverlay,
+        locFalloff, locLit, locFog, locDoubleSided, locLightDir, locLightColor, locAmbient, locFogColor, locFogRange, locSilhouette, locSilhouetteColor;
+
+    public RaylibRenderer(string fontFolder)
+    {
+        shader = Raylib.LoadShaderFromMemory(Shaders.SurfaceVertex, Shaders.SurfaceFragment);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("The surface shader did not compile; the scene is drawn with Raylib's default shader.");
+        locViewProj = Loc("u_viewProj"); locCamPos = Loc("u_camPos"); locCamForward = Loc("u_camForward");
+        locDistort = Loc("u_distort"); locTexST = Loc("u_texST"); locHasCustom = Loc("u_hasCustom");
+        locColor = Loc("u_color"); locTint = Loc("u_tint"); locOverlay = Loc("u_overlay"); locFalloff = Loc("u_falloff");
+        locLit = Loc("u_lit"); locFog = Loc("u_fog"); locDoubleSided = Loc("u_doubleSided");
+        locLightDir = Loc("u_lightDir"); locLightColor = Loc("u_lightColor"); locAmbient = Loc("u_ambient");
+        locFogColor = Loc("u_fogColor"); locFogRange = Loc("u_fogRange");
+        locSilhouette = Loc("u_silhouette"); locSilhouetteColor = Loc("u_silhouetteColor");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        fonts = new FontLibrary(fontFolder);
+        Eng.FontFace.Measurer = fonts.Measure;
+    }
+
+    /// <summary>When set, the next drawn frame is also written to this PNG file.</summary>
+    public string? ScreenshotPath { get; set; }
+    /// <summary>True once a requested screenshot was written.</summary>
+    public bool ScreenshotWritten { get; private set; }
+    public int DrawCallsLastFrame { get; private set; }
+
+    private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+
+    public void Draw(Eng.RenderFrame frame)
+    {
+        frameNo++;
+        DrawCallsLastFrame = 0;
+        Raylib.BeginDrawing();
+        if (frame.PassCount == 0) Raylib.ClearBackground(Color.Black);
+        for (int i = 0; i < frame.PassCount; i++) DrawPass(frame, ref frame.Pass(i));
+        DrawOverlay(frame.Overlay);
+        if (ScreenshotPath != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            ScreenshotWritten = WriteScreenshot(ScreenshotPath);
+            ScreenshotPath = null;
+        }
+        Raylib.EndDrawing();
+        if (frameNo % SweepEveryFrames == 0) Sweep();
+    }
+
+    // The 3D pass ----------------------------------------------------------------------------------
+
+    private void DrawPass(Eng.RenderFrame frame, ref Eng.CameraPass pass)
+    {
+        switch (pass.ClearFlags)
+        {
+            case Eng.CameraClearFlags.Sky:
+                if (frame.HasSky) DrawSky(frame.SkyTop, frame.SkyBottom, frame.SkyOffset);
+                else Raylib.ClearBackground(ToRay(pass.BackgroundColor));
+                break;
+            case Eng.CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(ToRay(pass.BackgroundColor));
+                break;
+            case Eng.CameraClearFlags.Depth:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+        Rlgl.DrawRenderBatchActive();
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        // Our own matrices in Raylib's column-vector layout: the world frame stays left-handed and the
+        // projection keeps +x on the right of the screen; culling flips to match the winding.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pass.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.View));
+        Rlgl.EnableDepthTest();
+
+        var forward = Vector3.Transform(Vector3.UnitZ, pass.Rotation);
+        Raylib.SetShaderValueMatrix(shader, locViewProj, Matrix4x4.Transpose(pass.ViewProjection));
+        SetVec3(locCamPos, pass.Position);
+        SetVec3(locCamForward, forward);
+        SetVec3(locLightDir, frame.LightDirection);
+        SetVec3(locLightColor, new Vector3(frame.LightColor.R, frame.LightColor.G, frame.LightColor.B));
+        SetVec3(locAmbient, new Vector3(frame.Ambient.R, frame.Ambient.G, frame.Ambient.B));
+        SetVec3(locFogColor, new Vector3(frame.FogColor.R, frame.FogColor.G, frame.FogColor.B));
+        Raylib.SetShaderValue(shader, locFogRange, new Vector2(frame.FogStart, frame.FogEnd), ShaderUniformDataType.Vec2);
+        SetVec3(locSilhouetteColor, new Vector3(frame.FogSilhouette.R, frame.FogSilhouette.G, frame.FogSilhouette.B));
+
+        var blend = (Eng.BlendMode)255;
+        int cull = -1;
+        Eng.Material? lastMaterial = null;
+        int end = pass.Start + pass.Count;
+        for (int i = pass.Start; i < end; i++)
+        {
+            ref var item = ref frame.Item(i);
+            var mat = item.Material;
+            if (mat.Blend != blend)
+            {
+                blend = mat.Blend;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetBlendMode(blend == Eng.BlendMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                if (blend == Eng.BlendMode.Opaque) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
+            }
+            if (item.Particles != null)
+            {
+                DrawParticles(item.Particles, mat, pass.Rotation);
+                cull = -1;
+                lastMaterial = null;
+                continue;
+            }
+            int wantCull = mat.DoubleSided ? 0 : 1;
+            if (wantCull != cull)
+            {
+                cull = wantCull;
+                if (cull == 0) Rlgl.DisableBackfaceCulling();
+                else { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(CullFaceFront); }
+            }
+            DrawItem(frame, ref item, mat != lastMaterial);
+            lastMaterial = mat;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFaceBack);
+        Raylib.EndMode3D();
+    }
+
+    private void DrawItem(Eng.RenderFrame frame, ref Eng.DrawItem item, bool newMaterial)
+    {
+        var gpu = GetMesh(item.Mesh!);
+        if (item.SubMesh >= gpu.SubMeshes.Length) return;
+        var chunks = gpu.SubMeshes[item.SubMesh];
+        if (chunks.Count == 0) return;
+        if (newMaterial) SetMaterial(frame, item.Material);
+        var transform = Matrix4x4.Transpose(item.World);
+        for (int c = 0; c < chunks.Count; c++)
+        {
+            Raylib.DrawMesh(chunks[c], material, transform);
+            DrawCallsLastFrame++;
+        }
+    }
+
+    /// <summary>Hands a material's values to the shader (a run of items with one material sets them once).</summary>
+    private void SetMaterial(Eng.RenderFrame frame, Eng.Material mat)
+    {
+        SetColor(locColor, mat.Color);
+        SetColor(locTint, mat.TintColor);
+        SetColor(locOverlay, mat.OverlayColor);
+        Raylib.SetShaderValue(shader, locFalloff, mat.Falloff, ShaderUniformDataType.Float);
+        SetInt(locLit, mat.Lit ? 1 : 0);
+        SetInt(locFog, frame.Fog && mat.Fogged ? 1 : 0);
+        SetInt(locDoubleSided, mat.DoubleSided ? 1 : 0);
+        SetInt(locSilhouette, mat.Silhouette ? 1 : 0);
+        Raylib.SetShaderValue(shader, locDistort, mat.Distort, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, locTexST, new Vector4(mat.MainTextureScale, mat.MainTextureOffset.X, mat.MainTextureOffset.Y), ShaderUniformDataType.Vec4);
+        SetInt(locHasCustom, mat.CustomColorsTexture != null ? 1 : 0);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? GetTexture(mat.MainTexture) : white;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = mat.CustomColorsTexture != null ? GetTexture(mat.CustomColorsTexture) : white;
+    }
+
+    private void DrawParticles(Eng.ParticleSystem ps, Eng.Material mat, Quaternion cameraRotation)
+    {
+        Rlgl.DisableBackfaceCulling();
+        var right = Vector3.Transform(Vector3.UnitX, cameraRotation);
+        var up = Vector3.Transform(Vector3.UnitY, cameraRotation);
+        var world = ps.Transform.LocalToWorldMatrix;
+        bool local = ps.SimulationSpace == Eng.ParticleSpace.Local;
+        var tex = mat.MainTexture != null ? GetTexture(mat.MainTexture) : white;
+        var tint = mat.Color * mat.TintColor;
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(RlQuads);
+        for (int i = 0; i < ps.ParticleCount; i++)
+        {
+            if (i > 0 && i % 1000 == 0)
+            {
+                Rlgl.End();
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetTexture(tex.Id);
+                Rlgl.Begin(RlQuads);
+            }
+            ref readonly var p = ref ps.GetParticle(i);
+            var pos = local ? Vector3.Transform(p.Position, world) : p.Position;
+            float s = ps.SizeOf(p) * 0.5f;
+            var c = ps.ColorOf(p) * tint;
+            var r = right * s;
+            var u = up * s;
+            Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+            Vertex(pos - r + u, 0, 0);
+            Vertex(pos - r - u, 0, 1);
+            Vertex(pos + r - u, 1, 1);
+            Vertex(pos + r + u, 1, 0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        DrawCallsLastFrame++;
+    }
+
+    private static void Vertex(Vector3 v, float u, float t)
+    {
+        Rlgl.TexCoord2f(u, t);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    /// <summary>The sky: the top colour at the top of the screen blending to the bottom colour, which the offset raises.</summary>
+    private static void DrawSky(Eng.Color top, Eng.Color bottom, float offset)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.ClearBackground(ToRay(bottom));
+        float gradientHeight = MathF.Max(1f, h * (1f - offset));
+        if (gradientHeight >= h)
+            Raylib.DrawRectangleGradientV(0, 0, w, h, ToRay(top), ToRay(Eng.Color.Lerp(top, bottom, h / gradientHeight)));
+        else
+            Raylib.DrawRectangleGradientV(0, 0, w, (int)gradientHeight, ToRay(top), ToRay(bottom));
+    }
+
+    // The overlay ---------------------------------------------------------------------------------
+
+    private void DrawOverlay(Eng.OverlayList overlay)
+    {
+        int clipDepth = 0;
+        for (int i = 0; i < overlay.Count; i++)
+        {
+            ref var it = ref overlay[i];
+            switch (it.Kind)
+            {
+                case Eng.OverlayKind.Quad:
+                    DrawQuad(ref it);
+                    break;
+                case Eng.OverlayKind.Text:
+                    if (!string.IsNullOrEmpty(it.Text)) fonts.Draw(it.Font ?? Eng.FontFace.Default, it.Text, it.Rect, it.FontSize, ToRay(it.Color), it.Rotation);
+                    break;
+                case Eng.OverlayKind.PushClip:
+                {
+                    var rect = clipDepth > 0 ? Eng.RectF.Intersect(clipStack[clipDepth - 1], it.Rect) : it.Rect;
+                    if (clipDepth < clipStack.Length) clipStack[clipDepth++] = rect;
+                    Scissor(rect);
+                    break;
+                }
+                case Eng.OverlayKind.PopClip:
+                    if (clipDepth > 0) clipDepth--;
+                    if (clipDepth > 0) Scissor(clipStack[clipDepth - 1]);
+                    else Raylib.EndScissorMode();
+                    break;
+            }
+        }
+        if (clipDepth > 0) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static void Scissor(Eng.RectF r)
+    {
+        Raylib.EndScissorMode();
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
+    private void DrawQuad(ref Eng.OverlayItem it)
+    {
+        var r = it.Rect;
+        var dest = new Rectangle(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f, r.Width, r.Height);
+        var origin = new Vector2(r.Width * 0.5f, r.Height * 0.5f);
+        var color = ToRay(it.Color);
+        if (it.Texture == null)
+        {
+            Raylib.DrawRectanglePro(dest, origin, it.Rotation, color);
+            return;
+        }
+        var tex = GetTexture(it.Texture);
+        var uv = it.Uv;
+        var source = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
+        Raylib.DrawTexturePro(tex, source, dest, origin, it.Rotation, color);
+    }
+
+    // Resources ------------------------------------------------------------------------------------
+
+    private GpuMesh GetMesh(Eng.Mesh mesh)
+    {
+        if (!meshes.TryGetValue(mesh, out var gpu)) meshes[mesh] = gpu = new GpuMesh();
+        gpu.LastUsed = frameNo;
+        if (gpu.Version != mesh.Version)
+        {
+            Release(gpu);
+            gpu.SubMeshes = MeshUpload.Upload(mesh);
+            gpu.Version = mesh.Version;
+        }
+        return gpu;
+    }
+
+    private static void Release(GpuMesh gpu)
+    {
+        foreach (var list in gpu.SubMeshes)
+            foreach (var m in list) Raylib.UnloadMesh(m);
+        gpu.SubMeshes = Array.Empty<List<Mesh>>();
+    }
+
+    private Texture2D GetTexture(Eng.Texture2D source)
+    {
+        if (!textures.TryGetValue(source, out var gpu))
+        {
+            textures[source] = gpu = new GpuTexture { Version = int.MinValue };
+        }
+        gpu.LastUsed = frameNo;
+        if (gpu.Version == source.Version && gpu.Texture.Id != 0) return gpu.Texture;
+        fixed (byte* pixels = source.Pixels)
+        {
+            if (gpu.Texture.Id != 0 && gpu.Texture.Width == source.Width && gpu.Texture.Height == source.Height)
+            {
+                Raylib.UpdateTexture(gpu.Texture, pixels);
+            }
+            else
+            {
+                if (gpu.Texture.Id != 0) Raylib.UnloadTexture(gpu.Texture);
+                var image = new Image { Data = pixels, Width = source.Width, Height = source.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                gpu.Texture = Raylib.LoadTextureFromImage(image);
+            }
+        }
+        Raylib.SetTextureFilter(gpu.Texture, source.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.SetTextureWrap(gpu.Texture, source.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        gpu.Version = source.Version;
+        return gpu.Texture;
+    }
+
+    /// <summary>Releases meshes and textures nothing drew for a while (they upload again if they come back).</summary>
+    private void Sweep()
+    {
+        int limit = frameNo - SweepEveryFrames;
+        meshSweep.Clear();
+        foreach (var pair in meshes) if (pair.Value.LastUsed < limit) meshSweep.Add(pair.Key);
+        foreach (var m in meshSweep) { Release(meshes[m]); meshes.Remove(m); }
+        textureSweep.Clear();
+        foreach (var pair in textures) if (pair.Value.LastUsed < limit) textureSweep.Add(pair.Key);
+        foreach (var t in textureSweep) { Raylib.UnloadTexture(textures[t].Texture); textures.Remove(t); }
+        meshSweep.Clear();
+        textureSweep.Clear();
+    }
+
+    private static bool WriteScreenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (ok) Log.Info($"Wrote the screenshot {path}.");
+            else Log.Error($"Could not write the screenshot {path}.");
+            return ok;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    public void Shutdown()
+    {
+        foreach (var gpu in meshes.Values) Release(gpu);
+        meshes.Clear();
+        foreach (var t in textures.Values) if (t.Texture.Id != 0) Raylib.UnloadTexture(t.Texture);
+        textures.Clear();
+        fonts.Dispose();
+        if (Eng.FontFace.Measurer == fonts.Measure) Eng.FontFace.Measurer = null;
+        Raylib.UnloadShader(shader);
+    }
+
+    // Small helpers ----------------------------------------------------------------------------------
+
+    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+    private void SetColor(int loc, Eng.Color c) => Raylib.SetShaderValue(shader, loc, c.ToVector4(), ShaderUniformDataType.Vec4);
+    private void SetInt(int loc, int v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Int);
+    internal static Color ToRay(Eng.Color c) => new(c.R8, c.G8, c.B8, c.A8);
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Physics;
+using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Profile;
+
+namespace Yardrunner.Game.Run;
+
+/// <summary>A collectable coin: adds to the run's coins and to the lane, in-air and jetpack counters.</summary>
+public sealed class Coin : Component
+{
+    internal Character? character;
+    internal bool canPickup;
+    internal Transform? pivot;
+    internal Vector3 initialPivotPosition;
+    internal GameObject? glow;
+    internal Vector3 initialGlowPosition;
+    internal Pickup? pickup;
+    private Collider? pickupCollider;
+
+    public Transform? PivotTransform => pivot;
+    public bool CanPickup => canPickup;
+
+    /// <summary>Where collected coins are counted: the run statistics (tests may count elsewhere).</summary>
+    public static ICoinCounter Counter = GameStats.CoinCounter;
+
+    protected override void Awake()
+    {
+        character = Character.Instance;
+        var t = Transform;
+        if (t.ChildCount > 0)
+        {
+            pivot = t.GetChild(0);
+            initialPivotPosition = pivot.LocalPosition;
+        }
+        pickupCollider = GetComponent<Collider>();
+        pickup = GetComponent<Pickup>();
+        if (pickup != null) pickup.OnPickup += OnPickup;
+        var hook = GetComponent<TrackObject>();
+        if (hook != null) hook.OnActivate += OnActivate;
+    }
+
+    private void OnActivate()
+    {
+        canPickup = true;
+        if (pivot != null) pivot.LocalPosition = initialPivotPosition;
+        if (glow != null) glow.Transform.LocalPosition = initialGlowPosition;
+        // A magnet or sneaker pull switches the collider off; a reused coin must be collectable again.
+        if (pickupCollider != null) pickupCollider.Enabled = true;
+    }
+
+    private void OnPickup(CharacterPickupParticles? particles)
+    {
+        if (!canPickup) return;
+        if (!character.Alive()) character = Character.Instance;
+        bool doubled = PlayerInfo.Instance.hasDoubleCoins;
+        var jetpack = Jetpack.Instance;
+        Counter.CoinCollected(doubled ? 2 : 1,
+            character != null && character.IsAboveGround,
+            jetpack != null && jetpack.isActive,
+            character != null ? character.trackIndex : -1);
+        canPickup = false;
+    }
+}
+
+/// <summary>Receives each collected coin: the amount (2 with double coins), in the air, in a flight, the lane.</summary>
+public interface ICoinCounter
+{
+    void CoinCollected(int amount, bool inAir, bool withJetpack, int trackIndex);
+}
+
+/// <summary>The run's coin counts, kept until the run statistics take them over.</summary>
+public sealed class CoinTally : ICoinCounter
+{
+    public int coins, coinsInAir, coinsWithJetpack, coinsCollectedOnLeftTrack, coinsCollectedOnCenterTrack, coinsCollectedOnRightTrack;
+
+    public void CoinCollected(int amount, bool inAir, bool withJetpack, int trackIndex)
+    {
+        coins += amount;
+        if (inAir) coinsInAir++;
+        if (withJetpack) coinsWithJetpack++;
+        switch (trackIndex)
+        {
+            case 0: coinsCollectedOnLeftTrack++; break;
+            case 1: coinsCollectedOnCenterTrack++; break;
+            case 2: coinsCollectedOnRightTrack++; break;
+        }
+    }
+
+    public void Reset() => coins = coinsInAir = coinsWithJetpack = coinsCollectedOnLeftTrack = coinsCollectedOnCenterTrack = coinsCollectedOnRightTrack = 0;
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Yardrunner.Engine;
+
+namespace Yardrunner.Game.Run;
+
+/// <summary>An arc of pooled coins over a jump: the coins trace where a jump from the arc's start carries the runner.</summary>
+public sealed class CoinJumpCurve : Component
+{
+    public float speed = 100f;
+    public float curveOffset;
+    public float coinSpacing = 15f;
+    public float beginRatio;
+    public float endRatio = 1f;
+    public bool superSneakers;
+    public int previewSteps = 10;
+
+    internal Game? game;
+    internal Character? character;
+    internal Running? running;
+    private static CoinPool? coinPool;
+    internal readonly List<Transform> coins = new();
+    internal int activation;
+    private readonly Action<float> positionCoins;
+
+    public CoinJumpCurve() { positionCoins = PositionCoins; }
+
+    protected override void Awake()
+    {
+        game = Game.HasInstance ? Game.Instance : null;
+        character = Character.Instance;
+        running = game?.running;
+        if (!coinPool.Alive()) coinPool = CoinPool.Instance;
+        var hook = GetComponent<TrackObject>();
+        if (hook != null)
+        {
+            hook.OnActivate += OnActivate;
+            hook.OnDeactivate += OnDeactivate;
+        }
+    }
+
+    public float JumpHeight => character == null ? 20f : superSneakers ? character.jumpHeightSuperSneakers : character.jumpHeightNormal;
+
+    private float JumpLengthAt(float levelSpeed) =>
+        character != null ? character.JumpLength(levelSpeed, JumpHeight) : 2f * levelSpeed * MathF.Sqrt(2f * JumpHeight * 200f) / 200f;
+
+    public Vector3 CalcJumpCurve(float ratio, float levelSpeed)
+    {
+        float h = JumpHeight;
+        return Transform.Position + Transform.Forward * (JumpLengthAt(levelSpeed) * (ratio - curveOffset)) + Transform.Up * (4f * ratio * (1f - ratio) * h);
+    }
+
+    public Vector3 CalcJumpCurve(float ratio) => CalcJumpCurve(ratio, game != null ? game.currentLevelSpeed : speed);
+
+    public static float NormalizedJumpCurve(float t) => 4f * t * (1f - t);
+    public static float InvertedSpeed(float t) => 4f * t * (1f - t) / MathF.Sqrt((4f - 8f * t) * (4f - 8f * t) + 1f);
+
+    private void OnActivate()
+    {
+        if (activation == 1)
+            Log.Warning("CoinJumpCurve has been activate twice. " + Utils.GetLongName(Transform));
+        activation++;
+        if (game == null && Game.HasInstance) game = Game.Instance;
+        if (!coinPool.Alive()) coinPool = CoinPool.Instance;
+        if (coinPool == null) return;
+        float levelSpeed = game != null ? game.currentLevelSpeed : speed;
+        float length = JumpLengthAt(levelSpeed);
+        if (length > 0f && coinSpacing > 0f)
+            for (float d = length * beginRatio; d < length * endRatio; d += coinSpacing)
+                coins.Add(CoinHolding.Place(coinPool, Transform, CalcJumpCurve(d / length, levelSpeed)));
+        if (game != null) game.OnSpeedChanged += positionCoins;
+    }
+
+    /// <summary>Spreads the coins evenly over the whole arc for a new level speed (a lone coin sits at the start).</summary>
+    public void PositionCoins(float levelSpeed)
+    {
+        int n = coins.Count;
+        for (int i = 0; i < n; i++)
+        {
+            float ratio = n > 1 ? i / (float)(n - 1) : 0f;
+            if (coins[i].GameObject.IsAlive) coins[i].Position = CalcJumpCurve(ratio, levelSpeed);
+        }
+    }
+
+    private void OnDeactivate()
+    {
+        if (game != null) game.OnSpeedChanged -= positionCoins;
+        activation--;
+        CoinHolding.Release(coinPool, coins);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (game.Alive()) game!.OnSpeedChanged -= positionCoins;
+    }
+}

@@ -1,0 +1,253 @@
+using System.Collections;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Animation;
+using Yardrunner.Engine.Input;
+using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Profile;
+
+namespace Yardrunner.Game.Run;
+
+// The routines that carry a run from the menu through the intro, and from a crash to a revive or the menu.
+public partial class Game
+{
+    /// <summary>The animation player of the follow camera's parent (the camera rig): "menuIdle" and "startPan".</summary>
+    private Animation? CameraRigAnimation => characterCameraTransform.Parent?.GameObject.GetComponent<Animation>();
+
+    private IEnumerator GameIntro()
+    {
+        RunServices.ShowMainMenu();
+        ChangeState(null, TopMenu());
+        yield break;
+    }
+
+    private IEnumerator TopMenu()
+    {
+        IsInGame.Value = false;
+        IsInTopMenu.Value = true;
+        audioStateLoop?.ChangeLoop(AudioState.Menu);
+        enemies?.MuteProximityLoop();
+        track.DeactivateTrackChunks();
+        modifiers.StopWithNoEnding();
+        modifiers.Update();
+        stats.ClearPowerups();
+        distort?.Reset();
+        enemies?.ShowEnemies(false);
+        StageMenuSequence();
+        CameraRigAnimation?.CrossFade("menuIdle", 0.1f);
+        OnTopMenu?.Invoke();
+        yield return null;
+    }
+
+    /// <summary>Stages the runner and the camera for the menu.</summary>
+    public void StageMenuSequence()
+    {
+        if (enemies != null)
+        {
+            enemies.Enabled = false;
+            enemies.ShowEnemies(false);
+            enemies.StopAllCoroutines();
+        }
+        character.StopAllCoroutines();
+        character.Transform.Position = Vector3.Zero;
+        characterCamera.Enabled = false;
+        var camera = RunCamera;
+        if (camera != null) camera.FieldOfView = 43f / camera.Aspect;
+        characterCameraTransform.LocalPosition = character.Transform.Position + running.cameraOffset + new Vector3(0f, 0.8f, 0f);
+        characterCameraTransform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.37527075f);
+        OnStageMenuSequence?.Invoke();
+    }
+
+    public void StartNewRun()
+    {
+        SaveMeManager.IS_PURCHASE_RUNNING_INGAME = false;
+        IsInTopMenu.Value = false;
+        IsInGame.Value = true;
+        currentThread = Intro();
+        characterState = null;
+        OnGameStarted?.Invoke();
+    }
+
+    public void StartTopMenu()
+    {
+        currentThread = TopMenu();
+        characterState = null;
+    }
+
+    private IEnumerator Intro()
+    {
+        stats.Reset();
+        modifiers.Stop();
+        modifiers.Update();
+        audioStateLoop?.ChangeLoop(AudioState.Ingame);
+        enemies?.MuteProximityLoop();
+        isDead = false;
+        StageMenuSequence();
+        enemies?.ShowEnemies(true);
+        enemies?.PlayIntro();
+        currentSpeedInfo.min = speed.min;
+        currentSpeedInfo.max = speed.max;
+        currentSpeedInfo.rampUpDuration = speed.rampUpDuration;
+        currentLevelSpeed = Speed(0f, currentSpeedInfo);
+        startTime = Time.GameTime;
+        character.Restart();
+        SpawnPointManager.Instance.Restart();
+        track.Restart();
+        track.LayTrackChunks(0f);
+        distort?.Reset();
+        CameraRigAnimation?.CrossFade("startPan", 0.2f);
+        characterRendering?.CrossFade("introRun", 0.2f);
+        OnIntroRun?.Invoke();
+
+        var pan = pTween.To(characterRendering?.IntroRunLength ?? 1f, static _ => { });
+        float panStart = Time.GameTime;
+        var camera = RunCamera;
+        float fovStart = camera?.FieldOfView ?? 0f;
+        float fovEnd = running.cameraFOV / (camera?.Aspect ?? 1f);
+        while (pan.MoveNext())
+        {
+            if (camera != null) camera.FieldOfView = fovStart + (fovEnd - fovStart) * Mathf.Clamp01((Time.GameTime - panStart) * 0.75f);
+            yield return null;
+        }
+        if (camera != null) camera.FieldOfView = fovEnd;
+        stats.Reset();
+        if (enemies != null)
+        {
+            enemies.Enabled = true;
+            if (track.IsRunningOnTutorialTrack) enemies.ResetCatchUp();
+        }
+        isReadyForSlideinPowerups = !track.IsRunningOnTutorialTrack;
+        ChangeState(running);
+        yield return null;
+    }
+
+    private void OnCriticalHit(Character.CriticalHitType type)
+    {
+        if (characterState == null) return;
+        So.playSound(DieSound);
+        characterState.HandleCriticalHit();
+    }
+
+    private void OnStumble(Character.StumbleType stumbleType, Character.StumbleHorizontalHit horizontalHit, Character.StumbleVerticalHit verticalHit, string colliderName)
+    {
+        // The runner raises the event before it marks itself stumbling: a stumble while stumbling is the second one.
+        if (character.IsStumbling && characterState != null) StartCoroutine(StumbleDeathSequence());
+    }
+
+    private IEnumerator StumbleDeathSequence()
+    {
+        currentSpeed = speed.min;
+        yield return new WaitForSeconds(0.2f);
+        if (characterState != jetpack && IsInGame.Value)
+        {
+            characterRendering?.CrossFade("stumbleFall", 0.2f);
+            characterState?.HandleCriticalHit();
+        }
+    }
+
+    private void OnCatchPlayer(bool currentCharacterCaught, float catchUpTime, float waitTime) => waitTimeBeforeScreen = reviveWaitTime;
+
+    public void Die()
+    {
+        if (modifiers.IsHoverboardActive)
+        {
+            enemies?.Restart(true);
+            modifiers.StopHoverboard();
+            enemies?.MuteProximityLoop();
+            if (enemies != null) enemies.StartCoroutine(enemies.ResetCatchUpCoroutine(enemies.resetCatchUpDuration));
+            if (character.IsStumbling) character.StopStumble();
+            stats.RemoveHoverBoardPowerup();
+            return;
+        }
+        if (track.IsRunningOnTutorialTrack)
+        {
+            if (!goingBackToCheckpoint) StartCoroutine(BackToCheckPointSequence());
+            return;
+        }
+        stats.ClearPowerups();
+        isDead = true;
+        if (enemies != null && enemies.isShowing)
+        {
+            if (characterRendering?.IsPlaying("death_movingTrain") == true) enemies.HitByTrainSequence();
+            else enemies.CatchPlayer(character.x - character.GetTrackX());
+        }
+        stats.duration = Time.GameTime - startTime;
+        MissionsManager.PlayerDidThis(MissionTarget.TimeDeath, (int)stats.duration);
+        if (enemies != null) enemies.Enabled = false;
+        OnGameOver?.Invoke(stats);
+        OnGameEnded?.Invoke();
+        FinishHighSpeedBlend();
+        StopAllCoroutines();
+        ChangeState(null, SwitchToDieStateWhenGrounded());
+    }
+
+    private IEnumerator SwitchToDieStateWhenGrounded()
+    {
+        while (true)
+        {
+            if (character.characterController.IsGrounded)
+            {
+                ChangeState(null, DieSequence());
+                yield break;
+            }
+            character.MoveWithGravity();
+            yield return null;
+        }
+    }
+
+    private IEnumerator DieSequence()
+    {
+        float offerTime = Time.GameTime + 0.5f;
+        float waitEnd = Time.GameTime + waitTimeBeforeScreen;
+        while (Time.GameTime < offerTime) yield return null;
+        RunServices.OpenSaveMe();
+        while (Time.GameTime < waitEnd && !Input.PointerReleasedThisFrame && !FirstTouchEnded()) yield return null;
+    }
+
+    private static bool FirstTouchEnded()
+    {
+        if (Input.TouchCount == 0) return false;
+        var phase = Input.GetTouch(0).Phase;
+        return phase == TouchPhase.Ended || phase == TouchPhase.Canceled;
+    }
+
+    public void Revive()
+    {
+        if (enemies != null)
+        {
+            enemies.Enabled = true;
+            enemies.MuteProximityLoop();
+            enemies.StartCoroutine(enemies.ResetCatchUpCoroutine(enemies.resetCatchUpDuration));
+            enemies.ResetModelRootPosition();
+            enemies.ShowEnemies(false);
+        }
+        if (character.IsStumbling) character.StopStumble();
+        modifiers.StopWithNoEnding();
+        IsInGame.Value = true;
+        FinishHighSpeedBlend();
+        StopAllCoroutines();
+        ChangeState(running);
+        isDead = false;
+    }
+
+    /// <summary>The decline of the save-me offer: the game-over screen, then the menu sequence behind it.</summary>
+    public IEnumerator SkipRevive()
+    {
+        yield return new WaitForSeconds(0.1f);
+        RunServices.GameOverTriggered();
+        ChangeState(null, TopMenu());
+    }
+
+    private IEnumerator BackToCheckPointSequence()
+    {
+        goingBackToCheckpoint = true;
+        ChangeState(null);
+        yield return new WaitForSeconds(backToCheckpointDelayTime);
+        if (IsInGame.Value)
+        {
+            character.SetBackToCheckPoint(backToCheckpointZoomTime);
+            yield return new WaitForSeconds(backToCheckpointZoomTime);
+        }
+        goingBackToCheckpoint = false;
+    }
+}

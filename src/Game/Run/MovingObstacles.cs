@@ -1,0 +1,174 @@
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Physics;
+
+namespace Yardrunner.Game.Run;
+
+/// <summary>Shared motion of the bodies that drive towards the runner and meet it at their anchor.</summary>
+internal static class ApproachMotion
+{
+    private static CharacterController? controller;
+
+    /// <summary>The runner's controller, taken again when the scene that held it has gone.</summary>
+    public static CharacterController? Controller
+    {
+        get
+        {
+            if (!controller.Alive()) controller = Game.HasInstance && Game.Instance.character.Alive() ? Game.Instance.character.characterController : Game.Charactercontroller;
+            return controller;
+        }
+    }
+
+    public static float RunnerZ => Controller is { } c ? c.Transform.Position.Z : 0f;
+
+    /// <summary>Places the body on its approach line (auto-pilot: drives on along -z at the game's speed).</summary>
+    public static void Step(Transform anchor, Transform body, float speed, bool autoPilot, Game game)
+    {
+        if (autoPilot)
+        {
+            body.Position -= Vector3.UnitZ * (Time.DeltaTime * game.currentSpeed * speed);
+            return;
+        }
+        float d = anchor.Position.Z - RunnerZ;
+        body.Position = anchor.TransformPoint(new Vector3(0f, 0f, d * speed));
+    }
+
+    /// <summary>Forgets the cached controller (a new scene brings a new runner).</summary>
+    public static void Reset() => controller = null;
+}
+
+/// <summary>A coin that flies towards the runner and meets it at its anchor.</summary>
+public sealed class MovingCoin : Component, IUpdate
+{
+    public float speed = 1f;
+    public Transform? coin;
+    internal Game? game;
+    internal bool autoPilot;
+    internal static readonly List<MovingCoin> activecoins = new();
+    public static float autoPilotActivationDistance = 200f;
+
+    protected override void Awake()
+    {
+        game = Game.HasInstance ? Game.Instance : null;
+        if (game == null) { Enabled = false; return; }
+        if (Transform.ChildCount == 0) { Log.Warning("No coin child"); Enabled = false; return; }
+        coin = Transform.GetChild(0);
+        coin.LocalPosition = new Vector3(0f, -200f, 0f);
+        Enabled = false;
+        var hook = GetComponent<TrackObject>();
+        if (hook == null) return;
+        hook.OnActivate += OnActivate;
+        hook.OnDeactivate += OnDeactivate;
+    }
+
+    private void OnActivate()
+    {
+        if (coin == null) return;
+        activecoins.Add(this);
+        Enabled = true;
+        autoPilot = false;
+        coin.LocalPosition = new Vector3(0f, 0f, (Transform.Position.Z - ApproachMotion.RunnerZ) * speed);
+    }
+
+    private void OnDeactivate()
+    {
+        activecoins.Remove(this);
+        Enabled = false;
+    }
+
+    public void Update()
+    {
+        if (!game.Alive() || coin == null) return;
+        ApproachMotion.Step(Transform, coin, speed, autoPilot, game!);
+    }
+
+    protected override void OnDestroy() => activecoins.Remove(this);
+
+    public static void ActivateAutoPilot()
+    {
+        float runnerZ = ApproachMotion.RunnerZ;
+        foreach (var c in activecoins)
+            if (c.Transform.Position.Z - runnerZ < autoPilotActivationDistance) c.autoPilot = true;
+    }
+}
+
+/// <summary>A train that drives towards the runner; its obstacle volume stays at the anchor where they meet.</summary>
+public sealed class MovingTrain : Component, IUpdate
+{
+    public float speed = 1f;
+    public Transform? train;
+    public BoxCollider? trainCollider;
+    public float trainCount = 3f;
+    internal Game? game;
+    internal bool autoPilot;
+    internal bool isInitialized;
+    internal bool startSound;
+    internal static readonly List<MovingTrain> activeTrains = new();
+    public static float autoPilotActivationDistance = 200f;
+
+    protected override void Awake()
+    {
+        game = Game.HasInstance ? Game.Instance : null;
+        if (game == null) { Enabled = false; return; }
+        if (game.awakeDone) Initialize();
+        if (Transform.ChildCount == 0) { Log.Warning("No train child"); Enabled = false; return; }
+        train = Transform.GetChild(0);
+        train.LocalPosition = new Vector3(0f, -200f, 0f);
+        trainCollider = GetComponent<BoxCollider>();
+        if (trainCollider != null)
+        {
+            var size = trainCollider.Size;
+            trainCollider.Size = new Vector3(size.X, size.Y, size.Z / (speed + 1f));
+            trainCollider.Center = new Vector3(0f, 15.2f, (30f * trainCount + 1f) / (speed + 1f));
+        }
+        Enabled = false;
+        var hook = GetComponent<TrackObject>();
+        if (hook == null) return;
+        hook.OnActivate += OnActivate;
+        hook.OnDeactivate += OnDeactivate;
+    }
+
+    private void Initialize()
+    {
+        _ = ApproachMotion.Controller;
+        isInitialized = true;
+    }
+
+    private void OnActivate()
+    {
+        if (train == null) return;
+        if (!isInitialized) Initialize();
+        activeTrains.Add(this);
+        Enabled = true;
+        autoPilot = false;
+        train.LocalPosition = new Vector3(0f, 0f, (Transform.Position.Z - ApproachMotion.RunnerZ) * speed);
+        startSound = true;
+    }
+
+    private void OnDeactivate()
+    {
+        activeTrains.Remove(this);
+        Enabled = false;
+        if (train != null) train.LocalPosition = new Vector3(0f, -100f, 0f);
+    }
+
+    public void Update()
+    {
+        if (!isInitialized) Initialize();
+        startSound = false;
+        if (!game.Alive() || train == null) return;
+        ApproachMotion.Step(Transform, train, speed, autoPilot, game!);
+    }
+
+    protected override void OnDestroy() => activeTrains.Remove(this);
+
+    public static void ActivateAutoPilot()
+    {
+        float runnerZ = ApproachMotion.RunnerZ;
+        foreach (var t in activeTrains)
+        {
+            float minZ = t.trainCollider != null ? t.trainCollider.Bounds.Min.Z : t.Transform.Position.Z;
+            if (minZ - runnerZ < autoPilotActivationDistance) t.autoPilot = true;
+        }
+    }
+}

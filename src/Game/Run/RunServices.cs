@@ -1,0 +1,44 @@
+using Yardrunner.Game.Profile;
+
+namespace Yardrunner.Game.Run;
+
+/// <summary>
+/// Where the run reaches the profile and the menus. Each call has a quiet default so a run can be played
+/// and tested on its own; the game's start-up points them at the profile and the screens.
+/// </summary>
+public static class RunServices
+{
+    /// <summary>The length of a power-up (seconds; metres for head starts) at the player's upgrade level.</summary>
+    public static Func<PowerupType, float> GetPowerupDuration = static type => type switch
+    {
+        PowerupType.headstart2000 => 2000f,
+        PowerupType.headstart500 => 500f,
+        _ => 10f,
+    };
+
+    /// <summary>How many of a consumable the player owns.</summary>
+    public static Func<PowerupType, int> GetUpgradeAmount = static _ => 0;
+
+    /// <summary>Uses up one of a consumable.</summary>
+    public static Action<PowerupType> UseUpgrade = static _ => { };
+
+    /// <summary>Shows the front screen once the menu is released.</summary>
+    public static Action ShowMainMenu = static () => { };
+
+    /// <summary>Opens the save-me offer after a crash.</summary>
+    public static Action OpenSaveMe = static () => { };
+
+    /// <summary>Shows the game-over screen.</summary>
+    public static Action GameOverTriggered = static () => { };
+
+    /// <summary>Puts every call back to its quiet default (tests).</summary>
+    public static void Reset()
+    {
+        GetPowerupDuration = static type => type switch { PowerupType.headstart2000 => 2000f, PowerupType.headstart500 => 500f, _ => 10f };
+        GetUpgradeAmount = static _ => 0;
+        UseUpgrade = static _ => { };
+        ShowMainMenu = static () => { };
+        OpenSaveMe = static () => { };
+        GameOverTriggered = static () => { };
+    }
+}

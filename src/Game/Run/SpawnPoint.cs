@@ -1,0 +1,45 @@
+using Yardrunner.Engine;
+
+namespace Yardrunner.Game.Run;
+
+/// <summary>
+/// A place on a chunk where one pickup may show; it holds one child per pickup kind. Which kind shows (if any)
+/// is decided for the whole run by <see cref="SpawnPointManager"/>.
+/// </summary>
+public sealed class SpawnPoint : Selector
+{
+    public GameObject? dailyLetter, doubleScoreMultiplier, jetpackPickup, jumpBooster, magnetBooster, mysteryBox, saveMeToken;
+
+    public override bool IsSpawnPoint => true;
+
+    public override void PerformSelection(List<GameObject> objectsToVisit) =>
+        SpawnPointManager.Instance.PerformSelection(this, objectsToVisit);
+}
+
+/// <summary>Spins a coin's disc; neighbouring coins along the track are out of phase.</summary>
+public sealed class CoinSpin : Component, IPhasedRotator
+{
+    public float speed = 180f;
+    public float rotatePhase = 0.9f;
+    private CoinPool? pool;
+
+    public bool IsRotatorEnabled => IsActiveAndEnabled;
+
+    protected override void OnEnable()
+    {
+        pool = CoinPool.Instance;
+        pool?.activeRotatePickups.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (pool.Alive()) pool!.activeRotatePickups.Remove(this);
+        pool = null;
+    }
+
+    public void PhasedRotate()
+    {
+        float degrees = Time.GameTime * speed + Transform.Position.Z * rotatePhase;
+        Transform.LocalRotation = Rotations.Euler(0f, degrees, 0f);
+    }
+}

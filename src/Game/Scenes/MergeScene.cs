@@ -1,0 +1,119 @@
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Animation;
+using Yardrunner.Engine.Physics;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Run;
+
+namespace Yardrunner.Game.Scenes;
+
+/// <summary>
+/// The game scene "Merge": the track's lanes, the runner with its controller, trigger capsule and magnet
+/// volumes, the run states, the follow camera on its animated rig, the guard and the game.
+/// </summary>
+public static class MergeScene
+{
+    public const string Name = "Merge";
+
+    // Lanes: the left lane at world x -20, 20 apart, the centre lane at 0.
+    public const float TrackLeftX = -20f;
+    public const float LaneSpacing = 20f;
+
+    // The runner's shapes standing up; a roll squeezes both to a height of 4.
+    public const float ControllerRadius = 2f, ControllerHeight = 10f;
+    public const float CapsuleRadius = 2f, CapsuleHeight = 10f;
+
+    /// <summary>Length of the roll clip; the roll ends once it has played.</summary>
+    public const float RollClipLength = 0.6f;
+    public const float IntroRunClipLength = 1.3f;
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    /// <summary>Names the collision layers the game tests against.</summary>
+    public static void DefineLayers()
+    {
+        PhysicsLayers.SetName(8, "HitBounceOnly");
+        PhysicsLayers.SetName(9, "KeepOnHoverboard");
+        PhysicsLayers.SetName(10, "3DGUI");
+    }
+
+    public static void Build(Scene scene)
+    {
+        DefineLayers();
+        BuildTrack();
+        var runner = BuildCharacter();
+        BuildCameraRig();
+        PickupsScene.BuildPowerups(runner);
+        new GameObject("Guard").AddComponent<FollowingGuard>();
+        new GameObject("Revive").AddComponent<Revive>();
+        new GameObject("Distort").AddComponent<Distort>();
+
+        var gameObject = new GameObject("Game");
+        var game = gameObject.AddComponent<Game.Run.Game>();
+        game.speed = new Game.Run.Game.SpeedInfo(110f, 220f, 200f);
+        game.swipe = new Game.Run.Game.SwipeInfo { distanceMin = 0.1f, doubleTapDuration = 0.3f };
+        gameObject.AddComponent<Running>();
+        gameObject.AddComponent<Jetpack>();
+    }
+
+    private static void BuildTrack() => TrackScene.Build();
+
+    private static Transform BuildCharacter()
+    {
+        var root = new GameObject("Character") { Tag = "Player" };
+        var controller = root.AddComponent<CharacterController>();
+        controller.Radius = ControllerRadius;
+        controller.Height = ControllerHeight;
+        controller.Center = new Vector3(0f, ControllerHeight / 2f, 0f);
+
+        var capsuleObject = new GameObject("characterCollider", root.Transform) { Tag = "Player" };
+        var capsule = capsuleObject.AddComponent<CapsuleCollider>();
+        capsule.IsTrigger = true;
+        capsule.Radius = CapsuleRadius;
+        capsule.Height = CapsuleHeight;
+        capsule.Center = new Vector3(0f, CapsuleHeight / 2f, 0f);
+        capsuleObject.AddComponent<OnTriggerObject>();
+
+        var character = root.AddComponent<Character>();
+        character.characterCollider = capsule;
+        character.coinMagnetCollider = MagnetVolume(root.Transform, "coinMagnetCollider", 30f);
+        character.coinMagnetLongCollider = MagnetVolume(root.Transform, "coinMagnetLongCollider", 60f);
+        root.AddComponent<CharacterRendering>();
+
+        RunnerFigure.Build(root.Transform, RollClipLength, IntroRunClipLength);
+        return root.Transform;
+    }
+
+    private static OnTriggerObject MagnetVolume(Transform parent, string name, float radius)
+    {
+        var go = new GameObject(name, parent);
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = radius;
+        sphere.Center = new Vector3(0f, 5f, 0f);
+        var relay = go.AddComponent<OnTriggerObject>();
+        go.SetActive(false);
+        return relay;
+    }
+
+    private static void BuildCameraRig()
+    {
+        var rig = new GameObject("CameraRig");
+        var animation = rig.AddComponent<Animation>();
+        var idle = new AnimationClip("menuIdle", 30f, WrapMode.Loop);
+        idle.SetPositionKeys("", (0f, Vector3.Zero), (2f, new Vector3(0.6f, 0.3f, 0f)), (4f, Vector3.Zero));
+        animation.AddClip(idle);
+        var pan = new AnimationClip("startPan", 30f, WrapMode.ClampForever);
+        pan.SetPositionKeys("", (0f, Vector3.Zero), (IntroRunClipLength, new Vector3(0f, -0.8f, 0f)));
+        animation.AddClip(pan);
+
+        var cameraObject = new GameObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FarClipPlane = 1500f;
+        camera.NearClipPlane = 1f;
+        cameraObject.AddComponent<CharacterCamera>();
+        var arrow = new GameObject("arrow", cameraObject.Transform);
+        arrow.SetActive(false);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Yardrunner.Engine;
+
+namespace Yardrunner.Game.Scenes;
+
+/// <summary>One object line of a chunk file: its kind, its settings and the objects indented below it.</summary>
+public sealed class TrackPieceData
+{
+    public string Kind = "";
+    public readonly Dictionary<string, string> Settings = new(StringComparer.Ordinal);
+    public readonly List<TrackPieceData> Children = new();
+    public int Line;
+
+    public float Float(string key, float fallback)
+    {
+        if (!Settings.TryGetValue(key, out var text)) return fallback;
+        if (text == "inf") return float.MaxValue;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
+        Log.Warning($"Track data line {Line}: \"{key}={text}\" is not a number; using {fallback.ToString(CultureInfo.InvariantCulture)}.");
+        return fallback;
+    }
+
+    public int Int(string key, int fallback) => (int)MathF.Round(Float(key, fallback));
+    public bool Bool(string key, bool fallback) => Settings.TryGetValue(key, out var t) ? t is "1" or "true" or "yes" : fallback;
+    public string Text(string key, string fallback) => Settings.TryGetValue(key, out var t) ? t : fallback;
+    public bool Has(string key) => Settings.ContainsKey(key);
+}
+
+/// <summary>
+/// Reads chunk files: a "chunk" line at the left margin starts a chunk; the lines indented below it (two
+/// blanks per level) are its objects, each "kind key=value ...". Lines starting with '#' are comments.
+/// A malformed line is logged and skipped; the rest of the file still loads.
+/// </summary>
+public static class TrackChunkFile
+{
+    public static List<TrackPieceData> Parse(string text, string source)
+    {
+        var chunks = new List<TrackPieceData>();
+        var stack = new List<(int indent, TrackPieceData piece)>();
+        var lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            var raw = lines[n].TrimEnd('\r');
+            var trimmed = raw.TrimStart(' ');
+            if (trimmed.Length == 0 || trimmed[0] == '#') continue;
+            if (raw.Contains('\t')) { Log.Warning($"{source} line {n + 1}: tabs are not allowed for indenting; line skipped."); continue; }
+            int indent = raw.Length - trimmed.Length;
+            var piece = new TrackPieceData { Line = n + 1 };
+            var tokens = trimmed.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            piece.Kind = tokens[0];
+            bool bad = false;
+            for (int i = 1; i < tokens.Length; i++)
+            {
+                int eq = tokens[i].IndexOf('=');
+                if (eq <= 0) { Log.Warning($"{source} line {n + 1}: \"{tokens[i]}\" is not key=value; line skipped."); bad = true; break; }
+                piece.Settings[tokens[i][..eq]] = tokens[i][(eq + 1)..];
+            }
+            if (bad) continue;
+            while (stack.Count > 0 && stack[^1].indent >= indent) stack.RemoveAt(stack.Count - 1);
+            if (indent == 0)
+            {
+                if (piece.Kind != "chunk") { Log.Warning($"{source} line {n + 1}: \"{piece.Kind}\" outside a chunk; line skipped."); continue; }
+                chunks.Add(piece);
+            }
+            else if (stack.Count == 0) { Log.Warning($"{source} line {n + 1}: indented line outside a chunk; line skipped."); continue; }
+            else stack[^1].piece.Children.Add(piece);
+            stack.Add((indent, piece));
+        }
+        return chunks;
+    }
+
+    /// <summary>Every chunk of the given content files ("track/ordinary" ...); a missing file is logged.</summary>
+    public static List<TrackPieceData> Load(params string[] paths)
+    {
+        var all = new List<TrackPieceData>();
+        foreach (var path in paths)
+        {
+            var text = TextResources.Load(path);
+            if (text == null) { Log.Error($"Track chunk file \"{path}\" not found."); continue; }
+            all.AddRange(Parse(text, path));
+        }
+        return all;
+    }
+}

@@ -1,0 +1,383 @@
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Physics;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Diagnostics;
+using Yardrunner.Game.Run;
+using Color = Yardrunner.Engine.Rendering.Color;
+
+namespace Yardrunner.Game.Scenes;
+
+/// <summary>The collision layers of the track's objects, named once.</summary>
+public static class TrackLayers
+{
+    public const int HitBounceOnly = 8, KeepOnHoverboard = 9, Obstacle = 11, TrackBase = TrackChunk.HighPriorityLayer;
+
+    public static void Ensure()
+    {
+        MergeScene.DefineLayers();
+        PhysicsLayers.SetName(Obstacle, "Obstacle");
+        PhysicsLayers.SetName(TrackBase, "TrackBase");
+    }
+}
+
+/// <summary>
+/// Builds the objects of the chunk files from primitives: trains, barriers, bushes, ramps, tunnels, passages,
+/// signals, power boxes, coin holders, spawn points and the selectors that group them.
+/// </summary>
+public static class TrackPieces
+{
+    public const float LaneSpacing = 20f, TrainHeight = 30f, CarLength = 30f, ObstacleWidth = 17f;
+
+    private static readonly Color[] TrainColours =
+    {
+        new(0.78f, 0.16f, 0.14f, 1f), new(0.15f, 0.38f, 0.72f, 1f), new(0.2f, 0.55f, 0.3f, 1f), new(0.85f, 0.6f, 0.12f, 1f),
+    };
+
+    private static Material? lit;
+    private static Material Lit => lit ??= new Material("track");
+    private static readonly Dictionary<string, Mesh> meshes = new();
+
+    /// <summary>Lane index (0 left, fractions between lanes) to x relative to the middle lane.</summary>
+    public static float LaneX(float lane) => (lane - 1f) * LaneSpacing;
+
+    public static Vector3 Place(TrackPieceData p) => new(p.Has("x") ? p.Float("x", 0f) : LaneX(p.Float("lane", 1f)), p.Float("y", 0f), p.Float("z", 0f));
+
+    /// <summary>Builds one object (and what is indented below it) under <paramref name="parent"/>.</summary>
+    public static GameObject? Build(TrackPieceData p, Transform parent, TrackChunk? chunk)
+    {
+        switch (p.Kind)
+        {
+            case "group": return Group(p, parent, chunk, p.Text("name", "group"));
+            case "randomizer": { var g = Group(p, parent, chunk, "randomizer"); g.AddComponent<Randomizer>(); return g; }
+            case "mirror": { var g = Group(p, parent, chunk, "mirror"); g.AddComponent<Mirror>(); return g; }
+            case "hold":
+            {
+                var g = Group(p, parent, chunk, "hold");
+                var hold = g.AddComponent<RandomizerHold>();
+                hold.children = new GameObject?[g.Transform.ChildCount];
+                for (int i = 0; i < hold.children.Length; i++) hold.children[i] = g.Transform.GetChild(i).GameObject;
+                return g;
+            }
+            case "offset":
+            {
+                var g = Group(p, parent, chunk, "offset");
+                var o = g.AddComponent<RandomizeOffset>();
+                o.randomOffsets.left = p.Bool("left", true);
+                o.randomOffsets.mid = p.Bool("mid", true);
+                o.randomOffsets.right = p.Bool("right", true);
+                return g;
+            }
+            case "train": return Train(p, parent);
+            case "movingtrain": return MovingTrainPiece(p, parent);
+            case "ramp": return Ramp(p, parent);
+            case "barrier.jump": return Barrier(p, parent, "blocker_jump", "JumpBarrier", 0f, 8f);
+            case "barrier.high": return Barrier(p, parent, "blocker_standard", "JumpHighBarrier", 0f, 14f);
+            case "barrier.roll": return Barrier(p, parent, "blocker_roll", "RollBarrier", 7f, 13f);
+            case "bush": return StumbleTrigger(p, parent, "bush", new Color(0.18f, 0.5f, 0.16f, 1f), true);
+            case "powerbox": return StumbleTrigger(p, parent, "powerbox", new Color(0.55f, 0.55f, 0.6f, 1f), false);
+            case "signal": return Signal(p, parent);
+            case "tunnel": return Tunnel(p, parent);
+            case "passage": return Passage(p, parent);
+            case "coins.line": return CoinLinePiece(p, parent);
+            case "coins.arc": return CoinArc(p, parent);
+            case "coin": { var g = Node(p, parent, "coin"); g.AddComponent<CoinPlaceholder>(); return g; }
+            case "spawnpoint": return SpawnPointPiece(p, parent);
+            case "checkpoint":
+                chunk?.CheckPoints.Add(new TrackChunk.TrackCheckPoint(p.Int("lane", 1), p.Float("z", 0f)));
+                return null;
+            default:
+                Log.Warning($"Track data line {p.Line}: unknown object \"{p.Kind}\"; skipped.");
+                return null;
+        }
+    }
+
+    private static GameObject Node(TrackPieceData p, Transform parent, string name)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = Place(p);
+        return go;
+    }
+
+    private static GameObject Group(TrackPieceData p, Transform parent, TrackChunk? chunk, string name)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = new Vector3(p.Has("x") || p.Has("lane") ? Place(p).X : 0f, p.Float("y", 0f), p.Float("z", 0f));
+        foreach (var c in p.Children) Build(c, go.Transform, chunk);
+        return go;
+    }
+
+    private static Mesh CachedMesh(string key, Func<Mesh> make)
+    {
+        if (!meshes.TryGetValue(key, out var m)) meshes[key] = m = make();
+        return m;
+    }
+
+    private static void Look(GameObject go, Mesh mesh, bool showWithChunk = true)
+    {
+        go.AddMeshRenderer(mesh, Lit);
+        if (showWithChunk) go.AddComponent<RendererActivator>();
+    }
+
+    private static BoxCollider Box(GameObject go, Vector3 center, Vector3 size, bool trigger)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.Center = center;
+        box.Size = size;
+        box.IsTrigger = trigger;
+        return box;
+    }
+
+    /// <summary>A trigger on the default layer that counts the obstacle as passed when the runner leaves it in its lane.</summary>
+    private static void PassTrigger(Transform parent, string tag, Vector3 center, Vector3 size)
+    {
+        var go = new GameObject("pass", parent) { Tag = tag };
+        Box(go, center, size, true);
+    }
+
+    private static Mesh TrainMesh(int cars, Color colour) => CachedMesh($"train{cars}{colour}", () =>
+    {
+        var b = new MeshBuilder();
+        var dark = new Color(0.12f, 0.14f, 0.18f, 1f);
+        var roof = new Color(colour.R * 0.7f, colour.G * 0.7f, colour.B * 0.7f, 1f);
+        for (int c = 0; c < cars; c++)
+        {
+            float z0 = c * CarLength;
+            b.Box(new Vector3(0f, TrainHeight * 0.5f + 1f, z0 + CarLength * 0.5f), new Vector3(ObstacleWidth, TrainHeight - 2f, CarLength - 1.5f), colour);
+            b.Box(new Vector3(0f, TrainHeight - 0.5f, z0 + CarLength * 0.5f), new Vector3(ObstacleWidth - 1f, 1.2f, CarLength - 2f), roof);
+            for (int w = 0; w < 3; w++)
+            {
+                float wz = z0 + 6f + w * 9f;
+                b.Box(new Vector3(ObstacleWidth * 0.5f + 0.05f, 20f, wz), new Vector3(0.3f, 6f, 5f), dark);
+                b.Box(new Vector3(-ObstacleWidth * 0.5f - 0.05f, 20f, wz), new Vector3(0.3f, 6f, 5f), dark);
+            }
+            b.Box(new Vector3(0f, 0.8f, z0 + 5f), new Vector3(ObstacleWidth - 3f, 1.6f, 4f), dark);
+            b.Box(new Vector3(0f, 0.8f, z0 + CarLength - 5f), new Vector3(ObstacleWidth - 3f, 1.6f, 4f), dark);
+        }
+        // Front window and lights of the first car.
+        b.Box(new Vector3(0f, 21f, -0.05f), new Vector3(ObstacleWidth - 5f, 6f, 0.3f), dark);
+        b.Box(new Vector3(-5f, 6f, -0.05f), new Vector3(2.5f, 2.5f, 0.3f), new Color(1f, 0.95f, 0.6f, 1f));
+        b.Box(new Vector3(5f, 6f, -0.05f), new Vector3(2.5f, 2.5f, 0.3f), new Color(1f, 0.95f, 0.6f, 1f));
+        return b.Build("train");
+    });
+
+    private static Color TrainColour(TrackPieceData p) => TrainColours[Math.Abs(p.Line * 7 + p.Int("lane", 1)) % TrainColours.Length];
+
+    private static GameObject Train(TrackPieceData p, Transform parent)
+    {
+        int cars = Math.Max(1, p.Int("cars", 1));
+        float length = cars * CarLength;
+        var anchor = Node(p, parent, "train");
+        anchor.AddComponent<SnapObject>();
+        var body = new GameObject("body", anchor.Transform) { Tag = "HitTrain", Layer = TrackLayers.Obstacle };
+        Box(body, new Vector3(0f, TrainHeight * 0.5f, length * 0.5f), new Vector3(ObstacleWidth, TrainHeight, length), false);
+        body.AddMeshRenderer(TrainMesh(cars, TrainColour(p)), Lit);
+        anchor.AddComponent<TrainRendererActivator>();
+        PassTrigger(anchor.Transform, "JumpTrain", new Vector3(0f, TrainHeight * 0.5f + 10f, length * 0.5f), new Vector3(ObstacleWidth, TrainHeight + 20f, length + 4f));
+        return anchor;
+    }
+
+    private static GameObject MovingTrainPiece(TrackPieceData p, Transform parent)
+    {
+        int cars = Math.Max(1, p.Int("cars", 2));
+        var anchor = Node(p, parent, "movingtrain");
+        anchor.Tag = "HitMovingTrain";
+        anchor.Layer = TrackLayers.Obstacle;
+        anchor.AddComponent<SnapObject>();
+        anchor.AddComponent<TrackObject>();
+        Box(anchor, Vector3.Zero, new Vector3(ObstacleWidth, TrainHeight, CarLength * cars + 1f), false);
+        var body = new GameObject("body", anchor.Transform);
+        // The moving body faces the runner: its cab is at its near end.
+        body.AddMeshRenderer(TrainMesh(cars, new Color(0.9f, 0.85f, 0.2f, 1f)), Lit);
+        body.AddComponent<TrainRendererActivator>();
+        var moving = anchor.AddComponent<MovingTrain>();
+        moving.speed = p.Float("speed", 1f);
+        moving.trainCount = cars;
+        return anchor;
+    }
+
+    private static GameObject Ramp(TrackPieceData p, Transform parent)
+    {
+        float length = p.Float("length", 40f);
+        var anchor = Node(p, parent, "ramp");
+        anchor.AddComponent<SnapObject>();
+        var slope = new GameObject("slope", anchor.Transform) { Tag = "Ground" };
+        float angle = MathF.Atan2(TrainHeight, length) * 180f / MathF.PI;
+        float run = MathF.Sqrt(length * length + TrainHeight * TrainHeight);
+        slope.Transform.LocalPosition = new Vector3(0f, TrainHeight * 0.5f, length * 0.5f);
+        slope.Transform.LocalRotation = Rotations.Euler(-angle, 0f, 0f);
+        Box(slope, Vector3.Zero, new Vector3(ObstacleWidth, 1f, run), false);
+        Look(slope, CachedMesh("ramp" + run, () => new MeshBuilder()
+            .Box(Vector3.Zero, new Vector3(ObstacleWidth, 1f, run), new Color(0.45f, 0.42f, 0.4f, 1f))
+            .Box(new Vector3(-ObstacleWidth * 0.5f + 0.5f, 0.8f, 0f), new Vector3(1f, 0.8f, run), new Color(0.9f, 0.75f, 0.1f, 1f))
+            .Box(new Vector3(ObstacleWidth * 0.5f - 0.5f, 0.8f, 0f), new Vector3(1f, 0.8f, run), new Color(0.9f, 0.75f, 0.1f, 1f))
+            .Build("ramp")));
+        return anchor;
+    }
+
+    private static GameObject Barrier(TrackPieceData p, Transform parent, string name, string passTag, float bottom, float top)
+    {
+        var anchor = Node(p, parent, name);
+        anchor.AddComponent<SnapObject>();
+        var solid = new GameObject(name, anchor.Transform) { Tag = "HitBarrier", Layer = TrackLayers.Obstacle };
+        Box(solid, new Vector3(0f, (bottom + top) * 0.5f, 0f), new Vector3(ObstacleWidth, top - bottom, 2f), false);
+        Look(solid, CachedMesh(name, () =>
+        {
+            var b = new MeshBuilder();
+            int stripes = 6;
+            float w = ObstacleWidth / stripes;
+            for (int i = 0; i < stripes; i++)
+                b.Box(new Vector3(-ObstacleWidth * 0.5f + w * (i + 0.5f), (bottom + top) * 0.5f, 0f), new Vector3(w, top - bottom, 1.5f),
+                    i % 2 == 0 ? new Color(0.85f, 0.1f, 0.1f, 1f) : Color.White);
+            if (bottom > 0f)
+            {
+                b.Box(new Vector3(-ObstacleWidth * 0.5f, bottom * 0.5f, 0f), new Vector3(0.8f, bottom, 0.8f), new Color(0.3f, 0.3f, 0.3f, 1f));
+                b.Box(new Vector3(ObstacleWidth * 0.5f, bottom * 0.5f, 0f), new Vector3(0.8f, bottom, 0.8f), new Color(0.3f, 0.3f, 0.3f, 1f));
+            }
+            return b.Build(name);
+        }));
+        PassTrigger(anchor.Transform, passTag, new Vector3(0f, 15f, 0f), new Vector3(ObstacleWidth, 30f, 6f));
+        return anchor;
+    }
+
+    private static GameObject StumbleTrigger(TrackPieceData p, Transform parent, string name, Color colour, bool round)
+    {
+        var anchor = Node(p, parent, name);
+        anchor.AddComponent<SnapObject>();
+        var go = new GameObject(name, anchor.Transform) { Layer = TrackLayers.Obstacle };
+        Box(go, new Vector3(0f, 4f, 0f), new Vector3(ObstacleWidth - 3f, 8f, 6f), true);
+        Look(go, CachedMesh(name, () => round
+            ? new MeshBuilder().Sphere(new Vector3(-4f, 4f, 0f), 4.5f, colour).Sphere(new Vector3(4f, 4f, 0f), 4.5f, colour).Sphere(new Vector3(0f, 6f, 0f), 5f, colour).Build(name)
+            : new MeshBuilder().Box(new Vector3(0f, 4f, 0f), new Vector3(10f, 8f, 5f), colour).Box(new Vector3(0f, 6f, -2.6f), new Vector3(3f, 3f, 0.2f), new Color(1f, 0.85f, 0f, 1f)).Build(name)));
+        return anchor;
+    }
+
+    private static GameObject Signal(TrackPieceData p, Transform parent)
+    {
+        var anchor = Node(p, parent, "lightSignal");
+        anchor.AddComponent<SnapObject>();
+        var post = new GameObject("lightSignal", anchor.Transform) { Layer = TrackLayers.HitBounceOnly };
+        Box(post, new Vector3(0f, 12f, 0f), new Vector3(2f, 24f, 2f), false);
+        Look(post, CachedMesh("signal", () => new MeshBuilder()
+            .Box(new Vector3(0f, 12f, 0f), new Vector3(1.2f, 24f, 1.2f), new Color(0.25f, 0.25f, 0.25f, 1f))
+            .Box(new Vector3(0f, 24f, 0f), new Vector3(3f, 6f, 2f), new Color(0.1f, 0.1f, 0.1f, 1f))
+            .Sphere(new Vector3(0f, 25.5f, -1.1f), 0.9f, new Color(1f, 0.15f, 0.1f, 1f))
+            .Sphere(new Vector3(0f, 22.5f, -1.1f), 0.9f, new Color(0.1f, 1f, 0.3f, 1f))
+            .Build("signal")));
+        return anchor;
+    }
+
+    private static GameObject Tunnel(TrackPieceData p, Transform parent)
+    {
+        float length = p.Float("length", 80f);
+        var go = new GameObject("tunnel", parent);
+        go.Transform.LocalPosition = new Vector3(0f, 0f, p.Float("z", 0f));
+        var volume = new GameObject("tunnelVolume", go.Transform);
+        Box(volume, new Vector3(0f, 20f, length * 0.5f), new Vector3(3f * LaneSpacing, 40f, length), true);
+        volume.AddComponent<Run.Tunnel>();
+        var shell = new GameObject("tunnelShell", go.Transform) { Layer = TrackLayers.TrackBase };
+        Look(shell, CachedMesh("tunnel" + length, () => new MeshBuilder()
+            .Box(new Vector3(-33f, 22f, length * 0.5f), new Vector3(4f, 44f, length), new Color(0.5f, 0.45f, 0.4f, 1f))
+            .Box(new Vector3(33f, 22f, length * 0.5f), new Vector3(4f, 44f, length), new Color(0.5f, 0.45f, 0.4f, 1f))
+            .Box(new Vector3(0f, 46f, length * 0.5f), new Vector3(70f, 4f, length), new Color(0.42f, 0.38f, 0.34f, 1f))
+            .Build("tunnel")));
+        return go;
+    }
+
+    private static GameObject Passage(TrackPieceData p, Transform parent)
+    {
+        float length = p.Float("length", 40f);
+        var go = new GameObject("passage", parent);
+        go.Transform.LocalPosition = new Vector3(0f, 0f, p.Float("z", 0f));
+        var volume = new GameObject("orvane", go.Transform) { Tag = "Orvane" };
+        Box(volume, new Vector3(0f, 12f, length * 0.5f), new Vector3(3f * LaneSpacing, 24f, length), true);
+        var roof = new GameObject("passageRoof", go.Transform) { Layer = TrackLayers.TrackBase };
+        Look(roof, CachedMesh("passage" + length, () => new MeshBuilder()
+            .Box(new Vector3(0f, 38f, length * 0.5f), new Vector3(70f, 3f, length), new Color(0.35f, 0.3f, 0.28f, 1f))
+            .Box(new Vector3(-33f, 19f, length * 0.5f), new Vector3(3f, 38f, length), new Color(0.35f, 0.3f, 0.28f, 1f))
+            .Box(new Vector3(33f, 19f, length * 0.5f), new Vector3(3f, 38f, length), new Color(0.35f, 0.3f, 0.28f, 1f))
+            .Build("passage")));
+        return go;
+    }
+
+    private static GameObject CoinLinePiece(TrackPieceData p, Transform parent)
+    {
+        var go = Node(p, parent, "coinLine");
+        go.Transform.LocalPosition += new Vector3(0f, p.Has("y") ? 0f : 5f, 0f);
+        go.AddComponent<TrackObject>();
+        var line = go.AddComponent<CoinLine>();
+        line.length = p.Float("length", 100f);
+        line.coinSpacing = p.Float("spacing", 15f);
+        return go;
+    }
+
+    private static GameObject CoinArc(TrackPieceData p, Transform parent)
+    {
+        var go = Node(p, parent, "coinArc");
+        go.Transform.LocalPosition += new Vector3(0f, p.Has("y") ? 0f : 5f, 0f);
+        go.AddComponent<TrackObject>();
+        var arc = go.AddComponent<CoinJumpCurve>();
+        arc.beginRatio = p.Float("begin", 0f);
+        arc.endRatio = p.Float("end", 1f);
+        arc.coinSpacing = p.Float("spacing", 15f);
+        return go;
+    }
+
+    private static GameObject SpawnPointPiece(TrackPieceData p, Transform parent)
+    {
+        var go = Node(p, parent, "spawnPoint");
+        var kids = new GameObject[PickupsScene.SpawnKinds.Length];
+        for (int i = 0; i < kids.Length; i++)
+        {
+            var kid = new GameObject(PickupsScene.SpawnKinds[i], go.Transform);
+            kid.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
+            PickupsScene.BuildPickup(PickupsScene.SpawnKinds[i], kid);
+            kids[i] = kid;
+        }
+        var sp = go.AddComponent<SpawnPoint>();
+        sp.dailyLetter = kids[0]; sp.doubleScoreMultiplier = kids[1]; sp.jetpackPickup = kids[2]; sp.jumpBooster = kids[3];
+        sp.magnetBooster = kids[4]; sp.mysteryBox = kids[5]; sp.saveMeToken = kids[6];
+        return go;
+    }
+
+    /// <summary>The ground, rails and sleepers under every chunk (switched on first, never hidden).</summary>
+    public static void Base(Transform chunk, float zSize)
+    {
+        var ground = new GameObject("ground", chunk) { Tag = "Ground" };
+        Box(ground, new Vector3(0f, -1f, zSize * 0.5f), new Vector3(5f * LaneSpacing, 2f, zSize), false);
+        var rails = new GameObject("rails", chunk) { Layer = TrackLayers.TrackBase };
+        rails.AddMeshRenderer(CachedMesh("base" + zSize, () =>
+        {
+            var b = new MeshBuilder();
+            b.Box(new Vector3(0f, -0.6f, zSize * 0.5f), new Vector3(5f * LaneSpacing, 1.2f, zSize), new Color(0.52f, 0.46f, 0.38f, 1f));
+            for (int lane = 0; lane < 3; lane++)
+            {
+                float x = LaneX(lane);
+                for (float z = 2f; z < zSize; z += 6f) b.Box(new Vector3(x, 0.1f, z), new Vector3(14f, 0.5f, 2f), new Color(0.35f, 0.25f, 0.18f, 1f));
+                b.Box(new Vector3(x - 4.5f, 0.6f, zSize * 0.5f), new Vector3(0.8f, 0.8f, zSize), new Color(0.7f, 0.7f, 0.72f, 1f));
+                b.Box(new Vector3(x + 4.5f, 0.6f, zSize * 0.5f), new Vector3(0.8f, 0.8f, zSize), new Color(0.7f, 0.7f, 0.72f, 1f));
+            }
+            return b.Build("rails");
+        }), Lit);
+    }
+
+    /// <summary>The pooled coin: a spinning gold disc with a pickup trigger.</summary>
+    public static void BuildCoin(GameObject root)
+    {
+        root.Name = "Coin";
+        root.AddComponent<TrackObject>();
+        root.AddComponent<Pickup>();
+        var trigger = root.AddComponent<SphereCollider>();
+        trigger.Radius = 4f;
+        trigger.IsTrigger = true;
+        var pivot = new GameObject("pivot", root.Transform);
+        var disc = new GameObject("disc", pivot.Transform);
+        disc.AddMeshRenderer(CachedMesh("coin", () => new MeshBuilder()
+            .Cylinder(Vector3.Zero, 3f, 0.8f, new Color(1f, 0.8f, 0.1f, 1f), Rotations.Euler(90f, 0f, 0f))
+            .Cylinder(new Vector3(0f, 0f, -0.45f), 2f, 0.2f, new Color(1f, 0.92f, 0.4f, 1f), Rotations.Euler(90f, 0f, 0f))
+            .Build("coin")), Lit);
+        disc.AddComponent<CoinSpin>();
+        root.AddComponent<Coin>();
+        PickupsScene.AddCoinLooks(root, disc.GetComponent<MeshRenderer>());
+    }
+}

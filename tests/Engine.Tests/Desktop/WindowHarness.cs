@@ -1,0 +1,68 @@
+using System.Numerics;
+using Yardrunner.Engine.Desktop;
+using Yardrunner.Engine.Rendering;
+
+namespace Yardrunner.Engine.Tests.Desktop;
+
+/// <summary>
+/// Entry point of the test assembly when started as a program: <c>--window-harness OUT.png</c> opens a
+/// 640×480 window, draws <see cref="BuildScene"/> for a few frames and writes the last one.
+/// </summary>
+public static class WindowHarness
+{
+    public const int Width = 640, Height = 480;
+    public static readonly Color Background = new(0.1f, 0.1f, 0.1f);
+
+    public static int Main(string[] args)
+    {
+        if (args.Length != 2 || args[0] != "--window-harness")
+        {
+            Console.Error.WriteLine("Usage: Yardrunner.Engine.Tests --window-harness OUT.png");
+            return 2;
+        }
+        var options = new DesktopOptions { Frames = 5, ScreenshotPath = args[1], Width = Width, Height = Height, Title = "Yardrunner window test" };
+        using var host = new DesktopHost(options);
+        SceneManager.Register("WindowTest", BuildScene);
+        SceneManager.LoadScene("WindowTest");
+        return host.Run();
+    }
+
+    /// <summary>
+    /// A camera at the origin looking along +z; a red box to the right (x = +2) and a green box to the
+    /// left at z = 10, a disabled yellow box between them, a blue sphere above, a white overlay square
+    /// in the top-left corner and a line of text below it. Everything is unlit and unfogged.
+    /// </summary>
+    public static void BuildScene(Scene scene)
+    {
+        var camera = new GameObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Background;
+
+        Material Flat(Color c) => new("flat", c) { Lit = false, Fogged = false };
+        var right = RenderingExtensions.CreateMeshObject("right", Primitives.Box, Flat(Color.Red));
+        right.Transform.Position = new Vector3(2, 0, 10);
+        right.Transform.LocalScale = new Vector3(2f);
+        var left = RenderingExtensions.CreateMeshObject("left", Primitives.Box, Flat(Color.Green));
+        left.Transform.Position = new Vector3(-2, 0, 10);
+        left.Transform.LocalScale = new Vector3(2f);
+        var hidden = RenderingExtensions.CreateMeshObject("hidden", Primitives.Box, Flat(Color.Yellow));
+        hidden.Transform.Position = new Vector3(0, 0, 8);
+        hidden.Enabled = false;
+        var top = RenderingExtensions.CreateMeshObject("top", Primitives.Sphere, Flat(Color.Blue));
+        top.Transform.Position = new Vector3(0, 2.5f, 10);
+        top.Transform.LocalScale = new Vector3(2f);
+
+        new GameObject("overlay").AddComponent<OverlayProbe>();
+    }
+
+    private sealed class OverlayProbe : Component, ILateUpdate
+    {
+        public void LateUpdate()
+        {
+            var overlay = RenderSystem.Current.Overlay;
+            overlay.Quad(new RectF(10, 10, 50, 50), Color.White);
+            overlay.Text(new RectF(10, 400, 400, 40), "Yardrunner", 36f, Color.White);
+        }
+    }
+}

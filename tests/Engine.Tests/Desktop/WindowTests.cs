@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Yardrunner.Engine.Tests.Desktop;
+
+/// <summary>Runs only where a display server can be had: a running one (DISPLAY) or a virtual one through xvfb-run.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (WindowTests.Launcher() == null)
+            Skip = "No display server: DISPLAY is not set and xvfb-run or xauth is missing (apt-get install xvfb xauth libgl1-mesa-dri).";
+    }
+}
+
+public sealed class WindowTests
+{
+    /// <summary>The command that starts a child with a display: xvfb-run when installed, else nothing when a display is already set.</summary>
+    internal static string? Launcher()
+    {
+        var xvfbRun = OnPath("xvfb-run");
+        if (xvfbRun != null && OnPath("xauth") != null) return xvfbRun;
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null : "";
+    }
+
+    private static string? OnPath(string program)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(':', StringSplitOptions.RemoveEmptyEntries))
+            if (File.Exists(Path.Combine(dir, program))) return Path.Combine(dir, program);
+        return null;
+    }
+
+    [WindowFact]
+    public void A_scene_of_primitives_is_drawn_where_the_camera_puts_it()
+    {
+        var png = Path.Combine(Path.GetTempPath(), $"yardrunner-window-{Environment.ProcessId}.png");
+        File.Delete(png);
+        var (code, output) = RunHarness(png);
+        Assert.True(code == 0, $"The window harness exited with {code}:\n{output}");
+        Assert.True(File.Exists(png), "No screenshot was written:\n" + output);
+
+        var image = Raylib.LoadImage(png);
+        bool passed = false;
+        try
+        {
+            Assert.Equal(WindowHarness.Width, image.Width);
+            Assert.Equal(WindowHarness.Height, image.Height);
+            // A 2-wide box at x = ±2, z = 10 with a 60° view on 640×480 spans about x 348..458 (right) and 182..292 (left).
+            AssertColour(image, 403, 240, 255, 0, 0, "the red box on the right (+x)");
+            AssertColour(image, 237, 240, 0, 255, 0, "the green box on the left (−x)");
+            AssertColour(image, 320, 240 - 125, 0, 0, 255, "the blue sphere above");
+            AssertColour(image, 320, 240, 26, 26, 26, "the background where the disabled box would be");
+            AssertColour(image, 630, 470, 26, 26, 26, "the background in a corner");
+            AssertColour(image, 35, 35, 255, 255, 255, "the overlay square");
+            Assert.True(CountBright(image, 10, 400, 300, 40) > 100, "the overlay text is missing");
+            passed = true;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            if (passed) File.Delete(png); // a failing run leaves the picture for a look
+        }
+    }
+
+    private static (int Code, string Output) RunHarness(string png)
+    {
+        var launcher = Launcher()!;
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var dll = typeof(WindowHarness).Assembly.Location;
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (launcher.Length > 0)
+        {
+            psi.FileName = launcher;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" }) psi.ArgumentList.Add(a);
+            psi.ArgumentList.Add(dotnet);
+        }
+        else psi.FileName = dotnet;
+        foreach (var a in new[] { "exec", dll, "--window-harness", png }) psi.ArgumentList.Add(a);
+
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out after 120 s");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static void AssertColour(Image image, int x, int y, int r, int g, int b, string what)
+    {
+        var c = Raylib.GetImageColor(image, x, y);
+        bool near = Math.Abs(c.R - r) <= 12 && Math.Abs(c.G - g) <= 12 && Math.Abs(c.B - b) <= 12;
+        Assert.True(near, $"Expected {what} at ({x}, {y}) to be ({r}, {g}, {b}), found ({c.R}, {c.G}, {c.B}).");
+    }
+
+    private static int CountBright(Image image, int x0, int y0, int w, int h)
+    {
+        int n = 0;
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+                if (Raylib.GetImageColor(image, x, y).R > 200) n++;
+        return n;
+    }
+}

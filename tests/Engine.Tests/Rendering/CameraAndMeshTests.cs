@@ -1,0 +1,83 @@
+using System.Numerics;
+using Yardrunner.Engine.Hosting;
+using Yardrunner.Engine.Input;
+using Yardrunner.Engine.Rendering;
+
+namespace Yardrunner.Engine.Tests.Rendering;
+
+public sealed class CameraAndMeshTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Screen_and_world_points_round_trip_with_x_on_the_right()
+    {
+        Screen.Width = 1280;
+        Screen.Height = 720;
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(3, 33, -33);
+        camera.Transform.LookAt(new Vector3(3, 20, 20));
+
+        foreach (var world in new[] { new Vector3(0, 0, 0), new Vector3(20, 5, 60), new Vector3(-15, 30, 200) })
+        {
+            var screen = camera.WorldToScreenPoint(world);
+            var back = camera.ScreenToWorldPoint(screen);
+            Assert.True(Vector3.Distance(world, back) < 1e-2f, $"{world} came back as {back}");
+        }
+
+        var centre = camera.WorldToScreenPoint(new Vector3(3, 20, 20));
+        Assert.Equal(640f, centre.X, 0.5f);
+        Assert.Equal(360f, centre.Y, 0.5f);
+        Assert.True(camera.WorldToScreenPoint(new Vector3(13, 20, 20)).X > 700f, "+x must be on the right of the screen");
+        Assert.True(camera.WorldToScreenPoint(new Vector3(3, 30, 20)).Y > 400f, "+y must be up (screen y from the bottom)");
+        Assert.True(camera.WorldToScreenPoint(new Vector3(3, 20, 20)).Z > 0f);
+    }
+
+    [Fact]
+    public void Mesh_builder_bounds_cover_every_transformed_part()
+    {
+        var mesh = new MeshBuilder()
+            .Box(new Vector3(0, 1, 0), new Vector3(2, 2, 4), Color.Red)
+            .Sphere(new Vector3(5, 0, 0), 1f, Color.Blue)
+            .Cylinder(new Vector3(0, 0, -5), 0.5f, 3f, Color.White, Rotations.Euler(90, 0, 0))
+            .Build("parts");
+
+        var b = mesh.Bounds;
+        AssertNear(new Vector3(-1, -1, -6.5f), b.Min);
+        AssertNear(new Vector3(6, 2, 2), b.Max);
+        Assert.Equal(1, mesh.SubMeshCount);
+        Assert.Contains(Color.Blue, mesh.Colors);
+    }
+
+    [Fact]
+    public void Every_triangle_faces_outwards_even_under_mirroring()
+    {
+        var mesh = new MeshBuilder()
+            .Add(Primitives.Box, Matrix4x4.CreateScale(-2, 1, 1), Color.White)
+            .Add(Primitives.Sphere, Matrix4x4.CreateTranslation(4, 0, 0), Color.White)
+            .Add(Primitives.Cylinder, Matrix4x4.CreateTranslation(-4, 0, 0), Color.White)
+            .Build();
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            var normal = mesh.Normals[t[i]] + mesh.Normals[t[i + 1]] + mesh.Normals[t[i + 2]];
+            Assert.True(Vector3.Dot(face, normal) >= 0f, $"triangle {i / 3} faces inwards");
+        }
+    }
+
+    [Fact]
+    public void Custom_colour_parts_are_marked_for_the_colour_texture()
+    {
+        var b = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White);
+        b.CustomColor = 0.75f;
+        var mesh = b.Box(new Vector3(2, 0, 0), Vector3.One, Color.White).Build();
+        Assert.Equal(Vector2.Zero, mesh.Uv2[0]);
+        Assert.Equal(new Vector2(0.75f, 1f), mesh.Uv2[^1]);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+}
