@@ -13,6 +13,7 @@ public static class Program
     private static readonly IBenchmark[] All =
     {
         new EngineBench(),
+        new RunBench(),
         new PhysicsBench(),
     };
 

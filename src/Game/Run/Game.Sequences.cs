@@ -52,7 +52,7 @@ public partial class Game
         character.Transform.Position = Vector3.Zero;
         characterCamera.Enabled = false;
         var camera = RunCamera;
-        if (camera != null) camera.FieldOfView = 43f / camera.Aspect;
+        if (camera != null) camera.FieldOfView = RunFieldOfView(43f);
         characterCameraTransform.LocalPosition = character.Transform.Position + running.cameraOffset + new Vector3(0f, 0.8f, 0f);
         characterCameraTransform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.37527075f);
         OnStageMenuSequence?.Invoke();
@@ -103,7 +103,7 @@ public partial class Game
         float panStart = Time.GameTime;
         var camera = RunCamera;
         float fovStart = camera?.FieldOfView ?? 0f;
-        float fovEnd = running.cameraFOV / (camera?.Aspect ?? 1f);
+        float fovEnd = RunFieldOfView(running.cameraFOV);
         while (pan.MoveNext())
         {
             if (camera != null) camera.FieldOfView = fovStart + (fovEnd - fovStart) * Mathf.Clamp01((Time.GameTime - panStart) * 0.75f);

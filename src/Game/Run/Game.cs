@@ -130,6 +130,17 @@ public partial class Game : Component, IUpdate
     public bool IsInJetpackMode => jetpack != null && characterState == jetpack;
     public bool HasSuperSneakers => modifiers.IsSuperSneakersActive;
 
+    /// <summary>
+    /// The field of view the run applies for a tuning value: divided by the camera's aspect ratio on a
+    /// portrait screen, which the values were framed for; a landscape window applies them as they stand,
+    /// since dividing there would narrow the view until the runner leaves the picture.
+    /// </summary>
+    public float RunFieldOfView(float fov)
+    {
+        float aspect = RunCamera?.Aspect ?? 1f;
+        return aspect < 1f && aspect > 0f ? fov / aspect : fov;
+    }
+
     /// <summary>The camera the run drives, on the follow camera's object.</summary>
     public Camera? RunCamera => characterCamera.Alive() ? characterCamera.GetComponent<Camera>() : null;
 
@@ -230,14 +241,12 @@ public partial class Game : Component, IUpdate
     {
         if (type == "speedboard") { selectedBoardSpeedInfo = highSpeedInfo; selectedBoardSpeedFOV = highSpeedFOV; }
         else if (type == "roadster") { selectedBoardSpeedInfo = hotrodSpeedInfo; selectedBoardSpeedFOV = hotrodSpeedFOV; }
-        float aspect = RunCamera?.Aspect ?? 1f;
-        StartHighSpeedBlend(speed, selectedBoardSpeedInfo, (running.cameraFOV + selectedBoardSpeedFOV) / aspect);
+        StartHighSpeedBlend(speed, selectedBoardSpeedInfo, RunFieldOfView(running.cameraFOV + selectedBoardSpeedFOV));
     }
 
     public void DeactivateHighSpeed()
     {
-        float aspect = RunCamera?.Aspect ?? 1f;
-        StartHighSpeedBlend(selectedBoardSpeedInfo, speed, running.cameraFOV / aspect);
+        StartHighSpeedBlend(selectedBoardSpeedInfo, speed, RunFieldOfView(running.cameraFOV));
     }
 
     private void StartHighSpeedBlend(SpeedInfo from, SpeedInfo to, float endFov)

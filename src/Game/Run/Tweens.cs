@@ -27,7 +27,7 @@ public static class pTween
         private float duration, startValue, endValue;
         private Action<float>? callback;
         private bool realtime, started, finished;
-        private float end, durationInv, startMulDurationInv;
+        private float start, end, durationInv;
 
         public float Duration => duration;
         public bool IsFinished => finished;
@@ -55,10 +55,10 @@ public static class pTween
             if (!started)
             {
                 started = true;
+                start = now;
                 end = now + duration;
                 // A zero or negative duration makes a single call with the end value.
                 durationInv = duration > 0f ? 1f / duration : 0f;
-                startMulDurationInv = duration > 0f ? now / duration : 0f;
             }
             if (duration <= 0f || now >= end)
             {
@@ -66,7 +66,7 @@ public static class pTween
                 callback?.Invoke(endValue);
                 return false;
             }
-            float u = Mathf.Clamp01(now * durationInv - startMulDurationInv);
+            float u = Mathf.Clamp01((now - start) * durationInv);
             callback?.Invoke(startValue + u * (endValue - startValue));
             return true;
         }

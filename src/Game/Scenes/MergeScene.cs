@@ -41,6 +41,7 @@ public static class MergeScene
     public static void Build(Scene scene)
     {
         DefineLayers();
+        ApplyLook();
         BuildTrack();
         var runner = BuildCharacter();
         BuildCameraRig();
@@ -55,6 +56,20 @@ public static class MergeScene
         game.swipe = new Game.Run.Game.SwipeInfo { distanceMin = 0.1f, doubleTapDuration = 0.3f };
         gameObject.AddComponent<Running>();
         gameObject.AddComponent<Jetpack>();
+    }
+
+    /// <summary>Sky and fog of the yard.</summary>
+    private static void ApplyLook()
+    {
+        var skyTop = new Color(0.30f, 0.55f, 0.92f);
+        var skyBottom = new Color(0.86f, 0.90f, 0.94f);
+        ShaderGlobals.SetColor(ShaderGlobals.SkyTop, skyTop);
+        ShaderGlobals.SetColor(ShaderGlobals.SkyBottom, skyBottom);
+        ShaderGlobals.SetFloat(ShaderGlobals.SkyOffset, 0.25f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = skyBottom;
+        RenderSettings.FogStartDistance = 250f;
+        RenderSettings.FogEndDistance = 1100f;
     }
 
     private static void BuildTrack() => TrackScene.Build();
