@@ -31,6 +31,13 @@ public sealed class PowerUpRun : IDisposable
         RunServices.UseUpgrade = PlayerInfo.Instance.UseUpgrade;
     }
 
+    /// <summary>Starts a run on which the runner cannot crash (the tests drive contacts themselves).</summary>
+    public void StartRunning()
+    {
+        Run.StartRunning();
+        Run.Character.stopColliding = true;
+    }
+
     public Game.Run.Game Game => Run.Game;
     public CharacterModifierCollection Modifiers => Game.modifiers;
     public GameStats Stats => GameStats.Instance;
