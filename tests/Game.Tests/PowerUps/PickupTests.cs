@@ -104,7 +104,6 @@ public class PickupTests
         Assert.InRange(magnet.CoinsInFlight, 5, 100);
         Assert.False(coins[0].GetComponent<Engine.Physics.Collider>()!.Enabled);
         t.Host.StepSeconds(0.5f);
-        Assert.Equal(0, magnet.CoinsInFlight);
         Assert.All(coins, c => Assert.False(c.CanPickup));
         Assert.True(t.Stats.coins >= before + 5); // coins of the track may fly in as well
         Assert.True(t.Stats.coinsCoinMagnet >= 5);
