@@ -132,7 +132,7 @@ public sealed class Hoverboard : CharacterModifier
     {
         base.Resume();
         hoverboardRoot?.GameObject.SetActive(true);
-        SetHighSpeed(true);
+        if (isActive) SetHighSpeed(true);
     }
 
     public override void Reset()
@@ -263,7 +263,7 @@ public sealed class Hoverboard : CharacterModifier
     private void SetHighSpeed(bool on)
     {
         if (rideBoard is not (Hoverboards.BoardType.speedboard or Hoverboards.BoardType.roadster)) return;
-        if (on == highSpeedOn || (on && !isActive)) return;
+        if (on == highSpeedOn) return;
         highSpeedOn = on;
         var game = Game.Instance;
         if (on) game.ActivateHighSpeed(rideBoard == Hoverboards.BoardType.speedboard ? "speedboard" : "roadster");

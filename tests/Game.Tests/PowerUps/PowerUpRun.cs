@@ -66,7 +66,7 @@ public sealed class PowerUpRun : IDisposable
     public void DoubleTap()
     {
         Engine.Input.Input.QueueDoubleTap();
-        Host.Step(3);
+        Host.Step(6); // two taps, each pressed and released
     }
 
     private static void ResetStatics()
