@@ -85,6 +85,12 @@ public class PickupTests
         Assert.Equal(2, t.Stats.pickedUpPowerups);
         Assert.True(magnet.magnetMesh!.ActiveInHierarchy);
 
+        // No debugging key stops it in a player's build.
+        Engine.Input.Input.SetKey(Engine.Input.Key.B, true);
+        t.Host.Step(2);
+        Engine.Input.Input.SetKey(Engine.Input.Key.B, false);
+        Assert.True(t.Modifiers.IsActive(magnet));
+
         // It runs out by its own timer and then puts the magnet away.
         t.Host.StepSeconds(10.2f);
         Assert.False(t.Modifiers.IsActive(magnet));
