@@ -15,6 +15,7 @@ public static class Program
         new EngineBench(),
         new RunBench(),
         new PhysicsBench(),
+        new PowerupBench(),
     };
 
     /// <summary>Runs every benchmark, or those whose names contain one of the arguments.</summary>
