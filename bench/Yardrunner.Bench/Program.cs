@@ -15,6 +15,7 @@ public static class Program
         new EngineBench(),
         new RunBench(),
         new PhysicsBench(),
+        new TrackBench(),
         new PowerupBench(),
     };
 

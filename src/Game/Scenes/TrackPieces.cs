@@ -27,7 +27,7 @@ public static class TrackLayers
 /// </summary>
 public static class TrackPieces
 {
-    public const float LaneSpacing = 20f, TrainHeight = 30f, CarLength = 30f, ObstacleWidth = 17f;
+    public const float LaneSpacing = 20f, TrainHeight = 30f, CrashHeight = 14f, CarLength = 30f, ObstacleWidth = 17f;
 
     private static readonly Color[] TrainColours =
     {
@@ -169,9 +169,13 @@ public static class TrackPieces
         float length = cars * CarLength;
         var anchor = Node(p, parent, "train");
         anchor.AddComponent<SnapObject>();
+        // The crash volume is the train's lower part, so a runner hitting it stands in its middle third; the
+        // upper part is a solid landing surface on the default layer, which contacts ignore.
         var body = new GameObject("body", anchor.Transform) { Tag = "HitTrain", Layer = TrackLayers.Obstacle };
-        Box(body, new Vector3(0f, TrainHeight * 0.5f, length * 0.5f), new Vector3(ObstacleWidth, TrainHeight, length), false);
+        Box(body, new Vector3(0f, CrashHeight * 0.5f, length * 0.5f), new Vector3(ObstacleWidth, CrashHeight, length), false);
         body.AddMeshRenderer(TrainMesh(cars, TrainColour(p)), Lit);
+        var roof = new GameObject("roof", anchor.Transform) { Tag = "HitTrain" };
+        Box(roof, new Vector3(0f, (CrashHeight + TrainHeight) * 0.5f, length * 0.5f), new Vector3(ObstacleWidth, TrainHeight - CrashHeight, length), false);
         anchor.AddComponent<TrainRendererActivator>();
         PassTrigger(anchor.Transform, "JumpTrain", new Vector3(0f, TrainHeight * 0.5f + 10f, length * 0.5f), new Vector3(ObstacleWidth, TrainHeight + 20f, length + 4f));
         return anchor;
@@ -185,7 +189,8 @@ public static class TrackPieces
         anchor.Layer = TrackLayers.Obstacle;
         anchor.AddComponent<SnapObject>();
         anchor.AddComponent<TrackObject>();
-        Box(anchor, Vector3.Zero, new Vector3(ObstacleWidth, TrainHeight, CarLength * cars + 1f), false);
+        // Centred at 15.2 by the moving train; tall enough that a runner on the ground hits its middle third.
+        Box(anchor, Vector3.Zero, new Vector3(ObstacleWidth, 64f, CarLength * cars + 1f), false);
         var body = new GameObject("body", anchor.Transform);
         // The moving body faces the runner: its cab is at its near end.
         body.AddMeshRenderer(TrainMesh(cars, new Color(0.9f, 0.85f, 0.2f, 1f)), Lit);

@@ -11,7 +11,7 @@ namespace Yardrunner.Game.Scenes;
 public static class TrackScene
 {
     public const string CoinTemplate = "Prefabs/Coin";
-    public static readonly string[] ChunkFiles = { "track/ordinary.txt", "track/special.txt" };
+    public static readonly string[] ChunkFiles = { "track/ordinary", "track/special" };
 
     /// <summary>Builds the track objects under <paramref name="parent"/> (a scene root when null) and returns the track.</summary>
     public static Track Build(Transform? parent = null, IReadOnlyList<TrackPieceData>? chunks = null)
@@ -49,6 +49,20 @@ public static class TrackScene
         return track;
     }
 
+    /// <summary>
+    /// Every object that reacts to its chunk's activation carries its hook before the chunk wakes, so that the
+    /// chunk collects it with its objects.
+    /// </summary>
+    private static void AddActivationHooks(Transform t)
+    {
+        var go = t.GameObject;
+        if (go.GetComponent<TrackObject>() == null &&
+            (go.GetComponent<RendererActivator>() != null || go.GetComponent<TrainRendererActivator>() != null || go.GetComponent<Mirror>() != null ||
+             go.GetComponent<CoinPlaceholder>() != null || go.GetComponent<CoinLine>() != null || go.GetComponent<CoinJumpCurve>() != null))
+            go.AddComponent<TrackObject>();
+        for (int i = 0; i < t.ChildCount; i++) AddActivationHooks(t.GetChild(i));
+    }
+
     /// <summary>One chunk from its data: built asleep, then woken so that it registers and resets its selectors.</summary>
     public static TrackChunk BuildChunk(TrackPieceData data, Transform parent, int copy = -1)
     {
@@ -75,6 +89,7 @@ public static class TrackScene
         chunk.isTutorial = data.Bool("tutorial", false);
         TrackPieces.Base(go.Transform, zSize);
         foreach (var piece in data.Children) TrackPieces.Build(piece, go.Transform, chunk);
+        AddActivationHooks(go.Transform);
         go.SetActive(true);
         return chunk;
     }

@@ -13,8 +13,26 @@ public sealed class RunFixture : IDisposable
 {
     public readonly HeadlessHost Host;
 
-    public RunFixture(float frameSeconds = 1f / 60f)
+    /// <summary>
+    /// A flat track: plain chunks without obstacles (and no tutorial chunk), for tests of the run itself.
+    /// Tests of the track pass <c>flatTrack: false</c> to get the chunks of the chunk files.
+    /// </summary>
+    public const string FlatTrack = """
+        chunk name=Flat zSize=200 probability=1 zMin=0 repeat=20
+        chunk name=Landing zSize=200 probability=0 zMin=0 landing=1
+        chunk name=Fly zSize=400 jetpack=1 repeat=30
+        """;
+
+    private readonly bool flatTrack;
+
+    public RunFixture(float frameSeconds = 1f / 60f, bool flatTrack = true)
     {
+        this.flatTrack = flatTrack;
+        if (flatTrack)
+        {
+            TextResources.SetOverride(TrackScene.ChunkFiles[0], FlatTrack);
+            TextResources.SetOverride(TrackScene.ChunkFiles[1], "");
+        }
         RunServices.Reset();
         Screen.Width = 1280;
         Screen.Height = 720;
@@ -51,5 +69,7 @@ public sealed class RunFixture : IDisposable
     {
         Host.Dispose();
         RunServices.Reset();
+        if (flatTrack)
+            foreach (var path in TrackScene.ChunkFiles) TextResources.SetOverride(path, null);
     }
 }

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Hosting;
+using Yardrunner.Engine.Input;
+using Yardrunner.Game.Run;
+using Yardrunner.Game.Scenes;
+
+namespace Yardrunner.Game.Tests.Run;
+
+public class DesktopStartTests
+{
+    [Fact]
+    public void A_click_in_the_menu_starts_a_run_and_an_arrow_key_changes_lane()
+    {
+        using var host = new HeadlessHost();
+        GameBoot.RegisterScenes();
+        RunServices.Reset();
+        RunServices.OpenSaveMe = DesktopRunStarter.DeclineSaveMe;
+        SceneManager.LoadScene(GameBoot.FirstScene);
+        host.Step(10);
+        var game = Yardrunner.Game.Run.Game.Instance;
+        Assert.True(game.IsInTopMenu.Value);
+        Input.SetPointer(new Vector2(640, 360), true);
+        host.Step(2);
+        Input.SetPointer(new Vector2(640, 360), false);
+        host.Step(2);
+        Assert.True(game.IsInGame.Value);
+        Assert.True(host.StepUntil(() => game.characterState == game.running, 600));
+        Input.SetKey(Key.Left, true);
+        host.Step(2);
+        Input.SetKey(Key.Left, false);
+        host.StepSeconds(1f);
+        Assert.Equal(0, Character.Instance.trackIndex);
+    }
+}

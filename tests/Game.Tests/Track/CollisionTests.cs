@@ -1,0 +1,131 @@
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Physics;
+using Yardrunner.Game.Run;
+using Yardrunner.Game.Scenes;
+using Yardrunner.Game.Tests.Run;
+using static Yardrunner.Game.Run.Character;
+
+namespace Yardrunner.Game.Tests.Track;
+
+/// <summary>The runner's contact classification, on the real game scene, against obstacles placed beside it.</summary>
+public class CollisionTests
+{
+    private sealed class Recorder
+    {
+        public readonly List<string> Events = new();
+        public Recorder(Character c)
+        {
+            c.OnStumble += (t, h, v, n) => Events.Add($"stumble {t} {h} {v}");
+            c.OnCriticalHit += t => Events.Add($"crash {t}");
+            c.OnHitByTrain += () => Events.Add("hitByTrain");
+            c.OnPassedObstacle += t => Events.Add($"passed {t}");
+            c.OnRollGuard += () => Events.Add("rollGuard");
+        }
+    }
+
+    /// <summary>A box obstacle whose near face is <paramref name="ahead"/> units in front of the runner's z.</summary>
+    private static BoxCollider Obstacle(Character c, string tag, int layer, float dx, float ahead, Vector3 size, float bottom = 0f, bool trigger = false, string name = "obstacle")
+    {
+        var p = c.Transform.Position;
+        var go = new GameObject(name) { Tag = tag, Layer = layer };
+        go.Transform.Position = new Vector3(p.X + dx, bottom + size.Y / 2f, p.Z + ahead + size.Z / 2f);
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = trigger;
+        return box;
+    }
+
+    // The crash volume of a train: its lower part (the roof above is a landing surface on the default layer).
+    private static readonly Vector3 TrainSize = new(17f, 14f, 60f);
+
+    public static IEnumerable<object[]> Cases() => new[]
+    {
+        // case, tag, layer, x offset, z ahead of the runner, size, bottom, lane movement, expected events
+        new object[] { "front crash into a train", "HitTrain", TrackLayers.Obstacle, 0f, 1f, TrainSize, 0f, 0, "stumble Normal Center Middle|crash Train" },
+        new object[] { "front of a moving train", "HitMovingTrain", TrackLayers.Obstacle, 0f, 1f, new Vector3(17f, 64f, 45f), -16.8f, 0, "hitByTrain|crash MovingTrain" },
+        new object[] { "lower third of a barrier", "HitBarrier", TrackLayers.Obstacle, 0f, 1f, new Vector3(17f, 6f, 2f), 7f, 0, "stumble Normal Center Lower" },
+        new object[] { "side of a train while changing lanes", "HitTrain", TrackLayers.Obstacle, 10f, -30f, TrainSize, 0f, 1, "stumble Normal Left Middle" },
+        new object[] { "landing on a roof", "HitTrain", TrackLayers.Obstacle, 0f, -30f, TrainSize, -13.5f, 0, "" },
+        new object[] { "passing the end of a train", "HitTrain", TrackLayers.Obstacle, 0f, -55f, TrainSize, 0f, 0, "" },
+        new object[] { "corner of a bounce-only obstacle", "Untagged", TrackLayers.HitBounceOnly, 9.5f, 1f, new Vector3(17f, 14f, 2f), 0f, 1, "stumble Normal LeftCorner Middle" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Solid_contacts_are_classified(string name, string tag, int layer, float dx, float ahead, Vector3 size, float bottom, int movement, string expected)
+    {
+        _ = name;
+        using var f = new RunFixture();
+        f.StartRunning();
+        Yardrunner.Game.Run.Track.Instance.LayEmptyChunks(0f, 1e6f);   // keep the laid track's own obstacles out of the way
+        var c = f.Character;
+        c.StopStumble();
+        var rec = new Recorder(c);
+        c.StopStumble();
+        if (movement != 0) { c.trackMovement = movement; c.trackIndexTarget = c.trackIndex + movement; }
+        var box = Obstacle(c, tag, layer, dx, ahead, size, bottom);
+        c.OnCharacterColliderEnter(box);
+        Assert.Equal(expected, string.Join("|", rec.Events));
+    }
+
+    [Fact]
+    public void A_roll_barrier_left_in_its_lane_counts_as_passed_and_a_bush_stumbles()
+    {
+        using var f = new RunFixture();
+        f.StartRunning();
+        Yardrunner.Game.Run.Track.Instance.LayEmptyChunks(0f, 1e6f);   // keep the laid track's own obstacles out of the way
+        var c = f.Character;
+        c.StopStumble();
+        var rec = new Recorder(c);
+        var pass = Obstacle(c, "RollBarrier", 0, 0f, -2f, new Vector3(17f, 30f, 6f), trigger: true);
+        c.OnCharacterColliderEnter(pass);
+        c.OnCharacterColliderExit(pass);
+        var bush = Obstacle(c, "Untagged", TrackLayers.Obstacle, 0f, -2f, new Vector3(14f, 8f, 6f), trigger: true, name: "bush");
+        c.OnCharacterColliderEnter(bush);
+        Assert.Equal("passed RollBarrier|rollGuard|stumble Bush Center Lower", string.Join("|", rec.Events));
+    }
+
+    [Fact]
+    public void An_edge_stumble_does_not_make_a_later_side_contact_move_the_runner()
+    {
+        using var f = new RunFixture();
+        f.StartRunning();
+        Yardrunner.Game.Run.Track.Instance.LayEmptyChunks(0f, 1e6f);   // keep the laid track's own obstacles out of the way
+        var c = f.Character;
+        c.StopStumble();
+        for (int i = 0; i < 2; i++) { f.Swipe(SwipeDir.Left); f.Host.Step(30); }
+        Assert.Equal(0, c.trackIndex);
+        f.Swipe(SwipeDir.Left);
+        f.Host.Step(10);
+        Assert.Equal(-1, c.trackMovement);   // left over by the stumble at the edge
+        var box = Obstacle(c, "HitTrain", TrackLayers.Obstacle, 10f, -30f, TrainSize);
+        c.OnCharacterColliderEnter(box);
+        f.Host.Step(40);
+        Assert.Equal(0, c.trackIndex);
+        Assert.Equal(0, c.trackMovement);
+    }
+
+    [Fact]
+    public void Running_through_two_bushes_within_the_decay_time_crashes_after_a_fifth_of_a_second()
+    {
+        using var f = new RunFixture();
+        Yardrunner.Game.Run.Track.Instance.tutorial = false;   // on the tutorial track a crash only carries the runner back
+        f.StartRunning();
+        Yardrunner.Game.Run.Track.Instance.LayEmptyChunks(0f, 1e6f);
+        var c = f.Character;
+        c.StopStumble();
+        var rec = new Recorder(c);
+        Obstacle(c, "Untagged", TrackLayers.Obstacle, 0f, 30f, new Vector3(14f, 8f, 6f), trigger: true, name: "bush");
+        Assert.True(f.Host.StepUntil(() => rec.Events.Count > 0, 120), "the runner never reached the first bush");
+        Assert.Equal("stumble Bush Center Lower", rec.Events[0]);
+        Assert.True(c.isStumbling);
+        f.Host.StepSeconds(1f);
+        Assert.False(f.Game.isDead);
+        Obstacle(c, "Untagged", TrackLayers.Obstacle, 0f, 30f, new Vector3(14f, 8f, 6f), trigger: true, name: "bush");
+        Assert.True(f.Host.StepUntil(() => rec.Events.Count > 1, 120), "the runner never reached the second bush");
+        float secondAt = Time.GameTime;
+        Assert.True(f.Host.StepUntil(() => f.Game.isDead, 60), "the second stumble did not end the run");
+        Assert.InRange(Time.GameTime - secondAt, 0.18f, 0.25f);
+    }
+}
