@@ -1,8 +1,8 @@
 namespace Yardrunner.Game.Profile;
 
 /// <summary>
-/// The playable characters. Text fields hold text id member names ("NULL" for none); the achievement that
-/// counts a character's tokens is held as the mission-target member name ("none" for none).
+/// The playable characters. Text fields hold text id member names ("NULL" for none); <see cref="Model.missionTargetKey"/>
+/// is the achievement target that counts a character's tokens (<see cref="MissionTarget.none"/> for none).
 /// </summary>
 public static class Characters
 {
@@ -45,7 +45,7 @@ public static class Characters
         public readonly UnlockType unlockType;
         public readonly string? tokenName;
         public readonly string? tokenSprite2dName;
-        public readonly string missionTargetKey;
+        public readonly MissionTarget missionTargetKey;
         public readonly string characterLimitedDescription;
         public readonly bool isNewInThisUpdate;
         public readonly bool hasOnlineSettings;
@@ -53,7 +53,7 @@ public static class Characters
         public readonly DateTime defaultStartDate;
 
         public Model(string name, string modelName, int price, UnlockType unlockType, string? tokenName, string? tokenSprite2dName,
-            string missionTargetKey, string characterLimitedDescription, bool isNewInThisUpdate, bool hasOnlineSettings,
+            MissionTarget missionTargetKey, string characterLimitedDescription, bool isNewInThisUpdate, bool hasOnlineSettings,
             DateTime defaultExpirationDate, DateTime defaultStartDate)
         {
             this.name = name;
@@ -76,21 +76,21 @@ public static class Characters
 
     public static readonly IReadOnlyDictionary<CharacterType, Model> characterData = new Dictionary<CharacterType, Model>
     {
-        [CharacterType.radov] = Row("CHARACTERS_DOVI", "radov", 0, UnlockType.free, null, null, "none"),
-        [CharacterType.mirel] = Row("CHARACTERS_MIREL", "mirel", 3, UnlockType.tokens, "Mirel's Scarf", "trophy_mirel_token", "none"),
-        [CharacterType.dashel] = Row("CHARACTERS_DASHEL", "dashel", 50, UnlockType.tokens, "Dashel's Headphones", "trophy_dashel_token", "none"),
-        [CharacterType.korvin] = Row("CHARACTERS_KORVIN", "korvin", 200, UnlockType.tokens, "Korvin's Drumsticks", "trophy_korvin_token", "none"),
-        [CharacterType.quilla] = Row("CHARACTERS_QUILLA", "quilla", 500, UnlockType.tokens, "Quilla's Comet", "trophy_quilla_token", "HaveQuilla"),
-        [CharacterType.bexley] = Row("CHARACTERS_BEXLEY", "bexley", 40000, UnlockType.coins, null, null, "HaveBexley"),
-        [CharacterType.talia] = Row("CHARACTERS_TALIA", "talia", 150000, UnlockType.coins, null, null, "HaveTalia"),
-        [CharacterType.osric] = Row("CHARACTERS_OSRIC", "osric", 80000, UnlockType.coins, null, null, "HaveOsric"),
-        [CharacterType.nell] = Row("CHARACTERS_NELL", "nell", 7000, UnlockType.coins, null, null, "HaveNell"),
-        [CharacterType.vesper] = Row("CHARACTERS_VESPER", "vesper", 20000, UnlockType.coins, null, null, "HaveVesper"),
-        [CharacterType.servo] = Row("CHARACTERS_SERVO", "servo", 12000, UnlockType.coins, null, null, "HaveServo"),
-        [CharacterType.imara] = Row("CHARACTERS_IMARA", "imara", 30000, UnlockType.coins, null, null, "HaveImara"),
-        [CharacterType.pema] = Row("CHARACTERS_PEMA", "pema", 120000, UnlockType.coins, null, null, "HavePema"),
-        [CharacterType.callum] = Row("CHARACTERS_CALLUM", "callum", 350000, UnlockType.coins, null, null, "HaveCallum"),
-        [CharacterType.regent] = Row("CHARACTERS_REGENT", "regent", 980000, UnlockType.coins, null, null, "HaveRegent"),
+        [CharacterType.radov] = Row("CHARACTERS_DOVI", "radov", 0, UnlockType.free, null, null, MissionTarget.none),
+        [CharacterType.mirel] = Row("CHARACTERS_MIREL", "mirel", 3, UnlockType.tokens, "Mirel's Scarf", "trophy_mirel_token", MissionTarget.none),
+        [CharacterType.dashel] = Row("CHARACTERS_DASHEL", "dashel", 50, UnlockType.tokens, "Dashel's Headphones", "trophy_dashel_token", MissionTarget.none),
+        [CharacterType.korvin] = Row("CHARACTERS_KORVIN", "korvin", 200, UnlockType.tokens, "Korvin's Drumsticks", "trophy_korvin_token", MissionTarget.none),
+        [CharacterType.quilla] = Row("CHARACTERS_QUILLA", "quilla", 500, UnlockType.tokens, "Quilla's Comet", "trophy_quilla_token", MissionTarget.HaveQuilla),
+        [CharacterType.bexley] = Row("CHARACTERS_BEXLEY", "bexley", 40000, UnlockType.coins, null, null, MissionTarget.HaveBexley),
+        [CharacterType.talia] = Row("CHARACTERS_TALIA", "talia", 150000, UnlockType.coins, null, null, MissionTarget.HaveTalia),
+        [CharacterType.osric] = Row("CHARACTERS_OSRIC", "osric", 80000, UnlockType.coins, null, null, MissionTarget.HaveOsric),
+        [CharacterType.nell] = Row("CHARACTERS_NELL", "nell", 7000, UnlockType.coins, null, null, MissionTarget.HaveNell),
+        [CharacterType.vesper] = Row("CHARACTERS_VESPER", "vesper", 20000, UnlockType.coins, null, null, MissionTarget.HaveVesper),
+        [CharacterType.servo] = Row("CHARACTERS_SERVO", "servo", 12000, UnlockType.coins, null, null, MissionTarget.HaveServo),
+        [CharacterType.imara] = Row("CHARACTERS_IMARA", "imara", 30000, UnlockType.coins, null, null, MissionTarget.HaveImara),
+        [CharacterType.pema] = Row("CHARACTERS_PEMA", "pema", 120000, UnlockType.coins, null, null, MissionTarget.HavePema),
+        [CharacterType.callum] = Row("CHARACTERS_CALLUM", "callum", 350000, UnlockType.coins, null, null, MissionTarget.HaveCallum),
+        [CharacterType.regent] = Row("CHARACTERS_REGENT", "regent", 980000, UnlockType.coins, null, null, MissionTarget.HaveRegent),
         [CharacterType.ghoulradov] = Limited("CHARACTERS_GHOUL_DOVI", "ghoulradov", "CHARACTERS_GHOULRADOV_LIMITED_DESCRIPTION", 2012, false),
         [CharacterType.elfmirel] = Limited("CHARACTERS_ELF_MIREL", "elfmirel", "CHARACTERS_ELFMIREL_LIMITED_DESCRIPTION", 2012, false),
         [CharacterType.ansel] = Limited("CHARACTERS_ANSEL", "ansel", "CHARACTERS_ANSEL_LIMITED_DESCRIPTION", 2012, false),
@@ -111,12 +111,12 @@ public static class Characters
         CharacterType.imara, CharacterType.pema, CharacterType.callum, CharacterType.regent,
     };
 
-    private static Model Row(string name, string model, int price, UnlockType unlock, string? tokenName, string? tokenSprite, string missionTarget) =>
+    private static Model Row(string name, string model, int price, UnlockType unlock, string? tokenName, string? tokenSprite, MissionTarget missionTarget) =>
         new(name, model, price, unlock, tokenName, tokenSprite, missionTarget, "NULL", false, false, DateTime.MinValue, DateTime.MinValue);
 
     /// <summary>A limited-time character bought for 95000 coins, offered by default through November of the given year.</summary>
     private static Model Limited(string name, string model, string limitedDescription, int year, bool isNew) =>
-        new(name, model, 95000, UnlockType.coins, null, null, "none", limitedDescription, isNew, true,
+        new(name, model, 95000, UnlockType.coins, null, null, MissionTarget.none, limitedDescription, isNew, true,
             new DateTime(year, 11, 30, 0, 0, 0), new DateTime(year, 11, 1, 0, 0, 0));
 }
 

@@ -24,8 +24,8 @@ public sealed partial class PlayerInfo
     /// <summary>Position of the hoverboard achievement ("Batter_Up") in the achievement progress.</summary>
     internal const int HOVERBOARD_ACHIEVEMENT_INDEX = 10;
 
-    /// <summary>Whether skip-mission row i (0 to 2) is already complete; the mission system sets this.</summary>
-    public static Func<int, bool> IsCurrentMissionComplete { get; set; } = _ => false;
+    /// <summary>Whether current mission i (0 to 2) is already complete (tests may replace it).</summary>
+    public static Func<int, bool> IsCurrentMissionComplete { get; set; } = i => MissionsManager.Instance.IsCurrentMissionComplete(i);
 
     // ------------------------------------------------------------------ state
     internal bool _dirty;

@@ -91,8 +91,8 @@ public static class Upgrades
     /// <summary>Prices stop rising after the last storyline mission set.</summary>
     public const int MISSION_SET_STORY_COUNT = 29;
 
-    /// <summary>The mission set that prices follow; the mission system replaces this when it starts.</summary>
-    public static Func<int> CurrentMissionSet { get; set; } = () => PlayerInfo.Instance.currentMissionSet;
+    /// <summary>The mission set that prices follow (tests may replace it).</summary>
+    public static Func<int> CurrentMissionSet { get; set; } = () => MissionsManager.Instance.currentMissionSet;
 
     /// <summary>The localised text of a text id name (null or empty when it has none); wired to the localisation table.</summary>
     public static Func<string, string?> TextLookup { get; set; } = Strings.Get;

@@ -132,14 +132,18 @@ public partial class Game : Component, IUpdate
 
     /// <summary>
     /// The field of view the run applies for a tuning value: divided by the camera's aspect ratio on a
-    /// portrait screen, which the values were framed for; a landscape window applies them as they stand,
-    /// since dividing there would narrow the view until the runner leaves the picture.
+    /// portrait screen, which the values were framed for. A landscape window is framed as a 3:4 screen
+    /// would be, since dividing by a wide aspect would narrow the view until the runner leaves the picture.
     /// </summary>
     public float RunFieldOfView(float fov)
     {
         float aspect = RunCamera?.Aspect ?? 1f;
-        return aspect < 1f && aspect > 0f ? fov / aspect : fov;
+        if (aspect <= 0f) return fov;
+        return fov / MathF.Min(aspect, LandscapeFramingAspect);
     }
+
+    /// <summary>The portrait aspect a landscape window is framed like.</summary>
+    public const float LandscapeFramingAspect = 0.75f;
 
     /// <summary>The camera the run drives, on the follow camera's object.</summary>
     public Camera? RunCamera => characterCamera.Alive() ? characterCamera.GetComponent<Camera>() : null;

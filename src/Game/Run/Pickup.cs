@@ -22,33 +22,6 @@ public sealed class Pickup : Component
 }
 
 /// <summary>
-/// Where pickups reach parts of the game that the run does not own (the reward queue, the weekly hunt).
-/// Each has a quiet default so a run can be played and tested on its own; start-up points them at the real ones.
-/// </summary>
-public static class PickupServices
-{
-    /// <summary>A mystery box was picked up: queue its reward.</summary>
-    public static Action AddMysteryBoxReward = static () => QueuedMysteryBoxes++;
-
-    /// <summary>A hunt item (the egg) was picked up.</summary>
-    public static Action HuntItemPickedUp = static () => { };
-
-    /// <summary>Whether a hunt period is running (eggs spawn only then).</summary>
-    public static Func<bool> IsAnyHuntPeriodActive = static () => false;
-
-    /// <summary>Boxes queued by the default <see cref="AddMysteryBoxReward"/>.</summary>
-    public static int QueuedMysteryBoxes;
-
-    public static void Reset()
-    {
-        AddMysteryBoxReward = static () => QueuedMysteryBoxes++;
-        HuntItemPickedUp = static () => { };
-        IsAnyHuntPeriodActive = static () => false;
-        QueuedMysteryBoxes = 0;
-    }
-}
-
-/// <summary>
 /// Base of the pickup kinds: armed by each activation of the object's chunk, pays out once per activation.
 /// </summary>
 public abstract class PickupKind : Component
@@ -121,7 +94,7 @@ public sealed class MysteryBoxPickup : PickupKind
 {
     protected override void Collect(CharacterPickupParticles? particles)
     {
-        PickupServices.AddMysteryBoxReward();
+        RewardManager.AddRewardToUnlock(RewardOrigin.MysteryBox);
         var stats = GameStats.Instance;
         stats.mysteryBoxPickups++;
         particles?.PickedUpPowerUp();
@@ -145,7 +118,7 @@ public sealed class EasterEggPickup : PickupKind
 {
     protected override void Collect(CharacterPickupParticles? particles)
     {
-        PickupServices.HuntItemPickedUp();
+        WeeklyHuntManager.ItemPickedUp();
         particles?.PickedUpPowerUp();
     }
 }

@@ -173,7 +173,7 @@ public sealed class SpawnPointEgg : Selector
         float t = Game.HasInstance ? Game.Instance.elapsedGameTime : 0f;
         bool due = t >= lastSpawn + SPAWN_MINIMUM_TIME
                    && (t > lastSpawn + SPAWN_MAXIMUM_TIME || Rand.Value <= SPAWN_PROBABILTY);
-        if (due && PickupServices.IsAnyHuntPeriodActive())
+        if (due && WeeklyHuntManager.IsAnyPeriodActive())
         {
             objectsToVisit.Add(easterEgg);
             lastSpawn = t;

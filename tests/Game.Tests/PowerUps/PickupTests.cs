@@ -16,6 +16,7 @@ public class PickupTests
         var stats = t.Stats;
         int keys = PlayerInfo.Instance.amountOfKeys;
         int scoreBefore = stats.score;
+        int points = 30 * PlayerInfo.Instance.scoreMultiplier; // read when the pickup scores, before double score
         var pickup = t.MakePickup(kind);
         var look = pickup.GameObject.GetComponentInChildren<PickupDefault>()!;
         Assert.True(look.meshRenderer!.Enabled);
@@ -25,7 +26,6 @@ public class PickupTests
 
         Assert.False(look.meshRenderer.Enabled);
         Assert.False(pickup.GameObject.GetComponent<Engine.Physics.Collider>()!.Enabled);
-        int points = 30 * PlayerInfo.Instance.scoreMultiplier;
         switch (kind)
         {
             case "magnetBooster":
@@ -48,7 +48,7 @@ public class PickupTests
                 Assert.Equal(1, stats.jetpackPickups);
                 break;
             case "mysteryBox":
-                Assert.Equal(1, PickupServices.QueuedMysteryBoxes);
+                Assert.Equal(1, RewardManager.mysteryBoxesToUnlockCount);
                 Assert.Equal(1, stats.mysteryBoxPickups);
                 break;
             case "saveMeToken":

@@ -73,7 +73,7 @@ public sealed class PowerUpRun : IDisposable
     {
         GameStats.ResetInstance();
         SpawnPointManager.ResetInstance();
-        PickupServices.Reset();
+        RewardManager.GetAndClearRewardsToUnlock();
         HoverboardManager.Instance.hoverboard = Hoverboards.BoardType.normal;
     }
 

@@ -124,6 +124,8 @@ public sealed class SpawnPointTests : IDisposable
     [Fact]
     public void Without_a_hunt_the_egg_never_shows()
     {
+        WeeklyHuntManager.ResetForTests();
+        WeeklyHuntManager.Now = () => new DateTime(2001, 1, 1);
         var egg = new GameObject("eggPoint").AddComponent<SpawnPointEgg>();
         egg.easterEgg = new GameObject("egg", egg.Transform);
         SpawnPointEgg.lastSpawn = -1000f;
@@ -132,14 +134,15 @@ public sealed class SpawnPointTests : IDisposable
         Assert.Empty(visit);
         Assert.False(egg.easterEgg.ActiveSelf);
 
-        PickupServices.IsAnyHuntPeriodActive = () => true;
+        var start = WeeklyHuntManager.prizeData[WeeklyHuntManager.PrizePeriodId.PeriodOne].periodStartDate;
+        WeeklyHuntManager.Now = () => start.AddHours(1);
         try
         {
             egg.easterEgg.SetActive(true);
             egg.PerformSelection(visit); // more than 240 s since the last egg: surely one
             Assert.Single(visit);
         }
-        finally { PickupServices.Reset(); }
+        finally { WeeklyHuntManager.ResetForTests(); }
     }
 }
 

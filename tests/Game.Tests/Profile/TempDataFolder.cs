@@ -36,8 +36,8 @@ public sealed class TempDataFolder : IDisposable
         OnlineSettings.ResetInstance();
         Settings.ResetForTests();
         Settings.SetListenerVolume = _ => { };
-        Upgrades.CurrentMissionSet = () => PlayerInfo.Instance.currentMissionSet;
-        PlayerInfo.IsCurrentMissionComplete = _ => false;
+        Upgrades.CurrentMissionSet = () => MissionsManager.Instance.currentMissionSet;
+        PlayerInfo.IsCurrentMissionComplete = i => MissionsManager.Instance.IsCurrentMissionComplete(i);
         AppFolder.Override(null);
         Preferences.Reload();
         Log.Dispose();

@@ -1,0 +1,167 @@
+using Yardrunner.Engine;
+
+namespace Yardrunner.Game.Profile;
+
+/// <summary>Where a reward comes from.</summary>
+public enum RewardOrigin
+{
+    Notset = 0,
+    MysteryBox = 1,
+    SuperMysteryBox = 2,
+    WeeklyChallengeNormal = 3,
+    WeeklyChallengeMysteryBox = 4,
+    WeeklyChallengeSuperMysteryBox = 5,
+    CharacterUnlock = 6,
+    BoardUnlock = 7,
+    NewHighScore = 8,
+}
+
+/// <summary>What a reward grants.</summary>
+public enum MysteryBoxRewardType
+{
+    _notset = 0,
+    coins = 1,
+    powerup = 2,
+    token = 3,
+    trophy = 4,
+    medal = 5,
+    keys = 6,
+    specialBoard = 7,
+    character = 8,
+    highscore = 9,
+}
+
+/// <summary>One reward waiting to be revealed and paid. A new record is all zero (not set).</summary>
+public sealed class MysteryBoxReward
+{
+    public RewardOrigin rewardOrigin;
+    public MysteryBoxRewardType rewardType;
+    /// <summary>Coins, keys, power-up count or token count.</summary>
+    public int amount;
+    public Characters.CharacterType characterType;
+    /// <summary>Character rewards: the outfit (0 = default look).</summary>
+    public int characterOutfitIndex;
+    public Hoverboards.BoardType boardType;
+    public Trophies.Trophy trophyType;
+    public PowerupType powerupType;
+
+    public override string ToString() => rewardOrigin + " " + rewardType + " x" + amount;
+}
+
+/// <summary>
+/// The queue of rewards waiting for the reward popup, which takes them all, reveals them one by one and
+/// pays them. It lives in memory only. A new-best-score reward is always kept last.
+/// </summary>
+public static class RewardManager
+{
+    private static readonly List<MysteryBoxReward> _mysteryBoxesToUnlock = new();
+
+    public static int mysteryBoxesToUnlockCount => _mysteryBoxesToUnlock.Count;
+
+    /// <summary>Rolls a box for a box origin (normal or super, plain or weekly) and queues it.</summary>
+    public static void AddRewardToUnlock(RewardOrigin origin)
+    {
+        MysteryBox.Type? kind = origin switch
+        {
+            RewardOrigin.MysteryBox or RewardOrigin.WeeklyChallengeMysteryBox => MysteryBox.Type.Normal,
+            RewardOrigin.SuperMysteryBox or RewardOrigin.WeeklyChallengeSuperMysteryBox => MysteryBox.Type.Super,
+            _ => null,
+        };
+        if (kind is { } type)
+        {
+            var reward = MysteryBox.Roll(type);
+            reward.rewardOrigin = origin;
+            _mysteryBoxesToUnlock.Add(reward);
+        }
+        else
+        {
+            Log.Warning("RewardManger Use this method for unknown prize only: MB, SMB,WCMB,WCSMB.");
+        }
+        MoveHighScoreLast();
+    }
+
+    /// <summary>Queues a prepared reward; one without an origin or a type is refused.</summary>
+    public static void AddRewardToUnlock(MysteryBoxReward reward)
+    {
+        if (reward != null && reward.rewardOrigin != RewardOrigin.Notset && reward.rewardType != MysteryBoxRewardType._notset)
+            _mysteryBoxesToUnlock.Add(reward);
+        else
+            Log.Warning("RewardManager You can't add a not set reward to unlock");
+        MoveHighScoreLast();
+    }
+
+    /// <summary>Every queued reward in queue order; the queue is left empty.</summary>
+    public static MysteryBoxReward[] GetAndClearRewardsToUnlock()
+    {
+        var all = _mysteryBoxesToUnlock.ToArray();
+        _mysteryBoxesToUnlock.Clear();
+        return all;
+    }
+
+    /// <summary>Takes out the weekly-hunt prizes (origin weekly normal); the others stay queued in order.</summary>
+    public static List<MysteryBoxReward> GetAndClearWeeklyHuntRewardsToUnlock()
+    {
+        var hunt = new List<MysteryBoxReward>();
+        for (int i = 0; i < _mysteryBoxesToUnlock.Count; i++)
+        {
+            if (_mysteryBoxesToUnlock[i].rewardOrigin != RewardOrigin.WeeklyChallengeNormal) continue;
+            hunt.Add(_mysteryBoxesToUnlock[i]);
+            _mysteryBoxesToUnlock.RemoveAt(i--);
+        }
+        return hunt;
+    }
+
+    /// <summary>
+    /// Pays one revealed reward into the profile (the reward popup calls this for each reward it shows).
+    /// Reports tokens to the missions. A best-score reward has nothing to pay.
+    /// </summary>
+    public static void Pay(MysteryBoxReward reward, PlayerInfo profile)
+    {
+        switch (reward.rewardType)
+        {
+            case MysteryBoxRewardType.coins:
+                profile.amountOfCoins += reward.amount;
+                break;
+            case MysteryBoxRewardType.keys:
+                profile.amountOfKeys += reward.amount;
+                break;
+            case MysteryBoxRewardType.powerup:
+                profile.IncreaseUpgradeAmount(reward.powerupType, reward.amount);
+                break;
+            case MysteryBoxRewardType.token:
+                profile.CollectToken(reward.characterType, reward.amount);
+                MissionsManager.PlayerDidThis(MissionTarget.Tokens, reward.amount);
+                break;
+            case MysteryBoxRewardType.trophy:
+                profile.UnlockTrophy(reward.trophyType);
+                MissionsManager.PlayerDidThis(MissionTarget.HaveTrophiesFirstAchievements, 1);
+                break;
+            case MysteryBoxRewardType.specialBoard:
+                profile.UnlockHoverboard(reward.boardType);
+                break;
+            case MysteryBoxRewardType.character:
+                if (reward.characterOutfitIndex > 0) profile.UnlockTheme(reward.characterType, reward.characterOutfitIndex);
+                break;
+            case MysteryBoxRewardType.medal:
+            case MysteryBoxRewardType.highscore:
+                break;
+            default:
+                Log.Warning("RewardManager: nothing to pay for a reward of type " + reward.rewardType);
+                break;
+        }
+    }
+
+    internal static void Clear() => _mysteryBoxesToUnlock.Clear();
+
+    private static void MoveHighScoreLast()
+    {
+        for (int i = 0; i < _mysteryBoxesToUnlock.Count; i++)
+        {
+            if (_mysteryBoxesToUnlock[i].rewardOrigin != RewardOrigin.NewHighScore) continue;
+            var highScore = _mysteryBoxesToUnlock[i];
+            _mysteryBoxesToUnlock.RemoveAt(i);
+            _mysteryBoxesToUnlock.Add(highScore);
+            return;
+        }
+    }
+}
