@@ -54,6 +54,7 @@ public sealed class Hoverboard : CharacterModifier
     private GameObject? boardCopy;
     private Hoverboards.BoardType rideBoard;
     private bool highSpeedOn;
+    private Game? subscribedGame;
     private static Hoverboard? instance;
 
     /// <summary>The scene's board, found on first use and cached.</summary>
@@ -100,12 +101,25 @@ public sealed class Hoverboard : CharacterModifier
     {
         var track = Track.Instance;
         if (track != null) track.setHoverboardAllowed = allowed => isAllowed = allowed;
+        if (Game.HasInstance)
+        {
+            subscribedGame = Game.Instance;
+            subscribedGame.OnIntroRun += OnIntroRun;
+        }
         Enabled = false;
     }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        if (subscribedGame.Alive()) subscribedGame!.OnIntroRun -= OnIntroRun;
+    }
+
+    // Every run off the tutorial track allows boards again; the tutorial track forbids them until a zone allows them.
+    private void OnIntroRun()
+    {
+        var track = Track.Instance;
+        isAllowed = track == null || !track.IsRunningOnTutorialTrack;
     }
 
     /// <summary>The template of the selected board, or null (with a log line) when there is none.</summary>

@@ -27,7 +27,7 @@ public static class PickupsScene
 
     private static Material Lit => lit ??= new Material("pickup");
 
-    private static Material GlowMaterial => glowMaterial ??= new Material("pickupGlow", new Color(1f, 0.95f, 0.6f, 0.45f))
+    private static Material GlowMaterial => glowMaterial ??= new Material("pickupGlow", new Color(0.4f, 0.36f, 0.16f, 0.35f))
     {
         Blend = BlendMode.Additive,
         Lit = false,
@@ -88,7 +88,7 @@ public static class PickupsScene
         var go = new GameObject("glow", parent);
         go.Transform.LocalPosition = position;
         go.AddMeshRenderer(Cached("glow", () => new MeshBuilder()
-            .Cylinder(Vector3.Zero, 5f, 0.1f, Color.White)
+            .Cylinder(Vector3.Zero, 3.5f, 0.1f, Color.White)
             .Build("glow")), GlowMaterial);
         return go.AddComponent<Glow>();
     }

@@ -75,6 +75,7 @@ public sealed class PowerUpRun : IDisposable
         SpawnPointManager.ResetInstance();
         RewardManager.GetAndClearRewardsToUnlock();
         HoverboardManager.Instance.hoverboard = Hoverboards.BoardType.normal;
+        Coin.Counter = GameStats.CoinCounter;
     }
 
     public void Dispose()
