@@ -72,22 +72,6 @@ public class CharacterModel : Component
 {
 }
 
-/// <summary>The runner's pickup effects (filled in with the run effects).</summary>
-public class CharacterPickupParticles : Component
-{
-    /// <summary>A timed power-up or other pickup was collected.</summary>
-    public void PickedUpPowerUp() { }
-
-    /// <summary>A pickup's default flash (and the board's start).</summary>
-    public void PickedUpDefaultPowerUp() { }
-}
-
-/// <summary>The world bend (filled in with the scenery).</summary>
-public class Distort : Component
-{
-    public void Reset() { }
-}
-
 /// <summary>The board type the player rides (filled in with the boards).</summary>
 public class HoverboardManager
 {

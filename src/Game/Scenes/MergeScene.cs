@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
@@ -40,13 +41,22 @@ public static class MergeScene
 
     public static void Build(Scene scene)
     {
+        var steps = BuildInSteps(scene);
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>Builds the scene a piece at a time, yielding the share done, so a background load can show its progress.</summary>
+    public static IEnumerator BuildInSteps(Scene scene)
+    {
         DefineLayers();
         ApplyLook();
+        yield return 0.05f;
         BuildTrack();
+        yield return 0.8f;
         var runner = BuildCharacter();
         BuildCameraRig();
         PickupsScene.BuildPowerups(runner);
-        new GameObject("Guard").AddComponent<FollowingGuard>();
+        GuardFigure.Build();
         new GameObject("Revive").AddComponent<Revive>();
         new GameObject("Distort").AddComponent<Distort>();
 
@@ -56,6 +66,7 @@ public static class MergeScene
         game.swipe = new Game.Run.Game.SwipeInfo { distanceMin = 0.1f, doubleTapDuration = 0.3f };
         gameObject.AddComponent<Running>();
         gameObject.AddComponent<Jetpack>();
+        WorldDressing.Build(scene);
     }
 
     /// <summary>Sky and fog of the yard.</summary>
