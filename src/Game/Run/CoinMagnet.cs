@@ -44,8 +44,11 @@ public sealed class CoinMagnet : CharacterModifier, IUpdate
         var stats = GameStats.Instance;
         stats.pickedUpPowerups++;
         Paused = false;
+        var game = Game.Instance;
+        game.audioStateLoop?.ChangeLoop(AudioState.Magnet);
         character = Character.Instance;
         if (character.IsStumbling) character.StopStumble();
+        var coinEfx = character.CharacterPickupParticleSystem?.CoinEFX?.Transform;
         magnetMesh?.SetActive(true);
         Powerup = stats.TriggerPowerup(PowerupType.coinmagnet);
         coinMagnetCollider = character.coinMagnetCollider;
@@ -57,11 +60,18 @@ public sealed class CoinMagnet : CharacterModifier, IUpdate
         }
         stop = StopSignal.DONT_STOP;
 
-        while (KeepRunning(Powerup)) yield return null;
+        while (KeepRunning(Powerup))
+        {
+            // Coin flashes show at the magnet while it pulls.
+            if (coinEfx != null && magnetMesh != null) coinEfx.Position = magnetMesh.Transform.Position;
+            yield return null;
+        }
 
         SetTriggerEnabled(false);
         if (coinMagnetCollider != null) coinMagnetCollider.OnEnter -= coinHit;
         magnetMesh?.SetActive(false);
+        if (coinEfx != null && coinEfx.GameObject.IsAlive) coinEfx.LocalPosition = CharacterPickupParticles.coinEfxOffset;
+        game.audioStateLoop?.ChangeLoop(AudioState.MagnetStop);
         if (Powerup.timeLeft <= 0f) So.playSound(powerDownSound);
     }
 
