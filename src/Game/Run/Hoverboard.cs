@@ -55,6 +55,7 @@ public sealed class Hoverboard : CharacterModifier
     private Hoverboards.BoardType rideBoard;
     private bool highSpeedOn;
     private Game? subscribedGame;
+    private CharacterRendering? rendering;
     private static Hoverboard? instance;
 
     /// <summary>The scene's board, found on first use and cached.</summary>
@@ -83,7 +84,19 @@ public sealed class Hoverboard : CharacterModifier
     {
         instance = this;
         FillSelection();
+        rendering = CharacterRendering.Instance;
+        if (rendering != null)
+        {
+            // The runner's animation driver follows the ride through these events.
+            rendering.CharacterModelInitialized += OnCharacterModelInitialized;
+            OnSwitchToHoverboard += rendering.OnSwitchToHoverboard;
+            OnSwitchToRunning += rendering.OnSwitchToRunning;
+            OnJump += rendering.OnJump;
+            OnRun += rendering.OnRun;
+        }
     }
+
+    private void OnCharacterModelInitialized(GameObject mount) => CharacterModelInitialized(mount.Transform);
 
     // The selection is read when the board wakes, or at the first ride when it was set up afterwards.
     private void FillSelection()
@@ -113,6 +126,7 @@ public sealed class Hoverboard : CharacterModifier
     {
         if (instance == this) instance = null;
         if (subscribedGame.Alive()) subscribedGame!.OnIntroRun -= OnIntroRun;
+        if (rendering.Alive()) rendering!.CharacterModelInitialized -= OnCharacterModelInitialized;
     }
 
     // Every run off the tutorial track allows boards again; the tutorial track forbids them until a zone allows them.

@@ -29,6 +29,9 @@ public static class LoadingScenes
 
     private static void BuildStart(Scene scene)
     {
+        // The layer names come first: the housekeeper builds the layer table at once.
+        MergeScene.DefineLayers();
+        new GameObject("HouseKeeper").AddComponent<Services.HouseKeeper>();
         var go = new GameObject("FirstScene");
         go.AddComponent<FirstScene>();
         Backdrop(go.Transform);

@@ -106,8 +106,7 @@ public static class MergeScene
         character.coinMagnetCollider = MagnetVolume(root.Transform, "coinMagnetCollider", 30f);
         character.coinMagnetLongCollider = MagnetVolume(root.Transform, "coinMagnetLongCollider", 60f);
         root.AddComponent<CharacterRendering>();
-
-        RunnerFigure.Build(root.Transform, RollClipLength, IntroRunClipLength);
+        CharacterRendering.BuildRunnerModel(root.Transform);
         return root.Transform;
     }
 

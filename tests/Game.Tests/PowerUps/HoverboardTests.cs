@@ -148,7 +148,7 @@ public class HoverboardTests
         var character = t.Run.Character;
 
         Assert.Equal(type == Hoverboards.BoardType.springer, sneakers.SuperSneakersSuction.Value);
-        Assert.Equal(type == Hoverboards.BoardType.springer, sneakers.sneakerMesh!.ActiveSelf);
+        Assert.Equal(type == Hoverboards.BoardType.springer, t.SneakersShown);
         Assert.Equal(type == Hoverboards.BoardType.springer, Hoverboard.IsSpringerRiding);
         Assert.Equal(type == Hoverboards.BoardType.lowline, character.SqueezeCollider.Value);
         float expectedMin = type switch
@@ -158,7 +158,7 @@ public class HoverboardTests
             _ => game.speed.min,
         };
         Assert.Equal(expectedMin, game.currentSpeedInfo.min, 2);
-        Assert.Equal("hoverboard_" + type, t.Board.BoardCopy!.Name);
+        Assert.Equal(Hoverboards.boardData[type].boardModelName, t.Board.BoardCopy!.Name);
 
         t.Board.Powerup!.timeLeft = 0f;
         t.Host.StepSeconds(game.trasitionTime + 0.1f);
