@@ -31,6 +31,8 @@ public static class LoadingScenes
     {
         // The layer names come first: the housekeeper builds the layer table at once.
         MergeScene.DefineLayers();
+        // The file logger first, so the whole session lands in Log/log.txt; both survive scene loads.
+        new GameObject("CLog").AddComponent<Diagnostics.CLog>();
         new GameObject("HouseKeeper").AddComponent<Services.HouseKeeper>();
         var go = new GameObject("FirstScene");
         go.AddComponent<FirstScene>();
