@@ -110,10 +110,22 @@ public sealed partial class CharacterRendering : Component
         Subscribe();
     }
 
+    /// <summary>
+    /// Builds the runner's model below the runner while its scene is built, so the scene's dressing (the
+    /// key-frame sounds) can bind to its animation; <see cref="Initialize"/> then takes this model.
+    /// </summary>
+    public static GameObject? BuildRunnerModel(Transform runner)
+    {
+        ModelTemplates.EnsureRegistered();
+        var model = Templates.Instantiate(ModelTemplates.RunnerModel, runner);
+        if (model != null) model.Transform.LocalPosition = Vector3.Zero;
+        return model;
+    }
+
     private void InitializeCharacterModel()
     {
         ModelTemplates.EnsureRegistered();
-        var model = Templates.Instantiate(characterModelPrefab, Transform);
+        var model = GetComponentInChildren<CharacterModel>(true)?.GameObject ?? Templates.Instantiate(characterModelPrefab, Transform);
         if (model == null) return;
         model.Transform.LocalPosition = Vector3.Zero;
         particleToKill = model.GetComponentsInChildren<ParticleSystem>(true).ToArray();

@@ -45,6 +45,8 @@ public class CharacterRenderingTests
     {
         using var run = new RunFixture();
         run.StartRunning();
+        var controller = run.Character.characterController;
+        Assert.True(run.Host.StepUntil(() => controller.IsGrounded, 120), "the runner never touched the ground");
         var driver = CharacterRendering.Instance!;
         string calls = Calls(driver, () =>
         {
