@@ -127,6 +127,7 @@ public static class MenuScene
         var decalHolder = WidgetTools.AddChild(root, "Top decal anchor");
         screen._topDecalAnchor = MenuWidgets.Anchor(decalHolder, UIAnchor.Side.Left);
         var decal = MenuWidgets.Sprite(decalHolder, "paper_margin", new Vector2(48f, -6f), new Vector2(2f, UIHeight - NotebookScreen._pixelsOutsideTheDecal + 90f), name: "Margin");
+        decal.Depth = paper.Depth + 1;
         screen.decal = decal;
         screen._centerBackrenderAnchor = MenuWidgets.Anchor(WidgetTools.AddChild(root, "Centre anchor"), UIAnchor.Side.Center);
     }

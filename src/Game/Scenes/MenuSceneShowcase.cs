@@ -48,8 +48,8 @@ public static class MenuSceneShowcase
         var screen = root.AddComponent<ShowcaseScreen>();
         screen.FooterPrefab = MenuScene.ShopFooterTemplate;
         screen.selectedFooterButton = 1;
-        var top = MenuWidgets.Anchored(root, "Title", UIAnchor.Side.Top, new Vector2(-60f, -40f));
-        MenuWidgets.Label(top, "Yardrunner", Vector2.Zero, 30f, Color.FromBytes(20, 40, 70));
+        var top = MenuWidgets.Anchored(root, "Title", UIAnchor.Side.TopLeft, new Vector2(70f, -40f));
+        MenuWidgets.Label(top, "Yardrunner", Vector2.Zero, 30f, Color.FromBytes(20, 40, 70), pivot: Engine.Widgets.Pivot.Left);
         var centre = MenuWidgets.Anchored(root, "Buttons", UIAnchor.Side.Center, new Vector2(0f, 10f));
         MenuWidgets.Sprite(centre, "frame", new Vector2(0f, 0f), new Vector2(300f, 250f), sliced: true, name: "Frame");
         MenuWidgets.Label(centre, Strings.Get(StringID.SHOP_FOOTER_STORE) ?? "", new Vector2(0f, 100f), 20f, Color.FromBytes(20, 40, 70));
@@ -84,7 +84,7 @@ public static class MenuSceneShowcase
     private static void BuildPopup(GameObject root)
     {
         root.AddComponent<UIScreen>();
-        var centre = MenuWidgets.Anchored(root, "Popup", UIAnchor.Side.Center, new Vector2(0f, -120f));
+        var centre = MenuWidgets.Anchored(root, "Popup", UIAnchor.Side.Center, new Vector2(250f, -60f));
         var dim = MenuWidgets.Sprite(centre, "frame", Vector2.Zero, new Vector2(240f, 90f), sliced: true, name: "Frame");
         dim.Color = Color.FromBytes(255, 250, 230);
         MenuWidgets.Label(centre, Strings.Get(StringID.SLIDEIN_MISSION_LINE) ?? "", new Vector2(0f, 18f), 17f, Color.FromBytes(20, 40, 70));

@@ -82,8 +82,9 @@ public class UIScreen : Component
     }
 
     /// <summary>True when the screen is taller than 1.5 times its width.</summary>
-    public static bool IsScreenHeightOutOfProportion() =>
-        Screen.Width > 0 && Screen.Height / (float)Screen.Width > 1.5f;
+    public static bool IsScreenHeightOutOfProportion() => IsScreenHeightOutOfProportionFor(Screen.Width, Screen.Height);
+
+    public static bool IsScreenHeightOutOfProportionFor(int width, int height) => width > 0 && height / (float)width > 1.5f;
 }
 
 /// <summary>The notebook-paper background shown behind the menus (not behind the front screen or the run).</summary>

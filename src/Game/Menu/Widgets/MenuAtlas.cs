@@ -68,10 +68,10 @@ public static class MenuAtlas
         b.Add("frame", 96, 96, c => c
             .RoundedRect(0, 0, 96, 96, 26, Color.FromBytes(40, 60, 90))
             .RoundedRect(5, 5, 86, 86, 22, white), 32);
-        b.Add("paper", 128, 128, c =>
+        b.Add("paper", 64, 512, c =>
         {
             c.Fill(Color.FromBytes(250, 248, 238));
-            for (int y = 10; y < 128; y += 16) c.Line(new(0, y), new(128, y), 1.4f, Ink with { A = 0.25f });
+            for (int y = 40; y < 512; y += 22) c.Line(new(-4, y), new(68, y), 1f, Ink with { A = 0.22f });
         });
         b.Add("paper_margin", 8, 8, c => c.Fill(Margin), 0);
         b.Add("glow", 64, 64, c => c.Shape(white, (x, y) =>

@@ -48,6 +48,7 @@ public static class MenuWidgets
     public static UIButtonOverlayOff Button(GameObject parent, string name, string caption, UIButtonOverlayOff.ButtonType type, Vector2 position, Vector2 size, float fontSize = 16f)
     {
         var go = WidgetTools.AddChild(parent, name);
+        go.SetActive(false); // wakes with its parts in place
         go.Transform.LocalPosition = new Vector3(position, 0f);
         var fill = Sprite(go, "button", Vector2.Zero, size, sliced: true, name: "Fill");
         var overlay = Sprite(go, "button_overlay", Vector2.Zero, size, sliced: true, name: "Overlay");
@@ -63,6 +64,7 @@ public static class MenuWidgets
         look.fillWithPrimeColor = fill.GameObject;
         look.overlay = overlay;
         look.buttonType = type;
+        go.SetActive(true);
         return look;
     }
 
