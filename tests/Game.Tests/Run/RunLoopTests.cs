@@ -134,7 +134,11 @@ public class RunLoopTests
     {
         using var run = new RunFixture();
         int offers = 0;
-        RunServices.OpenSaveMe = () => offers++;
+        // A popup of that name must exist for the controller to offer it.
+        Templates.Register(Yardrunner.Game.Menu.UIScreenController.POPUP_RESOURCE_PATH + Yardrunner.Game.Menu.UIScreens.SaveMePopup,
+            static root => root.AddComponent<Yardrunner.Game.Menu.UIScreen>());
+        var screens = new GameObject("UI").AddComponent<Yardrunner.Game.Menu.UIScreenController>();
+        screens.OnChangedScreen += name => { if (name == Yardrunner.Game.Menu.UIScreens.SaveMePopup) offers++; };
         run.StartRunning();
         run.Host.StepSeconds(1f);
         run.Game.running.HandleCriticalHit();

@@ -11,7 +11,7 @@ namespace Yardrunner.Game.Menu;
 public static class MenuServices
 {
     /// <summary>Real seconds since start-up from which the main menu may show (the loading chain's release time).</summary>
-    public static Func<float> MenuReleaseTime = static () => 0f;
+    public static Func<float> MenuReleaseTime = DefaultReleaseTime;
 
     /// <summary>Announces the current theme again before the front screen first shows.</summary>
     public static Action RefreshTheme = Nothing;
@@ -37,7 +37,7 @@ public static class MenuServices
     /// <summary>Puts every service back to its default (tests).</summary>
     public static void Reset()
     {
-        MenuReleaseTime = static () => 0f;
+        MenuReleaseTime = DefaultReleaseTime;
         RefreshTheme = RefreshOnlineSettingsIfNeeded = ShowRandomInterstitial = ClearUpdatePopupShownFlag = Nothing;
         CloseSaveMe = DefaultCloseSaveMe;
         DiscountDoubleCoins = DiscountInCoinShop = static () => false;
@@ -45,13 +45,22 @@ public static class MenuServices
 
     private static void Nothing() { }
 
-    /// <summary>Closes the popup on display and lets the run go on to the game-over step.</summary>
+    private static float DefaultReleaseTime() => Run.LoadLevelCtrl.continueTime;
+
+    /// <summary>Closes the popup on display and declines the revive.</summary>
     private static void DefaultCloseSaveMe()
     {
         UIScreenController.Instance?.ClosePopup(null);
-        if (!Run.Game.HasInstance) return;
-        var game = Run.Game.Instance;
-        if (game.isDead) game.StartCoroutine(game.SkipRevive());
+        DeclineRevive();
+    }
+
+    /// <summary>Tells a dead runner's run that the revive was declined: the game over follows.</summary>
+    public static void DeclineRevive()
+    {
+        if (!Run.Game.HasInstance || !Run.Game.Instance.isDead) return;
+        var revive = Run.Revive.Instance;
+        if (revive != null) revive.SendSkipRevive();
+        else Run.Game.Instance.StartCoroutine(Run.Game.Instance.SkipRevive());
     }
 }
 

@@ -41,6 +41,9 @@ public partial class UIScreenController
 
     public bool isShowingPopup => _popupQueue.Count > 0;
 
+    /// <summary>The popup on display, or null.</summary>
+    public string? ActivePopup => _popupQueue.Count > 0 ? _popupQueue[0] : null;
+
     public bool IsPopupQueueEmpty() => _popupQueue.Count == 0;
 
     /// <summary>The popup queue, head (on display) first.</summary>
@@ -61,9 +64,11 @@ public partial class UIScreenController
         if (!_cachedScreens.TryGetValue(name, out var popup)) popup = _LoadScreenToCache(name, true);
         if (popup == null)
         {
-            // No such popup in this build: drop it and go on with the next one.
+            // No such popup in this build: drop it and go on with the next one. Nobody can take a revive
+            // that is not offered, so the run goes on to its end.
             _popupQueue.RemoveAt(0);
             _popupActive = false;
+            if (name == UIScreens.SAVE_ME_POPUP) MenuServices.DeclineRevive();
             _ActivateNextPopup();
             return;
         }

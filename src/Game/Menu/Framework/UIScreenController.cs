@@ -64,8 +64,6 @@ public partial class UIScreenController : Component
     private readonly List<string> _screenNamesWithOnlineVersion = new() { UIScreens.LEADERBOARD_SCREEN, UIScreens.FRIENDS_SCREEN };
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
 
-    // Run hooks this controller replaced, put back when it goes.
-    private Action? previousShowMainMenu, previousOpenSaveMe, previousGameOverTriggered;
 
     // Access -------------------------------------------------------------------------------------------
     /// <summary>The scene's screen controller, found on first use and cached; null while the scene has none.</summary>
@@ -123,12 +121,6 @@ public partial class UIScreenController : Component
     /// <summary>Points the run's and the profile's calls into the menus at this controller.</summary>
     private void ConnectHooks()
     {
-        previousShowMainMenu = RunServices.ShowMainMenu;
-        previousOpenSaveMe = RunServices.OpenSaveMe;
-        previousGameOverTriggered = RunServices.GameOverTriggered;
-        RunServices.ShowMainMenu = ShowMainMenu;
-        RunServices.OpenSaveMe = OpenSaveMe;
-        RunServices.GameOverTriggered = RunGameOver;
         ProgressHooks.QueueSlideIn = QueueProgressSlideIn;
         ProgressHooks.QueueMysteryBox = QueueMysteryBox;
         ProgressHooks.ShowCoinReward = ShowCoinReward;
@@ -137,26 +129,10 @@ public partial class UIScreenController : Component
 
     private void DisconnectHooks()
     {
-        if (RunServices.ShowMainMenu == (Action)ShowMainMenu) RunServices.ShowMainMenu = previousShowMainMenu ?? (() => { });
-        if (RunServices.OpenSaveMe == (Action)OpenSaveMe) RunServices.OpenSaveMe = previousOpenSaveMe ?? (() => { });
-        if (RunServices.GameOverTriggered == (Action)RunGameOver) RunServices.GameOverTriggered = previousGameOverTriggered ?? (() => { });
         ProgressHooks.QueueSlideIn = null;
         ProgressHooks.QueueMysteryBox = null;
         ProgressHooks.ShowCoinReward = null;
         ProgressHooks.TopScreenName = null;
-    }
-
-    /// <summary>The run crashed: the save-me offer, or (while no such popup exists) the run's own decline.</summary>
-    private void OpenSaveMe()
-    {
-        if (Templates.Exists(POPUP_RESOURCE_PATH + UIScreens.SAVE_ME_POPUP)) QueuePopup(UIScreens.SAVE_ME_POPUP);
-        else previousOpenSaveMe?.Invoke();
-    }
-
-    private void RunGameOver()
-    {
-        GameOverTriggered();
-        if (!Templates.Exists(SCREEN_RESOURCE_PATH + UIScreens.GAMEOVER_SCREEN)) previousGameOverTriggered?.Invoke();
     }
 
     private void QueueProgressSlideIn(Profile.SlideInType type, string payload) => QueueSlideIn((SlideInType)(int)type, payload);

@@ -49,6 +49,14 @@ public static class UIScreens
     public const string ITEM_HUNT_POPUP = "ItemHuntPopup";
     public const string SAVE_ME_POPUP = "SaveMePopup";
 
+    // Short names used by the run.
+    public const string FrontUI = FRONT_SCREEN;
+    public const string IngameUI = INGAME_SCREEN;
+    public const string PauseUI = PAUSE_SCREEN;
+    public const string GameoverUI = GAMEOVER_SCREEN;
+    public const string SaveMePopup = SAVE_ME_POPUP;
+    public const string MysteryBoxPopup = MYSTERYBOX_POPUP;
+
     /// <summary>The friends screen the front screen's friends button opens.</summary>
     public static string friendsMenu_lastScreen = FRIENDS_SCREEN;
 
