@@ -13,7 +13,7 @@ namespace Yardrunner.Game.Shop;
 /// to the player's character in the menu preview, with its name, description, power line, sticker and the
 /// buy-or-select button.
 /// </summary>
-public sealed class BoardScreen : UIScreen, IUpdate
+public sealed class BoardScreen : UIScreen, IUpdate, IBoardScreen
 {
     public sealed class BoardState
     {
@@ -39,7 +39,8 @@ public sealed class BoardScreen : UIScreen, IUpdate
     public float _smallBottomLabelPositionY = -3.5f, _bigBottomLabelPositionY = -5.5f;
     public Vector3 _smallFontScale = new(12f), _bigFontScale = new(17f);
     private List<(Hoverboards.BoardType Type, Hoverboards.Board Board)>? boardList;
-    public bool resetBoardAnimation;
+    /// <summary>Set by the screen controller whenever a popup goes: the next frame shows the centred board afresh.</summary>
+    public bool resetBoardAnimation { get; set; }
     public readonly List<BoardState> scrollBoards = new();
     public readonly List<HoverboardOverlayHelper> boardHelpers = new();
     public readonly List<OverlayIndex> boardIndices = new();

@@ -15,20 +15,20 @@ namespace Yardrunner.Game.Shop;
 /// </summary>
 public static class CollectionTemplates
 {
-    public const string CHARACTER_SCREEN = "CharacterScreen";
-    public const string BOARD_SCREEN = "BoardScreen";
-    public const string SCREEN_PREFIX = "Prefabs/Screens/";
+    public const string CHARACTER_SCREEN = UIScreens.CHARACTER_SCREEN;
+    public const string BOARD_SCREEN = UIScreens.BOARD_SCREEN;
+    public const string SCREEN_PREFIX = UIScreenController.SCREEN_RESOURCE_PATH;
     public const string CHARACTER_OVERLAY = "Prefabs/Collection/CharacterOverlay";
     public const string BOARD_OVERLAY = "Prefabs/Collection/BoardOverlay";
     public const string GRID_ENTRY = "Prefabs/Collection/GridEntry";
 
     public const float CellWidth = 96f;
-    public const float CarouselY = -172f;
-    public const float CarouselHeight = 150f;
+    public const float CarouselY = -122f;
+    public const float CarouselHeight = 124f;
     /// <summary>Where the menu preview character stands (the preview stage's character anchor goes there).</summary>
-    public static readonly Vector3 MenuModelPosition = new(-215f, -78f, 0f);
+    public static readonly Vector3 MenuModelPosition = new(-215f, -58f, 0f);
     /// <summary>The scale of the preview stage's character anchor that makes the menu model fit above the carousel.</summary>
-    public const float MenuModelScale = 0.55f;
+    public const float MenuModelScale = 0.48f;
 
     private static UIAtlas? atlas;
 
@@ -103,7 +103,7 @@ public static class CollectionTemplates
     {
         var strip = Node(screen, "carousel", 0f, CarouselY);
         // The 2D layer draws over the previews, so the strip is only outlined: a shelf line and a frame round the centre.
-        Sprite(strip, "shelf", "pill", 0f, -62f, 820f, 8f, new Color(0.07f, 0.13f, 0.25f, 0.45f), true);
+        Sprite(strip, "shelf", "pill", 0f, -58f, 820f, 8f, new Color(0.07f, 0.13f, 0.25f, 0.45f), true);
         Sprite(strip, "focus", "outline", 0f, -8f, CellWidth + 6f, CarouselHeight - 6f, new Color(1f, 1f, 1f, 0.85f), true);
         Sprite(strip, "left", "arrow_left", -400f, -8f, 26f, 26f, new Color(1f, 1f, 1f, 0.7f));
         Sprite(strip, "right", "arrow_right", 400f, -8f, 26f, 26f, new Color(1f, 1f, 1f, 0.7f));
@@ -126,7 +126,7 @@ public static class CollectionTemplates
         gridGo.AddComponent<CenterOnChild>();
 
         // The 3D previews stand in the strip, following the panel's scroll offset.
-        var anchor = Node(strip, "scroll anchor", 0f, -36f);
+        var anchor = Node(strip, "scroll anchor", 0f, -30f);
         anchor.Transform.LocalEulerAngles = new Vector3(45f, 0f, 0f); // stands the bowing preview pose up for the level camera
         anchor.AddComponent<ScrollAnchorFollower>().panel = panelGo.Transform;
         var overlays = Node(strip, "overlays", 0f, 0f);
@@ -159,8 +159,8 @@ public static class CollectionTemplates
         var feet = Node(root, "feetTrack", 0f, 0f).Transform;
         helper.headTrack = head;
         helper.feetTrack = feet;
-        helper.newSprite = Badge(head.GameObject, "new", -16f, 46f);
-        helper.giftSprite = Badge(head.GameObject, "gift", 16f, 46f);
+        helper.newSprite = Badge(head.GameObject, "new", -16f, 62f);
+        helper.giftSprite = Badge(head.GameObject, "gift", 16f, 62f);
         helper.limitedSprite = Badge(feet.GameObject, "limited", -40f, -20f);
         helper.ownedSprite = Badge(feet.GameObject, "owned", -20f, -22f);
         helper.selectedSprite = Badge(feet.GameObject, "selected", -20f, -22f);
@@ -173,28 +173,28 @@ public static class CollectionTemplates
         var bottom = Node(root, "bottom", 0f, 0f).Transform;
         helper.topOverlay = top;
         helper.bottomOverlay = bottom;
-        helper._topOverlayMinX = -150f;
-        helper._topOverlayMaxX = -140f;
+        helper._topOverlayMinX = 14f;
+        helper._topOverlayMaxX = 34f;
         helper.newSprite = Badge(top.GameObject, "new", -18f, 0f);
         helper.giftSprite = Badge(top.GameObject, "gift", 18f, 0f);
         helper.limitedSprite = Badge(top.GameObject, "limited", 18f, 0f);
         helper.eggHuntSprite = Badge(top.GameObject, "egg", -18f, 0f);
-        helper.ownedSprite = Badge(bottom.GameObject, "owned", 30f, -30f);
-        helper.selectedSprite = Badge(bottom.GameObject, "selected", 30f, -30f);
+        helper.ownedSprite = Badge(bottom.GameObject, "owned", 30f, -12f);
+        helper.selectedSprite = Badge(bottom.GameObject, "selected", 30f, -12f);
     }
 
     /// <summary>The card on the right that holds the texts; returns the card.</summary>
     private static GameObject Card(GameObject screen)
     {
-        var card = Node(screen, "card", 200f, 40f);
-        Sprite(card, "shadow", "rounded", 4f, -6f, 400f, 250f, new Color(0f, 0f, 0f, 0.25f), true);
-        Sprite(card, "back", "rounded", 0f, 0f, 400f, 250f, Paper, true);
+        var card = Node(screen, "card", 200f, 44f);
+        Sprite(card, "shadow", "rounded", 4f, -6f, 400f, 224f, new Color(0f, 0f, 0f, 0.25f), true);
+        Sprite(card, "back", "rounded", 0f, 0f, 400f, 224f, Paper, true);
         return card;
     }
 
     private static void Sticker(GameObject card, out UISprite back, out UILabel top, out UILabel bottom)
     {
-        var node = Node(card, "sticker", 175f, 110f);
+        var node = Node(card, "sticker", 170f, 96f);
         back = Sprite(node, "back", "circle", 0f, 0f, 84f, 84f, GlobalColors.DISCOUNT_STICKER_COLOR);
         top = Label(node, "top", 17f, 0f, 9f, GlobalColors.DISCOUNT_STICKER_LABEL_COLOR);
         bottom = Label(node, "bottom", 13f, 0f, -12f, GlobalColors.DISCOUNT_STICKER_LABEL_COLOR);
@@ -260,6 +260,8 @@ public static class CollectionTemplates
     private static void BuildCharacterScreen(GameObject root)
     {
         var screen = root.AddComponent<CharacterScreen>();
+        screen.FooterPrefab = Scenes.MenuScene.MeFooter;
+        screen.selectedFooterButton = 1;
         Title(root, StringID.ME_FOOTER_CHARACTERS);
         var (anchor, overlays, grid, panel) = CarouselStrip(root);
         screen.characterScrollAnchor = anchor;
@@ -268,8 +270,8 @@ public static class CollectionTemplates
         screen.scrollPanel = panel;
 
         var card = Card(root);
-        screen.nameLabel = Label(card, "name", 32f, 0f, 92f, Ink);
-        screen.themeLimitedLabel = Label(card, "limited", 15f, 0f, 58f, new Color(0.3f, 0.35f, 0.45f));
+        screen.nameLabel = Label(card, "name", 32f, 0f, 84f, Ink);
+        screen.themeLimitedLabel = Label(card, "limited", 15f, 0f, 54f, new Color(0.3f, 0.35f, 0.45f));
         screen.themeLimitedLabel.LineWidth = 340f;
         screen.themeLimitedLabel.MaxLineCount = 2;
         Sticker(card, out var sticker, out var day, out var left);
@@ -322,15 +324,19 @@ public static class CollectionTemplates
     private static void BuildBoardScreen(GameObject root)
     {
         var screen = root.AddComponent<BoardScreen>();
+        screen.FooterPrefab = Scenes.MenuScene.MeFooter;
+        screen.selectedFooterButton = 2;
         Title(root, StringID.ME_FOOTER_BOARDS);
         var (anchor, overlays, grid, panel) = CarouselStrip(root);
         screen.scrollAnchor = anchor;
+        anchor.Transform.LocalEulerAngles = Vector3.Zero; // boards lie flat: the preview pose shows their deck as it is
+        anchor.Transform.LocalPosition += new Vector3(0f, 22f, 0f);
         screen.overlayParent = overlays;
         screen.scrollGrid = grid;
         screen.scrollPanel = panel;
 
         var card = Card(root);
-        screen.nameLabel = Label(card, "name", 32f, 0f, 92f, Ink);
+        screen.nameLabel = Label(card, "name", 32f, 0f, 84f, Ink);
         screen.descriptionLabel = Label(card, "description", 15f, 0f, 40f, new Color(0.3f, 0.35f, 0.45f));
         screen.descriptionLabel.LineWidth = 340f;
         screen.descriptionLabel.MaxLineCount = 3;
