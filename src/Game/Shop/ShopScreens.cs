@@ -20,6 +20,9 @@ public static class ShopScreens
 
     public static void Register()
     {
+        MenuServices.DiscountInCoinShop = static () => DiscountButton.DiscountInCoinShop;
+        MenuServices.DiscountDoubleCoins = static () => DiscountButton.DiscountDoubleCoins;
+        DailyChallengeScreen.ShowRandomInterstitial = static () => MenuServices.ShowRandomInterstitial();
         ShopTemplates.Register();
         ChallengeTemplates.Register();
         SocialTemplates.Register();
@@ -42,8 +45,7 @@ public static class ShopScreens
     public static void RegisterPreview(string screenName)
     {
         PreviewName = screenName;
-        Register();
-        ShopTemplates.Add(UIScreen.COINBOX_TEMPLATE, BuildPreviewCoinBox);
+        Scenes.MenuScene.RegisterTemplates();
         SceneManager.Register(PreviewScene, BuildPreview);
     }
 
@@ -76,23 +78,5 @@ public static class ShopScreens
             screen.Init();
             screen.Show();
         }
-    }
-
-    /// <summary>Puts the preview's coin box in the card's title bar.</summary>
-    private sealed class CoinBoxPlacer : Component
-    {
-        protected override void Start() => Transform.LocalPosition = new Vector3(215, 186, -2);
-    }
-
-    /// <summary>A small coins-and-keys box for the preview (the menus bring their own).</summary>
-    private static void BuildPreviewCoinBox(GameObject root)
-    {
-        root.AddComponent<CoinBoxPlacer>();
-        ShopKit.Sprite(root, "pill", new Vector2(180, 34), Vector3.Zero, Color.Black.WithAlpha(0.45f), 20, sliced: true, name: "Back");
-        ShopKit.Sprite(root, "coin", new Vector2(24, 24), new Vector3(-72, 0, 0), Color.White, 21, name: "Coin");
-        var coins = ShopKit.Label(root, PlayerInfo.Instance.amountOfCoins.ToString("n0", System.Globalization.CultureInfo.InvariantCulture), 16f, new Vector3(-56, 0, 0), Color.White, 22, Pivot.Left, name: "Coins");
-        ShopKit.Sprite(root, "icon_key", new Vector2(24, 24), new Vector3(22, 0, 0), Color.White, 21, name: "Key");
-        var keys = ShopKit.Label(root, PlayerInfo.Instance.amountOfKeys.ToString(System.Globalization.CultureInfo.InvariantCulture), 16f, new Vector3(38, 0, 0), Color.White, 22, Pivot.Left, name: "Keys");
-        _ = coins; _ = keys;
     }
 }

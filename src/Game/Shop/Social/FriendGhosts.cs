@@ -24,9 +24,8 @@ public class FriendGhostHandler : Component, IUpdate
     public Color localPlayerColor = Color.FromBytes(255, 219, 0);
     public Color friendColor = Color.White;
 
-    /// <summary>The run's current score and the reset of the run statistics (wired to the run's statistics).</summary>
-    public static Func<int> RunScore = static () => 0;
-    public static Action ResetRunStats = static () => { };
+    private static int RunScore() => Run.GameStats.Instance.score;
+    private static void ResetRunStats() => Run.GameStats.Instance.Reset();
 
     private Run.Game? game;
 

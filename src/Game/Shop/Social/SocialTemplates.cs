@@ -28,8 +28,8 @@ public static class SocialTemplates
     private static void BuildOffline(GameObject root, string name)
     {
         root.Name = name;
-        var title = ShopKit.Card(root, "");
         var s = root.AddComponent<OfflineScreen>();
+        var title = ShopTemplates.Card(root, "", true, s, name == ShopNav.FRIENDS_SCREEN_OFFLINE ? 1 : 2, Scenes.MenuScene.FriendsFooter);
         s.topTitleLabel = title;
         for (int i = 0; i < 3; i++)
         {
@@ -55,22 +55,20 @@ public static class SocialTemplates
         s.gamecenterButtonLabel2 = ShopKit.Label(gc, "", 18f, new Vector3(-120, 2, 0), Color.White, 9, Pivot.Left, name: "Line2");
         s.gamecenterButtonLabel3 = ShopKit.Label(gc, "", 12f, new Vector3(-120, -20, 0), Color.White, 9, Pivot.Left, name: "Line3");
         s.gameCenterButton = gc;
-        s.disclaimerLabel = ShopKit.Label(root, "", 12f, new Vector3(0, -160, 0), ShopKit.InkSoft, 4, lineWidth: 560f, name: "Disclaimer");
-        ShopKit.BackButton(root, new Vector3(-ShopKit.CardWidth / 2f + 30f, ShopKit.CardHeight / 2f - 36f, 0));
+        s.disclaimerLabel = ShopKit.Label(root, "", 12f, new Vector3(0, -140, 0), ShopKit.InkSoft, 4, lineWidth: 560f, name: "Disclaimer");
     }
 
     private static void BuildOnline<T>(GameObject root, string name, StringID title) where T : UIScreen, new()
     {
         root.Name = name;
-        ShopKit.Card(root, ShopKit.Text(title));
         var s = root.AddComponent<T>();
+        ShopTemplates.Card(root, ShopKit.Text(title), true, s, s is FriendsOnlineScreen ? 1 : 2, Scenes.MenuScene.FriendsFooter);
         var grid = ShopKit.Child(root, "Grid", new Vector3(0, 130, 0)).AddComponent<UIGrid>();
         grid.Layout = UIGrid.Arrangement.Vertical;
         grid.CellHeight = FriendHandlerBrag.ROW_HEIGHT;
         grid.Sorted = true;
         if (s is FriendsOnlineScreen f) f._grid = grid;
         if (s is LeaderboardOnlineScreen l) l._grid = grid;
-        ShopKit.BackButton(root, new Vector3(-ShopKit.CardWidth / 2f + 30f, ShopKit.CardHeight / 2f - 36f, 0));
     }
 
     private static void BuildPayout<T>(GameObject root, string name) where T : FacebookPayoutPopup, new()

@@ -16,8 +16,12 @@ public static class ShopTemplates
     public const float RowWidth = 600f;
     public const float RowHeight = 64f;
     public const float OpenRowHeight = 112f;
-    public const float ListHeight = 318f;
-    public static readonly Vector3 ListCentre = new(0, -44, 0);
+    public const float ListHeight = 300f;
+    public static readonly Vector3 ListCentre = new(0, 2, 0);
+
+    /// <summary>Screens with a footer stand on a shorter card that leaves the footer bar free.</summary>
+    public const float FooterCardHeight = 400f;
+    public const float FooterCardY = 24f;
 
     public const string ConsumableRow = "Prefabs/Shop/ConsumableRow";
     public const string PermanentRow = "Prefabs/Shop/PermanentRow";
@@ -60,45 +64,44 @@ public static class ShopTemplates
     {
         root.Name = popup ? ShopNav.UPGRADE_POPUP : ShopNav.UPGRADE_SCREEN;
         var screen = root.AddComponent<UpgradeScreen>();
-        ShopKit.Card(root, ShopKit.Text(StringID.UPGRADES_TITLE));
+        Card(root, ShopKit.Text(StringID.UPGRADES_TITLE), !popup, screen, 1);
         screen._outline = root.Transform.Find("Card")?.GameObject.GetComponent<UISprite>();
         var (panel, table) = ShopKit.List(root, RowWidth, ListHeight, ListCentre);
         screen._parentDragPanel = panel;
         screen._table = table;
-        ShopKit.BackButton(root, BackPosition, popup);
+        if (popup) ShopKit.BackButton(root, BackPosition(false), true);
     }
 
     private static void BuildCoinScreen(GameObject root, bool popup)
     {
         root.Name = popup ? ShopNav.COINS_POPUP : ShopNav.COINS_SCREEN;
         var screen = root.AddComponent<CoinScreen>();
-        ShopKit.Card(root, ShopKit.Text(StringID.COIN_SCREEN_STORE));
+        Card(root, ShopKit.Text(StringID.COIN_SCREEN_STORE), !popup, screen, 3);
         screen._outline = root.Transform.Find("Card")?.GameObject.GetComponent<UISprite>();
         var (panel, table) = ShopKit.List(root, RowWidth, ListHeight, ListCentre);
         screen._parentDragPanel = panel;
         screen._table = table;
-        ShopKit.BackButton(root, BackPosition, popup);
+        if (popup) ShopKit.BackButton(root, BackPosition(false), true);
     }
 
     private static void BuildEarnCoinsScreen(GameObject root)
     {
         root.Name = ShopNav.EARN_COINS_SCREEN;
         var screen = root.AddComponent<EarnCoinsScreen>();
-        ShopKit.Card(root, ShopKit.Text(StringID.EARN_COINS_TITLE));
+        Card(root, ShopKit.Text(StringID.EARN_COINS_TITLE), true, screen, 2);
         var (panel, table) = ShopKit.List(root, RowWidth, ListHeight, ListCentre);
         screen._dragPanel = panel;
         screen._table = table;
-        ShopKit.BackButton(root, BackPosition);
     }
 
     private static void BuildTrophiesScreen(GameObject root)
     {
         root.Name = ShopNav.TROPHY_SCREEN;
-        var title = ShopKit.Card(root, "");
         var screen = root.AddComponent<TrophiesScreen>();
+        var title = Card(root, "", true, screen, 3, Scenes.MenuScene.MeFooter);
         screen.titleLabel = title;
-        screen.subtitleLabel = ShopKit.Label(root, "", 15f, new Vector3(0, 148, 0), ShopKit.InkSoft, 4, name: "Subtitle");
-        var grid = ShopKit.Child(root, "Grid", new Vector3(-151, 104, 0));
+        screen.subtitleLabel = ShopKit.Label(root, "", 15f, new Vector3(0, 150, 0), ShopKit.InkSoft, 4, name: "Subtitle");
+        var grid = ShopKit.Child(root, "Grid", new Vector3(-151, 106, 0));
         var g = grid.AddComponent<UIGrid>();
         g.Layout = UIGrid.Arrangement.Horizontal;
         g.MaxPerLine = 2;
@@ -106,10 +109,24 @@ public static class ShopTemplates
         g.CellHeight = 80;
         g.Sorted = true;
         screen.gridGo = grid;
-        ShopKit.BackButton(root, BackPosition);
     }
 
-    private static Vector3 BackPosition => new(-ShopKit.CardWidth / 2f + 30f, ShopKit.CardHeight / 2f - 36f, 0);
+    private static Vector3 BackPosition(bool footer) => footer
+        ? new Vector3(-ShopKit.CardWidth / 2f + 30f, FooterCardHeight / 2f - 36f + FooterCardY, 0)
+        : new Vector3(-ShopKit.CardWidth / 2f + 30f, ShopKit.CardHeight / 2f - 36f - 8f, 0);
+
+    /// <summary>
+    /// The card of a screen: the shorter one above the section's footer (its button <paramref name="footerButton"/>
+    /// marked), or the full one of a popup, which closes by its own back button.
+    /// </summary>
+    internal static UILabel Card(GameObject root, string title, bool footer, UIScreen screen, int footerButton, string footerTemplate = Scenes.MenuScene.ShopFooterTemplate)
+    {
+        if (!footer) return ShopKit.Card(root, title);
+        screen.FooterPrefab = footerTemplate;
+        screen.selectedFooterButton = footerButton;
+        var label = ShopKit.Card(root, title, ShopKit.CardWidth, FooterCardHeight, FooterCardY);
+        return label;
+    }
 
     // Rows ------------------------------------------------------------------------------------------
 
