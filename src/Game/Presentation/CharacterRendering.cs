@@ -72,17 +72,6 @@ public class CharacterModel : Component
 {
 }
 
-/// <summary>The runner's pickup effects (filled in with the run effects).</summary>
-public class CharacterPickupParticles : Component
-{
-}
-
-/// <summary>The world bend (filled in with the scenery).</summary>
-public class Distort : Component
-{
-    public void Reset() { }
-}
-
 /// <summary>The board type the player rides (filled in with the boards).</summary>
 public class HoverboardManager
 {

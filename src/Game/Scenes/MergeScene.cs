@@ -56,6 +56,7 @@ public static class MergeScene
         gameObject.AddComponent<GameStats>();
         gameObject.AddComponent<Running>();
         gameObject.AddComponent<Jetpack>();
+        WorldDressing.Build();
     }
 
     /// <summary>Sky and fog of the yard.</summary>
