@@ -1,0 +1,438 @@
+using System.Collections;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+
+namespace Yardrunner.Game.Menu;
+
+/// <summary>
+/// Creates the menus' 3D character and board previews under the anchors of the menu stage, remembers
+/// which character, outfit and board the player is looking at, writes a selection into the profile and
+/// runs the reveal and brag-celebration animations in front of the celebration background.
+/// </summary>
+public partial class UIModelController : Component
+{
+    public const string RUNNING_ANIMATION_NAME = "run";
+    public const string CELEBRATION_STRIPE_COROUTINE_NAME = "AnimateUnlockBackground";
+    public const string BRAG_CELEBRATION_ANIMATION_COROUTINE = "AnimateRunningCharacterForBragCelebration";
+    public const float RUNNING_SPEED_LOW = 0.45f;
+    public const float DURATION = 3.5f;
+    public const float PARTICLE_ANIMATION_SPEED_FACTOR_LOW = 0.5f;
+    public const float PARTICLE_ANIMATION_SPEED_FACTOR_HIGH = 3.5f;
+    /// <summary>Seconds between two poses of a reveal.</summary>
+    public const float POSE_INTERVAL = 2.5f;
+
+    public GameObject? CharacterAnchor;
+    public GameObject? GameOverAnchor;
+    public GameObject? MysteryBoxAnchor;
+    public GameObject? TutorialPopupAnchor;
+    /// <summary>Template path of the preview character.</summary>
+    public string ModelPrefab = MenuPreviewModels.TemplatePath;
+    public CelebrationBackgroundHelper? celebrationBackgroundHelper;
+
+    private IMenuCharacterModel? _cachedActiveModel;
+    public bool celebrationShouldAnimateStripes = true;
+    private bool _isCelebrationCharacterScreen;
+    private bool _isCelebrationBackgroundRotating;
+    private Vector3 _discoBgRotation = new(35, 180, 0);
+    private ModelScreen _currentActivatedScreenModel;
+    public bool isShownInMysteryBox;
+    public Hoverboards.BoardType? currentMysteryBoxBoardType;
+    private Action? _onChangedCurrentlyShownCharacter;
+    private Action? _onChangedCurrentlyShownHoverboard;
+    private int _currentlyShownThemeIndex;
+    private Characters.CharacterType _currentlyShownModel;
+    private Hoverboards.BoardType _currentlyShownHoverboard;
+    public Vector3 CHAR_TO_POS = new(-60, -150, -100);
+    public Vector3 CHAR_FROM_POS = new(382, -125, 750);
+
+    private Routine? unlockBackgroundRoutine, bragRoutine;
+
+    private static readonly Vector3 CelebrationBase = new(-80, -100, 0);
+    private static readonly Vector3 CharacterCelebrationBase = new(-85, -110, 0);
+
+    private static UIModelController? instance;
+
+    public static UIModelController? Instance
+    {
+        get
+        {
+            if (!instance.Alive()) instance = FindObjectOfType<UIModelController>();
+            return instance;
+        }
+    }
+
+    public Characters.CharacterType currentlyShownModel => _currentlyShownModel;
+    public int currentlyShownThemeIndex => _currentlyShownThemeIndex;
+    public Hoverboards.BoardType currentlyShownHoverboard => _currentlyShownHoverboard;
+    public ModelScreen currentActivatedScreenModel => _currentActivatedScreenModel;
+
+    public IMenuCharacterModel? GetActiveCharacterModel() => _cachedActiveModel;
+
+    public void AddOnChangedCurrentlyShownCharacterHandler(Action handler) => _onChangedCurrentlyShownCharacter += handler;
+    public void RemoveOnChangedCurrentlyShownCharacterHandler(Action handler) => _onChangedCurrentlyShownCharacter -= handler;
+    public void AddOnChangedCurrentlyShownHoverboardHandler(Action handler) => _onChangedCurrentlyShownHoverboard += handler;
+    public void RemoveOnChangedCurrentlyShownHoverboardHandler(Action handler) => _onChangedCurrentlyShownHoverboard -= handler;
+
+    private void RaiseCharacterChanged() => _onChangedCurrentlyShownCharacter?.Invoke();
+    private void RaiseHoverboardChanged() => _onChangedCurrentlyShownHoverboard?.Invoke();
+
+    private static Characters.CharacterType PlayerCharacter => (Characters.CharacterType)PlayerInfo.Instance.currentCharacter;
+
+    private static string ModelNameOf(Characters.CharacterType type) =>
+        Characters.characterData.TryGetValue(type, out var row) ? row.modelName : type.ToString();
+
+    private static string BoardModelNameOf(Hoverboards.BoardType type) =>
+        Hoverboards.boardData.TryGetValue(type, out var row) ? row.boardModelName : type.ToString();
+
+    // Character and board screens --------------------------------------------------------------------
+
+    public void ShowMenuModel(Characters.CharacterType charType, int themeVersion)
+    {
+        _currentlyShownModel = charType;
+        _currentlyShownThemeIndex = themeVersion;
+        _SwitchModel(charType, themeVersion);
+        RaiseCharacterChanged();
+    }
+
+    private void _SwitchModel(Characters.CharacterType characterName, int themeVersion)
+    {
+        if (_cachedActiveModel == null || !_cachedActiveModel.GameObject.Alive())
+        {
+            _ActivateModel(characterName, themeVersion, ModelScreen.Character);
+            return;
+        }
+        _cachedActiveModel.ChangeCharacterModel(ModelNameOf(characterName), themeVersion);
+        _cachedActiveModel.HideAllPowerups();
+        _cachedActiveModel.StartIdleAnimations(ModelScreen.Character);
+    }
+
+    public void SelectThemeForCurrentModel(int themeVersion)
+    {
+        _currentlyShownThemeIndex = themeVersion;
+        SelectCurrentModel();
+    }
+
+    public void SelectCurrentModel()
+    {
+        var profile = PlayerInfo.Instance;
+        profile.currentCharacter = (int)_currentlyShownModel;
+        MenuPreviewModels.SetCurrentThemeIndex(_currentlyShownThemeIndex);
+        if (Run.Game.Instance is { } game && game.character != null)
+            MenuPreviewModels.RedressRunner(game.character, ModelNameOf(_currentlyShownModel), _currentlyShownThemeIndex);
+        RaiseCharacterChanged();
+    }
+
+    public void ActivateCharacterModel()
+    {
+        _currentlyShownModel = PlayerCharacter;
+        _currentlyShownThemeIndex = MenuPreviewModels.GetCurrentThemeIndex();
+        _ActivateModel(_currentlyShownModel, _currentlyShownThemeIndex, ModelScreen.Character);
+        RaiseCharacterChanged();
+    }
+
+    public void ActivateHoverboardModel()
+    {
+        _currentlyShownModel = PlayerCharacter;
+        _currentlyShownThemeIndex = MenuPreviewModels.GetCurrentThemeIndex();
+        _ActivateModel(_currentlyShownModel, _currentlyShownThemeIndex, ModelScreen.Boards);
+        _currentlyShownHoverboard = PlayerInfo.Instance.currentHoverboard;
+        RaiseHoverboardChanged();
+    }
+
+    public void ShowHoverboardMenuModel(Hoverboards.BoardType currentlyShownBoard)
+    {
+        _currentlyShownHoverboard = currentlyShownBoard;
+        if (_cachedActiveModel != null && _cachedActiveModel.GameObject.Alive())
+        {
+            var board = MenuPreviewModels.SelectBoard(_cachedActiveModel, BoardModelNameOf(currentlyShownBoard));
+            if (board != null) _cachedActiveModel.SetNewHoverboard(board);
+        }
+        RaiseHoverboardChanged();
+    }
+
+    public void SelectCurrentlyShownBoard(Hoverboards.BoardType currentlyShownBoard)
+    {
+        PlayerInfo.Instance.currentHoverboard = currentlyShownBoard;
+        HoverboardManager.Instance.hoverboard = currentlyShownBoard;
+        RaiseHoverboardChanged();
+    }
+
+    // Game-over screen ---------------------------------------------------------------------------------
+
+    public void ActivateGameOverModel() =>
+        _ActivateModel(PlayerCharacter, MenuPreviewModels.GetCurrentThemeIndex(), ModelScreen.GameOver);
+
+    // Reward popup -------------------------------------------------------------------------------------
+
+    public void ActivateMysteryBoxModel(Characters.CharacterType charType, int versionNumber)
+    {
+        isShownInMysteryBox = true;
+        _ActivateModel(charType, versionNumber, ModelScreen.MysteryBoxCharacter);
+    }
+
+    public void ActivateMysteryBoxModelWithStripes(Hoverboards.BoardType? boardType, ModelScreen screen)
+    {
+        isShownInMysteryBox = true;
+        currentMysteryBoxBoardType = boardType;
+        var character = screen == ModelScreen.BragCelebration ? PlayerCharacter : _currentlyShownModel;
+        _ActivateModel(character, MenuPreviewModels.GetCurrentThemeIndex(), screen);
+    }
+
+    public void SetDiscoLightBackground() => celebrationBackgroundHelper?.Show(Rotations.Euler(_discoBgRotation), false, true);
+
+    public void DeactivateMysteryBoxModel()
+    {
+        StopNamed(ref unlockBackgroundRoutine);
+        StopNamed(ref bragRoutine);
+        isShownInMysteryBox = false;
+        DestroyChildren(TutorialPopupAnchor);
+        celebrationBackgroundHelper?.Hide();
+    }
+
+    // Tutorial-style popups ----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Places a character beside a popup's text: the popup idles of the model under the tutorial-popup anchor.
+    /// The character is the popup's own choice and does not become the shown character.
+    /// </summary>
+    public void ShowPopupCharacter(Characters.CharacterType character, Vector3? offset)
+    {
+        ClearTutorialPopup();
+        if (TutorialPopupAnchor == null) return;
+        var model = CreateModel(TutorialPopupAnchor, character, 0);
+        if (model == null) return;
+        var t = model.GameObject.Transform;
+        t.LocalPosition = offset ?? Vector3.Zero;
+        t.LocalScale = new Vector3(21f);
+        t.LocalRotation = Rotations.Euler(0, 180, 0);
+        model.StartIdleAnimations(ModelScreen.Popup);
+    }
+
+    // Clearing -----------------------------------------------------------------------------------------
+
+    public void ClearModels()
+    {
+        _cachedActiveModel = null;
+        DestroyChildren(CharacterAnchor);
+        DestroyChildren(GameOverAnchor);
+        DestroyChildren(TutorialPopupAnchor);
+        DestroyChildren(MysteryBoxAnchor);
+    }
+
+    public void ClearTutorialPopup() => DestroyChildren(TutorialPopupAnchor);
+
+    private static void DestroyChildren(GameObject? anchor)
+    {
+        if (anchor == null) return;
+        var t = anchor.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i).GameObject;
+            child.Transform.SetParent(null, false);
+            Destroy(child);
+        }
+    }
+
+    // Creating models ----------------------------------------------------------------------------------
+
+    private IMenuCharacterModel? CreateModel(GameObject parent, Characters.CharacterType character, int outfit)
+    {
+        var go = Templates.Instantiate(ModelPrefab, parent.Transform);
+        if (go == null)
+        {
+            Log.Error("UIModelController: the preview model template '" + ModelPrefab + "' is not registered.");
+            return null;
+        }
+        var model = go.GetComponentInChildren<IMenuCharacterModel>(true);
+        if (model == null)
+        {
+            Log.Error("UIModelController: the preview model template '" + ModelPrefab + "' has no character model.");
+            Destroy(go);
+            return null;
+        }
+        model.ChangeCharacterModel(ModelNameOf(character), outfit);
+        model.HideAllPowerups();
+        return model;
+    }
+
+    private static void Place(IMenuCharacterModel model, GameObject anchor, Vector3 position, float scale, Vector3 euler)
+    {
+        var t = model.GameObject.Transform;
+        t.LocalPosition = position;
+        t.LocalScale = new Vector3(scale);
+        t.LocalRotation = Rotations.Euler(euler);
+        Utility.SetLayerRecursively(t, anchor.Layer);
+    }
+
+    private void _ActivateModel(Characters.CharacterType characterName, int modelVersion, ModelScreen screen)
+    {
+        if (_cachedActiveModel != null && !isShownInMysteryBox) ClearModels();
+        else isShownInMysteryBox = false;
+
+        _currentActivatedScreenModel = screen;
+        if (screen is ModelScreen.TutorialPopup or ModelScreen.Popup) return;
+
+        var anchor = screen switch
+        {
+            ModelScreen.GameOver => GameOverAnchor,
+            ModelScreen.Character or ModelScreen.Boards => CharacterAnchor,
+            _ => TutorialPopupAnchor,
+        };
+        if (anchor == null)
+        {
+            Log.Warning("UIModelController: no anchor for the " + screen + " model.");
+            return;
+        }
+        var model = CreateModel(anchor, characterName, modelVersion);
+        if (model == null) return;
+
+        switch (screen)
+        {
+            case ModelScreen.Character:
+                Place(model, anchor, Vector3.Zero, 21, new Vector3(0, 180, 0));
+                model.StartIdleAnimations(ModelScreen.Character);
+                _cachedActiveModel = model;
+                break;
+            case ModelScreen.GameOver:
+                Place(model, anchor, Vector3.Zero, 18, new Vector3(0, 180, 0));
+                model.StartIdleAnimations(ModelScreen.GameOver);
+                _cachedActiveModel = model;
+                break;
+            case ModelScreen.Boards:
+                Place(model, anchor, new Vector3(-20, 0, 100), 21, new Vector3(20, 154.5f, 358));
+                model.StartEyeAnimations(ModelScreen.Boards);
+                _cachedActiveModel = model;
+                break;
+            case ModelScreen.MysteryBoxCharacter:
+                Place(model, anchor, new Vector3(-85, -110, -200), 21, new Vector3(0, 180, 0));
+                model.StartIdleAnimations(ModelScreen.MysteryBoxCharacter);
+                celebrationBackgroundHelper?.Show(Rotations.Euler(_discoBgRotation), false, true);
+                celebrationShouldAnimateStripes = false;
+                _isCelebrationCharacterScreen = true;
+                _isCelebrationBackgroundRotating = true;
+                break;
+            default: // MysteryBoxBoard, BragCelebration
+                Place(model, anchor, CelebrationBase, 21, new Vector3(30, 210, 10));
+                if (screen == ModelScreen.MysteryBoxBoard && currentMysteryBoxBoardType is { } board)
+                    MenuPreviewModels.SelectBoard(model, BoardModelNameOf(board));
+                Utility.SetLayerRecursively(model.GameObject.Transform, anchor.Layer);
+                celebrationShouldAnimateStripes = true;
+                _isCelebrationCharacterScreen = false;
+                _isCelebrationBackgroundRotating = false;
+                StopNamed(ref unlockBackgroundRoutine);
+                unlockBackgroundRoutine = StartCoroutine(AnimateUnlockBackground(model.GameObject));
+                if (screen == ModelScreen.BragCelebration)
+                {
+                    StopNamed(ref bragRoutine);
+                    bragRoutine = StartCoroutine(AnimateRunningCharacterForBragCelebration(model.GameObject));
+                }
+                break;
+        }
+    }
+
+    private void StopNamed(ref Routine? routine)
+    {
+        if (routine != null) StopCoroutine(routine);
+        routine = null;
+    }
+
+    // Reveal routines ------------------------------------------------------------------------------------
+
+    private static readonly (Vector3 rot, Vector3 off)[] BoardPoses =
+    {
+        (new(27, 205, 16), new(0, 0, -30)),
+        (new(350, 140, 10), new(0, 0, -170)),
+        (new(5, 210, 0), new(0, 0, -100)),
+    };
+
+    private static readonly (Vector3 rot, Vector3 off, Vector3 bg)[] CharacterPoses =
+    {
+        (new(0, 130, 0), new(-10, 0, -180), new(35, 20, 0)),
+        (new(0, 180, 0), new(0, 0, -200), new(35, 0, 0)),
+        (new(0, 240, 0), new(5, 0, -200), new(35, -30, 0)),
+    };
+
+    /// <summary>The pose index the reveal shows now (tests and the poses' own bookkeeping).</summary>
+    public int currentPoseIndex { get; private set; } = -1;
+
+    private IEnumerator AnimateUnlockBackground(GameObject go)
+    {
+        if (_currentActivatedScreenModel == ModelScreen.BragCelebration)
+        {
+            currentPoseIndex = 2;
+            UpdateCelebrationRotation(go, celebrationShouldAnimateStripes, _isCelebrationBackgroundRotating,
+                new Vector3(5, 210, 0), CelebrationBase, new Vector3(0, 0, -100), new Vector3(0, 0, 350));
+            yield break;
+        }
+        var backgroundOffset = Vector3.Zero;
+        for (int index = 0; ; index++)
+        {
+            int pose = index % 3;
+            currentPoseIndex = pose;
+            if (_isCelebrationCharacterScreen)
+            {
+                var p = CharacterPoses[pose];
+                backgroundOffset = p.bg;
+                UpdateCelebrationRotation(go, celebrationShouldAnimateStripes, _isCelebrationBackgroundRotating, p.rot, CharacterCelebrationBase, p.off, backgroundOffset);
+            }
+            else
+            {
+                var p = BoardPoses[pose];
+                UpdateCelebrationRotation(go, celebrationShouldAnimateStripes, _isCelebrationBackgroundRotating, p.rot, CelebrationBase, p.off, backgroundOffset);
+            }
+            yield return new WaitForSeconds(POSE_INTERVAL);
+        }
+    }
+
+    private void UpdateCelebrationRotation(GameObject go, bool shouldAnimateStripes, bool rotateBackground,
+        Vector3 charRotation, Vector3 charPosition, Vector3 charPositionOffset, Vector3 backgroundRotationOffset)
+    {
+        if (!go.Alive()) return;
+        go.Transform.LocalRotation = Rotations.Euler(charRotation);
+        celebrationBackgroundHelper?.Show(Rotations.Euler(charRotation + backgroundRotationOffset), shouldAnimateStripes, rotateBackground);
+        go.Transform.LocalPosition = charPosition + charPositionOffset;
+    }
+
+    private IEnumerator AnimateRunningCharacterForBragCelebration(GameObject model)
+    {
+        var control = model.GetComponentInChildren<IMenuCharacterModel>(true);
+        model.Transform.LocalPosition = CHAR_FROM_POS;
+        float factor = 0f;
+        while (true)
+        {
+            bool done = factor >= 1f;
+            if (done) yield break;
+            factor = Math.Clamp(factor + Time.DeltaTime / DURATION, 0f, 1f);
+            float c = celebrationBackgroundHelper?.GetBragCelebrationAnimationCurveValue(factor) ?? factor;
+            celebrationBackgroundHelper?.SetParticleAnimationSpeed(PARTICLE_ANIMATION_SPEED_FACTOR_LOW + (PARTICLE_ANIMATION_SPEED_FACTOR_HIGH - PARTICLE_ANIMATION_SPEED_FACTOR_LOW) * (1f - factor));
+            control?.SetAnimationSpeed(RUNNING_ANIMATION_NAME, MathF.Max(RUNNING_SPEED_LOW, 1f - factor));
+            if (model.Alive()) model.Transform.LocalPosition = CHAR_FROM_POS + (CHAR_TO_POS - CHAR_FROM_POS) * Math.Clamp(c, 0f, 1f);
+            yield return null;
+        }
+    }
+
+    // Stage ----------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Builds the controller with its four anchors under <paramref name="stage"/> (an object of the 3D menu
+    /// stage in front of the menu camera), all on the stage's layer.
+    /// </summary>
+    public static UIModelController CreateStage(GameObject stage)
+    {
+        MenuPreviewModels.EnsureRegistered();
+        var controller = stage.AddComponent<UIModelController>();
+        GameObject Anchor(string name)
+        {
+            var a = new GameObject(name, stage.Transform) { Layer = stage.Layer };
+            return a;
+        }
+        controller.CharacterAnchor = Anchor("CharacterAnchor");
+        controller.GameOverAnchor = Anchor("GameOverAnchor");
+        controller.MysteryBoxAnchor = Anchor("MysteryBoxAnchor");
+        controller.TutorialPopupAnchor = Anchor("TutorialPopupAnchor");
+        return controller;
+    }
+}
