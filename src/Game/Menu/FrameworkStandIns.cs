@@ -18,10 +18,10 @@ public class UIScreen : Component
     public virtual void InitFooter() { }
 
     /// <summary>Adds the quick coin box to the screen and returns its object.</summary>
-    public GameObject InitializeCoinbox(GameObject? anchor, bool showFunds, bool showCoins, bool showKeys, Vector3 offset)
+    public GameObject InitializeCoinbox(UIWidget? widgetAnchor, bool fundsEnabled, bool coinsEnabled, bool keysEnabled, float xOffset, float yOffset, float zOffset)
     {
         var go = WidgetTools.AddChild(GameObject, "Coinbox");
-        go.Transform.LocalPosition = offset;
+        go.Transform.LocalPosition = new Vector3(xOffset + 330f, yOffset + 190f, zOffset);
         var sizer = go.AddComponent<CoinBoxSizer>();
         var back = WidgetTools.AddSprite(go, null, "pill", "Back");
         back.Type = UISpriteType.Sliced;
@@ -88,7 +88,7 @@ public static class UIScreens
 /// <summary>The screen controller: a popup queue shown one at a time over a screen stack.</summary>
 public class UIScreenController : Component
 {
-    public static readonly Vector3 MYSTERYBOX_POPUP_POSITION = new(0, 0, 0);
+    public static readonly Vector3 MYSTERYBOX_POPUP_POSITION = new(20, 16, -1);
     private static UIScreenController? instance;
     public static UIScreenController? Instance
     {
@@ -100,7 +100,7 @@ public class UIScreenController : Component
     }
 
     public UIRoot? uiRoot;
-    public GameObject? CameraOverlay2d;
+    public UICamera? CameraOverlay2d;
     public readonly List<string> screenStack = new();
     public readonly List<string> popupQueue = new();
     private readonly Dictionary<string, UIScreen> cache = new();
