@@ -72,7 +72,7 @@ public sealed class MaterialGlowSprite : Component, ILateUpdate
     public string property = "_MainColor";
     public UIWidget? widget;
     public Color tint = new(1f, 0.95f, 0.7f);
-    public float strength = 0.85f;
+    public float strength = 0.7f;
 
     public void LateUpdate()
     {

@@ -39,7 +39,7 @@ public static class RewardArt
         b.Add("mb_board", 128, 64, Board);
         b.Add("mb_rocket", 64, 96, Rocket);
         b.Add("mb_booster", 96, 96, Booster);
-        b.Add("mb_burst", 128, 128, Burst);
+        b.Add("mb_burst", 256, 256, Burst);
         b.Add("mb_info", 48, 48, Info);
         b.Add("mb_speaker", 48, 48, Speaker);
         b.Add("mb_bell", 48, 48, Bell);
@@ -137,19 +137,25 @@ public static class RewardArt
         c.Polygon(new Color(1f, 1f, 1f), StarPoints(48, 46, 30, 13));
     }
 
+    /// <summary>Soft rays of light fading outwards from a bright core.</summary>
     private static void Burst(ShapeCanvas c)
     {
-        const int rays = 14;
-        c.Shape(Color.White, (x, y) =>
-        {
-            float dx = x - 64f, dy = y - 64f;
-            float r = MathF.Sqrt(dx * dx + dy * dy);
-            if (r > 63f) return 1f;
-            float a = MathF.Atan2(dy, dx);
-            float s = MathF.Cos(a * rays);
-            return s > 0.15f ? -1f : 1f;
-        });
-        c.Circle(64, 64, 22, new Color(1f, 1f, 1f, 0.8f));
+        const int rays = 12;
+        float half = c.Width * 0.5f;
+        for (int y = 0; y < c.Height; y++)
+            for (int x = 0; x < c.Width; x++)
+            {
+                float dx = x + 0.5f - half, dy = y + 0.5f - half;
+                float r = MathF.Sqrt(dx * dx + dy * dy) / half;
+                if (r >= 1f) continue;
+                float a = MathF.Atan2(dy, dx);
+                float ray = Math.Clamp((MathF.Cos(a * rays) - 0.35f) / 0.65f, 0f, 1f);
+                ray = ray * ray * (3f - 2f * ray);
+                float fade = (1f - r) * (1f - r);
+                float core = MathF.Max(0f, 1f - r / 0.35f);
+                float alpha = Math.Clamp(ray * fade * 0.9f + core * core * 0.8f, 0f, 1f);
+                c.Blend(x, y, Color.White, alpha);
+            }
     }
 
     private static void Info(ShapeCanvas c)

@@ -39,7 +39,9 @@ public static class RewardShowcase
         var rootObject = new GameObject("UI Root");
         var root = rootObject.AddComponent<UIRoot>();
         rootObject.AddComponent<UIPanel>();
-        var camera = WidgetTools.AddChild(rootObject, "Camera").AddComponent<UICamera>();
+        var cameraObject = WidgetTools.AddChild(rootObject, "Camera");
+        var camera = cameraObject.AddComponent<UICamera>();
+        cameraObject.AddComponent<UIPanel>().Depth = 100; // the overlay texts draw over every popup
         var controller = rootObject.AddComponent<UIScreenController>();
         controller.uiRoot = root;
         controller.CameraOverlay2d = camera;

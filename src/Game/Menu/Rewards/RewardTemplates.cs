@@ -57,7 +57,7 @@ public static class RewardTemplates
         Templates.Register(RewardLabel, BuildRewardLabel);
         Templates.Register(ContinueLabel, BuildContinueLabel);
         Templates.Register(BragCelebrationHandler.TemplatePath, BragCelebrationHandler.Build);
-        Templates.Register(Coins, root => PopupModel.Create(root, 10f, true, art => RewardArt.Sprite(art, "mb_coin", new Vector2(96, 96), Vector3.Zero, ModelDepth + 2)));
+        Templates.Register(Coins, root => PopupModel.Create(root, 10f, true, art => RewardArt.Sprite(art, "mb_coin", new Vector2(124, 124), Vector3.Zero, ModelDepth + 2)));
         Templates.Register(CoinsJackpot, root => PopupModel.Create(root, 1300f, false, art => RewardArt.Sprite(art, "mb_coin_pile", new Vector2(200, 150), Vector3.Zero, ModelDepth + 2)));
         Templates.Register(Key, root => PopupModel.Create(root, 20f, true, art => RewardArt.Sprite(art, "mb_key", new Vector2(110, 110), Vector3.Zero, ModelDepth + 2)));
         Templates.Register(Hoverboard, root => PopupModel.Create(root, 20f, true, art => RewardArt.Sprite(art, "mb_board", new Vector2(160, 80), Vector3.Zero, ModelDepth + 2)));
