@@ -8,7 +8,8 @@ namespace Yardrunner.Game.Menu;
 
 /// <summary>
 /// A look at the reward popup without playing: with the environment variable YARDRUNNER_SHOWCASE set to
-/// "rewards", the game scene opens the popup over a few queued rewards and opens the first box by itself.
+/// "rewards", the game scene opens the popup over a few queued rewards and opens the first box by itself
+/// ("rewards-waiting" leaves the box waiting for a tap).
 /// </summary>
 public static class RewardShowcase
 {
@@ -19,12 +20,14 @@ public static class RewardShowcase
 #pragma warning restore CA2255
     internal static void Install()
     {
-        if (Environment.GetEnvironmentVariable(EnvironmentVariable) != "rewards") return;
+        string? look = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (look != "rewards" && look != "rewards-waiting") return;
+        bool open = look == "rewards";
         SceneManager.SceneLoaded += (scene, _) =>
         {
             if (scene.Name != "Merge") return;
             var stage = BuildMenuStage();
-            stage.StartCoroutine(Run(stage));
+            stage.StartCoroutine(Run(stage, open));
         };
     }
 
@@ -49,12 +52,13 @@ public static class RewardShowcase
         return controller;
     }
 
-    private static IEnumerator Run(UIScreenController controller)
+    private static IEnumerator Run(UIScreenController controller, bool open)
     {
         yield return null;
         RewardManager.AddRewardToUnlock(new MysteryBoxReward { rewardOrigin = RewardOrigin.SuperMysteryBox, rewardType = MysteryBoxRewardType.coins, amount = 5000 });
         RewardManager.AddRewardToUnlock(new MysteryBoxReward { rewardOrigin = RewardOrigin.MysteryBox, rewardType = MysteryBoxRewardType.keys, amount = 2 });
         controller.QueueMysteryBox();
+        if (!open) yield break;
         yield return new WaitForSeconds(0.6f);
         (controller.CurrentPopup as MysteryBoxPopup)?.FingerReleased();
     }

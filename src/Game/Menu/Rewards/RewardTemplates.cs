@@ -167,7 +167,7 @@ public static class RewardTemplates
         AddMessage(popup.continueButton, root, "SkipNow", UITrigger.OnClick);
 
         var prizeAnchor = WidgetTools.AddChild(root, "PrizeButtons");
-        prizeAnchor.Transform.LocalPosition = new Vector3(-200, 240, 0);
+        prizeAnchor.Transform.LocalPosition = new Vector3(-160, 240, 0);
         popup.prizeButtonNormal = PrizeButton(prizeAnchor, root, "PrizeButtonNormal", MenuText.Get(StringID.PRIZE_MB_POPUP_TITLE), RewardArt.Purple, "PrizeListNormalClicked");
         popup.prizeButtonSuper = PrizeButton(prizeAnchor, root, "PrizeButtonSuper", MenuText.Get(StringID.PRIZE_SMB_POPUP_TITLE), RewardArt.Red, "PrizeListSuperClicked");
         popup.prizeButtonNormal.Transform.LocalPosition = popup._HidePrizeButtonPosition;
@@ -226,14 +226,16 @@ public static class RewardTemplates
     private static GameObject PrizeButton(GameObject anchor, GameObject popupRoot, string name, string caption, Color color, string function)
     {
         var go = WidgetTools.AddChild(anchor, name);
-        var back = RewardArt.Sprite(go, "mb_button", new Vector2(170, 44), new Vector3(0, 0, -10), ButtonDepth, color);
+        var back = RewardArt.Sprite(go, "mb_button", new Vector2(200, 44), new Vector3(0, 0, -10), ButtonDepth, color);
         back.Type = UISpriteType.Sliced;
-        RewardArt.Sprite(go, "mb_info", new Vector2(26, 26), new Vector3(-62, 1, -10), ButtonDepth + 1, Color.White);
-        var label = RewardArt.Label(go, caption, 17f, new Vector3(14, 2, -10), ButtonDepth + 2, Color.White, "Caption");
+        RewardArt.Sprite(go, "mb_info", new Vector2(26, 26), new Vector3(-78, 1, -10), ButtonDepth + 1, Color.White);
+        var label = RewardArt.Label(go, caption, 16f, new Vector3(-58, 2, -10), ButtonDepth + 2, Color.White, "Caption");
+        label.Pivot = Pivot.Left;
         label.MultiLine = false;
+        label.LineWidth = 146f;
         var collider = go.AddComponent<UICollider>();
         collider.Center = new Vector3(0, 0, -10);
-        collider.Size = new Vector3(170, 44, 1);
+        collider.Size = new Vector3(200, 44, 1);
         AddMessage(go, popupRoot, function, UITrigger.OnClick);
         return go;
     }
