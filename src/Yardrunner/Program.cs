@@ -1,5 +1,6 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Desktop;
+using Yardrunner.Game.Diagnostics;
 using Yardrunner.Game.Scenes;
 
 namespace Yardrunner;
@@ -8,10 +9,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var showcase = Yardrunner.Game.Presentation.Showcase.TakeOption(ref args);
+        // --autoplay: the game plays by itself (the window test runs it so).
+        bool autoplay = args.Contains("--autoplay");
+        if (autoplay) args = args.Where(a => a != "--autoplay").ToArray();
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
             if (!string.IsNullOrEmpty(error)) Console.Error.WriteLine(error);
             Console.Error.WriteLine(DesktopOptions.Usage);
+            Console.Error.WriteLine("  --autoplay         the game plays runs by itself");
             return string.IsNullOrEmpty(error) ? 0 : 2;
         }
 
@@ -29,7 +35,10 @@ public static class Program
         using (host)
         {
             GameBoot.RegisterScenes();
-            SceneManager.LoadScene(GameBoot.FirstScene);
+            HiResScreenShots.Capture = path => { host.Renderer.ScreenshotPath = path; return true; };
+            if (options.DebugTools) DebugTools.Enable();
+            LoadingScenes.Autoplay = autoplay;
+            SceneManager.LoadScene(showcase ?? GameBoot.FirstScene);
             return host.Run();
         }
     }

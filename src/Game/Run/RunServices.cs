@@ -17,22 +17,12 @@ public static class RunServices
     /// <summary>Uses up one of a consumable.</summary>
     public static Action<PowerupType> UseUpgrade = Ignore;
 
-    /// <summary>Shows the front screen once the menu is released.</summary>
-    public static Action ShowMainMenu = Nothing;
-
-    /// <summary>Opens the save-me offer after a crash.</summary>
-    public static Action OpenSaveMe = Nothing;
-
-    /// <summary>Shows the game-over screen.</summary>
-    public static Action GameOverTriggered = Nothing;
-
     /// <summary>Puts every call back to its quiet default (tests).</summary>
     public static void Reset()
     {
         GetPowerupDuration = DefaultPowerupDuration;
         GetUpgradeAmount = None;
         UseUpgrade = Ignore;
-        ShowMainMenu = OpenSaveMe = GameOverTriggered = Nothing;
     }
 
     private static float DefaultPowerupDuration(PowerupType type) => type switch
@@ -44,5 +34,4 @@ public static class RunServices
 
     private static int None(PowerupType type) => 0;
     private static void Ignore(PowerupType type) { }
-    private static void Nothing() { }
 }

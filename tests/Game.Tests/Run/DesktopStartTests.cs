@@ -15,9 +15,9 @@ public class DesktopStartTests
         using var host = new HeadlessHost();
         GameBoot.RegisterScenes();
         RunServices.Reset();
-        RunServices.OpenSaveMe = DesktopRunStarter.DeclineSaveMe;
         SceneManager.LoadScene(GameBoot.FirstScene);
-        host.Step(10);
+        // Through the loading chain to the front screen.
+        Assert.True(host.StepUntil(() => Yardrunner.Game.Menu.UIScreenController.Instance?.GetTopScreenName() == Yardrunner.Game.Menu.UIScreens.FrontUI, 600));
         var game = Yardrunner.Game.Run.Game.Instance;
         Assert.True(game.IsInTopMenu.Value);
         Input.SetPointer(new Vector2(640, 360), true);
@@ -31,5 +31,6 @@ public class DesktopStartTests
         Input.SetKey(Key.Left, false);
         host.StepSeconds(1f);
         Assert.Equal(0, Character.Instance.trackIndex);
+        LoadLevelCtrl.ResetForTests();
     }
 }

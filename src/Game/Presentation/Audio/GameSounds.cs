@@ -50,9 +50,9 @@ public static class GameSounds
         var ambience = new GameObject("DynamicBgMusic").AddComponent<DynamicBgMusic>();
         ambience.masterClip = SoundBank.AmbienceBed;
         ambience.audioClips = SoundBank.AmbienceLayers;
-        ambience.masterSourceVolume = 0.25f;
-        ambience.minPlayingVolume = 0.25f;
-        ambience.maxPlayingVolume = 0.5f;
+        ambience.masterSourceVolume = 0.18f;
+        ambience.minPlayingVolume = 0.2f;
+        ambience.maxPlayingVolume = 0.4f;
         return loop;
     }
 

@@ -92,11 +92,13 @@ internal sealed class SoundSketch
         var random = new RandomSource(seed);
         int first = (int)(start * Rate), count = (int)(length * Rate);
         float a = OnePole(lowPassHz), b = highPassHz > 0f ? OnePole(highPassHz) : 0f;
-        float low = 0f, slow = 0f;
+        float low = 0f, low2 = 0f, slow = 0f;
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)Rate;
-            low += a * (random.Value * 2f - 1f - low);
+            // Two poles: a steeper roll-off keeps the hiss out of soft noises.
+            low2 += a * (random.Value * 2f - 1f - low2);
+            low += a * (low2 - low);
             float v = low;
             if (b > 0f) { slow += b * (low - slow); v = low - slow; }
             float trem = tremoloDepth > 0f ? 1f - tremoloDepth * (0.5f + 0.5f * MathF.Sin(2f * MathF.PI * tremoloHz * t)) : 1f;

@@ -22,33 +22,47 @@ public static class WorldDressing
     public const string TrophyMedalTemplate = "Effects/TrophyMedal";
 
     /// <summary>The bend of the track: the world falls away and curves gently to the right with distance.</summary>
-    public static readonly Vector3 Bend = new(0.0015f, -0.006f, 0f);
+    public static readonly Vector3 Bend = new(0.005f, -0.008f, 0f);
 
     public static readonly Color SkyTop = new(0.30f, 0.55f, 0.90f);
     public static readonly Color SkyBottom = new(0.86f, 0.90f, 0.95f);
     public static readonly Color Fog = new(0.80f, 0.86f, 0.93f);
-    public static readonly Color Silhouette = new(0.60f, 0.68f, 0.80f);
+    public static readonly Color Silhouette = new(0.52f, 0.60f, 0.74f);
 
     private const float HorizonZ = 1000f;
 
-    public static void Build()
+    public static void Build(Scene scene)
     {
         RegisterTemplates();
         RenderSettings.Fog = true;
-        RenderSettings.FogStartDistance = 250f;
-        RenderSettings.FogEndDistance = 1400f;
+        RenderSettings.FogStartDistance = 150f;
+        RenderSettings.FogEndDistance = 1150f;
 
-        var game = EngineObject.FindObjectOfType<Run.Game>(true);
-        var character = EngineObject.FindObjectOfType<Character>(true);
-        var camera = EngineObject.FindObjectOfType<Camera>(true);
+        // The scene is still being built: look through its objects, not the live ones.
+        var roots = scene.GetRootGameObjects();
+        T? Find<T>() where T : class
+        {
+            foreach (var root in roots)
+                if (root.GetComponentInChildren<T>(true) is { } found) return found;
+            return null;
+        }
+        var game = Find<Run.Game>();
+        var character = Find<Character>();
+        var camera = Find<Camera>();
 
-        // The materials of what was built so far bend; sky and background do not.
+        // What was built so far bends with the world.
         var bent = new HashSet<Material>();
-        foreach (var r in EngineObject.FindObjectsOfType<Renderer>(true))
-            foreach (var m in r.SharedMaterials)
-                if (m != null) bent.Add(m);
+        foreach (var root in roots)
+            foreach (var r in root.GetComponentsInChildren<Renderer>(true))
+                foreach (var m in r.SharedMaterials)
+                    if (m != null) bent.Add(m);
 
-        var distort = EngineObject.FindObjectOfType<Distort>(true) ?? new GameObject("Distort").AddComponent<Distort>();
+        // The yard's ground reaches out to the horizon under the strip that follows the camera.
+        var groundMaterial = new Material("yardGround", new Color(0.58f, 0.6f, 0.5f));
+        bent.Add(groundMaterial);
+        bent.UnionWith(BackgroundMaterials);
+
+        var distort = Find<Distort>() ?? new GameObject("Distort").AddComponent<Distort>();
         distort.materials.AddRange(bent);
         distort.distortion = Bend;
         distort.Apply();
@@ -57,6 +71,13 @@ public static class WorldDressing
 
         var backgroundObject = new GameObject("EnvironmentBackground");
         var background = backgroundObject.AddComponent<EnvironmentBackground>();
+        // Tiled, so that fog and bend (worked out per vertex) reach across it.
+        var groundBuilder = new MeshBuilder();
+        for (int gx = -10; gx < 10; gx++)
+            for (int gz = -2; gz < 12; gz++)
+                groundBuilder.Plane(new Vector3(gx * 200f + 100f, 0f, gz * 200f + 100f), new Vector2(200f, 200f), Color.White);
+        var ground = RenderingExtensions.CreateMeshObject("YardGround", groundBuilder.Build("yard ground"), groundMaterial, backgroundObject.Transform);
+        ground.Transform.LocalPosition = new Vector3(0f, -1.5f, 0f);
         background.leftLimit = -700f;
         background.rightLimit = 700f;
 
@@ -87,13 +108,13 @@ public static class WorldDressing
                 textureAndMaterials = track != null ? new[] { new ThemeAssets.TextureMaterialPair(track, GravelTexture()) } : Array.Empty<ThemeAssets.TextureMaterialPair>(),
             },
         };
-        var trackRoot = GameObject.Find("Track");
-        trackRoot?.AddComponent<ThemeShiftTextures>();
+        roots.FirstOrDefault(r => r.Name == "Track")?.AddComponent<ThemeShiftTextures>();
 
         var clouds = new GameObject("Clouds").AddComponent<Clouds>();
         clouds.cloudPrefab = CloudTemplate;
         clouds.skyLength = 1700f;
         clouds.cloudDistance = 240f;
+        clouds.cloudSize = 32f;
 
         if (camera != null) BuildSnow(camera.Transform);
 
@@ -110,6 +131,9 @@ public static class WorldDressing
 
     private static bool registered;
 
+    /// <summary>The skyline's materials; they bend with the world so the horizon stays on the ground.</summary>
+    public static Material[] BackgroundMaterials { get; private set; } = Array.Empty<Material>();
+
     public static void RegisterTemplates()
     {
         if (registered && Templates.Exists(CloudTemplate)) return;
@@ -125,6 +149,7 @@ public static class WorldDressing
 
         var silhouette = new Material("skyline", Color.White) { Silhouette = true, Lit = false, Fogged = false };
         var hills = new Material("hills", new Color(0.55f, 0.68f, 0.62f)) { Lit = false };
+        BackgroundMaterials = new[] { silhouette, hills };
         Monument("WaterTower", silhouette, b => b
             .Cylinder(new Vector3(0f, 45f, 0f), 18f, 22f, Color.White)
             .Cylinder(new Vector3(0f, 58f, 0f), 20f, 6f, Color.White, topRadius: 0.1f)
@@ -271,12 +296,12 @@ public static class WorldDressing
         snow.EmissionRate = 25f;
         snow.StartLifetime = 4f;
         snow.StartSpeed = 0f;
-        snow.StartSize = 0.6f;
+        snow.StartSize = 0.8f;
         snow.StartSizeVariation = 0.3f;
         snow.ShapeRadius = 60f;
         snow.Gravity = new Vector3(0.5f, -8f, 0f);
         snow.StartColor = new Color(1f, 1f, 1f, 0.85f);
-        snow.Material = new Material("snow", Color.White) { Blend = BlendMode.Alpha, Lit = false };
+        snow.Material = new Material("snow", Color.White) { Blend = BlendMode.Alpha, Lit = false, MainTexture = FlashTexture() };
         go.AddComponent<SnowEffect>().particleSystem = snow;
     }
 
