@@ -12,7 +12,7 @@ namespace Yardrunner.Game.Menu;
 /// which character, outfit and board the player is looking at, writes a selection into the profile and
 /// runs the reveal and brag-celebration animations in front of the celebration background.
 /// </summary>
-public partial class UIModelController : Component
+public partial class UIModelController : Component, IMenuModelStage
 {
     public const string RUNNING_ANIMATION_NAME = "run";
     public const string CELEBRATION_STRIPE_COROUTINE_NAME = "AnimateUnlockBackground";
@@ -119,16 +119,16 @@ public partial class UIModelController : Component
     {
         var profile = PlayerInfo.Instance;
         profile.currentCharacter = (int)_currentlyShownModel;
-        MenuPreviewModels.SetCurrentThemeIndex(_currentlyShownThemeIndex);
+        profile.currentThemeIndex = _currentlyShownThemeIndex;
         if (Run.Game.Instance is { } game && game.character != null)
-            MenuPreviewModels.RedressRunner(game.character, ModelNameOf(_currentlyShownModel), _currentlyShownThemeIndex);
+            game.character.characterModel?.ChangeCharacterModel(ModelNameOf(_currentlyShownModel), _currentlyShownThemeIndex);
         RaiseCharacterChanged();
     }
 
     public void ActivateCharacterModel()
     {
         _currentlyShownModel = PlayerCharacter;
-        _currentlyShownThemeIndex = MenuPreviewModels.GetCurrentThemeIndex();
+        _currentlyShownThemeIndex = PlayerInfo.Instance.currentThemeIndex;
         _ActivateModel(_currentlyShownModel, _currentlyShownThemeIndex, ModelScreen.Character);
         RaiseCharacterChanged();
     }
@@ -136,7 +136,7 @@ public partial class UIModelController : Component
     public void ActivateHoverboardModel()
     {
         _currentlyShownModel = PlayerCharacter;
-        _currentlyShownThemeIndex = MenuPreviewModels.GetCurrentThemeIndex();
+        _currentlyShownThemeIndex = PlayerInfo.Instance.currentThemeIndex;
         _ActivateModel(_currentlyShownModel, _currentlyShownThemeIndex, ModelScreen.Boards);
         _currentlyShownHoverboard = PlayerInfo.Instance.currentHoverboard;
         RaiseHoverboardChanged();
@@ -147,7 +147,7 @@ public partial class UIModelController : Component
         _currentlyShownHoverboard = currentlyShownBoard;
         if (_cachedActiveModel != null && _cachedActiveModel.GameObject.Alive())
         {
-            var board = MenuPreviewModels.SelectBoard(_cachedActiveModel, BoardModelNameOf(currentlyShownBoard));
+            var board = _cachedActiveModel.SelectBoard(BoardModelNameOf(currentlyShownBoard));
             if (board != null) _cachedActiveModel.SetNewHoverboard(board);
         }
         RaiseHoverboardChanged();
@@ -163,7 +163,7 @@ public partial class UIModelController : Component
     // Game-over screen ---------------------------------------------------------------------------------
 
     public void ActivateGameOverModel() =>
-        _ActivateModel(PlayerCharacter, MenuPreviewModels.GetCurrentThemeIndex(), ModelScreen.GameOver);
+        _ActivateModel(PlayerCharacter, PlayerInfo.Instance.currentThemeIndex, ModelScreen.GameOver);
 
     // Reward popup -------------------------------------------------------------------------------------
 
@@ -178,7 +178,7 @@ public partial class UIModelController : Component
         isShownInMysteryBox = true;
         currentMysteryBoxBoardType = boardType;
         var character = screen == ModelScreen.BragCelebration ? PlayerCharacter : _currentlyShownModel;
-        _ActivateModel(character, MenuPreviewModels.GetCurrentThemeIndex(), screen);
+        _ActivateModel(character, PlayerInfo.Instance.currentThemeIndex, screen);
     }
 
     public void SetDiscoLightBackground() => celebrationBackgroundHelper?.Show(Rotations.Euler(_discoBgRotation), false, true);
@@ -192,23 +192,57 @@ public partial class UIModelController : Component
         celebrationBackgroundHelper?.Hide();
     }
 
-    // Tutorial-style popups ----------------------------------------------------------------------------
+    // The stage as the screen controller and the character popups reach it -------------------------------
+
+    protected override void Awake() => MenuModelStage.Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (MenuModelStage.Current == this) MenuModelStage.Current = null;
+    }
+
+    public void SetPreviewAnchorsActive(bool active)
+    {
+        CharacterAnchor?.SetActive(active);
+        GameOverAnchor?.SetActive(active);
+        MysteryBoxAnchor?.SetActive(active);
+    }
+
+    public void PauseIdleAnimations(Transform root, bool pause)
+    {
+        foreach (var model in root.GameObject.GetComponentsInChildren<IMenuCharacterModel>(true))
+            model.PauseIdleAnimations(pause);
+    }
 
     /// <summary>
-    /// Places a character beside a popup's text: the popup idles of the model under the tutorial-popup anchor.
-    /// The character is the popup's own choice and does not become the shown character.
+    /// Places a character beside a popup's text under the tutorial-popup anchor at (offset.x, offset.y, 50),
+    /// scale 19, turned (50, 200, 0), in its default outfit with the popup idles. The character is the
+    /// popup's own choice and does not become the shown character.
     /// </summary>
-    public void ShowPopupCharacter(Characters.CharacterType character, Vector3? offset)
+    public GameObject? ShowPopupCharacter(GameObject? existingModel, Characters.CharacterType character, Vector2 offsetFromAnchor)
     {
-        ClearTutorialPopup();
-        if (TutorialPopupAnchor == null) return;
-        var model = CreateModel(TutorialPopupAnchor, character, 0);
-        if (model == null) return;
+        if (TutorialPopupAnchor == null) return null;
+        // A model cleared from the anchor (it is unparented and on its way out) is not used again.
+        bool reusable = existingModel.Alive() && existingModel!.Transform.Parent == TutorialPopupAnchor.Transform;
+        var model = reusable ? existingModel!.GetComponentInChildren<IMenuCharacterModel>(true) : null;
+        if (model == null)
+        {
+            model = CreateModel(TutorialPopupAnchor, character, 0);
+            if (model == null) return null;
+        }
+        else
+        {
+            model.ChangeCharacterModel(ModelNameOf(character), 0);
+            model.HideAllPowerups();
+        }
         var t = model.GameObject.Transform;
-        t.LocalPosition = offset ?? Vector3.Zero;
-        t.LocalScale = new Vector3(21f);
-        t.LocalRotation = Rotations.Euler(0, 180, 0);
+        t.SetParent(TutorialPopupAnchor.Transform, false);
+        t.LocalPosition = new Vector3(offsetFromAnchor.X, offsetFromAnchor.Y, 50f);
+        t.LocalScale = new Vector3(19f);
+        t.LocalRotation = Rotations.Euler(50, 200, 0);
+        Utility.SetLayerRecursively(t, TutorialPopupAnchor.Layer);
         model.StartIdleAnimations(ModelScreen.Popup);
+        return model.GameObject;
     }
 
     // Clearing -----------------------------------------------------------------------------------------
@@ -317,7 +351,7 @@ public partial class UIModelController : Component
             default: // MysteryBoxBoard, BragCelebration
                 Place(model, anchor, CelebrationBase, 21, new Vector3(30, 210, 10));
                 if (screen == ModelScreen.MysteryBoxBoard && currentMysteryBoxBoardType is { } board)
-                    MenuPreviewModels.SelectBoard(model, BoardModelNameOf(board));
+                    model.SelectBoard(BoardModelNameOf(board));
                 Utility.SetLayerRecursively(model.GameObject.Transform, anchor.Layer);
                 celebrationShouldAnimateStripes = true;
                 _isCelebrationCharacterScreen = false;
@@ -423,6 +457,7 @@ public partial class UIModelController : Component
     public static UIModelController CreateStage(GameObject stage)
     {
         MenuPreviewModels.EnsureRegistered();
+        if (HoverboardModelPreviewFactory.Instance == null) stage.AddComponent<HoverboardModelPreviewFactory>();
         var controller = stage.AddComponent<UIModelController>();
         GameObject Anchor(string name)
         {
