@@ -22,24 +22,23 @@ public static class PopupTemplates
 
     public static void EnsureRegistered()
     {
-        if (Templates.Exists(Path + UIScreens.SETTINGS_POPUP)) return;
-        Templates.Register(Path + UIScreens.SETTINGS_POPUP, BuildSettings);
-        Templates.Register(Path + UIScreens.PRIVACY_POLICY_POPUP, BuildPrivacy);
-        Templates.Register(Path + UIScreens.RATING_POPUP, BuildRating);
-        Templates.Register(Path + UIScreens.PRIZE_MB_POPUP_KEYS, root => BuildPrizeList(root, super: false));
-        Templates.Register(Path + UIScreens.PRIZE_SMB_POPUP_KEYS, root => BuildPrizeList(root, super: true));
-        Templates.Register(Path + UIScreens.TUTORIAL_MISSION_POPUP, root => BuildTutorial<TutorialMissionPopup>(root, true));
-        Templates.Register(Path + UIScreens.TUTORIAL_ENDGAME_MISSIONS_POPUP, root => BuildTutorial<TutorialEndGameMissionPopup>(root, true));
-        Templates.Register(Path + UIScreens.TUTORIAL_FACEBOOK_POPUP, BuildFacebookTutorial);
-        Templates.Register(Path + UIScreens.TUTORIAL_COLLECT_FROM_FRIENDS_POPUP, root => BuildTutorial<TutorialCollectFromFriendsPopup>(root, true));
-        Templates.Register(Path + UIScreens.TUTORIAL_HOVERBOARDS_POPUP, root => BuildTutorial<TutorialHoverboardPopup>(root, true));
-        Templates.Register(Path + UIScreens.TUTORIAL_DOUBLE_COINS_POPUP, root => BuildTutorial<TutorialDoubleCoinsPopup>(root, false));
+        RewardTemplates.Add(Path + UIScreens.SETTINGS_POPUP, BuildSettings);
+        RewardTemplates.Add(Path + UIScreens.PRIVACY_POLICY_POPUP, BuildPrivacy);
+        RewardTemplates.Add(Path + UIScreens.RATING_POPUP, BuildRating);
+        RewardTemplates.Add(Path + UIScreens.PRIZE_MB_POPUP_KEYS, root => BuildPrizeList(root, super: false));
+        RewardTemplates.Add(Path + UIScreens.PRIZE_SMB_POPUP_KEYS, root => BuildPrizeList(root, super: true));
+        RewardTemplates.Add(Path + UIScreens.TUTORIAL_MISSION, root => BuildTutorial<TutorialMissionPopup>(root, true));
+        RewardTemplates.Add(Path + UIScreens.TUTORIAL_END_GAME_MISSIONS, root => BuildTutorial<TutorialEndGameMissionPopup>(root, true));
+        RewardTemplates.Add(Path + UIScreens.TUTORIAL_FACEBOOK_POPUP, BuildFacebookTutorial);
+        RewardTemplates.Add(Path + UIScreens.TUTORIAL_COLLECT_FROM_FRIENDS, root => BuildTutorial<TutorialCollectFromFriendsPopup>(root, true));
+        RewardTemplates.Add(Path + UIScreens.TUTORIAL_HOVERBOARDS, root => BuildTutorial<TutorialHoverboardPopup>(root, true));
+        RewardTemplates.Add(Path + UIScreens.TUTORIAL_DOUBLE_COINS, root => BuildTutorial<TutorialDoubleCoinsPopup>(root, false));
     }
 
     // Shared pieces ----------------------------------------------------------------------------------
 
     /// <summary>A popup root: its own panel and a dimmed backdrop that also takes the taps meant for the screen below.</summary>
-    private static void Root(GameObject root, int depth = 45)
+    private static void Root(GameObject root, int depth = MenuPopups.PopupDepth)
     {
         root.AddComponent<UIPanel>().Depth = depth;
         var dim = RewardArt.Sprite(root, "white", new Vector2(2400, 700), new Vector3(0, 0, 20), 0, new Color(0.05f, 0.02f, 0.12f, 0.55f), "Backdrop");
@@ -194,7 +193,7 @@ public static class PopupTemplates
 
     private static void BuildPrivacy(GameObject root)
     {
-        Root(root, 60);
+        Root(root, MenuPopups.PrivacyDepth);
         var popup = root.AddComponent<PrivacyPolicyPopUp>();
         var size = new Vector2(380, 190);
         var card = Card(root, size, Vector3.Zero, null, out _);
@@ -232,7 +231,7 @@ public static class PopupTemplates
 
     private static void BuildPrizeList(GameObject root, bool super)
     {
-        Root(root, 55);
+        Root(root, MenuPopups.PrizeListDepth);
         root.AddComponent<PrizeListPopup>();
         StretchBackdrop(root);
         var size = new Vector2(520, 400);

@@ -17,15 +17,15 @@ public class PrizeListPopup : UIScreen
             Transform.Parent?.GameObject.SendMessage("ClosePrizeList");
             return;
         }
-        if (top == UIScreens.UPGRADES_UI_SHOP)
+        if (top == UIScreens.UPGRADE_SCREEN)
         {
             controller?.ClosePopup();
             return;
         }
-        if (top == UIScreens.GAMEOVER_UI)
+        if (top == UIScreens.GAMEOVER_SCREEN)
         {
             controller?.ClosePopup();
-            controller?.QueuePopup(UIScreens.UPGRADES_UI_QUICK);
+            controller?.QueuePopup(UIScreens.UPGRADE_POPUP);
             return;
         }
         Log.Warning("unhandled case, " + popup + " " + top);

@@ -172,7 +172,7 @@ public class TutorialDoubleCoinsPopup : TutorialPopup
         doubleCoins = WidgetTools.AddChildFromTemplate(GameObject, doubleCoinsPrefab);
         if (doubleCoins == null) return;
         doubleCoins.BroadcastMessage("Init");
-        int h = UIScreenController.Instance?.ManualHeight ?? UIRoot.DefaultManualHeight;
+        int h = UIScreenController.Instance?.root?.ManualHeight ?? UIRoot.DefaultManualHeight;
         doubleCoins.Transform.LocalPosition = new Vector3(2, h / 2 - 190, 0);
         WidgetTools.AddWidgetCollider(doubleCoins);
     }
@@ -203,11 +203,11 @@ public class TutorialButton : Component
                     controller?.QueuePopup(UIScreens.MISSION_POPUP);
                     break;
                 case TutorialPopupType.Facebook:
-                    controller?.PushScreen(UIScreens.FRIENDS_UI);
+                    controller?.PushScreen(UIScreens.FRIENDS_SCREEN);
                     break;
                 case TutorialPopupType.CollectFromFriends:
                     PlayerInfo.Instance.dummyFriendShouldShow = true;
-                    controller?.PushScreen(UIScreens.FRIENDS_UI);
+                    controller?.PushScreen(UIScreens.FRIENDS_SCREEN);
                     break;
                 case TutorialPopupType.Hoverboards:
                     controller?.QueuePopup(UIScreens.HOVERBOARD_POPUP);

@@ -185,6 +185,7 @@ public class BragCelebrationHandler : Component
     /// <summary>The panel's template: title and score high on the screen, the state groups under them.</summary>
     public static void Build(GameObject root)
     {
+        root.AddComponent<UIPanel>().Depth = MenuPopups.OverlayTextDepth;
         var h = root.AddComponent<BragCelebrationHandler>();
         h._newHighScoreTopTitle = RewardArt.Label(root, "", 34f, new Vector3(0, 170, -5), 60, RewardArt.Gold, "Title");
         h._highScoreLabel = RewardArt.Label(root, "", 56f, new Vector3(0, 120, -5), 60, Color.White, "Score");

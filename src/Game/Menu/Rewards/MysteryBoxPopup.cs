@@ -118,7 +118,7 @@ public partial class MysteryBoxPopup : UIScreen
         audioStateLoop = Utils.FindObject<AudioStateLoop>(this);
         var offset = UIScreenController.MYSTERYBOX_POPUP_POSITION;
         coinbox = InitializeCoinbox(null, false, true, true, offset.X, offset.Y, offset.Z);
-        sizer = coinbox.GetComponentInChildren<CoinBoxSizer>(true);
+        sizer = coinbox?.GetComponentInChildren<CoinBoxSizer>(true);
         coinboxLabel = sizer?.coinAmountLabel;
         if (itemHuntTopTitleLabel != null) itemHuntTopTitleLabel.Text = MenuText.Get(StringID.MYSTERY_BOX_ITEM_HUNT_TOP_TITLE);
         if (newTrophyLabel != null) newTrophyLabel.Text = MenuText.Get(StringID.MYSTERY_BOX_TROPHY_TITLE);

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Menu;
@@ -25,41 +24,19 @@ public static class RewardShowcase
         bool open = look == "rewards";
         SceneManager.SceneLoaded += (scene, _) =>
         {
-            if (scene.Name != "Merge") return;
-            var stage = BuildMenuStage();
-            stage.StartCoroutine(Run(stage, open));
+            if (scene.Name != "Merge" || UIScreenController.Instance is not { } controller) return;
+            controller.StartCoroutine(Run(controller, open));
         };
-    }
-
-    /// <summary>
-    /// The least menu stage the popups need on their own: an interface root with its event camera, the
-    /// screen controller and the preview controller, with the popup templates registered.
-    /// </summary>
-    public static UIScreenController BuildMenuStage()
-    {
-        RewardTemplates.EnsureRegistered();
-        PopupTemplates.EnsureRegistered();
-        var rootObject = new GameObject("UI Root");
-        var root = rootObject.AddComponent<UIRoot>();
-        rootObject.AddComponent<UIPanel>();
-        var cameraObject = WidgetTools.AddChild(rootObject, "Camera");
-        var camera = cameraObject.AddComponent<UICamera>();
-        cameraObject.AddComponent<UIPanel>().Depth = 100; // the overlay texts draw over every popup
-        var controller = rootObject.AddComponent<UIScreenController>();
-        controller.uiRoot = root;
-        controller.CameraOverlay2d = camera;
-        UIModelController.CreateStage(new GameObject("MenuStage"));
-        return controller;
     }
 
     private static IEnumerator Run(UIScreenController controller, bool open)
     {
-        yield return null;
+        yield return new WaitForSeconds(0.5f);
         RewardManager.AddRewardToUnlock(new MysteryBoxReward { rewardOrigin = RewardOrigin.SuperMysteryBox, rewardType = MysteryBoxRewardType.coins, amount = 5000 });
         RewardManager.AddRewardToUnlock(new MysteryBoxReward { rewardOrigin = RewardOrigin.MysteryBox, rewardType = MysteryBoxRewardType.keys, amount = 2 });
         controller.QueueMysteryBox();
         if (!open) yield break;
         yield return new WaitForSeconds(0.6f);
-        (controller.CurrentPopup as MysteryBoxPopup)?.FingerReleased();
+        (controller.GetScreenFromCache(UIScreens.MYSTERYBOX_POPUP) as MysteryBoxPopup)?.FingerReleased();
     }
 }

@@ -49,24 +49,29 @@ public static class RewardTemplates
 
     public static void EnsureRegistered()
     {
-        if (Templates.Exists(PopupPath)) return;
-        Templates.Register(PopupPath, BuildPopup);
-        Templates.Register(Box, root => BuildBox(root, "mb_box"));
-        Templates.Register(SuperBox, root => BuildBox(root, "mb_box_super"));
-        Templates.Register(SuperBoxEffect, BuildSuperBoxEffect);
-        Templates.Register(RewardLabel, BuildRewardLabel);
-        Templates.Register(ContinueLabel, BuildContinueLabel);
-        Templates.Register(BragCelebrationHandler.TemplatePath, BragCelebrationHandler.Build);
-        Templates.Register(Coins, root => PopupModel.Create(root, 10f, true, art => RewardArt.Sprite(art, "mb_coin", new Vector2(124, 124), Vector3.Zero, ModelDepth + 2)));
-        Templates.Register(CoinsJackpot, root => PopupModel.Create(root, 1300f, false, art => RewardArt.Sprite(art, "mb_coin_pile", new Vector2(200, 150), Vector3.Zero, ModelDepth + 2)));
-        Templates.Register(Key, root => PopupModel.Create(root, 20f, true, art => RewardArt.Sprite(art, "mb_key", new Vector2(110, 110), Vector3.Zero, ModelDepth + 2)));
-        Templates.Register(Hoverboard, root => PopupModel.Create(root, 20f, true, art => RewardArt.Sprite(art, "mb_board", new Vector2(160, 80), Vector3.Zero, ModelDepth + 2)));
-        Templates.Register(Headstart, root => PopupModel.Create(root, 20f, true, art => RewardArt.Sprite(art, "mb_rocket", new Vector2(80, 120), Vector3.Zero, ModelDepth + 2)));
-        Templates.Register(ScoreBooster, root => PopupModel.Create(root, 20f, true, art => RewardArt.Sprite(art, "mb_booster", new Vector2(110, 110), Vector3.Zero, ModelDepth + 2)));
+        Add(PopupPath, BuildPopup);
+        Add(Box, root => BuildBox(root, "mb_box"));
+        Add(SuperBox, root => BuildBox(root, "mb_box_super"));
+        Add(SuperBoxEffect, BuildSuperBoxEffect);
+        Add(RewardLabel, BuildRewardLabel);
+        Add(ContinueLabel, BuildContinueLabel);
+        Add(BragCelebrationHandler.TemplatePath, BragCelebrationHandler.Build);
+        Add(Coins, root => PopupModel.Create(root, 10f, true, art => RewardArt.Sprite(art, "mb_coin", new Vector2(124, 124), Vector3.Zero, ModelDepth + 2)));
+        Add(CoinsJackpot, root => PopupModel.Create(root, 1300f, false, art => RewardArt.Sprite(art, "mb_coin_pile", new Vector2(200, 150), Vector3.Zero, ModelDepth + 2)));
+        Add(Key, root => PopupModel.Create(root, 20f, true, art => RewardArt.Sprite(art, "mb_key", new Vector2(110, 110), Vector3.Zero, ModelDepth + 2)));
+        Add(Hoverboard, root => PopupModel.Create(root, 20f, true, art => RewardArt.Sprite(art, "mb_board", new Vector2(160, 80), Vector3.Zero, ModelDepth + 2)));
+        Add(Headstart, root => PopupModel.Create(root, 20f, true, art => RewardArt.Sprite(art, "mb_rocket", new Vector2(80, 120), Vector3.Zero, ModelDepth + 2)));
+        Add(ScoreBooster, root => PopupModel.Create(root, 20f, true, art => RewardArt.Sprite(art, "mb_booster", new Vector2(110, 110), Vector3.Zero, ModelDepth + 2)));
         foreach (var (type, color) in TokenColours)
-            Templates.Register(TokenPrefix + type, root => PopupModel.Create(root, 20f, true, art => Token(art, color)));
+            Add(TokenPrefix + type, root => PopupModel.Create(root, 20f, true, art => Token(art, color)));
         foreach (var (trophy, color) in TrophyColours)
-            Templates.Register(TrophyPrefix + trophy, root => PopupModel.Create(root, 20f, true, art => RewardArt.Sprite(art, "mb_cup", new Vector2(120, 120), Vector3.Zero, ModelDepth + 2, Color.Lerp(Color.White, color, 0.5f))));
+            Add(TrophyPrefix + trophy, root => PopupModel.Create(root, 20f, true, art => RewardArt.Sprite(art, "mb_cup", new Vector2(120, 120), Vector3.Zero, ModelDepth + 2, Color.Lerp(Color.White, color, 0.5f))));
+    }
+
+    /// <summary>Registers a template unless one is registered under that path already (a test or a scene may supply its own).</summary>
+    internal static void Add(string path, Action<GameObject> build)
+    {
+        if (!Templates.Exists(path)) Templates.Register(path, build);
     }
 
     private static void Token(GameObject art, Color color)
@@ -117,6 +122,7 @@ public static class RewardTemplates
 
     private static void BuildRewardLabel(GameObject root)
     {
+        root.AddComponent<UIPanel>().Depth = MenuPopups.OverlayTextDepth;
         var t = root.AddComponent<MysteryBoxRewardLabelTemplate>();
         t.bigLabel = RewardArt.Label(root, "", 34f, Vector3.Zero, TextDepth, Color.White, "BigLabel", lineWidth: 620f);
         t.bigLabel.EffectDistance = new Vector2(2f, 2f);
@@ -127,6 +133,7 @@ public static class RewardTemplates
 
     private static void BuildContinueLabel(GameObject root)
     {
+        root.AddComponent<UIPanel>().Depth = MenuPopups.OverlayTextDepth;
         var label = RewardArt.Label(root, "", 22f, Vector3.Zero, TextDepth, Color.White, "Label");
         label.EffectDistance = new Vector2(1.5f, 1.5f);
         root.AddComponent<PulseWidget>().widget = label;
@@ -138,7 +145,7 @@ public static class RewardTemplates
     {
         EnsureRegistered();
         var panel = root.AddComponent<UIPanel>();
-        panel.Depth = 40;
+        panel.Depth = MenuPopups.RewardPopupDepth;
         var popup = root.AddComponent<MysteryBoxPopup>();
 
         popup.normalBackground = RewardArt.NormalBackground;

@@ -18,7 +18,7 @@ public sealed class PopupAndPreviewTests : IDisposable
     [Fact]
     public void The_option_buttons_switch_the_options_show_them_and_keep_them_in_the_preferences()
     {
-        var popup = (SettingsPopup)f.Controller.Load(UIScreens.SETTINGS_POPUP)!;
+        var popup = (SettingsPopup)f.Controller._LoadScreenToCache(UIScreens.SETTINGS_POPUP, true)!;
         f.Host.Step(1);
         var sound = popup.GetComponentInChildren<SoundButton>()!;
         var reminder = popup.GetComponentInChildren<SettingsReminderBtn>()!;
@@ -44,7 +44,7 @@ public sealed class PopupAndPreviewTests : IDisposable
     [Fact]
     public void Showing_and_hiding_the_settings_popup_again_and_again_keeps_its_layout()
     {
-        var popup = (SettingsPopup)f.Controller.Load(UIScreens.SETTINGS_POPUP)!;
+        var popup = (SettingsPopup)f.Controller._LoadScreenToCache(UIScreens.SETTINGS_POPUP, true)!;
         var start = popup.fillParent!.LocalPosition;
         float fill = popup.fill!.LocalScale.Y;
         for (int i = 0; i < 3; i++)
@@ -65,21 +65,21 @@ public sealed class PopupAndPreviewTests : IDisposable
         models.AddOnChangedCurrentlyShownCharacterHandler(() => changes++);
 
         models.ShowMenuModel(Characters.CharacterType.korvin, 0);
-        var shown = Assert.Single(models.CharacterAnchor!.GetComponentsInChildren<StandInMenuModel>());
+        var shown = Assert.Single(models.CharacterAnchor!.GetComponentsInChildren<CharacterModelPreview>());
         Assert.Equal(Characters.characterData[Characters.CharacterType.korvin].modelName, shown.ShownModelName);
 
         models.ShowMenuModel(Characters.CharacterType.dashel, 0);
-        Assert.Same(shown, Assert.Single(models.CharacterAnchor.GetComponentsInChildren<StandInMenuModel>()));
+        Assert.Same(shown, Assert.Single(models.CharacterAnchor.GetComponentsInChildren<CharacterModelPreview>()));
         Assert.Equal(Characters.characterData[Characters.CharacterType.dashel].modelName, shown.ShownModelName);
         Assert.Equal(2, changes);
 
         // A reveal model is added beside the menu model.
         models.ActivateMysteryBoxModel(Characters.CharacterType.mirel, 0);
-        Assert.Single(models.CharacterAnchor.GetComponentsInChildren<StandInMenuModel>());
-        Assert.Equal("mirel", Assert.Single(models.TutorialPopupAnchor!.GetComponentsInChildren<StandInMenuModel>()).ShownModelName);
+        Assert.Single(models.CharacterAnchor.GetComponentsInChildren<CharacterModelPreview>());
+        Assert.Equal("mirel", Assert.Single(models.TutorialPopupAnchor!.GetComponentsInChildren<CharacterModelPreview>()).ShownModelName);
         models.DeactivateMysteryBoxModel();
         f.Host.Step(1);
-        Assert.Empty(models.TutorialPopupAnchor.GetComponentsInChildren<StandInMenuModel>());
+        Assert.Empty(models.TutorialPopupAnchor.GetComponentsInChildren<CharacterModelPreview>());
 
         models.SelectCurrentModel();
         Assert.Equal((int)Characters.CharacterType.dashel, PlayerInfo.Instance.currentCharacter);
@@ -142,9 +142,9 @@ public sealed class PopupAndPreviewTests : IDisposable
     {
         Templates.Register("Prefabs/Popups/" + UIScreens.HOVERBOARD_POPUP, root => root.AddComponent<UIScreen>());
         int before = PlayerInfo.Instance.GetUpgradeAmount(PowerupType.hoverboard);
-        f.Controller.QueuePopup(UIScreens.TUTORIAL_HOVERBOARDS_POPUP);
+        f.Controller.QueuePopup(UIScreens.TUTORIAL_HOVERBOARDS);
         f.Host.Step(1);
-        var hint = (TutorialHoverboardPopup)f.Controller.CurrentPopup!;
+        var hint = (TutorialHoverboardPopup)f.CurrentPopup!;
         Assert.Equal(MenuText.Get(StringID.TUTORIAL_HOVERBOARD2_TITLE_0), hint.topTitle!.Text);
         hint.OkClicked();
         Assert.Equal(before + 3, PlayerInfo.Instance.GetUpgradeAmount(PowerupType.hoverboard));

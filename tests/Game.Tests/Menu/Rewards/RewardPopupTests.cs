@@ -4,6 +4,8 @@ using Yardrunner.Engine.Hosting;
 using Yardrunner.Engine.Input;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Profile;
 using InputApi = Yardrunner.Engine.Input.Input;
 
@@ -21,10 +23,11 @@ public sealed class MenuStageFixture : IDisposable
     {
         Screen.Width = 1280;
         Screen.Height = 720;
+        RunServices.Reset();
         Host = new HeadlessHost();
         RewardManager.GetAndClearRewardsToUnlock();
-        Controller = RewardShowcase.BuildMenuStage();
-        Host.Step(1);
+        Controller = MenuScene.Build();
+        Host.Step(2);
     }
 
     public static Vector2 Centre => new(Screen.Width / 2f, Screen.Height / 2f);
@@ -38,13 +41,19 @@ public sealed class MenuStageFixture : IDisposable
         Host.Step(1);
     }
 
-    public MysteryBoxPopup? Popup => Controller.CurrentPopup as MysteryBoxPopup;
+    public UIScreen? CurrentPopup => Controller.GetScreenFromCache(Controller.GetCurrentPopupName());
+
+    public MysteryBoxPopup? Popup => CurrentPopup as MysteryBoxPopup;
 
     public void Dispose()
     {
         InputApi.SetPointer(Centre, false);
         RewardManager.GetAndClearRewardsToUnlock();
         Host.Dispose();
+        MenuServices.Reset();
+        UIScreens.ResetRememberedScreens();
+        RunServices.Reset();
+        ProgressHooks.Reset();
         Data.Dispose();
         Screen.Width = oldWidth;
         Screen.Height = oldHeight;
@@ -132,7 +141,7 @@ public sealed class RewardPopupTests : IDisposable
         // The last tap ends the batch and closes the popup.
         f.Tap();
         f.Host.Step(2);
-        Assert.Null(f.Controller.CurrentPopup);
+        Assert.Null(f.CurrentPopup);
         Assert.Equal((start.keys + 3, start.boards + 2, start.coins + 5000), Balances());
         Assert.Equal(0, RewardManager.mysteryBoxesToUnlockCount);
     }
@@ -154,7 +163,7 @@ public sealed class RewardPopupTests : IDisposable
 
         f.Tap();
         f.Host.Step(2);
-        Assert.Same(popup, f.Controller.CurrentPopup);
+        Assert.Same(popup, f.CurrentPopup);
         Assert.Equal(1, popup._numberOfRewards);
         Assert.Equal(RewardOrigin.MysteryBox, popup.rewardsToUnlock![0].rewardOrigin);
         Assert.Equal(tokensBefore + 1, PlayerInfo.Instance.GetCollectedTokens(character));
