@@ -212,8 +212,9 @@ public static class PopupTemplates
         var popup = root.AddComponent<RatingPopup>();
         var size = new Vector2(440, 300);
         var card = Card(root, size, new Vector3(90, 0, 0), null, out _);
-        popup.bigLabel = RewardArt.Label(card, "", 30f, new Vector3(0, 110, -1), ContentDepth, Header, "Big", UILabelEffect.None, 400f);
-        popup.pleaseLabel = Text(card, 19f, new Vector3(0, 50, -1), Ink, "Please", 390f);
+        popup.bigLabel = RewardArt.Label(card, "", 28f, new Vector3(0, size.Y / 2 - 26, -1), ContentDepth, Color.White, "Big", lineWidth: 400f);
+        popup.bigLabel.MultiLine = false;
+        popup.pleaseLabel = Text(card, 20f, new Vector3(0, 50, -1), Ink, "Please", 390f);
         Button(card, "Rate", new Vector2(180, 50), new Vector3(-100, -40, -1), Accent, out popup.rateButtonLabel, root, nameof(RatingPopup.OkClicked));
         Button(card, "Cancel", new Vector2(180, 50), new Vector3(100, -40, -1), Muted, out popup.cancelButtonLabel, root, nameof(RatingPopup.CancelClicked));
         var check = WidgetTools.AddChild(card, "NotAgain");

@@ -32,6 +32,9 @@ public static class MenuPreviewModels
 {
     public const string TemplatePath = "Menu/PreviewCharacter";
 
+    /// <summary>The character models stand about twice as tall as the stage's sizes assume; previews scale them by this.</summary>
+    public const float ModelScale = 0.45f;
+
     public static void EnsureRegistered()
     {
         if (Templates.Exists(TemplatePath)) return;

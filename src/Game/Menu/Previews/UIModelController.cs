@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
@@ -49,6 +51,25 @@ public partial class UIModelController : Component, IMenuModelStage
     public Vector3 CHAR_FROM_POS = new(382, -125, 750);
 
     private Routine? unlockBackgroundRoutine, bragRoutine;
+
+    /// <summary>The camera that draws the stage over the run's view (before the interface).</summary>
+    public Camera? stageCamera;
+    public const int STAGE_LAYER = 10;
+    /// <summary>Moves a popup's character from the middle to the left of the popup's card, feet near the bottom.</summary>
+    public static readonly Vector3 POPUP_CHARACTER_SHIFT = new(-300f, -190f, 0f);
+    /// <summary>A popup's character turns towards the card and looks slightly down (the stage camera looks straight on).</summary>
+    public static readonly Vector3 POPUP_CHARACTER_ANGLES = new(8f, 200f, 0f);
+    public const float STAGE_SCALE = 0.05f;
+    public const float STAGE_FIELD_OF_VIEW = 10f;
+    public static readonly Vector3 STAGE_POSITION = new(0f, -5000f, 0f);
+    /// <summary>What the stage camera shows behind a reveal when no celebration background is there.</summary>
+    public static readonly Color StageBackdropColor = new(0.24f, 0.13f, 0.46f);
+
+    /// <summary>A reveal fills the screen: the stage camera clears to the backdrop colour instead of keeping the run's view.</summary>
+    private void SetStageBackdrop(bool on)
+    {
+        if (stageCamera != null) stageCamera.ClearFlags = on ? CameraClearFlags.SolidColor : CameraClearFlags.Depth;
+    }
 
     private static readonly Vector3 CelebrationBase = new(-80, -100, 0);
     private static readonly Vector3 CharacterCelebrationBase = new(-85, -110, 0);
@@ -169,19 +190,25 @@ public partial class UIModelController : Component, IMenuModelStage
 
     public void ActivateMysteryBoxModel(Characters.CharacterType charType, int versionNumber)
     {
+        SetStageBackdrop(true);
         isShownInMysteryBox = true;
         _ActivateModel(charType, versionNumber, ModelScreen.MysteryBoxCharacter);
     }
 
     public void ActivateMysteryBoxModelWithStripes(Hoverboards.BoardType? boardType, ModelScreen screen)
     {
+        SetStageBackdrop(true);
         isShownInMysteryBox = true;
         currentMysteryBoxBoardType = boardType;
         var character = screen == ModelScreen.BragCelebration ? PlayerCharacter : _currentlyShownModel;
         _ActivateModel(character, PlayerInfo.Instance.currentThemeIndex, screen);
     }
 
-    public void SetDiscoLightBackground() => celebrationBackgroundHelper?.Show(Rotations.Euler(_discoBgRotation), false, true);
+    public void SetDiscoLightBackground()
+    {
+        SetStageBackdrop(true);
+        celebrationBackgroundHelper?.Show(Rotations.Euler(_discoBgRotation), false, true);
+    }
 
     public void DeactivateMysteryBoxModel()
     {
@@ -190,6 +217,7 @@ public partial class UIModelController : Component, IMenuModelStage
         isShownInMysteryBox = false;
         DestroyChildren(TutorialPopupAnchor);
         celebrationBackgroundHelper?.Hide();
+        SetStageBackdrop(false);
     }
 
     // The stage as the screen controller and the character popups reach it -------------------------------
@@ -215,8 +243,8 @@ public partial class UIModelController : Component, IMenuModelStage
     }
 
     /// <summary>
-    /// Places a character beside a popup's text under the tutorial-popup anchor at (offset.x, offset.y, 50),
-    /// scale 19, turned (50, 200, 0), in its default outfit with the popup idles. The character is the
+    /// Places a character beside a popup's text under the tutorial-popup anchor at (offset.x, offset.y, 50)
+    /// moved left of the card, scale 19, turned towards the card, in its default outfit with the popup idles. The character is the
     /// popup's own choice and does not become the shown character.
     /// </summary>
     public GameObject? ShowPopupCharacter(GameObject? existingModel, Characters.CharacterType character, Vector2 offsetFromAnchor)
@@ -237,9 +265,9 @@ public partial class UIModelController : Component, IMenuModelStage
         }
         var t = model.GameObject.Transform;
         t.SetParent(TutorialPopupAnchor.Transform, false);
-        t.LocalPosition = new Vector3(offsetFromAnchor.X, offsetFromAnchor.Y, 50f);
-        t.LocalScale = new Vector3(19f);
-        t.LocalRotation = Rotations.Euler(50, 200, 0);
+        t.LocalPosition = new Vector3(offsetFromAnchor.X, offsetFromAnchor.Y, 50f) + POPUP_CHARACTER_SHIFT;
+        t.LocalScale = new Vector3(19f * MenuPreviewModels.ModelScale);
+        t.LocalRotation = Rotations.Euler(POPUP_CHARACTER_ANGLES);
         Utility.SetLayerRecursively(t, TutorialPopupAnchor.Layer);
         model.StartIdleAnimations(ModelScreen.Popup);
         return model.GameObject;
@@ -296,7 +324,7 @@ public partial class UIModelController : Component, IMenuModelStage
     {
         var t = model.GameObject.Transform;
         t.LocalPosition = position;
-        t.LocalScale = new Vector3(scale);
+        t.LocalScale = new Vector3(scale * MenuPreviewModels.ModelScale);
         t.LocalRotation = Rotations.Euler(euler);
         Utility.SetLayerRecursively(t, anchor.Layer);
     }
@@ -458,12 +486,29 @@ public partial class UIModelController : Component, IMenuModelStage
     {
         MenuPreviewModels.EnsureRegistered();
         if (HoverboardModelPreviewFactory.Instance == null) stage.AddComponent<HoverboardModelPreviewFactory>();
+        int layer = Layers.Instance._3DGUI >= 0 ? Layers.Instance._3DGUI : STAGE_LAYER;
+
+        // The stage lies far below the yard, out of the run camera's reach. Its camera looks through a narrow
+        // angle from far off, so the stage reads almost flat, like the interface, and sees its 480 units of
+        // height; the stage is scaled down so that distance stays closer than the fog begins.
+        var holder = new GameObject("PreviewStage", stage.Transform) { Layer = layer };
+        holder.Transform.Position = STAGE_POSITION;
+        holder.Transform.LocalScale = new Vector3(STAGE_SCALE);
+        var cameraObject = new GameObject("PreviewCamera", holder.Transform) { Layer = layer };
+        float distance = UIRoot.DefaultManualHeight * 0.5f / MathF.Tan(STAGE_FIELD_OF_VIEW * 0.5f * MathF.PI / 180f);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -distance);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = STAGE_FIELD_OF_VIEW;
+        camera.NearClipPlane = 1f;
+        camera.FarClipPlane = 1000f;
+        camera.ClearFlags = CameraClearFlags.Depth;
+        camera.CullingMask = 1 << layer;
+        camera.Depth = 10f;
+        camera.BackgroundColor = StageBackdropColor;
+
         var controller = stage.AddComponent<UIModelController>();
-        GameObject Anchor(string name)
-        {
-            var a = new GameObject(name, stage.Transform) { Layer = stage.Layer };
-            return a;
-        }
+        controller.stageCamera = camera;
+        GameObject Anchor(string name) => new(name, holder.Transform) { Layer = layer };
         controller.CharacterAnchor = Anchor("CharacterAnchor");
         controller.GameOverAnchor = Anchor("GameOverAnchor");
         controller.MysteryBoxAnchor = Anchor("MysteryBoxAnchor");

@@ -100,6 +100,10 @@ public partial class MysteryBoxPopup
             }
         }
 
+        // Unlocks and the celebration show on the 3D stage, which fills the screen behind the texts.
+        bool onStage = origin is RewardOrigin.NewHighScore or RewardOrigin.BoardUnlock or RewardOrigin.CharacterUnlock;
+        if (onStage) SetOwnBackdropVisible(false);
+
         // 4. Text.
         bool unlock = origin is RewardOrigin.CharacterUnlock or RewardOrigin.BoardUnlock;
         GameObject? textObject = string.IsNullOrEmpty(rewardLabelTemplate) ? null : WidgetTools.AddChildFromTemplate(OverlayParent(GameObject), rewardLabelTemplate);
@@ -149,12 +153,40 @@ public partial class MysteryBoxPopup
         if (origin is RewardOrigin.CharacterUnlock or RewardOrigin.NewHighScore) HideModel();
         else if (origin == RewardOrigin.BoardUnlock) HideSpecialBoard();
         _maySetTimeScale = false;
+        if (onStage) SetOwnBackdropVisible(true);
         if (model.Alive()) Destroy(model!);
         if (textObject.Alive()) Destroy(textObject!);
         if (HasRewardParentBox(currentRewardIndex)) Destroy(_rewardBox![currentRewardIndex]!);
         if (_currentBragCelebrationHandler.Alive()) Destroy(_currentBragCelebrationHandler!.GameObject);
         _currentBragCelebrationHandler = null;
         _FinishOpening();
+    }
+
+    /// <summary>Shows or hides the popup's own background and light burst (hidden while the 3D stage shows a reveal).</summary>
+    private void SetOwnBackdropVisible(bool visible)
+    {
+        if (backgroundTexture != null) backgroundTexture.Enabled = visible;
+        GlowEffect?.SetActive(visible);
+        stripePanel?.SetActive(visible);
+        SetScreensBelowShown(visible);
+    }
+
+    /// <summary>How far the screens below are moved out of sight while the stage shows a reveal.</summary>
+    public const float SCREENS_AWAY_OFFSET = 100000f;
+    private bool screensMovedAway;
+
+    /// <summary>
+    /// The 3D stage draws under the interface, so while it shows a reveal the screens below the popup are
+    /// moved out of sight (not switched off, so they keep running) and brought back afterwards.
+    /// </summary>
+    private void SetScreensBelowShown(bool shown)
+    {
+        if (shown != screensMovedAway) return;
+        screensMovedAway = !shown;
+        var controller = UIScreenController.Instance;
+        float dy = shown ? -SCREENS_AWAY_OFFSET : SCREENS_AWAY_OFFSET;
+        foreach (var anchor in new[] { controller?.screenAnchor, controller?.backgroundAnchor })
+            if (anchor != null) anchor.Transform.LocalPosition += new Vector3(0f, dy, 0f);
     }
 
     /// <summary>Whether the primary pointer (touch or first mouse button) was released this frame.</summary>
@@ -313,6 +345,7 @@ public partial class MysteryBoxPopup
         prizeList = null;
         DestroyBatchObjects();
         DestroyRevealTexts();
+        SetOwnBackdropVisible(true);
         UIModelController.Instance?.DeactivateMysteryBoxModel();
         PlayerInfo.Instance.SaveIfDirty();
     }

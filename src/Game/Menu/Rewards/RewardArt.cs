@@ -44,7 +44,7 @@ public static class RewardArt
         b.Add("mb_speaker", 48, 48, Speaker);
         b.Add("mb_bell", 48, 48, Bell);
         b.Add("mb_lock", 48, 48, Lock);
-        b.Add("mb_panel", 64, 64, c => c.RoundedRect(0, 0, 64, 64, 18f, C(255, 255, 255)).RoundedRect(0, 40, 64, 24, 14f, C(228, 230, 242)), 22);
+        b.Add("mb_panel", 64, 64, c => c.RoundedRect(0, 0, 64, 64, 18f, C(255, 255, 255)), 22);
         b.Add("mb_button", 64, 48, c => c.RoundedRect(0, 2, 64, 46, 16f, C(0, 0, 0, 0.35f)).RoundedRect(0, 0, 64, 44, 16f, C(255, 255, 255)).RoundedRect(4, 4, 56, 16, 8f, C(255, 255, 255, 0.35f)), 20);
         return b.Build();
     }
