@@ -339,8 +339,9 @@ public static class PopupTemplates
         Bind(closeGo, root, nameof(TutorialPopup.CloseClicked));
         if (hasOk)
         {
-            Button(card, "Ok", new Vector2(220, 52), new Vector3(0, -148, -1), Accent, out var caption, root, nameof(TutorialPopup.OkClicked));
+            var ok = Button(card, "Ok", new Vector2(220, 52), new Vector3(0, -148, -1), Accent, out var caption, root, nameof(TutorialPopup.OkClicked));
             popup.buttonText = caption;
+            popup.okIcon = RewardArt.Sprite(ok, "check", new Vector2(34, 34), new Vector3(0, 1, -4), ContentDepth + 3, Color.White);
         }
         return popup;
     }
@@ -349,7 +350,12 @@ public static class PopupTemplates
     {
         var popup = BuildTutorial<TutorialFaceBookPopup>(root, true);
         var card = root.Transform.Find("Card")!.GameObject;
-        popup.topLabel = popup.line1Big;
+        // The title sits in a holder at the band's middle; the popup lifts it a little while the reward line shows.
+        var holder = WidgetTools.AddChild(card, "TopLine");
+        holder.Transform.LocalPosition = new Vector3(0, 380f / 2 - 26f - 5f, -1);
+        popup.topTitle!.Transform.SetParent(holder.Transform, false);
+        popup.topTitle.Transform.LocalPosition = Vector3.Zero;
+        popup.topLabel = popup.topTitle;
         // The login reward is the third line; a coin marks it.
         popup.line2Label1 = popup.line3Big;
         popup.line2Label2 = popup.line3Small;

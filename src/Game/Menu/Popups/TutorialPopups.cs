@@ -13,6 +13,8 @@ public abstract class TutorialPopup : CharacterPopup
 {
     public UILabel? topTitle, line1Big, line1Small, line2Big, line2Small, line3Big, line3Small;
     public UILabel? middleTitle, centerTitle, bottomTitle, subTitle, buttonText;
+    /// <summary>A tick on the confirm button, shown when the popup has no caption for it.</summary>
+    public UISprite? okIcon;
 
     protected abstract Characters.CharacterType Character { get; }
 
@@ -21,6 +23,7 @@ public abstract class TutorialPopup : CharacterPopup
         base.Show();
         SetCharacter(Character);
         SetTexts();
+        if (okIcon != null) okIcon.Enabled = string.IsNullOrEmpty(buttonText?.Text);
     }
 
     protected abstract void SetTexts();

@@ -217,6 +217,28 @@ public sealed class RewardPopupTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Fact]
+    public void A_prize_list_opened_over_a_box_hides_it_and_closing_the_list_brings_it_back()
+    {
+        RewardManager.AddRewardToUnlock(Reward(RewardOrigin.SuperMysteryBox, MysteryBoxRewardType.keys, 1));
+        f.Controller.QueueMysteryBox();
+        f.Host.Step(2);
+        var popup = f.Popup!;
+        var box = popup._rewardBox![0]!;
+
+        popup.PrizeListSuperClicked();
+        f.Host.Step(1);
+        var list = popup.prizeList!.GetComponent<PrizeListPopup>()!;
+        Assert.NotNull(list.GetComponent<PrizeSMBPopup>());
+        Assert.False(box.ActiveSelf);
+
+        list.ClosePrizeList();
+        f.Host.Step(1);
+        Assert.Null(popup.prizeList);
+        Assert.True(box.ActiveSelf);
+        Assert.Equal(new[] { UIScreens.MYSTERYBOX_POPUP }, f.Controller.PopupQueue);
+    }
+
     [Theory]
     [InlineData(RewardOrigin.MysteryBox, 99999, false)]
     [InlineData(RewardOrigin.MysteryBox, 100000, true)]
