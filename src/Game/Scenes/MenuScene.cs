@@ -157,7 +157,7 @@ public static class MenuScene
         sizer._grayFGCoins = MenuWidgets.Sprite(coins, "strip", Vector2.Zero, new Vector2(60f, 24f), strip, sliced: true, name: "CoinStrip");
         sizer._grayFGCoins.Pivot = Pivot.Right;
         sizer.coinAmountLabel = MenuWidgets.Label(coins, "0", new Vector2(-6f, 0f), 16f, pivot: Pivot.Right, name: "CoinAmount").Shadowed();
-        sizer._coinIcon = MenuWidgets.Sprite(coins, "coin", Vector2.Zero, new Vector2(24f, 24f), name: "CoinIcon");
+        sizer._coinIcon = MenuWidgets.Sprite(coins, "coin_box", Vector2.Zero, new Vector2(24f, 24f), name: "CoinIcon");
 
         var keys = WidgetTools.AddChild(box, "Keys");
         sizer._keysParent = keys;

@@ -57,6 +57,12 @@ public static class MenuAtlas
             .Circle(24, 23, 19.5f, Gold)
             .Ring(24, 23, 14, 3, GoldDark with { A = 0.55f })
             .Circle(18, 16, 4, GoldLight with { A = 0.8f }));
+        // The coin box's coin: drawn in the right two thirds, as the box lets the key amount reach under the rest.
+        b.Add("coin_box", 48, 48, c => c
+            .Circle(31, 24, 15.5f, GoldDark)
+            .Circle(31, 23.5f, 12.8f, Gold)
+            .Ring(31, 23.5f, 9.5f, 2, GoldDark with { A = 0.55f })
+            .Circle(27, 19, 2.8f, GoldLight with { A = 0.8f }));
         b.Add("key", 48, 48, c => c
             .Ring(15, 24, 11, 5, Color.FromBytes(60, 170, 235))
             .Line(new(25, 24), new(44, 24), 6, Color.FromBytes(60, 170, 235))
