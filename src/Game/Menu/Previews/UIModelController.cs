@@ -302,6 +302,7 @@ public partial class UIModelController : Component, IMenuModelStage
 
     private IMenuCharacterModel? CreateModel(GameObject parent, Characters.CharacterType character, int outfit)
     {
+        if (ModelPrefab == MenuPreviewModels.TemplatePath) MenuPreviewModels.EnsureRegistered();
         var go = Templates.Instantiate(ModelPrefab, parent.Transform);
         if (go == null)
         {
