@@ -67,6 +67,7 @@ public static class MenuScene
         controller.inAppPurchaseOverlay = overlay;
         MenuSceneBanners.Build(banners, controller);
         centre.SetActive(true);
+        MenuPopups.Install(controller);
         MenuSceneShowcase.AddIfAsked(controller);
         return controller;
     }
