@@ -6,14 +6,14 @@ namespace Yardrunner.Game.Menu;
 public static class PopupServices
 {
     /// <summary>Opens a link in the browser (the desktop host or the platform layer sets it).</summary>
-    public static Action<string> OpenUrl = url => Log.Info("Opening link: " + url);
+    public static Action<string> OpenUrl = url => Application.OpenUrl(url);
 
     /// <summary>Asks the advertising component for a random interstitial.</summary>
     public static Action ShowRandomInterstitial = () => { };
 
     public static void Reset()
     {
-        OpenUrl = url => Log.Info("Opening link: " + url);
+        OpenUrl = url => Application.OpenUrl(url);
         ShowRandomInterstitial = () => { };
     }
 }
