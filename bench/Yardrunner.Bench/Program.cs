@@ -17,6 +17,7 @@ public static class Program
         new PhysicsBench(),
         new TrackBench(),
         new AudioRecordingBench(),
+        new PowerupBench(),
     };
 
     /// <summary>Runs every benchmark, or those whose names contain one of the arguments.</summary>
