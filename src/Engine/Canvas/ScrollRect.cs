@@ -60,6 +60,8 @@ public sealed class ScrollRect : Component, ICanvasDragHandler, ILateUpdate
         if (Content == null) return;
         var scale = Content.canvasScale;
         Content.AnchoredPosition += new Vector2(scale.X != 0f ? canvasDelta.X / scale.X : 0f, scale.Y != 0f ? canvasDelta.Y / scale.Y : 0f);
+        // Keep the laid-out rectangle in step, so the clamp sees where the content is now.
+        Content.canvasPivot += canvasDelta;
         Clamp();
     }
 
