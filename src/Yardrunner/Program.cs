@@ -9,7 +9,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var showcase = Yardrunner.Game.Presentation.Showcase.TakeOption(ref args);
+        var showcase = Yardrunner.Game.Presentation.Showcase.TakeOption(ref args)
+            ?? Yardrunner.Game.Shop.CollectionShowcase.TakeOption(ref args);
         // --autoplay: the game plays by itself (the window test runs it so).
         bool autoplay = args.Contains("--autoplay");
         if (autoplay) args = args.Where(a => a != "--autoplay").ToArray();

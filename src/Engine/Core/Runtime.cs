@@ -227,17 +227,25 @@ public sealed class Runtime
 
     private void Unregister(Component c)
     {
+        // A slot is cleared only when it really holds this component (a component of a runtime that
+        // was thrown away carries indexes into that runtime's lists).
         if (c.updateIndex >= 0)
         {
-            updaters[c.updateIndex] = default;
+            if (c.updateIndex < updaters.Count && updaters[c.updateIndex].Owner == c)
+            {
+                updaters[c.updateIndex] = default;
+                updaterHoles++;
+            }
             c.updateIndex = -1;
-            updaterHoles++;
         }
         if (c.lateUpdateIndex >= 0)
         {
-            lateUpdaters[c.lateUpdateIndex] = default;
+            if (c.lateUpdateIndex < lateUpdaters.Count && lateUpdaters[c.lateUpdateIndex].Owner == c)
+            {
+                lateUpdaters[c.lateUpdateIndex] = default;
+                lateHoles++;
+            }
             c.lateUpdateIndex = -1;
-            lateHoles++;
         }
     }
 
@@ -331,8 +339,28 @@ public sealed class Runtime
             foreach (var s in Scenes.loaded.ToArray()) Scenes.Unload(s);
             foreach (var root in Scenes.persistent.roots.ToArray()) root.DestroyNow();
         }
+        else
+        {
+            // Dropped without callbacks, but every object reads as destroyed, so nothing that cached one
+            // (a singleton, a static registry) mistakes it for a live object of the next runtime.
+            foreach (var scene in Scenes.AllScenes())
+                foreach (var root in scene.roots)
+                    foreach (var t in root.Transform.DepthFirst()) MarkDestroyed(t.GameObject);
+        }
         RunStage(static s => s.Shutdown());
         Routines.Clear();
+    }
+
+    private static void MarkDestroyed(GameObject go)
+    {
+        go.destroyed = true;
+        go.activeInHierarchy = false;
+        foreach (var c in go.components)
+        {
+            c.destroyed = true;
+            c.enabledState = false;
+            c.updateIndex = c.lateUpdateIndex = -1;
+        }
     }
 
     private void ForEachLiveComponent(Action<Component> call)

@@ -14,6 +14,9 @@ public static class Templates
     public static void Register(string path, Action<GameObject> build) => builders[path] = build;
     public static bool Exists(string path) => builders.ContainsKey(path);
 
+    /// <summary>Forgets a template (tests that register stand-ins put the registry back this way).</summary>
+    public static void Unregister(string path) => builders.Remove(path);
+
     /// <summary>Builds the template's object tree; null (with an error line) when no template has that path.</summary>
     public static GameObject? Instantiate(string path, Transform? parent = null, bool active = true)
     {

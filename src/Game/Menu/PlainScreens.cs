@@ -23,7 +23,6 @@ public class PlainScreens : Component, IUpdate, ILateUpdate, Diagnostics.IAutopi
     private static readonly Color Gold = new(1f, 0.82f, 0.2f);
 
     private UIScreenController controller = null!;
-    private readonly IngameScreen ingame = new();
 
     // Texts rebuilt only when their numbers change, so drawing allocates nothing per frame.
     private int shownMetres = -1, shownKeys = -1, shownPrice = -1, shownOfferKeys = -1;
@@ -31,8 +30,22 @@ public class PlainScreens : Component, IUpdate, ILateUpdate, Diagnostics.IAutopi
 
     protected override void Awake()
     {
-        controller = GetComponent<UIScreenController>() ?? GameObject.AddComponent<UIScreenController>();
-        controller.CacheScreen(UIScreens.IngameUI, ingame);
+        controller = GetComponent<UIScreenController>() ?? UIScreenController.Instance ?? GameObject.AddComponent<UIScreenController>();
+        RegisterStandIns();
+    }
+
+    /// <summary>Empty screens under the names this component draws, for every one the menus do not provide yet.</summary>
+    private static void RegisterStandIns()
+    {
+        StandIn(UIScreenController.SCREEN_RESOURCE_PATH + UIScreens.FrontUI, static root => root.AddComponent<UIScreen>());
+        StandIn(UIScreenController.SCREEN_RESOURCE_PATH + UIScreens.IngameUI, static root => root.AddComponent<IngameScreen>());
+        StandIn(UIScreenController.SCREEN_RESOURCE_PATH + UIScreens.GameoverUI, static root => root.AddComponent<UIScreen>());
+        StandIn(UIScreenController.POPUP_RESOURCE_PATH + UIScreens.SaveMePopup, static root => root.AddComponent<UIScreen>());
+    }
+
+    private static void StandIn(string path, Action<GameObject> build)
+    {
+        if (!Templates.Exists(path)) Templates.Register(path, build);
     }
 
     private static Game.Run.Game? RunGame => Run.Game.HasInstance ? Run.Game.Instance : null;
@@ -71,15 +84,8 @@ public class PlainScreens : Component, IUpdate, ILateUpdate, Diagnostics.IAutopi
     public string? Showing => controller.ActivePopup ?? controller.GetTopScreenName();
 
     // Input -------------------------------------------------------------------------------------------------
-    public float messageSeconds = 2f;
-    private float messageEnd;
-    private string? message;
-
     public void Update()
     {
-        // Each message shows for a while, then the next one.
-        if (controller.CurrentMessage != message) { message = controller.CurrentMessage; messageEnd = Time.UnscaledTime + messageSeconds; }
-        else if (message != null && Time.UnscaledTime >= messageEnd) controller.NextMessage();
         var screen = Showing;
         if (screen == null) return;
         bool first = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space);
@@ -128,8 +134,6 @@ public class PlainScreens : Component, IUpdate, ILateUpdate, Diagnostics.IAutopi
             case UIScreens.GameoverUI: DrawGameOver(overlay); break;
         }
         if (controller.ActivePopup == UIScreens.SaveMePopup) DrawSaveMe(overlay);
-        if (controller.CurrentMessage is { } message)
-            overlay.Text(Centre(Screen.Height * 0.12f, 700f, 40f), message, 30f, Color.White, Bold);
     }
 
     private void DrawFront(OverlayList overlay)

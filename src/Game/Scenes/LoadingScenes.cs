@@ -82,11 +82,10 @@ public static class LoadingScenes
         return view;
     }
 
-    /// <summary>The screen controller with the plain screens, and the check that restarts a chain that did not run.</summary>
+    /// <summary>The menu layer with the plain screens, and the check that restarts a chain that did not run.</summary>
     public static PlainScreens BuildScreens()
     {
-        var ui = new GameObject("UI");
-        ui.AddComponent<UIScreenController>();
+        var ui = MenuScene.Build().GameObject;
         var screens = ui.AddComponent<PlainScreens>();
         ui.AddComponent<EditorLoadFromLazyLoadScene>();
         if (Autoplay) ui.AddComponent<Autopilot>();

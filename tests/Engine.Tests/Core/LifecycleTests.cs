@@ -229,6 +229,22 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Objects_of_a_thrown_away_runtime_read_as_destroyed()
+    {
+        var go = new GameObject("old");
+        var p = Add(go, "old");
+        host.Step();
+        Runtime.Reset();
+        Assert.False(go.Alive());
+        Assert.False(p.Alive());
+        p.Enabled = false; // must not touch the new runtime's lists
+        var fresh = new GameObject("new");
+        Add(fresh, "new");
+        Runtime.Current.Tick(1f / 60f);
+        Assert.Contains("new.Update", Probe.Events);
+    }
+
+    [Fact]
     public void Templates_build_asleep_then_wake()
     {
         Templates.Register("Prefabs/Test/Thing", root =>

@@ -134,6 +134,9 @@ public class RunLoopTests
     {
         using var run = new RunFixture();
         int offers = 0;
+        // A popup of that name must exist for the controller to offer it.
+        Templates.Register(Yardrunner.Game.Menu.UIScreenController.POPUP_RESOURCE_PATH + Yardrunner.Game.Menu.UIScreens.SaveMePopup,
+            static root => root.AddComponent<Yardrunner.Game.Menu.UIScreen>());
         var screens = new GameObject("UI").AddComponent<Yardrunner.Game.Menu.UIScreenController>();
         screens.OnChangedScreen += name => { if (name == Yardrunner.Game.Menu.UIScreens.SaveMePopup) offers++; };
         run.StartRunning();

@@ -260,17 +260,15 @@ public class RunSequenceTests
             "  tutorial.zone kind=good z=100 displayText=1\n  tutorial.zone kind=finished z=200 displayText=1 endTutorial=1\n" + SequenceFixture.PlainTrack;
         using var run = new SequenceFixture(tutorialDone: false, track: tutorial);
         var messages = new List<string>();
-        run.Screens.messageSeconds = 100f;
         run.Screens.StartRun();
         run.StepUntil(() => run.Running, 3f, "no run");
         run.StepUntil(() => run.Character.z > 130f, 3f, "the runner never passed the first zone");
-        Assert.Equal(Strings.Get(StringID.TUTORIAL_0), run.Controller!.CurrentMessage);
+        Assert.Equal(Strings.Get(StringID.TUTORIAL_0), run.Controller!.messageHelper!._label!.Text); // the toast shows it
         Assert.True(run.Game.track.IsRunningOnTutorialTrack);
         run.StepUntil(() => run.Character.z > 230f, 3f, "the runner never passed the end zone");
         Assert.False(run.Game.track.IsRunningOnTutorialTrack);
         Assert.True(PlayerInfo.Instance.tutorialCompleted);
-        run.Controller.NextMessage();
-        Assert.Equal(Strings.Get(StringID.TUTORIAL_2), run.Controller.CurrentMessage);
+        Assert.Contains(Strings.Get(StringID.TUTORIAL_2), run.Controller._messageQueue); // next, once the first toast has gone
 
         run.Crash();
         Assert.True(run.Game.isDead);

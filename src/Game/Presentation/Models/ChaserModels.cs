@@ -86,9 +86,10 @@ public static class ChaserModels
         }
     }
 
-    private static AnimationClip Renamed(AnimationClip source, string name, float slower)
+    /// <summary>A copy of a figure clip under another name, its keys stretched by <paramref name="slower"/>.</summary>
+    public static AnimationClip Renamed(AnimationClip source, string name, float slower)
     {
-        // Clips are data: a copy under the guard's own name, a touch slower (he is heavy).
+        // Clips are data: a copy under its own name (the guard's run is a touch slower: he is heavy).
         var copy = new AnimationClip(name, source.FrameRate, source.WrapMode);
         foreach (var path in Bones.Parts.Prepend(Bones.Body))
             for (int c = 0; c < 9; c++)

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Input;
+using Yardrunner.Engine.Widgets;
+
+namespace Yardrunner.Game.Menu;
+
+/// <summary>
+/// Base of every screen and popup of the 2D menu layer. The screen controller builds it from its template,
+/// calls <see cref="Init"/> once, and afterwards only <see cref="Show"/> and <see cref="Hide"/>. Subclasses
+/// that override those call the base first.
+/// </summary>
+public class UIScreen : Component
+{
+    /// <summary>Templates made children of the screen once, at <see cref="Init"/>, in order.</summary>
+    public string[] dynamicallyLoadedElements = Array.Empty<string>();
+
+    /// <summary>The template of the screen's footer bar, or null for none.</summary>
+    public string? FooterPrefab;
+
+    /// <summary>The footer button shown as selected: 1, 2 or 3; any other value selects none.</summary>
+    public int selectedFooterButton;
+
+    /// <summary>The footer made by <see cref="InitFooter"/>.</summary>
+    public UIFooterHandler? _footerHandler;
+
+    /// <summary>True once <see cref="Show"/> has laid out the anchors below the screen.</summary>
+    public bool _anchorUpdated;
+
+    /// <summary>The coin-box template that <see cref="InitializeCoinbox"/> instantiates.</summary>
+    public const string COINBOX_TEMPLATE = "Prefabs/DynamicLoad/CoinboxQuick";
+
+    public virtual void Init()
+    {
+        foreach (var stretch in GetComponentsInChildren<UIStretch>(true)) stretch.Run();
+        AdjustToResolution();
+        foreach (var element in dynamicallyLoadedElements)
+            if (!string.IsNullOrEmpty(element)) WidgetTools.AddChildFromTemplate(GameObject, element);
+        InitFooter();
+    }
+
+    public virtual void Show()
+    {
+        GameObject.SetActive(true);
+        if (_anchorUpdated) return;
+        var anchors = GetComponentsInChildren<UIAnchor>(true);
+        foreach (var anchor in anchors) anchor.Run();
+        if (anchors.Length > 0) _anchorUpdated = true;
+    }
+
+    public virtual void Hide() => GameObject.SetActive(false);
+
+    public virtual void AdjustToResolution() { }
+
+    public virtual void InitFooter()
+    {
+        if (string.IsNullOrEmpty(FooterPrefab)) return;
+        var footer = WidgetTools.AddChildFromTemplate(GameObject, FooterPrefab);
+        if (footer == null) return;
+        _footerHandler = footer.GetComponentInChildren<UIFooterHandler>(true);
+        if (_footerHandler == null) return;
+        var button = selectedFooterButton switch
+        {
+            1 => _footerHandler.button1,
+            2 => _footerHandler.button2,
+            3 => _footerHandler.button3,
+            _ => null,
+        };
+        if (button == null) return;
+        button.GoToSelectedState();
+        button.LockState(true);
+    }
+
+    /// <summary>Puts a coins-and-keys box on the screen (see <see cref="CoinBoxSizer.Init"/>); null when the template is missing.</summary>
+    public GameObject? InitializeCoinbox(UIWidget? widgetAnchor, bool fundsEnabled, bool coinsEnabled, bool keysEnabled, float xOffset, float yOffset, float zOffset)
+    {
+        var box = WidgetTools.AddChildFromTemplate(GameObject, COINBOX_TEMPLATE);
+        if (box == null) return null;
+        var sizer = box.GetComponent<CoinBoxSizer>() ?? box.GetComponentInChildren<CoinBoxSizer>(true);
+        sizer?.Init(widgetAnchor, fundsEnabled, coinsEnabled, keysEnabled, xOffset, yOffset, zOffset);
+        return box;
+    }
+
+    /// <summary>True when the screen is taller than 1.5 times its width.</summary>
+    public static bool IsScreenHeightOutOfProportion() => IsScreenHeightOutOfProportionFor(Screen.Width, Screen.Height);
+
+    public static bool IsScreenHeightOutOfProportionFor(int width, int height) => width > 0 && height / (float)width > 1.5f;
+}
+
+/// <summary>The notebook-paper background shown behind the menus (not behind the front screen or the run).</summary>
+public class NotebookScreen : UIScreen
+{
+    public UITexture? blurredBackground;
+    public UISprite? background;
+    public UISprite? decal;
+    public UIAnchor? _topDecalAnchor;
+    public UIAnchor? _centerBackrenderAnchor;
+    public bool isOnLoadScreen;
+
+    public const int _pixelsOutsideTheBackground = 84;
+    public const int _pixelsOutsideTheDecal = 130;
+
+    public override void Show()
+    {
+        base.Show();
+        ShowBackground();
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        HideBackground();
+    }
+
+    public void ShowBackground() { if (blurredBackground != null) blurredBackground.Enabled = true; }
+
+    public void HideBackground() { if (blurredBackground != null) blurredBackground.Enabled = false; }
+
+    public override void AdjustToResolution()
+    {
+        UIRoot? root = null;
+        var controller = UIScreenController.Instance;
+        if (controller != null) root = controller.root;
+        else isOnLoadScreen = true;
+        root ??= WidgetTools.FindInParents<UIRoot>(GameObject);
+
+        if (isOnLoadScreen)
+        {
+            Log.Info("IS on LoadScene");
+            ScaleForLoadScene();
+            return;
+        }
+        if (!IsScreenHeightOutOfProportion() || root == null) return;
+        if (background == null || decal == null)
+        {
+            Log.Info("Set background and decal in NotebookScreen. They are null!");
+            return;
+        }
+        var b = background.Transform.LocalScale;
+        background.Transform.LocalScale = new Vector3(b.X, root.ManualHeight - _pixelsOutsideTheBackground, b.Z);
+        var d = decal.Transform.LocalScale;
+        decal.Transform.LocalScale = new Vector3(d.X, root.ManualHeight - _pixelsOutsideTheDecal, d.Z);
+    }
+
+    public void ScaleForLoadScene()
+    {
+        Log.Info("Scale for load scene------>>>");
+        SetDepth(_topDecalAnchor, 240f);
+        SetDepth(_centerBackrenderAnchor, 240f);
+        _topDecalAnchor?.Run();
+    }
+
+    private static void SetDepth(UIAnchor? anchor, float z)
+    {
+        if (anchor == null) return;
+        var p = anchor.Transform.LocalPosition;
+        anchor.Transform.LocalPosition = new Vector3(p.X, p.Y, z);
+    }
+}
+
+/// <summary>
+/// Base of the popups that show a 3D character beside their frame (rating, tutorials, welcome, update).
+/// The model lives under the menu stage's tutorial-popup anchor, shared with other popups.
+/// </summary>
+public class CharacterPopup : UIScreen
+{
+    /// <summary>The popup's character model object, none until the first <see cref="SetCharacter"/>.</summary>
+    public GameObject? characterModel;
+
+    /// <summary>The menu stage, cached by <see cref="Init"/>.</summary>
+    public IMenuModelStage? uimodelController;
+
+    public static readonly Vector2 DefaultModelOffset = new(35f, 23f);
+
+    public override void Init()
+    {
+        base.Init();
+        uimodelController = MenuModelStage.Current;
+    }
+
+    /// <summary>Shows <paramref name="character"/> beside the popup; subclasses call it from their Show.</summary>
+    public void SetCharacter(Profile.Characters.CharacterType character, Vector2? offsetFromAnchor = null)
+    {
+        var stage = uimodelController ?? MenuModelStage.Current;
+        if (stage == null) return;
+        stage.ClearTutorialPopup();
+        if (!characterModel.Alive()) characterModel = null;
+        characterModel = stage.ShowPopupCharacter(characterModel, character, offsetFromAnchor ?? DefaultModelOffset);
+    }
+
+    protected override void OnDisable() => OnPopupDisabled();
+
+    /// <summary>Runs when the popup is hidden: clears the shared tutorial-popup anchor.</summary>
+    public virtual void OnPopupDisabled()
+    {
+        if (UIScreenController.isInstanced) (uimodelController ?? MenuModelStage.Current)?.ClearTutorialPopup();
+    }
+}

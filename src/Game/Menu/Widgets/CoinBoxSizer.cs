@@ -1,0 +1,285 @@
+using System.Globalization;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Profile;
+
+namespace Yardrunner.Game.Menu;
+
+/// <summary>
+/// The coins-and-keys box: shows the player's balances, follows every change and lays its segments out
+/// leftwards from the coin strip so that each grey strip is as wide as its number.
+/// </summary>
+public class CoinBoxSizer : Component
+{
+    public UISprite? _addFundsSprite;
+    public UISprite? _grayFGCoins;
+    public UISprite? _coinIcon;
+    public UISprite? _grayFGKeys;
+    public UISprite? _keyIcon;
+    public UISprite? _shadow;
+    public GameObject? _fundsParent;
+    public GameObject? _coinsParent;
+    public GameObject? _keysParent;
+    public UILabel? coinAmountLabel;
+    public UILabel? keyAmountLabel;
+    public UIAnchor? parentAnchor;
+    public bool _updateAutomatically = true;
+    public float _cachedCoinsFGWidth;
+    public float _cachedCoinIconWidth;
+    public float _cachedCoinIconOffset;
+    public float _cachedKeysFGWidth;
+    public float _cachedKeysIconWidth;
+    public float _depthOffset_default = -1f;
+    public float _shadowWidthOffset = 20f;
+    public float COINS_FG_SCALE_OFFSET = 25f;
+    public float KEYS_FG_SCALE_OFFSET = 13f;
+
+    private PlayerInfo? subscribed;
+
+    /// <summary>Places the box: next to an anchor frame (its centre side), or under the top of the screen.</summary>
+    public void Init(UIWidget? widgetAnchor, bool fundsEnabled, bool coinsEnabled, bool keysEnabled, float xOffset, float yOffset, float zOffset)
+    {
+        EnableElements(fundsEnabled, coinsEnabled, keysEnabled);
+        var parent = Transform.Parent;
+        parentAnchor = parent?.GameObject.GetComponent<UIAnchor>();
+        if (widgetAnchor != null)
+        {
+            if (parentAnchor != null) parentAnchor.AnchorSide = UIAnchor.Side.Center;
+            Transform.LocalPosition = CalculateCoinboxPosition(widgetAnchor, UIScreenController.POPUP_DEFAULT_POSITION, xOffset, yOffset);
+        }
+        else
+        {
+            if (parentAnchor != null) parentAnchor.AnchorSide = UIAnchor.Side.Top;
+            Transform.LocalPosition = CalculateCoinboxPosition(null, UIScreenController.SCREEN_DEFAULT_POSITION, xOffset, yOffset);
+            _depthOffset_default += zOffset;
+        }
+        if (parentAnchor != null) parentAnchor.WidgetContainer = widgetAnchor;
+        if (parent != null)
+        {
+            var p = parent.LocalPosition;
+            parent.LocalPosition = new Vector3(p.X, p.Y, _depthOffset_default);
+        }
+    }
+
+    public bool updateAutomatically
+    {
+        get => _updateAutomatically;
+        set
+        {
+            _updateAutomatically = value;
+            if (value) OnCoinsChanged();
+        }
+    }
+
+    public void EnableElements(bool fundsEnabled, bool coinsEnabled, bool keysEnabled)
+    {
+        if (_shadow != null) _shadow.Enabled = fundsEnabled;
+        var collider = GetComponent<UICollider>();
+        if (collider != null) collider.Enabled = fundsEnabled;
+        _fundsParent?.SetActive(fundsEnabled);
+        _coinsParent?.SetActive(coinsEnabled);
+        _keysParent?.SetActive(keysEnabled);
+    }
+
+    public Vector3 CalculateCoinboxPosition(UIWidget? anchor, Vector3 defaultPosition, float xOffset, float yOffset)
+    {
+        var d = anchor != null ? CalculateDistanceToBounds(anchor.Transform) : Vector2.Zero;
+        return new Vector3(defaultPosition.X + xOffset + d.X, defaultPosition.Y + yOffset + d.Y, defaultPosition.Z);
+    }
+
+    public Vector2 CalculateDistanceToBounds(Transform widget)
+    {
+        var s = widget.LocalScale;
+        return new Vector2(s.X * 0.5f, s.Y * 0.5f);
+    }
+
+    protected override void OnEnable()
+    {
+        subscribed = PlayerInfo.Instance;
+        subscribed.onCoinsChanged += OnCoinsChanged;
+        subscribed.onKeysChanged += OnKeysChanged;
+        OnCoinsChanged();
+        OnKeysChanged();
+    }
+
+    protected override void OnDisable()
+    {
+        if (subscribed == null) return;
+        subscribed.onCoinsChanged -= OnCoinsChanged;
+        subscribed.onKeysChanged -= OnKeysChanged;
+        subscribed = null;
+    }
+
+    protected override void Start()
+    {
+        _AdjustCoinsSegmentSize();
+        _AdjustKeysSegmentSize();
+    }
+
+    private bool CoinsOn => _coinsParent != null && _coinsParent.ActiveSelf;
+    private bool KeysOn => _keysParent != null && _keysParent.ActiveSelf;
+
+    public void OnCoinsChanged()
+    {
+        if (!_updateAutomatically || !CoinsOn || coinAmountLabel == null) return;
+        coinAmountLabel.Text = PlayerInfo.Instance.amountOfCoins.ToString(CultureInfo.InvariantCulture);
+        _AdjustCoinsSegmentSize();
+        RefreshPanel(coinAmountLabel);
+    }
+
+    public void OnKeysChanged()
+    {
+        if (keyAmountLabel == null) return;
+        keyAmountLabel.Text = PlayerInfo.Instance.amountOfKeys.ToString(CultureInfo.InvariantCulture);
+        _AdjustKeysSegmentSize();
+        RefreshPanel(keyAmountLabel);
+    }
+
+    /// <summary>Redraws the label's panel once so the new amount shows, keeping its static mark as it was.</summary>
+    internal static void RefreshPanel(UILabel label, bool onlyWhenStatic = true)
+    {
+        if (onlyWhenStatic && !label.Enabled) return;
+        var panel = label.Panel;
+        if (panel == null || (onlyWhenStatic && !panel.WidgetsAreStatic)) return;
+        bool wasStatic = panel.WidgetsAreStatic;
+        panel.WidgetsAreStatic = false;
+        panel.Rebuild();
+        panel.WidgetsAreStatic = wasStatic;
+    }
+
+    public void _AdjustCoinsSegmentSize()
+    {
+        if (CoinsOn && coinAmountLabel != null && _grayFGCoins != null)
+        {
+            float w = MathF.Max(1f, coinAmountLabel.RelativeSize.X);
+            var s = _grayFGCoins.Transform.LocalScale;
+            _grayFGCoins.Transform.LocalScale = new Vector3(w * coinAmountLabel.Transform.LocalScale.X + COINS_FG_SCALE_OFFSET, s.Y, s.Z);
+        }
+        PlaceSegments();
+    }
+
+    public void _AdjustKeysSegmentSize()
+    {
+        if (KeysOn && keyAmountLabel != null && _grayFGKeys != null)
+        {
+            if (!int.TryParse(keyAmountLabel.Text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+            {
+                Log.Warning($"The key amount \"{keyAmountLabel.Text}\" is not a whole number; the key strip keeps its size.");
+            }
+            else
+            {
+                float w = MathF.Max(1f, keyAmountLabel.RelativeSize.X);
+                float pad = n >= 10 ? KEYS_FG_SCALE_OFFSET : KEYS_FG_SCALE_OFFSET / 3f;
+                var s = _grayFGKeys.Transform.LocalScale;
+                _grayFGKeys.Transform.LocalScale = new Vector3(_cachedCoinIconOffset + pad + w * keyAmountLabel.Transform.LocalScale.X, s.Y, s.Z);
+            }
+        }
+        PlaceSegments();
+    }
+
+    public void PlaceSegments()
+    {
+        if (_grayFGCoins == null) return;
+        var fgc = _grayFGCoins.Transform.LocalPosition;
+        CacheCoinsSegmentElements();
+        CacheKeysSegmentElements();
+        if (_coinIcon != null) _coinIcon.Transform.LocalPosition = new Vector3(fgc.X - _cachedCoinsFGWidth - _cachedCoinIconWidth / 2f, fgc.Y, fgc.Z);
+        float keyStripX = fgc.X - _cachedCoinsFGWidth;
+        if (_grayFGKeys != null) SetX(_grayFGKeys.Transform, keyStripX);
+        if (keyAmountLabel != null) SetX(keyAmountLabel.Transform, keyStripX - _cachedCoinIconOffset);
+        if (_keyIcon != null) SetX(_keyIcon.Transform, keyStripX - _cachedKeysFGWidth - _cachedKeysIconWidth / 2f);
+        if (_shadow != null) _shadow.Transform.LocalPosition = fgc;
+        ScaleShadow();
+    }
+
+    public void ScaleShadow()
+    {
+        if (_shadow == null) return;
+        var s = _shadow.Transform.LocalScale;
+        var f = _addFundsSprite?.Transform.LocalScale ?? s;
+        _shadow.Transform.LocalScale = new Vector3(_cachedCoinsFGWidth + _cachedKeysFGWidth + _shadowWidthOffset, f.Y, f.Z);
+    }
+
+    public void CacheCoinsSegmentElements()
+    {
+        float s = _coinIcon?.Transform.LocalScale.X ?? 0f;
+        if (CoinsOn)
+        {
+            _cachedCoinIconOffset = 2f * s / 3f;
+            _cachedCoinIconWidth = s;
+            _cachedCoinsFGWidth = _grayFGCoins?.Transform.LocalScale.X ?? 0f;
+        }
+        else
+        {
+            _cachedCoinIconOffset = s / 3f;
+            _cachedCoinIconWidth = 0f;
+            _cachedCoinsFGWidth = 0f;
+        }
+    }
+
+    public void CacheKeysSegmentElements()
+    {
+        _cachedKeysIconWidth = _keyIcon?.Transform.LocalScale.X ?? 0f;
+        _cachedKeysFGWidth = KeysOn ? _grayFGKeys?.Transform.LocalScale.X ?? 0f : 0f;
+    }
+
+    private static void SetX(Transform t, float x)
+    {
+        var p = t.LocalPosition;
+        t.LocalPosition = new Vector3(x, p.Y, p.Z);
+    }
+}
+
+/// <summary>Keeps a coin icon snugly left of a coin amount label.</summary>
+public class CoinLabelSizer : Component
+{
+    public Transform? coinIcon;
+    public UILabel? coinLabel;
+    public Vector3 originalLabelPos;
+    public float coinDist;
+    public float cachedWidth;
+    public bool _hasInited;
+
+    protected override void Awake()
+    {
+        if (!_hasInited) Init();
+    }
+
+    public void Init()
+    {
+        if (coinLabel == null || coinIcon == null) return;
+        originalLabelPos = coinLabel.Transform.LocalPosition;
+        coinDist = 0.5f * coinIcon.LocalScale.X + 0.08f * coinLabel.Transform.LocalScale.X;
+        _hasInited = true;
+    }
+
+    public void NewCoinAmount(int coinAmount) => NewCoinAmount(coinAmount.ToString(CultureInfo.InvariantCulture));
+
+    public void NewCoinAmount(string coinAmount)
+    {
+        if (!_hasInited) Init();
+        if (coinLabel == null) return;
+        coinLabel.Text = coinAmount;
+        float w = MathF.Max(1f, coinLabel.RelativeSize.X * coinLabel.Transform.LocalScale.X);
+        if (w != cachedWidth && coinIcon != null)
+        {
+            coinLabel.Transform.LocalPosition = originalLabelPos + new Vector3(coinDist, 0f, 0f);
+            var l = coinLabel.Transform.LocalPosition;
+            coinIcon.LocalPosition = new Vector3(l.X - (w / 2f + coinDist), l.Y, l.Z);
+            cachedWidth = w;
+        }
+        var p = coinLabel.Transform.LocalPosition;
+        coinLabel.Transform.LocalPosition = new Vector3(MathF.Round(p.X), MathF.Round(p.Y), p.Z);
+        coinIcon?.GameObject.GetComponent<UISprite>()?.MakePixelPerfect();
+        CoinBoxSizer.RefreshPanel(coinLabel, onlyWhenStatic: false);
+    }
+
+    public void EnableCoinLabel(bool enable)
+    {
+        coinIcon?.GameObject.SetActive(enable);
+        coinLabel?.GameObject.SetActive(enable);
+    }
+
+    public UILabel? GetCoinLabel() => coinLabel;
+}
