@@ -13,17 +13,26 @@ namespace Yardrunner.Game.Diagnostics;
 /// blocks its own lane (rolls under what blocks only the upper ray, jumps what blocks only the lower one),
 /// pays for a revive while it has the keys and otherwise declines, then runs again.
 /// </summary>
+/// <summary>The menus the autopilot drives: what shows, and the three choices it makes.</summary>
+public interface IAutopilotMenus
+{
+    string? Showing { get; }
+    void StartRun();
+    bool PayForRevive();
+    void DeclineRevive();
+}
+
 public sealed class Autopilot : Component, IUpdate
 {
     public float lookAheadSeconds = 0.55f;
     public float swipeInterval = 0.3f;
     public float menuDelay = 0.8f;
 
-    private PlainScreens screens = null!;
+    private IAutopilotMenus screens = null!;
     private float nextAction;
     private string? lastScreen;
 
-    protected override void Start() => screens = GetComponent<PlainScreens>()!;
+    protected override void Start() => screens = GetComponent<IAutopilotMenus>()!;
 
     public void Update()
     {

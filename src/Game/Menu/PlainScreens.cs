@@ -13,7 +13,7 @@ namespace Yardrunner.Game.Menu;
 /// Drawn in the window's overlay for the screen controller's current screen; buttons take the mouse,
 /// Enter or Space for the first choice and Escape or N for "no thanks".
 /// </summary>
-public class PlainScreens : Component, IUpdate, ILateUpdate
+public class PlainScreens : Component, IUpdate, ILateUpdate, Diagnostics.IAutopilotMenus
 {
     private static readonly FontFace Bold = new("bold");
     private static readonly Color Panel = new(0f, 0f, 0f, 0.6f);
