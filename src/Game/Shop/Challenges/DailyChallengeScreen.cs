@@ -5,6 +5,7 @@ using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
+using static Yardrunner.Game.Menu.MenuText;
 
 namespace Yardrunner.Game.Shop;
 
@@ -34,11 +35,6 @@ public class DailyChallengeScreen : UIScreen
         Set(comeBackLabel, StringID.DAILY_CHALLENGE_COME_BACK);
         Set(mysteryBoxRewardLabel, StringID.DAILY_CHALLENGE_SUPER_MYSTERY_BOX);
         Set(comeBackForMoreLabel, StringID.DAILY_CHALLENGE_COME_BACK_FOR_MORE);
-    }
-
-    private static void Set(UILabel? label, StringID id)
-    {
-        if (label != null) label.Text = ShopKit.Text(id);
     }
 
     public override void Init()

@@ -2,6 +2,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
+using static Yardrunner.Game.Menu.MenuText;
 
 namespace Yardrunner.Game.Shop;
 
@@ -227,10 +228,5 @@ public sealed class MeFooter : Component
         Set(trophiesLabel, StringID.ME_FOOTER_TROPHIES);
         Set(boardsGiftTopLabel, StringID.ME_FOOTER_BOARDS_GIFT_TOP);
         Set(boardsGiftBottomLabel, StringID.ME_FOOTER_BOARDS_GIFT_BOTTOM);
-    }
-
-    private static void Set(UILabel? label, StringID id)
-    {
-        if (label != null) label.Text = CollectionServices.Text(id);
     }
 }

@@ -5,6 +5,7 @@ using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
+using static Yardrunner.Game.Menu.MenuText;
 
 namespace Yardrunner.Game.Shop;
 
@@ -32,11 +33,6 @@ public class OfflineScreen : UIScreen
         Set(bulletLine2Label, StringID.FRIENDS_UI_OFFLINE_BULLET_2);
         Set(bulletLine3Label, StringID.FRIENDS_UI_OFFLINE_BULLET_3);
         Set(disclaimerLabel, StringID.FRIENDS_UI_OFFLINE_DISCLAIMER);
-    }
-
-    internal static void Set(UILabel? label, StringID id)
-    {
-        if (label != null) label.Text = ShopKit.Text(id);
     }
 
     public override void Show()
@@ -137,9 +133,9 @@ public class FriendsFooter : Component
 
     protected override void Awake()
     {
-        OfflineScreen.Set(menuLabel, StringID.FRIENDS_FOOTER_MENU);
-        OfflineScreen.Set(friendsLabel, StringID.FRIENDS_FOOTER_FRIENDS);
-        OfflineScreen.Set(leaderboardLabel, StringID.FRIENDS_FOOTER_LEADERBOARD);
+        Set(menuLabel, StringID.FRIENDS_FOOTER_MENU);
+        Set(friendsLabel, StringID.FRIENDS_FOOTER_FRIENDS);
+        Set(leaderboardLabel, StringID.FRIENDS_FOOTER_LEADERBOARD);
     }
 }
 
