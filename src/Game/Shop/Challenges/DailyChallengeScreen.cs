@@ -57,8 +57,7 @@ public class DailyChallengeScreen : UIScreen
     public void RefreshDailyChallengeScreen()
     {
         foreach (var day in dayHelpers) day.RefreshDay();
-        int d = PlayerInfo.Instance.GetDailyWordDaysInARow(out bool today);
-        int r = Math.Clamp(d, 0, 4);
+        int r = DailyStreak.PrizeDay(out bool today);
         for (int i = 0; i < rewardIcons.Length; i++)
             foreach (var s in rewardIcons[i].GetComponentsInChildren<UISprite>(true)) s.Enabled = i == r;
         if (r < 4)
@@ -66,7 +65,7 @@ public class DailyChallengeScreen : UIScreen
             if (coinRewardLabel != null)
             {
                 coinRewardLabel.Enabled = true;
-                coinRewardLabel.Text = DailyWord.GetRewardForDay(r).coins.ToString(CultureInfo.InvariantCulture);
+                coinRewardLabel.Text = DailyStreak.CoinsText(r);
             }
             if (coinRewardSprite != null) coinRewardSprite.Enabled = true;
         }
@@ -119,8 +118,7 @@ public class DayHelper : Component
     public void RefreshDay()
     {
         if (UnlockColors) return;
-        int d = PlayerInfo.Instance.GetDailyWordDaysInARow(out bool today);
-        int t = Math.Clamp(d, 0, 5) - (today ? 1 : 0);
+        int t = DailyStreak.TodayTile(out bool today);
         switch (dayType)
         {
             case DayType.regular when t == _dayIndex:
