@@ -69,61 +69,49 @@ public class OfflineScreen : UIScreen
     public void GameCenterStateChanged() { }
 }
 
-/// <summary>The online friends list; there is no friend data, so it only empties its grid.</summary>
-public class FriendsOnlineScreen : UIScreen
+/// <summary>
+/// What the online friends list and the online leaderboard share: a grid of rows and its scroll bar. There
+/// is no friend data, so the grid is only ever emptied.
+/// </summary>
+public abstract class OnlineListScreen : UIScreen
 {
     public const float HALF_LOGIN_BAR_HEIGHT = 22f;
-    public UILabel? CrewHeader, NoFriends;
     public UIGrid? _grid;
     public UIScrollBar? _scrollBar;
+
+    public override void Hide()
+    {
+        base.Hide();
+        UnloadFriends();
+    }
+
+    public void ReloadFriends() { }
+
+    public void UnloadFriends() => ShopKit.DestroyChildren(_grid?.GameObject);
+
+    public System.Collections.IEnumerator MoveScrollBarAtTop(int delayFrames)
+    {
+        for (int i = 0; i < delayFrames; i++) yield return null;
+        if (_scrollBar == null) Log.Info("Scroll bar not set in FriendsUI_Online prefab");
+        else _scrollBar.Value = 0f;
+    }
+}
+
+/// <summary>The online friends list.</summary>
+public class FriendsOnlineScreen : OnlineListScreen
+{
+    public UILabel? CrewHeader, NoFriends;
 
     public override void Init()
     {
         base.Init();
         InitializeCoinbox(null, true, true, true, 0f, 0f, 0f);
     }
-
-    public override void Hide()
-    {
-        base.Hide();
-        UnloadFriends();
-    }
-
-    public void ReloadFriends() { }
-
-    public void UnloadFriends() => ShopKit.DestroyChildren(_grid?.GameObject);
-
-    public System.Collections.IEnumerator MoveScrollBarAtTop(int delayFrames) => SocialText.ScrollToTop(_scrollBar, delayFrames);
 }
 
-/// <summary>The online leaderboard; as the friends list, it only empties its grid.</summary>
-public class LeaderboardOnlineScreen : UIScreen
+/// <summary>The online leaderboard (no coin box).</summary>
+public class LeaderboardOnlineScreen : OnlineListScreen
 {
-    public const float HALF_LOGIN_BAR_HEIGHT = 22f;
-    public UIGrid? _grid;
-    public UIScrollBar? _scrollBar;
-
-    public override void Hide()
-    {
-        base.Hide();
-        UnloadFriends();
-    }
-
-    public void ReloadFriends() { }
-
-    public void UnloadFriends() => ShopKit.DestroyChildren(_grid?.GameObject);
-
-    public System.Collections.IEnumerator MoveScrollBarAtTop(int delayFrames) => SocialText.ScrollToTop(_scrollBar, delayFrames);
-}
-
-internal static class SocialText
-{
-    public static System.Collections.IEnumerator ScrollToTop(UIScrollBar? bar, int frames)
-    {
-        for (int i = 0; i < frames; i++) yield return null;
-        if (bar == null) Log.Info("Scroll bar not set in FriendsUI_Online prefab");
-        else bar.Value = 0f;
-    }
 }
 
 /// <summary>Labels of the friends section's footer buttons.</summary>
