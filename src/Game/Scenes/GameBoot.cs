@@ -37,16 +37,7 @@ internal static class DemoYard
 
     public static void Build(Scene scene)
     {
-        var skyTop = new Color(0.30f, 0.55f, 0.92f);
-        var skyBottom = new Color(0.86f, 0.90f, 0.94f);
-        ShaderGlobals.SetColor(ShaderGlobals.SkyTop, skyTop);
-        ShaderGlobals.SetColor(ShaderGlobals.SkyBottom, skyBottom);
-        ShaderGlobals.SetFloat(ShaderGlobals.SkyOffset, 0.25f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = skyBottom;
-        RenderSettings.FogStartDistance = 250f;
-        RenderSettings.FogEndDistance = 1100f;
-
+        MergeScene.ApplyLook();
         ShaderGlobals.SetColor(ShaderGlobals.FogSilhouette, new Color(0.70f, 0.78f, 0.88f));
         var world = Bent(new Material("yard"));
         var trackMesh = BuildTrackChunk();
@@ -96,7 +87,7 @@ internal static class DemoYard
         camera.FieldOfView = 55f;
         camera.NearClipPlane = 1f;
         camera.FarClipPlane = 1500f;
-        camera.BackgroundColor = skyBottom;
+        camera.BackgroundColor = MergeScene.SkyBottom;
 
         var skyline = RenderingExtensions.CreateMeshObject("Skyline", BuildSkyline(), new Material("skyline") { Silhouette = true, Fogged = false });
         skyline.Transform.SetParent(cameraObject.Transform, false);
