@@ -153,14 +153,16 @@ public sealed class CharacterScreen : UIScreen, IUpdate
 
     public void RefreshAllCharacters()
     {
-        for (int i = 0; i < characterHelpers.Count && i < _characterList.Count; i++)
-        {
-            if (_characterList[i].Type == characterHelpers[i].GetCharacterType()) continue;
-            Log.Info("Refreshing character list");
-            carousel!.Clear(characters, characterHelpers, characterIndices);
-            InitCharacters();
-            return;
-        }
+        // Compared with the list as it stands now (offers open and close, characters get bought), the
+        // way the board screen does, so the carousel never keeps a stale entry until a full rebuild.
+        var fresh = ListedCharacters();
+        bool changed = fresh.Count != characterHelpers.Count;
+        for (int i = 0; !changed && i < characterHelpers.Count; i++)
+            changed = fresh[i].Item1 != characterHelpers[i].GetCharacterType();
+        if (!changed) return;
+        Log.Info("Refreshing character list");
+        carousel!.Clear(characters, characterHelpers, characterIndices);
+        InitCharacters();
     }
 
     public void ScaleScrollModels()
