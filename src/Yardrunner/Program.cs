@@ -8,10 +8,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // --autoplay: the game plays by itself (the window test runs it so).
+        bool autoplay = args.Contains("--autoplay");
+        if (autoplay) args = args.Where(a => a != "--autoplay").ToArray();
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
             if (!string.IsNullOrEmpty(error)) Console.Error.WriteLine(error);
             Console.Error.WriteLine(DesktopOptions.Usage);
+            Console.Error.WriteLine("  --autoplay         the game plays runs by itself");
             return string.IsNullOrEmpty(error) ? 0 : 2;
         }
 
@@ -29,6 +33,7 @@ public static class Program
         using (host)
         {
             GameBoot.RegisterScenes();
+            LoadingScenes.Autoplay = autoplay;
             SceneManager.LoadScene(GameBoot.FirstScene);
             return host.Run();
         }

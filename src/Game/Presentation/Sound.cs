@@ -20,4 +20,5 @@ public enum AudioState { Menu, Ingame }
 public class AudioStateLoop : Component
 {
     public void ChangeLoop(AudioState state) { }
+    public void PlayReviveSound() { }
 }

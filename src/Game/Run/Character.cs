@@ -101,6 +101,8 @@ public partial class Character : Component, IUpdate
     public string lastHitTag = "";
     public float hitPoistionDistance;
     public bool stopColliding;
+    /// <summary>Set while a death scene sinks the runner below the track, which the fall-through guard must allow.</summary>
+    public bool allowBelowTrack;
     public bool startedJumpFromGround;
     public float trainJumpSampleZ;
     public readonly float trainJumpSampleLength = 10f;
@@ -232,6 +234,7 @@ public partial class Character : Component, IUpdate
         isRolling = false;
         IsGrounded.Value = false;
         lastGroundedY = 0f;
+        allowBelowTrack = false;
         guard?.Restart(true);
         StartStumble();
         startedJumpFromGround = false;
@@ -491,7 +494,7 @@ public partial class Character : Component, IUpdate
     public void Update()
     {
         var p = Transform.Position;
-        if (p.Y < 0f) Transform.Position = new Vector3(p.X, 1f, p.Z);
+        if (p.Y < 0f && !allowBelowTrack) Transform.Position = new Vector3(p.X, 1f, p.Z);
     }
 
     // Underground passage -------------------------------------------------------------------------------

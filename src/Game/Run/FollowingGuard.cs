@@ -1,21 +1,83 @@
 using System.Collections;
+using System.Numerics;
 using Yardrunner.Engine;
+using Yardrunner.Engine.Animation;
+using Yardrunner.Engine.Audio;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Profile;
+using EngineAnimation = Yardrunner.Engine.Animation.Animation;
 
 namespace Yardrunner.Game.Run;
 
 /// <summary>
-/// The chasing guard and his dog. For now only the calls the run makes: it keeps the stumble timers
-/// (routines on its object) and reports nothing; the chase itself is filled in here later.
+/// The guard and his dog who chase the runner. After every frame's steps the pair is placed behind the
+/// runner: sideways smoothed towards the runner, vertically under its own gravity over a smoothed ground
+/// height, and close or far behind. It closes in after a stumble, falls back, mirrors the runner's jumps,
+/// rolls and lane changes, and plays the catch (or hit-by-train) scene at the end of a run.
 /// </summary>
-public class FollowingGuard : Component
+public class FollowingGuard : Component, ILateUpdate
 {
-    public delegate void OnCatchPlayerDelegate(bool currentCharacterCaught, float catchUpTime, float waitTime);
+    /// <summary>The pair's clips, by what they show (scene data).</summary>
+    public sealed class DefaultAnimations
+    {
+        public AnimationClip[] introGuard = Array.Empty<AnimationClip>(), introDog = Array.Empty<AnimationClip>();
+        public AnimationClip[] runGuard = Array.Empty<AnimationClip>(), runDog = Array.Empty<AnimationClip>();
+        public AnimationClip[] jumpGuard = Array.Empty<AnimationClip>(), jumpDog = Array.Empty<AnimationClip>();
+        public AnimationClip[] dodgeLeftGuard = Array.Empty<AnimationClip>(), dodgeLeftDog = Array.Empty<AnimationClip>();
+        public AnimationClip[] dodgeRigthGuard = Array.Empty<AnimationClip>(), dodgeRightDog = Array.Empty<AnimationClip>();
+        public AnimationClip[] rollGuard = Array.Empty<AnimationClip>(), rollDog = Array.Empty<AnimationClip>();
+        public AnimationClip[] catchupGuard = Array.Empty<AnimationClip>();
+    }
+
+    /// <summary>One catch scene: the runner's clip, the pair's clips, when the runner's clip starts and how long before the screen.</summary>
+    public sealed class CatchAnimationSet
+    {
+        public AnimationClip avatar = null!, guard = null!, dog = null!;
+        /// <summary>In frames at 25 frames per second.</summary>
+        public float catchAvatarAnimationPlayOffset;
+        public float waitTimeBeforeScreen = 3f;
+    }
+
+    public delegate void OnCatchPlayerDelegate(string avatarAnimation, float catchUpTime, float waitTime);
+
+    // Tuning --------------------------------------------------------------------------------------------
+    public float distanceToCharacterMin = 10f;
+    public float distanceToCharacterMax = 50f;
+    public float catchUpDuration = 0.7f;
+    public float resetCatchUpDuration = 1.5f;
+    public float lastGroundedSmoothTime = 0.3f;
+    public float xSmoothTime = 0.1f;
+    public float gravity = 200f;
+    public float guardProximityLoopVolume = 0.9f;
+    public int debugCatchAnimationToPlay = -1;
+
+    // Scene data ------------------------------------------------------------------------------------------
+    public DefaultAnimations defaultAnimations = new();
+    public EngineAnimation? guardAnimation, dogAnimation;
+    public CatchAnimationSet[] caughtLeft = Array.Empty<CatchAnimationSet>(), caughtRight = Array.Empty<CatchAnimationSet>();
+    public Transform[] enemies = Array.Empty<Transform>();
+
+    // Run-time state --------------------------------------------------------------------------------------
+    public bool isShowing;
+    public bool closeToCharacter;
+    public float distanceToCharacter;
+    public SmoothDampFloat x = new(0f, 0.1f);
+    public float y;
+    public float verticalSpeed;
+    public float lastGroundedSmooth, lastGroundedVelocity;
+    public bool isPaused = true;
+    public bool caught;
+    public Renderer[] enemyRenderers = Array.Empty<Renderer>();
+    public Vector3[] enemiesStartPos = Array.Empty<Vector3>();
 
     public event OnCatchPlayerDelegate? OnCatchPlayer;
-    public float resetCatchUpDuration = 1f;
-    public bool isShowing;
-    public bool isCatchingUp;
 
+    private Game? game;
+    private Character? character;
+    private Transform? characterTransform;
+    private AudioSource? proximityLoop;
+    private bool subscribed;
     private static FollowingGuard? instance;
 
     public static FollowingGuard? Instance
@@ -27,35 +89,352 @@ public class FollowingGuard : Component
         }
     }
 
-    public void Initialize() { }
+    protected override void Awake() => instance = this;
 
-    /// <summary>Starts over behind the runner; ends every routine on the guard, stumble timers included.</summary>
-    public void Restart(bool closeBehind)
+    protected override void OnDestroy()
     {
-        StopAllCoroutines();
-        isCatchingUp = closeBehind;
+        if (instance == this) instance = null;
     }
 
-    /// <summary>Closes in after a stumble; starting to close in ends the routines on the guard.</summary>
-    public void CatchUp()
+    /// <summary>Called once by the game when it is created.</summary>
+    public void Initialize()
     {
-        if (isCatchingUp) return;
-        StopAllCoroutines();
-        isCatchingUp = true;
+        game = Game.Instance;
+        character = Character.Instance;
+        characterTransform = character.Transform;
+        enemyRenderers = GameObject.GetComponentsInChildren<Renderer>(true);
+        enemiesStartPos = new Vector3[enemies.Length];
+        for (int i = 0; i < enemies.Length; i++) enemiesStartPos[i] = enemies[i].LocalPosition;
+        x = new SmoothDampFloat(0f, xSmoothTime);
+        proximityLoop = GetComponent<AudioSource>();
+        if (proximityLoop != null) proximityLoop.Volume = guardProximityLoopVolume;
+        game.OnPauseChange += HandleOnPauseChange;
+
+        var runnerAnimation = CharacterRendering.Instance?.characterAnimation;
+        AddCatchClips(caughtLeft, runnerAnimation);
+        AddCatchClips(caughtRight, runnerAnimation);
+        var d = defaultAnimations;
+        AddClips(guardAnimation, d.jumpGuard, d.runGuard, d.introGuard, d.dodgeRigthGuard, d.dodgeLeftGuard, d.rollGuard, d.catchupGuard);
+        AddClips(dogAnimation, d.runDog, d.jumpDog, d.introDog, d.dodgeRightDog, d.dodgeLeftDog, d.rollDog);
+        if (IsActiveAndEnabled) Subscribe();
     }
 
-    public void ResetCatchUp() => isCatchingUp = false;
+    private void AddCatchClips(CatchAnimationSet[] sets, EngineAnimation? runnerAnimation)
+    {
+        foreach (var set in sets)
+        {
+            if (runnerAnimation != null && set.avatar != null && runnerAnimation[set.avatar.Name] == null)
+            {
+                var state = runnerAnimation.AddClip(set.avatar);
+                state.Enabled = false;
+                state.Layer = 4;
+            }
+            AddClip(guardAnimation, set.guard);
+            AddClip(dogAnimation, set.dog);
+        }
+    }
 
+    private static void AddClips(EngineAnimation? player, params AnimationClip[][] arrays)
+    {
+        foreach (var array in arrays)
+            foreach (var clip in array) AddClip(player, clip);
+    }
+
+    private static void AddClip(EngineAnimation? player, AnimationClip? clip)
+    {
+        if (player != null && clip != null && player[clip.Name] == null) player.AddClip(clip);
+    }
+
+    protected override void OnEnable()
+    {
+        if (character == null) return;
+        lastGroundedSmooth = y = character.lastGroundedY;
+        lastGroundedVelocity = 0f;
+        x.Value = characterTransform!.Position.X;
+        verticalSpeed = 0f;
+        closeToCharacter = true;
+        distanceToCharacter = distanceToCharacterMin;
+        Subscribe();
+    }
+
+    protected override void OnDisable() => Unsubscribe();
+
+    private void Subscribe()
+    {
+        if (subscribed || character == null) return;
+        character.OnJump += OnJump;
+        character.OnRollGuard += OnRoll;
+        character.OnRoll += OnRollNoAnimation;
+        character.OnChangeTrack += OnChangeTrack;
+        subscribed = true;
+    }
+
+    private void Unsubscribe()
+    {
+        if (!subscribed || character == null) return;
+        character.OnJump -= OnJump;
+        character.OnRollGuard -= OnRoll;
+        character.OnRoll -= OnRollNoAnimation;
+        character.OnChangeTrack -= OnChangeTrack;
+        subscribed = false;
+    }
+
+    // Following -----------------------------------------------------------------------------------------------
+    public void LateUpdate()
+    {
+        if (character == null) return;
+        float dt = Time.DeltaTime;
+        var runner = characterTransform!.Position;
+        x.Target = runner.X;
+        x.Update();
+        lastGroundedSmooth = SmoothDampFloat.Step(lastGroundedSmooth, character.lastGroundedY, ref lastGroundedVelocity, lastGroundedSmoothTime, dt);
+        if (y > lastGroundedSmooth) verticalSpeed -= gravity * dt;
+        y = MathF.Max(y + verticalSpeed * dt, lastGroundedSmooth);
+        Transform.Position = new Vector3(x.Value, y, runner.Z - distanceToCharacter);
+    }
+
+    /// <summary>Starts over at once, close behind the runner or far; ends every routine on the guard.</summary>
+    public void Restart(bool closeToCharacter)
+    {
+        StopAllCoroutines();
+        this.closeToCharacter = closeToCharacter;
+        distanceToCharacter = closeToCharacter ? distanceToCharacterMin : distanceToCharacterMax;
+    }
+
+    public void ShowEnemies(bool show)
+    {
+        isShowing = show;
+        caught = false;
+        foreach (var r in enemyRenderers)
+            if (r.Alive()) r.GameObject.SetActive(show);
+    }
+
+    public void PlayIntro()
+    {
+        Transform.Position = new Vector3(0f, 0f, -10f);
+        ResetFigures(0f);
+        var (guardClip, dogClip) = ReturnRandomAnimations(defaultAnimations.introGuard, defaultAnimations.introDog);
+        Play(guardAnimation, guardClip);
+        Play(dogAnimation, dogClip);
+        QueueRun(0.2f);
+    }
+
+    public void ResetModelRootPosition() => ResetFigures(8f);
+
+    private void ResetFigures(float zOffset)
+    {
+        for (int i = 0; i < enemies.Length && i < enemiesStartPos.Length; i++)
+        {
+            enemies[i].LocalPosition = enemiesStartPos[i] + new Vector3(0f, 0f, zOffset);
+            enemies[i].LocalRotation = Quaternion.Identity;
+        }
+    }
+
+    // Closing in and falling back ---------------------------------------------------------------------------
+    public void CatchUp() => CatchUp(catchUpDuration);
+
+    /// <summary>Closes in after a stumble over <paramref name="duration"/> seconds; nothing when already close.</summary>
+    public void CatchUp(float duration)
+    {
+        if (closeToCharacter) return;
+        float from = distanceToCharacter;
+        ShowEnemies(true);
+        StopAllCoroutines();
+        var (guardClip, _) = ReturnRandomAnimations(defaultAnimations.catchupGuard, null);
+        Play(guardAnimation, guardClip);
+        guardAnimation?.PlayQueued(GuardFigureClips.GuardRun);
+        if (proximityLoop != null && proximityLoop.IsActiveAndEnabled)
+        {
+            proximityLoop.Time = Rand.Range(0f, proximityLoop.Time);
+            proximityLoop.Play();
+            proximityLoop.Pitch = Rand.Range(0.9f, 1.05f);
+        }
+        StartCoroutine(pTween.To(duration, t => distanceToCharacter = Mathf.Lerp(from, distanceToCharacterMin, Mathf.SmoothStep(0f, 1f, t))));
+        StartCoroutine(pTween.To(duration, t => SetLoopVolume(Mathf.Lerp(0f, guardProximityLoopVolume, Mathf.SmoothStep(0f, 1f, t)))));
+        closeToCharacter = true;
+    }
+
+    public void ResetCatchUp() => ResetCatchUp(resetCatchUpDuration);
+
+    public void ResetCatchUp(float duration) => StartCoroutine(ResetCatchUpCoroutine(duration));
+
+    /// <summary>Falls back to the far distance over <paramref name="duration"/> seconds; nothing when already far.</summary>
     public IEnumerator ResetCatchUpCoroutine(float duration)
     {
-        yield return new WaitForSeconds(duration);
-        ResetCatchUp();
+        if (!closeToCharacter) yield break;
+        float from = distanceToCharacter;
+        closeToCharacter = false;
+        StartCoroutine(pTween.To(duration, t => distanceToCharacter = Mathf.Lerp(from, distanceToCharacterMax, Mathf.SmoothStep(0f, 1f, t))));
+        yield return pTween.To(duration * 2f, t => SetLoopVolume(Mathf.Lerp(guardProximityLoopVolume, 0f, Mathf.SmoothStep(0f, 1f, t))));
+        proximityLoop?.Stop();
+        if (game == null || !game.isDead) ShowEnemies(false);
     }
 
-    public void MuteProximityLoop() { }
-    public void ShowEnemies(bool show) => isShowing = show;
-    public void PlayIntro() { }
-    public void ResetModelRootPosition() { }
-    public void HitByTrainSequence() => OnCatchPlayer?.Invoke(true, 0f, 0f);
-    public void CatchPlayer(float xOffset) => OnCatchPlayer?.Invoke(true, 0f, 0f);
+    private void SetLoopVolume(float volume)
+    {
+        if (proximityLoop != null) proximityLoop.Volume = volume;
+    }
+
+    public void MuteProximityLoop() => proximityLoop?.Stop();
+
+    public void HandleOnPauseChange(bool paused)
+    {
+        if (paused)
+        {
+            if (proximityLoop != null && proximityLoop.IsPlaying) proximityLoop.Pause();
+            isPaused = true;
+        }
+        else
+        {
+            if (isPaused && proximityLoop != null && proximityLoop.IsActiveAndEnabled) proximityLoop.Play();
+            isPaused = false;
+        }
+    }
+
+    // Mirroring the runner --------------------------------------------------------------------------------------
+    /// <summary>Seconds until the pair reaches the spot where the runner acted.</summary>
+    private float ReactionDelay => game != null && game.currentSpeed > 0f ? distanceToCharacter / game.currentSpeed : 0f;
+
+    private void OnJump()
+    {
+        if (distanceToCharacter <= distanceToCharacterMin) MissionsManager.PlayerDidThis(MissionTarget.GuardJump, 1);
+        StartCoroutine(After(ReactionDelay, JumpNow));
+    }
+
+    private void JumpNow()
+    {
+        var (guardClip, dogClip) = ReturnRandomAnimations(defaultAnimations.jumpGuard, defaultAnimations.jumpDog);
+        Play(guardAnimation, guardClip);
+        Play(dogAnimation, dogClip);
+        QueueRun(0.2f);
+        if (character != null) verticalSpeed = 0.7f * character.CalculateJumpVerticalSpeed(character.jumpHeightNormal);
+    }
+
+    private void OnRoll()
+    {
+        var (guardClip, dogClip) = ReturnRandomAnimations(defaultAnimations.rollGuard, defaultAnimations.rollDog);
+        CrossFade(guardAnimation, guardClip, 0.1f);
+        CrossFade(dogAnimation, dogClip, 0.1f);
+        QueueRun(0.2f);
+    }
+
+    private void OnRollNoAnimation() => StartCoroutine(After(ReactionDelay, PullDown));
+
+    private void PullDown()
+    {
+        if (character != null) verticalSpeed = -character.CalculateJumpVerticalSpeed(character.jumpHeightNormal);
+    }
+
+    private void OnChangeTrack(Character.OnChangeTrackDirection direction)
+    {
+        if (caught || character == null) return;
+        if (character.characterController.IsGrounded)
+        {
+            var d = defaultAnimations;
+            var (guardClip, dogClip) = direction == Character.OnChangeTrackDirection.Left
+                ? ReturnRandomAnimations(d.dodgeLeftGuard, d.dodgeLeftDog)
+                : ReturnRandomAnimations(d.dodgeRigthGuard, d.dodgeRightDog);
+            float speed = game != null ? game.currentSpeed / game.speed.min : 1f;
+            CrossFade(guardAnimation, guardClip, 0.1f, speed);
+            CrossFade(dogAnimation, dogClip, 0.1f, speed);
+        }
+        if (!character.isJumping) QueueRun(0.1f);
+    }
+
+    private static IEnumerator After(float seconds, Action action)
+    {
+        if (seconds > 0f) yield return new WaitForSeconds(seconds);
+        action();
+    }
+
+    // The end of a run -----------------------------------------------------------------------------------------
+    /// <summary>
+    /// The catch scene. <paramref name="xOffset"/> is the runner's sideways offset from the centre of its lane:
+    /// at or right of the centre the pair catches from the right, else from the left.
+    /// </summary>
+    public void CatchPlayer(float xOffset)
+    {
+        proximityLoop?.Stop();
+        StopAllCoroutines();
+        caught = true;
+        if (caughtLeft.Length == 0 && caughtRight.Length == 0) return;
+        var sets = xOffset >= 0f && caughtRight.Length > 0 || caughtLeft.Length == 0 ? caughtRight : caughtLeft;
+        var set = sets[PickIndex(sets.Length)];
+        CrossFade(guardAnimation, set.guard?.Name ?? "", 0.2f);
+        CrossFade(dogAnimation, set.dog?.Name ?? "", 0.2f);
+        float catchUpTime = set.catchAvatarAnimationPlayOffset / 25f;
+        OnCatchPlayer?.Invoke(set.avatar?.Name ?? "", catchUpTime, set.waitTimeBeforeScreen);
+        StartCoroutine(MoveFiguresToRunner(catchUpTime));
+    }
+
+    /// <summary>The forced catch set when <see cref="debugCatchAnimationToPlay"/> is within the array, else a random one.</summary>
+    private int PickIndex(int length) =>
+        debugCatchAnimationToPlay >= 0 && debugCatchAnimationToPlay < length ? debugCatchAnimationToPlay : Rand.Range(0, length);
+
+    private IEnumerator MoveFiguresToRunner(float duration) => pTween.To(duration, t =>
+    {
+        t = Mathf.Clamp01(t);
+        var target = characterTransform!.Position;
+        foreach (var e in enemies) e.Position += t * (target - e.Position);
+    });
+
+    public void HitByTrainSequence()
+    {
+        proximityLoop?.Stop();
+        StartCoroutine(HitByTrain());
+    }
+
+    private IEnumerator HitByTrain()
+    {
+        if (game != null) game.stats.guardHitScreen++;
+        yield return MoveFiguresToRunner(0.2f);
+        dogAnimation?.Play(GuardFigureClips.DogDeathMovingTrain);
+        yield return new WaitForSeconds(0.4f);
+        if (character != null)
+        {
+            // The runner sinks below the track: the fall-through guard must let it.
+            var runner = character;
+            var from = runner.Transform.Position;
+            runner.allowBelowTrack = true;
+            StartCoroutine(pTween.To(1f, t => runner.Transform.Position = Vector3.Lerp(from, new Vector3(from.X, -5f, from.Z), Mathf.Clamp01(t))));
+        }
+        yield return new WaitForSeconds(0.2f);
+        guardAnimation?.Play(GuardFigureClips.GuardDeathMovingTrain);
+    }
+
+    // Clip choice and playing ----------------------------------------------------------------------------------
+    /// <summary>One guard clip and one dog clip picked at random; a missing array gives an empty name.</summary>
+    public static (string Guard, string Dog) ReturnRandomAnimations(AnimationClip[]? guardClips, AnimationClip[]? dogClips) =>
+        (Pick(guardClips), Pick(dogClips));
+
+    private static string Pick(AnimationClip[]? clips) => clips == null || clips.Length == 0 ? "" : clips[Rand.Range(0, clips.Length)].Name;
+
+    private void QueueRun(float fade)
+    {
+        var (guardClip, dogClip) = ReturnRandomAnimations(defaultAnimations.runGuard, defaultAnimations.runDog);
+        if (guardClip.Length > 0) guardAnimation?.CrossFadeQueued(guardClip, fade);
+        if (dogClip.Length > 0) dogAnimation?.CrossFadeQueued(dogClip, fade);
+    }
+
+    private static void Play(EngineAnimation? player, string clip)
+    {
+        if (player != null && clip.Length > 0 && player[clip] != null) player.Play(clip);
+    }
+
+    private static void CrossFade(EngineAnimation? player, string clip, float fade, float speed = 1f)
+    {
+        if (player == null || clip.Length == 0) return;
+        var state = player[clip];
+        if (state == null) return;
+        state.Speed = speed;
+        player.CrossFade(clip, fade);
+    }
+}
+
+/// <summary>The names of the guard's and dog's clips that the guard plays by name.</summary>
+public static class GuardFigureClips
+{
+    public const string GuardRun = "Guard_Run";
+    public const string GuardDeathMovingTrain = "Guard_death_movingTrain";
+    public const string DogDeathMovingTrain = "Dog_death_movingTrain";
 }

@@ -3,8 +3,10 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Input;
+using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Views;
 
 namespace Yardrunner.Game.Run;
 
@@ -14,9 +16,14 @@ public partial class Game
     /// <summary>The animation player of the follow camera's parent (the camera rig): "menuIdle" and "startPan".</summary>
     private Animation? CameraRigAnimation => characterCameraTransform.Parent?.GameObject.GetComponent<Animation>();
 
+    private InAirCoinsManager? inAirCoins;
+
+    /// <summary>The front-end that offers the revive and shows the game over: the view front-end when present, else the screen controller, else none.</summary>
+    private static UIView? ViewFrontEnd => UIView.instance.Alive() ? UIView.instance : null;
+
     private IEnumerator GameIntro()
     {
-        RunServices.ShowMainMenu();
+        UIScreenController.Instance?.ShowMainMenu();
         ChangeState(null, TopMenu());
         yield break;
     }
@@ -31,6 +38,8 @@ public partial class Game
         modifiers.StopWithNoEnding();
         modifiers.Update();
         stats.ClearPowerups();
+        if (!inAirCoins.Alive()) inAirCoins = EngineObject.FindObjectOfType<InAirCoinsManager>();
+        inAirCoins?.ReleaseCoins();
         distort?.Reset();
         enemies?.ShowEnemies(false);
         StageMenuSequence();
@@ -144,7 +153,7 @@ public partial class Game
         }
     }
 
-    private void OnCatchPlayer(bool currentCharacterCaught, float catchUpTime, float waitTime) => waitTimeBeforeScreen = reviveWaitTime;
+    private void OnCatchPlayer(string avatarAnimation, float catchUpTime, float waitTime) => waitTimeBeforeScreen = reviveWaitTime;
 
     public void Die()
     {
@@ -165,10 +174,13 @@ public partial class Game
         }
         stats.ClearPowerups();
         isDead = true;
+        MovingTrain.ActivateAutoPilot();
+        MovingCoin.ActivateAutoPilot();
         if (enemies != null && enemies.isShowing)
         {
             if (characterRendering?.IsPlaying("death_movingTrain") == true) enemies.HitByTrainSequence();
-            else enemies.CatchPlayer(character.x - character.GetTrackX());
+            // The runner's sideways offset from the centre of its lane, both measured along the track.
+            else enemies.CatchPlayer(character.x - track.GetTrackX(character.trackIndex));
         }
         stats.duration = Time.GameTime - startTime;
         MissionsManager.PlayerDidThis(MissionTarget.TimeDeath, (int)stats.duration);
@@ -199,8 +211,24 @@ public partial class Game
         float offerTime = Time.GameTime + 0.5f;
         float waitEnd = Time.GameTime + waitTimeBeforeScreen;
         while (Time.GameTime < offerTime) yield return null;
-        RunServices.OpenSaveMe();
+        OpenSaveMeOffer();
         while (Time.GameTime < waitEnd && !Input.PointerReleasedThisFrame && !FirstTouchEnded()) yield return null;
+    }
+
+    /// <summary>
+    /// Opens the save-me offer of whichever front-end is present. With none, nobody can accept it: the
+    /// revive is declined at once, so the run still ends in the menu.
+    /// </summary>
+    private void OpenSaveMeOffer()
+    {
+        var view = ViewFrontEnd;
+        if (view != null) { view.OpenSaveMeWindow(); return; }
+        var controller = UIScreenController.Instance;
+        if (controller != null) { controller.QueuePopup(UIScreens.SaveMePopup); return; }
+        Log.Info("No menu offers the revive; the run ends.");
+        var revive = Run.Revive.Instance;
+        if (revive != null) revive.SendSkipRevive();
+        else StartCoroutine(SkipRevive());
     }
 
     private static bool FirstTouchEnded()
@@ -233,7 +261,9 @@ public partial class Game
     public IEnumerator SkipRevive()
     {
         yield return new WaitForSeconds(0.1f);
-        RunServices.GameOverTriggered();
+        var view = ViewFrontEnd;
+        if (view != null) view.SetGameOverScreen(true);
+        else UIScreenController.Instance?.GameOverTriggered();
         ChangeState(null, TopMenu());
     }
 

@@ -24,6 +24,7 @@ public class GameStats : Component
     public int jetpackPickups;
     public int pickedUpPowerups;
     public int _grindedTrains;
+    public int guardHitScreen;
     private readonly List<ActivePowerup> powerups = new();
 
     private static GameStats? instance;

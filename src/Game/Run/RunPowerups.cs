@@ -21,22 +21,6 @@ public class Pickup : Component
     public void NotifyPickup(Presentation.CharacterPickupParticles? particles) => OnPickup?.Invoke(particles);
 }
 
-/// <summary>Plays a revive (filled in with the save-me offer).</summary>
-public class Revive : Component
-{
-    public event Action? OnRevive;
-    public event Action? OnSwitchToRunning;
-
-    public void NotifyRevive() => OnRevive?.Invoke();
-    public void NotifySwitchToRunning() => OnSwitchToRunning?.Invoke();
-}
-
-/// <summary>The price of the next revive and the flags that tie a key purchase to the save-me offer.</summary>
-public static class SaveMeManager
-{
-    public static bool IS_PURCHASE_RUNNING_INGAME;
-}
-
 /// <summary>The trigger volume of a tunnel chunk; dips the running camera through it.</summary>
 public class Tunnel : Component, Engine.Physics.ITriggerReceiver
 {

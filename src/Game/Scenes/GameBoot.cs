@@ -8,44 +8,21 @@ using Yardrunner.Game.Run;
 namespace Yardrunner.Game.Scenes;
 
 /// <summary>
-/// Registers the game's scenes and names the first one: the game scene "Merge". Until the menus exist,
-/// a run starts on the first swipe or tap and a crash declines the save-me offer, so the run can be played.
+/// Registers the game's scenes and names the first one. The game comes up through the start scene, the
+/// loading scene and then the game scene "Merge", loaded in the background with its screens.
 /// </summary>
 public static class GameBoot
 {
-    public const string FirstScene = MergeScene.Name;
+    public const string FirstScene = LoadingScenes.StartScene;
     public const string DemoScene = "Demo";
 
     public static void RegisterScenes()
     {
-        MergeScene.Register();
+        LoadingScenes.Register();
         SceneManager.Register(DemoScene, DemoYard.Build);
-        SceneManager.SceneLoaded += (scene, _) =>
-        {
-            if (scene.Name == MergeScene.Name) new GameObject("Desktop run starter").AddComponent<DesktopRunStarter>();
-        };
         RunServices.GetPowerupDuration = static type => PlayerInfo.Instance.GetPowerupDuration(type);
         RunServices.GetUpgradeAmount = static type => PlayerInfo.Instance.GetUpgradeAmount(type);
         RunServices.UseUpgrade = static type => PlayerInfo.Instance.UseUpgrade(type);
-        RunServices.OpenSaveMe = static () => DesktopRunStarter.DeclineSaveMe();
-    }
-}
-
-/// <summary>Starts a run from the menu on the first finished touch, swipe or tap, while no menu screens exist.</summary>
-internal sealed class DesktopRunStarter : Component, IUpdate
-{
-    public void Update()
-    {
-        var game = Run.Game.Instance;
-        if (game == null || !game.IsInTopMenu.Value || Input.TouchCount == 0) return;
-        if (Input.GetTouch(0).Phase == TouchPhase.Ended) game.StartNewRun();
-    }
-
-    /// <summary>Declines the save-me offer: the game-over step, then the menu, ready for the next run.</summary>
-    public static void DeclineSaveMe()
-    {
-        var revive = EngineObject.FindObjectOfType<Revive>();
-        if (revive != null) revive.StartCoroutine(Run.Game.Instance.SkipRevive());
     }
 }
 

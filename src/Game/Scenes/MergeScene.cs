@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
@@ -40,12 +41,21 @@ public static class MergeScene
 
     public static void Build(Scene scene)
     {
+        var steps = BuildInSteps(scene);
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>Builds the scene a piece at a time, yielding the share done, so a background load can show its progress.</summary>
+    public static IEnumerator BuildInSteps(Scene scene)
+    {
         DefineLayers();
         ApplyLook();
+        yield return 0.05f;
         BuildTrack();
+        yield return 0.8f;
         BuildCharacter();
         BuildCameraRig();
-        new GameObject("Guard").AddComponent<FollowingGuard>();
+        GuardFigure.Build();
         new GameObject("Revive").AddComponent<Revive>();
         new GameObject("Distort").AddComponent<Distort>();
 

@@ -83,6 +83,7 @@ public static class TrackPieces
             case "coins.arc": return CoinArc(p, parent);
             case "coin": { var g = Node(p, parent, "coin"); g.AddComponent<CoinPlaceholder>(); return g; }
             case "spawnpoint": return SpawnPointPiece(p, parent);
+            case "tutorial.zone": return TutorialZones.Build(p, parent);
             case "checkpoint":
                 chunk?.CheckPoints.Add(new TrackChunk.TrackCheckPoint(p.Int("lane", 1), p.Float("z", 0f)));
                 return null;

@@ -15,7 +15,6 @@ public class DesktopStartTests
         using var host = new HeadlessHost();
         GameBoot.RegisterScenes();
         RunServices.Reset();
-        RunServices.OpenSaveMe = DesktopRunStarter.DeclineSaveMe;
         SceneManager.LoadScene(GameBoot.FirstScene);
         host.Step(10);
         var game = Yardrunner.Game.Run.Game.Instance;

@@ -12,6 +12,7 @@ namespace Yardrunner.Game.Tests.Run;
 public sealed class RunFixture : IDisposable
 {
     public readonly HeadlessHost Host;
+    public readonly Profile.TempDataFolder Data = new();
 
     /// <summary>
     /// A flat track: plain chunks without obstacles (and no tutorial chunk), for tests of the run itself.
@@ -34,6 +35,8 @@ public sealed class RunFixture : IDisposable
             TextResources.SetOverride(TrackScene.ChunkFiles[1], "");
         }
         RunServices.Reset();
+        // A profile past the tutorial, so runs start on the ordinary track.
+        Yardrunner.Game.Profile.PlayerInfo.Instance.tutorialCompleted = true;
         Screen.Width = 1280;
         Screen.Height = 720;
         Host = new HeadlessHost(frameSeconds);
@@ -71,5 +74,6 @@ public sealed class RunFixture : IDisposable
         RunServices.Reset();
         if (flatTrack)
             foreach (var path in TrackScene.ChunkFiles) TextResources.SetOverride(path, null);
+        Data.Dispose();
     }
 }

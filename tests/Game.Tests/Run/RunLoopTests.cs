@@ -134,7 +134,8 @@ public class RunLoopTests
     {
         using var run = new RunFixture();
         int offers = 0;
-        RunServices.OpenSaveMe = () => offers++;
+        var screens = new GameObject("UI").AddComponent<Yardrunner.Game.Menu.UIScreenController>();
+        screens.OnChangedScreen += name => { if (name == Yardrunner.Game.Menu.UIScreens.SaveMePopup) offers++; };
         run.StartRunning();
         run.Host.StepSeconds(1f);
         run.Game.running.HandleCriticalHit();

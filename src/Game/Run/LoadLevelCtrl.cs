@@ -1,0 +1,186 @@
+using System.Collections;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Input;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Profile;
+
+namespace Yardrunner.Game.Run;
+
+/// <summary>
+/// The loading scene's controller: shows one random tip and a progress bar while the game scene loads in the
+/// background, then releases the main menu through <see cref="continueTime"/>. Kept across scene loads until done.
+/// </summary>
+public class LoadLevelCtrl : Component, IUpdate, ILateUpdate
+{
+    public const string SceneName = "LoadScene";
+    public const string GameSceneName = "Merge";
+    private const float Released = 0f;
+    private const float Held = 99999f;
+
+    /// <summary>Real seconds since start-up from which the menu may show: out of reach until the game scene has loaded.</summary>
+    public static float continueTime = Held;
+
+    /// <summary>The tip shown under the bar.</summary>
+    public string tipLabel = "";
+
+    /// <summary>Width in pixels of the bar's foreground at full length.</summary>
+    public float sliderWidth = 560f;
+
+    /// <summary>The bar's value, 0 to 1, in whole pixels of its width.</summary>
+    public float slider;
+
+    public AsyncOperation? asyncMerge;
+    public float progress;
+    public float sliderSteps;
+    public bool sliderStepsIsSet;
+    public readonly List<string> tipArray = new();
+    public bool sendDebug;
+
+    private static readonly FontFace TitleFace = new("bold");
+
+    /// <summary>The displayed fraction for the current progress: half speed up to 74 %, then fast; never past a full bar.</summary>
+    public float fakeProgress
+    {
+        get
+        {
+            float p = progress * 0.5f;
+            if (progress > 0.74f) p += (progress - 0.74f) * 3.7f;
+            return Mathf.Clamp01(p);
+        }
+    }
+
+    /// <summary>Holds the menu back again (tests; a fresh start).</summary>
+    public static void ResetForTests() => continueTime = Held;
+
+    protected override void Awake() => DontDestroyOnLoad(GameObject);
+
+    protected override void Start() => StartCoroutine(Load());
+
+    private IEnumerator Load()
+    {
+        Engine.Log.Info("Started Loading");
+        tipLabel = GetTip();
+        asyncMerge = SceneManager.LoadSceneAsync(GameSceneName, LoadSceneMode.Additive);
+        StartCoroutine(Progress());
+        yield return asyncMerge;
+    }
+
+    private IEnumerator Progress()
+    {
+        while (true)
+        {
+            if (asyncMerge != null && asyncMerge.IsDone)
+            {
+                continueTime = Released;
+                yield return null;
+                Destroy(GameObject);
+                UnloadAssets();
+                yield break;
+            }
+            progress = asyncMerge?.Progress ?? 0f;
+            if (progress > 0.89f) sendDebug = true;
+            yield return null;
+        }
+    }
+
+    public void Update() => LoadBar();
+
+    /// <summary>Moves the bar to the displayed fraction in whole pixels and returns its value.</summary>
+    public float LoadBar()
+    {
+        if (!sliderStepsIsSet)
+        {
+            sliderSteps = MathF.Truncate(sliderWidth);
+            sliderStepsIsSet = true;
+        }
+        slider = sliderSteps > 0f ? MathF.Round(fakeProgress * sliderSteps, MidpointRounding.ToEven) / sliderSteps : fakeProgress;
+        return slider;
+    }
+
+    /// <summary>Collects the loading tips "TIP_0", "TIP_1" … in the current language, in order.</summary>
+    public void MakeTips()
+    {
+        if (Strings.Language == null) Strings.Load(Strings.DefaultLanguage);
+        int count = Enum.GetValues<StringID>().Length;
+        for (int i = 0; i < count; i++)
+            if (Enum.TryParse<StringID>("TIP_" + i, out var id))
+            {
+                var text = Strings.Get(id);
+                if (!string.IsNullOrEmpty(text)) tipArray.Add(text);
+            }
+    }
+
+    /// <summary>One of the tips at random, every one of them as likely (empty when the text table has none).</summary>
+    public string GetTip()
+    {
+        if (tipArray.Count == 0) MakeTips();
+        return tipArray.Count == 0 ? "" : tipArray[Rand.Range(0, tipArray.Count)];
+    }
+
+    public void UnloadAssets() { }
+
+    public void LateUpdate()
+    {
+        var overlay = RenderSystem.Current.Overlay;
+        float w = Screen.Width, h = Screen.Height;
+        overlay.Quad(new RectF(0, 0, w, h), new Color(0.10f, 0.14f, 0.22f));
+        overlay.Text(new RectF(w * 0.5f - 220f, h * 0.30f, 440f, 60f), "YARDRUNNER", 56f, new Color(1f, 0.82f, 0.2f), TitleFace);
+        float barX = (w - sliderWidth) * 0.5f, barY = h * 0.62f;
+        overlay.Quad(new RectF(barX - 4f, barY - 4f, sliderWidth + 8f, 28f), new Color(0f, 0f, 0f, 0.6f));
+        overlay.Quad(new RectF(barX, barY, sliderWidth * slider, 20f), new Color(0.95f, 0.55f, 0.15f));
+        overlay.Text(new RectF(barX, barY + 44f, sliderWidth, 28f), tipLabel, 22f, Color.White);
+    }
+
+    public static void Log(string message, object? context = null) => Engine.Log.Info(message);
+    public static void LogWarning(string message, object? context = null) => Engine.Log.Warning(message);
+    public static void LogError(string message, object? context = null) => Engine.Log.Error(message);
+}
+
+/// <summary>The first scene's component: loads the loading scene in the background, then removes itself.</summary>
+public class FirstScene : Component, ILateUpdate
+{
+    public const string SceneName = "Start";
+    public float DelayTime = 1f;
+    public AsyncOperation? asyncLoad;
+    public float fTimePivot;
+
+    protected override void Start() => StartCoroutine(Begin());
+
+    private IEnumerator Begin()
+    {
+        fTimePivot = Time.RealtimeSinceStartup;
+        asyncLoad = SceneManager.LoadSceneAsync(LoadLevelCtrl.SceneName, LoadSceneMode.Additive);
+        StartCoroutine(Progress());
+        yield return asyncLoad;
+        Engine.Log.Info("Load Level Loaded " + Time.FrameCount);
+    }
+
+    private IEnumerator Progress()
+    {
+        while (asyncLoad == null || !asyncLoad.IsDone) yield return null;
+        yield return null;
+        Destroy(GameObject);
+    }
+
+    public void UnloadAssets() { }
+
+    public void LateUpdate() =>
+        RenderSystem.Current.Overlay.Quad(new RectF(0, 0, Screen.Width, Screen.Height), new Color(0.10f, 0.14f, 0.22f));
+}
+
+/// <summary>Restarts the start-up chain from the loading scene when a scene is opened without it.</summary>
+public class EditorLoadFromLazyLoadScene : Component
+{
+    protected override void Start()
+    {
+        if (Game.HasLoaded) return;
+        Engine.Log.Info("LoadLevel Level Loades " + Time.FrameCount);
+        SceneManager.LoadScene(LoadLevelCtrl.SceneName);
+    }
+}
+
+/// <summary>Turns its object half a degree about its own x axis every frame.</summary>
+public class Rotator : Component, IUpdate
+{
+    public void Update() => Transform.Rotate(new System.Numerics.Vector3(0.5f, 0f, 0f), Space.Self);
+}

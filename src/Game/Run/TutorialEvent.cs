@@ -1,0 +1,119 @@
+using System.Collections;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Physics;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Menu;
+using Yardrunner.Game.Profile;
+
+namespace Yardrunner.Game.Run;
+
+/// <summary>
+/// A zone of the tutorial track. When the runner leaves it, it can show a message, animate the direction
+/// arrow in front of the camera, allow the hoverboard or end the tutorial. Its message is set in the scene;
+/// the variants take theirs from the text table.
+/// </summary>
+public class TutorialEvent : Component, IUpdate, ITriggerReceiver
+{
+    public bool displayText;
+    public string text = "";
+    public bool displayMesh;
+    /// <summary>The arrow's angle in degrees about the forward axis.</summary>
+    public float direction;
+    public float time = 1f;
+    public bool endTutorial;
+    public bool allowHoverboard;
+
+    public Game? game;
+    public Character? character;
+    public Track? track;
+    public bool Initialiseret;
+    private GameObject? _mesh;
+
+    /// <summary>The arrow: the child "arrow" of the main camera, found on first use.</summary>
+    public GameObject? mesh
+    {
+        get
+        {
+            if (!_mesh.Alive())
+            {
+                var camera = Camera.Main;
+                _mesh = camera != null ? camera.Transform.Find("arrow")?.GameObject : null;
+            }
+            return _mesh;
+        }
+    }
+
+    /// <summary>The message of this kind of zone; null keeps the scene's text.</summary>
+    protected virtual StringID? MessageId => null;
+
+    protected override void Awake()
+    {
+        game = Game.HasInstance ? Game.Instance : null;
+        if (MessageId is { } id) text = Strings.Get(id) ?? "";
+    }
+
+    public void Update()
+    {
+        if (Initialiseret || game == null) return;
+        character = game.character;
+        track = game.track;
+        Initialiseret = true;
+    }
+
+    public void OnTriggerEnter(Collider other) { }
+
+    public void OnTriggerExit(Collider other)
+    {
+        var runner = character ?? Character.Instance;
+        if (runner == null || runner.stopColliding || other.GameObject.Name != "Character") return;
+        if (displayText) UIScreenController.Instance?.QueueMessage(text);
+        if (displayMesh) StartCoroutine(ShowArrow());
+        var theTrack = track ?? Track.Instance;
+        if (allowHoverboard) theTrack?.setHoverboardAllowed?.Invoke(true);
+        if (endTutorial)
+        {
+            if (theTrack != null) theTrack.IsRunningOnTutorialTrack = false;
+            PlayerInfo.Instance.tutorialCompleted = true;
+            if (theTrack != null) theTrack.tutorial = false;
+        }
+    }
+
+    public IEnumerator ShowArrow()
+    {
+        var arrow = mesh;
+        if (arrow == null) yield break;
+        var t = arrow.Transform;
+        t.Rotation = Rotations.AngleAxis(direction, Vector3.UnitZ) * Rotations.AngleAxis(180f, Vector3.UnitY);
+        arrow.SetActive(true);
+        var material = arrow.GetComponent<MeshRenderer>()?.Material;
+        var centre = new Vector3(0f, 0f, 20f);
+        yield return pTween.To(time, p =>
+        {
+            p = Mathf.Clamp01(p);
+            var up = t.Up;
+            t.LocalPosition = Vector3.Lerp(centre - 5f * up, centre + 5f * up, p);
+            if (material != null) material.MainTextureOffset = new Vector2(0f, -0.035f * p);
+            if (game != null && !game.IsInGame.Value) t.LocalPosition = new Vector3(2000f, 2000f, 0f);
+        });
+        arrow.SetActive(false);
+    }
+}
+
+/// <summary>A tutorial zone that praises the player.</summary>
+public class TutorialEventGood : TutorialEvent
+{
+    protected override StringID? MessageId => StringID.TUTORIAL_0;
+}
+
+/// <summary>A tutorial zone that introduces the hoverboard.</summary>
+public class TutorialEventHoverboard : TutorialEvent
+{
+    protected override StringID? MessageId => StringID.TUTORIAL_1;
+}
+
+/// <summary>The tutorial zone that sends the player off.</summary>
+public class TutorialEventFinished : TutorialEvent
+{
+    protected override StringID? MessageId => StringID.TUTORIAL_2;
+}
