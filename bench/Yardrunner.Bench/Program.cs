@@ -16,6 +16,7 @@ public static class Program
         new RunBench(),
         new PhysicsBench(),
         new TrackBench(),
+        new PowerupBench(),
     };
 
     /// <summary>Runs every benchmark, or those whose names contain one of the arguments.</summary>

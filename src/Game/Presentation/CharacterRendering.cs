@@ -75,6 +75,11 @@ public class CharacterModel : Component
 /// <summary>The runner's pickup effects (filled in with the run effects).</summary>
 public class CharacterPickupParticles : Component
 {
+    /// <summary>A timed power-up or other pickup was collected.</summary>
+    public void PickedUpPowerUp() { }
+
+    /// <summary>A pickup's default flash (and the board's start).</summary>
+    public void PickedUpDefaultPowerUp() { }
 }
 
 /// <summary>The world bend (filled in with the scenery).</summary>

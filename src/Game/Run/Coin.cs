@@ -21,11 +21,8 @@ public sealed class Coin : Component
     public Transform? PivotTransform => pivot;
     public bool CanPickup => canPickup;
 
-    /// <summary>
-    /// Where collected coins are counted. The run statistics plug in here; until then the coins of a run
-    /// are counted by <see cref="CoinTally"/>.
-    /// </summary>
-    public static ICoinCounter Counter = new CoinTally();
+    /// <summary>Where collected coins are counted: the run statistics (tests may count elsewhere).</summary>
+    public static ICoinCounter Counter = GameStats.CoinCounter;
 
     protected override void Awake()
     {

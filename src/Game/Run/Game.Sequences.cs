@@ -100,6 +100,7 @@ public partial class Game
         currentLevelSpeed = Speed(0f, currentSpeedInfo);
         startTime = Time.GameTime;
         character.Restart();
+        SpawnPointManager.Instance.Restart();
         track.Restart();
         track.LayTrackChunks(0f);
         distort?.Reset();

@@ -81,6 +81,18 @@ public class Jetpack : CharacterState
         characterCamera = CharacterCamera.Instance;
         characterCameraTransform = characterCamera.Transform;
         inAirCoinsManager = EngineObject.FindObjectOfType<InAirCoinsManager>();
+        game.IsInGame.OnChange += inGame => { if (!inGame && isActive) EndAbandonedFlight(); };
+    }
+
+    // A run that ends during a flight (back to the menu) never reaches the landing: undo the flight here,
+    // so the next run does not count its coins as flight coins or run without collisions.
+    private void EndAbandonedFlight()
+    {
+        isActive = false;
+        characterController.DetectCollisions = true;
+        character.characterCollider.Enabled = true;
+        inAirCoinsManager?.ReleaseCoins();
+        OnStop?.Invoke();
     }
 
     public void NotifyOnStart(bool isHeadstart) => OnStart?.Invoke(isHeadstart);

@@ -2,25 +2,6 @@ using Yardrunner.Engine;
 
 namespace Yardrunner.Game.Run;
 
-/// <summary>The hoverboard power-up on the runner (filled in with the board).</summary>
-public class Hoverboard : Component
-{
-    public bool isActive;
-}
-
-/// <summary>The super-sneakers power-up (filled in with the sneakers).</summary>
-public class SuperSneakers : Component
-{
-}
-
-/// <summary>The contact hook of a collectable (filled in with the pickups).</summary>
-public class Pickup : Component
-{
-    public event Action<Presentation.CharacterPickupParticles?>? OnPickup;
-
-    public void NotifyPickup(Presentation.CharacterPickupParticles? particles) => OnPickup?.Invoke(particles);
-}
-
 /// <summary>The trigger volume of a tunnel chunk; dips the running camera through it.</summary>
 public class Tunnel : Component, Engine.Physics.ITriggerReceiver
 {

@@ -4,23 +4,16 @@ namespace Yardrunner.Game.Run;
 
 /// <summary>
 /// A place on a chunk where one pickup may show; it holds one child per pickup kind. Which kind shows (if any)
-/// is decided for the whole run by <see cref="Decider"/>; while none is set, the spawn point shows nothing.
+/// is decided for the whole run by <see cref="SpawnPointManager"/>.
 /// </summary>
 public sealed class SpawnPoint : Selector
 {
     public GameObject? dailyLetter, doubleScoreMultiplier, jetpackPickup, jumpBooster, magnetBooster, mysteryBox, saveMeToken;
 
-    /// <summary>The run-wide spawn decision (the spawn point manager plugs in here).</summary>
-    public static Action<SpawnPoint, List<GameObject>>? Decider;
-
     public override bool IsSpawnPoint => true;
 
-    public override void PerformSelection(List<GameObject> objectsToVisit)
-    {
-        if (Decider != null) { Decider(this, objectsToVisit); return; }
-        dailyLetter?.SetActive(false); doubleScoreMultiplier?.SetActive(false); jetpackPickup?.SetActive(false);
-        jumpBooster?.SetActive(false); magnetBooster?.SetActive(false); mysteryBox?.SetActive(false); saveMeToken?.SetActive(false);
-    }
+    public override void PerformSelection(List<GameObject> objectsToVisit) =>
+        SpawnPointManager.Instance.PerformSelection(this, objectsToVisit);
 }
 
 /// <summary>Spins a coin's disc; neighbouring coins along the track are out of phase.</summary>

@@ -53,8 +53,9 @@ public static class MergeScene
         yield return 0.05f;
         BuildTrack();
         yield return 0.8f;
-        BuildCharacter();
+        var runner = BuildCharacter();
         BuildCameraRig();
+        PickupsScene.BuildPowerups(runner);
         GuardFigure.Build();
         new GameObject("Revive").AddComponent<Revive>();
         new GameObject("Distort").AddComponent<Distort>();
@@ -63,7 +64,6 @@ public static class MergeScene
         var game = gameObject.AddComponent<Game.Run.Game>();
         game.speed = new Game.Run.Game.SpeedInfo(110f, 220f, 200f);
         game.swipe = new Game.Run.Game.SwipeInfo { distanceMin = 0.1f, doubleTapDuration = 0.3f };
-        gameObject.AddComponent<GameStats>();
         gameObject.AddComponent<Running>();
         gameObject.AddComponent<Jetpack>();
     }
@@ -84,7 +84,7 @@ public static class MergeScene
 
     private static void BuildTrack() => TrackScene.Build();
 
-    private static void BuildCharacter()
+    private static Transform BuildCharacter()
     {
         var root = new GameObject("Character") { Tag = "Player" };
         var controller = root.AddComponent<CharacterController>();
@@ -107,6 +107,7 @@ public static class MergeScene
         root.AddComponent<CharacterRendering>();
 
         RunnerFigure.Build(root.Transform, RollClipLength, IntroRunClipLength);
+        return root.Transform;
     }
 
     private static OnTriggerObject MagnetVolume(Transform parent, string name, float radius)

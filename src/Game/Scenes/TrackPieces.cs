@@ -329,27 +329,15 @@ public static class TrackPieces
         return go;
     }
 
-    private static readonly (string name, Color colour)[] SpawnKinds =
-    {
-        ("dailyLetter", new Color(0.6f, 0.3f, 0.9f, 1f)), ("doubleScoreMultiplier", new Color(0.2f, 0.8f, 0.2f, 1f)),
-        ("jetpackPickup", new Color(0.9f, 0.4f, 0.1f, 1f)), ("jumpBooster", new Color(0.2f, 0.6f, 1f, 1f)),
-        ("magnetBooster", new Color(0.95f, 0.15f, 0.2f, 1f)), ("mysteryBox", new Color(0.8f, 0.6f, 0.2f, 1f)),
-        ("saveMeToken", new Color(0.3f, 0.9f, 0.9f, 1f)),
-    };
-
     private static GameObject SpawnPointPiece(TrackPieceData p, Transform parent)
     {
         var go = Node(p, parent, "spawnPoint");
-        var kids = new GameObject[SpawnKinds.Length];
+        var kids = new GameObject[PickupsScene.SpawnKinds.Length];
         for (int i = 0; i < kids.Length; i++)
         {
-            var kid = new GameObject(SpawnKinds[i].name, go.Transform);
+            var kid = new GameObject(PickupsScene.SpawnKinds[i], go.Transform);
             kid.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
-            kid.AddComponent<TrackObject>();
-            kid.AddComponent<Pickup>();
-            Box(kid, Vector3.Zero, new Vector3(6f, 6f, 6f), true);
-            var colour = SpawnKinds[i].colour;
-            kid.AddMeshRenderer(CachedMesh("pickup" + i, () => new MeshBuilder().Box(Vector3.Zero, new Vector3(5f, 5f, 5f), colour).Build("pickup")), Lit);
+            PickupsScene.BuildPickup(PickupsScene.SpawnKinds[i], kid);
             kids[i] = kid;
         }
         var sp = go.AddComponent<SpawnPoint>();
@@ -396,5 +384,6 @@ public static class TrackPieces
             .Build("coin")), Lit);
         disc.AddComponent<CoinSpin>();
         root.AddComponent<Coin>();
+        PickupsScene.AddCoinLooks(root, disc.GetComponent<MeshRenderer>());
     }
 }

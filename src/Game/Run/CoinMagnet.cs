@@ -1,0 +1,139 @@
+using System.Collections;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Physics;
+using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Profile;
+
+namespace Yardrunner.Game.Run;
+
+/// <summary>
+/// The coin magnet: a magnet shows in the runner's hand and a wide trigger around the runner pulls every
+/// coin that enters it; a pulled coin is collected when it reaches the magnet.
+/// </summary>
+public sealed class CoinMagnet : CharacterModifier, IUpdate
+{
+    /// <summary>Pull speed in units per second at the lowest game speed.</summary>
+    public float pullSpeed = 150f;
+    public AudioClipInfo? powerDownSound;
+    /// <summary>The magnet shown in the runner's hand while the magnet runs.</summary>
+    public GameObject? magnetMesh;
+    public ActivePowerup? Powerup;
+
+    private Character? character;
+    private OnTriggerObject? coinMagnetCollider;
+    private readonly CoinPulls pulls = new();
+    private readonly OnTriggerObject.OnEnterDelegate coinHit;
+    private readonly Action<Coin> arrived;
+
+    public CoinMagnet()
+    {
+        coinHit = CoinHit;
+        arrived = Arrived;
+    }
+
+    /// <summary>Coins in flight towards the magnet.</summary>
+    public int CoinsInFlight => pulls.Count;
+
+    public override void Reset() => Paused = false;
+
+    public override IEnumerator Begin() => Run();
+
+    private IEnumerator Run()
+    {
+        var stats = GameStats.Instance;
+        stats.pickedUpPowerups++;
+        Paused = false;
+        character = Character.Instance;
+        if (character.IsStumbling) character.StopStumble();
+        magnetMesh?.SetActive(true);
+        Powerup = stats.TriggerPowerup(PowerupType.coinmagnet);
+        coinMagnetCollider = character.coinMagnetCollider;
+        if (coinMagnetCollider != null)
+        {
+            coinMagnetCollider.OnEnter -= coinHit;
+            coinMagnetCollider.OnEnter += coinHit;
+            SetTriggerEnabled(true);
+        }
+        stop = StopSignal.DONT_STOP;
+
+        while (KeepRunning(Powerup)) yield return null;
+
+        SetTriggerEnabled(false);
+        if (coinMagnetCollider != null) coinMagnetCollider.OnEnter -= coinHit;
+        magnetMesh?.SetActive(false);
+        if (Powerup.timeLeft <= 0f) So.playSound(powerDownSound);
+    }
+
+    private void SetTriggerEnabled(bool on) => SetTrigger(coinMagnetCollider, on);
+
+    /// <summary>Switches a runner's pickup trigger on (its object too, which may start switched off) or off.</summary>
+    internal static void SetTrigger(OnTriggerObject? trigger, bool on)
+    {
+        if (trigger == null) return;
+        if (on && !trigger.GameObject.ActiveSelf) trigger.GameObject.SetActive(true);
+        var collider = trigger.GetComponent<Collider>();
+        if (collider != null) collider.Enabled = on;
+    }
+
+    /// <summary>A coin entered the magnet's trigger: it can no longer be touched and flies to the magnet.</summary>
+    public void CoinHit(Collider collider)
+    {
+        var coin = collider.GameObject.GetComponent<Coin>();
+        if (coin == null || !coin.CanPickup) return;
+        collider.Enabled = false;
+        var ch = character ?? Character.Instance;
+        var glow = collider.GameObject.GetComponentInChildren<Glow>(includeInactive: true);
+        var game = Game.Instance;
+        pulls.Start(coin, coin.PivotTransform ?? coin.Transform, glow?.Transform, ch.characterController.Transform.Position,
+            pullSpeed, game.NormalizedGameSpeed);
+    }
+
+    private Vector3 Target
+    {
+        get
+        {
+            if (magnetMesh != null && magnetMesh.ActiveInHierarchy) return magnetMesh.Transform.Position;
+            var ch = character ?? Character.Instance;
+            return ch.Transform.Position + new Vector3(0f, 6f, 0f);
+        }
+    }
+
+    public void Update()
+    {
+        if (pulls.Count > 0) pulls.Step(Target, arrived);
+    }
+
+    private void Arrived(Coin coin)
+    {
+        var pickup = coin.GetComponent<Pickup>();
+        if (pickup != null) (character ?? Character.Instance).NotifyPickup(pickup);
+        GameStats.Instance.coinsCoinMagnet++;
+    }
+}
+
+/// <summary>Double score: doubles the score multiplier while it runs.</summary>
+public sealed class DoubleScoreMultiplier : CharacterModifier
+{
+    public AudioClipInfo? powerDownSound;
+    public ActivePowerup? Powerup;
+
+    public override void Reset() => PlayerInfo.Instance.doubleScore = false;
+
+    public override IEnumerator Begin() => Run();
+
+    private IEnumerator Run()
+    {
+        var stats = GameStats.Instance;
+        stats.pickedUpPowerups++;
+        Paused = false;
+        stop = StopSignal.DONT_STOP;
+        Powerup = stats.TriggerPowerup(PowerupType.doubleMultiplier);
+        PlayerInfo.Instance.doubleScore = true;
+
+        while (KeepRunning(Powerup)) yield return null;
+
+        PlayerInfo.Instance.doubleScore = false;
+        if (Powerup.timeLeft <= 0f) So.playSound(powerDownSound);
+    }
+}

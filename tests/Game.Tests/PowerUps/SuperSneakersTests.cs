@@ -1,0 +1,44 @@
+using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+
+namespace Yardrunner.Game.Tests.PowerUps;
+
+public class SuperSneakersTests
+{
+    [Fact]
+    public void The_suction_collects_pickups_at_once_and_stays_with_the_springer_board_after_the_sneakers_end()
+    {
+        using var t = new PowerUpRun();
+        HoverboardManager.Instance.hoverboard = Hoverboards.BoardType.springer;
+        t.StartRunning();
+        t.Collect(t.MakePickup("jumpBooster"));
+        t.Collect(t.MakePickup("jumpBooster", 6000f)); // a restart: one holder, a fresh timer
+        var sneakers = t.Modifiers.SuperSneakes!;
+        Assert.Equal(1, sneakers.SuperSneakersSuction.HolderCount);
+        Assert.Equal(2, t.Stats.superSneakerPickups);
+
+        // A power-up inside the long trigger is collected at once.
+        var box = t.MakePickup("mysteryBox", 7000f);
+        sneakers.CoinHit(box.GameObject.GetComponent<Engine.Physics.Collider>()!);
+        Assert.Equal(1, t.Stats.mysteryBoxPickups);
+
+        t.DoubleTap();
+        Assert.True(Hoverboard.IsSpringerRiding);
+        float left = sneakers.Powerup!.timeLeft;
+        t.Host.StepSeconds(1f);
+        Assert.Equal(left, sneakers.Powerup.timeLeft, 3); // the springer stops the sneakers' clock
+
+        sneakers.Powerup.timeLeft = 0f;
+        t.Host.Step(2);
+        Assert.False(t.Modifiers.IsSuperSneakersActive);
+        Assert.False(t.Run.Character.isJumpingHigher);
+        Assert.True(sneakers.SuperSneakersSuction.Value);
+        Assert.True(sneakers.sneakerMesh!.ActiveSelf);
+
+        t.Board.Powerup!.timeLeft = 0f;
+        t.Host.Step(2);
+        Assert.False(sneakers.SuperSneakersSuction.Value);
+        Assert.False(sneakers.sneakerMesh.ActiveSelf);
+    }
+}
