@@ -23,7 +23,6 @@ public class PlainScreens : Component, IUpdate, ILateUpdate
     private static readonly Color Gold = new(1f, 0.82f, 0.2f);
 
     private UIScreenController controller = null!;
-    private readonly IngameScreen ingame = new();
 
     // Texts rebuilt only when their numbers change, so drawing allocates nothing per frame.
     private int shownMetres = -1, shownKeys = -1, shownPrice = -1, shownOfferKeys = -1;
@@ -32,7 +31,6 @@ public class PlainScreens : Component, IUpdate, ILateUpdate
     protected override void Awake()
     {
         controller = GetComponent<UIScreenController>() ?? GameObject.AddComponent<UIScreenController>();
-        controller.CacheScreen(UIScreens.IngameUI, ingame);
     }
 
     private static Game.Run.Game? RunGame => Run.Game.HasInstance ? Run.Game.Instance : null;

@@ -14,6 +14,15 @@ public static class UIScreens
     public const string GameoverUI = "GameoverUI";
     public const string SaveMePopup = "SaveMePopup";
     public const string MysteryBoxPopup = "MysteryBoxPopup";
+
+    public const string FRONT_SCREEN = FrontUI, INGAME_SCREEN = IngameUI, PAUSE_SCREEN = PauseUI, GAMEOVER_SCREEN = GameoverUI;
+    public const string SAVE_ME_POPUP = SaveMePopup, MYSTERYBOX_POPUP = MysteryBoxPopup, COINS_POPUP = "CoinsUI_quick";
+    public const string MISSION_POPUP = "Mission_popup", WELCOME_POPUP = "WelcomePopup", UPDATE_APP_POPUP = "UpdateAppPopup";
+    public const string HOVERBOARD_POPUP = "HoverboardPopup", RATING_POPUP = "RatingPopup", ITEM_HUNT_POPUP = "ItemHuntPopup";
+    public const string FRIENDS_SCREEN = "FriendsUI", TUTORIAL_COLLECT_FROM_FRIENDS = "TutorialCollectFromFriendsPopup";
+    public const string TUTORIAL_FACEBOOK_POPUP = "TutorialFacebookPopup", TUTORIAL_HOVERBOARDS = "TutorialHoverboardsPopup";
+    public const string TUTORIAL_MISSION = "TutorialMissionPopup";
+    public static string friendsMenu_lastScreen = "FriendsUI", meMenu_lastScreen = "CharacterScreen", shopMenu_lastScreen = "UpgradesUI_shop";
 }
 
 /// <summary>
@@ -68,26 +77,85 @@ public class UIScreenController : Component
         ActivateScreen(UIScreens.FrontUI);
     }
 
+    /// <summary>Parents of the screens and popups made from templates; null leaves the screens to whatever presents them.</summary>
+    public GameObject? screenAnchor, popupAnchor;
+
+    /// <summary>The interface root (its manual height is the virtual screen height).</summary>
+    public Engine.Widgets.UIRoot? root;
+
+    /// <summary>Offset of the key box on the save-me popup.</summary>
+    public static readonly System.Numerics.Vector2 SAVEME_POPUP_POSITION = new(-20f, -30f);
+
     /// <summary>Replaces the whole stack with one screen.</summary>
     public void ActivateScreen(string screenName)
     {
+        for (int i = screenStack.Count - 1; i >= 0; i--) HideScreen(screenStack[i]);
         screenStack.Clear();
         PushScreen(screenName);
     }
 
+    /// <summary>Opens a screen; a screen already on the stack is shown again with the ones above it removed.</summary>
     public void PushScreen(string screenName)
     {
-        screenStack.Add(screenName);
+        if (string.IsNullOrEmpty(screenName)) return;
+        var runGame = Run.Game.HasInstance ? Run.Game.Instance : null;
+        if (screenName == UIScreens.PauseUI && (runGame == null || runGame.isDead)) return;
+        if (screenName == UIScreens.IngameUI && GetTopScreenName() == UIScreens.PauseUI && GetScreenFromCache(UIScreens.PauseUI) is IPauseScreen pause && pause.IsWaiting()) return;
+        if (screenName == UIScreens.FrontUI && GetTopScreenName() == UIScreens.GameoverUI)
+        {
+            GoToMainMenuFromGame(null);
+            return;
+        }
+        int at = screenStack.LastIndexOf(screenName);
+        if (at >= 0)
+        {
+            for (int i = screenStack.Count - 1; i > at; i--) { HideScreen(screenStack[i]); screenStack.RemoveAt(i); }
+        }
+        else
+        {
+            var top = GetTopScreenName();
+            if (top != null) HideScreen(top);
+            screenStack.Add(screenName);
+        }
+        ShowScreen(screenName, false);
         SaveProfileIfDirty();
         OnChangedScreen?.Invoke(screenName);
+        if (screenName == UIScreens.GameoverUI && GetScreenFromCache(screenName) is IGameOverScreen gameOver)
+        {
+            gameOver.SetupBeforeMysteryBox();
+            if (RewardManager.mysteryBoxesToUnlockCount <= 0 || !Templates.Exists("Prefabs/Popups/" + UIScreens.MysteryBoxPopup)) gameOver.SetupAfterMysteryBox();
+            else QueuePopup(UIScreens.MysteryBoxPopup);
+        }
+    }
+
+    /// <summary>Leaves the run for the front screen.</summary>
+    public void GoToMainMenuFromGame(object? sender)
+    {
+        if (Run.Game.HasInstance)
+        {
+            MissionsManager.Instance.inRun = false;
+            Run.Game.Instance.StartTopMenu();
+            Run.Game.Instance.TriggerPause(false);
+        }
+        int at = screenStack.IndexOf(UIScreens.FrontUI);
+        if (at < 0) { ActivateScreen(UIScreens.FrontUI); return; }
+        for (int i = screenStack.Count - 1; i > at; i--) { HideScreen(screenStack[i]); screenStack.RemoveAt(i); }
+        ShowScreen(UIScreens.FrontUI, false);
+        SaveProfileIfDirty();
+        OnChangedScreen?.Invoke(UIScreens.FrontUI);
     }
 
     public void PopScreen()
     {
         if (screenStack.Count == 0) return;
+        HideScreen(screenStack[^1]);
         screenStack.RemoveAt(screenStack.Count - 1);
         var top = GetTopScreenName();
-        if (top != null) OnChangedScreen?.Invoke(top);
+        if (top != null)
+        {
+            ShowScreen(top, false);
+            OnChangedScreen?.Invoke(top);
+        }
     }
 
     public string? GetTopScreenName() => screenStack.Count > 0 ? screenStack[^1] : null;
@@ -98,16 +166,43 @@ public class UIScreenController : Component
     /// <summary>Keeps the object that presents a screen, for <see cref="GetScreenFromCache"/>.</summary>
     public void CacheScreen(string screenName, object screen) => screenCache[screenName] = screen;
 
+    /// <summary>Makes (once, from its template) and shows a screen or popup; nothing when no template of that name exists.</summary>
+    private void ShowScreen(string name, bool isPopup)
+    {
+        var anchor = isPopup ? popupAnchor : screenAnchor;
+        if (!screenCache.ContainsKey(name) && anchor != null)
+        {
+            var go = Engine.Widgets.WidgetTools.AddChildFromTemplate(anchor, (isPopup ? "Prefabs/Popups/" : "Prefabs/Screens/") + name);
+            var made = go?.GetComponent<UIScreen>();
+            if (made != null)
+            {
+                screenCache[name] = made;
+                made.Init();
+            }
+        }
+        if (GetScreenFromCache(name) is UIScreen screen) screen.Show();
+    }
+
+    private void HideScreen(string name)
+    {
+        if (GetScreenFromCache(name) is UIScreen screen) screen.Hide();
+    }
+
     /// <summary>The run has ended and the offer was declined: marks the run completed and shows the game-over screen.</summary>
     public void GameOverTriggered()
     {
         if (GetTopScreenName() == UIScreens.GameoverUI) return;
         PlayerInfo.Instance.RunCompleted();
-        ActivateScreen(UIScreens.GameoverUI);
+        MissionsManager.Instance.inRun = false;
+        PushScreen(UIScreens.GameoverUI);
     }
 
     // Popups ----------------------------------------------------------------------------------------
     public string? ActivePopup => activePopup;
+
+    public bool isShowingPopup => activePopup != null;
+
+    public string GetCurrentPopupName() => activePopup ?? "";
 
     public void QueuePopup(string popupName)
     {
@@ -115,12 +210,20 @@ public class UIScreenController : Component
         if (activePopup == null) ShowNextPopup();
     }
 
+    /// <summary>Closes the popup on screen (whoever asks) and shows the next queued one.</summary>
+    public void ClosePopup(object? sender) => ClosePopup();
+
+    public void _RemovePopup() => ClosePopup();
+
     /// <summary>Closes the popup on screen and shows the next queued one.</summary>
     public void ClosePopup()
     {
         if (activePopup == null) return;
+        var closed = activePopup;
         activePopup = null;
+        HideScreen(closed);
         ShowNextPopup();
+        if (closed == UIScreens.MysteryBoxPopup && GetTopScreenName() == UIScreens.GameoverUI && GetScreenFromCache(UIScreens.GameoverUI) is IGameOverScreen g) g.SetupAfterMysteryBox();
     }
 
     /// <summary>Brings the reward popup forward, queueing the popup it closes again behind it.</summary>
@@ -130,6 +233,7 @@ public class UIScreenController : Component
         if (popupQueue.Count > 0 && popupQueue[0] == UIScreens.MysteryBoxPopup) return;
         var closed = activePopup;
         activePopup = null;
+        if (closed != null) HideScreen(closed);
         popupQueue.Insert(0, UIScreens.MysteryBoxPopup);
         if (closed != null) popupQueue.Insert(1, closed);
         ShowNextPopup();
@@ -146,6 +250,7 @@ public class UIScreenController : Component
         }
         activePopup = popupQueue[0];
         popupQueue.RemoveAt(0);
+        ShowScreen(activePopup, true);
         SaveProfileIfDirty();
         OnChangedScreen?.Invoke(activePopup);
     }
@@ -174,12 +279,4 @@ public class UIScreenController : Component
     public void NextSlideIn() => currentSlideIn = slideIns.Count > 0 ? slideIns.Dequeue() : null;
 
     private static void SaveProfileIfDirty() => PlayerInfo.Instance.SaveIfDirty();
-}
-
-/// <summary>The in-run display as far as the run reaches it.</summary>
-public class IngameScreen
-{
-    public bool PauseButtonVisible { get; private set; } = true;
-
-    public void SetPauseButtonVisibility(bool isActive) => PauseButtonVisible = isActive;
 }
