@@ -72,8 +72,11 @@ public static class LoadingScenes
     public static PlainScreens BuildScreens()
     {
         var ui = new GameObject("UI");
-        ui.AddComponent<UIScreenController>();
+        var controller = ui.AddComponent<UIScreenController>();
         var screens = ui.AddComponent<PlainScreens>();
+        // The run screens draw and take the taps; the plain screens keep only their actions (the autopilot's).
+        RunScreensLayer.Attach(controller);
+        screens.Enabled = false;
         ui.AddComponent<EditorLoadFromLazyLoadScene>();
         if (Autoplay) ui.AddComponent<Autopilot>();
         return screens;
