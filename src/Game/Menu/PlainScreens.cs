@@ -51,7 +51,10 @@ public class PlainScreens : Component, IUpdate, ILateUpdate
     {
         if (controller.ActivePopup != UIScreens.SaveMePopup || PlayerInfo.Instance.amountOfKeys < SaveMeManager._numberOfUsedKeysInCurrentRun) return false;
         controller.ClosePopup();
-        return SaveMeManager.TryPayAndRevive();
+        if (!SaveMeManager.TryPayAndRevive()) return false;
+        // Back in the run: the in-run display's pause button returns, as after a revive from the offer itself.
+        SaveMePopup.SetIngamePauseButton(true);
+        return true;
     }
 
     /// <summary>Declines the revive: the game over follows.</summary>
