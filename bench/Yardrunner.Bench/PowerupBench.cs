@@ -16,7 +16,7 @@ public sealed class PowerupBench : IBenchmark
     public string Name => "powerups";
 
     // Frames measured: the first stretch of a run (about 2,000 units), kept clear of obstacles as after a board crash.
-    private const int Frames = 1000;
+    private const int Frames = 900;
 
     public void Run(TextWriter output)
     {
@@ -60,10 +60,10 @@ public sealed class PowerupBench : IBenchmark
         var modifiers = game.modifiers;
         if (withPowerups)
         {
-            modifiers.Add(modifiers.CoinMagnet);
-            modifiers.Add(modifiers.DoubleScoreMultiplier);
-            modifiers.Add(modifiers.SuperSneakes);
-            modifiers.AddHoverboard();
+            if (Environment.GetEnvironmentVariable("PB_ONLY") is null or "CoinMagnet") modifiers.Add(modifiers.CoinMagnet);
+            if (Environment.GetEnvironmentVariable("PB_ONLY") is null or "DoubleScoreMultiplier") modifiers.Add(modifiers.DoubleScoreMultiplier);
+            if (Environment.GetEnvironmentVariable("PB_ONLY") is null or "SuperSneakes") modifiers.Add(modifiers.SuperSneakes);
+            if (Environment.GetEnvironmentVariable("PB_ONLY") is null or "board") modifiers.AddHoverboard();
         }
 
         static void TopUp(ActivePowerup? p)
@@ -81,7 +81,8 @@ public sealed class PowerupBench : IBenchmark
             game.track.LayEmptyChunks(character.z, 700f);
             host.Runtime.Tick(host.FrameSeconds);
         }
-        for (int i = 0; i < 60; i++) Frame();
+        // Warm-up: the start flashes and sounds of the power-ups are over before measuring.
+        for (int i = 0; i < 240; i++) Frame();
         int before = game.stats.coins;
         var stats = FrameStats.Measure(Frames, Frame);
         coins += game.stats.coins - before;

@@ -16,6 +16,7 @@ public static class Program
         new RunBench(),
         new PhysicsBench(),
         new TrackBench(),
+        new AudioRecordingBench(),
         new PowerupBench(),
     };
 

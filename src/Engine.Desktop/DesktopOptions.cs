@@ -6,17 +6,20 @@ namespace Yardrunner.Engine.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "Usage: Yardrunner [--frames N] [--screenshot PATH.png] [--data-dir DIR] [--seed N]\n" +
+        "Usage: Yardrunner [--frames N] [--screenshot PATH.png] [--data-dir DIR] [--seed N] [--debug-tools]\n" +
         "  --frames N         run N frames, then quit\n" +
         "  --screenshot PATH  write the last frame drawn as a PNG file\n" +
         "  --data-dir DIR     keep saves and settings in DIR\n" +
-        "  --seed N           seed the random generator";
+        "  --seed N           seed the random generator\n" +
+        "  --debug-tools      show the developer tools (debug menu)";
 
     /// <summary>Frames to run before quitting (null: until the window closes).</summary>
     public int? Frames { get; set; }
     public string? ScreenshotPath { get; set; }
     public string? DataDir { get; set; }
     public int? Seed { get; set; }
+    /// <summary>Developer tools are shown only when asked for on the command line.</summary>
+    public bool DebugTools { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public string Title { get; set; } = "Yardrunner";
@@ -47,6 +50,9 @@ public sealed class DesktopOptions
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value)) { error = "--data-dir needs a folder."; return false; }
                     options.DataDir = value; i++;
+                    break;
+                case "--debug-tools":
+                    options.DebugTools = true;
                     break;
                 case "--help": case "-h":
                     error = "";

@@ -1,5 +1,6 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Desktop;
+using Yardrunner.Game.Diagnostics;
 using Yardrunner.Game.Scenes;
 
 namespace Yardrunner;
@@ -8,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var showcase = Yardrunner.Game.Presentation.Showcase.TakeOption(ref args);
         // --autoplay: the game plays by itself (the window test runs it so).
         bool autoplay = args.Contains("--autoplay");
         if (autoplay) args = args.Where(a => a != "--autoplay").ToArray();
@@ -33,8 +35,10 @@ public static class Program
         using (host)
         {
             GameBoot.RegisterScenes();
+            HiResScreenShots.Capture = path => { host.Renderer.ScreenshotPath = path; return true; };
+            if (options.DebugTools) DebugTools.Enable();
             LoadingScenes.Autoplay = autoplay;
-            SceneManager.LoadScene(GameBoot.FirstScene);
+            SceneManager.LoadScene(showcase ?? GameBoot.FirstScene);
             return host.Run();
         }
     }

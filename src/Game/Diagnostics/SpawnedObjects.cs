@@ -1,36 +1,68 @@
+using Yardrunner.Engine;
+
 namespace Yardrunner.Game.Diagnostics;
 
-/// <summary>Debug counters of the pickups the spawn points have shown, by kind.</summary>
+/// <summary>Debug counters of the pickups the spawn points have shown, by kind, with a start and an end mark.</summary>
 public static class SpawnedObjects
 {
-    public static int dailyLetter, doubleScoreMultiplier, jetpack, jumpBooster, magnetBooster, mysteryBox,
-        saveMeToken, huntToken, coin, meter, others, total;
+    public static int dailyLetterCounter, doubleScoreMultiplierCounter, jetpackPickupCounter, jumpBoosterCounter,
+        magnetBoosterCounter, mysteryBoxCounter, saveMeTokenCounter, huntTokenCounter, coinCounter, others,
+        metersCounter, total;
+
+    /// <summary>Seconds of the marks, counted from 1 January 1970 08:00 UTC.</summary>
+    public static double startTime, endTime;
+
+    private static readonly DateTime MarkEpoch = new(1970, 1, 1, 8, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>The clock of the marks (tests set it).</summary>
+    public static Func<DateTime> UtcNow = static () => DateTime.UtcNow;
 
     /// <summary>Counts one shown pickup by its object name; letters, coins, hunt tokens and meters stay out of the total.</summary>
-    public static void countUP(string name)
+    public static void countUP(string powerUp)
     {
-        var key = (name ?? "").Trim().ToLowerInvariant();
-        bool countsInTotal = true;
-        switch (key)
-        {
-            case "dailyletter": dailyLetter++; countsInTotal = false; break;
-            case "doublescoremultiplier": doubleScoreMultiplier++; break;
-            case "jumpbooster": jumpBooster++; break;
-            case "magnetbooster": magnetBooster++; break;
-            case "mysterybox": mysteryBox++; break;
-            case "savemetoken": saveMeToken++; break;
-            case "hunttoken": huntToken++; countsInTotal = false; break;
-            case "coin": coin++; countsInTotal = false; break;
-            case "meter": meter++; countsInTotal = false; break;
-            default:
-                if (key.Contains("jetpack", StringComparison.Ordinal)) jetpack++;
-                else others++;
-                break;
-        }
-        if (countsInTotal) total++;
+        var n = (powerUp ?? "").Trim().ToLowerInvariant();
+        if (n == "dailyletter") dailyLetterCounter++;
+        else if (n == "doublescoremultiplier") doubleScoreMultiplierCounter++;
+        else if (n.Contains("jetpack", StringComparison.Ordinal)) jetpackPickupCounter++;
+        else if (n == "jumpbooster") jumpBoosterCounter++;
+        else if (n == "magnetbooster") magnetBoosterCounter++;
+        else if (n == "mysterybox") mysteryBoxCounter++;
+        else if (n == "savemetoken") saveMeTokenCounter++;
+        else if (n == "hunttoken") huntTokenCounter++;
+        else if (n == "coin") coinCounter++;
+        else if (n == "meter") metersCounter++;
+        else others++;
+        if (n is not ("dailyletter" or "coin" or "hunttoken" or "meter")) total++;
     }
 
-    public static void Reset() =>
-        dailyLetter = doubleScoreMultiplier = jetpack = jumpBooster = magnetBooster = mysteryBox =
-        saveMeToken = huntToken = coin = meter = others = total = 0;
+    public static void resetCounter() =>
+        dailyLetterCounter = doubleScoreMultiplierCounter = jetpackPickupCounter = jumpBoosterCounter = magnetBoosterCounter =
+        mysteryBoxCounter = saveMeTokenCounter = huntTokenCounter = coinCounter = others = metersCounter = total = 0;
+
+    public static void startPowerUpCount() => startTime = (UtcNow() - MarkEpoch).TotalSeconds;
+
+    public static void endPowerUpCount() => endTime = (UtcNow() - MarkEpoch).TotalSeconds;
+
+    /// <summary>Logs the counts and the seconds between the marks (less 3), then resets the counters.</summary>
+    public static void printInConsole()
+    {
+        double t = Math.Round(endTime - startTime, MidpointRounding.ToEven) - 3;
+        const string rule = "---------------------NUMBER OF POWER UPS SPAWNED-------------------------";
+        Log.Info(rule);
+        Log.Info("Time (seconds): " + t);
+        Log.Info("Coins: " + coinCounter);
+        Log.Info("Meters: " + metersCounter);
+        Log.Info("Magnet: " + magnetBoosterCounter);
+        Log.Info("Sneakers: " + jumpBoosterCounter);
+        Log.Info("2X Score: " + doubleScoreMultiplierCounter);
+        Log.Info("Letter: " + dailyLetterCounter);
+        Log.Info("Jetpack: " + jetpackPickupCounter);
+        Log.Info("Mystery Box: " + mysteryBoxCounter);
+        Log.Info("Keys: " + saveMeTokenCounter);
+        Log.Info("HuntObject: " + huntTokenCounter);
+        Log.Info("Other: " + others);
+        Log.Info("TOTAL_POWER_UPS: " + total);
+        Log.Info(rule);
+        resetCounter();
+    }
 }

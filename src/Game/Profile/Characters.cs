@@ -1,7 +1,7 @@
 namespace Yardrunner.Game.Profile;
 
 /// <summary>
-/// The playable characters. Text fields hold text id member names ("NULL" for none); <see cref="Model.missionTargetKey"/>
+/// The playable characters. Text fields are text ids (<see cref="StringID.NULL"/> for none); <see cref="Model.missionTargetKey"/>
 /// is the achievement target that counts a character's tokens (<see cref="MissionTarget.none"/> for none).
 /// </summary>
 public static class Characters
@@ -39,21 +39,21 @@ public static class Characters
 
     public readonly struct Model
     {
-        public readonly string name;
+        public readonly StringID name;
         public readonly string modelName;
         public readonly int Price;
         public readonly UnlockType unlockType;
         public readonly string? tokenName;
         public readonly string? tokenSprite2dName;
         public readonly MissionTarget missionTargetKey;
-        public readonly string characterLimitedDescription;
+        public readonly StringID characterLimitedDescription;
         public readonly bool isNewInThisUpdate;
         public readonly bool hasOnlineSettings;
         public readonly DateTime defaultExpirationDate;
         public readonly DateTime defaultStartDate;
 
-        public Model(string name, string modelName, int price, UnlockType unlockType, string? tokenName, string? tokenSprite2dName,
-            MissionTarget missionTargetKey, string characterLimitedDescription, bool isNewInThisUpdate, bool hasOnlineSettings,
+        public Model(StringID name, string modelName, int price, UnlockType unlockType, string? tokenName, string? tokenSprite2dName,
+            MissionTarget missionTargetKey, StringID characterLimitedDescription, bool isNewInThisUpdate, bool hasOnlineSettings,
             DateTime defaultExpirationDate, DateTime defaultStartDate)
         {
             this.name = name;
@@ -76,30 +76,30 @@ public static class Characters
 
     public static readonly IReadOnlyDictionary<CharacterType, Model> characterData = new Dictionary<CharacterType, Model>
     {
-        [CharacterType.radov] = Row("CHARACTERS_DOVI", "radov", 0, UnlockType.free, null, null, MissionTarget.none),
-        [CharacterType.mirel] = Row("CHARACTERS_MIREL", "mirel", 3, UnlockType.tokens, "Mirel's Scarf", "trophy_mirel_token", MissionTarget.none),
-        [CharacterType.dashel] = Row("CHARACTERS_DASHEL", "dashel", 50, UnlockType.tokens, "Dashel's Headphones", "trophy_dashel_token", MissionTarget.none),
-        [CharacterType.korvin] = Row("CHARACTERS_KORVIN", "korvin", 200, UnlockType.tokens, "Korvin's Drumsticks", "trophy_korvin_token", MissionTarget.none),
-        [CharacterType.quilla] = Row("CHARACTERS_QUILLA", "quilla", 500, UnlockType.tokens, "Quilla's Comet", "trophy_quilla_token", MissionTarget.HaveQuilla),
-        [CharacterType.bexley] = Row("CHARACTERS_BEXLEY", "bexley", 40000, UnlockType.coins, null, null, MissionTarget.HaveBexley),
-        [CharacterType.talia] = Row("CHARACTERS_TALIA", "talia", 150000, UnlockType.coins, null, null, MissionTarget.HaveTalia),
-        [CharacterType.osric] = Row("CHARACTERS_OSRIC", "osric", 80000, UnlockType.coins, null, null, MissionTarget.HaveOsric),
-        [CharacterType.nell] = Row("CHARACTERS_NELL", "nell", 7000, UnlockType.coins, null, null, MissionTarget.HaveNell),
-        [CharacterType.vesper] = Row("CHARACTERS_VESPER", "vesper", 20000, UnlockType.coins, null, null, MissionTarget.HaveVesper),
-        [CharacterType.servo] = Row("CHARACTERS_SERVO", "servo", 12000, UnlockType.coins, null, null, MissionTarget.HaveServo),
-        [CharacterType.imara] = Row("CHARACTERS_IMARA", "imara", 30000, UnlockType.coins, null, null, MissionTarget.HaveImara),
-        [CharacterType.pema] = Row("CHARACTERS_PEMA", "pema", 120000, UnlockType.coins, null, null, MissionTarget.HavePema),
-        [CharacterType.callum] = Row("CHARACTERS_CALLUM", "callum", 350000, UnlockType.coins, null, null, MissionTarget.HaveCallum),
-        [CharacterType.regent] = Row("CHARACTERS_REGENT", "regent", 980000, UnlockType.coins, null, null, MissionTarget.HaveRegent),
-        [CharacterType.ghoulradov] = Limited("CHARACTERS_GHOUL_DOVI", "ghoulradov", "CHARACTERS_GHOULRADOV_LIMITED_DESCRIPTION", 2012, false),
-        [CharacterType.elfmirel] = Limited("CHARACTERS_ELF_MIREL", "elfmirel", "CHARACTERS_ELFMIREL_LIMITED_DESCRIPTION", 2012, false),
-        [CharacterType.ansel] = Limited("CHARACTERS_ANSEL", "ansel", "CHARACTERS_ANSEL_LIMITED_DESCRIPTION", 2012, false),
-        [CharacterType.lidia] = Limited("CHARACTERS_LIDIA", "lidia", "CHARACTERS_LIDIA_LIMITED_DESCRIPTION", 2012, false),
-        [CharacterType.matteo] = Limited("CHARACTERS_MATTEO", "matteo", "CHARACTERS_MATTEO_LIMITED_DESCRIPTION", 2012, false),
-        [CharacterType.hana] = Limited("CHARACTERS_HANA", "hana", "CHARACTERS_HANA_LIMITED_DESCRIPTION", 2012, false),
-        [CharacterType.emiko] = Limited("CHARACTERS_EMIKO", "emiko", "CHARACTERS_EMIKO_LIMITED_DESCRIPTION", 2012, false),
-        [CharacterType.dorian] = Limited("CHARACTERS_DORIAN", "dorian", "CHARACTERS_DORIAN_LIMITED_DESCRIPTION", 2012, false),
-        [CharacterType.odile] = Limited("CHARACTERS_ODILE", "margot", "CHARACTERS_ODILE_LIMITED_DESCRIPTION", 2013, true),
+        [CharacterType.radov] = Row(StringID.CHARACTERS_DOVI, "radov", 0, UnlockType.free, null, null, MissionTarget.none),
+        [CharacterType.mirel] = Row(StringID.CHARACTERS_MIREL, "mirel", 3, UnlockType.tokens, "Mirel's Scarf", "trophy_mirel_token", MissionTarget.none),
+        [CharacterType.dashel] = Row(StringID.CHARACTERS_DASHEL, "dashel", 50, UnlockType.tokens, "Dashel's Headphones", "trophy_dashel_token", MissionTarget.none),
+        [CharacterType.korvin] = Row(StringID.CHARACTERS_KORVIN, "korvin", 200, UnlockType.tokens, "Korvin's Drumsticks", "trophy_korvin_token", MissionTarget.none),
+        [CharacterType.quilla] = Row(StringID.CHARACTERS_QUILLA, "quilla", 500, UnlockType.tokens, "Quilla's Comet", "trophy_quilla_token", MissionTarget.HaveQuilla),
+        [CharacterType.bexley] = Row(StringID.CHARACTERS_BEXLEY, "bexley", 40000, UnlockType.coins, null, null, MissionTarget.HaveBexley),
+        [CharacterType.talia] = Row(StringID.CHARACTERS_TALIA, "talia", 150000, UnlockType.coins, null, null, MissionTarget.HaveTalia),
+        [CharacterType.osric] = Row(StringID.CHARACTERS_OSRIC, "osric", 80000, UnlockType.coins, null, null, MissionTarget.HaveOsric),
+        [CharacterType.nell] = Row(StringID.CHARACTERS_NELL, "nell", 7000, UnlockType.coins, null, null, MissionTarget.HaveNell),
+        [CharacterType.vesper] = Row(StringID.CHARACTERS_VESPER, "vesper", 20000, UnlockType.coins, null, null, MissionTarget.HaveVesper),
+        [CharacterType.servo] = Row(StringID.CHARACTERS_SERVO, "servo", 12000, UnlockType.coins, null, null, MissionTarget.HaveServo),
+        [CharacterType.imara] = Row(StringID.CHARACTERS_IMARA, "imara", 30000, UnlockType.coins, null, null, MissionTarget.HaveImara),
+        [CharacterType.pema] = Row(StringID.CHARACTERS_PEMA, "pema", 120000, UnlockType.coins, null, null, MissionTarget.HavePema),
+        [CharacterType.callum] = Row(StringID.CHARACTERS_CALLUM, "callum", 350000, UnlockType.coins, null, null, MissionTarget.HaveCallum),
+        [CharacterType.regent] = Row(StringID.CHARACTERS_REGENT, "regent", 980000, UnlockType.coins, null, null, MissionTarget.HaveRegent),
+        [CharacterType.ghoulradov] = Limited(StringID.CHARACTERS_GHOUL_DOVI, "ghoulradov", StringID.CHARACTERS_GHOULRADOV_LIMITED_DESCRIPTION, 2012, false),
+        [CharacterType.elfmirel] = Limited(StringID.CHARACTERS_ELF_MIREL, "elfmirel", StringID.CHARACTERS_ELFMIREL_LIMITED_DESCRIPTION, 2012, false),
+        [CharacterType.ansel] = Limited(StringID.CHARACTERS_ANSEL, "ansel", StringID.CHARACTERS_ANSEL_LIMITED_DESCRIPTION, 2012, false),
+        [CharacterType.lidia] = Limited(StringID.CHARACTERS_LIDIA, "lidia", StringID.CHARACTERS_LIDIA_LIMITED_DESCRIPTION, 2012, false),
+        [CharacterType.matteo] = Limited(StringID.CHARACTERS_MATTEO, "matteo", StringID.CHARACTERS_MATTEO_LIMITED_DESCRIPTION, 2012, false),
+        [CharacterType.hana] = Limited(StringID.CHARACTERS_HANA, "hana", StringID.CHARACTERS_HANA_LIMITED_DESCRIPTION, 2012, false),
+        [CharacterType.emiko] = Limited(StringID.CHARACTERS_EMIKO, "emiko", StringID.CHARACTERS_EMIKO_LIMITED_DESCRIPTION, 2012, false),
+        [CharacterType.dorian] = Limited(StringID.CHARACTERS_DORIAN, "dorian", StringID.CHARACTERS_DORIAN_LIMITED_DESCRIPTION, 2012, false),
+        [CharacterType.odile] = Limited(StringID.CHARACTERS_ODILE, "margot", StringID.CHARACTERS_ODILE_LIMITED_DESCRIPTION, 2013, true),
     };
 
     public static readonly IReadOnlyList<CharacterType> characterOrder = new[]
@@ -111,16 +111,16 @@ public static class Characters
         CharacterType.imara, CharacterType.pema, CharacterType.callum, CharacterType.regent,
     };
 
-    private static Model Row(string name, string model, int price, UnlockType unlock, string? tokenName, string? tokenSprite, MissionTarget missionTarget) =>
-        new(name, model, price, unlock, tokenName, tokenSprite, missionTarget, "NULL", false, false, DateTime.MinValue, DateTime.MinValue);
+    private static Model Row(StringID name, string model, int price, UnlockType unlock, string? tokenName, string? tokenSprite, MissionTarget missionTarget) =>
+        new(name, model, price, unlock, tokenName, tokenSprite, missionTarget, StringID.NULL, false, false, DateTime.MinValue, DateTime.MinValue);
 
     /// <summary>A limited-time character bought for 95000 coins, offered by default through November of the given year.</summary>
-    private static Model Limited(string name, string model, string limitedDescription, int year, bool isNew) =>
+    private static Model Limited(StringID name, string model, StringID limitedDescription, int year, bool isNew) =>
         new(name, model, 95000, UnlockType.coins, null, null, MissionTarget.none, limitedDescription, isNew, true,
             new DateTime(year, 11, 30, 0, 0, 0), new DateTime(year, 11, 1, 0, 0, 0));
 }
 
-/// <summary>An extra outfit of a character. Colours are 32-bit RGBA (0xRRGGBBAA); text fields hold text id member names.</summary>
+/// <summary>An extra outfit of a character. Colours are 32-bit RGBA (0xRRGGBBAA).</summary>
 public readonly struct CharacterTheme
 {
     public readonly int price;
@@ -128,13 +128,13 @@ public readonly struct CharacterTheme
     public readonly uint buttonBgColor;
     public readonly uint buttonIconColor;
     public readonly bool isNewInThisUpdate;
-    public readonly string themeDescription;
-    public readonly string unlockDescription;
-    public readonly string title;
+    public readonly StringID themeDescription;
+    public readonly StringID unlockDescription;
+    public readonly StringID title;
     public readonly string? description;
 
     public CharacterTheme(int price, Characters.UnlockType unlockType, uint buttonBgColor, uint buttonIconColor, bool isNewInThisUpdate,
-        string themeDescription, string unlockDescription, string title, string? description)
+        StringID themeDescription, StringID unlockDescription, StringID title, string? description)
     {
         this.price = price;
         this.unlockType = unlockType;
@@ -166,23 +166,23 @@ public static class CharacterThemes
         {
             [Characters.CharacterType.mirel] = new[]
             {
-                Keys(25, CHARACTERS_CUSTOMIZATION_MIREL_ARMY_SKIN_FILL, CHARACTERS_CUSTOMIZATION_MIREL_ARMY_SKIN_ICON, false, "MIREL_ARMY_THEME_UNLOCK_DESCRIPTION", "MIREL_ARMY_THEME_TITLE"),
-                Keys(40, CHARACTERS_CUSTOMIZATION_MIREL_COOL_SKIN_FILL, CHARACTERS_CUSTOMIZATION_MIREL_COOL_SKIN_ICON, false, "MIREL_COOL_THEME_UNLOCK_DESCRIPTION", "MIREL_COOL_THEME_TITLE"),
+                Keys(25, CHARACTERS_CUSTOMIZATION_MIREL_ARMY_SKIN_FILL, CHARACTERS_CUSTOMIZATION_MIREL_ARMY_SKIN_ICON, false, StringID.MIREL_ARMY_THEME_UNLOCK_DESCRIPTION, StringID.MIREL_ARMY_THEME_TITLE),
+                Keys(40, CHARACTERS_CUSTOMIZATION_MIREL_COOL_SKIN_FILL, CHARACTERS_CUSTOMIZATION_MIREL_COOL_SKIN_ICON, false, StringID.MIREL_COOL_THEME_UNLOCK_DESCRIPTION, StringID.MIREL_COOL_THEME_TITLE),
             },
             [Characters.CharacterType.radov] = new[]
             {
-                Keys(0, CHARACTERS_CUSTOMIZATION_DOVI_DARK_SKIN_FILL, CHARACTERS_CUSTOMIZATION_DOVI_DARK_SKIN_ICON, false, "NULL", "DOVI_DARK_THEME_TITLE"),
-                Keys(30, CHARACTERS_CUSTOMIZATION_DOVI_KID_SKIN_FILL, CHARACTERS_CUSTOMIZATION_DOVI_KID_SKIN_ICON, false, "NULL", "DOVI_KID_THEME_TITLE"),
+                Keys(0, CHARACTERS_CUSTOMIZATION_DOVI_DARK_SKIN_FILL, CHARACTERS_CUSTOMIZATION_DOVI_DARK_SKIN_ICON, false, StringID.NULL, StringID.DOVI_DARK_THEME_TITLE),
+                Keys(30, CHARACTERS_CUSTOMIZATION_DOVI_KID_SKIN_FILL, CHARACTERS_CUSTOMIZATION_DOVI_KID_SKIN_ICON, false, StringID.NULL, StringID.DOVI_KID_THEME_TITLE),
             },
             [Characters.CharacterType.servo] = new[]
             {
-                Keys(15, CHARACTERS_CUSTOMIZATION_SERVO_ASTRO_SKIN_FILL, CHARACTERS_CUSTOMIZATION_SERVO_ASTRO_SKIN_ICON, true, "SERVO_THEME_UNLOCK_DESCRIPTION", "SERVO_ASTRO_THEME_TITLE"),
-                Keys(30, CHARACTERS_CUSTOMIZATION_SERVO_RED_SKIN_FILL, CHARACTERS_CUSTOMIZATION_SERVO_RED_SKIN_ICON, true, "SERVO_THEME_UNLOCK_DESCRIPTION", "SERVO_RED_THEME_TITLE"),
+                Keys(15, CHARACTERS_CUSTOMIZATION_SERVO_ASTRO_SKIN_FILL, CHARACTERS_CUSTOMIZATION_SERVO_ASTRO_SKIN_ICON, true, StringID.SERVO_THEME_UNLOCK_DESCRIPTION, StringID.SERVO_ASTRO_THEME_TITLE),
+                Keys(30, CHARACTERS_CUSTOMIZATION_SERVO_RED_SKIN_FILL, CHARACTERS_CUSTOMIZATION_SERVO_RED_SKIN_ICON, true, StringID.SERVO_THEME_UNLOCK_DESCRIPTION, StringID.SERVO_RED_THEME_TITLE),
             },
             [Characters.CharacterType.korvin] = new[]
             {
-                Keys(25, CHARACTERS_CUSTOMIZATION_KORVIN_DARK_SKIN_FILL, CHARACTERS_CUSTOMIZATION_KORVIN_DARK_SKIN_ICON, true, "KORVIN_THEME_UNLOCK_DESCRIPTION", "KORVIN_DARK_THEME_TITLE"),
-                Keys(40, CHARACTERS_CUSTOMIZATION_KORVIN_STAR_SKIN_FILL, CHARACTERS_CUSTOMIZATION_KORVIN_STAR_SKIN_ICON, true, "KORVIN_THEME_UNLOCK_DESCRIPTION", "KORVIN_STAR_THEME_TITLE"),
+                Keys(25, CHARACTERS_CUSTOMIZATION_KORVIN_DARK_SKIN_FILL, CHARACTERS_CUSTOMIZATION_KORVIN_DARK_SKIN_ICON, true, StringID.KORVIN_THEME_UNLOCK_DESCRIPTION, StringID.KORVIN_DARK_THEME_TITLE),
+                Keys(40, CHARACTERS_CUSTOMIZATION_KORVIN_STAR_SKIN_FILL, CHARACTERS_CUSTOMIZATION_KORVIN_STAR_SKIN_ICON, true, StringID.KORVIN_THEME_UNLOCK_DESCRIPTION, StringID.KORVIN_STAR_THEME_TITLE),
             },
         };
 
@@ -198,6 +198,6 @@ public static class CharacterThemes
         return list[index - 1];
     }
 
-    private static CharacterTheme Keys(int price, uint fill, uint icon, bool isNew, string unlockDescription, string title) =>
-        new(price, Characters.UnlockType.keys, fill, icon, isNew, "NULL", unlockDescription, title, null);
+    private static CharacterTheme Keys(int price, uint fill, uint icon, bool isNew, StringID unlockDescription, StringID title) =>
+        new(price, Characters.UnlockType.keys, fill, icon, isNew, StringID.NULL, unlockDescription, title, null);
 }

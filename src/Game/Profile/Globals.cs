@@ -6,7 +6,7 @@ using Yardrunner.Game.Services;
 namespace Yardrunner.Game.Profile;
 
 /// <summary>Game-wide fixed values and the text converters of the profile's maps.</summary>
-public static class Globals
+public static partial class Globals
 {
     public const int MAX_MULTIPLIER = 30;
     public const int MAX_RANK = 1;

@@ -1,6 +1,6 @@
 namespace Yardrunner.Game.Profile;
 
-/// <summary>The special hoverboards. Text fields hold text id member names ("EMPTY_STRING" for a text without words).</summary>
+/// <summary>The special hoverboards. Text fields are text ids (<see cref="StringID.EMPTY_STRING"/> for a text without words).</summary>
 public static class Hoverboards
 {
     /// <summary>Member names are stored in the profile: never rename one.</summary>
@@ -36,20 +36,20 @@ public static class Hoverboards
 
     public readonly struct Board
     {
-        public readonly string name;
+        public readonly StringID name;
         public readonly string boardModelName;
         public readonly int price;
         public readonly UnlockType unlockType;
         public readonly string? tokenSprite2dName;
-        public readonly string description;
-        public readonly string limitedDescription;
+        public readonly StringID description;
+        public readonly StringID limitedDescription;
         public readonly bool isNewInThisUpdate;
         public readonly bool hasOnlineTimeLimit;
         public readonly DateTime defaultExpirationTime;
         public readonly DateTime defaultStartDate;
 
-        public Board(string name, string boardModelName, int price, UnlockType unlockType, string? tokenSprite2dName,
-            string description, string limitedDescription, bool isNewInThisUpdate, bool hasOnlineTimeLimit,
+        public Board(StringID name, string boardModelName, int price, UnlockType unlockType, string? tokenSprite2dName,
+            StringID description, StringID limitedDescription, bool isNewInThisUpdate, bool hasOnlineTimeLimit,
             DateTime defaultExpirationTime, DateTime defaultStartDate)
         {
             this.name = name;
@@ -69,34 +69,34 @@ public static class Hoverboards
     public const string ONLINE_SETTINGS_BOARD_PREFIX_EXPIRE = "hoverboard_expiretime_";
     public const string ONLINE_SETTINGS_BOARD_PREFIX_START = "hoverboard_starttime_";
 
-    private const string E = "EMPTY_STRING";
+    private const StringID E = StringID.EMPTY_STRING;
 
     public static readonly IReadOnlyDictionary<BoardType, Board> boardData = new Dictionary<BoardType, Board>
     {
-        [BoardType.normal] = Plain("HOVERBOARDS_HOVERBOARD", "Hoverboard", 0, UnlockType.alwaysUnlocked),
-        [BoardType.springer] = Plain("HOVERBOARDS_SPRINGER", "Springer", 280000, UnlockType.coins, "HOVERBOARDS_SPRINGER_DESCRIPTION"),
-        [BoardType.lowline] = Plain("HOVERBOARDS_LOWLINE", "Lowline", 320000, UnlockType.coins, "HOVERBOARDS_LOWLINE_DESCRIPTION"),
-        [BoardType.snowboard] = Plain("HOVERBOARDS_POWDER", "Snowboard", 45000, UnlockType.coins),
-        [BoardType.surfboard] = Plain("HOVERBOARDS_TIDE_RIDER", "Surfboard", 65000, UnlockType.coins),
-        [BoardType.firstboard] = Plain("HOVERBOARDS_CAPED", "Caped", 8000, UnlockType.coins),
-        [BoardType.starlight] = Plain("HOVERBOARDS_STARLIGHT", "Starlight", 0, UnlockType.free),
-        [BoardType.coral] = Plain("HOVERBOARDS_CORAL", "Coral", 12000, UnlockType.coins),
-        [BoardType.brute] = Plain("HOVERBOARDS_BRUTE", "Brute", 30000, UnlockType.coins),
-        [BoardType.emberskull] = Plain("HOVERBOARDS_EMBER_SKULL", "EmberSkull", 75000, UnlockType.coins),
-        [BoardType.beacon] = Limited("HOVERBOARDS_BEACON", "Beacon", 50000, UnlockType.coins, null, false, Date(2012, 12, 20), Date(2012, 11, 30)),
-        [BoardType.speedboard] = Plain("HOVERBOARDS_STUNTMAN", "Stuntman", 85000, UnlockType.coins, "HOVERBOARDS_STUNTMAN_DESCRIPTION"),
-        [BoardType.parrot] = Limited("HOVERBOARDS_PARROT", "ParrotBoard", 50000, UnlockType.coins, null, false, Date(2012, 1, 28), Date(2012, 11, 30)),
-        [BoardType.timber] = Plain("HOVERBOARDS_TIMBER", "Timber", 4000, UnlockType.coins),
-        [BoardType.hatchling] = Limited("HOVERBOARDS_HATCHLING", "Hatchling", 100, UnlockType.eggHunt, "icon_egg", false, Date(2012, 2, 7), Date(2012, 11, 30)),
-        [BoardType.piazza] = Plain("HOVERBOARDS_PIAZZA", "Piazza", 35000, UnlockType.coins),
-        [BoardType.striker] = Limited("HOVERBOARDS_STRIKER", "Striker", 50000, UnlockType.coins, null, false, Date(2012, 2, 7), Date(2012, 11, 30)),
-        [BoardType.redDesert] = Limited("HOVERBOARDS_RED_DESERT", "RedDesert", 50000, UnlockType.coins, null, false, Date(2012, 3, 20), Date(2012, 11, 30)),
-        [BoardType.hammerheadWakeboard] = Plain("HOVERBOARDS_HAMMERHEAD", "HammerheadWakeboard", 20000, UnlockType.coins),
-        [BoardType.blossom] = Limited("HOVERBOARDS_BLOSSOM", "Blossom", 60, UnlockType.itemHunt, "icon_doll_medium", true, Date(2012, 5, 23), Date(2012, 11, 30)),
-        [BoardType.lucky] = Limited("HOVERBOARDS_LUCKY", "Charm", 50000, UnlockType.coins, null, true, Date(2012, 4, 15), Date(2012, 11, 30)),
-        [BoardType.roadster] = Plain("HOVERBOARDS_ROADSTER", "Roadster", 280000, UnlockType.coins, "HOVERBOARDS_ROADSTER_DESCRIPTION", isNew: true),
-        [BoardType.heron] = Limited("HOVERBOARDS_HERON", "Heron", 50000, UnlockType.coins, null, true, Date(2012, 5, 13), Date(2012, 11, 30)),
-        [BoardType.tulip] = Limited("HOVERBOARDS_TULIP", "Tulip", 50000, UnlockType.coins, null, true, Date(2013, 6, 2), Date(2013, 11, 30)),
+        [BoardType.normal] = Plain(StringID.HOVERBOARDS_HOVERBOARD, "Hoverboard", 0, UnlockType.alwaysUnlocked),
+        [BoardType.springer] = Plain(StringID.HOVERBOARDS_SPRINGER, "Springer", 280000, UnlockType.coins, StringID.HOVERBOARDS_SPRINGER_DESCRIPTION),
+        [BoardType.lowline] = Plain(StringID.HOVERBOARDS_LOWLINE, "Lowline", 320000, UnlockType.coins, StringID.HOVERBOARDS_LOWLINE_DESCRIPTION),
+        [BoardType.snowboard] = Plain(StringID.HOVERBOARDS_POWDER, "Snowboard", 45000, UnlockType.coins),
+        [BoardType.surfboard] = Plain(StringID.HOVERBOARDS_TIDE_RIDER, "Surfboard", 65000, UnlockType.coins),
+        [BoardType.firstboard] = Plain(StringID.HOVERBOARDS_CAPED, "Caped", 8000, UnlockType.coins),
+        [BoardType.starlight] = Plain(StringID.HOVERBOARDS_STARLIGHT, "Starlight", 0, UnlockType.free),
+        [BoardType.coral] = Plain(StringID.HOVERBOARDS_CORAL, "Coral", 12000, UnlockType.coins),
+        [BoardType.brute] = Plain(StringID.HOVERBOARDS_BRUTE, "Brute", 30000, UnlockType.coins),
+        [BoardType.emberskull] = Plain(StringID.HOVERBOARDS_EMBER_SKULL, "EmberSkull", 75000, UnlockType.coins),
+        [BoardType.beacon] = Limited(StringID.HOVERBOARDS_BEACON, StringID.HOVERBOARDS_BEACON_LIMITED_DESCRIPTION, "Beacon", 50000, UnlockType.coins, null, false, Date(2012, 12, 20), Date(2012, 11, 30)),
+        [BoardType.speedboard] = Plain(StringID.HOVERBOARDS_STUNTMAN, "Stuntman", 85000, UnlockType.coins, StringID.HOVERBOARDS_STUNTMAN_DESCRIPTION),
+        [BoardType.parrot] = Limited(StringID.HOVERBOARDS_PARROT, StringID.HOVERBOARDS_PARROT_LIMITED_DESCRIPTION, "ParrotBoard", 50000, UnlockType.coins, null, false, Date(2012, 1, 28), Date(2012, 11, 30)),
+        [BoardType.timber] = Plain(StringID.HOVERBOARDS_TIMBER, "Timber", 4000, UnlockType.coins),
+        [BoardType.hatchling] = Limited(StringID.HOVERBOARDS_HATCHLING, StringID.HOVERBOARDS_HATCHLING_LIMITED_DESCRIPTION, "Hatchling", 100, UnlockType.eggHunt, "icon_egg", false, Date(2012, 2, 7), Date(2012, 11, 30)),
+        [BoardType.piazza] = Plain(StringID.HOVERBOARDS_PIAZZA, "Piazza", 35000, UnlockType.coins),
+        [BoardType.striker] = Limited(StringID.HOVERBOARDS_STRIKER, StringID.HOVERBOARDS_STRIKER_LIMITED_DESCRIPTION, "Striker", 50000, UnlockType.coins, null, false, Date(2012, 2, 7), Date(2012, 11, 30)),
+        [BoardType.redDesert] = Limited(StringID.HOVERBOARDS_RED_DESERT, StringID.HOVERBOARDS_RED_DESERT_LIMITED_DESCRIPTION, "RedDesert", 50000, UnlockType.coins, null, false, Date(2012, 3, 20), Date(2012, 11, 30)),
+        [BoardType.hammerheadWakeboard] = Plain(StringID.HOVERBOARDS_HAMMERHEAD, "HammerheadWakeboard", 20000, UnlockType.coins),
+        [BoardType.blossom] = Limited(StringID.HOVERBOARDS_BLOSSOM, StringID.HOVERBOARDS_BLOSSOM_LIMITED_DESCRIPTION, "Blossom", 60, UnlockType.itemHunt, "icon_doll_medium", true, Date(2012, 5, 23), Date(2012, 11, 30)),
+        [BoardType.lucky] = Limited(StringID.HOVERBOARDS_LUCKY, StringID.HOVERBOARDS_LUCKY_LIMITED_DESCRIPTION, "Charm", 50000, UnlockType.coins, null, true, Date(2012, 4, 15), Date(2012, 11, 30)),
+        [BoardType.roadster] = Plain(StringID.HOVERBOARDS_ROADSTER, "Roadster", 280000, UnlockType.coins, StringID.HOVERBOARDS_ROADSTER_DESCRIPTION, isNew: true),
+        [BoardType.heron] = Limited(StringID.HOVERBOARDS_HERON, StringID.HOVERBOARDS_HERON_LIMITED_DESCRIPTION, "Heron", 50000, UnlockType.coins, null, true, Date(2012, 5, 13), Date(2012, 11, 30)),
+        [BoardType.tulip] = Limited(StringID.HOVERBOARDS_TULIP, StringID.HOVERBOARDS_TULIP_LIMITED_DESCRIPTION, "Tulip", 50000, UnlockType.coins, null, true, Date(2013, 6, 2), Date(2013, 11, 30)),
     };
 
     public static readonly IReadOnlyList<BoardType> boardOrder = new[]
@@ -110,10 +110,10 @@ public static class Hoverboards
 
     private static DateTime Date(int year, int month, int day) => new(year, month, day, 0, 0, 0);
 
-    private static Board Plain(string name, string model, int price, UnlockType unlock, string description = E, bool isNew = false) =>
+    private static Board Plain(StringID name, string model, int price, UnlockType unlock, StringID description = E, bool isNew = false) =>
         new(name, model, price, unlock, null, description, E, isNew, false, DateTime.MinValue, DateTime.MinValue);
 
-    /// <summary>A board offered for a limited time; its limited description is its name followed by "_LIMITED_DESCRIPTION".</summary>
-    private static Board Limited(string name, string model, int price, UnlockType unlock, string? sprite, bool isNew, DateTime start, DateTime expiry) =>
-        new(name, model, price, unlock, sprite, E, name + "_LIMITED_DESCRIPTION", isNew, true, expiry, start);
+    /// <summary>A board offered for a limited time, with the text that tells so.</summary>
+    private static Board Limited(StringID name, StringID limitedDescription, string model, int price, UnlockType unlock, string? sprite, bool isNew, DateTime start, DateTime expiry) =>
+        new(name, model, price, unlock, sprite, E, limitedDescription, isNew, true, expiry, start);
 }

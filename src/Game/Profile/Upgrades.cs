@@ -26,15 +26,15 @@ public enum PowerupType
 }
 
 /// <summary>
-/// One row of the upgrade table. Text fields hold the member name of the text id ("NULL" for none);
-/// they are looked up through <see cref="Upgrades.TextLookup"/>.
+/// One row of the upgrade table. Text fields are text ids (<see cref="StringID.NULL"/> for none),
+/// looked up through <see cref="Upgrades.TextLookup"/>.
 /// </summary>
 public readonly struct Upgrade
 {
-    public readonly string name;
-    public readonly string nameTwoLines;
-    public readonly string description;
-    public readonly string mysteryBoxDescription;
+    public readonly StringID name;
+    public readonly StringID nameTwoLines;
+    public readonly StringID description;
+    public readonly StringID mysteryBoxDescription;
     public readonly int numberOfTiers;
     public readonly float[]? durations;
     public readonly int spawnProbability;
@@ -44,7 +44,7 @@ public readonly struct Upgrade
     public readonly int levelPriceMultiplyer;
     public readonly string? iconName;
 
-    public Upgrade(string name, string nameTwoLines, string description, string mysteryBoxDescription, int numberOfTiers,
+    public Upgrade(StringID name, StringID nameTwoLines, StringID description, StringID mysteryBoxDescription, int numberOfTiers,
         float[]? durations, int spawnProbability, int minimumMeters, int coinmagnetRange, int[]? pricesRaw,
         int levelPriceMultiplyer, string? iconName)
     {
@@ -78,7 +78,7 @@ public readonly struct Upgrade
     }
 
     /// <summary>The two-line name when its text is not empty, else the name.</summary>
-    public string GetName() => string.IsNullOrEmpty(Upgrades.TextLookup(nameTwoLines)) ? name : nameTwoLines;
+    public StringID GetName() => string.IsNullOrEmpty(Upgrades.TextLookup(nameTwoLines)) ? name : nameTwoLines;
 }
 
 /// <summary>Prices, tiers, durations and pickup weights of the power-ups.</summary>
@@ -94,41 +94,41 @@ public static class Upgrades
     /// <summary>The mission set that prices follow (tests may replace it).</summary>
     public static Func<int> CurrentMissionSet { get; set; } = () => MissionsManager.Instance.currentMissionSet;
 
-    /// <summary>The localised text of a text id name (null or empty when it has none); wired to the localisation table.</summary>
-    public static Func<string, string?> TextLookup { get; set; } = Strings.Get;
+    /// <summary>The localised text of a text id (null or empty when it has none); wired to the localisation table.</summary>
+    public static Func<StringID, string?> TextLookup { get; set; } = Strings.Get;
 
     private static readonly float[] tieredDurations = { 10f, 11.5f, 13.4f, 15.8f, 19f, 24f, 30f };
     private static readonly int[] tieredPrices = { 0, 500, 1500, 3000, 10000, 30000, 60000 };
 
     public static readonly IReadOnlyDictionary<PowerupType, Upgrade> upgrades = new Dictionary<PowerupType, Upgrade>
     {
-        [PowerupType.hoverboard] = new("UPGRADES_HOVERBOARD", "NULL", "UPGRADES_HOVERBOARD_DESCRIPTION", "UPGRADES_HOVERBOARD_DESCRIPTION_MYSTERY",
+        [PowerupType.hoverboard] = new(StringID.UPGRADES_HOVERBOARD, StringID.NULL, StringID.UPGRADES_HOVERBOARD_DESCRIPTION, StringID.UPGRADES_HOVERBOARD_DESCRIPTION_MYSTERY,
             0, new[] { 30f }, 0, 0, 0, new[] { 300 }, 0, "icon_upgrades_hoverboard"),
-        [PowerupType.headstart500] = new("UPGRADES_HEADSTART", "NULL", "UPGRADES_HEADSTART_DESCRIPTION", "UPGRADES_HEADSTART_DESCRIPTION_MYSTERY",
+        [PowerupType.headstart500] = new(StringID.UPGRADES_HEADSTART, StringID.NULL, StringID.UPGRADES_HEADSTART_DESCRIPTION, StringID.UPGRADES_HEADSTART_DESCRIPTION_MYSTERY,
             0, new[] { 250f }, 0, 0, 0, new[] { 400 }, 0, "icon_upgrades_headstart500"),
-        [PowerupType.scorebooster] = new("UPGRADES_SCOREBOOSTER", "NULL", "UPGRADES_SCOREBOOSTER_DESCRIPTION", "UPGRADES_SCOREBOOSTER_DESCRIPTION_MYSTERY",
+        [PowerupType.scorebooster] = new(StringID.UPGRADES_SCOREBOOSTER, StringID.NULL, StringID.UPGRADES_SCOREBOOSTER_DESCRIPTION, StringID.UPGRADES_SCOREBOOSTER_DESCRIPTION_MYSTERY,
             0, null, 0, 0, 0, new[] { 3000 }, 0, "icon_upgrades_scorebooster"),
-        [PowerupType.headstart2000] = new("UPGRADES_MEGAHEADSTART", "UPGRADES_MEGAHEADSTART_TWO_LINES", "UPGRADES_MEGAHEADSTART_DESCRIPTION", "UPGRADES_MEGAHEADSTART_DESCRIPTION_MYSTERY",
+        [PowerupType.headstart2000] = new(StringID.UPGRADES_MEGAHEADSTART, StringID.UPGRADES_MEGAHEADSTART_TWO_LINES, StringID.UPGRADES_MEGAHEADSTART_DESCRIPTION, StringID.UPGRADES_MEGAHEADSTART_DESCRIPTION_MYSTERY,
             0, new[] { 1000f }, 0, 0, 0, new[] { 2000 }, 0, "icon_upgrades_headstart2000"),
-        [PowerupType.mysterybox] = new("UPGRADES_MYSTERY_BOX", "NULL", "EMPTY_STRING", "NULL",
+        [PowerupType.mysterybox] = new(StringID.UPGRADES_MYSTERY_BOX, StringID.NULL, StringID.EMPTY_STRING, StringID.NULL,
             0, null, 12, 99999, 0, new[] { 500 }, 0, "icon_upgrades_mysteryBox"),
-        [PowerupType.jetpack] = new("UPGRADES_JETPACK", "NULL", "UPGRADES_JETPACK_DESCRIPTION", "NULL",
+        [PowerupType.jetpack] = new(StringID.UPGRADES_JETPACK, StringID.NULL, StringID.UPGRADES_JETPACK_DESCRIPTION, StringID.NULL,
             7, new[] { 8f, 9f, 10.5f, 12.5f, 15f, 19f, 25f }, 14, 1000, 0, tieredPrices, 0, "icon_upgrades_jetpack"),
-        [PowerupType.supersneakers] = new("UPGRADES_SUPERSNEAKERS", "NULL", "UPGRADES_SUPERSNEAKERS_DESCRIPTION", "NULL",
+        [PowerupType.supersneakers] = new(StringID.UPGRADES_SUPERSNEAKERS, StringID.NULL, StringID.UPGRADES_SUPERSNEAKERS_DESCRIPTION, StringID.NULL,
             7, tieredDurations, 26, 0, 0, tieredPrices, 0, "icon_upgrades_superSneakers"),
-        [PowerupType.coinmagnet] = new("UPGRADES_COIN_MAGNET", "NULL", "UPGRADES_COIN_MAGNET_DESCRIPTION", "NULL",
+        [PowerupType.coinmagnet] = new(StringID.UPGRADES_COIN_MAGNET, StringID.NULL, StringID.UPGRADES_COIN_MAGNET_DESCRIPTION, StringID.NULL,
             7, tieredDurations, 29, 0, 2, tieredPrices, 0, "icon_upgrades_coinMagnet"),
-        [PowerupType.doubleMultiplier] = new("UPGRADES_DOUBLE_MULTIPLIER", "NULL", "UPGRADES_DOUBLE_MULTIPLIER_DESCRIPTION", "NULL",
+        [PowerupType.doubleMultiplier] = new(StringID.UPGRADES_DOUBLE_MULTIPLIER, StringID.NULL, StringID.UPGRADES_DOUBLE_MULTIPLIER_DESCRIPTION, StringID.NULL,
             7, tieredDurations, 29, 0, 0, tieredPrices, 0, "icon_upgrades_doubleScore"),
-        [PowerupType.saveMeToken] = new("UPGRADES_KEY", "NULL", "EMPTY_STRING", "NULL",
+        [PowerupType.saveMeToken] = new(StringID.UPGRADES_KEY, StringID.NULL, StringID.EMPTY_STRING, StringID.NULL,
             0, null, 2, 1000, 0, new[] { 0 }, 0, "icon_key"),
-        [PowerupType.skipmission1] = new("UPGRADES_SKIP_MISSION_1", "NULL", "UPGRADES_SKIP_MISSION_1_DESCRIPTION", "NULL",
+        [PowerupType.skipmission1] = new(StringID.UPGRADES_SKIP_MISSION_1, StringID.NULL, StringID.UPGRADES_SKIP_MISSION_1_DESCRIPTION, StringID.NULL,
             0, null, 0, 0, 0, new[] { 1500 }, 100, "icon_upgrades_skipMission1"),
-        [PowerupType.skipmission2] = new("UPGRADES_SKIP_MISSION_2", "NULL", "UPGRADES_SKIP_MISSION_2_DESCRIPTION", "NULL",
+        [PowerupType.skipmission2] = new(StringID.UPGRADES_SKIP_MISSION_2, StringID.NULL, StringID.UPGRADES_SKIP_MISSION_2_DESCRIPTION, StringID.NULL,
             0, null, 0, 0, 0, new[] { 1500 }, 100, "icon_upgrades_skipMission2"),
-        [PowerupType.skipmission3] = new("UPGRADES_SKIP_MISSION_3", "NULL", "UPGRADES_SKIP_MISSION_3_DESCRIPTION", "NULL",
+        [PowerupType.skipmission3] = new(StringID.UPGRADES_SKIP_MISSION_3, StringID.NULL, StringID.UPGRADES_SKIP_MISSION_3_DESCRIPTION, StringID.NULL,
             0, null, 0, 0, 0, new[] { 1500 }, 100, "icon_upgrades_skipMission3"),
-        [PowerupType.letters] = new("NULL", "NULL", "NULL", "NULL",
+        [PowerupType.letters] = new(StringID.NULL, StringID.NULL, StringID.NULL, StringID.NULL,
             0, null, 15, 0, 0, null, 0, null),
     };
 }

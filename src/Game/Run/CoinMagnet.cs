@@ -16,8 +16,6 @@ public sealed class CoinMagnet : CharacterModifier, IUpdate
     /// <summary>Pull speed in units per second at the lowest game speed.</summary>
     public float pullSpeed = 150f;
     public AudioClipInfo? powerDownSound;
-    /// <summary>The magnet shown in the runner's hand while the magnet runs.</summary>
-    public GameObject? magnetMesh;
     public ActivePowerup? Powerup;
 
     private Character? character;
@@ -44,9 +42,13 @@ public sealed class CoinMagnet : CharacterModifier, IUpdate
         var stats = GameStats.Instance;
         stats.pickedUpPowerups++;
         Paused = false;
+        var game = Game.Instance;
+        game.audioStateLoop?.ChangeLoop(AudioState.Magnet);
         character = Character.Instance;
         if (character.IsStumbling) character.StopStumble();
-        magnetMesh?.SetActive(true);
+        var coinEfx = character.CharacterPickupParticleSystem?.CoinEFX?.Transform;
+        var magnetMesh = character.characterModel?.meshCoinMagnet;
+        if (magnetMesh != null) magnetMesh.Enabled = true;
         Powerup = stats.TriggerPowerup(PowerupType.coinmagnet);
         coinMagnetCollider = character.coinMagnetCollider;
         if (coinMagnetCollider != null)
@@ -57,11 +59,18 @@ public sealed class CoinMagnet : CharacterModifier, IUpdate
         }
         stop = StopSignal.DONT_STOP;
 
-        while (KeepRunning(Powerup)) yield return null;
+        while (KeepRunning(Powerup))
+        {
+            // Coin flashes show at the magnet while it pulls.
+            if (coinEfx != null && magnetMesh.Alive()) coinEfx.Position = magnetMesh!.Transform.Position;
+            yield return null;
+        }
 
         SetTriggerEnabled(false);
         if (coinMagnetCollider != null) coinMagnetCollider.OnEnter -= coinHit;
-        magnetMesh?.SetActive(false);
+        if (magnetMesh.Alive()) magnetMesh!.Enabled = false;
+        if (coinEfx != null && coinEfx.GameObject.IsAlive) coinEfx.LocalPosition = CharacterPickupParticles.coinEfxOffset;
+        game.audioStateLoop?.ChangeLoop(AudioState.MagnetStop);
         if (Powerup.timeLeft <= 0f) So.playSound(powerDownSound);
     }
 
@@ -89,13 +98,14 @@ public sealed class CoinMagnet : CharacterModifier, IUpdate
             pullSpeed, game.NormalizedGameSpeed);
     }
 
+    /// <summary>Where pulled coins fly: the magnet in the runner's hand (above the runner when it has none).</summary>
     private Vector3 Target
     {
         get
         {
-            if (magnetMesh != null && magnetMesh.ActiveInHierarchy) return magnetMesh.Transform.Position;
             var ch = character ?? Character.Instance;
-            return ch.Transform.Position + new Vector3(0f, 6f, 0f);
+            var mesh = ch.characterModel?.meshCoinMagnet;
+            return mesh.Alive() ? mesh!.Transform.Position : ch.Transform.Position + new Vector3(0f, 6f, 0f);
         }
     }
 

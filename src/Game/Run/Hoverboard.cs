@@ -54,6 +54,8 @@ public sealed class Hoverboard : CharacterModifier
     private GameObject? boardCopy;
     private Hoverboards.BoardType rideBoard;
     private bool highSpeedOn;
+    private Game? subscribedGame;
+    private CharacterRendering? rendering;
     private static Hoverboard? instance;
 
     /// <summary>The scene's board, found on first use and cached.</summary>
@@ -82,7 +84,19 @@ public sealed class Hoverboard : CharacterModifier
     {
         instance = this;
         FillSelection();
+        rendering = CharacterRendering.Instance;
+        if (rendering != null)
+        {
+            // The runner's animation driver follows the ride through these events.
+            rendering.CharacterModelInitialized += OnCharacterModelInitialized;
+            OnSwitchToHoverboard += rendering.OnSwitchToHoverboard;
+            OnSwitchToRunning += rendering.OnSwitchToRunning;
+            OnJump += rendering.OnJump;
+            OnRun += rendering.OnRun;
+        }
     }
+
+    private void OnCharacterModelInitialized(GameObject mount) => CharacterModelInitialized(mount.Transform);
 
     // The selection is read when the board wakes, or at the first ride when it was set up afterwards.
     private void FillSelection()
@@ -100,12 +114,26 @@ public sealed class Hoverboard : CharacterModifier
     {
         var track = Track.Instance;
         if (track != null) track.setHoverboardAllowed = allowed => isAllowed = allowed;
+        if (Game.HasInstance)
+        {
+            subscribedGame = Game.Instance;
+            subscribedGame.OnIntroRun += OnIntroRun;
+        }
         Enabled = false;
     }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        if (subscribedGame.Alive()) subscribedGame!.OnIntroRun -= OnIntroRun;
+        if (rendering.Alive()) rendering!.CharacterModelInitialized -= OnCharacterModelInitialized;
+    }
+
+    // Every run off the tutorial track allows boards again; the tutorial track forbids them until a zone allows them.
+    private void OnIntroRun()
+    {
+        var track = Track.Instance;
+        isAllowed = track == null || !track.IsRunningOnTutorialTrack;
     }
 
     /// <summary>The template of the selected board, or null (with a log line) when there is none.</summary>

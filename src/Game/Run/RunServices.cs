@@ -9,24 +9,29 @@ namespace Yardrunner.Game.Run;
 public static class RunServices
 {
     /// <summary>The length of a power-up (seconds; metres for head starts) at the player's upgrade level.</summary>
-    public static Func<PowerupType, float> GetPowerupDuration = static type => type switch
+    public static Func<PowerupType, float> GetPowerupDuration = DefaultPowerupDuration;
+
+    /// <summary>How many of a consumable the player owns.</summary>
+    public static Func<PowerupType, int> GetUpgradeAmount = None;
+
+    /// <summary>Uses up one of a consumable.</summary>
+    public static Action<PowerupType> UseUpgrade = Ignore;
+
+    /// <summary>Puts every call back to its quiet default (tests).</summary>
+    public static void Reset()
+    {
+        GetPowerupDuration = DefaultPowerupDuration;
+        GetUpgradeAmount = None;
+        UseUpgrade = Ignore;
+    }
+
+    private static float DefaultPowerupDuration(PowerupType type) => type switch
     {
         PowerupType.headstart2000 => 2000f,
         PowerupType.headstart500 => 500f,
         _ => 10f,
     };
 
-    /// <summary>How many of a consumable the player owns.</summary>
-    public static Func<PowerupType, int> GetUpgradeAmount = static _ => 0;
-
-    /// <summary>Uses up one of a consumable.</summary>
-    public static Action<PowerupType> UseUpgrade = static _ => { };
-
-    /// <summary>Puts every call back to its quiet default (tests).</summary>
-    public static void Reset()
-    {
-        GetPowerupDuration = static type => type switch { PowerupType.headstart2000 => 2000f, PowerupType.headstart500 => 500f, _ => 10f };
-        GetUpgradeAmount = static _ => 0;
-        UseUpgrade = static _ => { };
-    }
+    private static int None(PowerupType type) => 0;
+    private static void Ignore(PowerupType type) { }
 }

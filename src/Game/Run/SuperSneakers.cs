@@ -20,8 +20,6 @@ public sealed class SuperSneakers : CharacterModifier, IUpdate
     public float pullSpeed = 200f;
     public bool isActive;
     public AudioClipInfo? powerDownSound;
-    /// <summary>The sneakers shown on the runner while the suction is on.</summary>
-    public GameObject? sneakerMesh;
     public ActivePowerup? Powerup;
 
     public event OnSwitchToSuperSneakersDelegate? OnSwitchToSuperSneakers;
@@ -47,6 +45,14 @@ public sealed class SuperSneakers : CharacterModifier, IUpdate
     public int CoinsInFlight => pulls.Count;
 
     public override bool ShouldPauseInJetpack => true;
+
+    protected override void Awake()
+    {
+        var rendering = CharacterRendering.Instance;
+        if (rendering == null) return;
+        OnSwitchToSuperSneakers += rendering.OnSwitchToSuperSneakers;
+        SuperSneakerOnStop += rendering.SuperSneakersOnStop;
+    }
 
     protected override void Start()
     {
@@ -76,7 +82,8 @@ public sealed class SuperSneakers : CharacterModifier, IUpdate
             if (on) coinMagnetCollider.OnEnter += coinHit;
         }
         CoinMagnet.SetTrigger(coinMagnetCollider, on);
-        sneakerMesh?.SetActive(on);
+        var sneakerMesh = character?.characterModel?.meshSuperSneaker;
+        if (sneakerMesh != null) sneakerMesh.Enabled = on;
     }
 
     public override void Reset() => Paused = false;

@@ -29,6 +29,11 @@ public static class LoadingScenes
 
     private static void BuildStart(Scene scene)
     {
+        // The layer names come first: the housekeeper builds the layer table at once.
+        MergeScene.DefineLayers();
+        // The file logger first, so the whole session lands in Log/log.txt; both survive scene loads.
+        new GameObject("CLog").AddComponent<Diagnostics.CLog>();
+        new GameObject("HouseKeeper").AddComponent<Services.HouseKeeper>();
         var go = new GameObject("FirstScene");
         go.AddComponent<FirstScene>();
         Backdrop(go.Transform);

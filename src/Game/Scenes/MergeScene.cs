@@ -66,6 +66,7 @@ public static class MergeScene
         game.swipe = new Game.Run.Game.SwipeInfo { distanceMin = 0.1f, doubleTapDuration = 0.3f };
         gameObject.AddComponent<Running>();
         gameObject.AddComponent<Jetpack>();
+        WorldDressing.Build(scene);
     }
 
     /// <summary>Sky and fog of the yard.</summary>
@@ -105,8 +106,7 @@ public static class MergeScene
         character.coinMagnetCollider = MagnetVolume(root.Transform, "coinMagnetCollider", 30f);
         character.coinMagnetLongCollider = MagnetVolume(root.Transform, "coinMagnetLongCollider", 60f);
         root.AddComponent<CharacterRendering>();
-
-        RunnerFigure.Build(root.Transform, RollClipLength, IntroRunClipLength);
+        CharacterRendering.BuildRunnerModel(root.Transform);
         return root.Transform;
     }
 

@@ -3,6 +3,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Physics;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Presentation.Models;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 
@@ -19,7 +20,6 @@ public static class PickupsScene
     public static readonly string[] SpawnKinds =
         { "dailyLetter", "doubleScoreMultiplier", "jetpackPickup", "jumpBooster", "magnetBooster", "mysteryBox", "saveMeToken" };
 
-    public const string BoardTemplatePrefix = "Prefabs/Hoverboards/";
     public const float PickupTriggerSize = 8f;
 
     private static readonly Dictionary<string, Mesh> meshes = new();
@@ -27,7 +27,7 @@ public static class PickupsScene
 
     private static Material Lit => lit ??= new Material("pickup");
 
-    private static Material GlowMaterial => glowMaterial ??= new Material("pickupGlow", new Color(1f, 0.95f, 0.6f, 0.45f))
+    private static Material GlowMaterial => glowMaterial ??= new Material("pickupGlow", new Color(0.4f, 0.36f, 0.16f, 0.35f))
     {
         Blend = BlendMode.Additive,
         Lit = false,
@@ -88,7 +88,7 @@ public static class PickupsScene
         var go = new GameObject("glow", parent);
         go.Transform.LocalPosition = position;
         go.AddMeshRenderer(Cached("glow", () => new MeshBuilder()
-            .Cylinder(Vector3.Zero, 5f, 0.1f, Color.White)
+            .Cylinder(Vector3.Zero, 3.5f, 0.1f, Color.White)
             .Build("glow")), GlowMaterial);
         return go.AddComponent<Glow>();
     }
@@ -206,34 +206,17 @@ public static class PickupsScene
     // ---------------------------------------------------------------- the power-ups on the runner
 
     /// <summary>
-    /// The four power-ups, with the magnet in the runner's right hand, the sneakers on its feet, the board
-    /// mount under it and the particles of a board breaking. Call after the runner has been built.
+    /// The four power-ups, riding the board models of the catalogue on the runner model's board mount, and
+    /// the particles of a board breaking. Call after the runner has been built.
     /// </summary>
     public static void BuildPowerups(Transform characterRoot)
     {
-        RegisterBoardTemplates();
-        var model = characterRoot.GameObject.GetComponentInChildren<CharacterModel>(includeInactive: true)?.Transform ?? characterRoot;
-
+        ModelTemplates.EnsureRegistered();
         var powerups = new GameObject("Powerups");
-        var magnet = powerups.AddComponent<CoinMagnet>();
+        powerups.AddComponent<CoinMagnet>();
         powerups.AddComponent<DoubleScoreMultiplier>();
-        var sneakers = powerups.AddComponent<SuperSneakers>();
+        powerups.AddComponent<SuperSneakers>();
 
-        var hand = model.Find("ArmR") ?? model;
-        var magnetMesh = new GameObject("meshCoinMagnet", hand);
-        magnetMesh.Transform.LocalPosition = new Vector3(0.6f, -3.8f, 0.6f);
-        magnetMesh.AddMeshRenderer(Cached("handMagnet", () => MagnetMesh(0.45f)), Lit);
-        magnetMesh.SetActive(false);
-        magnet.magnetMesh = magnetMesh;
-
-        var sneakerMesh = new GameObject("meshSuperSneaker", model);
-        AddShoe(model.Find("LegL") ?? model, sneakerMesh);
-        AddShoe(model.Find("LegR") ?? model, sneakerMesh);
-        sneakerMesh.SetActive(false);
-        sneakers.sneakerMesh = sneakerMesh;
-
-        var root = new GameObject("hoverboardRoot", model);
-        root.SetActive(false);
         var crash = new GameObject("hoverboardCrash", characterRoot);
         crash.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
         var particles = crash.AddComponent<ParticleSystem>();
@@ -245,92 +228,16 @@ public static class PickupsScene
         crash.SetActive(false);
 
         var board = new GameObject("Hoverboard").AddComponent<Hoverboard>();
-        board.hoverboardRoot = root.Transform;
+        var model = characterRoot.GameObject.GetComponentInChildren<CharacterModel>(includeInactive: true);
+        board.hoverboardRoot = model?.GetHoverboardGameObject()?.Transform;
         board.crashParticles = crash;
         var types = Enum.GetValues<Hoverboards.BoardType>();
-        board.hoverboardSelector = new Hoverboard.HoverboardSelection[types.Length];
-        for (int i = 0; i < types.Length; i++)
-            board.hoverboardSelector[i] = new Hoverboard.HoverboardSelection { boardType = types[i], hoverboardPrefab = BoardTemplatePrefix + types[i] };
-    }
-
-    // One shoe follows each leg: a sneaker shell around the foot's end.
-    private static void AddShoe(Transform leg, GameObject holder)
-    {
-        var shoe = new GameObject("shoe", leg);
-        shoe.Transform.LocalPosition = new Vector3(0f, -4f, 0.3f);
-        shoe.AddMeshRenderer(Cached("shoe", () => new MeshBuilder()
-            .Box(new Vector3(0f, -0.2f, 0.2f), new Vector3(1.7f, 0.5f, 2.6f), new Color(0.95f, 0.95f, 0.95f))
-            .Box(new Vector3(0f, 0.35f, 0.1f), new Vector3(1.6f, 0.8f, 2.3f), new Color(0.2f, 0.55f, 1f))
-            .Build("shoe")), Lit);
-        // The holder switches every shoe on and off together.
-        var follow = holder.GetComponent<ShoeSet>() ?? holder.AddComponent<ShoeSet>();
-        follow.shoes.Add(shoe);
-        shoe.SetActive(false);
-    }
-
-    /// <summary>A board model for every board type, each with its own colours and, for some, a special shape.</summary>
-    public static void RegisterBoardTemplates()
-    {
-        foreach (var type in Enum.GetValues<Hoverboards.BoardType>())
+        var selection = new List<Hoverboard.HoverboardSelection>(types.Length);
+        foreach (var type in types)
         {
-            var t = type;
-            Templates.Register(BoardTemplatePrefix + t, root =>
-            {
-                root.Name = "hoverboard_" + t;
-                root.AddMeshRenderer(Cached("board-" + t, () => BoardMesh(t)), Lit);
-            });
+            if (!Hoverboards.boardData.TryGetValue(type, out var row)) continue;
+            selection.Add(new Hoverboard.HoverboardSelection { boardType = type, hoverboardPrefab = HoverboardModels.TemplatePrefix + row.boardModelName });
         }
-    }
-
-    private static Mesh BoardMesh(Hoverboards.BoardType type)
-    {
-        int i = (int)type;
-        // Colours spread round the hue circle so neighbouring boards differ.
-        var deck = FromHue(i * 0.161f % 1f, 0.75f, 0.95f);
-        var stripe = FromHue((i * 0.161f + 0.5f) % 1f, 0.6f, 1f);
-        var b = new MeshBuilder();
-        float length = type == Hoverboards.BoardType.lowline ? 11f : 10f;
-        float height = type == Hoverboards.BoardType.lowline ? 0.35f : 0.6f;
-        b.Box(new Vector3(0f, 0.6f, 0f), new Vector3(4f, height, length), deck);
-        b.Cylinder(new Vector3(0f, 0.6f, length * 0.5f), 2f, height, deck);
-        b.Cylinder(new Vector3(0f, 0.6f, -length * 0.5f), 2f, height, deck);
-        b.Box(new Vector3(0f, 0.6f + height * 0.5f + 0.02f, 0f), new Vector3(1f, 0.05f, length), stripe);
-        switch (type)
-        {
-            case Hoverboards.BoardType.springer:
-                b.Cylinder(new Vector3(0f, 0.1f, 3f), 0.7f, 0.8f, new Color(0.8f, 0.8f, 0.85f));
-                b.Cylinder(new Vector3(0f, 0.1f, -3f), 0.7f, 0.8f, new Color(0.8f, 0.8f, 0.85f));
-                break;
-            case Hoverboards.BoardType.speedboard:
-            case Hoverboards.BoardType.roadster:
-                b.Box(new Vector3(0f, 1.4f, -length * 0.5f), new Vector3(3.6f, 0.3f, 1.2f), stripe);
-                b.Cylinder(new Vector3(0f, 0.6f, -length * 0.5f - 1.4f), 0.7f, 1f, new Color(1f, 0.5f, 0.1f), Rotations.Euler(90f, 0f, 0f));
-                break;
-        }
-        return b.Build("board");
-    }
-
-    private static Color FromHue(float h, float s, float v)
-    {
-        float r = MathF.Abs(h * 6f - 3f) - 1f, g = 2f - MathF.Abs(h * 6f - 2f), bl = 2f - MathF.Abs(h * 6f - 4f);
-        r = Math.Clamp(r, 0f, 1f); g = Math.Clamp(g, 0f, 1f); bl = Math.Clamp(bl, 0f, 1f);
-        return new Color(((r - 1f) * s + 1f) * v, ((g - 1f) * s + 1f) * v, ((bl - 1f) * s + 1f) * v, 1f);
-    }
-}
-
-/// <summary>Switches a set of objects elsewhere in the tree (the two shoes) on and off with its own object.</summary>
-public sealed class ShoeSet : Component
-{
-    public readonly List<GameObject> shoes = new();
-
-    protected override void OnEnable()
-    {
-        for (int i = 0; i < shoes.Count; i++) shoes[i].SetActive(true);
-    }
-
-    protected override void OnDisable()
-    {
-        for (int i = 0; i < shoes.Count; i++)
-            if (shoes[i].IsAlive) shoes[i].SetActive(false);
+        board.hoverboardSelector = selection.ToArray();
     }
 }

@@ -36,6 +36,23 @@ public class HoverboardTests
     }
 
     [Fact]
+    public void A_board_refused_on_the_tutorial_track_is_allowed_again_in_the_next_ordinary_run()
+    {
+        using var t = new PowerUpRun(hoverboards: 3);
+        t.StartRunning();
+        Game.Run.Track.Instance!.setHoverboardAllowed!(false); // as when the tutorial chunk is laid
+        t.DoubleTap();
+        Assert.False(t.Board.isActive);
+        Assert.Equal(3, PlayerInfo.Instance.GetUpgradeAmount(PowerupType.hoverboard));
+
+        t.Game.StartTopMenu();
+        t.Host.Step(2);
+        t.StartRunning();
+        t.DoubleTap();
+        Assert.True(t.Board.isActive);
+    }
+
+    [Fact]
     public void A_crash_costs_the_board_not_the_run_clears_the_track_and_starts_the_cool_down()
     {
         using var t = new PowerUpRun(hoverboards: 3);
@@ -131,7 +148,7 @@ public class HoverboardTests
         var character = t.Run.Character;
 
         Assert.Equal(type == Hoverboards.BoardType.springer, sneakers.SuperSneakersSuction.Value);
-        Assert.Equal(type == Hoverboards.BoardType.springer, sneakers.sneakerMesh!.ActiveSelf);
+        Assert.Equal(type == Hoverboards.BoardType.springer, t.SneakersShown);
         Assert.Equal(type == Hoverboards.BoardType.springer, Hoverboard.IsSpringerRiding);
         Assert.Equal(type == Hoverboards.BoardType.lowline, character.SqueezeCollider.Value);
         float expectedMin = type switch
@@ -141,7 +158,7 @@ public class HoverboardTests
             _ => game.speed.min,
         };
         Assert.Equal(expectedMin, game.currentSpeedInfo.min, 2);
-        Assert.Equal("hoverboard_" + type, t.Board.BoardCopy!.Name);
+        Assert.Equal(Hoverboards.boardData[type].boardModelName, t.Board.BoardCopy!.Name);
 
         t.Board.Powerup!.timeLeft = 0f;
         t.Host.StepSeconds(game.trasitionTime + 0.1f);

@@ -82,7 +82,7 @@ public class ModifierTests
         t.Host.Step();
         Assert.Empty(t.Modifiers.Active);
         Assert.False(PlayerInfo.Instance.doubleScore);
-        Assert.False(t.Modifiers.CoinMagnet!.magnetMesh!.ActiveSelf);
+        Assert.False(t.MagnetShown);
     }
 
     [Fact]

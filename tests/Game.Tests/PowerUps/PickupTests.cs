@@ -83,7 +83,7 @@ public class PickupTests
         Assert.InRange(magnet.Powerup!.timeLeft, 9.9f, 10f);
         Assert.Single(t.Stats.GetActivePowerups(), p => p.type == PowerupType.coinmagnet);
         Assert.Equal(2, t.Stats.pickedUpPowerups);
-        Assert.True(magnet.magnetMesh!.ActiveInHierarchy);
+        Assert.True(t.MagnetShown);
 
         // No debugging key stops it in a player's build.
         Engine.Input.Input.SetKey(Engine.Input.Key.B, true);
@@ -94,7 +94,7 @@ public class PickupTests
         // It runs out by its own timer and then puts the magnet away.
         t.Host.StepSeconds(10.2f);
         Assert.False(t.Modifiers.IsActive(magnet));
-        Assert.False(magnet.magnetMesh.ActiveInHierarchy);
+        Assert.False(t.MagnetShown);
     }
 
     [Fact]

@@ -39,6 +39,8 @@ public sealed class PowerUpRun : IDisposable
     }
 
     public Game.Run.Game Game => Run.Game;
+    public bool MagnetShown => Run.Character.characterModel!.meshCoinMagnet!.Enabled;
+    public bool SneakersShown => Run.Character.characterModel!.meshSuperSneaker!.Enabled;
     public CharacterModifierCollection Modifiers => Game.modifiers;
     public GameStats Stats => GameStats.Instance;
     public Hoverboard Board => Hoverboard.Instance!;
@@ -75,6 +77,7 @@ public sealed class PowerUpRun : IDisposable
         SpawnPointManager.ResetInstance();
         RewardManager.GetAndClearRewardsToUnlock();
         HoverboardManager.Instance.hoverboard = Hoverboards.BoardType.normal;
+        Coin.Counter = GameStats.CoinCounter;
     }
 
     public void Dispose()

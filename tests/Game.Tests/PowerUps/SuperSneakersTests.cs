@@ -34,11 +34,11 @@ public class SuperSneakersTests
         Assert.False(t.Modifiers.IsSuperSneakersActive);
         Assert.False(t.Run.Character.isJumpingHigher);
         Assert.True(sneakers.SuperSneakersSuction.Value);
-        Assert.True(sneakers.sneakerMesh!.ActiveSelf);
+        Assert.True(t.SneakersShown);
 
         t.Board.Powerup!.timeLeft = 0f;
         t.Host.Step(2);
         Assert.False(sneakers.SuperSneakersSuction.Value);
-        Assert.False(sneakers.sneakerMesh.ActiveSelf);
+        Assert.False(t.SneakersShown);
     }
 }

@@ -48,7 +48,7 @@ public class CatalogueTests
         Assert.Null(CharacterThemes.GetThemeForCharacter(Characters.CharacterType.dashel, 1));
         Assert.Null(CharacterThemes.GetThemeForCharacter(Characters.CharacterType.servo, 3));
         var star = CharacterThemes.GetThemeForCharacter(Characters.CharacterType.korvin, 2)!.Value;
-        Assert.Equal(("KORVIN_STAR_THEME_TITLE", 40, Characters.UnlockType.keys), (star.title, star.price, star.unlockType));
+        Assert.Equal((StringID.KORVIN_STAR_THEME_TITLE, 40, Characters.UnlockType.keys), (star.title, star.price, star.unlockType));
         Assert.Equal(0xB52113FFu, star.buttonIconColor);
         Assert.Equal(0, CharacterThemes.GetThemeForCharacter(Characters.CharacterType.radov, 1)!.Value.price);
     }
@@ -84,10 +84,10 @@ public class CatalogueTests
         try
         {
             var mega = Upgrades.upgrades[PowerupType.headstart2000];
-            Upgrades.TextLookup = id => id == "UPGRADES_MEGAHEADSTART_TWO_LINES" ? "Mega\nHeadstart" : "x";
-            Assert.Equal("UPGRADES_MEGAHEADSTART_TWO_LINES", mega.GetName());
-            Upgrades.TextLookup = id => id == "UPGRADES_MEGAHEADSTART_TWO_LINES" ? "" : "x";
-            Assert.Equal("UPGRADES_MEGAHEADSTART", mega.GetName());
+            Upgrades.TextLookup = id => id == StringID.UPGRADES_MEGAHEADSTART_TWO_LINES ? "Mega\nHeadstart" : "x";
+            Assert.Equal(StringID.UPGRADES_MEGAHEADSTART_TWO_LINES, mega.GetName());
+            Upgrades.TextLookup = id => id == StringID.UPGRADES_MEGAHEADSTART_TWO_LINES ? "" : "x";
+            Assert.Equal(StringID.UPGRADES_MEGAHEADSTART, mega.GetName());
         }
         finally { Upgrades.TextLookup = original; }
     }

@@ -16,7 +16,8 @@ public class DesktopStartTests
         GameBoot.RegisterScenes();
         RunServices.Reset();
         SceneManager.LoadScene(GameBoot.FirstScene);
-        host.Step(10);
+        // Through the loading chain to the front screen.
+        Assert.True(host.StepUntil(() => Yardrunner.Game.Menu.UIScreenController.Instance?.GetTopScreenName() == Yardrunner.Game.Menu.UIScreens.FrontUI, 600));
         var game = Yardrunner.Game.Run.Game.Instance;
         Assert.True(game.IsInTopMenu.Value);
         // The front screen's start button comes in half a second after the menu shows, at the bottom centre.
@@ -32,5 +33,6 @@ public class DesktopStartTests
         Input.SetKey(Key.Left, false);
         host.StepSeconds(1f);
         Assert.Equal(0, Character.Instance.trackIndex);
+        LoadLevelCtrl.ResetForTests();
     }
 }

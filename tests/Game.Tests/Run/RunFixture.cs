@@ -37,8 +37,6 @@ public sealed class RunFixture : IDisposable
             TextResources.SetOverride(TrackScene.ChunkFiles[1], "");
         }
         RunServices.Reset();
-        // A profile past the tutorial, so runs start on the ordinary track.
-        Yardrunner.Game.Profile.PlayerInfo.Instance.tutorialCompleted = true;
         Screen.Width = 1280;
         Screen.Height = 720;
         Host = new HeadlessHost(frameSeconds);

@@ -33,6 +33,7 @@ public class CoinTests
     {
         using var f = LaidChunk("  coin lane=1 z=10");
         var tally = new CoinTally();
+        var counter = Coin.Counter;
         Coin.Counter = tally;
         try
         {
@@ -49,7 +50,7 @@ public class CoinTests
             pickup.NotifyPickup(null);
             Assert.Equal(3, tally.coins);
         }
-        finally { Coin.Counter = new CoinTally(); }
+        finally { Coin.Counter = counter; }
     }
 
     [Fact]

@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Text;
+using Yardrunner.Engine;
+
+namespace Yardrunner.Game.Diagnostics;
+
+/// <summary>
+/// The file logger: while it lives, every log line also goes to "Log/log.txt" in the data folder, so a
+/// player's log can be read back. The file starts afresh once it has grown past 2,048,000 bytes. Kept
+/// across scene loads; <see cref="instance"/> makes one when no scene carries it.
+/// </summary>
+public sealed class CLog : Component
+{
+    private static CLog? mInstance;
+    public static string directory = "/mnt/sdcard/Log";
+    public static string LogPath = "/mnt/sdcard/Log/log.txt";
+
+    private FileLogSink? sink;
+
+    public static CLog instance
+    {
+        get
+        {
+            if (mInstance.Alive()) return mInstance!;
+            mInstance = FindObjectOfType<CLog>();
+            if (mInstance != null) return mInstance;
+            var go = new GameObject("_CLog");
+            go.AddComponent<CLog>();
+            return mInstance!;
+        }
+    }
+
+    protected override void Awake()
+    {
+        directory = AppFolder.Combine("Log");
+        LogPath = Path.Combine(directory, "log.txt");
+        if (mInstance.Alive() && !ReferenceEquals(mInstance, this))
+        {
+            Destroy(GameObject);
+            return;
+        }
+        mInstance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnEnable()
+    {
+        if (!mInstance.Alive()) mInstance = this;
+        if (!ReferenceEquals(mInstance, this) || sink != null) return;
+        sink = new FileLogSink(LogPath);
+        Log.AddSink(sink);
+    }
+
+    protected override void OnDisable() => Detach();
+
+    protected override void OnDestroy()
+    {
+        Detach();
+        if (ReferenceEquals(mInstance, this)) mInstance = null;
+    }
+
+    private void Detach()
+    {
+        if (sink == null) return;
+        Log.RemoveSink(sink);
+        sink = null;
+    }
+
+    /// <summary>Writes one message to the log (and so to the file).</summary>
+    public void log(string logmsg) => Log.Info(logmsg);
+}
+
+/// <summary>
+/// Appends log lines to a text file, one line per message: the local time "yyyyMMdd hh:mm:ss", a blank and
+/// the message (warnings and errors marked). The file is opened for each line; one found longer than
+/// <see cref="MaxBytes"/> is emptied before the line is written.
+/// </summary>
+public sealed class FileLogSink : ILogSink
+{
+    public const long MaxBytes = 2_048_000;
+    private static readonly UTF8Encoding Utf8NoBom = new(false);
+
+    public FileLogSink(string path) { Path = path; }
+
+    public string Path { get; }
+
+    /// <summary>The clock of the time stamps (tests set it).</summary>
+    public Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+
+    public void Write(LogLevel level, string message)
+    {
+        var dir = System.IO.Path.GetDirectoryName(Path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        if (stream.Length > MaxBytes)
+        {
+            stream.Dispose();
+            stream = new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+        }
+        using (stream)
+        using (var writer = new StreamWriter(stream, Utf8NoBom))
+        {
+            writer.Write(Now().ToString("yyyyMMdd hh:mm:ss", CultureInfo.InvariantCulture));
+            writer.Write(' ');
+            if (level == LogLevel.Warning) writer.Write("[warning] ");
+            else if (level == LogLevel.Error) writer.Write("[error] ");
+            writer.Write(message);
+            writer.Write('\n');
+        }
+    }
+}

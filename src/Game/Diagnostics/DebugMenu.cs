@@ -1,0 +1,265 @@
+using Yardrunner.Engine;
+using Yardrunner.Engine.Input;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Engine.Widgets;
+
+namespace Yardrunner.Game.Diagnostics;
+
+/// <summary>
+/// Developer tools are off unless the game is started with <c>--debug-tools</c>: only then can the debug
+/// menu exist, so a player's game never shows it.
+/// </summary>
+public static class DebugTools
+{
+    public const string Option = "--debug-tools";
+
+    public static bool Enabled { get; private set; }
+
+    /// <summary>Turns the developer tools on and opens the debug menu's button.</summary>
+    public static void Enable()
+    {
+        Enabled = true;
+        _ = DebugMenu.instance;
+    }
+
+    internal static void Disable() => Enabled = false;
+
+    internal static void EnableForTests() => Enabled = true;
+}
+
+/// <summary>
+/// A developer menu drawn over the game: sub-menus and items registered by slash-separated paths, shown one
+/// level at a time as a column of large buttons. Exists only while <see cref="DebugTools.Enabled"/>.
+/// </summary>
+public sealed class DebugMenu : ImGuiComponent
+{
+    public const float BUTTON_HEIGHT = 0.12f;
+    public const float MIN_BUTTON_WIDTH = 0.2f;
+    public const string ENGINE_MENU = "Engine";
+    public const string PREFERENCES_MENU = "Delete Preferences";
+
+    /// <summary>The anti-aliasing level the item steps through (0, 2, 4, 8); the renderer reads it where it can.</summary>
+    public static int AntiAliasing;
+
+    private static DebugMenu? _instance;
+
+    private readonly Menu _root = new("DebugMenu");
+    private Menu? _currentMenu;
+
+    /// <summary>The debug menu, made on first use; null unless the developer tools are on.</summary>
+    public static DebugMenu? instance
+    {
+        get
+        {
+            if (!DebugTools.Enabled) return null;
+            if (_instance.Alive()) return _instance;
+            var go = new GameObject("DebugMenu");
+            DontDestroyOnLoad(go);
+            go.AddComponent<DebugMenu>();
+            return _instance;
+        }
+    }
+
+    public static bool isInstanced => _instance.Alive();
+
+    /// <summary>The level shown, null while the menu is closed.</summary>
+    public Menu? currentMenu => _currentMenu;
+    public Menu root => _root;
+
+    protected override void Awake()
+    {
+        if (!DebugTools.Enabled)
+        {
+            Log.Warning("The debug menu needs the " + DebugTools.Option + " option; it was removed.");
+            Destroy(this);
+            return;
+        }
+        if (_instance.Alive() && !ReferenceEquals(_instance, this)) Destroy(_instance!);
+        _instance = this;
+        AddMenuItem(ENGINE_MENU + "/Quality Settings/" + AntiAliasingLabel(AntiAliasing), StepAntiAliasing);
+        AddMenuItem(ENGINE_MENU + "/Reload scene", static () => SceneManager.ReloadActiveScene());
+        AddMenuItem(ENGINE_MENU + "/" + PREFERENCES_MENU + "/Yes I'm sure", static () =>
+        {
+            Preferences.DeleteAll();
+            Preferences.Save();
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    private static string AntiAliasingLabel(int level) => "Anti-Aliasing (" + level + "x)";
+
+    private static void StepAntiAliasing(MenuItem item)
+    {
+        AntiAliasing = AntiAliasing switch { 0 => 2, 2 => 4, 4 => 8, _ => 0 };
+        item.label = AntiAliasingLabel(AntiAliasing);
+    }
+
+    // ------------------------------------------------------------------ registering
+
+    public MenuItem? AddMenuItem(string itemName, Action handler) => AddMenuItem(itemName, handler, null);
+    public MenuItem? AddMenuItem(string itemName, Action<MenuItem> handlerWithName) => AddMenuItem(itemName, null, handlerWithName);
+
+    public MenuItem? AddMenuItem(string itemName, Action? handler, Action<MenuItem>? handlerWithName)
+    {
+        if (itemName == null) return null;
+        var segments = itemName.Split('/');
+        var menu = _root;
+        for (int i = 0; i < segments.Length - 1; i++)
+        {
+            var sub = menu.FindSubMenu(segments[i]);
+            if (sub == null)
+            {
+                sub = new Menu(segments[i]);
+                menu.AddSubMenu(sub);
+            }
+            menu = sub;
+        }
+        var last = segments[^1];
+        if (menu.FindItem(last) != null)
+        {
+            Log.Error("DebugMenu cannot add '" + itemName + "' as it already is added");
+            return null;
+        }
+        var item = handlerWithName != null ? new MenuItem(last, handlerWithName) : new MenuItem(last, handler);
+        menu.AddItem(item);
+        return item;
+    }
+
+    public void RemoveMenuItem(MenuItem item)
+    {
+        var menu = item?.parent;
+        if (menu == null) return;
+        menu.Remove(item!);
+        Prune(menu);
+    }
+
+    public void RemoveMenuItem(string itemName)
+    {
+        var segments = (itemName ?? "").Split('/');
+        var menu = _root;
+        for (int i = 0; i < segments.Length - 1; i++)
+        {
+            var sub = menu.FindSubMenu(segments[i]);
+            if (sub == null)
+            {
+                Log.Error("DebugMenu.RemoveMenuItem: Invalid Path. Submenu not found: " + segments[i]);
+                return;
+            }
+            menu = sub;
+        }
+        var item = menu.FindItem(segments[^1]);
+        if (item == null)
+        {
+            Log.Error("DebugMenu.RemoveMenuItem: Invalid Path. Item not found: " + segments[^1]);
+            return;
+        }
+        menu.Remove(item);
+        Prune(menu);
+    }
+
+    /// <summary>Removes menus left empty, walking up; the display moves up with a removed menu.</summary>
+    private void Prune(Menu menu)
+    {
+        while (menu.parent != null && menu.menuItems.Count == 0 && menu.subMenus.Count == 0)
+        {
+            var parent = menu.parent;
+            parent.Remove(menu);
+            if (ReferenceEquals(_currentMenu, menu)) _currentMenu = parent;
+            menu = parent;
+        }
+    }
+
+    public void Close() => _currentMenu = null;
+
+    /// <summary>Shows a level of the menu (what its buttons do).</summary>
+    public void Show(Menu? menu) => _currentMenu = menu;
+
+    // ------------------------------------------------------------------ drawing
+
+    protected override void OnGui()
+    {
+        float h = MathF.Max(BUTTON_HEIGHT * Screen.Height, 24f);
+        float w = MathF.Max(MIN_BUTTON_WIDTH * Screen.Width, 160f);
+        float saved = ImGui.FontSize;
+        ImGui.FontSize = MathF.Max(18f, h * 0.4f);
+        try
+        {
+            float y = 0f;
+            if (_currentMenu == null)
+            {
+                if (ImGui.Button(new RectF(0, y, w, h), _root.name, TextAlign.Left)) _currentMenu = _root;
+                return;
+            }
+            var menu = _currentMenu;
+            ImGui.Box(new RectF(0, y, w, h), ImGui.WindowColor);
+            ImGui.Label(new RectF(0, y, w, h), menu.label, TextAlign.Left);
+            y += h;
+            for (int i = 0; i < menu.subMenus.Count; i++, y += h)
+                if (ImGui.Button(new RectF(0, y, w, h), "> " + menu.subMenus[i].label, TextAlign.Left)) _currentMenu = menu.subMenus[i];
+            for (int i = 0; i < menu.menuItems.Count; i++, y += h)
+                if (ImGui.Button(new RectF(0, y, w, h), menu.menuItems[i].label, TextAlign.Left)) menu.menuItems[i].Invoke();
+            bool atRoot = menu.parent == null;
+            if (ImGui.Button(new RectF(0, y, w, h), atRoot ? "< Close" : "< Back", TextAlign.Left))
+                _currentMenu = atRoot ? null : menu.parent;
+        }
+        finally { ImGui.FontSize = saved; }
+    }
+
+    // ------------------------------------------------------------------ the tree
+
+    public sealed class Menu
+    {
+        private readonly string _name;
+        private string? _label;
+        public readonly List<Menu> subMenus = new();
+        public readonly List<MenuItem> menuItems = new();
+        public Menu? parent;
+
+        public Menu(string name) { _name = name; }
+
+        public string name => _name;
+        public string label { get => _label ?? _name; set => _label = value; }
+
+        public void AddSubMenu(Menu menu) { subMenus.Add(menu); menu.parent = this; }
+        public void AddItem(MenuItem item) { menuItems.Add(item); item.parent = this; }
+        public void Remove(Menu menu) { if (subMenus.Remove(menu)) menu.parent = null; }
+        public void Remove(MenuItem item) { if (menuItems.Remove(item)) item.parent = null; }
+
+        internal Menu? FindSubMenu(string name)
+        {
+            foreach (var m in subMenus) if (m._name == name) return m;
+            return null;
+        }
+
+        internal MenuItem? FindItem(string name)
+        {
+            foreach (var i in menuItems) if (i.name == name) return i;
+            return null;
+        }
+    }
+
+    public sealed class MenuItem
+    {
+        private readonly string _name;
+        private string? _label;
+        private readonly Action? _handler;
+        private readonly Action<MenuItem>? _handlerWithName;
+        public Menu? parent;
+
+        public MenuItem(string name, Action? handler) { _name = name; _handler = handler; }
+        public MenuItem(string name, Action<MenuItem> handlerWithName) { _name = name; _handlerWithName = handlerWithName; }
+
+        public string name => _name;
+        public string label { get => _label ?? _name; set => _label = value; }
+
+        public void Invoke()
+        {
+            if (_handlerWithName != null) _handlerWithName(this);
+            else _handler?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Collections;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Audio;
+
+namespace Yardrunner.Game.Presentation;
+
+/// <summary>The ranges from which a <see cref="TurnTableLoopPlayer"/> draws each fade.</summary>
+public sealed class AudioLoopInfo
+{
+    public AudioClip[] clips = Array.Empty<AudioClip>();
+    public float minStartTime = 0.4f, maxStartTime = 3f;
+    public float minStartPitch = 0f, maxStartPitch = 0.5f;
+    public float minStartVolume = 0f, maxStartVolume = 0f;
+    public float minTargetPitch = 0.8f, maxTargetPitch = 1.1f;
+    public float minTargetVolume = 0.5f, maxTargatVolume = 0.7f;
+    public float minStopTime = 0.4f, maxStopTime = 3f;
+    public float minStopPitch = 0f, maxStopPitch = 0.5f;
+    public AudioRolloffMode Rollof = AudioRolloffMode.Linear;
+}
+
+/// <summary>Spins a looping sound up and down like a record player, with a reward sound on start.</summary>
+public sealed class TurnTableLoopPlayer : Component
+{
+    public AudioSource audioSource = null!;
+    public AudioSource rewardSource = null!;
+    public AudioLoopInfo audioLoopInfo = new();
+    public AudioClipInfo audioRewardInfo = new();
+    public Routine? startRoutine;
+    private Routine? stopRoutine;
+    private bool setUp;
+
+    protected override void Start() => SetUp();
+
+    private void SetUp()
+    {
+        if (setUp) return;
+        setUp = true;
+        audioSource = GameObject.AddComponent<AudioSource>();
+        rewardSource = GameObject.AddComponent<AudioSource>();
+    }
+
+    public void StartLoop()
+    {
+        SetUp();
+        if (stopRoutine != null) { StopCoroutine(stopRoutine); stopRoutine = null; }
+        if (startRoutine != null) StopCoroutine(startRoutine);
+        startRoutine = StartCoroutine(FadeIn());
+        rewardSource.Clip = audioRewardInfo.Clip;
+        rewardSource.Pitch = Rand.Range(audioRewardInfo.minPitch, audioRewardInfo.maxPitch);
+        rewardSource.Volume = Rand.Range(audioRewardInfo.minVolume, audioRewardInfo.maxVolume);
+        rewardSource.Play();
+    }
+
+    public void StopLoop()
+    {
+        SetUp();
+        if (startRoutine != null) { StopCoroutine(startRoutine); startRoutine = null; }
+        if (stopRoutine != null) StopCoroutine(stopRoutine);
+        stopRoutine = StartCoroutine(FadeOut());
+    }
+
+    private IEnumerator FadeIn()
+    {
+        var info = audioLoopInfo;
+        if (info.clips.Length > 0) audioSource.Clip = info.clips[Rand.Range(0, info.clips.Length)];
+        audioSource.Loop = true;
+        audioSource.Play();
+        float startVolume = Rand.Range(info.minStartVolume, info.maxStartVolume);
+        float startPitch = Rand.Range(info.minStartPitch, info.maxStartPitch);
+        float duration = Rand.Range(info.minStartTime, info.maxStartTime);
+        float targetVolume = Rand.Range(info.minTargetVolume, info.maxTargatVolume);
+        float targetPitch = Rand.Range(info.minTargetPitch, info.maxTargetPitch);
+        yield return Fade(startVolume, startPitch, targetVolume, targetPitch, duration);
+        startRoutine = null;
+    }
+
+    private IEnumerator FadeOut()
+    {
+        var info = audioLoopInfo;
+        audioSource.Play();
+        float duration = Rand.Range(info.minStopTime, info.maxStopTime);
+        float targetPitch = Rand.Range(info.minStopPitch, info.maxStopPitch);
+        yield return Fade(audioSource.Volume, audioSource.Pitch, 0f, targetPitch, duration);
+        audioSource.Stop();
+        stopRoutine = null;
+    }
+
+    private IEnumerator Fade(float fromVolume, float fromPitch, float toVolume, float toPitch, float duration)
+    {
+        for (float t = 0f; t < 1f; t += Time.DeltaTime / MathF.Max(duration, 1e-4f))
+        {
+            audioSource.Volume = fromVolume + (toVolume - fromVolume) * t;
+            audioSource.Pitch = fromPitch + (toPitch - fromPitch) * t;
+            yield return null;
+        }
+        audioSource.Volume = toVolume;
+        audioSource.Pitch = toPitch;
+    }
+}

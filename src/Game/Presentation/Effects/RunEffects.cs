@@ -1,0 +1,213 @@
+using System.Collections;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Animation;
+using Yardrunner.Engine.Physics;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Run;
+
+namespace Yardrunner.Game.Presentation;
+
+/// <summary>
+/// The runner's pickup sounds and flashes. The coin sound climbs a semitone ladder while coins are
+/// taken in the air, follows a curve during jetpack flights and drops back to its base pitch on the
+/// ground.
+/// </summary>
+public sealed class CharacterPickupParticles : Component
+{
+    public sealed class EffectDetails
+    {
+        public Transform? target;
+        public float duration = 0.05f;
+        public AnimationCurve scaleCurve = AnimationCurve.Linear(0f, 0.6f, 1f, 1.4f);
+    }
+
+    public const float JetpackHeight = 80f;
+    public static readonly Vector3 coinEfxOffset = Vector3.UnitZ * 1.2f;
+
+    public AudioClipInfo CoinPickup = new();
+    public AudioClipInfo PowerUpPickup = new();
+    public readonly int[] pentatonicScale = new int[17];
+    public int coinStairway;
+    public int flyWay;
+    /// <summary>Flight progress (coins ÷ 48) to an octave exponent.</summary>
+    public AnimationCurve compressCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public EffectDetails coinEffect = new(), powerupEffect = new();
+    public GameObject? CoinEFX;
+    public GameObject? PowerUpEFX;
+    public Transform? master;
+    public float CoinDistanceForStairway;
+
+    public CharacterPickupParticles()
+    {
+        for (int i = 0; i < pentatonicScale.Length; i++) pentatonicScale[i] = 12 + i;
+    }
+
+    protected override void Start()
+    {
+        HideFlash(coinEffect);
+        HideFlash(powerupEffect);
+    }
+
+    public void PickedUpCoin(Pickup? pickup)
+    {
+        float y = pickup != null && pickup.IsAlive ? pickup.Transform.Position.Y : 0f;
+        PickedUpCoinAt(y);
+    }
+
+    /// <summary>The tone ladder for a coin taken at height <paramref name="y"/>.</summary>
+    public void PickedUpCoinAt(float y)
+    {
+        if (y > JetpackHeight)
+        {
+            coinStairway = 0;
+            float p = MathF.Pow(2f, compressCurve.Evaluate(flyWay / 48f));
+            CoinPickup.minPitch = CoinPickup.maxPitch = p;
+            flyWay++;
+        }
+        else
+        {
+            int note;
+            if (IsBaseHeight(y))
+            {
+                coinStairway = 0;
+                flyWay = 0;
+                note = pentatonicScale[0];
+            }
+            else
+            {
+                flyWay = 0;
+                if (coinStairway < pentatonicScale.Length - 1) coinStairway++;
+                note = pentatonicScale[coinStairway % pentatonicScale.Length];
+            }
+            CoinPickup.minPitch = CoinPickup.maxPitch = MathF.Pow(2f, note / 12f) * 0.5f;
+        }
+        So.playSound(CoinPickup);
+        Flash(coinEffect);
+    }
+
+    /// <summary>The heights where coins lie on the ground, a train roof or a ramp (bounds excluded).</summary>
+    public static bool IsBaseHeight(float y) =>
+        y < 0.1f || (y > 8.795f && y < 8.805f) || (y > 9.95f && y < 10.05f) || (y > 28.95f && y < 29.05f) || (y > 34.95f && y < 35.05f);
+
+    public void PickedUpPowerUp()
+    {
+        So.playSound(PowerUpPickup);
+        Flash(powerupEffect);
+    }
+
+    public void PickedUpDefaultPowerUp() => Flash(powerupEffect);
+
+    private void Flash(EffectDetails details)
+    {
+        if (details.target != null && IsActiveAndEnabled) StartCoroutine(EffectCoroutine(details));
+    }
+
+    private static void HideFlash(EffectDetails details)
+    {
+        var r = details.target?.GameObject.GetComponent<Renderer>();
+        if (r != null) r.Enabled = false;
+    }
+
+    private IEnumerator EffectCoroutine(EffectDetails details)
+    {
+        var target = details.target!;
+        target.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Rand.Range(0f, 360f) * MathF.PI / 180f);
+        var renderer = target.GameObject.GetComponent<Renderer>();
+        var material = renderer?.SharedMaterial;
+        yield return pTween.To(details.duration, t =>
+        {
+            if (renderer != null) renderer.Enabled = true;
+            float c = Math.Clamp(t, 0f, 1f);
+            material?.SetColor("_MainColor", new Color(1f - c, 1f - c, 1f - c, 1f));
+            target.LocalScale = Vector3.One * details.scaleCurve.Evaluate(t);
+        });
+        if (renderer != null) renderer.Enabled = false;
+    }
+}
+
+/// <summary>A jetpack exhaust cloud trailing its nozzle with smoothing and a small sideways wobble.</summary>
+public sealed class ParticleFollow : Component, ILateUpdate
+{
+    public Transform? Target;
+    public float TweenTime = 0.05f;
+    public float RotationTweenTime = 0.1f;
+    public float SineOffset;
+    public float SineSpeed = 10f;
+    public float tweenVelocity, tweenRotVelocity;
+    public Vector3 baseRotation;
+
+    protected override void Awake()
+    {
+        baseRotation = Transform.LocalEulerAngles;
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnEnable() => tweenVelocity = tweenRotVelocity = 0f;
+
+    public void LateUpdate()
+    {
+        if (Target == null) return;
+        var position = Transform.Position;
+        float x = Mathf.SmoothDamp(position.X, Target.Position.X, ref tweenVelocity, TweenTime, Time.DeltaTime);
+        if (float.IsNaN(x)) { tweenVelocity = tweenRotVelocity = 0f; x = position.X; }
+        Transform.Position = new Vector3(x, Target.Position.Y, Target.Position.Z);
+        // Shortest way round: smooth toward the target expressed next to the base yaw.
+        float goal = baseRotation.Y + Mathf.DeltaAngle(baseRotation.Y, Target.LocalEulerAngles.Y);
+        float yaw = Mathf.SmoothDamp(baseRotation.Y, goal, ref tweenRotVelocity, RotationTweenTime, Time.DeltaTime);
+        Transform.LocalEulerAngles = new Vector3(baseRotation.X, yaw + 5.5f * MathF.Sin(SineOffset + Time.GameTime * SineSpeed), baseRotation.Z);
+    }
+}
+
+/// <summary>Scrolls a jetpack cloud's texture sideways.</summary>
+public sealed class JetPackCloud : Component, IUpdate
+{
+    public float scrollSpeed = 0.5f;
+    public float startOffset;
+    public Material? material;
+
+    protected override void Start()
+    {
+        material ??= GetComponent<Renderer>()?.Material;
+        material?.SetTextureOffset(Material.MainTexName, new Vector2(startOffset, 0f));
+    }
+
+    public void Update()
+    {
+        if (material == null) return;
+        float x = (material.GetTextureOffset(Material.MainTexName).X + Time.DeltaTime * scrollSpeed) % 1f;
+        material.SetTextureOffset(Material.MainTexName, new Vector2(x, 0f));
+    }
+}
+
+/// <summary>Speeds the run animation up with the game speed, once per application run.</summary>
+public sealed class RunnerAnimation : Component
+{
+    public float AnimationSpeedUpFactor = 0.5f;
+    internal static bool addedListeners;
+
+    public void SetAnimationSpeedEvent(AnimationEvent animationEvent)
+    {
+        if (addedListeners) return;
+        addedListeners = true;
+        if (animationEvent.AnimationState == null || !Run.Game.HasInstance) return;
+        animationEvent.AnimationState.Speed = AnimationSpeedUpFactor * (Run.Game.Instance.NormalizedGameSpeed - 1f) + 1f;
+    }
+}
+
+/// <summary>Per-layer culling distances of the camera it sits on (0 leaves the far plane).</summary>
+public sealed class CameraCulling : Component
+{
+    public readonly float[] distances = new float[32];
+
+    public float TransparentFXCullingDistance
+    {
+        set
+        {
+            if (!PhysicsLayers.TryGetLayer("TransparentFX", out int layer)) return;
+            distances[layer] = value;
+            var camera = GetComponent<Camera>();
+            if (camera != null) camera.LayerCullDistances = distances;
+        }
+    }
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Yardrunner.Engine.Animation;
+
+namespace Yardrunner.Game.Presentation.Models;
+
+/// <summary>
+/// The runner's clips, made once and shared by every character model. Names are the ones the animation
+/// driver and the guard ask for; the lists at the bottom are the driver's per-action choices.
+/// </summary>
+public static class RunnerClips
+{
+    private static Dictionary<string, AnimationClip>? clips;
+
+    public static IReadOnlyDictionary<string, AnimationClip> All => clips ??= Create();
+
+    public static AnimationClip Get(string name) => All[name];
+
+    /// <summary>Clips by name; an unknown name is a programming error.</summary>
+    public static AnimationClip[] List(params string[] names)
+    {
+        var list = new AnimationClip[names.Length];
+        for (int i = 0; i < names.Length; i++) list[i] = Get(names[i]);
+        return list;
+    }
+
+    // The in-run choices (what the scene would hold as clip lists).
+    public static AnimationClip[] Run => List("run", "run_lean");
+    public static AnimationClip[] SuperSneakersRun => List("superRun");
+    public static AnimationClip[] Jump => List("jump", "jump_tuck");
+    public static AnimationClip[] Hangtime => List("hangtime", "hangtime_wave");
+    public static AnimationClip[] Landing => List("land");
+    public static AnimationClip[] Roll => List("roll");
+    public static AnimationClip[] DodgeLeft => List("dodgeLeft");
+    public static AnimationClip[] DodgeRight => List("dodgeRight");
+    public static AnimationClip[] TopMenu => List("topMenu");
+    public static AnimationClip[] HitMid => List("death_bounce");
+    public static AnimationClip[] HitUpper => List("death_upper");
+    public static AnimationClip[] HitLower => List("death_lower");
+    public static AnimationClip[] HitMoving => List("death_movingTrain");
+    public static AnimationClip[] Stumble => List("stumble_low");
+    public static AnimationClip[] StumbleMix => List("stumble");
+    public static AnimationClip[] StumbleLeftSide => List("stumbleLeftSide");
+    public static AnimationClip[] StumbleRightSide => List("stumbleRightSide");
+    public static AnimationClip[] StumbleLeftCorner => List("stumbleLeftCorner");
+    public static AnimationClip[] StumbleRightCorner => List("stumbleRightCorner");
+    public static AnimationClip[] JetpackRun => List("jetpack_run");
+    public static AnimationClip[] JetpackDodgeLeft => List("jetpack_dodgeLeft");
+    public static AnimationClip[] JetpackDodgeRight => List("jetpack_dodgeRight");
+
+    // Menu idles.
+    public static AnimationClip Breath => Get("breath");
+    public static AnimationClip[] Idles => List("idle_look", "idle_stretch", "idle_wave", "idle_hop");
+    public static AnimationClip[] PopupIdles => List("idle_cheer", "idle_wave");
+
+    private static Vector3 V(float x, float y, float z) => new(x, y, z);
+
+    private static Dictionary<string, AnimationClip> Create()
+    {
+        var d = new Dictionary<string, AnimationClip>();
+        void Add(AnimationClip c) => d[c.Name] = c;
+
+        // --- Running ----------------------------------------------------------------------------------
+        var stride = new Pose
+        {
+            BodyPosition = V(0, -0.15f, 0), Spine = V(14, 0, 0), Head = V(-8, 0, 0), Hips = V(0, 8, 0),
+            LegL = V(-48, 0, 0), ShinL = V(18, 0, 0), FootL = V(-10, 0, 0),
+            LegR = V(30, 0, 0), ShinR = V(62, 0, 0), FootR = V(20, 0, 0),
+            ArmL = V(42, 0, -10), ForeL = V(-35, 0, 0),
+            ArmR = V(-48, 0, 8), ForeR = V(-80, 0, 0),
+        };
+        var passing = new Pose
+        {
+            BodyPosition = V(0, 0.55f, 0), Spine = V(12, 0, 0), Head = V(-6, 0, 0),
+            LegL = V(4, 0, 0), ShinL = V(8, 0, 0), LegR = V(-30, 0, 0), ShinR = V(105, 0, 0), FootR = V(10, 0, 0),
+            ArmL = V(5, 0, -10), ForeL = V(-55, 0, 0), ArmR = V(-5, 0, 10), ForeR = V(-60, 0, 0),
+        };
+        Add(Loop("run", 0.56f, stride, passing));
+        var lean = stride with { Spine = V(22, 0, 0), Head = V(-16, 0, 0), ArmL = V(55, 0, -14), ArmR = V(-60, 0, 14) };
+        Add(Loop("run_lean", 0.52f, lean, passing with { Spine = V(20, 0, 0) }));
+        var bound = stride with { LegL = V(-70, 0, 0), ShinL = V(30, 0, 0), LegR = V(45, 0, 0), ShinR = V(80, 0, 0), ArmL = V(60, 0, -20), ArmR = V(-75, 0, 20) };
+        Add(Loop("superRun", 0.62f, bound, passing with { BodyPosition = V(0, 1.4f, 0), ShinR = V(120, 0, 0) }));
+
+        // --- Jumping, hangtime, landing -------------------------------------------------------------------
+        var crouch = new Pose
+        {
+            BodyPosition = V(0, -1.2f, 0), Spine = V(28, 0, 0), Head = V(-15, 0, 0),
+            LegL = V(-55, 0, 0), ShinL = V(85, 0, 0), FootL = V(-25, 0, 0), LegR = V(-45, 0, 0), ShinR = V(80, 0, 0), FootR = V(-25, 0, 0),
+            ArmL = V(40, 0, -12), ForeL = V(-30, 0, 0), ArmR = V(40, 0, 12), ForeR = V(-30, 0, 0),
+        };
+        var leap = new Pose
+        {
+            BodyPosition = V(0, 0.8f, 0), Spine = V(-6, 0, 0), Head = V(-10, 0, 0),
+            LegL = V(-62, 0, 0), ShinL = V(70, 0, 0), LegR = V(25, 0, 0), ShinR = V(40, 0, 0), FootR = V(30, 0, 0),
+            ArmL = V(-150, 0, -25), ForeL = V(-20, 0, 0), ArmR = V(-120, 0, 30), ForeR = V(-30, 0, 0),
+        };
+        Add(PoseClip.Make("jump", WrapMode.ClampForever, (0f, passing), (0.08f, crouch), (0.3f, leap)));
+        var tuck = leap with { LegL = V(-95, 0, 0), ShinL = V(120, 0, 0), LegR = V(-85, 0, 0), ShinR = V(125, 0, 0), Spine = V(20, 0, 0), ArmL = V(-60, 0, -30), ArmR = V(-60, 0, 30) };
+        Add(PoseClip.Make("jump_tuck", WrapMode.ClampForever, (0f, passing), (0.08f, crouch), (0.32f, tuck)));
+        var floatA = leap with { ArmL = V(-100, 0, -60), ArmR = V(-90, 0, 65), LegL = V(-50, 0, 0), LegR = V(20, 0, 0), ShinR = V(60, 0, 0) };
+        var floatB = floatA with { ArmL = V(-80, 0, -70), ArmR = V(-105, 0, 55), LegL = V(-40, 0, 0), LegR = V(10, 0, 0), Spine = V(-2, 0, 0) };
+        Add(Loop("hangtime", 0.9f, floatA, floatB));
+        var wave = floatA with { ArmR = V(0, 0, 150), ForeR = V(0, 0, 20), Head = V(-12, 20, 0) };
+        Add(Loop("hangtime_wave", 0.8f, wave, wave with { ForeR = V(0, 0, -30), Head = V(-12, 28, 0) }));
+        var impact = crouch with { BodyPosition = V(0, -1.5f, 0), ArmL = V(20, 0, -40), ArmR = V(20, 0, 40) };
+        Add(PoseClip.Make("land", WrapMode.Once, (0f, leap), (0.07f, impact), (0.22f, passing)));
+
+        // --- Dodging -----------------------------------------------------------------------------------------
+        var sideStep = new Pose
+        {
+            BodyPosition = V(-0.6f, -0.3f, 0), Body = V(0, -8, 14), Spine = V(12, -10, 10), Head = V(-6, -14, -8),
+            LegL = V(-20, 0, -18), ShinL = V(30, 0, 0), LegR = V(20, 0, 12), ShinR = V(70, 0, 0),
+            ArmL = V(20, 0, -55), ForeL = V(-20, 0, 0), ArmR = V(-30, 0, 30), ForeR = V(-60, 0, 0),
+        };
+        Add(PoseClip.Make("dodgeLeft", WrapMode.Once, (0f, stride), (0.1f, sideStep), (0.28f, passing)));
+        Add(PoseClip.Make("dodgeRight", WrapMode.Once, (0f, stride.Mirrored()), (0.1f, sideStep.Mirrored()), (0.28f, passing)));
+
+        // --- Rolling -------------------------------------------------------------------------------------------
+        var ball = new Pose
+        {
+            Spine = V(45, 0, 0), Head = V(30, 0, 0),
+            LegL = V(-120, 0, 0), ShinL = V(140, 0, 0), LegR = V(-115, 0, 0), ShinR = V(140, 0, 0),
+            ArmL = V(-70, 0, -10), ForeL = V(-100, 0, 0), ArmR = V(-70, 0, 10), ForeR = V(-100, 0, 0),
+        };
+        Add(PoseClip.Make("roll", WrapMode.Once,
+            (0f, passing),
+            (0.08f, ball with { BodyPosition = V(0, -2.5f, 0), Body = V(20, 0, 0) }),
+            (0.22f, ball with { BodyPosition = V(0, -1.0f, 0), Body = V(180, 0, 0) }),
+            (0.38f, ball with { BodyPosition = V(0, -2.8f, 0), Body = V(340, 0, 0) }),
+            (0.5f, crouch with { Body = V(360, 0, 0) }),
+            (0.62f, passing with { Body = V(360, 0, 0) })));
+
+        // --- Stumbles --------------------------------------------------------------------------------------------
+        var trip = stride with { Spine = V(40, 0, 0), Head = V(-25, 0, 0), ArmL = V(-70, 0, -50), ArmR = V(-60, 0, 50), ForeL = V(-10, 0, 0), ForeR = V(-10, 0, 0) };
+        Add(PoseClip.Make("stumble_low", WrapMode.Once, (0f, passing), (0.1f, trip), (0.3f, trip with { Spine = V(25, 0, 0) }), (0.5f, passing)));
+        var flail = Pose.Stand with { Spine = V(-15, 0, 0), Head = V(-20, 0, 0), ArmL = V(-40, 0, -80), ArmR = V(-20, 0, 95), ForeL = V(-30, 0, 0), ForeR = V(-40, 0, 0) };
+        Add(PoseClip.Make("stumble", WrapMode.Once, true, (0f, passing), (0.1f, flail), (0.3f, flail with { ArmL = V(-60, 0, -60), ArmR = V(-50, 0, 70) }), (0.55f, passing)));
+        var bumpL = passing with { Body = V(0, 15, -20), Spine = V(10, 20, -25), Head = V(0, 25, -15), ArmL = V(-20, 0, -100), ArmR = V(-40, 0, 30), BodyPosition = V(1.2f, 0, 0) };
+        Add(PoseClip.Make("stumbleLeftSide", WrapMode.Once, (0f, passing), (0.08f, bumpL), (0.4f, passing)));
+        Add(PoseClip.Make("stumbleRightSide", WrapMode.Once, (0f, passing), (0.08f, bumpL.Mirrored()), (0.4f, passing)));
+        var cornerL = bumpL with { Body = V(10, 35, -30), Spine = V(30, 25, -30), BodyPosition = V(2f, -0.8f, -1f), LegL = V(20, 0, -30) };
+        Add(PoseClip.Make("stumbleLeftCorner", WrapMode.Once, (0f, passing), (0.1f, cornerL), (0.3f, cornerL with { Body = V(5, 20, -15) }), (0.55f, passing)));
+        Add(PoseClip.Make("stumbleRightCorner", WrapMode.Once, (0f, passing), (0.1f, cornerL.Mirrored()), (0.3f, (cornerL with { Body = V(5, 20, -15) }).Mirrored()), (0.55f, passing)));
+
+        // --- Crashes -------------------------------------------------------------------------------------------------
+        var splat = Pose.Stand with
+        {
+            Body = V(-12, 0, 0), Spine = V(-20, 0, 0), Head = V(-25, 0, 0), BodyPosition = V(0, 0, -1.5f),
+            ArmL = V(-150, 0, -40), ArmR = V(-150, 0, 40), ForeL = V(-10, 0, 0), ForeR = V(-10, 0, 0), LegL = V(-10, 0, -10), LegR = V(15, 0, 10), ShinR = V(30, 0, 0),
+        };
+        var slump = splat with { Body = V(-70, 0, 0), BodyPosition = V(0, 1.5f, -5f), Spine = V(10, 0, 0), Head = V(20, 0, 10), ArmL = V(-80, 0, -70), ArmR = V(-60, 0, 80), LegL = V(-60, 0, -10), ShinL = V(90, 0, 0), LegR = V(-30, 0, 12), ShinR = V(60, 0, 0) };
+        Add(PoseClip.Make("death_bounce", WrapMode.ClampForever, (0f, passing), (0.06f, splat), (0.35f, splat with { BodyPosition = V(0, 0.5f, -3f), Body = V(-30, 0, 0) }), (0.8f, slump)));
+        var headHit = splat with { Head = V(-45, 0, 0), Spine = V(-35, 0, 0), Body = V(-25, 0, 0) };
+        Add(PoseClip.Make("death_upper", WrapMode.ClampForever, (0f, passing), (0.06f, headHit), (0.4f, headHit with { Body = V(-55, 0, 0), BodyPosition = V(0, 1f, -3.5f) }), (0.85f, slump)));
+        var faceplant = trip with { Body = V(80, 0, 0), BodyPosition = V(0, 1.5f, 4f), ArmL = V(-160, 0, -30), ArmR = V(-160, 0, 30), LegL = V(20, 0, 0), LegR = V(30, 0, 0), ShinL = V(40, 0, 0), ShinR = V(60, 0, 0) };
+        Add(PoseClip.Make("death_lower", WrapMode.ClampForever, (0f, passing), (0.12f, trip), (0.45f, faceplant)));
+        var flattened = splat with { BodyPosition = V(0, 3f, 0.5f), ArmL = V(-175, 0, -60), ArmR = V(-175, 0, 60), LegL = V(0, 0, -25), LegR = V(0, 0, 25), ShinL = V(0, 0, 0), ShinR = V(0, 0, 0) };
+        Add(PoseClip.Make("death_movingTrain", WrapMode.ClampForever, (0f, splat), (0.1f, flattened), (1.2f, flattened with { Head = V(-15, 10, 0) })));
+
+        // Caught by the guard: grabbed by the collar from behind, feet dangling.
+        var grabbed = Pose.Stand with
+        {
+            BodyPosition = V(0, 1.8f, -0.8f), Body = V(-10, 0, 0), Spine = V(-12, 0, 0), Head = V(15, 0, 0),
+            ArmL = V(-30, 0, -50), ForeL = V(-40, 0, 0), ArmR = V(-30, 0, 50), ForeR = V(-40, 0, 0),
+            LegL = V(-20, 0, -5), ShinL = V(40, 0, 0), LegR = V(10, 0, 5), ShinR = V(60, 0, 0),
+        };
+        // The run-in of a new run and the fall that ends one.
+        Add(PoseClip.Make("introRun", WrapMode.Once, (0f, Pose.Stand), (0.25f, stride), (0.53f, passing), (0.81f, stride.Mirrored()), (1.09f, passing.Mirrored()), (1.3f, stride)));
+        Add(PoseClip.Make("stumbleFall", WrapMode.ClampForever, (0f, passing), (0.15f, trip), (0.5f, faceplant)));
+
+        Add(Loop("caught", 0.9f, grabbed, grabbed with { LegL = V(10, 0, -5), LegR = V(-25, 0, 5), ShinL = V(60, 0, 0), ShinR = V(30, 0, 0), Head = V(10, -15, 0) }));
+        var sulk = grabbed with { Body = V(-10, 25, 0), Head = V(25, -20, 0), ArmL = V(-5, 0, -15), ArmR = V(-5, 0, 15), ForeL = V(-10, 0, 0), ForeR = V(-10, 0, 0) };
+        Add(Loop("caught2", 1.2f, sulk, sulk with { Head = V(30, -10, 5), LegL = V(-10, 0, -5), LegR = V(5, 0, 5) }));
+
+        // --- Jetpack ---------------------------------------------------------------------------------------------------
+        var fly = Pose.Stand with
+        {
+            Body = V(25, 0, 0), Spine = V(5, 0, 0), Head = V(-25, 0, 0),
+            ArmL = V(15, 0, -25), ForeL = V(-15, 0, 0), ArmR = V(15, 0, 25), ForeR = V(-15, 0, 0),
+            LegL = V(10, 0, -4), ShinL = V(25, 0, 0), LegR = V(20, 0, 4), ShinR = V(35, 0, 0),
+        };
+        Add(Loop("jetpack_run", 1.0f, fly, fly with { BodyPosition = V(0, 0.5f, 0), LegL = V(18, 0, -4), LegR = V(12, 0, 4), ShinL = V(35, 0, 0), ShinR = V(22, 0, 0) }));
+        var bank = fly with { Body = V(25, -10, 30), Head = V(-25, -10, -15) };
+        Add(PoseClip.Make("jetpack_dodgeLeft", WrapMode.Once, (0f, fly), (0.12f, bank), (0.35f, fly)));
+        Add(PoseClip.Make("jetpack_dodgeRight", WrapMode.Once, (0f, fly), (0.12f, bank.Mirrored()), (0.35f, fly)));
+
+        // --- Menu: the standing idle, breaths and idles ------------------------------------------------------------------
+        var standA = Pose.Stand with { Head = V(-3, 0, 0) };
+        var standB = Pose.Stand with { BodyPosition = V(0, 0.08f, 0), Spine = V(-2, 0, 0), Head = V(-5, 0, 0), ArmL = V(0, 0, -10), ArmR = V(0, 0, 10) };
+        Add(Loop("topMenu", 2.4f, standA, standB));
+        Add(Loop("breath", 2.0f, standA, standB));
+        var lookL = standA with { Head = V(-5, -35, 0), Spine = V(0, -10, 0) };
+        Add(PoseClip.Make("idle_look", WrapMode.Once, (0f, standA), (0.4f, lookL), (1.1f, lookL), (1.5f, lookL.Mirrored()), (2.2f, lookL.Mirrored()), (2.6f, standA)));
+        var stretch = standA with { ArmL = V(-170, 0, -15), ArmR = V(-170, 0, 15), ForeL = V(-40, 0, 0), ForeR = V(-40, 0, 0), Spine = V(-10, 0, 0), Head = V(-20, 0, 0), BodyPosition = V(0, 0.3f, 0) };
+        Add(PoseClip.Make("idle_stretch", WrapMode.Once, (0f, standA), (0.6f, stretch), (1.4f, stretch with { Spine = V(-10, 0, 12) }), (1.9f, stretch with { Spine = V(-10, 0, -12) }), (2.5f, standA)));
+        var waveUp = standA with { ArmR = V(-10, 0, 150), ForeR = V(0, 0, 25), Head = V(-5, 10, 5) };
+        Add(PoseClip.Make("idle_wave", WrapMode.Once, (0f, standA), (0.35f, waveUp), (0.6f, waveUp with { ForeR = V(0, 0, -20) }), (0.85f, waveUp), (1.1f, waveUp with { ForeR = V(0, 0, -20) }), (1.5f, standA)));
+        var squat = crouch with { BodyPosition = V(0, -1.0f, 0), Spine = V(15, 0, 0) };
+        var hop = standA with { BodyPosition = V(0, 2.2f, 0), LegL = V(-20, 0, -8), ShinL = V(40, 0, 0), LegR = V(-20, 0, 8), ShinR = V(40, 0, 0), ArmL = V(0, 0, -40), ArmR = V(0, 0, 40) };
+        Add(PoseClip.Make("idle_hop", WrapMode.Once, (0f, standA), (0.25f, squat), (0.45f, hop), (0.65f, squat), (0.85f, hop with { Body = V(0, 180, 0) }), (1.05f, squat with { Body = V(0, 360, 0) }), (1.35f, standA with { Body = V(0, 360, 0) })));
+        var cheer = standA with { ArmL = V(-10, 0, -150), ArmR = V(-10, 0, 150), ForeL = V(0, 0, -20), ForeR = V(0, 0, 20), Head = V(-15, 0, 0), BodyPosition = V(0, 1.2f, 0) };
+        Add(PoseClip.Make("idle_cheer", WrapMode.Once, (0f, standA), (0.2f, squat), (0.45f, cheer), (0.8f, cheer with { BodyPosition = V(0, 0.2f, 0) }), (1.0f, cheer), (1.5f, standA)));
+
+        // The frozen pose of the scrolling preview lists, and its head turn.
+        var showOff = standA with { Body = V(0, -12, 0), Hips = V(0, 0, 3), ArmL = V(0, 0, -25), ForeL = V(-60, 0, 0), ArmR = V(-20, 0, 12), LegL = V(-5, 0, -8), LegR = V(5, 0, 6) };
+        Add(PoseClip.Make("pose", WrapMode.ClampForever, (0f, showOff), (1f, showOff)));
+        var headClip = new AnimationClip("headPose", 30f, WrapMode.ClampForever);
+        headClip.SetRotationKeys(Bones.Head, (0f, V(-6, 14, 4)), (1f, V(-6, 14, 4)));
+        Add(headClip);
+        return d;
+    }
+
+    /// <summary>A loop through a pose, its middle, the mirrored pose and the mirrored middle.</summary>
+    private static AnimationClip Loop(string name, float length, Pose a, Pose between)
+    {
+        float q = length / 4f;
+        var clip = PoseClip.Make(name, WrapMode.Loop, (0f, a), (q, between), (2 * q, a.Mirrored()), (3 * q, between.Mirrored()), (length, a));
+        return clip;
+    }
+}

@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Text;
+using Yardrunner.Engine;
+
+namespace Yardrunner.Game.Services;
+
+/// <summary>What the game asks of the platform's local notifications: schedule one, cancel all, switch logging.</summary>
+public interface ILocalNotificationController
+{
+    void ScheduleLocalNotification(DateTime date, string? title, string? message, string soundName);
+    void CancelAllNotifications();
+    void EnableLogs(bool enable);
+}
+
+/// <summary>
+/// Picks, once, the notification controller of the platform the game runs on. On the desktop that is the
+/// local schedule kept in the data folder (<see cref="LocalScheduleNotificationController"/>).
+/// </summary>
+public sealed class LocalNotificationsManager
+{
+    /// <summary>Hour of the day of the daily-word reminder.</summary>
+    public const int TIME_OF_NOTIFICATION = 17;
+    /// <summary>Online switch of the reminder.</summary>
+    public const string ONLINE_SETTING = "enable_local_notifications";
+    public const string NOTIFICATION_SOUND = "cpush.wav";
+
+    private static LocalNotificationsManager? _instance;
+    private static ILocalNotificationController? _notificationCtrl;
+
+    private LocalNotificationsManager() => _notificationCtrl ??= new LocalScheduleNotificationController();
+
+    public static LocalNotificationsManager Instance => _instance ??= new LocalNotificationsManager();
+
+    public ILocalNotificationController NotificationController => _notificationCtrl!;
+
+    /// <summary>Puts another controller in place (tests); null returns to the platform's own on next use.</summary>
+    internal static void UseController(ILocalNotificationController? controller)
+    {
+        _notificationCtrl = controller;
+        if (controller == null) _instance = null;
+    }
+}
+
+/// <summary>
+/// The desktop's notification store: pending reminders kept in "notifications.txt" in the data folder, one a
+/// line, so a scheduler of the desktop (or a test) can read them. Cancelling empties the file.
+/// </summary>
+public sealed class LocalScheduleNotificationController : ILocalNotificationController
+{
+    public const string FILE_NAME = "notifications.txt";
+
+    /// <summary>One pending notification.</summary>
+    public readonly record struct Entry(DateTime LocalTime, long UtcMilliseconds, string Title, string Message, string Sound);
+
+    private bool logs = true;
+
+    public static string FilePath => AppFolder.Combine(FILE_NAME);
+
+    public void ScheduleLocalNotification(DateTime date, string? title, string? message, string soundName)
+    {
+        if (title == null || message == null) return;
+        var entries = ReadSchedule();
+        var local = DateTime.SpecifyKind(date, DateTimeKind.Local);
+        var entry = new Entry(local, new DateTimeOffset(local).ToUnixTimeMilliseconds(), title, message, soundName ?? "");
+        // Pausing and then quitting asks twice for the same reminder; keep one.
+        if (entries.Contains(entry)) return;
+        entries.Add(entry);
+        if (!Write(entries)) return;
+        if (logs) Log.Info("Local notification was scheduled for " + local.ToString(CultureInfo.CurrentCulture) + " with message: " + message);
+    }
+
+    public void CancelAllNotifications()
+    {
+        if (!File.Exists(FilePath)) return;
+        Write(new List<Entry>());
+    }
+
+    public void EnableLogs(bool enable) => logs = enable;
+
+    /// <summary>The pending notifications in the order they were scheduled; lines that do not read are skipped with a warning.</summary>
+    public static List<Entry> ReadSchedule()
+    {
+        var list = new List<Entry>();
+        string[] lines;
+        try
+        {
+            if (!File.Exists(FilePath)) return list;
+            lines = File.ReadAllLines(FilePath, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Could not read the notification schedule: " + e.Message);
+            return list;
+        }
+        foreach (var line in lines)
+        {
+            if (line.Length == 0) continue;
+            var f = line.Split('\t');
+            if (f.Length != 5
+                || !long.TryParse(f[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out long ms)
+                || !DateTime.TryParseExact(f[1], "s", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var local))
+            {
+                Log.Warning("Skipped an unreadable line of the notification schedule.");
+                continue;
+            }
+            list.Add(new Entry(DateTime.SpecifyKind(local, DateTimeKind.Local), ms, Unescape(f[3]), Unescape(f[4]), Unescape(f[2])));
+        }
+        return list;
+    }
+
+    private static bool Write(List<Entry> entries)
+    {
+        var sb = new StringBuilder();
+        foreach (var e in entries)
+        {
+            sb.Append(e.UtcMilliseconds.ToString(CultureInfo.InvariantCulture)).Append('\t')
+              .Append(e.LocalTime.ToString("s", CultureInfo.InvariantCulture)).Append('\t')
+              .Append(Escape(e.Sound)).Append('\t').Append(Escape(e.Title)).Append('\t').Append(Escape(e.Message)).Append('\n');
+        }
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, sb.ToString());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Could not write the notification schedule: " + e.Message);
+            return false;
+        }
+    }
+
+    private static string Escape(string s) => s.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");
+
+    private static string Unescape(string s)
+    {
+        if (s.IndexOf('\\') < 0) return s;
+        var sb = new StringBuilder(s.Length);
+        for (int i = 0; i < s.Length; i++)
+        {
+            char c = s[i];
+            if (c != '\\' || i + 1 == s.Length) { sb.Append(c); continue; }
+            char n = s[++i];
+            sb.Append(n switch { 't' => '\t', 'n' => '\n', 'r' => '\r', _ => n });
+        }
+        return sb.ToString();
+    }
+}

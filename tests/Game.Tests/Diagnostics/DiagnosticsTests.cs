@@ -1,0 +1,131 @@
+using Yardrunner.Engine;
+using Yardrunner.Engine.Hosting;
+using Yardrunner.Game.Diagnostics;
+using Yardrunner.Game.Tests.Profile;
+
+namespace Yardrunner.Game.Tests.DiagnosticsTools;
+
+public class FileLogTests
+{
+    [Fact]
+    public void The_log_file_starts_afresh_only_once_past_its_size_limit()
+    {
+        using var data = new TempDataFolder();
+        var path = data.File("Log/log.txt");
+        var sink = new FileLogSink(path) { Now = () => new DateTime(2030, 3, 4, 15, 4, 5) };
+
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, new byte[FileLogSink.MaxBytes]);
+        sink.Write(LogLevel.Info, "kept");
+        Assert.Equal(FileLogSink.MaxBytes + "20300304 03:04:05 kept\n".Length, new FileInfo(path).Length);
+
+        sink.Write(LogLevel.Warning, "fresh");       // now past the limit: emptied first
+        Assert.Equal("20300304 03:04:05 [warning] fresh\n", File.ReadAllText(path));
+
+        sink.Now = () => new DateTime(2030, 3, 4, 0, 30, 0);
+        sink.Write(LogLevel.Info, "midnight");
+        Assert.EndsWith("20300304 12:30:00 midnight\n", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void The_file_logger_writes_every_log_line_while_it_lives_and_a_second_one_gives_way()
+    {
+        using var data = new TempDataFolder();
+        using var host = new HeadlessHost();
+        var logger = CLog.instance;
+        Assert.Equal(data.File("Log/log.txt"), CLog.LogPath);
+        logger.log("from the billing path");
+        Log.Warning("from anywhere");
+
+        var second = new GameObject("later scene").AddComponent<CLog>();
+        host.Step();
+        Assert.Same(logger, CLog.instance);
+        Assert.False(second.GameObject.Alive());
+
+        EngineObject.DestroyImmediate(logger.GameObject);
+        Log.Info("after the logger is gone");
+        var text = File.ReadAllText(CLog.LogPath);
+        Assert.Contains(" from the billing path\n", text);
+        Assert.Contains(" [warning] from anywhere\n", text);
+        Assert.DoesNotContain("after the logger", text);
+    }
+}
+
+public class DebugMenuTests
+{
+    [Fact]
+    public void The_debug_menu_exists_only_with_the_developer_option()
+    {
+        using var host = new HeadlessHost();
+        using var log = new MemoryLogSink();
+        DebugTools.Disable();
+        Assert.Null(DebugMenu.instance);
+        var placed = new GameObject("scene menu").AddComponent<DebugMenu>();
+        host.Step();
+        Assert.False(placed.Alive());
+        Assert.False(DebugMenu.isInstanced);
+    }
+
+    [Fact]
+    public void Items_are_added_and_removed_by_path_and_empty_menus_are_pruned()
+    {
+        using var host = new HeadlessHost();
+        using var log = new MemoryLogSink();
+        DebugTools.EnableForTests();
+        try
+        {
+            var menu = DebugMenu.instance!;
+            var x = menu.AddMenuItem("a/b/x", () => { });
+            Assert.NotNull(menu.AddMenuItem("a/b/y", () => { }));
+            Assert.Null(menu.AddMenuItem("a/b/x", () => { }));
+            Assert.True(log.Contains(LogLevel.Error, "DebugMenu cannot add 'a/b/x' as it already is added"));
+            var a = Assert.Single(menu.root.subMenus, m => m.name == "a");
+            Assert.Equal(2, Assert.Single(a.subMenus).menuItems.Count);
+
+            menu.AddMenuItem("a//z", () => { });
+            Assert.Contains(a.subMenus, m => m.name == "");
+
+            menu.RemoveMenuItem("a//z");
+            menu.RemoveMenuItem(x!);
+            menu.Show(a.subMenus[0]);
+            menu.RemoveMenuItem("a/b/y");             // b and then a are left empty
+            Assert.DoesNotContain(menu.root.subMenus, m => m.name == "a");
+            Assert.Same(menu.root, menu.currentMenu);
+
+            menu.RemoveMenuItem("q/w");
+            Assert.True(log.Contains(LogLevel.Error, "DebugMenu.RemoveMenuItem: Invalid Path. Submenu not found: q"));
+
+            DebugMenu.AntiAliasing = 8;
+            var quality = menu.root.subMenus.Single(m => m.name == DebugMenu.ENGINE_MENU).subMenus.Single(m => m.name == "Quality Settings");
+            var aa = Assert.Single(quality.menuItems);
+            aa.Invoke();
+            Assert.Equal((0, "Anti-Aliasing (0x)"), (DebugMenu.AntiAliasing, aa.label));
+        }
+        finally
+        {
+            DebugTools.Disable();
+            DebugMenu.AntiAliasing = 0;
+        }
+    }
+}
+
+public class TracingTests
+{
+    [Fact]
+    public void Pickups_are_counted_by_name_and_the_print_out_resets_them()
+    {
+        using var log = new MemoryLogSink();
+        SpawnedObjects.resetCounter();
+        foreach (var name in new[] { "  Big JetPack ", "Coin", "coins", "hunttoken", "MagnetBooster" }) SpawnedObjects.countUP(name);
+        Assert.Equal((1, 1, 1, 1, 1), (SpawnedObjects.jetpackPickupCounter, SpawnedObjects.coinCounter, SpawnedObjects.others,
+            SpawnedObjects.huntTokenCounter, SpawnedObjects.magnetBoosterCounter));
+        Assert.Equal(3, SpawnedObjects.total);
+
+        SpawnedObjects.startTime = 100;
+        SpawnedObjects.endTime = 110.4;
+        SpawnedObjects.printInConsole();
+        Assert.True(log.Contains(LogLevel.Info, "Time (seconds): 7"));
+        Assert.True(log.Contains(LogLevel.Info, "TOTAL_POWER_UPS: 3"));
+        Assert.Equal(0, SpawnedObjects.total);
+    }
+}

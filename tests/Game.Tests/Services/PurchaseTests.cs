@@ -1,0 +1,119 @@
+using Yardrunner.Engine;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Services;
+
+namespace Yardrunner.Game.Tests.PlatformServices;
+
+public class PurchaseTests
+{
+    private static MyIAPManager Store(ServicesFixture f) => new GameObject("IAP").AddComponent<MyIAPManager>();
+
+    private static PlayerInfo Reloaded()
+    {
+        PlayerInfo.ResetInstance();
+        return PlayerInfo.Instance;
+    }
+
+    [Fact]
+    public void A_purchase_credits_once_and_is_saved_even_when_the_store_repeats_it()
+    {
+        using var f = new ServicesFixture();
+        var iap = Store(f);
+        int keys = PlayerInfo.Instance.amountOfKeys;
+
+        iap.OnPurchaseClicked(InAppData.inAppTier7);           // 55 keys
+        iap.OnPurchaseClicked(InAppData.inAppTier3);           // 90000 coins
+        Assert.Equal(keys + 55, PlayerInfo.Instance.amountOfKeys);
+        Assert.Equal(90000, PlayerInfo.Instance.amountOfCoins);
+        Assert.Empty(LocalStore.PendingPurchases);
+
+        // The store delivers the same transaction again (a lost confirmation, a restart).
+        var repeat = new Product(InAppData.inAppTier3, ProductType.Consumable, "t-1");
+        LocalStore.Current!.Deliver(repeat);
+        LocalStore.Current!.Deliver(repeat);
+        Assert.Equal(180000, PlayerInfo.Instance.amountOfCoins);
+
+        var saved = Reloaded();
+        Assert.Equal((keys + 55, 180000), (saved.amountOfKeys, saved.amountOfCoins));
+    }
+
+    [Fact]
+    public void Double_coins_and_sale_packs_are_bought_and_refusals_credit_nothing()
+    {
+        using var f = new ServicesFixture();
+        var iap = Store(f);
+        iap.OnPurchaseClicked(InAppData.inAppDoubleCoins);
+        Assert.True(PlayerInfo.Instance.hasDoubleCoins);
+        Assert.Equal(0, PlayerInfo.Instance.amountOfCoins);
+
+        iap.OnPurchaseClicked(InAppData.inAppTier1Discount);
+        Assert.Equal(12500, PlayerInfo.Instance.amountOfCoins);
+
+        LocalStore.RefusePurchases = true;
+        iap.OnPurchaseClicked(InAppData.inAppTier1);
+        iap.OnPurchaseClicked("no-such-pack");
+        Assert.Equal(12500, PlayerInfo.Instance.amountOfCoins);
+    }
+
+    [Fact]
+    public void Malformed_store_reports_are_logged_and_ignored()
+    {
+        using var f = new ServicesFixture();
+        var iap = Store(f);
+        Assert.Equal(PurchaseProcessingResult.Complete, iap.ProcessPurchase(new Product("1000000coins", ProductType.Consumable, "t-9")));
+        Assert.Equal(PurchaseProcessingResult.Complete, iap.ProcessPurchase(new Product(InAppData.inAppTier5, ProductType.Consumable, "")));
+        Assert.Equal(0, PlayerInfo.Instance.amountOfCoins);
+        Assert.Equal(2, f.Data.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("ignored")));
+    }
+
+    [Fact]
+    public void Before_the_store_has_started_a_purchase_does_nothing()
+    {
+        using var f = new ServicesFixture();
+        LocalStore.Unavailable = true;
+        var iap = Store(f);
+        iap.OnPurchaseClicked(InAppData.inAppTier1);
+        Assert.Null(iap.controller);
+        Assert.Equal(0, PlayerInfo.Instance.amountOfCoins);
+    }
+
+    [Fact]
+    public void The_catalogue_lists_eighteen_products()
+    {
+        Assert.Equal(18, InAppData.InAppPurchaseCount);
+        Assert.StartsWith("7500coins,30000coins,90000coins", InAppData.CommaSeparatedProductIds);
+        Assert.Equal(InAppData.inAppTier4Discount, InAppData.inAppTiersAndInAppTiersDiscountWithKeys[3 + 8]);
+    }
+
+    [Fact]
+    public void A_repeated_billing_message_credits_only_the_purchase_that_was_waiting()
+    {
+        using var f = new ServicesFixture();
+        var reports = new List<bool>();
+        InAppManager.ReportToSaveMe = reports.Add;
+        var billing = InAppManager.Instance;
+
+        billing.PurchaseStateSuccess(InAppData.inAppTier1);      // nothing was started: ignored
+        Assert.Equal(0, PlayerInfo.Instance.amountOfCoins);
+
+        OnlineSettings.instance.SetTable(new() { ["in_app_tier_1"] = "2500" });
+        billing.BuyInAppKT(InAppData.inAppTier1Discount);
+        Assert.Equal(1000, billing.inAppPurchaseFeeCost);
+        billing.PurchaseStateSuccess(InAppData.inAppTier1Discount);
+        billing.PurchaseStateSuccess(InAppData.inAppTier1Discount);
+        Assert.Equal(15000, PlayerInfo.Instance.amountOfCoins);
+        Assert.Equal(1, PlayerInfo.Instance.inAppPurchaseCount);
+        Assert.Equal(new[] { true }, reports);
+
+        OnlineSettings.instance.SetTable(new() { ["in_app_tier_1"] = "-500" });
+        billing.BuyInAppKT(InAppData.inAppTier1Discount);
+        billing.PurchaseStateSuccess(InAppData.inAppTier1Discount);
+        Assert.Equal(27500, PlayerInfo.Instance.amountOfCoins);
+        Assert.Equal(27500, Reloaded().amountOfCoins);
+
+        billing.PurchaseStateSuccess(InAppData.inAppDoubleCoins);
+        billing.PurchaseStateSuccess(InAppData.inAppDoubleCoins);
+        Assert.True(PlayerInfo.Instance.hasDoubleCoins);
+        Assert.Equal(3, PlayerInfo.Instance.inAppPurchaseCount);
+    }
+}
