@@ -19,17 +19,14 @@ public sealed class Autopilot : Component, IUpdate
     public float swipeInterval = 0.3f;
     public float menuDelay = 0.8f;
 
-    private PlainScreens screens = null!;
     private float nextAction;
     private string? lastScreen;
 
-    protected override void Start() => screens = GetComponent<PlainScreens>()!;
-
     public void Update()
     {
-        if (screens == null || !Run.Game.HasInstance) return;
+        if (!Run.Game.HasInstance) return;
         var game = Run.Game.Instance;
-        var showing = screens.Showing;
+        var showing = RunScreenActions.Showing;
         float now = Time.UnscaledTime;
         if (showing != lastScreen)
         {
@@ -41,10 +38,10 @@ public sealed class Autopilot : Component, IUpdate
         {
             case UIScreens.FrontUI:
             case UIScreens.GameoverUI when game.IsInTopMenu.Value:
-                screens.StartRun();
+                RunScreenActions.StartRun();
                 return;
             case UIScreens.SaveMePopup:
-                if (!screens.PayForRevive()) screens.DeclineRevive();
+                if (!RunScreenActions.PayForRevive()) RunScreenActions.DeclineRevive();
                 return;
         }
         if (game.characterState != game.running || Input.GesturePlaying) return;
