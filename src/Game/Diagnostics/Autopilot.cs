@@ -11,13 +11,15 @@ namespace Yardrunner.Game.Diagnostics;
 /// <summary>
 /// Plays by itself for the window test: starts runs, looks ahead along the lanes and swipes away from what
 /// blocks its own lane (rolls under what blocks only the upper ray, jumps what blocks only the lower one),
-/// pays for a revive while it has the keys and otherwise declines, then runs again.
+/// pays for a revive while it has the keys and otherwise declines, closes any other popup, then runs again.
 /// </summary>
 public sealed class Autopilot : Component, IUpdate
 {
     public float lookAheadSeconds = 0.55f;
     public float swipeInterval = 0.3f;
     public float menuDelay = 0.8f;
+    /// <summary>How long the game-over screen stays, so its count-up can be watched.</summary>
+    public float gameOverDelay = 4f;
 
     private float nextAction;
     private string? lastScreen;
@@ -31,7 +33,8 @@ public sealed class Autopilot : Component, IUpdate
         if (showing != lastScreen)
         {
             lastScreen = showing;
-            nextAction = now + menuDelay;
+            nextAction = now + (showing == UIScreens.GameoverUI ? gameOverDelay : menuDelay);
+            if (showing == UIScreens.GameoverUI) Log.Info($"Autopilot: the run ended at frame {Time.FrameCount}.");
         }
         if (now < nextAction) return;
         switch (showing)
@@ -44,6 +47,7 @@ public sealed class Autopilot : Component, IUpdate
                 if (!RunScreenActions.PayForRevive()) RunScreenActions.DeclineRevive();
                 return;
         }
+        if (RunScreenActions.CloseOtherPopup()) return;
         if (game.characterState != game.running || Input.GesturePlaying) return;
         Steer(game, now);
     }

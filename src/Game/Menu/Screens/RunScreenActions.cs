@@ -6,7 +6,7 @@ namespace Yardrunner.Game.Menu;
 
 /// <summary>
 /// The main choices of the screens around a run, each one press of the button on the screen showing it:
-/// start a run from the front or game-over screen, pay for the revive, or decline it. The autopilot plays
+/// start a run from the front or game-over screen, pay for the revive or decline it, close another popup. The autopilot plays
 /// through these, and tests drive runs with them.
 /// </summary>
 public static class RunScreenActions
@@ -53,6 +53,15 @@ public static class RunScreenActions
     public static void DeclineRevive()
     {
         if (SaveMeOnDisplay() != null) SaveMeCancelButton.CloseSaveMe();
+    }
+
+    /// <summary>Closes a popup other than the save-me offer (as its close or OK button does); false when none is showing.</summary>
+    public static bool CloseOtherPopup()
+    {
+        var c = UIScreenController.Instance;
+        if (c?.ActivePopup is not { } popup || popup == UIScreens.SAVE_ME_POPUP) return false;
+        c.ClosePopup(null);
+        return true;
     }
 
     private static SaveMePopup? SaveMeOnDisplay()

@@ -255,7 +255,9 @@ public static class RunScreenTemplates
     {
         K.Dimmer(root, 0.35f);
         var screen = root.AddComponent<GameOverScreen>();
-        var centre = K.Anchor(root, "Centre", UIAnchor.Side.Center);
+        // A little below the centre, leaving the top of the screen to the coin box.
+        var centre = WidgetTools.AddChild(K.Anchor(root, "Centre", UIAnchor.Side.Center), "Content");
+        centre.Transform.LocalPosition = new Vector3(0, -26, 0);
         K.Card(centre, new Vector2(0, 18), new Vector2(470, 330), "", out screen.topScoreLabel);
         screen.scoreLabel = K.Label(centre, "0", 64f, new Vector2(0, 88), K.Gold, Pivot.Center, "Score");
         var badge = WidgetTools.AddChild(centre, "NewBest");
