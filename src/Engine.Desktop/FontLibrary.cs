@@ -22,6 +22,8 @@ internal sealed unsafe class FontLibrary : IDisposable
     {
         files["default"] = Existing(Path.Combine(folder, "DejaVuSans.ttf"));
         files["bold"] = Existing(Path.Combine(folder, "DejaVuSans-Bold.ttf"));
+        files["italic"] = Existing(Path.Combine(folder, "DejaVuSans-Oblique.ttf"));
+        files["bolditalic"] = Existing(Path.Combine(folder, "DejaVuSans-BoldOblique.ttf"));
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c); // Latin-1

@@ -37,10 +37,9 @@ public sealed class UIAtlasSprite
 /// A texture holding many sprites, addressed by name. An atlas can forward to a <see cref="Replacement"/>;
 /// switching it switches every sprite that references this atlas.
 /// </summary>
-public sealed class UIAtlas
+public sealed class UIAtlas : Replaceable<UIAtlas>
 {
     private readonly Dictionary<string, UIAtlasSprite> sprites = new(StringComparer.Ordinal);
-    private UIAtlas? replacement;
 
     public UIAtlas(string name, Texture2D texture)
     {
@@ -52,32 +51,12 @@ public sealed class UIAtlas
     public Texture2D Texture { get; set; }
     /// <summary>Interface units per atlas pixel for pixel-perfect sizes (0.5 for a double-resolution atlas).</summary>
     public float PixelSize { get; set; } = 1f;
-    public int Version { get; private set; }
     public IEnumerable<string> SpriteNames => sprites.Keys;
-
-    public UIAtlas? Replacement
-    {
-        get => replacement;
-        set
-        {
-            if (value == this) value = null;
-            if (replacement == value) return;
-            replacement = value;
-            Version++;
-        }
-    }
-
-    public UIAtlas Resolve()
-    {
-        var a = this;
-        for (int guard = 0; a.replacement != null && guard < 16; guard++) a = a.replacement;
-        return a;
-    }
 
     public void Add(UIAtlasSprite sprite)
     {
         sprites[sprite.Name] = sprite;
-        Version++;
+        BumpVersion();
     }
 
     /// <summary>The sprite of that name in the atlas this one stands for, or null.</summary>

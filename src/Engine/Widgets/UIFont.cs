@@ -8,10 +8,8 @@ namespace Yardrunner.Engine.Widgets;
 /// forward to a <see cref="Replacement"/>; switching the replacement switches every label that uses
 /// this font (the high- and low-resolution font sets work this way).
 /// </summary>
-public sealed class UIFont
+public sealed class UIFont : Replaceable<UIFont>
 {
-    private UIFont? replacement;
-
     public UIFont(string name, FontFace? face = null, int size = 32)
     {
         Name = name;
@@ -26,28 +24,6 @@ public sealed class UIFont
     public FontFace Face { get; set; }
     /// <summary>The font's natural size in pixels (a pixel-perfect label is this many units high).</summary>
     public int Size { get; set; }
-    /// <summary>Bumps whenever the replacement changes, so labels measure their text again.</summary>
-    public int Version { get; private set; }
-
-    public UIFont? Replacement
-    {
-        get => replacement;
-        set
-        {
-            if (value == this) value = null;
-            if (replacement == value) return;
-            replacement = value;
-            Version++;
-        }
-    }
-
-    /// <summary>The font this reference stands for now (following replacements; a loop stops at the font that closes it).</summary>
-    public UIFont Resolve()
-    {
-        var f = this;
-        for (int guard = 0; f.replacement != null && guard < 16; guard++) f = f.replacement;
-        return f;
-    }
 
     /// <summary>Width and height of one line in units of the font size (colour codes must be stripped first).</summary>
     public Vector2 MeasureRelative(string line)

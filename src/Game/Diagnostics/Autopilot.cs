@@ -8,6 +8,18 @@ using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Diagnostics;
 
+/// <summary>The menus the autopilot drives: what shows, and the choices it makes.</summary>
+public interface IAutopilotMenus
+{
+    string? Showing { get; }
+    void StartRun();
+    bool PayForRevive();
+    void DeclineRevive();
+
+    /// <summary>Closes a popup other than the save-me offer; false when none is showing.</summary>
+    bool CloseOtherPopup() => false;
+}
+
 /// <summary>
 /// Plays by itself for the window test: starts runs, looks ahead along the lanes and swipes away from what
 /// blocks its own lane (rolls under what blocks only the upper ray, jumps what blocks only the lower one),
@@ -21,14 +33,18 @@ public sealed class Autopilot : Component, IUpdate
     /// <summary>How long the game-over screen stays, so its count-up can be watched.</summary>
     public float gameOverDelay = 4f;
 
+    private IAutopilotMenus screens = null!;
     private float nextAction;
     private string? lastScreen;
 
+    /// <summary>The menus on this object, else the widget screens of the screen controller.</summary>
+    protected override void Start() => screens = GetComponent<IAutopilotMenus>() ?? new WidgetScreens();
+
     public void Update()
     {
-        if (!Run.Game.HasInstance) return;
+        if (screens == null || !Run.Game.HasInstance) return;
         var game = Run.Game.Instance;
-        var showing = RunScreenActions.Showing;
+        var showing = screens.Showing;
         float now = Time.UnscaledTime;
         if (showing != lastScreen)
         {
@@ -41,13 +57,13 @@ public sealed class Autopilot : Component, IUpdate
         {
             case UIScreens.FrontUI:
             case UIScreens.GameoverUI when game.IsInTopMenu.Value:
-                RunScreenActions.StartRun();
+                screens.StartRun();
                 return;
             case UIScreens.SaveMePopup:
-                if (!RunScreenActions.PayForRevive()) RunScreenActions.DeclineRevive();
+                if (!screens.PayForRevive()) screens.DeclineRevive();
                 return;
         }
-        if (RunScreenActions.CloseOtherPopup()) return;
+        if (screens.CloseOtherPopup()) return;
         if (game.characterState != game.running || Input.GesturePlaying) return;
         Steer(game, now);
     }
@@ -80,5 +96,15 @@ public sealed class Autopilot : Component, IUpdate
         var origin = new Vector3(laneX, p.Y + height, p.Z - 2f);
         if (!PhysicsWorld.Raycast(origin, Vector3.UnitZ, out var hit, reach, ignoreTree: character.Transform)) return false;
         return hit.Collider.GameObject.Tag != "Ground";
+    }
+
+    /// <summary>The widget screens, pressed through their own buttons.</summary>
+    private sealed class WidgetScreens : IAutopilotMenus
+    {
+        public string? Showing => RunScreenActions.Showing;
+        public void StartRun() => RunScreenActions.StartRun();
+        public bool PayForRevive() => RunScreenActions.PayForRevive();
+        public void DeclineRevive() => RunScreenActions.DeclineRevive();
+        public bool CloseOtherPopup() => RunScreenActions.CloseOtherPopup();
     }
 }

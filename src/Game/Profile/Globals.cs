@@ -94,56 +94,44 @@ public static partial class Globals
     // ---------------------------------------------------------------- profile text converters
 
     /// <summary>"name,True,name2,False".</summary>
-    public static string convertEnumBoolDictionaryToString<T>(IReadOnlyDictionary<T, bool> dictionary) where T : struct, Enum
-    {
-        var text = new StringBuilder();
-        foreach (var pair in dictionary)
-        {
-            if (text.Length > 0) text.Append(',');
-            text.Append(Enum.GetName(pair.Key)).Append(',').Append(pair.Value ? "True" : "False");
-        }
-        return text.ToString();
-    }
+    public static string convertEnumBoolDictionaryToString<T>(IReadOnlyDictionary<T, bool> dictionary) where T : struct, Enum =>
+        WriteEnumPairs(dictionary, static value => value ? "True" : "False");
 
-    public static Dictionary<T, bool> convertStringToEnumBoolDictionary<T>(string text) where T : struct, Enum
-    {
-        var result = new Dictionary<T, bool>();
-        var items = text.Split(',');
-        for (int i = 0; i + 1 < items.Length; i += 2)
-        {
-            if (!EnumNames<T>.TryExact(items[i], out var key)) continue;
-            if (!bool.TryParse(items[i + 1], out bool value))
-            {
-                Log.Error("Source string could not parse bool");
-                continue;
-            }
-            result[key] = value;
-        }
-        return result;
-    }
+    public static Dictionary<T, bool> convertStringToEnumBoolDictionary<T>(string text) where T : struct, Enum =>
+        ReadEnumPairs<T, bool>(text, bool.TryParse, "Source string could not parse bool");
 
     /// <summary>"name,1,name2,2".</summary>
-    public static string convertEnumIntDictionaryToString<T>(IReadOnlyDictionary<T, int> dictionary) where T : struct, Enum
+    public static string convertEnumIntDictionaryToString<T>(IReadOnlyDictionary<T, int> dictionary) where T : struct, Enum =>
+        WriteEnumPairs(dictionary, static value => value.ToString(CultureInfo.InvariantCulture));
+
+    public static Dictionary<T, int> convertStringToEnumIntDictionary<T>(string text) where T : struct, Enum =>
+        ReadEnumPairs<T, int>(text, TryParseInt, "Source string could not parse int");
+
+    private delegate bool TryParseValue<TValue>(string text, out TValue value);
+
+    /// <summary>"name,value,name2,value2", each value in the given form.</summary>
+    private static string WriteEnumPairs<T, TValue>(IReadOnlyDictionary<T, TValue> dictionary, Func<TValue, string> form) where T : struct, Enum
     {
         var text = new StringBuilder();
         foreach (var pair in dictionary)
         {
             if (text.Length > 0) text.Append(',');
-            text.Append(Enum.GetName(pair.Key)).Append(',').Append(pair.Value.ToString(CultureInfo.InvariantCulture));
+            text.Append(Enum.GetName(pair.Key)).Append(',').Append(form(pair.Value));
         }
         return text.ToString();
     }
 
-    public static Dictionary<T, int> convertStringToEnumIntDictionary<T>(string text) where T : struct, Enum
+    /// <summary>Reads "name,value" pairs: a name that is not a member is skipped, a value that does not parse is logged and skipped.</summary>
+    private static Dictionary<T, TValue> ReadEnumPairs<T, TValue>(string text, TryParseValue<TValue> parse, string error) where T : struct, Enum
     {
-        var result = new Dictionary<T, int>();
+        var result = new Dictionary<T, TValue>();
         var items = text.Split(',');
         for (int i = 0; i + 1 < items.Length; i += 2)
         {
             if (!EnumNames<T>.TryExact(items[i], out var key)) continue;
-            if (!TryParseInt(items[i + 1], out int value))
+            if (!parse(items[i + 1], out var value))
             {
-                Log.Error("Source string could not parse int");
+                Log.Error(error);
                 continue;
             }
             result[key] = value;

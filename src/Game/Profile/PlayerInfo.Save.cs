@@ -359,24 +359,17 @@ public sealed partial class PlayerInfo
     private static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);
     private static string Bool(bool value) => value ? "True" : "False";
 
-    private static string IntList(int[] values)
-    {
-        var text = new StringBuilder();
-        for (int i = 0; i < values.Length; i++)
-        {
-            if (i > 0) text.Append(',');
-            text.Append(Int(values[i]));
-        }
-        return text.ToString();
-    }
+    private static string IntList(int[] values) => JoinList(values, Int);
+    private static string BoolList(bool[] values) => JoinList(values, Bool);
 
-    private static string BoolList(bool[] values)
+    /// <summary>The values in their text form, comma-separated.</summary>
+    private static string JoinList<T>(T[] values, Func<T, string> form)
     {
         var text = new StringBuilder();
         for (int i = 0; i < values.Length; i++)
         {
             if (i > 0) text.Append(',');
-            text.Append(Bool(values[i]));
+            text.Append(form(values[i]));
         }
         return text.ToString();
     }

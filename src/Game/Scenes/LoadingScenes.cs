@@ -70,7 +70,16 @@ public static class LoadingScenes
         while (steps.MoveNext()) yield return steps.Current;
         foreach (var root in scene.GetRootGameObjects())
             if (root.Transform.Find("Main Camera") is { } camera) TutorialZones.BuildArrow(camera);
-        BuildScreens();
+        if (Views.ViewFrontEnd.Enabled) BuildViewFrontEnd();
+        else BuildScreens();
+    }
+
+    /// <summary>The view-based front-end in place of the widget screens (the desktop option "--views").</summary>
+    public static Views.UIView BuildViewFrontEnd()
+    {
+        var view = Views.ViewFrontEnd.Build();
+        if (Autoplay) view.GetComponentInChildren<Views.ViewMenuBar>(includeInactive: true)!.GameObject.AddComponent<Autopilot>();
+        return view;
     }
 
     /// <summary>The menu layer with the run screens, and the check that restarts a chain that did not run.</summary>

@@ -67,6 +67,7 @@ public static class MenuScene
         controller.inAppPurchaseOverlay = overlay;
         MenuSceneBanners.Build(banners, controller);
         centre.SetActive(true);
+        MenuPopups.Install(controller);
         MenuSceneShowcase.AddIfAsked(controller);
         return controller;
     }
@@ -109,6 +110,7 @@ public static class MenuScene
         Templates.Register(FriendsFooter, root => BuildFooter(root, UIFooterHandler.FooterType.Friends));
         Templates.Register(ShopFooterTemplate, root => BuildFooter(root, UIFooterHandler.FooterType.Shop));
         RunScreenTemplates.Register();
+        Yardrunner.Game.Shop.ShopScreens.Register();
     }
 
     private static void BuildNotebook(GameObject root)

@@ -69,16 +69,17 @@ public static class MergeScene
         WorldDressing.Build(scene);
     }
 
-    /// <summary>Sky and fog of the yard.</summary>
-    private static void ApplyLook()
+    internal static readonly Color SkyTop = new(0.30f, 0.55f, 0.92f);
+    internal static readonly Color SkyBottom = new(0.86f, 0.90f, 0.94f);
+
+    /// <summary>Sky and fog of the yard (the demo scene shows the same sky).</summary>
+    internal static void ApplyLook()
     {
-        var skyTop = new Color(0.30f, 0.55f, 0.92f);
-        var skyBottom = new Color(0.86f, 0.90f, 0.94f);
-        ShaderGlobals.SetColor(ShaderGlobals.SkyTop, skyTop);
-        ShaderGlobals.SetColor(ShaderGlobals.SkyBottom, skyBottom);
+        ShaderGlobals.SetColor(ShaderGlobals.SkyTop, SkyTop);
+        ShaderGlobals.SetColor(ShaderGlobals.SkyBottom, SkyBottom);
         ShaderGlobals.SetFloat(ShaderGlobals.SkyOffset, 0.25f);
         RenderSettings.Fog = true;
-        RenderSettings.FogColor = skyBottom;
+        RenderSettings.FogColor = SkyBottom;
         RenderSettings.FogStartDistance = 250f;
         RenderSettings.FogEndDistance = 1100f;
     }

@@ -14,6 +14,9 @@ public sealed class ProgressFixture : IDisposable
     public MemoryLogSink Log => Folder.Log;
     public List<(MissionTarget Target, int Amount)> Reports { get; } = new();
 
+    // The run's statistics own the booster hook; put back whatever was there so later tests see it.
+    private readonly Func<bool> boosterHook = PlayerInfo.IsScoreBoosterActive;
+
     public ProgressFixture()
     {
         ResetStatics();
@@ -38,6 +41,7 @@ public sealed class ProgressFixture : IDisposable
     public void Dispose()
     {
         ResetStatics();
+        PlayerInfo.IsScoreBoosterActive = boosterHook;
         Folder.Dispose();
     }
 

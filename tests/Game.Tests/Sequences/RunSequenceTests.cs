@@ -54,8 +54,11 @@ public class RunSequenceTests
         Assert.False(run.Game.IsInGame.Value);
         Assert.Equal(4, PlayerInfo.Instance.amountOfKeys);
 
-        // The next run starts clean.
-        RunScreenActions.StartRun();
+        // The new best is celebrated first; once that closes, the next run starts clean.
+        Assert.Equal(UIScreens.MysteryBoxPopup, run.Controller.ActivePopup);
+        Assert.False(RunScreenActions.StartRun());
+        Assert.True(RunScreenActions.CloseOtherPopup());
+        Assert.True(RunScreenActions.StartRun());
         run.StepUntil(() => run.Running, 3f, "the next run never ran");
         Assert.False(run.Game.isDead);
         Assert.True(run.Character.z < 200f);

@@ -36,6 +36,16 @@ public class CollisionTests
         return box;
     }
 
+    /// <summary>Starts the run with the laid track's own obstacles out of the way and the runner on its feet.</summary>
+    private static Character RunOnEmptyTrack(RunFixture f)
+    {
+        f.StartRunning();
+        Yardrunner.Game.Run.Track.Instance.LayEmptyChunks(0f, 1e6f);
+        var c = f.Character;
+        c.StopStumble();
+        return c;
+    }
+
     // The crash volume of a train: its lower part (the roof above is a landing surface on the default layer).
     private static readonly Vector3 TrainSize = new(17f, 14f, 60f);
 
@@ -57,10 +67,7 @@ public class CollisionTests
     {
         _ = name;
         using var f = new RunFixture();
-        f.StartRunning();
-        Yardrunner.Game.Run.Track.Instance.LayEmptyChunks(0f, 1e6f);   // keep the laid track's own obstacles out of the way
-        var c = f.Character;
-        c.StopStumble();
+        var c = RunOnEmptyTrack(f);
         var rec = new Recorder(c);
         c.StopStumble();
         if (movement != 0) { c.trackMovement = movement; c.trackIndexTarget = c.trackIndex + movement; }
@@ -73,10 +80,7 @@ public class CollisionTests
     public void A_roll_barrier_left_in_its_lane_counts_as_passed_and_a_bush_stumbles()
     {
         using var f = new RunFixture();
-        f.StartRunning();
-        Yardrunner.Game.Run.Track.Instance.LayEmptyChunks(0f, 1e6f);   // keep the laid track's own obstacles out of the way
-        var c = f.Character;
-        c.StopStumble();
+        var c = RunOnEmptyTrack(f);
         var rec = new Recorder(c);
         var pass = Obstacle(c, "RollBarrier", 0, 0f, -2f, new Vector3(17f, 30f, 6f), trigger: true);
         c.OnCharacterColliderEnter(pass);
@@ -90,10 +94,7 @@ public class CollisionTests
     public void An_edge_stumble_does_not_make_a_later_side_contact_move_the_runner()
     {
         using var f = new RunFixture();
-        f.StartRunning();
-        Yardrunner.Game.Run.Track.Instance.LayEmptyChunks(0f, 1e6f);   // keep the laid track's own obstacles out of the way
-        var c = f.Character;
-        c.StopStumble();
+        var c = RunOnEmptyTrack(f);
         for (int i = 0; i < 2; i++) { f.Swipe(SwipeDir.Left); f.Host.Step(30); }
         Assert.Equal(0, c.trackIndex);
         f.Swipe(SwipeDir.Left);
@@ -111,10 +112,7 @@ public class CollisionTests
     {
         using var f = new RunFixture();
         Yardrunner.Game.Run.Track.Instance.tutorial = false;   // on the tutorial track a crash only carries the runner back
-        f.StartRunning();
-        Yardrunner.Game.Run.Track.Instance.LayEmptyChunks(0f, 1e6f);
-        var c = f.Character;
-        c.StopStumble();
+        var c = RunOnEmptyTrack(f);
         var rec = new Recorder(c);
         Obstacle(c, "Untagged", TrackLayers.Obstacle, 0f, 30f, new Vector3(14f, 8f, 6f), trigger: true, name: "bush");
         Assert.True(f.Host.StepUntil(() => rec.Events.Count > 0, 120), "the runner never reached the first bush");

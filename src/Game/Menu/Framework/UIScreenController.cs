@@ -125,6 +125,7 @@ public partial class UIScreenController : Component
         ProgressHooks.QueueMysteryBox = QueueMysteryBox;
         ProgressHooks.ShowCoinReward = ShowCoinReward;
         ProgressHooks.TopScreenName = GetTopScreenName;
+        ProgressHooks.OpenURL = url => Application.OpenUrl(url);
     }
 
     private void DisconnectHooks()
@@ -133,6 +134,7 @@ public partial class UIScreenController : Component
         ProgressHooks.QueueMysteryBox = null;
         ProgressHooks.ShowCoinReward = null;
         ProgressHooks.TopScreenName = null;
+        ProgressHooks.OpenURL = null;
     }
 
     private void QueueProgressSlideIn(Profile.SlideInType type, string payload) => QueueSlideIn((SlideInType)(int)type, payload);

@@ -158,6 +158,11 @@ public class RunScreenTests
         Assert.Equal(UIScreens.GAMEOVER_SCREEN, f.Controller.GetTopScreenName());
         Assert.Equal(1000 + 50 * raw * 2, profile.highestScore);
         Assert.True(screen.newBestBadge!.ActiveSelf);
+
+        // The new best is celebrated in the reward popup first; the coins are credited once it closes.
+        Assert.Equal(UIScreens.MYSTERYBOX_POPUP, f.Controller.ActivePopup);
+        Assert.Equal(coinsBefore, profile.amountOfCoins);
+        f.Controller.ClosePopup();
         Assert.Equal(coinsBefore + 50, profile.amountOfCoins);
 
         // The count-up waits 1.2 s, then runs 0.3 + 1.7 × 0.5 s to the final values.

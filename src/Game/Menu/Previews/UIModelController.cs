@@ -1,0 +1,519 @@
+using System.Collections;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+
+namespace Yardrunner.Game.Menu;
+
+/// <summary>
+/// Creates the menus' 3D character and board previews under the anchors of the menu stage, remembers
+/// which character, outfit and board the player is looking at, writes a selection into the profile and
+/// runs the reveal and brag-celebration animations in front of the celebration background.
+/// </summary>
+public partial class UIModelController : Component, IMenuModelStage
+{
+    public const string RUNNING_ANIMATION_NAME = "run";
+    public const string CELEBRATION_STRIPE_COROUTINE_NAME = "AnimateUnlockBackground";
+    public const string BRAG_CELEBRATION_ANIMATION_COROUTINE = "AnimateRunningCharacterForBragCelebration";
+    public const float RUNNING_SPEED_LOW = 0.45f;
+    public const float DURATION = 3.5f;
+    public const float PARTICLE_ANIMATION_SPEED_FACTOR_LOW = 0.5f;
+    public const float PARTICLE_ANIMATION_SPEED_FACTOR_HIGH = 3.5f;
+    /// <summary>Seconds between two poses of a reveal.</summary>
+    public const float POSE_INTERVAL = 2.5f;
+
+    public GameObject? CharacterAnchor;
+    public GameObject? GameOverAnchor;
+    public GameObject? MysteryBoxAnchor;
+    public GameObject? TutorialPopupAnchor;
+    /// <summary>Template path of the preview character.</summary>
+    public string ModelPrefab = MenuPreviewModels.TemplatePath;
+    public CelebrationBackgroundHelper? celebrationBackgroundHelper;
+
+    private IMenuCharacterModel? _cachedActiveModel;
+    public bool celebrationShouldAnimateStripes = true;
+    private bool _isCelebrationCharacterScreen;
+    private bool _isCelebrationBackgroundRotating;
+    private Vector3 _discoBgRotation = new(35, 180, 0);
+    private ModelScreen _currentActivatedScreenModel;
+    public bool isShownInMysteryBox;
+    public Hoverboards.BoardType? currentMysteryBoxBoardType;
+    private Action? _onChangedCurrentlyShownCharacter;
+    private Action? _onChangedCurrentlyShownHoverboard;
+    private int _currentlyShownThemeIndex;
+    private Characters.CharacterType _currentlyShownModel;
+    private Hoverboards.BoardType _currentlyShownHoverboard;
+    public Vector3 CHAR_TO_POS = new(-60, -150, -100);
+    public Vector3 CHAR_FROM_POS = new(382, -125, 750);
+
+    private Routine? unlockBackgroundRoutine, bragRoutine;
+
+    /// <summary>The camera that draws the stage over the run's view (before the interface).</summary>
+    public Camera? stageCamera;
+    public const int STAGE_LAYER = 10;
+    /// <summary>Moves a popup's character from the middle to the left of the popup's card, feet near the bottom.</summary>
+    public static readonly Vector3 POPUP_CHARACTER_SHIFT = new(-300f, -190f, 0f);
+    /// <summary>A popup's character turns towards the card and looks slightly down (the stage camera looks straight on).</summary>
+    public static readonly Vector3 POPUP_CHARACTER_ANGLES = new(8f, 200f, 0f);
+    public const float STAGE_SCALE = 0.05f;
+    public const float STAGE_FIELD_OF_VIEW = 10f;
+    public static readonly Vector3 STAGE_POSITION = new(0f, -5000f, 0f);
+    /// <summary>What the stage camera shows behind a reveal when no celebration background is there.</summary>
+    public static readonly Color StageBackdropColor = new(0.24f, 0.13f, 0.46f);
+
+    /// <summary>A reveal fills the screen: the stage camera clears to the backdrop colour instead of keeping the run's view.</summary>
+    private void SetStageBackdrop(bool on)
+    {
+        if (stageCamera != null) stageCamera.ClearFlags = on ? CameraClearFlags.SolidColor : CameraClearFlags.Depth;
+    }
+
+    private static readonly Vector3 CelebrationBase = new(-80, -100, 0);
+    private static readonly Vector3 CharacterCelebrationBase = new(-85, -110, 0);
+
+    private static UIModelController? instance;
+
+    public static UIModelController? Instance
+    {
+        get
+        {
+            if (!instance.Alive()) instance = FindObjectOfType<UIModelController>();
+            return instance;
+        }
+    }
+
+    public Characters.CharacterType currentlyShownModel => _currentlyShownModel;
+    public int currentlyShownThemeIndex => _currentlyShownThemeIndex;
+    public Hoverboards.BoardType currentlyShownHoverboard => _currentlyShownHoverboard;
+    public ModelScreen currentActivatedScreenModel => _currentActivatedScreenModel;
+
+    public IMenuCharacterModel? GetActiveCharacterModel() => _cachedActiveModel;
+
+    public void AddOnChangedCurrentlyShownCharacterHandler(Action handler) => _onChangedCurrentlyShownCharacter += handler;
+    public void RemoveOnChangedCurrentlyShownCharacterHandler(Action handler) => _onChangedCurrentlyShownCharacter -= handler;
+    public void AddOnChangedCurrentlyShownHoverboardHandler(Action handler) => _onChangedCurrentlyShownHoverboard += handler;
+    public void RemoveOnChangedCurrentlyShownHoverboardHandler(Action handler) => _onChangedCurrentlyShownHoverboard -= handler;
+
+    private void RaiseCharacterChanged() => _onChangedCurrentlyShownCharacter?.Invoke();
+    private void RaiseHoverboardChanged() => _onChangedCurrentlyShownHoverboard?.Invoke();
+
+    private static Characters.CharacterType PlayerCharacter => (Characters.CharacterType)PlayerInfo.Instance.currentCharacter;
+
+    private static string ModelNameOf(Characters.CharacterType type) =>
+        Characters.characterData.TryGetValue(type, out var row) ? row.modelName : type.ToString();
+
+    private static string BoardModelNameOf(Hoverboards.BoardType type) =>
+        Hoverboards.boardData.TryGetValue(type, out var row) ? row.boardModelName : type.ToString();
+
+    // Character and board screens --------------------------------------------------------------------
+
+    public void ShowMenuModel(Characters.CharacterType charType, int themeVersion)
+    {
+        _currentlyShownModel = charType;
+        _currentlyShownThemeIndex = themeVersion;
+        _SwitchModel(charType, themeVersion);
+        RaiseCharacterChanged();
+    }
+
+    private void _SwitchModel(Characters.CharacterType characterName, int themeVersion)
+    {
+        if (_cachedActiveModel == null || !_cachedActiveModel.GameObject.Alive())
+        {
+            _ActivateModel(characterName, themeVersion, ModelScreen.Character);
+            return;
+        }
+        _cachedActiveModel.ChangeCharacterModel(ModelNameOf(characterName), themeVersion);
+        _cachedActiveModel.HideAllPowerups();
+        _cachedActiveModel.StartIdleAnimations(ModelScreen.Character);
+    }
+
+    public void SelectThemeForCurrentModel(int themeVersion)
+    {
+        _currentlyShownThemeIndex = themeVersion;
+        SelectCurrentModel();
+    }
+
+    public void SelectCurrentModel()
+    {
+        var profile = PlayerInfo.Instance;
+        profile.currentCharacter = (int)_currentlyShownModel;
+        profile.currentThemeIndex = _currentlyShownThemeIndex;
+        if (Run.Game.Instance is { } game && game.character != null)
+            game.character.characterModel?.ChangeCharacterModel(ModelNameOf(_currentlyShownModel), _currentlyShownThemeIndex);
+        RaiseCharacterChanged();
+    }
+
+    public void ActivateCharacterModel()
+    {
+        _currentlyShownModel = PlayerCharacter;
+        _currentlyShownThemeIndex = PlayerInfo.Instance.currentThemeIndex;
+        _ActivateModel(_currentlyShownModel, _currentlyShownThemeIndex, ModelScreen.Character);
+        RaiseCharacterChanged();
+    }
+
+    public void ActivateHoverboardModel()
+    {
+        _currentlyShownModel = PlayerCharacter;
+        _currentlyShownThemeIndex = PlayerInfo.Instance.currentThemeIndex;
+        _ActivateModel(_currentlyShownModel, _currentlyShownThemeIndex, ModelScreen.Boards);
+        _currentlyShownHoverboard = PlayerInfo.Instance.currentHoverboard;
+        RaiseHoverboardChanged();
+    }
+
+    public void ShowHoverboardMenuModel(Hoverboards.BoardType currentlyShownBoard)
+    {
+        _currentlyShownHoverboard = currentlyShownBoard;
+        if (_cachedActiveModel != null && _cachedActiveModel.GameObject.Alive())
+        {
+            var board = _cachedActiveModel.SelectBoard(BoardModelNameOf(currentlyShownBoard));
+            if (board != null) _cachedActiveModel.SetNewHoverboard(board);
+        }
+        RaiseHoverboardChanged();
+    }
+
+    public void SelectCurrentlyShownBoard(Hoverboards.BoardType currentlyShownBoard)
+    {
+        PlayerInfo.Instance.currentHoverboard = currentlyShownBoard;
+        HoverboardManager.Instance.hoverboard = currentlyShownBoard;
+        RaiseHoverboardChanged();
+    }
+
+    // Game-over screen ---------------------------------------------------------------------------------
+
+    public void ActivateGameOverModel() =>
+        _ActivateModel(PlayerCharacter, PlayerInfo.Instance.currentThemeIndex, ModelScreen.GameOver);
+
+    // Reward popup -------------------------------------------------------------------------------------
+
+    public void ActivateMysteryBoxModel(Characters.CharacterType charType, int versionNumber)
+    {
+        SetStageBackdrop(true);
+        isShownInMysteryBox = true;
+        _ActivateModel(charType, versionNumber, ModelScreen.MysteryBoxCharacter);
+    }
+
+    public void ActivateMysteryBoxModelWithStripes(Hoverboards.BoardType? boardType, ModelScreen screen)
+    {
+        SetStageBackdrop(true);
+        isShownInMysteryBox = true;
+        currentMysteryBoxBoardType = boardType;
+        var character = screen == ModelScreen.BragCelebration ? PlayerCharacter : _currentlyShownModel;
+        _ActivateModel(character, PlayerInfo.Instance.currentThemeIndex, screen);
+    }
+
+    public void SetDiscoLightBackground()
+    {
+        SetStageBackdrop(true);
+        celebrationBackgroundHelper?.Show(Rotations.Euler(_discoBgRotation), false, true);
+    }
+
+    public void DeactivateMysteryBoxModel()
+    {
+        StopNamed(ref unlockBackgroundRoutine);
+        StopNamed(ref bragRoutine);
+        isShownInMysteryBox = false;
+        DestroyChildren(TutorialPopupAnchor);
+        celebrationBackgroundHelper?.Hide();
+        SetStageBackdrop(false);
+    }
+
+    // The stage as the screen controller and the character popups reach it -------------------------------
+
+    protected override void Awake() => MenuModelStage.Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (MenuModelStage.Current == this) MenuModelStage.Current = null;
+    }
+
+    public void SetPreviewAnchorsActive(bool active)
+    {
+        CharacterAnchor?.SetActive(active);
+        GameOverAnchor?.SetActive(active);
+        MysteryBoxAnchor?.SetActive(active);
+    }
+
+    public void PauseIdleAnimations(Transform root, bool pause)
+    {
+        foreach (var model in root.GameObject.GetComponentsInChildren<IMenuCharacterModel>(true))
+            model.PauseIdleAnimations(pause);
+    }
+
+    /// <summary>
+    /// Places a character beside a popup's text under the tutorial-popup anchor at (offset.x, offset.y, 50)
+    /// moved left of the card, scale 19, turned towards the card, in its default outfit with the popup idles. The character is the
+    /// popup's own choice and does not become the shown character.
+    /// </summary>
+    public GameObject? ShowPopupCharacter(GameObject? existingModel, Characters.CharacterType character, Vector2 offsetFromAnchor)
+    {
+        if (TutorialPopupAnchor == null) return null;
+        // A model cleared from the anchor (it is unparented and on its way out) is not used again.
+        bool reusable = existingModel.Alive() && existingModel!.Transform.Parent == TutorialPopupAnchor.Transform;
+        var model = reusable ? existingModel!.GetComponentInChildren<IMenuCharacterModel>(true) : null;
+        if (model == null)
+        {
+            model = CreateModel(TutorialPopupAnchor, character, 0);
+            if (model == null) return null;
+        }
+        else
+        {
+            model.ChangeCharacterModel(ModelNameOf(character), 0);
+            model.HideAllPowerups();
+        }
+        var t = model.GameObject.Transform;
+        t.SetParent(TutorialPopupAnchor.Transform, false);
+        t.LocalPosition = new Vector3(offsetFromAnchor.X, offsetFromAnchor.Y, 50f) + POPUP_CHARACTER_SHIFT;
+        t.LocalScale = new Vector3(19f * MenuPreviewModels.ModelScale);
+        t.LocalRotation = Rotations.Euler(POPUP_CHARACTER_ANGLES);
+        Utility.SetLayerRecursively(t, TutorialPopupAnchor.Layer);
+        model.StartIdleAnimations(ModelScreen.Popup);
+        return model.GameObject;
+    }
+
+    // Clearing -----------------------------------------------------------------------------------------
+
+    public void ClearModels()
+    {
+        _cachedActiveModel = null;
+        DestroyChildren(CharacterAnchor);
+        DestroyChildren(GameOverAnchor);
+        DestroyChildren(TutorialPopupAnchor);
+        DestroyChildren(MysteryBoxAnchor);
+    }
+
+    public void ClearTutorialPopup() => DestroyChildren(TutorialPopupAnchor);
+
+    private static void DestroyChildren(GameObject? anchor)
+    {
+        if (anchor == null) return;
+        var t = anchor.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i).GameObject;
+            child.Transform.SetParent(null, false);
+            Destroy(child);
+        }
+    }
+
+    // Creating models ----------------------------------------------------------------------------------
+
+    private IMenuCharacterModel? CreateModel(GameObject parent, Characters.CharacterType character, int outfit)
+    {
+        if (ModelPrefab == MenuPreviewModels.TemplatePath) MenuPreviewModels.EnsureRegistered();
+        var go = Templates.Instantiate(ModelPrefab, parent.Transform);
+        if (go == null)
+        {
+            Log.Error("UIModelController: the preview model template '" + ModelPrefab + "' is not registered.");
+            return null;
+        }
+        var model = go.GetComponentInChildren<IMenuCharacterModel>(true);
+        if (model == null)
+        {
+            Log.Error("UIModelController: the preview model template '" + ModelPrefab + "' has no character model.");
+            Destroy(go);
+            return null;
+        }
+        model.ChangeCharacterModel(ModelNameOf(character), outfit);
+        model.HideAllPowerups();
+        return model;
+    }
+
+    private static void Place(IMenuCharacterModel model, GameObject anchor, Vector3 position, float scale, Vector3 euler)
+    {
+        var t = model.GameObject.Transform;
+        t.LocalPosition = position;
+        t.LocalScale = new Vector3(scale * MenuPreviewModels.ModelScale);
+        t.LocalRotation = Rotations.Euler(euler);
+        Utility.SetLayerRecursively(t, anchor.Layer);
+    }
+
+    private void _ActivateModel(Characters.CharacterType characterName, int modelVersion, ModelScreen screen)
+    {
+        if (_cachedActiveModel != null && !isShownInMysteryBox) ClearModels();
+        else isShownInMysteryBox = false;
+
+        _currentActivatedScreenModel = screen;
+        if (screen is ModelScreen.TutorialPopup or ModelScreen.Popup) return;
+
+        var anchor = screen switch
+        {
+            ModelScreen.GameOver => GameOverAnchor,
+            ModelScreen.Character or ModelScreen.Boards => CharacterAnchor,
+            _ => TutorialPopupAnchor,
+        };
+        if (anchor == null)
+        {
+            Log.Warning("UIModelController: no anchor for the " + screen + " model.");
+            return;
+        }
+        var model = CreateModel(anchor, characterName, modelVersion);
+        if (model == null) return;
+
+        switch (screen)
+        {
+            case ModelScreen.Character:
+                Place(model, anchor, Vector3.Zero, 21, new Vector3(0, 180, 0));
+                model.StartIdleAnimations(ModelScreen.Character);
+                _cachedActiveModel = model;
+                break;
+            case ModelScreen.GameOver:
+                Place(model, anchor, Vector3.Zero, 18, new Vector3(0, 180, 0));
+                model.StartIdleAnimations(ModelScreen.GameOver);
+                _cachedActiveModel = model;
+                break;
+            case ModelScreen.Boards:
+                Place(model, anchor, new Vector3(-20, 0, 100), 21, new Vector3(20, 154.5f, 358));
+                model.StartEyeAnimations(ModelScreen.Boards);
+                _cachedActiveModel = model;
+                break;
+            case ModelScreen.MysteryBoxCharacter:
+                Place(model, anchor, new Vector3(-85, -110, -200), 21, new Vector3(0, 180, 0));
+                model.StartIdleAnimations(ModelScreen.MysteryBoxCharacter);
+                celebrationBackgroundHelper?.Show(Rotations.Euler(_discoBgRotation), false, true);
+                celebrationShouldAnimateStripes = false;
+                _isCelebrationCharacterScreen = true;
+                _isCelebrationBackgroundRotating = true;
+                break;
+            default: // MysteryBoxBoard, BragCelebration
+                Place(model, anchor, CelebrationBase, 21, new Vector3(30, 210, 10));
+                if (screen == ModelScreen.MysteryBoxBoard && currentMysteryBoxBoardType is { } board)
+                    model.SelectBoard(BoardModelNameOf(board));
+                Utility.SetLayerRecursively(model.GameObject.Transform, anchor.Layer);
+                celebrationShouldAnimateStripes = true;
+                _isCelebrationCharacterScreen = false;
+                _isCelebrationBackgroundRotating = false;
+                StopNamed(ref unlockBackgroundRoutine);
+                unlockBackgroundRoutine = StartCoroutine(AnimateUnlockBackground(model.GameObject));
+                if (screen == ModelScreen.BragCelebration)
+                {
+                    StopNamed(ref bragRoutine);
+                    bragRoutine = StartCoroutine(AnimateRunningCharacterForBragCelebration(model.GameObject));
+                }
+                break;
+        }
+    }
+
+    private void StopNamed(ref Routine? routine)
+    {
+        if (routine != null) StopCoroutine(routine);
+        routine = null;
+    }
+
+    // Reveal routines ------------------------------------------------------------------------------------
+
+    private static readonly (Vector3 rot, Vector3 off)[] BoardPoses =
+    {
+        (new(27, 205, 16), new(0, 0, -30)),
+        (new(350, 140, 10), new(0, 0, -170)),
+        (new(5, 210, 0), new(0, 0, -100)),
+    };
+
+    private static readonly (Vector3 rot, Vector3 off, Vector3 bg)[] CharacterPoses =
+    {
+        (new(0, 130, 0), new(-10, 0, -180), new(35, 20, 0)),
+        (new(0, 180, 0), new(0, 0, -200), new(35, 0, 0)),
+        (new(0, 240, 0), new(5, 0, -200), new(35, -30, 0)),
+    };
+
+    /// <summary>The pose index the reveal shows now (tests and the poses' own bookkeeping).</summary>
+    public int currentPoseIndex { get; private set; } = -1;
+
+    private IEnumerator AnimateUnlockBackground(GameObject go)
+    {
+        if (_currentActivatedScreenModel == ModelScreen.BragCelebration)
+        {
+            currentPoseIndex = 2;
+            UpdateCelebrationRotation(go, celebrationShouldAnimateStripes, _isCelebrationBackgroundRotating,
+                new Vector3(5, 210, 0), CelebrationBase, new Vector3(0, 0, -100), new Vector3(0, 0, 350));
+            yield break;
+        }
+        var backgroundOffset = Vector3.Zero;
+        for (int index = 0; ; index++)
+        {
+            int pose = index % 3;
+            currentPoseIndex = pose;
+            if (_isCelebrationCharacterScreen)
+            {
+                var p = CharacterPoses[pose];
+                backgroundOffset = p.bg;
+                UpdateCelebrationRotation(go, celebrationShouldAnimateStripes, _isCelebrationBackgroundRotating, p.rot, CharacterCelebrationBase, p.off, backgroundOffset);
+            }
+            else
+            {
+                var p = BoardPoses[pose];
+                UpdateCelebrationRotation(go, celebrationShouldAnimateStripes, _isCelebrationBackgroundRotating, p.rot, CelebrationBase, p.off, backgroundOffset);
+            }
+            yield return new WaitForSeconds(POSE_INTERVAL);
+        }
+    }
+
+    private void UpdateCelebrationRotation(GameObject go, bool shouldAnimateStripes, bool rotateBackground,
+        Vector3 charRotation, Vector3 charPosition, Vector3 charPositionOffset, Vector3 backgroundRotationOffset)
+    {
+        if (!go.Alive()) return;
+        go.Transform.LocalRotation = Rotations.Euler(charRotation);
+        celebrationBackgroundHelper?.Show(Rotations.Euler(charRotation + backgroundRotationOffset), shouldAnimateStripes, rotateBackground);
+        go.Transform.LocalPosition = charPosition + charPositionOffset;
+    }
+
+    private IEnumerator AnimateRunningCharacterForBragCelebration(GameObject model)
+    {
+        var control = model.GetComponentInChildren<IMenuCharacterModel>(true);
+        model.Transform.LocalPosition = CHAR_FROM_POS;
+        float factor = 0f;
+        while (true)
+        {
+            bool done = factor >= 1f;
+            if (done) yield break;
+            factor = Math.Clamp(factor + Time.DeltaTime / DURATION, 0f, 1f);
+            float c = celebrationBackgroundHelper?.GetBragCelebrationAnimationCurveValue(factor) ?? factor;
+            celebrationBackgroundHelper?.SetParticleAnimationSpeed(PARTICLE_ANIMATION_SPEED_FACTOR_LOW + (PARTICLE_ANIMATION_SPEED_FACTOR_HIGH - PARTICLE_ANIMATION_SPEED_FACTOR_LOW) * (1f - factor));
+            control?.SetAnimationSpeed(RUNNING_ANIMATION_NAME, MathF.Max(RUNNING_SPEED_LOW, 1f - factor));
+            if (model.Alive()) model.Transform.LocalPosition = CHAR_FROM_POS + (CHAR_TO_POS - CHAR_FROM_POS) * Math.Clamp(c, 0f, 1f);
+            yield return null;
+        }
+    }
+
+    // Stage ----------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Builds the controller with its four anchors under <paramref name="stage"/> (an object of the 3D menu
+    /// stage in front of the menu camera), all on the stage's layer.
+    /// </summary>
+    public static UIModelController CreateStage(GameObject stage)
+    {
+        MenuPreviewModels.EnsureRegistered();
+        if (HoverboardModelPreviewFactory.Instance == null) stage.AddComponent<HoverboardModelPreviewFactory>();
+        int layer = Layers.Instance._3DGUI >= 0 ? Layers.Instance._3DGUI : STAGE_LAYER;
+
+        // The stage lies far below the yard, out of the run camera's reach. Its camera looks through a narrow
+        // angle from far off, so the stage reads almost flat, like the interface, and sees its 480 units of
+        // height; the stage is scaled down so that distance stays closer than the fog begins.
+        var holder = new GameObject("PreviewStage", stage.Transform) { Layer = layer };
+        holder.Transform.Position = STAGE_POSITION;
+        holder.Transform.LocalScale = new Vector3(STAGE_SCALE);
+        var cameraObject = new GameObject("PreviewCamera", holder.Transform) { Layer = layer };
+        float distance = UIRoot.DefaultManualHeight * 0.5f / MathF.Tan(STAGE_FIELD_OF_VIEW * 0.5f * MathF.PI / 180f);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -distance);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = STAGE_FIELD_OF_VIEW;
+        camera.NearClipPlane = 1f;
+        camera.FarClipPlane = 1000f;
+        camera.ClearFlags = CameraClearFlags.Depth;
+        camera.CullingMask = 1 << layer;
+        camera.Depth = 10f;
+        camera.BackgroundColor = StageBackdropColor;
+
+        var controller = stage.AddComponent<UIModelController>();
+        controller.stageCamera = camera;
+        GameObject Anchor(string name) => new(name, holder.Transform) { Layer = layer };
+        controller.CharacterAnchor = Anchor("CharacterAnchor");
+        controller.GameOverAnchor = Anchor("GameOverAnchor");
+        controller.MysteryBoxAnchor = Anchor("MysteryBoxAnchor");
+        controller.TutorialPopupAnchor = Anchor("TutorialPopupAnchor");
+        return controller;
+    }
+}

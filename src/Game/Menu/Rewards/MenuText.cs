@@ -1,0 +1,12 @@
+using Yardrunner.Game.Profile;
+
+namespace Yardrunner.Game.Menu;
+
+/// <summary>Localised texts for the popups: never null (a missing text shows as empty).</summary>
+public static class MenuText
+{
+    public static string Get(StringID id) => Strings.Get(id) ?? "";
+
+    /// <summary>A text named by its id's member name, as the catalogues hold them.</summary>
+    public static string Get(string? idName) => string.IsNullOrEmpty(idName) ? "" : Strings.Get(idName) ?? "";
+}

@@ -1,0 +1,525 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Input;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Profile;
+using InputApi = Yardrunner.Engine.Input.Input;
+
+namespace Yardrunner.Game.Menu;
+
+// The reveal of one reward, its payout and the step to the next reward.
+public partial class MysteryBoxPopup
+{
+    private static readonly Color HuntLabelOutline = new(126 / 255f, 230 / 255f, 142 / 255f, 1f);
+
+    /// <summary>The coin count-up that is running, so an interrupted one can still be completed.</summary>
+    private sealed class CountUp
+    {
+        public int amount;
+        public bool finished;
+    }
+
+    private CountUp? runningCountUp;
+
+    // The reveal --------------------------------------------------------------------------------------
+
+    public IEnumerator _ShowReward(int currentRewardIndex)
+    {
+        var reward = rewardsToUnlock![currentRewardIndex];
+        GameObject? model = null;
+        var origin = reward.rewardOrigin;
+
+        // 1. Opening.
+        switch (origin)
+        {
+            case RewardOrigin.NewHighScore:
+                if (_currentBragCelebrationHandler == null || _currentBragCelebrationHandler.state == BragCelebrationHandler.State.BeatenOnlySelf)
+                    ShowBackgroundWithStripes(null, UIModelController.ModelScreen.BragCelebration);
+                else UIModelController.Instance?.SetDiscoLightBackground();
+                audioStateLoop?.PlayUnlockSound();
+                break;
+            case RewardOrigin.BoardUnlock:
+                ShowBackgroundWithStripes(reward.boardType, UIModelController.ModelScreen.MysteryBoxBoard);
+                audioStateLoop?.PlayUnlockSound();
+                break;
+            case RewardOrigin.CharacterUnlock:
+                ShowModel(reward.characterType, reward.characterOutfitIndex);
+                audioStateLoop?.PlayUnlockSound();
+                break;
+            default:
+            {
+                bool jackpot = isJackpot(reward);
+                string template = ChooseRewardPrefab(reward);
+                model = string.IsNullOrEmpty(template) ? null : WidgetTools.AddChildFromTemplate(slots![0]!, template);
+                if (model != null)
+                {
+                    model.Transform.LocalScale = jackpot ? _rewardStartScaleJackpot : _rewardStartScale;
+                    model.Transform.LocalRotation = Rotations.Euler(jackpot ? _rewardStartRotationJackpot : _rewardStartRotation);
+                    WidgetTools.SetLayerRecursively(model, boxParent?.Layer ?? GameObject.Layer);
+                }
+                audioStateLoop?.PlayMysteryBoxOpenSound();
+                if (HasRewardParentBox(currentRewardIndex) && ClipOwner(_rewardBox![currentRewardIndex]!, "up") is { } boxAnimation)
+                {
+                    boxAnimation.Play("up");
+                    var up = boxAnimation["up"]!;
+                    while (boxAnimation.Alive() && up.NormalizedTime < 0.5f && boxAnimation.IsPlaying("up")) yield return null;
+                }
+
+                // 2. Burst.
+                _maySetTimeScale = true;
+                if (model != null)
+                {
+                    if (jackpot)
+                    {
+                        StartCoroutine(ScaleGameObject(model.Transform, 2f, _rewardEndScale_coin_jackpot));
+                        if (ClipOwner(model, "open_superJackpot") is { } jackpotAnimation)
+                        {
+                            jackpotAnimation.Play("open_superJackpot");
+                            StartCoroutine(MoveGameObject(model.Transform, 1f, _jackpotPosition));
+                        }
+                    }
+                    else
+                    {
+                        var end = reward.rewardType == MysteryBoxRewardType.coins ? _rewardEndScale_coin : _rewardEndScale;
+                        StartCoroutine(ScaleGameObject(model.Transform, 2f, end));
+                        StartCoroutine(RotateGameObject(model.Transform, 4f, new Vector3(0, 1500, 0)));
+                    }
+                }
+                if (HasRewardParentBox(currentRewardIndex))
+                    StartCoroutine(MoveGameObject(_rewardBox![currentRewardIndex]!.Transform, REMOVE_MYSTERYBOX_AFTER_OPEN, _outOfScreenPosition));
+                yield return new WaitForSeconds(0.5f);
+
+                // 3. Glow.
+                StartCoroutine(AnimateColor(glowMaterial, 1.5f, new Color(1f, 1f, 1f, 1f)));
+                if (GlowEffect != null) StartCoroutine(RotateGameObject(GlowEffect.Transform, 3f, new Vector3(0, 0, -270)));
+                yield return new WaitForSeconds(1.3f);
+                break;
+            }
+        }
+
+        // Unlocks and the celebration show on the 3D stage, which fills the screen behind the texts.
+        bool onStage = origin is RewardOrigin.NewHighScore or RewardOrigin.BoardUnlock or RewardOrigin.CharacterUnlock;
+        if (onStage) SetOwnBackdropVisible(false);
+
+        // 4. Text.
+        bool unlock = origin is RewardOrigin.CharacterUnlock or RewardOrigin.BoardUnlock;
+        GameObject? textObject = string.IsNullOrEmpty(rewardLabelTemplate) ? null : WidgetTools.AddChildFromTemplate(OverlayParent(GameObject), rewardLabelTemplate);
+        var text = textObject?.GetComponentInChildren<MysteryBoxRewardLabelTemplate>(true);
+        if (textObject != null) textObject.Transform.LocalPosition = unlock ? _labelPositionCelebration : _labelPosition;
+        if (text != null)
+        {
+            if (_stripeCoroutineRunning)
+            {
+                if (text.bigLabel != null) text.bigLabel.EffectColor = HuntLabelOutline;
+                if (text.subLabel != null) text.subLabel.EffectColor = HuntLabelOutline;
+            }
+            FillText(reward, text, textObject!);
+        }
+        newTrophyLabel?.GameObject.SetActive(reward.rewardType is MysteryBoxRewardType.trophy or MysteryBoxRewardType.medal);
+        if (reward.rewardType != MysteryBoxRewardType.highscore && text != null) StartCoroutine(AnimateAlpha(text, 0.2f, 1f));
+        yield return new WaitForSeconds(0.5f);
+
+        // 5. Amount.
+        if (reward.rewardType == MysteryBoxRewardType.coins)
+        {
+            StartCoroutine(CountUpCoins(reward.amount, text));
+            paid![currentRewardIndex] = true; // the count-up credits the coins at its start
+            yield return new WaitForSeconds(2.5f);
+        }
+        else if (!unlock) yield return new WaitForSeconds(1f);
+
+        // 6. Payout.
+        StartCoroutine(AnimateColor(glowMaterial, 0.5f, new Color(0f, 0f, 0f, 1f)));
+        PayReward(currentRewardIndex);
+        if (!unlock) yield return new WaitForSeconds(1f);
+
+        // 7. Continue.
+        if (continueGo.Alive())
+        {
+            continueGo!.Transform.LocalPosition = _continueLabelPosition2;
+            if (ContinueLabel != null)
+            {
+                ContinueLabel.Text = MenuText.Get(StringID.MYSTERY_BOX_POPUP_CONTINUE);
+                StartCoroutine(AnimateAlpha(ContinueLabel, 0.5f, 1f));
+            }
+        }
+        Time.TimeScale = 1f;
+
+        // 8. Wait for the tap.
+        while (!PointerReleased()) yield return null;
+        if (origin is RewardOrigin.CharacterUnlock or RewardOrigin.NewHighScore) HideModel();
+        else if (origin == RewardOrigin.BoardUnlock) HideSpecialBoard();
+        _maySetTimeScale = false;
+        if (onStage) SetOwnBackdropVisible(true);
+        if (model.Alive()) Destroy(model!);
+        if (textObject.Alive()) Destroy(textObject!);
+        if (HasRewardParentBox(currentRewardIndex)) Destroy(_rewardBox![currentRewardIndex]!);
+        if (_currentBragCelebrationHandler.Alive()) Destroy(_currentBragCelebrationHandler!.GameObject);
+        _currentBragCelebrationHandler = null;
+        _FinishOpening();
+    }
+
+    /// <summary>Shows or hides the popup's own background and light burst (hidden while the 3D stage shows a reveal).</summary>
+    private void SetOwnBackdropVisible(bool visible)
+    {
+        if (backgroundTexture != null) backgroundTexture.Enabled = visible;
+        GlowEffect?.SetActive(visible);
+        stripePanel?.SetActive(visible);
+        SetScreensBelowShown(visible);
+    }
+
+    /// <summary>How far the screens below are moved out of sight while the stage shows a reveal.</summary>
+    public const float SCREENS_AWAY_OFFSET = 100000f;
+    private bool screensMovedAway;
+
+    /// <summary>
+    /// The 3D stage draws under the interface, so while it shows a reveal the screens below the popup are
+    /// moved out of sight (not switched off, so they keep running) and brought back afterwards.
+    /// </summary>
+    private void SetScreensBelowShown(bool shown)
+    {
+        if (shown != screensMovedAway) return;
+        screensMovedAway = !shown;
+        var controller = UIScreenController.Instance;
+        float dy = shown ? -SCREENS_AWAY_OFFSET : SCREENS_AWAY_OFFSET;
+        foreach (var anchor in new[] { controller?.screenAnchor, controller?.backgroundAnchor })
+            if (anchor != null) anchor.Transform.LocalPosition += new Vector3(0f, dy, 0f);
+    }
+
+    /// <summary>Whether the primary pointer (touch or first mouse button) was released this frame.</summary>
+    private static bool PointerReleased()
+    {
+        if (InputApi.PointerReleasedThisFrame) return true;
+        for (int i = 0; i < InputApi.TouchCount; i++)
+        {
+            var touch = InputApi.GetTouch(i);
+            if (touch.FingerId == 0 && touch.Phase is TouchPhase.Ended) return true;
+        }
+        return false;
+    }
+
+    private void FillText(MysteryBoxReward reward, MysteryBoxRewardLabelTemplate text, GameObject textObject)
+    {
+        switch (reward.rewardType)
+        {
+            case MysteryBoxRewardType.coins: text.SetupCoins(); break;
+            case MysteryBoxRewardType.powerup: text.SetupPowerup(reward.powerupType, reward.amount); break;
+            case MysteryBoxRewardType.token:
+                text.SetupToken(reward.characterType, reward.amount);
+                MissionsManager.PlayerDidThis(MissionTarget.Tokens, reward.amount);
+                break;
+            case MysteryBoxRewardType.trophy: text.SetupTrophy(reward.trophyType); break;
+            case MysteryBoxRewardType.medal: text.SetupMedal(); break;
+            case MysteryBoxRewardType.keys: text.SetupKeys(reward.amount); break;
+            case MysteryBoxRewardType.specialBoard:
+                text.SetupSpecialBoard(Hoverboards.boardData.TryGetValue(reward.boardType, out var board) ? MenuText.Get(board.name.ToString()) : reward.boardType.ToString());
+                break;
+            case MysteryBoxRewardType.character:
+                var theme = CharacterThemes.GetThemeForCharacter(reward.characterType, reward.characterOutfitIndex);
+                string name = theme is { } outfit
+                    ? MenuText.Get(outfit.title.ToString())
+                    : Characters.characterData.TryGetValue(reward.characterType, out var row) ? MenuText.Get(row.name.ToString()) : reward.characterType.ToString();
+                text.SetupCharacter(name);
+                break;
+            case MysteryBoxRewardType.highscore: textObject.SetActive(false); break;
+        }
+    }
+
+    // Payout ------------------------------------------------------------------------------------------
+
+    /// <summary>Credits reward <paramref name="index"/> of the batch once and saves the profile.</summary>
+    private void PayReward(int index)
+    {
+        if (paid == null || index >= paid.Length) return;
+        if (!paid[index]) PayoutReward(rewardsToUnlock![index]);
+        else PlayerInfo.Instance.SaveIfDirty();
+        paid[index] = true;
+    }
+
+    public void PayoutReward(MysteryBoxReward reward)
+    {
+        var profile = PlayerInfo.Instance;
+        switch (reward.rewardType)
+        {
+            case MysteryBoxRewardType.powerup: profile.IncreaseUpgradeAmount(reward.powerupType, reward.amount); break;
+            case MysteryBoxRewardType.token: profile.CollectToken(reward.characterType, reward.amount); break;
+            case MysteryBoxRewardType.trophy: profile.UnlockTrophy(reward.trophyType); break;
+            case MysteryBoxRewardType.keys: profile.amountOfKeys += reward.amount; break;
+        }
+        profile.SaveIfDirty();
+    }
+
+    public IEnumerator CountUpCoins(int amount, MysteryBoxRewardLabelTemplate? text)
+    {
+        var job = new CountUp { amount = amount };
+        runningCountUp = job;
+        if (sizer != null) sizer.updateAutomatically = false;
+        float T = 1.5f + 2.5f * Math.Clamp(amount / 100000f, 0f, 1f);
+        var profile = PlayerInfo.Instance;
+        int from = profile.amountOfCoins;
+        int to = from + amount;
+        profile.amountOfCoins = to;
+        yield return new WaitForSeconds(0.5f);
+        float p = 0f;
+        while (p < 1f)
+        {
+            p += Time.DeltaTime / T;
+            float c = Math.Clamp(p, 0f, 1f);
+            float e = 3f * c * c - 2f * c * c * c;
+            if (text.Alive()) text!.UpdateCoins((int)MathF.Round(e * amount, MidpointRounding.ToEven));
+            if (coinboxLabel.Alive())
+                coinboxLabel!.Text = ((int)Math.Round(from + (double)e * (to - from), MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
+            yield return null;
+        }
+        FinishCountUp(job);
+    }
+
+    /// <summary>Reports the counted coins and hands the coin box back to the balance, once per count-up.</summary>
+    private void FinishCountUp(CountUp job)
+    {
+        if (job.finished) return;
+        job.finished = true;
+        MissionsManager.PlayerDidThis(MissionTarget.EarnCoin, job.amount);
+        if (sizer != null) sizer.updateAutomatically = true;
+        if (runningCountUp == job) runningCountUp = null;
+    }
+
+    // Ending a reveal ---------------------------------------------------------------------------------
+
+    public void _FinishOpening()
+    {
+        openingBoxNow = false;
+        if (anotherReward)
+        {
+            StartCoroutine(MoveNextBoxToFront());
+            return;
+        }
+        DestroyBatchObjects();
+        ResetBackgroundToNormal();
+        SetCollider(continueButton, true);
+        SetCollider(openButton, false);
+        if (RewardManager.mysteryBoxesToUnlockCount > 0) SetupMysteryBoxScreen();
+        else UIScreenController.Instance?.ClosePopup();
+    }
+
+    private void DestroyBatchObjects()
+    {
+        if (slots != null)
+            foreach (var slot in slots)
+                if (slot.Alive()) Destroy(slot!);
+        slots = null;
+        _rewardBox = null;
+        _superMysteryBoxEffect = null;
+        _superMysteryBoxEffectGo = null;
+        if (continueGo.Alive()) Destroy(continueGo!);
+        continueGo = null;
+        ContinueLabel = null;
+    }
+
+    /// <summary>
+    /// The popup is leaving with the batch unfinished (closed from outside, or the scene ends): finishes a
+    /// running coin count-up's bookkeeping, puts every reward not yet credited back into the reward queue so
+    /// it is shown next time, and removes what the batch built.
+    /// </summary>
+    private void AbandonBatch()
+    {
+        if (runningCountUp != null) FinishCountUp(runningCountUp);
+        if (rewardsToUnlock != null && paid != null)
+        {
+            int requeued = 0;
+            for (int i = 0; i < rewardsToUnlock.Length; i++)
+                if (!paid[i]) { RewardManager.AddRewardToUnlock(rewardsToUnlock[i]); requeued++; }
+            if (requeued > 0) Log.Warning("MysteryBoxPopup closed with " + requeued + " reward(s) not yet given; they wait in the reward queue again.");
+        }
+        rewardsToUnlock = null;
+        paid = null;
+        StopAllCoroutines();
+        openingBoxNow = false;
+        _maySetTimeScale = false;
+        if (_currentBragCelebrationHandler.Alive()) Destroy(_currentBragCelebrationHandler!.GameObject);
+        _currentBragCelebrationHandler = null;
+        if (prizeList.Alive()) Destroy(prizeList!);
+        prizeList = null;
+        DestroyBatchObjects();
+        DestroyRevealTexts();
+        SetOwnBackdropVisible(true);
+        UIModelController.Instance?.DeactivateMysteryBoxModel();
+        PlayerInfo.Instance.SaveIfDirty();
+    }
+
+    private void DestroyRevealTexts()
+    {
+        var parent = OverlayParent(GameObject);
+        foreach (var t in parent.GetComponentsInChildren<MysteryBoxRewardLabelTemplate>(true)) Destroy(t.GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (rewardsToUnlock != null) AbandonBatch();
+    }
+
+    public IEnumerator MoveNextBoxToFront()
+    {
+        Time.TimeScale = 1f;
+        _currentReward++;
+        if (_currentReward >= _numberOfRewards - 1) anotherReward = false;
+        var origin = rewardsToUnlock![_currentReward].rewardOrigin;
+        UpdateGui(origin);
+        ShowPrizeButton(origin);
+        SetGlow(new Color(0f, 0f, 0f, 1f));
+        ToggleSuperMysteryBoxEffect(origin);
+        SetCollider(openButton, false);
+        if (!HasRewardParentBox(_currentReward))
+        {
+            FingerReleased();
+            yield break;
+        }
+        var box = _rewardBox![_currentReward]!;
+        box.Transform.SetParent(slots![0]!.Transform, true);
+        StartCoroutine(MoveGameObject(box.Transform, MOVE_IN_NEXT_MYSTERYBOX_DURATION, Vector3.Zero));
+        StartCoroutine(BoxIdleAnimCoroutine(box.Transform));
+        yield return new WaitForSeconds(MOVE_IN_NEXT_MYSTERYBOX_DURATION);
+        SetCollider(openButton, true);
+    }
+
+    // Reward models -----------------------------------------------------------------------------------
+
+    public static bool isJackpot(MysteryBoxReward reward)
+    {
+        if (reward.rewardType != MysteryBoxRewardType.coins) return false;
+        return reward.rewardOrigin switch
+        {
+            RewardOrigin.MysteryBox or RewardOrigin.WeeklyChallengeMysteryBox => reward.amount >= MysteryBox.mysteryBoxJackpotAmount,
+            RewardOrigin.SuperMysteryBox or RewardOrigin.WeeklyChallengeSuperMysteryBox => reward.amount >= MysteryBox.superMysteryBoxJackpotAmount,
+            _ => false,
+        };
+    }
+
+    public string ChooseRewardPrefab(MysteryBoxReward reward)
+    {
+        switch (reward.rewardType)
+        {
+            case MysteryBoxRewardType.coins: return isJackpot(reward) ? rewardCoinsJackpot : rewardCoins;
+            case MysteryBoxRewardType.powerup:
+                return reward.powerupType switch
+                {
+                    PowerupType.hoverboard => rewardPowerupHoverboard,
+                    PowerupType.headstart2000 => rewardPowerupHeadstart2000,
+                    PowerupType.scorebooster => rewardPowerupScoreBooster,
+                    _ => rewardCoins,
+                };
+            case MysteryBoxRewardType.token:
+                switch (reward.characterType)
+                {
+                    case Characters.CharacterType.mirel: return rewardTokenMirel;
+                    case Characters.CharacterType.dashel: return rewardTokenDashel;
+                    case Characters.CharacterType.korvin: return rewardTokenKorvin;
+                    case Characters.CharacterType.quilla:
+                        MissionsManager.PlayerDidThis(MissionTarget.HaveQuilla, 1);
+                        return rewardTokenQuilla;
+                    default: return rewardCoins;
+                }
+            case MysteryBoxRewardType.trophy:
+                string? trophy = reward.trophyType switch
+                {
+                    Trophies.Trophy.diamond => trophyDiamond,
+                    Trophies.Trophy.goldbar => trophyGoldBar,
+                    Trophies.Trophy.goldChainClock => trophyChainClock,
+                    Trophies.Trophy.goldChainDollar => trophyChainDollar,
+                    Trophies.Trophy.goldSkull => trophyGoldSkull,
+                    Trophies.Trophy.headphones => trophyHeadphones,
+                    Trophies.Trophy.lpBlack => trophyLPBlack,
+                    Trophies.Trophy.tapeBlack => trophyTapeBlack,
+                    _ => null,
+                };
+                if (trophy == null)
+                {
+                    Log.Error(reward.trophyType.ToString());
+                    return rewardCoins;
+                }
+                MissionsManager.PlayerDidThis(MissionTarget.HaveTrophiesFirstAchievements, 1);
+                return trophy;
+            case MysteryBoxRewardType.keys: return rewardKey;
+            default: return rewardCoins;
+        }
+    }
+
+    // Stage -------------------------------------------------------------------------------------------
+
+    public void ShowModel(Characters.CharacterType character, int outfitIndex) => UIModelController.Instance?.ActivateMysteryBoxModel(character, outfitIndex);
+
+    public void ShowBackgroundWithStripes(Hoverboards.BoardType? board, UIModelController.ModelScreen screen) =>
+        UIModelController.Instance?.ActivateMysteryBoxModelWithStripes(board, screen);
+
+    public void HideModel() => UIModelController.Instance?.DeactivateMysteryBoxModel();
+
+    public void HideSpecialBoard() => UIModelController.Instance?.DeactivateMysteryBoxModel();
+
+    // Tweens ------------------------------------------------------------------------------------------
+
+    private static IEnumerator Tween(Func<bool> alive, float duration, Action<float> apply, Action? end = null)
+    {
+        float t = 0f;
+        while (true)
+        {
+            if (!alive()) yield break;
+            if (t >= 1f) { end?.Invoke(); yield break; }
+            t = Math.Clamp(t + Time.DeltaTime / MathF.Max(duration, 1e-5f), 0f, 1f);
+            apply(t);
+            yield return null;
+        }
+    }
+
+    public IEnumerator RotateGameObject(Transform t, float duration, Vector3 angles)
+    {
+        var start = t.LocalRotation;
+        return Tween(() => t.GameObject.Alive(), duration, k =>
+        {
+            float f = 0.5f + 0.5f * MathF.Cos(MathF.PI / 2f * k + 3f * MathF.PI / 2f);
+            t.LocalRotation = start;
+            t.Rotate(angles * f, Space.World);
+        });
+    }
+
+    public IEnumerator MoveGameObject(Transform t, float duration, Vector3 to)
+    {
+        var start = t.LocalPosition;
+        return Tween(() => t.GameObject.Alive(), duration,
+            k => t.LocalPosition = start + (to - start) * Math.Clamp((MathF.Sin((k - 0.5f) * MathF.PI) + 1f) * 0.5f, 0f, 1f),
+            () => t.LocalPosition = to);
+    }
+
+    public IEnumerator ScaleGameObject(Transform t, float duration, Vector3 to)
+    {
+        var start = t.LocalScale;
+        return Tween(() => t.GameObject.Alive(), duration,
+            k => t.LocalScale = start + (to - start) * Math.Clamp(0.5f * MathF.Cos(MathF.PI * k + MathF.PI) + 0.5f, 0f, 1f));
+    }
+
+    public IEnumerator AnimateAlpha(UILabel label, float duration, float to)
+    {
+        float start = label.Alpha;
+        return Tween(() => label.Alive(), duration, k => label.Alpha = start + (to - start) * k);
+    }
+
+    public IEnumerator AnimateAlpha(MysteryBoxRewardLabelTemplate text, float duration, float to)
+    {
+        float start = text.Alpha;
+        return Tween(() => text.Alive(), duration, k => text.Alpha = start + (to - start) * k);
+    }
+
+    public IEnumerator AnimateColor(UIWidget widget, float duration, Color to)
+    {
+        var start = widget.Color;
+        return Tween(() => widget.Alive(), duration, k => widget.Color = Color.Lerp(start, to, k));
+    }
+
+    public IEnumerator AnimateColor(Material material, float duration, Color to)
+    {
+        var start = material.GetColor("_MainColor");
+        return Tween(() => true, duration, k => material.SetColor("_MainColor", Color.Lerp(start, to, k)));
+    }
+}

@@ -1,0 +1,256 @@
+using System.Globalization;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Services;
+
+namespace Yardrunner.Game.Shop;
+
+/// <summary>
+/// Decides the next score to beat during a run: the next friend above the run's score, or the player's own
+/// best. Without a friend list (there is none outside development) only the player's best is shown.
+/// </summary>
+public class FriendGhostHandler : Component, IUpdate
+{
+    public FriendGhostHelper? helper;
+    public Texture2D? dummyImage;
+    public Friend[]? friendsDescending;
+    public bool _localUserInserted;
+    public bool _gameRunning;
+    public int _currentThreshold;
+    public int _currentFriend = -1;
+    public Color localPlayerColor = Color.FromBytes(255, 219, 0);
+    public Color friendColor = Color.White;
+
+    private static int RunScore() => Run.GameStats.Instance.score;
+    private static void ResetRunStats() => Run.GameStats.Instance.Reset();
+
+    private Run.Game? game;
+
+    protected override void Awake()
+    {
+        helper ??= GetComponent<FriendGhostHelper>();
+        if (Run.Game.HasInstance)
+        {
+            game = Run.Game.Instance;
+            game.OnGameStarted += NewGame;
+            game.OnGameEnded += GameOver;
+        }
+        NewGame();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (game == null) return;
+        game.OnGameStarted -= NewGame;
+        game.OnGameEnded -= GameOver;
+    }
+
+    public void NewGame()
+    {
+        _localUserInserted = false;
+        _gameRunning = true;
+        _currentThreshold = 0;
+        ResetRunStats();
+        helper?.GameOver();
+        helper?.NewGame();
+        SetNewFriend();
+        helper?.AnimateIn();
+    }
+
+    public void GameOver() { }
+
+    public void PassThreshold() => helper?.AnimateOut();
+
+    public void FinishedAnimatingOut()
+    {
+        if (_gameRunning) SetNewFriend();
+    }
+
+    public static int getNextFriendWithHigherScoreIndex(Friend[]? sortedFriendList, int score)
+    {
+        if (sortedFriendList == null || sortedFriendList.Length == 0) return -1;
+        for (int i = sortedFriendList.Length - 1; i >= 0; i--)
+            if (sortedFriendList[i].score > score) return i;
+        return -1;
+    }
+
+    public void SetNewFriend()
+    {
+        if (!_gameRunning) return;
+        int s = RunScore(), best = PlayerInfo.Instance.highestScore;
+        bool placed;
+        if (friendsDescending == null && _currentFriend == -1) placed = !_localUserInserted && InsertLocalUser();
+        else
+        {
+            _currentFriend = getNextFriendWithHigherScoreIndex(friendsDescending, s);
+            if (_currentFriend < 0) placed = best > s && InsertLocalUser();
+            else placed = (best < friendsDescending![_currentFriend].score && InsertLocalUser()) || InsertFriend();
+        }
+        if (placed) helper?.AnimateIn();
+        else helper?.NoFriendsLeft();
+    }
+
+    public bool InsertLocalUser()
+    {
+        int best = PlayerInfo.Instance.highestScore;
+        if (RunScore() >= best || _localUserInserted || helper?.points == null) return false;
+        helper.points.Text = best.ToString(CultureInfo.InvariantCulture);
+        helper.points.Color = localPlayerColor;
+        ScaleHelperBackground();
+        _localUserInserted = true;
+        _currentThreshold = best;
+        return true;
+    }
+
+    public bool InsertFriend()
+    {
+        if (friendsDescending == null || _currentFriend < 0 || _currentFriend >= friendsDescending.Length)
+        {
+            Log.Error("Tried to insert a friend outside the array");
+            return false;
+        }
+        MissionsManager.PlayerDidThis(MissionTarget.BeatFriends, 1);
+        var friend = friendsDescending[_currentFriend];
+        if (RunScore() >= friend.score || helper?.points == null) return false;
+        if (helper.picture != null) helper.picture.MainTexture = friend.image as Texture2D ?? dummyImage;
+        helper.points.Text = friend.score.ToString(CultureInfo.InvariantCulture);
+        helper.points.Color = friendColor;
+        ScaleHelperBackground();
+        _currentThreshold = friend.score;
+        return true;
+    }
+
+    public void ScaleHelperBackground()
+    {
+        if (helper?.points == null || helper.background == null) return;
+        var p = helper.points.Transform;
+        float width = 2 * MathF.Abs(p.LocalPosition.X) + helper.points.RelativeSize.X * p.LocalScale.X + 5;
+        var s = helper.defaultBackgroundScale;
+        helper.background.Transform.LocalScale = width > s.X ? new Vector3(width, s.Y, s.Z) : s;
+    }
+
+    public void Update()
+    {
+        if (helper == null || !_gameRunning || helper.noFriendsLeftToGhost) return;
+        if (helper.currentAnimationState == FriendGhostHelper.AnimatingState.OnScreen && _currentThreshold < RunScore()) PassThreshold();
+    }
+}
+
+/// <summary>The score-to-beat widget: slides in, and fades while sliding away once beaten (game time).</summary>
+public class FriendGhostHelper : Component, IUpdate
+{
+    public enum AnimatingState { _notset = 0, OnScreen = 1, OffScreen = 2, AnimatingIn = 3, AnimatingOut = 4 }
+
+    public UISprite? background, frame;
+    public UILabel? points;
+    public UITexture? picture;
+    public Vector3 _resetPosition = new(80, -121, 0), _activePosition = new(0, -121, 0), _moveOutPosition = new(0, -336, 0);
+    public float _backgroundAlphaDefault, _frameAlphaDefault, _pointsAlphaDefault, _pictureAlphaDefault;
+    public Vector3 defaultBackgroundScale;
+    public bool inited, _gameRunning, noFriendsLeftToGhost;
+    public FriendGhostHandler? handler;
+    public float _animationDuration = 0.5f, _currentAnimationDuration;
+    public AnimatingState currentAnimationState = AnimatingState._notset;
+
+    public void Init()
+    {
+        if (inited) return;
+        _backgroundAlphaDefault = background?.Alpha ?? 1f;
+        _frameAlphaDefault = frame?.Alpha ?? 1f;
+        _pointsAlphaDefault = points?.Alpha ?? 1f;
+        _pictureAlphaDefault = picture?.Alpha ?? 1f;
+        handler = GetComponent<FriendGhostHandler>();
+        defaultBackgroundScale = background?.Transform.LocalScale ?? Vector3.One;
+        inited = true;
+    }
+
+    public void NewGame()
+    {
+        Init();
+        _gameRunning = true;
+        Transform.LocalPosition = _resetPosition;
+        Alphas(1f);
+        noFriendsLeftToGhost = false;
+    }
+
+    public void AnimateIn()
+    {
+        if (!noFriendsLeftToGhost) currentAnimationState = AnimatingState.AnimatingIn;
+    }
+
+    public void AnimateOut()
+    {
+        if (_gameRunning) currentAnimationState = AnimatingState.AnimatingOut;
+    }
+
+    public void NoFriendsLeft()
+    {
+        Transform.LocalPosition = _resetPosition;
+        Alphas(1f);
+        noFriendsLeftToGhost = true;
+    }
+
+    public void GameOver()
+    {
+        Init();
+        _gameRunning = false;
+        Transform.LocalPosition = _resetPosition;
+        Alphas(1f);
+        currentAnimationState = AnimatingState.OffScreen;
+    }
+
+    public void Update()
+    {
+        if (currentAnimationState == AnimatingState.AnimatingIn)
+        {
+            _currentAnimationDuration += Time.DeltaTime;
+            float t = Mathf.Clamp01(_currentAnimationDuration / _animationDuration);
+            Transform.LocalPosition = _resetPosition + (_activePosition - _resetPosition) * t;
+            if (_currentAnimationDuration >= _animationDuration)
+            {
+                _currentAnimationDuration = 0f;
+                currentAnimationState = AnimatingState.OnScreen;
+            }
+        }
+        else if (currentAnimationState == AnimatingState.AnimatingOut)
+        {
+            _currentAnimationDuration += Time.DeltaTime;
+            float t = Mathf.Clamp01(_currentAnimationDuration / _animationDuration);
+            Alphas(1f - t);
+            if (_currentAnimationDuration < _animationDuration)
+            {
+                Transform.LocalPosition = _activePosition + (_moveOutPosition - _activePosition) * t;
+                return;
+            }
+            _currentAnimationDuration = 0f;
+            Transform.LocalPosition = _resetPosition;
+            Alphas(1f);
+            currentAnimationState = AnimatingState.OffScreen;
+            handler?.FinishedAnimatingOut();
+        }
+    }
+
+    private void Alphas(float k)
+    {
+        if (background != null) background.Alpha = _backgroundAlphaDefault * k;
+        if (frame != null) frame.Alpha = _frameAlphaDefault * k;
+        if (points != null) points.Alpha = _pointsAlphaDefault * k;
+        if (picture != null) picture.Alpha = _pictureAlphaDefault * k;
+    }
+
+    /// <summary>Builds the widget (background, frame, score) on an object of the in-run display.</summary>
+    public static FriendGhostHandler Build(GameObject parent)
+    {
+        var go = ShopKit.Child(parent, "FriendGhost", new Vector3(80, -121, 0));
+        var h = go.AddComponent<FriendGhostHelper>();
+        h.background = ShopKit.Sprite(go, "pill", new Vector2(90, 28), Vector3.Zero, Color.Black.WithAlpha(0.5f), 20, sliced: true, name: "Background");
+        h.frame = ShopKit.Sprite(go, "star", new Vector2(20, 20), new Vector3(-32, 0, 0), ShopKit.TitleGold, 21, name: "Frame");
+        h.points = ShopKit.Label(go, "", 15f, new Vector3(-18, 0, 0), Color.White, 22, Pivot.Left, name: "Points");
+        var handler = go.AddComponent<FriendGhostHandler>();
+        handler.helper = h;
+        return handler;
+    }
+}

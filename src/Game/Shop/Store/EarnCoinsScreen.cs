@@ -1,0 +1,153 @@
+using System.Globalization;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Menu;
+using Yardrunner.Game.Profile;
+
+namespace Yardrunner.Game.Shop;
+
+/// <summary>The earn-coins screen: its title over an empty list (no earner rows are inserted).</summary>
+public class EarnCoinsScreen : UIScreen
+{
+    public string WatchVideoPrefab = "";
+    public string coinEarnerPrefab = ShopTemplates.EarnerRow;
+    public string _coinEarnerOfferPrefab = "";
+    public string _loadingOffersPrefab = "";
+    public UIFont? headerFont;
+    public UITable? _table;
+    public UIDraggablePanel? _dragPanel;
+    public float rowWidth = ShopTemplates.RowWidth;
+
+    public bool _firstRun = true;
+    public CoinEarnerLoadingOffer? _coinEarnerLoadingOffer;
+    public int counterForElementsOnDisplay;
+    public GameObject? go;
+
+    public override void Init()
+    {
+        base.Init();
+        FillTable();
+        InitializeCoinbox(null, true, true, true, 0f, 0f, 0f);
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        _footerHandler?.HandleStickers();
+        FillTable();
+    }
+
+    public void RefreshCurrencyEarners() => FillTable();
+
+    protected override void OnApplicationPause(bool paused) => FillTable();
+
+    public void FillTable()
+    {
+        if (_table == null) return;
+        counterForElementsOnDisplay = 0;
+        var holder = UIPanel.Find(Transform);
+        if (holder != null) holder.WidgetsAreStatic = false;
+        ShopKit.DestroyChildren(_table.GameObject);
+        var label = ShopKit.Header(_table.GameObject, "000", ShopKit.Text(StringID.EARN_COINS_TITLE), rowWidth);
+        if (headerFont != null) label.Font = headerFont;
+        label.Color = ShopKit.HeaderColor;
+        _table.Reposition();
+        if (GameObject.ActiveInHierarchy) StartCoroutine(SetStatic());
+    }
+
+    private System.Collections.IEnumerator SetStatic()
+    {
+        yield return null;
+        var holder = UIPanel.Find(Transform);
+        if (holder != null) holder.WidgetsAreStatic = true;
+    }
+
+    /// <summary>Adds the row of one offered earner; nothing calls it.</summary>
+    public void InsertEarner(int earnProfileIndex, ref int numberOfObjects)
+    {
+        if (_table == null || earnProfileIndex >= EarnCurrencyInfo.profiles.Count || !EarnCurrencyInfo.ShouldShowInGUI(earnProfileIndex)) return;
+        var profile = EarnCurrencyInfo.profiles[earnProfileIndex];
+        go = CoinScreen.AddRow(_table.GameObject, coinEarnerPrefab, CoinScreen.RowName(numberOfObjects));
+        if (go == null) return;
+        int amount = profile.GetAmountOfCoins();
+        go.GetComponent<CoinEarnerButtonHelper>()?.Init(earnProfileIndex, ShopKit.Text(profile.title),
+            string.Format(CultureInfo.InvariantCulture, ShopKit.Text(profile.desc), amount), profile.iconName, amount, null);
+        ShopKit.AttachToList(go, _dragPanel);
+        WidgetTools.AddWidgetCollider(go);
+        if (profile.id == EarnCurrencyInfo.Id.VideoAd && go.GetComponent<UIButtonSound>() is { } sound) sound.Enabled = false;
+        numberOfObjects++;
+    }
+}
+
+/// <summary>One coin-earner row: a click runs the earner (the rewarded video) and then the row's completion action.</summary>
+public class CoinEarnerButtonHelper : Component
+{
+    public UISprite? icon;
+    public UILabel? title;
+    public UILabel? description;
+    public UILabel? priceLabel;
+    public int earnCurrencyProfileIndex;
+    public Action? _onClickDelegate;
+
+    public void Init(int earnCurrencyProfileIndex, string title, string desc, string iconName, int price, Action? onClickDelegate)
+    {
+        this.earnCurrencyProfileIndex = earnCurrencyProfileIndex;
+        _onClickDelegate = onClickDelegate;
+        if (this.title != null) this.title.Text = title;
+        if (icon != null) icon.SpriteName = iconName;
+        if (description != null) description.Text = desc;
+        if (priceLabel != null) priceLabel.Text = price.ToString(CultureInfo.InvariantCulture);
+        icon?.MakePixelPerfect();
+    }
+
+    public void OnClick()
+    {
+        EarnCurrencyInfo.Trigger(earnCurrencyProfileIndex);
+        _onClickDelegate?.Invoke();
+    }
+}
+
+/// <summary>The loading row of sponsored offers; nothing fills it.</summary>
+public class CoinEarnerLoadingOffer : Component
+{
+    public enum OffersState { Loading = 0, NoOffersAvailable = 1 }
+
+    public GameObject? _loadingGameObject;
+    public GameObject? _noOffersAvailableGameObject;
+
+    protected override void Awake() => _loadingGameObject?.SetActive(true);
+
+    public void SetOffersState(OffersState state) =>
+        SetStateGameObjectActive(state == OffersState.NoOffersAvailable ? _noOffersAvailableGameObject : _loadingGameObject);
+
+    public void SetStateGameObjectActive(GameObject? go)
+    {
+        if (_loadingGameObject == null) Log.Error("Loading Game object not connected in CoinEarnerLoadingOffer");
+        else _loadingGameObject.SetActive(false);
+        if (_noOffersAvailableGameObject == null) Log.Error("No Offers available Game object not connected in CoinEarnerLoadingOffer");
+        else _noOffersAvailableGameObject.SetActive(false);
+        go?.SetActive(true);
+    }
+}
+
+/// <summary>A sponsored-offer row; nothing fills it.</summary>
+public class CoinEarnerOfferButtonHelper : Component
+{
+    public UISprite? _freeSticker;
+    public UILabel? _priceLabel;
+    public UILabel? _titleLabel;
+    public UILabel? _descriptionLabel;
+    public UITexture? _picture;
+    public Action? _onClickHandler;
+
+    protected override void Awake()
+    {
+        if (_freeSticker == null) Log.Error("Free sticker not set in the Coin earner Offer Button Helper prefab");
+        if (_priceLabel == null) Log.Error("Price Label not set in the Coin earner Offer Button Helper prefab");
+        if (_titleLabel == null) Log.Error("Title Label not set in the Coin earner Offer Button Helper prefab");
+        if (_descriptionLabel == null) Log.Error("Description label not set in the Coin earner Offer Button Helper prefab");
+        if (_picture == null) Log.Error("Picture not set in the Coin earner Offer Button Helper prefab");
+    }
+
+    public void OnClick() { }
+}

@@ -1,0 +1,149 @@
+using Yardrunner.Engine;
+using Yardrunner.Engine.Canvas;
+using Yardrunner.Game.Diagnostics;
+using Yardrunner.Game.Menu;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+using static Yardrunner.Game.Views.ViewKit;
+
+namespace Yardrunner.Game.Views;
+
+/// <summary>
+/// The front-end's menu: the play button, the coin and key counters and the buttons that open the windows,
+/// shown while the game waits in its menu and no window is open. Also the autopilot's way through the windows.
+/// </summary>
+public class ViewMenuBar : Component, IUpdate, IAutopilotMenus
+{
+    public RectTransform? buttonRow;
+    public GameObject? pauseWindow;
+    public GameObject[] windows = Array.Empty<GameObject>();
+
+    private UIView? view;
+    private bool shown = true;
+
+    internal void Wire(UIView root, GameObject missions, GameObject upgrades, GameObject daily, GameObject settings, GameObject social)
+    {
+        view = root;
+        if (buttonRow == null) return;
+        void Add(string name, StringID caption, Engine.Rendering.Color color, GameObject target)
+        {
+            var b = AddButton(buttonRow.Transform, name, Text(caption), color, () => root.ToggleWindow(target), 28f);
+            b.GetComponent<RectTransform>()!.SizeDelta = new System.Numerics.Vector2(220f, 80f);
+        }
+        Add("Missions", StringID.FRONT_UI_MISSIONS, ViewColors.Accent, missions);
+        Add("Upgrades", StringID.UPGRADES_TITLE, ViewColors.Blue, upgrades);
+        Add("Daily", StringID.FRONT_UI_DAILY_CHALLENGE, ViewColors.Accent, daily);
+        Add("Settings", StringID.PAUSE_UI_SETTINGS, ViewColors.Grey, settings);
+        Add("Social", StringID.FACEBOOK, ViewColors.Blue, social);
+    }
+
+    private static Run.Game? RunGame => Run.Game.HasInstance ? Run.Game.Instance : null;
+
+    public void Update()
+    {
+        var game = RunGame;
+        bool inMenu = game != null && game.IsInTopMenu.Value;
+        bool show = inMenu && !AnyWindowOpen();
+        if (show == shown) return;
+        shown = show;
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(show);
+    }
+
+    private bool AnyWindowOpen()
+    {
+        foreach (var w in windows) if (w != null && w.ActiveSelf) return true;
+        return false;
+    }
+
+    /// <summary>Starts a run from the menu or the game-over window.</summary>
+    public void StartRun()
+    {
+        var game = RunGame;
+        if (game == null || view == null) return;
+        view.SetGameOverScreen(false);
+        game.StartNewRun();
+        SaveMeManager.ResetSaveMeForNewRun();
+        view.SetGamePlayOverlay(true);
+    }
+
+    /// <summary>The gameplay window's pause button: pauses the run and opens the pause window.</summary>
+    public static void OpenPause(UIView view)
+    {
+        var bar = view.GameObject.GetComponentInChildren<ViewMenuBar>(includeInactive: true);
+        var game = RunGame;
+        if (bar?.pauseWindow == null || game == null || game.isDead) return;
+        game.TriggerPause(true);
+        bar.pauseWindow.SetActive(true);
+    }
+
+    // The autopilot ----------------------------------------------------------------------------------
+
+    public string? Showing
+    {
+        get
+        {
+            if (view == null) return null;
+            if (view.saveMeWindow is { ActiveSelf: true }) return UIScreens.SaveMePopup;
+            if (view.gameOverWindow is { ActiveSelf: true }) return UIScreens.GameoverUI;
+            var game = RunGame;
+            return game != null && game.IsInTopMenu.Value ? UIScreens.FrontUI : UIScreens.IngameUI;
+        }
+    }
+
+    public bool PayForRevive()
+    {
+        var screen = view?.saveMeWindow?.GetComponent<SaveMeScreen>();
+        if (screen == null || !screen.IsActiveAndEnabled || PlayerInfo.Instance.amountOfKeys < SaveMeManager._numberOfUsedKeysInCurrentRun) return false;
+        screen.OnSaveClick();
+        return true;
+    }
+
+    public void DeclineRevive()
+    {
+        var screen = view?.saveMeWindow?.GetComponent<SaveMeScreen>();
+        if (screen != null && screen.IsActiveAndEnabled) screen.DeclineNow();
+    }
+}
+
+/// <summary>The pause window's buttons: resume, settings, missions and home.</summary>
+public class ViewPauseButtons : Component
+{
+    public PauseWindowController? controller;
+
+    internal void Wire(UIView view, GameObject settings, GameObject missions)
+    {
+        var panel = Transform.Find("Panel");
+        if (panel == null || controller == null) return;
+        var list = Node("Buttons", panel);
+        list.Stretch(40f, 30f, 40f, 96f);
+        var group = list.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.Spacing = 14f;
+        group.ChildControlCrossSize = true;
+        void Add(string name, StringID caption, Engine.Rendering.Color color, Action onClick)
+        {
+            var b = AddButton(list.Transform, name, Text(caption), color, onClick, 32f);
+            b.GetComponent<RectTransform>()!.SizeDelta = new System.Numerics.Vector2(0f, 76f);
+        }
+        var pause = controller;
+        Add("Resume", StringID.PAUSE_UI_RESUME, ViewColors.Green, () =>
+        {
+            pause.Resume();
+            if (Run.Game.HasInstance) Run.Game.Instance.TriggerPause(false);
+        });
+        Add("Settings", StringID.PAUSE_UI_SETTINGS, ViewColors.Grey, () =>
+        {
+            pause.OpenSettings();
+            view.ToggleWindow(settings);
+        });
+        Add("Missions", StringID.PAUSE_UI_MISSIONS, ViewColors.Accent, () => view.ToggleWindow(missions));
+        Add("Home", StringID.PAUSE_UI_HOME, ViewColors.Blue, () =>
+        {
+            pause.Resume();
+            settings.SetActive(false);
+            missions.SetActive(false);
+            if (Run.Game.HasInstance) Run.Game.Instance.TriggerPause(false);
+            view.SetGamePlayOverlay(false);
+            view.ReturnToMainMenu();
+        });
+    }
+}

@@ -1,0 +1,218 @@
+using Yardrunner.Engine;
+using Yardrunner.Engine.Canvas;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+using Yardrunner.Game.Tests.Sequences;
+using Yardrunner.Game.Views;
+
+namespace Yardrunner.Game.Tests.Views;
+
+/// <summary>The game scene holding the view-based front-end in place of the widget menus.</summary>
+internal sealed class ViewFixture : IDisposable
+{
+    public readonly SequenceFixture Run;
+
+    public ViewFixture(int keys)
+    {
+        ViewFrontEnd.Enabled = true;
+        Run = new SequenceFixture(keys);
+    }
+
+    public UIView View => UIView.instance!;
+    public ViewMenuBar Bar => View.GameObject.GetComponentInChildren<ViewMenuBar>(includeInactive: true)!;
+    public T Window<T>(string name) where T : Component => View.Transform.Find(name)!.GameObject.GetComponent<T>()!;
+
+    public void StartRunning()
+    {
+        Bar.StartRun();
+        Run.StepUntil(() => Run.Running, 3f, "the run never started");
+    }
+
+    public void CrashUntilOffer()
+    {
+        Run.Crash();
+        Run.StepUntil(() => View.saveMeWindow!.ActiveSelf, 2f, "no save-me window");
+    }
+
+    public void Dispose()
+    {
+        Run.Dispose();
+        ViewFrontEnd.Enabled = false;
+        UIView.instance = null;
+    }
+}
+
+public class ViewFrontEndTests
+{
+    [Theory]
+    [InlineData(0, "000000")]
+    [InlineData(12345, "012345")]
+    [InlineData(99999, "099999")]
+    [InlineData(100000, "100000")]
+    [InlineData(2000000, "2000000")]
+    public void The_score_shows_at_least_six_digits(int score, string text) => Assert.Equal(text, UIView.FormatScore(score));
+
+    [Fact]
+    public void The_gameplay_window_follows_the_score_the_run_coins_and_the_best_score()
+    {
+        using var f = new ViewFixture(keys: 3);
+        Assert.Null(Engine.EngineObject.FindObjectOfType<global::Yardrunner.Game.Menu.UIScreenController>());
+        Assert.False(f.View.gameplayWindow!.ActiveSelf);
+        f.StartRunning();
+        Assert.True(f.View.gameplayWindow.ActiveSelf);
+        f.Run.Host.StepSeconds(1.5f);
+
+        var stats = GameStats.Instance;
+        Assert.True(stats.score > 0);
+        Assert.Equal(UIView.FormatScore(stats.score), f.View.scoreText!.Text);
+        stats.coins = 37;
+        Assert.Equal("37", f.View.gameplayCoins!.Text);
+        PlayerInfo.Instance.highestScore = 7;
+        Assert.Equal("0007", f.View.highScoreText!.Text);
+        PlayerInfo.Instance.highestScore = 12345;
+        Assert.Equal("12345", f.View.highScoreText.Text);
+        PlayerInfo.Instance.amountOfKeys = 9;
+        Assert.All(f.View.numberOfKeys, l => Assert.Equal("9", l.Text));
+    }
+
+    [Fact]
+    public void The_save_me_window_takes_keys_for_a_revive_then_offers_the_free_one_when_they_fall_short()
+    {
+        using var f = new ViewFixture(keys: 2);
+        f.StartRunning();
+        f.CrashUntilOffer();
+        var screen = f.View.saveMeWindow!.GetComponent<SaveMeScreen>()!;
+        Assert.Equal("1", screen.saveMeButtonLabel!.Text);
+        Assert.True(screen.buyButton!.ActiveSelf);
+        Assert.False(screen.freeButton!.ActiveSelf);
+        Assert.False(f.View.gameplayWindow!.ActiveSelf);
+
+        screen.OnSaveClick();
+        Assert.Equal(1, PlayerInfo.Instance.amountOfKeys);
+        Assert.Equal(2, SaveMeManager._numberOfUsedKeysInCurrentRun);
+        Assert.False(f.View.saveMeWindow.ActiveSelf);
+        Assert.True(f.View.gameplayWindow.ActiveSelf);
+        f.Run.StepUntil(() => f.Run.Running, 1f, "the revive never returned to running");
+
+        // Second crash: two keys needed, one held; the free revive keeps the key and doubles the price.
+        f.Run.Host.StepSeconds(0.5f);
+        f.CrashUntilOffer();
+        Assert.Equal("2", screen.saveMeButtonLabel.Text);
+        Assert.False(screen.buyButton.ActiveSelf);
+        Assert.True(screen.freeButton.ActiveSelf);
+        screen.OnFreeClick();
+        Assert.Equal(1, PlayerInfo.Instance.amountOfKeys);
+        Assert.Equal(4, SaveMeManager._numberOfUsedKeysInCurrentRun);
+        f.Run.StepUntil(() => f.Run.Running, 1f, "the free revive never returned to running");
+    }
+
+    [Fact]
+    public void Paying_with_keys_that_dropped_while_the_offer_was_open_keeps_the_offer_with_the_free_revive()
+    {
+        using var f = new ViewFixture(keys: 1);
+        f.StartRunning();
+        f.CrashUntilOffer();
+        var screen = f.View.saveMeWindow!.GetComponent<SaveMeScreen>()!;
+        PlayerInfo.Instance.amountOfKeys = 0;
+        screen.OnSaveClick();
+        Assert.True(f.View.saveMeWindow.ActiveSelf);
+        Assert.True(screen.freeButton!.ActiveSelf);
+        Assert.Equal(1, SaveMeManager._numberOfUsedKeysInCurrentRun);
+        Assert.False(SaveMeManager.IS_PURCHASE_RUNNING_INGAME);
+    }
+
+    [Fact]
+    public void Letting_the_clock_run_out_declines_and_the_game_over_shows_and_credits_the_run()
+    {
+        using var f = new ViewFixture(keys: 5);
+        f.StartRunning();
+        f.Run.Host.StepSeconds(1f);
+        f.CrashUntilOffer();
+        var stats = GameStats.Instance;
+        stats.coins = 120;
+        int coinsBefore = PlayerInfo.Instance.amountOfCoins;
+        int raw = PlayerInfo.Instance.rawMultiplier;
+
+        // The clock empties in 3 s and the offer closes 0.2 s later.
+        f.Run.Host.StepSeconds(3.0f);
+        Assert.True(f.View.saveMeWindow!.ActiveSelf);
+        f.Run.StepUntil(() => !f.View.saveMeWindow.ActiveSelf, 0.4f, "the offer never closed");
+        f.Run.StepUntil(() => f.View.gameOverWindow!.ActiveSelf, 0.5f, "no game-over window");
+
+        var gameOver = f.View.gameOverWindow!.GetComponent<NewGameOverScreen>()!;
+        Assert.Equal("120", gameOver.collectedCoinLabel!.Text);
+        Assert.Equal((stats.score + 120 * raw * 2).ToString(), gameOver.scoreLabel!.Text);
+        Assert.Equal(coinsBefore + 120, PlayerInfo.Instance.amountOfCoins);
+        Assert.Equal(5, PlayerInfo.Instance.amountOfKeys);
+        Assert.Equal(1, SaveMeManager._numberOfUsedKeysInCurrentRun);
+        Assert.False(f.View.gameplayWindow!.ActiveSelf);
+        f.Run.Host.Step(2);
+        Assert.True(f.Run.Game.IsInTopMenu.Value);
+
+        // Playing again closes the game over and shows the gameplay window.
+        f.StartRunning();
+        Assert.False(f.View.gameOverWindow.ActiveSelf);
+        Assert.True(f.View.gameplayWindow.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_upgrade_window_buys_once_refuses_when_short_and_stops_time_while_open()
+    {
+        using var f = new ViewFixture(keys: 0);
+        var window = f.View.Transform.Find("UpgradeWindow")!.GameObject;
+        var price = Upgrades.upgrades[PowerupType.hoverboard].getPrice(0);
+        PlayerInfo.Instance.amountOfCoins = price + 10;
+        int held = PlayerInfo.Instance.GetUpgradeAmount(PowerupType.hoverboard);
+
+        f.View.ToggleWindow(window);
+        Assert.Equal(0f, Time.TimeScale);
+        f.Run.Host.Step(1);
+        var screen = window.GetComponent<NewUpgradeScreen>()!;
+        var rows = screen.verticalLayoutGroup!.Transform;
+        var names = Enumerable.Range(0, rows.ChildCount).Select(i => rows.GetChild(i).GameObject.Name).ToList();
+        Assert.Contains("000", names);
+        Assert.Contains("002", names);
+        Assert.Contains("013", names);
+        var row = rows.Find("002")!.GameObject.GetComponent<UpgradeUiItemView>()!;
+        Assert.Equal(PowerupType.hoverboard, row._type);
+        Assert.Equal(price.ToString(), row.priceLabel!.Text);
+
+        row.OnBuyClick();
+        Assert.Equal(held + 1, PlayerInfo.Instance.GetUpgradeAmount(PowerupType.hoverboard));
+        Assert.Equal(10, PlayerInfo.Instance.amountOfCoins);
+        Assert.EndsWith((held + 1).ToString(), row.amountLabel!.Text);
+
+        row.OnBuyClick();
+        Assert.Equal(held + 1, PlayerInfo.Instance.GetUpgradeAmount(PowerupType.hoverboard));
+        Assert.Equal(10, PlayerInfo.Instance.amountOfCoins);
+
+        // Opening a row folds the others; closing the window restores the time scale and a reopening starts afresh.
+        row.Open();
+        Assert.Equal(UpgradeUiItemView.OpenHeight, row.GetComponent<RectTransform>()!.Size.Y);
+        f.View.ToggleWindow(window);
+        Assert.Equal(1f, Time.TimeScale);
+        f.View.ToggleWindow(window);
+        f.Run.Host.Step(1);
+        Assert.Equal(names.Count, rows.ChildCount);
+        f.View.ToggleWindow(window);
+    }
+
+    [Fact]
+    public void The_multiplier_counts_up_while_the_booster_runs()
+    {
+        using var f = new ViewFixture(keys: 0);
+        f.StartRunning();
+        var label = f.View.multiplierText!;
+        int m0 = PlayerInfo.Instance.scoreMultiplier;
+        label.Text = "x" + m0;
+        GameStats.Instance.scoreBoosterActivated = true;
+        int m = PlayerInfo.Instance.scoreMultiplier;
+        Assert.Equal(m0 + Upgrades.SCORE_BOOSTER_MULTIPLIER, m);
+        Assert.Equal("x" + (m0 + 1), label.Text);
+        f.Run.Host.StepSeconds(0.55f);
+        Assert.Equal("x" + (m0 + 2), label.Text);
+        f.Run.Host.StepSeconds(2.5f);
+        Assert.Equal("x" + m, label.Text);
+        Assert.True(f.View._isMultiplierLabelUpdated);
+    }
+}
