@@ -8,31 +8,37 @@ using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Diagnostics;
 
-/// <summary>
-/// Plays by itself for the window test: starts runs, looks ahead along the lanes and swipes away from what
-/// blocks its own lane (rolls under what blocks only the upper ray, jumps what blocks only the lower one),
-/// pays for a revive while it has the keys and otherwise declines, then runs again.
-/// </summary>
-/// <summary>The menus the autopilot drives: what shows, and the three choices it makes.</summary>
+/// <summary>The menus the autopilot drives: what shows, and the choices it makes.</summary>
 public interface IAutopilotMenus
 {
     string? Showing { get; }
     void StartRun();
     bool PayForRevive();
     void DeclineRevive();
+
+    /// <summary>Closes a popup other than the save-me offer; false when none is showing.</summary>
+    bool CloseOtherPopup() => false;
 }
 
+/// <summary>
+/// Plays by itself for the window test: starts runs, looks ahead along the lanes and swipes away from what
+/// blocks its own lane (rolls under what blocks only the upper ray, jumps what blocks only the lower one),
+/// pays for a revive while it has the keys and otherwise declines, closes any other popup, then runs again.
+/// </summary>
 public sealed class Autopilot : Component, IUpdate
 {
     public float lookAheadSeconds = 0.55f;
     public float swipeInterval = 0.3f;
     public float menuDelay = 0.8f;
+    /// <summary>How long the game-over screen stays, so its count-up can be watched.</summary>
+    public float gameOverDelay = 4f;
 
     private IAutopilotMenus screens = null!;
     private float nextAction;
     private string? lastScreen;
 
-    protected override void Start() => screens = GetComponent<IAutopilotMenus>()!;
+    /// <summary>The menus on this object, else the widget screens of the screen controller.</summary>
+    protected override void Start() => screens = GetComponent<IAutopilotMenus>() ?? new WidgetScreens();
 
     public void Update()
     {
@@ -43,7 +49,8 @@ public sealed class Autopilot : Component, IUpdate
         if (showing != lastScreen)
         {
             lastScreen = showing;
-            nextAction = now + menuDelay;
+            nextAction = now + (showing == UIScreens.GameoverUI ? gameOverDelay : menuDelay);
+            if (showing == UIScreens.GameoverUI) Log.Info($"Autopilot: the run ended at frame {Time.FrameCount}.");
         }
         if (now < nextAction) return;
         switch (showing)
@@ -56,6 +63,7 @@ public sealed class Autopilot : Component, IUpdate
                 if (!screens.PayForRevive()) screens.DeclineRevive();
                 return;
         }
+        if (screens.CloseOtherPopup()) return;
         if (game.characterState != game.running || Input.GesturePlaying) return;
         Steer(game, now);
     }
@@ -88,5 +96,15 @@ public sealed class Autopilot : Component, IUpdate
         var origin = new Vector3(laneX, p.Y + height, p.Z - 2f);
         if (!PhysicsWorld.Raycast(origin, Vector3.UnitZ, out var hit, reach, ignoreTree: character.Transform)) return false;
         return hit.Collider.GameObject.Tag != "Ground";
+    }
+
+    /// <summary>The widget screens, pressed through their own buttons.</summary>
+    private sealed class WidgetScreens : IAutopilotMenus
+    {
+        public string? Showing => RunScreenActions.Showing;
+        public void StartRun() => RunScreenActions.StartRun();
+        public bool PayForRevive() => RunScreenActions.PayForRevive();
+        public void DeclineRevive() => RunScreenActions.DeclineRevive();
+        public bool CloseOtherPopup() => RunScreenActions.CloseOtherPopup();
     }
 }

@@ -82,13 +82,13 @@ public static class LoadingScenes
         return view;
     }
 
-    /// <summary>The menu layer with the plain screens, and the check that restarts a chain that did not run.</summary>
-    public static PlainScreens BuildScreens()
+    /// <summary>The menu layer with the run screens, and the check that restarts a chain that did not run.</summary>
+    public static UIScreenController BuildScreens()
     {
-        var ui = MenuScene.Build().GameObject;
-        var screens = ui.AddComponent<PlainScreens>();
+        var controller = MenuScene.Build();
+        var ui = controller.GameObject;
         ui.AddComponent<EditorLoadFromLazyLoadScene>();
         if (Autoplay) ui.AddComponent<Autopilot>();
-        return screens;
+        return controller;
     }
 }

@@ -109,6 +109,7 @@ public static class MenuScene
         Templates.Register(MeFooter, root => BuildFooter(root, UIFooterHandler.FooterType.Me));
         Templates.Register(FriendsFooter, root => BuildFooter(root, UIFooterHandler.FooterType.Friends));
         Templates.Register(ShopFooterTemplate, root => BuildFooter(root, UIFooterHandler.FooterType.Shop));
+        RunScreenTemplates.Register();
         Yardrunner.Game.Shop.ShopScreens.Register();
     }
 

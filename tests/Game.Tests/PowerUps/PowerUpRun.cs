@@ -26,7 +26,7 @@ public sealed class PowerUpRun : IDisposable
         var profile = PlayerInfo.Instance;
         profile.tutorialCompleted = true;
         profile.IncreaseUpgradeAmount(PowerupType.hoverboard, hoverboards - profile.GetUpgradeAmount(PowerupType.hoverboard));
-        Run = new RunFixture();
+        Run = new RunFixture(ownDataFolder: false);
         RunServices.GetUpgradeAmount = PlayerInfo.Instance.GetUpgradeAmount;
         RunServices.UseUpgrade = PlayerInfo.Instance.UseUpgrade;
     }

@@ -12,6 +12,8 @@ namespace Yardrunner.Game.Tests.Run;
 public sealed class RunFixture : IDisposable
 {
     public readonly HeadlessHost Host;
+    /// <summary>The fixture's own data folder, unless the caller keeps one (and a profile it set up) already.</summary>
+    public readonly Profile.TempDataFolder? Data;
 
     /// <summary>
     /// A flat track: plain chunks without obstacles (and no tutorial chunk), for tests of the run itself.
@@ -25,8 +27,9 @@ public sealed class RunFixture : IDisposable
 
     private readonly bool flatTrack;
 
-    public RunFixture(float frameSeconds = 1f / 60f, bool flatTrack = true)
+    public RunFixture(float frameSeconds = 1f / 60f, bool flatTrack = true, bool ownDataFolder = true)
     {
+        if (ownDataFolder) Data = new Profile.TempDataFolder();
         this.flatTrack = flatTrack;
         if (flatTrack)
         {
@@ -71,5 +74,6 @@ public sealed class RunFixture : IDisposable
         RunServices.Reset();
         if (flatTrack)
             foreach (var path in TrackScene.ChunkFiles) TextResources.SetOverride(path, null);
+        Data?.Dispose();
     }
 }

@@ -16,7 +16,7 @@ public class RunSequenceTests
         Assert.True(run.Game.IsInTopMenu.Value);
 
         // Intro: the camera pans, then the runner runs.
-        run.Screens.StartRun();
+        RunScreenActions.StartRun();
         Assert.Equal(UIScreens.IngameUI, run.Controller.GetTopScreenName());
         Assert.True(run.Game.IsInGame.Value);
         Assert.Null(run.Game.characterState);
@@ -34,7 +34,7 @@ public class RunSequenceTests
         run.StepUntil(() => run.Controller.ActivePopup == UIScreens.SaveMePopup, 1f, "no save-me offer");
 
         // Paying one key revives where the runner fell, and the next revive costs two.
-        Assert.True(run.Screens.PayForRevive());
+        Assert.True(RunScreenActions.PayForRevive());
         Assert.Equal(4, PlayerInfo.Instance.amountOfKeys);
         Assert.Equal(2, SaveMeManager._numberOfUsedKeysInCurrentRun);
         run.StepUntil(() => run.Running, 1f, "the revive never returned to running");
@@ -46,7 +46,7 @@ public class RunSequenceTests
         // A second crash, declined: game over, then the menu behind it.
         run.Crash();
         run.StepUntil(() => run.Controller.ActivePopup == UIScreens.SaveMePopup, 2f, "no second offer");
-        run.Screens.DeclineRevive();
+        RunScreenActions.DeclineRevive();
         Assert.Equal(1, SaveMeManager._numberOfUsedKeysInCurrentRun);
         run.StepUntil(() => run.Controller.GetTopScreenName() == UIScreens.GameoverUI, 1f, "no game over");
         run.Host.Step(2);
@@ -54,8 +54,11 @@ public class RunSequenceTests
         Assert.False(run.Game.IsInGame.Value);
         Assert.Equal(4, PlayerInfo.Instance.amountOfKeys);
 
-        // The next run starts clean.
-        run.Screens.StartRun();
+        // The new best is celebrated first; once that closes, the next run starts clean.
+        Assert.Equal(UIScreens.MysteryBoxPopup, run.Controller.ActivePopup);
+        Assert.False(RunScreenActions.StartRun());
+        Assert.True(RunScreenActions.CloseOtherPopup());
+        Assert.True(RunScreenActions.StartRun());
         run.StepUntil(() => run.Running, 3f, "the next run never ran");
         Assert.False(run.Game.isDead);
         Assert.True(run.Character.z < 200f);
@@ -66,7 +69,7 @@ public class RunSequenceTests
     public void The_revive_price_doubles_within_a_run_and_starts_at_one_in_the_next()
     {
         using var run = new SequenceFixture(keys: 10);
-        run.Screens.StartRun();
+        RunScreenActions.StartRun();
         run.StepUntil(() => run.Running, 3f, "no run");
         var paid = new List<int>();
         for (int i = 0; i < 3; i++)
@@ -74,7 +77,7 @@ public class RunSequenceTests
             int before = PlayerInfo.Instance.amountOfKeys;
             run.Crash();
             run.StepUntil(() => run.Controller!.ActivePopup == UIScreens.SaveMePopup, 2f, "no offer");
-            Assert.True(run.Screens.PayForRevive());
+            Assert.True(RunScreenActions.PayForRevive());
             paid.Add(before - PlayerInfo.Instance.amountOfKeys);
             run.StepUntil(() => run.Running, 1f, "no revive");
         }
@@ -83,12 +86,12 @@ public class RunSequenceTests
         // Eight keys are now needed and three are left: the offer can only be declined.
         run.Crash();
         run.StepUntil(() => run.Controller!.ActivePopup == UIScreens.SaveMePopup, 2f, "no offer");
-        Assert.False(run.Screens.PayForRevive());
+        Assert.False(RunScreenActions.PayForRevive());
         Assert.Equal(3, PlayerInfo.Instance.amountOfKeys);
         Assert.Equal(UIScreens.SaveMePopup, run.Controller!.ActivePopup);
-        run.Screens.DeclineRevive();
+        RunScreenActions.DeclineRevive();
         run.StepUntil(() => run.Game.IsInTopMenu.Value, 1f, "no menu");
-        run.Screens.StartRun();
+        RunScreenActions.StartRun();
         Assert.Equal(1, SaveMeManager._numberOfUsedKeysInCurrentRun);
     }
 
@@ -114,7 +117,7 @@ public class RunSequenceTests
     public void A_key_purchase_from_the_offer_revives_only_when_the_keys_are_there(int keys, int price, bool revives, int keysLeft, int nextPrice)
     {
         using var run = new SequenceFixture(keys: keys);
-        run.Screens.StartRun();
+        RunScreenActions.StartRun();
         run.StepUntil(() => run.Running, 3f, "no run");
         SaveMeManager._numberOfUsedKeysInCurrentRun = price;
         run.Crash();
@@ -132,7 +135,7 @@ public class RunSequenceTests
     public void A_failed_purchase_declines_and_one_not_started_from_the_offer_is_ignored()
     {
         using var run = new SequenceFixture(keys: 0);
-        run.Screens.StartRun();
+        RunScreenActions.StartRun();
         run.StepUntil(() => run.Running, 3f, "no run");
         run.Crash();
         run.StepUntil(() => run.Controller!.ActivePopup == UIScreens.SaveMePopup, 2f, "no offer");
@@ -154,7 +157,7 @@ public class RunSequenceTests
     public void A_second_stumble_while_the_first_lasts_kills_and_the_guard_closes_in_then_falls_back()
     {
         using var run = new SequenceFixture();
-        run.Screens.StartRun();
+        RunScreenActions.StartRun();
         run.StepUntil(() => run.Running, 3f, "no run");
         run.Host.StepSeconds(8f); // the stumble at the start of a run has worn off and the guard fell back out of sight
         var guard = run.Guard;
@@ -197,7 +200,7 @@ public class RunSequenceTests
     public void The_catch_side_follows_the_runners_offset_from_its_lane(float offset, string clip)
     {
         using var run = new SequenceFixture();
-        run.Screens.StartRun();
+        RunScreenActions.StartRun();
         run.StepUntil(() => run.Running, 3f, "no run");
         run.Host.StepSeconds(0.5f);
         run.Game.ChangeState(null, Idle()); // the runner stands, as at a death
@@ -221,7 +224,7 @@ public class RunSequenceTests
     public void The_hit_by_train_scene_sinks_the_runner_below_the_track()
     {
         using var run = new SequenceFixture();
-        run.Screens.StartRun();
+        RunScreenActions.StartRun();
         run.StepUntil(() => run.Running, 3f, "no run");
         run.Game.isDead = true;
         run.Game.ChangeState(null, Idle());
@@ -237,7 +240,7 @@ public class RunSequenceTests
     {
         const string tutorial = "chunk name=Tutorial zSize=400 probability=0 zMin=0 tutorial=1\n  checkpoint lane=1 z=0\n  checkpoint lane=1 z=150\n" + SequenceFixture.PlainTrack;
         using var run = new SequenceFixture(tutorialDone: false, track: tutorial);
-        run.Screens.StartRun();
+        RunScreenActions.StartRun();
         run.StepUntil(() => run.Running, 3f, "no run");
         Assert.True(run.Game.track.IsRunningOnTutorialTrack);
         run.Host.StepSeconds(1.6f);
@@ -260,7 +263,7 @@ public class RunSequenceTests
             "  tutorial.zone kind=good z=100 displayText=1\n  tutorial.zone kind=finished z=200 displayText=1 endTutorial=1\n" + SequenceFixture.PlainTrack;
         using var run = new SequenceFixture(tutorialDone: false, track: tutorial);
         var messages = new List<string>();
-        run.Screens.StartRun();
+        RunScreenActions.StartRun();
         run.StepUntil(() => run.Running, 3f, "no run");
         run.StepUntil(() => run.Character.z > 130f, 3f, "the runner never passed the first zone");
         Assert.Equal(Strings.Get(StringID.TUTORIAL_0), run.Controller!.messageHelper!._label!.Text); // the toast shows it

@@ -48,7 +48,6 @@ public sealed class SequenceFixture : IDisposable
     public Character Character => Character.Instance;
     public FollowingGuard Guard => FollowingGuard.Instance!;
     public UIScreenController? Controller => UIScreenController.Instance;
-    public PlainScreens Screens => EngineObject.FindObjectOfType<PlainScreens>()!;
 
     public bool Running => Game.characterState == Game.running && !Game.isDead;
 

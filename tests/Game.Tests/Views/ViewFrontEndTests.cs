@@ -56,7 +56,7 @@ public class ViewFrontEndTests
     public void The_gameplay_window_follows_the_score_the_run_coins_and_the_best_score()
     {
         using var f = new ViewFixture(keys: 3);
-        Assert.Null(Engine.EngineObject.FindObjectOfType<global::Yardrunner.Game.Menu.PlainScreens>());
+        Assert.Null(Engine.EngineObject.FindObjectOfType<global::Yardrunner.Game.Menu.UIScreenController>());
         Assert.False(f.View.gameplayWindow!.ActiveSelf);
         f.StartRunning();
         Assert.True(f.View.gameplayWindow.ActiveSelf);

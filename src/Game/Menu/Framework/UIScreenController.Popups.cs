@@ -70,6 +70,8 @@ public partial class UIScreenController
             _popupActive = false;
             if (name == UIScreens.SAVE_ME_POPUP) MenuServices.DeclineRevive();
             _ActivateNextPopup();
+            // Nor can a game over wait for rewards that cannot be shown: it credits the run now.
+            if (name == UIScreens.MYSTERYBOX_POPUP) SetupGameOverAfterRewards();
             return;
         }
         popup.Show();
@@ -103,8 +105,13 @@ public partial class UIScreenController
         _popupActive = false;
         if (_popupQueue.Count == 0) RaiseChangedScreen(GetTopScreenName());
         _ActivateNextPopup();
-        if (removed == UIScreens.MYSTERYBOX_POPUP && GetTopScreenName() == UIScreens.GAMEOVER_SCREEN
-            && GetScreenFromCache(UIScreens.GAMEOVER_SCREEN) is IGameOverScreen gameOver)
+        if (removed == UIScreens.MYSTERYBOX_POPUP) SetupGameOverAfterRewards();
+    }
+
+    /// <summary>The rewards were shown (or cannot be): a game-over screen on top credits and counts up the run.</summary>
+    private void SetupGameOverAfterRewards()
+    {
+        if (GetTopScreenName() == UIScreens.GAMEOVER_SCREEN && GetScreenFromCache(UIScreens.GAMEOVER_SCREEN) is IGameOverScreen gameOver)
             gameOver.SetupAfterMysteryBox();
     }
 

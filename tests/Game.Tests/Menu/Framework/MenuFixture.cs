@@ -47,10 +47,11 @@ public sealed class MenuFixture : IDisposable
         Screen.Height = 720;
         RunServices.Reset();
         Host = new HeadlessHost();
+        // The probes take the place of the real screens the layer registers.
+        Controller = MenuScene.Build();
         foreach (var s in Screens) Register(UIScreenController.SCREEN_RESOURCE_PATH + s, root => root.AddComponent<ProbeScreen>());
         Register(UIScreenController.SCREEN_RESOURCE_PATH + "GameoverUI", root => root.AddComponent<ProbeGameOver>());
         foreach (var p in Popups) Register(UIScreenController.POPUP_RESOURCE_PATH + p, root => root.AddComponent<ProbeScreen>());
-        Controller = MenuScene.Build();
         Controller.OnChangedScreen += Changes.Add;
         Host.Step(2);
     }

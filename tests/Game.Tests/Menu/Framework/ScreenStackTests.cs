@@ -148,6 +148,19 @@ public sealed class ScreenStackTests : IDisposable
     }
 
     [Fact]
+    public void Game_over_whose_reward_popup_cannot_be_made_sets_up_at_once()
+    {
+        C.PushScreen("FrontUI");
+        Templates.Unregister(UIScreenController.POPUP_RESOURCE_PATH + "MysteryBoxPopup");
+        Yardrunner.Game.Profile.RewardManager.AddRewardToUnlock(Yardrunner.Game.Profile.RewardOrigin.MysteryBox);
+        C.GameOverTriggered();
+        var gameOver = (ProbeGameOver)C.GetScreenFromCache("GameoverUI")!;
+        Assert.Equal((1, 1), (gameOver.Before, gameOver.After));
+        Assert.Null(C.ActivePopup);
+        Yardrunner.Game.Profile.RewardManager.GetAndClearRewardsToUnlock();
+    }
+
+    [Fact]
     public void Losing_focus_saves_the_dirty_profile_and_a_pause_without_a_run_is_ignored()
     {
         C.PushScreen("FrontUI");

@@ -1,0 +1,280 @@
+using System.Collections;
+using System.Globalization;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+
+namespace Yardrunner.Game.Menu;
+
+/// <summary>
+/// The game-over screen "GameoverUI": checks for a new best, then (after the rewards of the run were shown)
+/// credits the run's coins to the profile and counts score, coin box and collected coins up; its play
+/// button starts the next run.
+/// </summary>
+public class GameOverScreen : UIScreen, IGameOverScreen
+{
+    public static readonly Color darkBlue = new(0.043137256f, 0.16470589f, 0.3254902f, 1f);
+    public static readonly Color yellow = new(1f, 0.8745098f, 0.047058824f, 1f);
+
+    /// <summary>Leaderboard ids of the game service (settings of the deployment).</summary>
+    public static string scoreLeadeboard = "";
+    public static string metersLeaderboard = "";
+
+    public UILabel? scoreLabel, collectedCoinLabel, gettingReadyLabel, newUpgradesText, discountLabel, discountLabelSingleLine,
+        homeButtonLabel, boostsButtonLabel, boostsButtonCoolDealLabel, playButtonLabel, topScoreLabel, connectLabel, disclaimerLabel,
+        facebookGetLabel, facebook5000Label, gamecenterGetLabel, gamecenter250Label, gettingLeaderboardLabel;
+    public UISprite? doubleCoinSprite, discountStickerSprite, playButtonFill;
+    public GameObject? newUpgradesIcon, discountSticker;
+
+    /// <summary>The best score and the new-best badge (the screen's own additions to the layout).</summary>
+    public UILabel? bestScoreLabel;
+    public GameObject? newBestBadge;
+
+    public CoinBoxSizer? coinBoxSizer;
+    public UILabel? coinboxLabel;
+    public int scoreFrom, scoreTo, coinboxFrom, coinboxTo, collectedCoinsFrom, collectedCoinsTo;
+    public bool countingUpCoins;
+    public bool hasBeenSetupAfterAGame;
+    private Routine? countUp;
+
+    protected override void Awake()
+    {
+        SetText(homeButtonLabel, StringID.GAMEOVER_UI_HOME);
+        SetText(boostsButtonLabel, StringID.GAMEOVER_UI_BOOSTS);
+        SetText(discountLabelSingleLine, StringID.GAMEOVER_UI_COOL_DEAL_SINGLE_LINE);
+        SetText(playButtonLabel, StringID.GAMEOVER_UI_PLAY);
+        SetText(topScoreLabel, StringID.GAMEOVER_UI_SCORE);
+        SetText(connectLabel, StringID.GAMEOVER_UI_CONNECT);
+        SetText(disclaimerLabel, StringID.GAMEOVER_UI_DISCLAIMER);
+        SetText(facebookGetLabel, StringID.GAMEOVER_UI_FACEBOOK_GET);
+        SetText(facebook5000Label, StringID.GAMEOVER_UI_FACEBOOK_5000);
+        SetText(gamecenterGetLabel, StringID.GAMEOVER_UI_GAMECENTER_GET);
+        SetText(gamecenter250Label, StringID.GAMEOVER_UI_GAMECENTER_250);
+        SetText(gettingLeaderboardLabel, StringID.GAMEOVER_UI_GETTING_LEADERBOARD);
+    }
+
+    private static void SetText(UILabel? l, StringID id) { if (l != null) l.Text = RunScreenKit.Text(id); }
+
+    public override void Init()
+    {
+        base.Init();
+        if (playButtonFill != null) playButtonFill.Color = GlobalColors.FOOTER_BIG_PLAY_RESUME_COLOR;
+        var box = InitializeCoinbox(null, true, true, true, 0f, 0f, 0f);
+        coinBoxSizer = box?.GetComponentInChildren<CoinBoxSizer>(true);
+        coinboxLabel = coinBoxSizer?.coinAmountLabel;
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        PlayerInfo.Instance.onCoinsChanged += OnCoinsChanged;
+        MissionsManager.Instance.onMissionComplete += OnMissionComplete;
+        RunScreenServices.ActivateGameOverModel();
+        UpdateUpgradeSticker();
+        var stats = GameStats.Instance;
+        var profile = PlayerInfo.Instance;
+        int total = stats.score + GameStats.CoinToScoreConversion(stats.coins);
+        bool newBest = total > profile.highestScore;
+        if (newBest)
+        {
+            profile.highestScore = total;
+            PushNewHighScoreCelebrationScreen();
+            MissionsManager.PlayerDidThis(MissionTarget.BeatOwnHighscore, 1);
+            RunScreenServices.ReportScore(total, scoreLeadeboard);
+            int metres = Math.Max(1, (int)MathF.Round(stats.meters, MidpointRounding.ToEven));
+            RunScreenServices.ReportScore(metres, metersLeaderboard);
+        }
+        if (bestScoreLabel != null) bestScoreLabel.Text = profile.highestScore.ToString(CultureInfo.InvariantCulture);
+        if (newBestBadge != null) newBestBadge.SetActive(newBest);
+        RunScreenServices.HideAdsBanner();
+        MenuServices.ShowRandomInterstitial();
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        PlayerInfo.Instance.onCoinsChanged -= OnCoinsChanged;
+        MissionsManager.Instance.onMissionComplete -= OnMissionComplete;
+        RunScreenServices.ClearModels();
+        RunScreenServices.ClearFriends();
+    }
+
+    public void SetupBeforeMysteryBox()
+    {
+        hasBeenSetupAfterAGame = true;
+        int score = GameStats.Instance.score;
+        if (scoreLabel != null) scoreLabel.Text = score.ToString(CultureInfo.InvariantCulture);
+        scoreFrom = score;
+        if (collectedCoinLabel != null) collectedCoinLabel.Text = "0";
+    }
+
+    public void SetupAfterMysteryBox()
+    {
+        if (!hasBeenSetupAfterAGame) return;
+        int coins = GameStats.Instance.coins;
+        if (coinBoxSizer != null) coinBoxSizer.updateAutomatically = false;
+        collectedCoinsFrom = 0;
+        collectedCoinsTo = coins;
+        scoreTo = scoreFrom + GameStats.CoinToScoreConversion(coins);
+        var profile = PlayerInfo.Instance;
+        coinboxFrom = profile.amountOfCoins;
+        coinboxTo = coinboxFrom + coins;
+        profile.amountOfCoins = coinboxTo;
+        MissionsManager.PlayerDidThis(MissionTarget.GetExactlyAmountOfCoins, coins);
+        if (countUp != null) StopCoroutine(countUp);
+        countUp = StartCoroutine(CountUpCoins());
+        hasBeenSetupAfterAGame = false;
+    }
+
+    /// <summary>Count-up length: 0.3 s plus up to 1.7 s for the first hundred coins.</summary>
+    public static float CountTime(int collectedCoins) => 0.3f + 1.7f * Mathf.Clamp01(collectedCoins / 100f);
+
+    private IEnumerator CountUpCoins()
+    {
+        float countTime = CountTime(collectedCoinsTo);
+        countingUpCoins = true;
+        UpdateDoubleCoinLabels();
+        SetNumber(collectedCoinLabel, collectedCoinsFrom);
+        yield return new WaitForSeconds(1.2f);
+        if (coinBoxSizer != null) coinBoxSizer.updateAutomatically = true;
+        float f = 0f;
+        while (true)
+        {
+            RunScreenServices.PlayCountSound(f);
+            f += Time.DeltaTime / countTime;
+            float c = Mathf.Clamp01(f);
+            float s = 3f * c * c - 2f * c * c * c;
+            SetNumber(scoreLabel, Blend(scoreFrom, scoreTo, s));
+            SetNumber(coinboxLabel, Blend(coinboxFrom, coinboxTo, s));
+            SetNumber(collectedCoinLabel, Blend(collectedCoinsFrom, collectedCoinsTo, s));
+            if (f >= 1f) break;
+            yield return null;
+        }
+        RunScreenServices.StopCountSound();
+        SetNumber(scoreLabel, scoreTo);
+        SetNumber(coinboxLabel, coinboxTo);
+        SetNumber(collectedCoinLabel, collectedCoinsTo);
+        countingUpCoins = false;
+        countUp = null;
+        CountUpCompleted();
+    }
+
+    private static int Blend(int from, int to, float s) => (int)MathF.Round(s * to + (1f - s) * from, MidpointRounding.ToEven);
+
+    private static void SetNumber(UILabel? label, int value)
+    {
+        if (label != null) label.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Finishes the count-up at once (the upgrade shop opens over the screen).</summary>
+    public void StopCoinsCountUp()
+    {
+        if (!countingUpCoins) return;
+        if (countUp != null) StopCoroutine(countUp);
+        countUp = null;
+        RunScreenServices.StopCountSound();
+        SetNumber(scoreLabel, scoreTo);
+        SetNumber(coinboxLabel, PlayerInfo.Instance.amountOfCoins);
+        SetNumber(collectedCoinLabel, collectedCoinsTo);
+        if (coinBoxSizer != null) coinBoxSizer.updateAutomatically = true;
+        countingUpCoins = false;
+        CountUpCompleted();
+    }
+
+    private void CountUpCompleted()
+    {
+        var profile = PlayerInfo.Instance;
+        profile.ratingAskCounter += 1;
+        if (!profile.neverAskForRating && profile.ratingAskCounter > 0 && profile.ratingAskCounter % 15 == 0 && profile.lastVersionRated != "1")
+            UIScreenController.Instance?.QueuePopup(UIScreens.RATING_POPUP);
+        ReloadFriends();
+    }
+
+    public void UpdateDoubleCoinLabels()
+    {
+        if (collectedCoinLabel != null) collectedCoinLabel.Color = Color.White;
+        if (doubleCoinSprite == null) return;
+        doubleCoinSprite.Color = darkBlue;
+        if (!PlayerInfo.Instance.hasDoubleCoins)
+        {
+            doubleCoinSprite.SpriteName = "scoreboard_doublecoins_overlay_i";
+            return;
+        }
+        doubleCoinSprite.SpriteName = "scoreboard_doublecoins_overlay";
+        if (collectedCoinLabel != null) collectedCoinLabel.Color = yellow;
+        doubleCoinSprite.Color = yellow;
+        var tap = doubleCoinSprite.GetComponent<UICollider>();
+        if (tap != null) EngineObject.Destroy(tap);
+    }
+
+    public void UpdateUpgradeSticker()
+    {
+        int n = PlayerInfo.Instance.GetNumberOfAffordableUpgrades();
+        newUpgradesIcon?.SetActive(false);
+        newUpgradesText?.GameObject.SetActive(false);
+        discountSticker?.SetActive(false);
+        if (MenuServices.DiscountDoubleCoins())
+        {
+            discountSticker?.SetActive(true);
+            if (discountStickerSprite != null) discountStickerSprite.Color = GlobalColors.DISCOUNT_STICKER_COLOR;
+            if (discountLabelSingleLine != null) discountLabelSingleLine.Color = GlobalColors.DISCOUNT_STICKER_LABEL_COLOR;
+        }
+        else if (n >= 2)
+        {
+            newUpgradesIcon?.SetActive(true);
+            if (newUpgradesText != null)
+            {
+                newUpgradesText.GameObject.SetActive(true);
+                newUpgradesText.Text = n.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+    }
+
+    public void PushNewHighScoreCelebrationScreen()
+    {
+        var profile = PlayerInfo.Instance;
+        RewardManager.AddRewardToUnlock(new MysteryBoxReward
+        {
+            rewardOrigin = RewardOrigin.NewHighScore,
+            rewardType = MysteryBoxRewardType.highscore,
+            characterType = (Characters.CharacterType)profile.currentCharacter,
+            // The celebration shows the character in its default outfit until the profile keeps the selected one.
+            characterOutfitIndex = 0,
+        });
+    }
+
+    public void ReloadFriends()
+    {
+        RunScreenServices.ClearFriends();
+        RunScreenServices.ReloadFriends();
+    }
+
+    public void FacebookLoggedIn() => ReloadFriends();
+
+    public void OnCoinsChanged() => UpdateUpgradeSticker();
+
+    public void OnMissionComplete(string text) => UpdateUpgradeSticker();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused && !countingUpCoins && GameObject.ActiveInHierarchy) ReloadFriends();
+    }
+
+    /// <summary>A label that grows and fades out over a second (nothing starts it yet).</summary>
+    public IEnumerator SplashLabelEffect(UILabel label, int expander)
+    {
+        label.GameObject.SetActive(true);
+        float elapsed = 0f;
+        while (elapsed < 1f)
+        {
+            var s = label.Transform.LocalScale;
+            float grow = 34f * expander * Time.DeltaTime;
+            label.Transform.LocalScale = new System.Numerics.Vector3(s.X + grow, s.Y + grow, s.Z);
+            label.Alpha = 0.1f * (1f - elapsed);
+            elapsed += Time.DeltaTime;
+            yield return null;
+        }
+    }
+}

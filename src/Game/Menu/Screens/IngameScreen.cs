@@ -1,0 +1,490 @@
+using System.Globalization;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+
+namespace Yardrunner.Game.Menu;
+
+/// <summary>
+/// The in-run display "IngameUI": the score box (at least six digits), the coin counter, the score
+/// multiplier, the pause button, the resume countdown after a pause, the slide-in offers of a score booster
+/// and a large head start, and the meters of the running power-ups.
+/// </summary>
+public class IngameScreen : UIScreen, IUpdate
+{
+    public const int DIGITS_THAT_FIT_WITHOUT_CHANGEING_THE_BOX_SIZE = 6;
+    public const float DIST_PR_DIGIT = 11f;
+
+    public static readonly Color SCOREBOOSTER_ACTIVE_COLOR = new(0.7490196f, 0.9137255f, 0.99215686f, 1f);
+    public static readonly Color SCOREBOOSTER_ELECTRICBLUE = new(0f, 0.6117647f, 1f, 1f);
+    public static readonly Color SCOREBOOSTER_WHITE = new(1f, 1f, 1f, 1f);
+    public static readonly Color MULTIPLIER_LABEL_ORIGINAL_COLOR = new(1f, 0.85882354f, 0f, 1f);
+
+    private static readonly string[] ZeroPrefixes = { "", "00000", "0000", "000", "00", "0" };
+
+    public UILabel? scoreLabel, multiplierLabel, coinLabel, countdownStartingLabel, countdownLabel;
+    public UISprite? scoreBG, coinBG;
+    public Transform? _multiplier;
+    public SlideinPowerupHelper? slideinPowerupHelper;
+    public GameObject? itemHuntCounter, pauseButton;
+
+    private Vector3 _originalScoreLabelPosition;
+    private Transform? _cachedScoreBGTransform;
+    private float _originalWidthForScoreBG;
+    private Vector3 _originalMultiplierPosition;
+    private Transform? _cachedCoinBGTransform;
+    private float _countdownSeconds;
+    private bool _countingDown;
+    private Vector3 _cachedCountdownLabelScale;
+    private bool _isMultiplierLabelUpdated;
+    private int score = -1;
+    private float lerpFactor;
+    private bool doLastIteration;
+    private int lastKnowDigits, digits;
+    private float mTimeStart, mTimeDelta, mActual;
+    private bool mTimeStarted;
+    private int shownCountdown = int.MinValue;
+    private bool subscribed;
+
+    /// <summary>True while the resume countdown runs (the game stays paused until it ends).</summary>
+    public bool IsCountingDown => _countingDown;
+
+    public int DisplayedScore => score;
+
+    private static Run.Game? RunGame => Run.Game.HasInstance ? Run.Game.Instance : null;
+
+    public override void Init()
+    {
+        base.Init();
+        Subscribe();
+        resetMultiplierLabel();
+        if (scoreLabel != null) scoreLabel.Text = GameStats.Instance.score.ToString(CultureInfo.InvariantCulture);
+        _cachedScoreBGTransform = scoreBG?.Transform;
+        if (_multiplier != null) _originalMultiplierPosition = _multiplier.LocalPosition;
+        if (scoreLabel != null) _originalScoreLabelPosition = scoreLabel.Transform.LocalPosition;
+        if (_cachedScoreBGTransform != null) _originalWidthForScoreBG = _cachedScoreBGTransform.LocalScale.X;
+        _cachedCoinBGTransform = coinBG?.Transform;
+        ClearCountdownLabels();
+        OnCoinsChanged();
+    }
+
+    private void Subscribe()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        PlayerInfo.Instance.onScoreMultiplierChanged += resetMultiplierLabel;
+        GameStats.Instance.OnCoinsChanged += OnCoinsChanged;
+        var game = RunGame;
+        if (game != null) game.OnGameStarted += OnGameStarted;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!subscribed) return;
+        PlayerInfo.Instance.onScoreMultiplierChanged -= resetMultiplierLabel;
+        GameStats.Instance.OnCoinsChanged -= OnCoinsChanged;
+        var game = RunGame;
+        if (game != null) game.OnGameStarted -= OnGameStarted;
+    }
+
+    protected override void OnEnable()
+    {
+        mTimeStarted = true;
+        mTimeDelta = 0f;
+        mTimeStart = Time.RealtimeSinceStartup;
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        var game = RunGame;
+        if (game == null)
+        {
+            Log.Error("You must be running the wrong scene");
+            return;
+        }
+        if (game.isPaused)
+        {
+            // Back from the pause screen: count 3, 2, 1 on real time, then let the game run.
+            _countdownSeconds = 3f;
+            _countingDown = true;
+        }
+        else if (!_countingDown)
+        {
+            MissionsManager.Instance.inRun = true;
+            if (multiplierLabel != null && multiplierLabel.Color != MULTIPLIER_LABEL_ORIGINAL_COLOR) multiplierLabel.Color = MULTIPLIER_LABEL_ORIGINAL_COLOR;
+        }
+        GameObject.SendMessage("OrderStaticDelay", null);
+        if (pauseButton != null) pauseButton.SetActive(true);
+        if (itemHuntCounter != null) itemHuntCounter.SetActive(WeeklyHuntManager.IsHuntStillActive());
+        RunScreenServices.ShowAdsBanner();
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        resetMultiplierLabel();
+        _countingDown = false;
+        ClearCountdownLabels();
+        RunScreenServices.HideAdsBanner();
+    }
+
+    public void SetPauseButtonVisibility(bool isActive)
+    {
+        if (pauseButton != null) pauseButton.SetActive(isActive);
+    }
+
+    public void OnCoinsChanged()
+    {
+        if (coinLabel == null) return;
+        coinLabel.Text = GameStats.Instance.coins.ToString(CultureInfo.InvariantCulture);
+        ResizeCoinBox();
+    }
+
+    public void OnGameStarted()
+    {
+        digits = 0;
+        lastKnowDigits = 0;
+        var game = RunGame;
+        if (game != null && !game.isReadyForSlideinPowerups) slideinPowerupHelper?.HidePowerups(true);
+    }
+
+    public void Update()
+    {
+        var stats = GameStats.Instance;
+        var game = RunGame;
+
+        // The score booster counts the multiplier up one step per half second, with a flash on each step.
+        if (stats.scoreBoosterActivated && !_isMultiplierLabelUpdated)
+        {
+            lerpFactor += 2f * Time.DeltaTime;
+            if (lerpFactor > 1f)
+            {
+                resetMultiplierLabel();
+                lerpFactor = 0f;
+            }
+            else FadeFromWhiteToDarkBlue();
+        }
+
+        if (game != null && game.isReadyForSlideinPowerups && !game.track.IsRunningOnTutorialTrack)
+        {
+            game.isReadyForSlideinPowerups = false;
+            slideinPowerupHelper?.ShowPowerups();
+        }
+
+        stats.CalculateScore();
+        if (stats.score != score) SetScoreLabel(stats.score);
+
+        if (_countingDown) StepCountdown(game);
+    }
+
+    private void SetScoreLabel(int value)
+    {
+        score = value;
+        digits = Utility.NumberOfDigits(value);
+        if (scoreLabel != null)
+            scoreLabel.Text = (digits < DIGITS_THAT_FIT_WITHOUT_CHANGEING_THE_BOX_SIZE ? ZeroPrefixes[digits] : "") + value.ToString(CultureInfo.InvariantCulture);
+        if (digits != lastKnowDigits)
+        {
+            ResizeScoreBox();
+            lastKnowDigits = digits;
+        }
+    }
+
+    private void StepCountdown(Run.Game? game)
+    {
+        float delta = UpdateRealTimeDelta();
+        _countdownSeconds -= 1.75f * delta;
+        if (_countdownSeconds < 0f)
+        {
+            _countingDown = false;
+            ClearCountdownLabels();
+            game?.TriggerPause(false);
+            return;
+        }
+        if (countdownStartingLabel == null || countdownLabel == null) return;
+        countdownStartingLabel.Text = RunScreenKit.Text(StringID.INGAME_UI_COUNTDOWN_STARTING);
+        int shown = (int)MathF.Ceiling(_countdownSeconds);
+        if (shown != shownCountdown)
+        {
+            shownCountdown = shown;
+            countdownLabel.Text = shown.ToString(CultureInfo.InvariantCulture);
+        }
+        if (!countdownLabel.Enabled)
+        {
+            countdownLabel.Enabled = true;
+            countdownStartingLabel.Enabled = true;
+        }
+        if (_cachedCountdownLabelScale == Vector3.Zero) _cachedCountdownLabelScale = countdownLabel.Transform.LocalScale;
+        countdownLabel.Transform.LocalScale = _cachedCountdownLabelScale * (1f + 0.5f * (1f - _countdownSeconds % 1f));
+    }
+
+    private void ClearCountdownLabels()
+    {
+        shownCountdown = int.MinValue;
+        foreach (var l in new[] { countdownStartingLabel, countdownLabel })
+        {
+            if (l == null) continue;
+            l.Text = "";
+            l.Enabled = false;
+        }
+        if (countdownLabel != null && _cachedCountdownLabelScale != Vector3.Zero) countdownLabel.Transform.LocalScale = _cachedCountdownLabelScale;
+    }
+
+    /// <summary>Real seconds since the previous call, in whole milliseconds (the remainder carried on); runs while the game's time is stopped.</summary>
+    private float UpdateRealTimeDelta()
+    {
+        float now = Time.RealtimeSinceStartup;
+        if (!mTimeStarted)
+        {
+            mTimeStarted = true;
+            mTimeStart = now;
+            mTimeDelta = 0f;
+            return 0f;
+        }
+        mActual += MathF.Max(0f, now - mTimeStart);
+        mTimeDelta = MathF.Round(mActual * 1000f, MidpointRounding.ToEven) * 0.001f;
+        mActual -= mTimeDelta;
+        mTimeStart = now;
+        return mTimeDelta;
+    }
+
+    private void FadeFromWhiteToDarkBlue()
+    {
+        if (multiplierLabel == null) return;
+        float f = Mathf.Clamp01(lerpFactor);
+        var target = SCOREBOOSTER_ELECTRICBLUE;
+        if (doLastIteration && multiplierLabel.Text.Contains(PlayerInfo.Instance.scoreMultiplier.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal))
+            target = SCOREBOOSTER_ACTIVE_COLOR;
+        multiplierLabel.Color = Color.Lerp(SCOREBOOSTER_WHITE, target, f);
+    }
+
+    /// <summary>Shows the profile's score multiplier; while the score booster is active it climbs there one step at a time.</summary>
+    public void resetMultiplierLabel()
+    {
+        if (multiplierLabel == null) return;
+        var profile = PlayerInfo.Instance;
+        int target = profile.scoreMultiplier;
+        if (!GameStats.Instance.scoreBoosterActivated || profile.doubleScore)
+        {
+            multiplierLabel.Text = "x" + target.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+        int n = ReadMultiplier(multiplierLabel.Text);
+        if (n >= target)
+        {
+            multiplierLabel.Text = "x" + target.ToString(CultureInfo.InvariantCulture);
+            if (doLastIteration) _isMultiplierLabelUpdated = true;
+            doLastIteration = true;
+        }
+        else
+        {
+            multiplierLabel.Text = "x" + (n + 1).ToString(CultureInfo.InvariantCulture);
+            _isMultiplierLabelUpdated = false;
+            doLastIteration = false;
+        }
+    }
+
+    /// <summary>The number after the first "x" of a multiplier text (0 when there is none).</summary>
+    internal static int ReadMultiplier(string text)
+    {
+        int x = text.IndexOf('x');
+        if (x < 0) return 0;
+        int end = x + 1;
+        while (end < text.Length && char.IsAsciiDigit(text[end])) end++;
+        return int.TryParse(text.AsSpan(x + 1, end - x - 1), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0;
+    }
+
+    private void ResizeScoreBox()
+    {
+        int extra = Math.Clamp(digits - DIGITS_THAT_FIT_WITHOUT_CHANGEING_THE_BOX_SIZE, 0, 28);
+        float shift = DIST_PR_DIGIT * extra;
+        if (_multiplier != null) _multiplier.LocalPosition = new Vector3(_originalMultiplierPosition.X - shift, _originalMultiplierPosition.Y, 0f);
+        if (scoreLabel != null) scoreLabel.Transform.LocalPosition = new Vector3(_originalScoreLabelPosition.X - shift, _originalScoreLabelPosition.Y, -1f);
+        if (_cachedScoreBGTransform != null)
+        {
+            var s = _cachedScoreBGTransform.LocalScale;
+            _cachedScoreBGTransform.LocalScale = new Vector3(_originalWidthForScoreBG + shift, s.Y, s.Z);
+        }
+        GameObject.SendMessage("OrderStaticDelay", null);
+    }
+
+    private void ResizeCoinBox()
+    {
+        if (coinLabel == null || _cachedCoinBGTransform == null) return;
+        int length = coinLabel.Text.Length;
+        float width = length <= 1 ? 64f : 64f + 13f * (length - 1);
+        var s = _cachedCoinBGTransform.LocalScale;
+        if (s.X != width) _cachedCoinBGTransform.LocalScale = new Vector3(width, s.Y, s.Z);
+    }
+
+    /// <summary>Widens the multiplier box for long multipliers (the display keeps its template width).</summary>
+    public void ResizeMultiplierBox()
+    {
+        if (multiplierLabel == null || _multiplier == null) return;
+        int length = multiplierLabel.Text.Length;
+        float width = length <= 2 ? 50f : 50f + 10f * (length - 2);
+        var s = _multiplier.LocalScale;
+        _multiplier.LocalScale = new Vector3(width, s.Y, s.Z);
+    }
+}
+
+/// <summary>The two buttons that slide in at the start of a run and offer a score booster and a large head start.</summary>
+public class SlideinPowerupHelper : Component
+{
+    public enum SlideinPowerup { _notset = 0, powerup1 = 1, powerup2 = 2 }
+
+    public SlideinPowerupButton? powerup1Button, powerup2Button;
+    public UILabel? powerup1AmountLabel, powerup2AmountLabel;
+    public SpringPosition? powerup1Spring, powerup2Spring;
+    public Vector3 powerup1PositionOff = new(-100, 160, 0);
+    public Vector3 powerup2PositionOff = new(-100, 60, 0);
+    public Vector3 powerup1PositionOn = new(50, 160, 0);
+    public Vector3 powerup2PositionOn = new(50, 60, 0);
+    private bool _hasInited;
+    private UIScreenController? listenedController;
+
+    protected override void Start()
+    {
+        if (!_hasInited) InitHelper();
+    }
+
+    protected override void OnEnable()
+    {
+        var c = UIScreenController.Instance;
+        if (c != null && listenedController == null)
+        {
+            listenedController = c;
+            c.OnChangedScreen += ScreenDidChange;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (listenedController != null) listenedController.OnChangedScreen -= ScreenDidChange;
+        listenedController = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_hasInited) PlayerInfo.Instance.onPowerupAmountChanged -= UpdateLabels;
+    }
+
+    private void InitHelper()
+    {
+        powerup1Button?.InitSlideinButton(this, 1);
+        powerup2Button?.InitSlideinButton(this, 2);
+        SetCollider(powerup1Button, false);
+        SetCollider(powerup2Button, false);
+        if (powerup1Button != null) powerup1Button.Transform.LocalPosition = powerup1PositionOff;
+        if (powerup2Button != null) powerup2Button.Transform.LocalPosition = powerup2PositionOff;
+        PlayerInfo.Instance.onPowerupAmountChanged += UpdateLabels;
+        UpdateLabels();
+        _hasInited = true;
+    }
+
+    private static void SetCollider(SlideinPowerupButton? b, bool on)
+    {
+        var c = b?.GetComponent<UICollider>();
+        if (c != null) c.Enabled = on;
+    }
+
+    public void UpdateLabels()
+    {
+        var p = PlayerInfo.Instance;
+        if (powerup1AmountLabel != null) powerup1AmountLabel.Text = p.GetUpgradeAmount(PowerupType.scorebooster).ToString(CultureInfo.InvariantCulture);
+        if (powerup2AmountLabel != null) powerup2AmountLabel.Text = p.GetUpgradeAmount(PowerupType.headstart2000).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ShowPowerups()
+    {
+        if (!_hasInited) InitHelper();
+        ShowPowerup(powerup1Button, PowerupType.scorebooster, powerup1PositionOff, powerup1PositionOn);
+        ShowPowerup(powerup2Button, PowerupType.headstart2000, powerup2PositionOff, powerup2PositionOn);
+        CancelInvoke(nameof(HidePowerups));
+        Invoke(nameof(HidePowerups), 5f);
+    }
+
+    private static void ShowPowerup(SlideinPowerupButton? button, PowerupType type, Vector3 off, Vector3 on)
+    {
+        if (button == null || PlayerInfo.Instance.GetUpgradeAmount(type) < 1) return;
+        button.Transform.LocalPosition = off;
+        SpringPosition.Begin(button.GameObject, on, 10f);
+        SetCollider(button, true);
+    }
+
+    public void HidePowerups() => HidePowerups(false);
+
+    public void HidePowerups(bool instant)
+    {
+        HidePowerup1(instant);
+        HidePowerup2(instant);
+    }
+
+    public void HidePowerup1(bool instant) => HidePowerup(powerup1Button, powerup1PositionOff, instant);
+
+    public void HidePowerup2(bool instant) => HidePowerup(powerup2Button, powerup2PositionOff, instant);
+
+    private void HidePowerup(SlideinPowerupButton? button, Vector3 off, bool instant)
+    {
+        if (!_hasInited) InitHelper();
+        if (button == null) return;
+        if (instant)
+        {
+            var spring = button.GetComponent<SpringPosition>();
+            if (spring != null) spring.Enabled = false;
+            button.Transform.LocalPosition = off;
+        }
+        else SpringPosition.Begin(button.GameObject, off, 10f);
+        SetCollider(button, false);
+    }
+
+    public void ScreenDidChange(string name)
+    {
+        if (name == UIScreens.SAVE_ME_POPUP) HidePowerups(false);
+    }
+
+    public void SlideinPowerupClicked(int number)
+    {
+        switch (number)
+        {
+            case 1:
+                GameStats.Instance.scoreBoosterActivated = true;
+                PlayerInfo.Instance.UseUpgrade(PowerupType.scorebooster);
+                HidePowerup1(false);
+                MissionsManager.PlayerDidThis(MissionTarget.ScoreBooster, 1);
+                break;
+            case 2:
+                if (Run.Game.HasInstance) Run.Game.Instance.StartHeadStart2000();
+                HidePowerup2(false);
+                break;
+        }
+    }
+}
+
+/// <summary>One slide-in offer button.</summary>
+public class SlideinPowerupButton : UIBasicButton
+{
+    private SlideinPowerupHelper? _helper;
+    private int _powerupNumber = -1;
+
+    public void InitSlideinButton(SlideinPowerupHelper owner, int number)
+    {
+        _helper = owner;
+        _powerupNumber = number;
+    }
+
+    public override void Send()
+    {
+        if (_powerupNumber == -1 || _helper == null)
+        {
+            Log.Error(GameObject.Name + " was used without being initialized");
+            return;
+        }
+        _helper.SlideinPowerupClicked(_powerupNumber);
+        if (Run.Game.HasInstance) Run.Game.Instance.wasPowerupButtonClicked = true;
+    }
+}

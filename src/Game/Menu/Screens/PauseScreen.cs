@@ -1,0 +1,278 @@
+using System.Collections;
+using System.Globalization;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+
+namespace Yardrunner.Game.Menu;
+
+/// <summary>
+/// How a mission row reads on the pause screen and in the mission popup: a finished mission shows its short
+/// text, an open one its description with what is left and its number.
+/// </summary>
+public static class MissionRows
+{
+    /// <summary>The four power-up kinds a one-of-each mission asks for that this run has not picked up yet.</summary>
+    public static int PowerupKindsLeftThisRun()
+    {
+        var s = GameStats.Instance;
+        int left = 0;
+        if (s.doubleMultiplierPickups == 0) left++;
+        if (s.coinMagnetsPickups == 0) left++;
+        if (s.superSneakerPickups == 0) left++;
+        if (s.jetpackPickups == 0) left++;
+        return left;
+    }
+
+    /// <summary>Writes row <paramref name="index"/>; returns true when the row counts time and must be drawn again next time.</summary>
+    public static bool Write(MissionInfo m, int index, UILabel? label, UILabel? number, int oneOfEach)
+    {
+        int goal = m.mission.goal;
+        bool countsTime = false;
+        if (m.complete)
+        {
+            var id = goal == 1 ? m.template.ultraShortDescriptionSingle : m.template.ultraShortDescription;
+            if (label != null) label.Text = Format(RunScreenKit.Text(id), goal, 0);
+            if (number != null) number.Text = "";
+            return false;
+        }
+        int left;
+        switch (m.mission.type)
+        {
+            case MissionType.TimeDeath:
+                bool paused = UIScreenController.Instance?.GetTopScreenName() == UIScreens.PAUSE_SCREEN;
+                left = paused && Run.Game.HasInstance ? (int)Run.Game.Instance.GetDuration() : 0;
+                countsTime = paused;
+                break;
+            case MissionType.OneOfEachPowerup:
+                left = oneOfEach;
+                break;
+            default:
+                left = goal - m.progress;
+                break;
+        }
+        var format = RunScreenKit.Text(goal == 1 ? m.template.descriptionSingle : m.template.description);
+        if (label != null) label.Text = Format(format, goal, left);
+        if (number != null) number.Text = (index + 1).ToString(CultureInfo.InvariantCulture);
+        return countsTime;
+    }
+
+    /// <summary>A mission text with its goal and what is left; a text that does not fit the arguments is shown as it stands.</summary>
+    public static string Format(string format, int goal, int left)
+    {
+        try { return string.Format(CultureInfo.InvariantCulture, format, goal, left); }
+        catch (FormatException)
+        {
+            Log.Warning("The mission text \"" + format + "\" is not a valid format.");
+            return format;
+        }
+    }
+
+    /// <summary>The share of the set done as the progress text ("{0:0%} done").</summary>
+    public static string Progress(StringID id, float fraction)
+    {
+        var format = RunScreenKit.Text(id);
+        try { return string.Format(CultureInfo.InvariantCulture, format, fraction); }
+        catch (FormatException) { return format; }
+    }
+}
+
+/// <summary>
+/// The pause screen "PauseUI": stops game time while shown, lists the three current missions and the
+/// daily-word reward row, and offers resume, home and settings.
+/// </summary>
+public class PauseScreen : UIScreen, IPauseScreen
+{
+    public GameObject[] rewardIcons = Array.Empty<GameObject>();
+    public UILabel? coinRewardLabel;
+    public UISprite? coinRewardSprite;
+    public UIWidget[] challengeActiveWidgets = Array.Empty<UIWidget>();
+    public UIWidget[] challengeCompletedWidgets = Array.Empty<UIWidget>();
+    public ResumeButtonHelper? resumeBtnHelper;
+    public UIAnchor? missionHelperAnchor;
+    public UISprite? resumeButtonFill;
+    public UILabel? topTitleLabel, collectLettersLabel, missionsLabel, homeButtonLabel, settingsButtonLabel, resumeButtonLabel, nextChallengeLable, comeBackLabel;
+    public UISprite? MissionCheckBox1, MissionCheckBox2, MissionCheckBox3;
+    public UILabel? MissionLabel1, MissionLabel2, MissionLabel3, MissionNumber1, MissionNumber2, MissionNumber3;
+    public UISlider? missionProgressSlider;
+    public UILabel? progressLabel, missionGoalLabel;
+    public UISprite? MissionGoalSprite;
+
+    private readonly MissionInfo[] _cachedMissionInfo = new MissionInfo[3];
+    private int _cachedMissionSet;
+    private bool hasCached;
+    private MissionInfo[] _currentMissions = Array.Empty<MissionInfo>();
+
+    /// <summary>How many times the mission rows were drawn (tests).</summary>
+    public int RedrawCount { get; private set; }
+
+    protected override void Awake()
+    {
+        SetText(topTitleLabel, StringID.PAUSE_UI_TITLE);
+        SetText(collectLettersLabel, StringID.PAUSE_UI_COLLECT_LETTERS);
+        SetText(missionsLabel, StringID.PAUSE_UI_MISSIONS);
+        SetText(homeButtonLabel, StringID.PAUSE_UI_HOME);
+        SetText(settingsButtonLabel, StringID.PAUSE_UI_SETTINGS);
+        SetText(nextChallengeLable, StringID.PAUSE_UI_NEXT_CHALLENGE);
+        SetText(comeBackLabel, StringID.PAUSE_UI_COME_BACK);
+    }
+
+    private static void SetText(UILabel? l, StringID id) { if (l != null) l.Text = RunScreenKit.Text(id); }
+
+    public int oneOfEach => MissionRows.PowerupKindsLeftThisRun();
+
+    public override void AdjustToResolution()
+    {
+        var root = UIScreenController.Instance?.root;
+        if (root == null)
+        {
+            Log.Warning("Root is not set in UIScreenController");
+            return;
+        }
+        int h = root.ManualHeight;
+        if (h > 480 && missionHelperAnchor != null)
+        {
+            var o = missionHelperAnchor.RelativeOffset;
+            missionHelperAnchor.RelativeOffset = new System.Numerics.Vector2(o.X, o.Y + (h - 480) / -70f * 0.01f);
+        }
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        if (Run.Game.HasInstance)
+        {
+            var game = Run.Game.Instance;
+            game.TriggerPause(true);
+            float sinceLaneChange = Time.GameTime - Character.Instance.sameLaneTimeStamp;
+            MissionsManager.PlayerDidThis(MissionTarget.StayInOneLane, (int)sinceLaneChange);
+        }
+        var profile = PlayerInfo.Instance;
+        profile.CheckIfWeShouldRemoveProgressForDailyQuestInRow();
+        RefreshDailyChallenge();
+        profile.CheckIfWeShouldRemoveProgressForDailyQuestInRow();
+        _UpdateMissions();
+        resumeBtnHelper?.EnableButton();
+        MenuServices.ShowRandomInterstitial();
+        RunScreenServices.HideAdsBanner();
+    }
+
+    public bool IsWaiting()
+    {
+        if (resumeBtnHelper == null)
+        {
+            Log.Info("Resume button Helper not set in Pause Screen.");
+            return false;
+        }
+        return !resumeBtnHelper.isButtonEnabled;
+    }
+
+    /// <summary>Lights the reward of today's streak day and shows whether today's word is done.</summary>
+    public void RefreshDailyChallenge()
+    {
+        int d = Math.Clamp(PlayerInfo.Instance.GetDailyWordDaysInARow(out bool today), 0, 4);
+        for (int i = 0; i < rewardIcons.Length; i++)
+        {
+            if (rewardIcons[i] == null) continue;
+            foreach (var w in rewardIcons[i].GetComponentsInChildren<UIWidget>(true)) w.Enabled = i == d;
+        }
+        bool showCoins = d != 4;
+        if (coinRewardLabel != null) coinRewardLabel.Enabled = showCoins;
+        if (coinRewardSprite != null) coinRewardSprite.Enabled = showCoins;
+        if (showCoins && coinRewardLabel != null) coinRewardLabel.Text = DailyWord.GetRewardForDay(d).coins.ToString(CultureInfo.InvariantCulture);
+        foreach (var w in challengeActiveWidgets) if (w != null) w.Enabled = !today;
+        foreach (var w in challengeCompletedWidgets) if (w != null) w.Enabled = today;
+    }
+
+    public void _UpdateMissions()
+    {
+        var mm = MissionsManager.Instance;
+        _currentMissions = mm.GetMissionInfo();
+        bool same = hasCached && _cachedMissionSet == mm.currentMissionSet;
+        for (int i = 0; i < 3 && same; i++)
+        {
+            var m = _currentMissions[i];
+            if (m.progress != _cachedMissionInfo[i].progress || m.complete != _cachedMissionInfo[i].complete || m.mission.type == MissionType.OneOfEachPowerup) same = false;
+        }
+        if (same) return;
+        RedrawCount++;
+        SetCheck(MissionCheckBox1, _currentMissions[0].complete);
+        SetCheck(MissionCheckBox2, _currentMissions[1].complete);
+        SetCheck(MissionCheckBox3, _currentMissions[2].complete);
+        hasCached = true;
+        var labels = new[] { MissionLabel1, MissionLabel2, MissionLabel3 };
+        var numbers = new[] { MissionNumber1, MissionNumber2, MissionNumber3 };
+        int done = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            if (MissionRows.Write(_currentMissions[i], i, labels[i], numbers[i], oneOfEach)) hasCached = false;
+            if (labels[i] != null) labels[i]!.Alpha = _currentMissions[i].complete ? 0.5f : 1f;
+            if (_currentMissions[i].complete) done++;
+            _cachedMissionInfo[i] = _currentMissions[i];
+        }
+        _cachedMissionSet = mm.currentMissionSet;
+        float fraction = done / 3f;
+        if (missionProgressSlider != null) missionProgressSlider.Value = fraction;
+        if (progressLabel != null) progressLabel.Text = MissionRows.Progress(StringID.PAUSE_SCREEN_PROGRESS_DONE, fraction);
+        int raw = PlayerInfo.Instance.rawMultiplier;
+        bool top = raw == Globals.MAX_MULTIPLIER;
+        if (missionGoalLabel != null) missionGoalLabel.Text = top ? "" : "x" + (raw + 1).ToString(CultureInfo.InvariantCulture);
+        if (MissionGoalSprite != null) MissionGoalSprite.Enabled = top;
+    }
+
+    internal static void SetCheck(UISprite? box, bool complete)
+    {
+        if (box == null) return;
+        box.SpriteName = complete ? "check" : "white";
+        box.Color = complete ? RunScreenKit.Play : new Engine.Rendering.Color(0f, 0f, 0f, 0.12f);
+    }
+}
+
+/// <summary>The pause screen's resume button: after the application comes back it waits a second before it can be used.</summary>
+public class ResumeButtonHelper : Component
+{
+    public const float MIN_WAIT_TIME = 1f;
+    public const float MAX_WAIT_TIME = 5f;
+
+    public UILabel? label;
+    public UISprite? fill;
+    public bool buttonEnabled = true;
+
+    public bool isButtonEnabled => buttonEnabled;
+
+    public void EnableButton()
+    {
+        if (buttonEnabled) { SetLook(true); return; }
+        buttonEnabled = true;
+        SetLook(true);
+    }
+
+    public void DisableButton()
+    {
+        if (!buttonEnabled) return;
+        buttonEnabled = false;
+        SetLook(false);
+    }
+
+    private void SetLook(bool enabled)
+    {
+        if (fill != null) fill.Color = enabled ? (Engine.Rendering.Color)GlobalColors.FOOTER_BIG_PLAY_RESUME_COLOR : GlobalColors.FOOTER_BIG_WAIT_COLOR;
+        if (label != null) label.Text = RunScreenKit.Text(enabled ? StringID.RESUME_BUTTON_HELPER_RESUME : StringID.RESUME_BUTTON_HELPER_WAIT);
+        var collider = GetComponent<UICollider>();
+        if (collider != null) collider.Enabled = enabled;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        DisableButton();
+        if (!paused && GameObject.ActiveInHierarchy) StartCoroutine(EnableButtonWhenReady());
+    }
+
+    public IEnumerator EnableButtonWhenReady()
+    {
+        float start = Time.RealtimeSinceStartup;
+        while (Time.RealtimeSinceStartup - start < MIN_WAIT_TIME) yield return null;
+        EnableButton();
+    }
+}

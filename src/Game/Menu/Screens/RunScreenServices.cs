@@ -1,0 +1,57 @@
+using Yardrunner.Game.Services;
+
+namespace Yardrunner.Game.Menu;
+
+/// <summary>
+/// Where the run screens reach services that live elsewhere (the advertising banner, the game service's
+/// leaderboards, the 3D model on the game-over screen, the friends panel). The banner and the game service
+/// default to the local services; the rest do nothing until their owners point them at the real thing.
+/// </summary>
+public static class RunScreenServices
+{
+    public static Action ShowAdsBanner = DefaultShowAdsBanner;
+    public static Action HideAdsBanner = DefaultHideAdsBanner;
+
+    /// <summary>Reports a score to a leaderboard of the game service (value, leaderboard id); the result is ignored.</summary>
+    public static Action<long, string> ReportScore = DefaultReportScore;
+
+    /// <summary>Shows the current character's model on the game-over screen.</summary>
+    public static Action ActivateGameOverModel = Nothing;
+
+    /// <summary>Clears the menus' 3D models when the game-over screen is left.</summary>
+    public static Action ClearModels = Nothing;
+
+    /// <summary>Empties the game-over screen's friends panel.</summary>
+    public static Action ClearFriends = Nothing;
+
+    /// <summary>Fills the game-over screen's friends panel (offline: the connect prompt).</summary>
+    public static Action ReloadFriends = Nothing;
+
+    /// <summary>Opens the game service's leaderboard view.</summary>
+    public static Action ShowLeaderboards = LocalGameService.ShowLeaderboardUI;
+
+    /// <summary>The tick of the game-over count-up, with its progress 0..1 (the score counter's sound player).</summary>
+    public static Action<float> PlayCountSound = static _ => { };
+
+    /// <summary>Ends the count-up ticks.</summary>
+    public static Action StopCountSound = Nothing;
+
+    /// <summary>Puts every service back to its default (tests).</summary>
+    public static void Reset()
+    {
+        ShowAdsBanner = DefaultShowAdsBanner;
+        HideAdsBanner = DefaultHideAdsBanner;
+        ShowLeaderboards = LocalGameService.ShowLeaderboardUI;
+        ActivateGameOverModel = ClearModels = ClearFriends = ReloadFriends = StopCountSound = Nothing;
+        PlayCountSound = static _ => { };
+        ReportScore = DefaultReportScore;
+    }
+
+    private static void Nothing() { }
+
+    private static void DefaultShowAdsBanner() => AddManagerScript.instance?.ShowGoogleAdsBanner();
+
+    private static void DefaultHideAdsBanner() => AddManagerScript.instance?.HideGoogleAdsBanner();
+
+    private static void DefaultReportScore(long score, string leaderboardId) => LocalGameService.ReportScore(score, leaderboardId, null);
+}
