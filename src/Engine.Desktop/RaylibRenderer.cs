@@ -63,6 +63,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
 
     /// <summary>When set, the next drawn frame is also written to this PNG file.</summary>
     public string? ScreenshotPath { get; set; }
+    private bool passFog, passBend;
     /// <summary>True once a requested screenshot was written.</summary>
     public bool ScreenshotWritten { get; private set; }
     public int DrawCallsLastFrame { get; private set; }
@@ -108,6 +109,8 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
                 break;
         }
         Rlgl.DrawRenderBatchActive();
+        passFog = frame.Fog && pass.SceneEffects;
+        passBend = pass.SceneEffects;
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         // Our own matrices in Raylib's column-vector layout: the world frame stays left-handed and the
@@ -191,10 +194,10 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         SetColor(locOverlay, mat.OverlayColor);
         Raylib.SetShaderValue(shader, locFalloff, mat.Falloff, ShaderUniformDataType.Float);
         SetInt(locLit, mat.Lit ? 1 : 0);
-        SetInt(locFog, frame.Fog && mat.Fogged ? 1 : 0);
+        SetInt(locFog, passFog && mat.Fogged ? 1 : 0);
         SetInt(locDoubleSided, mat.DoubleSided ? 1 : 0);
         SetInt(locSilhouette, mat.Silhouette ? 1 : 0);
-        Raylib.SetShaderValue(shader, locDistort, mat.Distort, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, locDistort, passBend ? mat.Distort : Vector4.Zero, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, locTexST, new Vector4(mat.MainTextureScale, mat.MainTextureOffset.X, mat.MainTextureOffset.Y), ShaderUniformDataType.Vec4);
         SetInt(locHasCustom, mat.CustomColorsTexture != null ? 1 : 0);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? GetTexture(mat.MainTexture) : white;

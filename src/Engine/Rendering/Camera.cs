@@ -34,6 +34,8 @@ public sealed class Camera : Component
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Sky;
     /// <summary>Bit n set draws layer n.</summary>
     public int CullingMask { get; set; } = -1;
+    /// <summary>Whether the scene's fog and the materials' world bend apply to this camera's view (a menu camera showing models off the scene turns them off).</summary>
+    public bool SceneEffects { get; set; } = true;
     public float Depth { get; set; }
 
     /// <summary>Width over height; follows the window unless set.</summary>

@@ -27,6 +27,8 @@ public struct CameraPass
     public Quaternion Rotation;
     public CameraClearFlags ClearFlags;
     public Color BackgroundColor;
+    /// <summary>The camera lets the frame's fog and the materials' world bend apply.</summary>
+    public bool SceneEffects;
     public int Start;
     public int Count;
     /// <summary>Items of [Start, Start + OpaqueCount) are opaque.</summary>
@@ -230,6 +232,7 @@ public sealed class RenderSystem : EngineSystem
         pass.Rotation = cam.Transform.Rotation;
         pass.ClearFlags = cam.ClearFlags;
         pass.BackgroundColor = cam.BackgroundColor;
+        pass.SceneEffects = cam.SceneEffects;
         pass.Start = frame.ItemCount;
 
         var viewProj = pass.View * pass.Projection;
@@ -257,7 +260,7 @@ public sealed class RenderSystem : EngineSystem
             float distance = Vector3.Distance(bounds.Center, camPos);
             float cull = cam.CullDistanceOf(layer);
             if (cull > 0f && distance > cull) continue;
-            if (first.Distort != Vector4.Zero) bounds = Bend(bounds, first.Distort, camPos, forward);
+            if (pass.SceneEffects && first.Distort != Vector4.Zero) bounds = Bend(bounds, first.Distort, camPos, forward);
             if (!planes.Intersects(bounds)) continue;
 
             r.seenFrame = frameNo;

@@ -39,7 +39,7 @@ public static class MenuScene
         root.ManualHeight = UIHeight;
         var camera = WidgetTools.AddChild(rootObject, "Camera").AddComponent<UICamera>();
         camera.EventReceiverMask = 1 << UILayer;
-        camera.CullingMask = 1 << UILayer;
+        camera.CullingMask = (1 << UILayer) | (1 << Yardrunner.Game.Shop.Carousel.OVERLAY_LAYER); // the carousels' badges too
 
         var background = Layer(rootObject, "Background Anchor", BackgroundDepth);
         var screens = Layer(rootObject, "Screen Anchor", ScreensDepth);
@@ -68,6 +68,7 @@ public static class MenuScene
         MenuSceneBanners.Build(banners, controller);
         centre.SetActive(true);
         MenuPopups.Install(controller);
+        Yardrunner.Game.Shop.CollectionStage.Install(controller, rootObject);
         MenuSceneShowcase.AddIfAsked(controller);
         return controller;
     }
@@ -111,6 +112,7 @@ public static class MenuScene
         Templates.Register(ShopFooterTemplate, root => BuildFooter(root, UIFooterHandler.FooterType.Shop));
         RunScreenTemplates.Register();
         Yardrunner.Game.Shop.ShopScreens.Register();
+        Yardrunner.Game.Shop.CollectionTemplates.Register();
     }
 
     private static void BuildNotebook(GameObject root)

@@ -61,6 +61,8 @@ public partial class UIScreenController : Component
     internal readonly List<string> _popupQueue = new();
     internal bool _popupActive;
     private readonly List<string> _screenNamesWithoutBackground = new() { UIScreens.FRONT_SCREEN, UIScreens.INGAME_SCREEN };
+    // The selection screens stand their 3D previews before their own camera's backdrop: no notebook page over them, no yard behind.
+    private readonly List<string> _screenNamesWithPreviewBackdrop = new() { UIScreens.CHARACTER_SCREEN, UIScreens.BOARD_SCREEN };
     private readonly List<string> _screenNamesWithOnlineVersion = new() { UIScreens.LEADERBOARD_SCREEN, UIScreens.FRIENDS_SCREEN };
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
 
@@ -379,7 +381,7 @@ public partial class UIScreenController : Component
 
     internal void _ShowScreen(string name, UIScreen screen)
     {
-        _SetBackground(!_screenNamesWithoutBackground.Contains(name));
+        _SetBackgroundFor(name);
         screen.Show();
         MenuMessages.Broadcast(screenAnchor, MenuMessages.Refresh);
         if (name == UIScreens.GAMEOVER_SCREEN && screen is IGameOverScreen gameOver)
@@ -390,6 +392,17 @@ public partial class UIScreenController : Component
         }
         RaiseChangedScreen(name);
         ScreenDidChange(name);
+    }
+
+    private void _SetBackgroundFor(string name)
+    {
+        if (!_screenNamesWithPreviewBackdrop.Contains(name))
+        {
+            _SetBackground(!_screenNamesWithoutBackground.Contains(name));
+            return;
+        }
+        GetScreenFromCache(UIScreens.NOTEBOOK_BACKGROUND)?.Hide();
+        SetMainCamera(false);
     }
 
     internal void _SetBackground(bool state)
@@ -450,7 +463,7 @@ public partial class UIScreenController : Component
         GetScreenFromCache(Pop(_screenStack))?.Hide();
         var top = Peek(_screenStack);
         GetScreenFromCache(top)?.Show();
-        _SetBackground(!_screenNamesWithoutBackground.Contains(top));
+        _SetBackgroundFor(top);
         ScreenDidChange(top);
     }
 

@@ -506,6 +506,7 @@ public partial class UIModelController : Component, IMenuModelStage
         camera.CullingMask = 1 << layer;
         camera.Depth = 10f;
         camera.BackgroundColor = StageBackdropColor;
+        camera.SceneEffects = false; // the stage is no part of the yard: no fog, no world bend
 
         var controller = stage.AddComponent<UIModelController>();
         controller.stageCamera = camera;

@@ -53,7 +53,7 @@ public sealed class ScreenStackTests : IDisposable
         Assert.True(f.Cached("FrontUI").GameObject.ActiveSelf);
         Assert.Empty(f.Changes);
         Assert.False(f.Profile.dirty); // saved after the change
-        Assert.False(C.GetScreenFromCache("NotebookPanel2")!.GameObject.ActiveSelf); // the front screen shows the 3D scene
+        Assert.False(C.GetScreenFromCache("NotebookPanel2")?.GameObject.ActiveSelf ?? false); // the front screen shows the 3D scene
 
         C.BackToPrevious();
         Assert.Equal(new[] { "FrontUI" }, C.ScreenStack);
@@ -68,9 +68,13 @@ public sealed class ScreenStackTests : IDisposable
         C.mainCamera = camera;
         C.PushScreen("FrontUI");
         Assert.True(camera.Enabled);
-        C.PushScreen("CharacterScreen");
+        C.PushScreen("TestScreen");
         Assert.False(camera.Enabled);
         Assert.True(C.GetScreenFromCache("NotebookPanel2")!.GameObject.ActiveSelf);
+        // The selection screens show their previews before their own backdrop: no notebook page, no yard.
+        C.PushScreen("CharacterScreen");
+        Assert.False(camera.Enabled);
+        Assert.False(C.GetScreenFromCache("NotebookPanel2")!.GameObject.ActiveSelf);
         C.PushScreen("FrontUI");
         Assert.True(camera.Enabled);
     }
