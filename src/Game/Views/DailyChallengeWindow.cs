@@ -4,6 +4,7 @@ using System.Text;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Canvas;
 using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
 using static Yardrunner.Game.Views.ViewKit;
@@ -47,8 +48,7 @@ public class NewDailyChallengeScreen : Component
     public void RefreshDailyChallengeScreen()
     {
         foreach (var day in dayHelpers) day?.RefreshDay();
-        int d = PlayerInfo.Instance.GetDailyWordDaysInARow(out bool today);
-        int r = Math.Clamp(d, 0, 4);
+        int r = DailyStreak.PrizeDay(out bool today);
         for (int i = 0; i < rewardIcons.Length; i++) SetImages(rewardIcons[i], i == r);
         if (r > 3)
         {
@@ -61,7 +61,7 @@ public class NewDailyChallengeScreen : Component
             if (coinRewardLabel != null)
             {
                 coinRewardLabel.Enabled = true;
-                coinRewardLabel.Text = DailyWord.GetRewardForDay(r).coins.ToString(CultureInfo.InvariantCulture);
+                coinRewardLabel.Text = DailyStreak.CoinsText(r);
             }
             if (coinRewardSprite != null) coinRewardSprite.Enabled = true;
         }
@@ -102,8 +102,7 @@ public class NewDayHelper : Component
     public void RefreshDay()
     {
         if (UnlockColors) return;
-        int d = PlayerInfo.Instance.GetDailyWordDaysInARow(out bool today);
-        int t = Math.Clamp(d, 0, 5) - (today ? 1 : 0);
+        int t = DailyStreak.TodayTile(out bool today);
         switch (dayType)
         {
             case DayType.regular when t == _dayIndex:

@@ -1,6 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Profile;
+using static Yardrunner.Game.Menu.MenuText;
 
 namespace Yardrunner.Game.Menu;
 
@@ -61,8 +62,6 @@ public class PrizeMBPopup : Component
         Set(upToCoinsLabel, StringID.PRIZE_MB_POPUP_UP_TO_COINS);
         Set(commonLabel, StringID.PRIZE_MB_POPUP_COMMON);
     }
-
-    internal static void Set(UILabel? label, StringID id) { if (label != null) label.Text = MenuText.Get(id); }
 }
 
 /// <summary>Fills the texts of the super mystery box's prize list.</summary>
@@ -74,7 +73,6 @@ public class PrizeSMBPopup : Component
 
     protected override void Start()
     {
-        static void Set(UILabel? l, StringID id) => PrizeMBPopup.Set(l, id);
         Set(titleLabel, StringID.PRIZE_SMB_POPUP_TITLE);
         Set(subtitleLabel, StringID.PRIZE_SMB_POPUP_SUBTITLE);
         Set(superLabel, StringID.PRIZE_SMB_SUPER); Set(superShadowLabel, StringID.PRIZE_SMB_SUPER);
@@ -107,11 +105,11 @@ public class RatingPopup : CharacterPopup
     {
         base.Show();
         SetCharacter(Characters.CharacterType.mirel);
-        PrizeMBPopup.Set(bigLabel, StringID.POPUP_RATING_BIG_LABEL);
-        PrizeMBPopup.Set(pleaseLabel, StringID.POPUP_RATING_PLEASE_LABEL);
-        PrizeMBPopup.Set(rateButtonLabel, StringID.POPUP_RATING_RATE_BUTTON_LABEL);
-        PrizeMBPopup.Set(cancelButtonLabel, StringID.POPUP_RATING_CANCEL_BUTTON_LABEL);
-        PrizeMBPopup.Set(notAgainLabel, StringID.POPUP_RATING_NOTAGAIN_LABEL);
+        Set(bigLabel, StringID.POPUP_RATING_BIG_LABEL);
+        Set(pleaseLabel, StringID.POPUP_RATING_PLEASE_LABEL);
+        Set(rateButtonLabel, StringID.POPUP_RATING_RATE_BUTTON_LABEL);
+        Set(cancelButtonLabel, StringID.POPUP_RATING_CANCEL_BUTTON_LABEL);
+        Set(notAgainLabel, StringID.POPUP_RATING_NOTAGAIN_LABEL);
     }
 
     private static bool IsCurrent => UIScreenController.Instance?.GetCurrentPopupName() == UIScreens.RATING_POPUP;

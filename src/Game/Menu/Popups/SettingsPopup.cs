@@ -17,8 +17,8 @@ public class SettingsPopup : UIScreen
 
     protected override void Awake()
     {
-        if (titleLabel != null) titleLabel.Text = MenuText.Get(StringID.SETTINGS_POPUP_TITLE);
-        if (soundDescription != null) soundDescription.Text = MenuText.Get(StringID.SETTINGS_POPUP_SOUND_DESCRIPTION);
+        MenuText.Set(titleLabel, StringID.SETTINGS_POPUP_TITLE);
+        MenuText.Set(soundDescription, StringID.SETTINGS_POPUP_SOUND_DESCRIPTION);
     }
 
     public override void Init()
@@ -67,7 +67,7 @@ public class SoundButton : Component
     public void Setup()
     {
         bool on = Settings.optionSound;
-        if (soundLabel != null) soundLabel.Text = MenuText.Get(on ? StringID.SETTINGS_POPUP_SOUND_ON : StringID.SETTINGS_POPUP_SOUND_OFF);
+        MenuText.Set(soundLabel, on ? StringID.SETTINGS_POPUP_SOUND_ON : StringID.SETTINGS_POPUP_SOUND_OFF);
         if (iconOff != null) iconOff.Enabled = !on;
     }
 
@@ -91,7 +91,7 @@ public class SettingsReminderBtn : Component
     public void Setup()
     {
         bool on = Settings.optionReminder;
-        if (reminderLabel != null) reminderLabel.Text = MenuText.Get(on ? StringID.SETTINGS_POPUP_REMINDER_ON : StringID.SETTINGS_POPUP_REMINDER_OFF);
+        MenuText.Set(reminderLabel, on ? StringID.SETTINGS_POPUP_REMINDER_ON : StringID.SETTINGS_POPUP_REMINDER_OFF);
         if (iconOff != null) iconOff.Enabled = !on;
     }
 
@@ -131,9 +131,9 @@ public class PrivacyPolicyPopUp : Component
 
     protected override void Awake()
     {
-        if (popupTitle != null) popupTitle.Text = MenuText.Get(StringID.PRIVACY_POLICY_PUOPUP_TITLE);
-        if (noButtonLabel != null) noButtonLabel.Text = MenuText.Get(StringID.PRIVACY_POLICY_PUOPUP_NO);
-        if (yesButtonLabel != null) yesButtonLabel.Text = MenuText.Get(StringID.PRIVACY_POLICY_PUOPUP_YES);
+        MenuText.Set(popupTitle, StringID.PRIVACY_POLICY_PUOPUP_TITLE);
+        MenuText.Set(noButtonLabel, StringID.PRIVACY_POLICY_PUOPUP_NO);
+        MenuText.Set(yesButtonLabel, StringID.PRIVACY_POLICY_PUOPUP_YES);
     }
 
     public void ClosePopup() => Destroy(GameObject);

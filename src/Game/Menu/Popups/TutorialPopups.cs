@@ -2,6 +2,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Profile;
+using static Yardrunner.Game.Menu.MenuText;
 
 namespace Yardrunner.Game.Menu;
 
@@ -27,8 +28,6 @@ public abstract class TutorialPopup : CharacterPopup
     }
 
     protected abstract void SetTexts();
-
-    protected static void Set(UILabel? label, StringID id) { if (label != null) label.Text = MenuText.Get(id); }
 
     protected void SetLines(StringID big0, StringID small0, StringID big1, StringID small1, StringID big2, StringID small2)
     {

@@ -79,8 +79,8 @@ public class BragCelebrationHandler : Component
         SetAlpha(_newHighScoreTopTitle, 0f);
         SetAlpha(_highScoreLabel, 0f);
         SetAlpha(_justBeatLabel, 0f);
-        if (_competeWithFriendsButtonTitle != null) _competeWithFriendsButtonTitle.Text = MenuText.Get(StringID.BRAG_CELEBRATION_COMPETE_WITH_FRIENDS_BUTTON);
-        if (_bragButtonTitle != null) _bragButtonTitle.Text = MenuText.Get(StringID.BRAG_CELEBRATION_BRAG_BUTTON);
+        MenuText.Set(_competeWithFriendsButtonTitle, StringID.BRAG_CELEBRATION_COMPETE_WITH_FRIENDS_BUTTON);
+        MenuText.Set(_bragButtonTitle, StringID.BRAG_CELEBRATION_BRAG_BUTTON);
         _friendPicture?.SetActive(false);
         _noFriendsStateGo?.SetActive(false);
         _gcFriendsStateGo?.SetActive(false);

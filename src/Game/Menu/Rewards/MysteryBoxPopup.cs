@@ -120,8 +120,8 @@ public partial class MysteryBoxPopup : UIScreen
         coinbox = InitializeCoinbox(null, false, true, true, offset.X, offset.Y, offset.Z);
         sizer = coinbox?.GetComponentInChildren<CoinBoxSizer>(true);
         coinboxLabel = sizer?.coinAmountLabel;
-        if (itemHuntTopTitleLabel != null) itemHuntTopTitleLabel.Text = MenuText.Get(StringID.MYSTERY_BOX_ITEM_HUNT_TOP_TITLE);
-        if (newTrophyLabel != null) newTrophyLabel.Text = MenuText.Get(StringID.MYSTERY_BOX_TROPHY_TITLE);
+        MenuText.Set(itemHuntTopTitleLabel, StringID.MYSTERY_BOX_ITEM_HUNT_TOP_TITLE);
+        MenuText.Set(newTrophyLabel, StringID.MYSTERY_BOX_TROPHY_TITLE);
         if (string.IsNullOrEmpty(_bragCelebrationHandlerPrefab)) Log.Warning("Variable _bragCelebrationHandler not set in MysteryBoxPopup");
     }
 

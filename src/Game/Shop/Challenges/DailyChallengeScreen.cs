@@ -5,6 +5,7 @@ using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
+using static Yardrunner.Game.Menu.MenuText;
 
 namespace Yardrunner.Game.Shop;
 
@@ -36,11 +37,6 @@ public class DailyChallengeScreen : UIScreen
         Set(comeBackForMoreLabel, StringID.DAILY_CHALLENGE_COME_BACK_FOR_MORE);
     }
 
-    private static void Set(UILabel? label, StringID id)
-    {
-        if (label != null) label.Text = ShopKit.Text(id);
-    }
-
     public override void Init()
     {
         base.Init();
@@ -61,8 +57,7 @@ public class DailyChallengeScreen : UIScreen
     public void RefreshDailyChallengeScreen()
     {
         foreach (var day in dayHelpers) day.RefreshDay();
-        int d = PlayerInfo.Instance.GetDailyWordDaysInARow(out bool today);
-        int r = Math.Clamp(d, 0, 4);
+        int r = DailyStreak.PrizeDay(out bool today);
         for (int i = 0; i < rewardIcons.Length; i++)
             foreach (var s in rewardIcons[i].GetComponentsInChildren<UISprite>(true)) s.Enabled = i == r;
         if (r < 4)
@@ -70,7 +65,7 @@ public class DailyChallengeScreen : UIScreen
             if (coinRewardLabel != null)
             {
                 coinRewardLabel.Enabled = true;
-                coinRewardLabel.Text = DailyWord.GetRewardForDay(r).coins.ToString(CultureInfo.InvariantCulture);
+                coinRewardLabel.Text = DailyStreak.CoinsText(r);
             }
             if (coinRewardSprite != null) coinRewardSprite.Enabled = true;
         }
@@ -123,8 +118,7 @@ public class DayHelper : Component
     public void RefreshDay()
     {
         if (UnlockColors) return;
-        int d = PlayerInfo.Instance.GetDailyWordDaysInARow(out bool today);
-        int t = Math.Clamp(d, 0, 5) - (today ? 1 : 0);
+        int t = DailyStreak.TodayTile(out bool today);
         switch (dayType)
         {
             case DayType.regular when t == _dayIndex:

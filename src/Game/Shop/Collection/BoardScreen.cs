@@ -59,9 +59,7 @@ public sealed class BoardScreen : UIScreen, IUpdate, IBoardScreen
         _cellWidth = scrollGrid!.CellWidth;
         _centerer = scrollGrid.GetComponent<CenterOnChild>();
         InitBoards();
-        if (backgroundSticker != null) backgroundSticker.Color = GlobalColors.DISCOUNT_STICKER_COLOR;
-        if (stickerTopLabel != null) stickerTopLabel.Color = GlobalColors.DISCOUNT_STICKER_LABEL_COLOR;
-        if (stickerBottomLabel != null) stickerBottomLabel.Color = GlobalColors.DISCOUNT_STICKER_LABEL_COLOR;
+        OfferSticker.Tint(backgroundSticker, stickerTopLabel, stickerBottomLabel, GlobalColors.DISCOUNT_STICKER_COLOR, GlobalColors.DISCOUNT_STICKER_LABEL_COLOR);
         _hasInited = true;
         InitializeCoinbox(null, true, true, true, 0f, 0f, 0f);
     }
@@ -265,33 +263,18 @@ public sealed class BoardScreen : UIScreen, IUpdate, IBoardScreen
 
     private void StickerOn(string top, string bottom, Color32 background, Color32 lines, float bottomY, Vector3 topScale, UIFont? topFont)
     {
-        if (backgroundSticker != null)
-        {
-            backgroundSticker.Enabled = true;
-            backgroundSticker.Color = background;
-        }
+        OfferSticker.Show(backgroundSticker, stickerTopLabel, stickerBottomLabel, top, bottom, background, lines);
         if (stickerTopLabel != null)
         {
-            stickerTopLabel.Text = top;
-            stickerTopLabel.Enabled = true;
-            stickerTopLabel.Color = lines;
             stickerTopLabel.Transform.LocalScale = topScale;
             if (topFont != null) stickerTopLabel.Font = topFont;
         }
         if (stickerBottomLabel != null)
         {
-            stickerBottomLabel.Text = bottom;
-            stickerBottomLabel.Enabled = true;
-            stickerBottomLabel.Color = lines;
             var p = stickerBottomLabel.Transform.LocalPosition;
             stickerBottomLabel.Transform.LocalPosition = new Vector3(p.X, bottomY, p.Z);
         }
     }
 
-    private void StickerOff()
-    {
-        if (stickerTopLabel != null) { stickerTopLabel.Text = ""; stickerTopLabel.Enabled = false; }
-        if (stickerBottomLabel != null) { stickerBottomLabel.Text = ""; stickerBottomLabel.Enabled = false; }
-        if (backgroundSticker != null) backgroundSticker.Enabled = false;
-    }
+    private void StickerOff() => OfferSticker.Hide(backgroundSticker, stickerTopLabel, stickerBottomLabel);
 }

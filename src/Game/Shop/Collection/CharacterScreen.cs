@@ -58,9 +58,7 @@ public sealed class CharacterScreen : UIScreen, IUpdate
         _cellWidth = characterGrid!.CellWidth;
         _centerer = characterGrid.GetComponent<CenterOnChild>();
         InitCharacters();
-        if (backgroundSticker != null) backgroundSticker.Color = GlobalColors.DISCOUNT_STICKER_COLOR;
-        if (stickerDayLabel != null) stickerDayLabel.Color = GlobalColors.DISCOUNT_STICKER_LABEL_COLOR;
-        if (stickerLeftLabel != null) stickerLeftLabel.Color = GlobalColors.DISCOUNT_STICKER_LABEL_COLOR;
+        OfferSticker.Tint(backgroundSticker, stickerDayLabel, stickerLeftLabel, GlobalColors.DISCOUNT_STICKER_COLOR, GlobalColors.DISCOUNT_STICKER_LABEL_COLOR);
         _hasInited = true;
         InitializeCoinbox(null, true, true, true, 0f, 0f, 0f);
     }
@@ -155,14 +153,16 @@ public sealed class CharacterScreen : UIScreen, IUpdate
 
     public void RefreshAllCharacters()
     {
-        for (int i = 0; i < characterHelpers.Count && i < _characterList.Count; i++)
-        {
-            if (_characterList[i].Type == characterHelpers[i].GetCharacterType()) continue;
-            Log.Info("Refreshing character list");
-            carousel!.Clear(characters, characterHelpers, characterIndices);
-            InitCharacters();
-            return;
-        }
+        // Compared with the list as it stands now (offers open and close, characters get bought), the
+        // way the board screen does, so the carousel never keeps a stale entry until a full rebuild.
+        var fresh = ListedCharacters();
+        bool changed = fresh.Count != characterHelpers.Count;
+        for (int i = 0; !changed && i < characterHelpers.Count; i++)
+            changed = fresh[i].Item1 != characterHelpers[i].GetCharacterType();
+        if (!changed) return;
+        Log.Info("Refreshing character list");
+        carousel!.Clear(characters, characterHelpers, characterIndices);
+        InitCharacters();
     }
 
     public void ScaleScrollModels()
@@ -258,12 +258,12 @@ public sealed class CharacterScreen : UIScreen, IUpdate
         if (owned)
         {
             bool show = m.hasOnlineSettings && limited.Length > 0;
-            SetLine(themeLimitedLabel, show ? limited : "", show);
+            OfferSticker.SetLine(themeLimitedLabel, show ? limited : "", show);
             HideSticker();
         }
         else if (m.hasOnlineSettings)
         {
-            SetLine(themeLimitedLabel, limited, true);
+            OfferSticker.SetLine(themeLimitedLabel, limited, true);
             int d = PlayerInfo.CharacterExpirationTimespan(s).Days;
             string day, left;
             if (d <= 0)
@@ -276,19 +276,12 @@ public sealed class CharacterScreen : UIScreen, IUpdate
                 left = CollectionServices.Text(StringID.CHARACTER_SCREEN_LEFT);
                 day = DaysLeftText(d);
             }
-            SetLine(stickerDayLabel, day, true);
-            SetLine(stickerLeftLabel, left, true);
-            if (stickerDayLabel != null) stickerDayLabel.Color = GlobalColors.DISCOUNT_STICKER_LABEL_COLOR;
-            if (stickerLeftLabel != null) stickerLeftLabel.Color = GlobalColors.DISCOUNT_STICKER_LABEL_COLOR;
-            if (backgroundSticker != null)
-            {
-                backgroundSticker.Enabled = true;
-                backgroundSticker.Color = GlobalColors.DISCOUNT_STICKER_COLOR;
-            }
+            OfferSticker.Show(backgroundSticker, stickerDayLabel, stickerLeftLabel, day, left,
+                GlobalColors.DISCOUNT_STICKER_COLOR, GlobalColors.DISCOUNT_STICKER_LABEL_COLOR);
         }
         else
         {
-            SetLine(themeLimitedLabel, "", false);
+            OfferSticker.SetLine(themeLimitedLabel, "", false);
             HideSticker();
         }
     }
@@ -317,34 +310,15 @@ public sealed class CharacterScreen : UIScreen, IUpdate
             HideSticker();
             return;
         }
-        SetLine(stickerDayLabel, CollectionServices.Text(StringID.BOARD_SCREEN_FREE), true);
-        SetLine(stickerLeftLabel, CollectionServices.Text(StringID.BOARD_SCREEN_GIFT), true);
-        if (stickerDayLabel != null) stickerDayLabel.Color = GlobalColors.GIFT_LABEL_COLOR;
-        if (stickerLeftLabel != null) stickerLeftLabel.Color = GlobalColors.GIFT_LABEL_COLOR;
-        if (backgroundSticker != null)
-        {
-            backgroundSticker.Enabled = true;
-            backgroundSticker.Color = GlobalColors.GIFT_COLOR;
-        }
+        OfferSticker.Show(backgroundSticker, stickerDayLabel, stickerLeftLabel, CollectionServices.Text(StringID.BOARD_SCREEN_FREE),
+            CollectionServices.Text(StringID.BOARD_SCREEN_GIFT), GlobalColors.GIFT_COLOR, GlobalColors.GIFT_LABEL_COLOR);
     }
 
-    private void HideSticker()
-    {
-        SetLine(stickerDayLabel, "", false);
-        SetLine(stickerLeftLabel, "", false);
-        if (backgroundSticker != null) backgroundSticker.Enabled = false;
-    }
+    private void HideSticker() => OfferSticker.Hide(backgroundSticker, stickerDayLabel, stickerLeftLabel);
 
     private static void SetText(UILabel? label, string text)
     {
         if (label != null) label.Text = text;
-    }
-
-    private static void SetLine(UILabel? label, string text, bool enabled)
-    {
-        if (label == null) return;
-        label.Text = text;
-        label.Enabled = enabled;
     }
 
     public void ScrollClicked(Vector2 position)

@@ -5,6 +5,7 @@ using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
+using static Yardrunner.Game.Menu.MenuText;
 
 namespace Yardrunner.Game.Shop;
 
@@ -32,11 +33,6 @@ public class OfflineScreen : UIScreen
         Set(bulletLine2Label, StringID.FRIENDS_UI_OFFLINE_BULLET_2);
         Set(bulletLine3Label, StringID.FRIENDS_UI_OFFLINE_BULLET_3);
         Set(disclaimerLabel, StringID.FRIENDS_UI_OFFLINE_DISCLAIMER);
-    }
-
-    internal static void Set(UILabel? label, StringID id)
-    {
-        if (label != null) label.Text = ShopKit.Text(id);
     }
 
     public override void Show()
@@ -73,61 +69,49 @@ public class OfflineScreen : UIScreen
     public void GameCenterStateChanged() { }
 }
 
-/// <summary>The online friends list; there is no friend data, so it only empties its grid.</summary>
-public class FriendsOnlineScreen : UIScreen
+/// <summary>
+/// What the online friends list and the online leaderboard share: a grid of rows and its scroll bar. There
+/// is no friend data, so the grid is only ever emptied.
+/// </summary>
+public abstract class OnlineListScreen : UIScreen
 {
     public const float HALF_LOGIN_BAR_HEIGHT = 22f;
-    public UILabel? CrewHeader, NoFriends;
     public UIGrid? _grid;
     public UIScrollBar? _scrollBar;
+
+    public override void Hide()
+    {
+        base.Hide();
+        UnloadFriends();
+    }
+
+    public void ReloadFriends() { }
+
+    public void UnloadFriends() => ShopKit.DestroyChildren(_grid?.GameObject);
+
+    public System.Collections.IEnumerator MoveScrollBarAtTop(int delayFrames)
+    {
+        for (int i = 0; i < delayFrames; i++) yield return null;
+        if (_scrollBar == null) Log.Info("Scroll bar not set in FriendsUI_Online prefab");
+        else _scrollBar.Value = 0f;
+    }
+}
+
+/// <summary>The online friends list.</summary>
+public class FriendsOnlineScreen : OnlineListScreen
+{
+    public UILabel? CrewHeader, NoFriends;
 
     public override void Init()
     {
         base.Init();
         InitializeCoinbox(null, true, true, true, 0f, 0f, 0f);
     }
-
-    public override void Hide()
-    {
-        base.Hide();
-        UnloadFriends();
-    }
-
-    public void ReloadFriends() { }
-
-    public void UnloadFriends() => ShopKit.DestroyChildren(_grid?.GameObject);
-
-    public System.Collections.IEnumerator MoveScrollBarAtTop(int delayFrames) => SocialText.ScrollToTop(_scrollBar, delayFrames);
 }
 
-/// <summary>The online leaderboard; as the friends list, it only empties its grid.</summary>
-public class LeaderboardOnlineScreen : UIScreen
+/// <summary>The online leaderboard (no coin box).</summary>
+public class LeaderboardOnlineScreen : OnlineListScreen
 {
-    public const float HALF_LOGIN_BAR_HEIGHT = 22f;
-    public UIGrid? _grid;
-    public UIScrollBar? _scrollBar;
-
-    public override void Hide()
-    {
-        base.Hide();
-        UnloadFriends();
-    }
-
-    public void ReloadFriends() { }
-
-    public void UnloadFriends() => ShopKit.DestroyChildren(_grid?.GameObject);
-
-    public System.Collections.IEnumerator MoveScrollBarAtTop(int delayFrames) => SocialText.ScrollToTop(_scrollBar, delayFrames);
-}
-
-internal static class SocialText
-{
-    public static System.Collections.IEnumerator ScrollToTop(UIScrollBar? bar, int frames)
-    {
-        for (int i = 0; i < frames; i++) yield return null;
-        if (bar == null) Log.Info("Scroll bar not set in FriendsUI_Online prefab");
-        else bar.Value = 0f;
-    }
 }
 
 /// <summary>Labels of the friends section's footer buttons.</summary>
@@ -137,9 +121,9 @@ public class FriendsFooter : Component
 
     protected override void Awake()
     {
-        OfflineScreen.Set(menuLabel, StringID.FRIENDS_FOOTER_MENU);
-        OfflineScreen.Set(friendsLabel, StringID.FRIENDS_FOOTER_FRIENDS);
-        OfflineScreen.Set(leaderboardLabel, StringID.FRIENDS_FOOTER_LEADERBOARD);
+        Set(menuLabel, StringID.FRIENDS_FOOTER_MENU);
+        Set(friendsLabel, StringID.FRIENDS_FOOTER_FRIENDS);
+        Set(leaderboardLabel, StringID.FRIENDS_FOOTER_LEADERBOARD);
     }
 }
 

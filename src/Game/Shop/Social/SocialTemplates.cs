@@ -58,7 +58,7 @@ public static class SocialTemplates
         s.disclaimerLabel = ShopKit.Label(root, "", 12f, new Vector3(0, -140, 0), ShopKit.InkSoft, 4, lineWidth: 560f, name: "Disclaimer");
     }
 
-    private static void BuildOnline<T>(GameObject root, string name, StringID title) where T : UIScreen, new()
+    private static void BuildOnline<T>(GameObject root, string name, StringID title) where T : OnlineListScreen, new()
     {
         root.Name = name;
         var s = root.AddComponent<T>();
@@ -67,8 +67,7 @@ public static class SocialTemplates
         grid.Layout = UIGrid.Arrangement.Vertical;
         grid.CellHeight = FriendHandlerBrag.ROW_HEIGHT;
         grid.Sorted = true;
-        if (s is FriendsOnlineScreen f) f._grid = grid;
-        if (s is LeaderboardOnlineScreen l) l._grid = grid;
+        s._grid = grid;
     }
 
     private static void BuildPayout<T>(GameObject root, string name) where T : FacebookPayoutPopup, new()

@@ -320,6 +320,23 @@ public class CharacterScreenTests
         finally { PlayerInfo.Now = before; }
     }
 
+    [Fact]
+    public void Showing_again_picks_up_a_character_that_became_listed_since_the_last_build()
+    {
+        var before = PlayerInfo.Now;
+        try
+        {
+            PlayerInfo.Now = () => new DateTime(2020, 1, 1);
+            using var f = new CharacterScreenFixture();
+            Assert.Equal(-1, f.IndexOf(C.odile));
+            PlayerInfo.Instance.CollectToken(C.odile, 95000); // owned now, so listed
+            f.Screen_.Show();
+            f.Host.Step(2);
+            Assert.NotEqual(-1, f.IndexOf(C.odile));
+        }
+        finally { PlayerInfo.Now = before; }
+    }
+
     [Theory]
     [InlineData(1, "1 DAY")]
     [InlineData(2, "2 DAYS")]
