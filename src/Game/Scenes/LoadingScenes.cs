@@ -70,8 +70,26 @@ public static class LoadingScenes
         while (steps.MoveNext()) yield return steps.Current;
         foreach (var root in scene.GetRootGameObjects())
             if (root.Transform.Find("Main Camera") is { } camera) TutorialZones.BuildArrow(camera);
+        BuildPlatformServices();
         if (Views.ViewFrontEnd.Enabled) BuildViewFrontEnd();
         else BuildScreens();
+    }
+
+    /// <summary>
+    /// The game scene's platform services — adverts, the store and the social connection — and the menu
+    /// hooks that reach them (the refresh of the online settings at the front and game-over screens,
+    /// the occasional interstitial).
+    /// </summary>
+    public static GameObject BuildPlatformServices()
+    {
+        var services = new GameObject("Platform services");
+        services.AddComponent<Services.AddManagerScript>();
+        services.AddComponent<Services.MyIAPManager>();
+        services.AddComponent<Services.SocaialManager>();
+        MenuServices.RefreshOnlineSettingsIfNeeded = Services.HouseKeeper.RefreshOnlineSettingsAndInappsIfNeeded;
+        MenuServices.ShowRandomInterstitial = static () => Services.AddManagerScript.instance?.ShowRandomInterstitial();
+        PopupServices.ShowRandomInterstitial = MenuServices.ShowRandomInterstitial;
+        return services;
     }
 
     /// <summary>The view-based front-end in place of the widget screens (the desktop option "--views").</summary>

@@ -66,6 +66,28 @@ public class RunSequenceTests
     }
 
     [Fact]
+    public void The_first_game_over_keeps_its_coin_box_and_notebook_in_place_after_the_reward_popup()
+    {
+        using var run = new SequenceFixture(keys: 0);
+        RunScreenActions.StartRun();
+        run.StepUntil(() => run.Running, 3f, "no run");
+        run.Host.StepSeconds(2f);
+        run.Crash();
+        run.StepUntil(() => run.Controller!.ActivePopup == UIScreens.SaveMePopup, 2f, "no offer");
+        RunScreenActions.DeclineRevive();
+        run.StepUntil(() => run.Controller!.GetTopScreenName() == UIScreens.GameoverUI, 2f, "no game over");
+        var gameOver = (GameOverScreen)run.Controller!.GetScreenFromCache(UIScreens.GameoverUI)!;
+        var notebook = (NotebookScreen)run.Controller.GetScreenFromCache(UIScreens.NOTEBOOK_BACKGROUND)!;
+
+        // The coin box and the notebook woke while the reward popup had moved the screens out of sight.
+        run.Host.Step(10);
+        Assert.True(RunScreenActions.CloseOtherPopup());
+        run.Host.Step(2);
+        Assert.Equal(180f, gameOver.coinBoxSizer!.Transform.Position.Y, 1f);
+        Assert.InRange(notebook.decal!.Transform.Position.Y, -240f, 240f);
+    }
+
+    [Fact]
     public void The_revive_price_doubles_within_a_run_and_starts_at_one_in_the_next()
     {
         using var run = new SequenceFixture(keys: 10);

@@ -186,7 +186,14 @@ public partial class MysteryBoxPopup
         var controller = UIScreenController.Instance;
         float dy = shown ? -SCREENS_AWAY_OFFSET : SCREENS_AWAY_OFFSET;
         foreach (var anchor in new[] { controller?.screenAnchor, controller?.backgroundAnchor })
-            if (anchor != null) anchor.Transform.LocalPosition += new Vector3(0f, dy, 0f);
+        {
+            if (anchor == null) continue;
+            anchor.Transform.LocalPosition += new Vector3(0f, dy, 0f);
+            // Widgets that woke while the screens were away anchored themselves to the window there; back in
+            // place, they anchor again (the game-over screen's coin box and the notebook on the first game over).
+            if (shown)
+                foreach (var a in anchor.GetComponentsInChildren<UIAnchor>(true)) a.Run();
+        }
     }
 
     /// <summary>Whether the primary pointer (touch or first mouse button) was released this frame.</summary>
