@@ -208,6 +208,7 @@ public sealed class DailyWord : Component
 
     private static async Task<string> PostToServer(string key)
     {
+        if (!Globals.HasGameServer) throw new InvalidOperationException("no game server is set (YARDRUNNER_SERVER_URL)");
         using var form = new FormUrlEncodedContent(new[] { new KeyValuePair<string, string>("key", key) });
         using var response = await http.Value.PostAsync(Globals.DAILY_QUEST_URL, form).ConfigureAwait(false);
         response.EnsureSuccessStatusCode();

@@ -28,7 +28,10 @@ public static partial class Globals
     public static string DAILY_QUEST_SECRET => GameSecrets.DailyQuest;
 
     /// <summary>The game server's address; the environment variable YARDRUNNER_SERVER_URL replaces it.</summary>
-    public static readonly string BASE_URL = ReadSetting("YARDRUNNER_SERVER_URL", "https://yardrunner.example");
+    public static readonly string BASE_URL = ReadSetting("YARDRUNNER_SERVER_URL", PLACEHOLDER_SERVER_URL);
+    /// <summary>The address the game ships with until a deployment names its server; nothing is sent to it.</summary>
+    public const string PLACEHOLDER_SERVER_URL = "https://yardrunner.example";
+    public static bool HasGameServer => BASE_URL != PLACEHOLDER_SERVER_URL;
     public static readonly string DAILY_QUEST_URL = BASE_URL + "/qv_dailyquests.php";
     public static readonly string PRIVACY_POLICY_URL = ReadSetting("YARDRUNNER_PRIVACY_URL", "https://yardrunner.example/privacy");
 
