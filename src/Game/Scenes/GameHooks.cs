@@ -52,6 +52,9 @@ public static class GameHooks
         MenuServices.DiscountDoubleCoins = static () => DiscountButton.DiscountDoubleCoins;
         MenuServices.RefreshTheme = static () => ThemeManager.Instance.ForceRefresh();
         MenuServices.ClearUpdatePopupShownFlag = UpdateApp.AllowAgainThisSession;
+        RunScreenServices.ActivateGameOverModel = static () => UIModelController.Instance?.ActivateGameOverModel();
+        RunScreenServices.ClearModels = static () => UIModelController.Instance?.ClearModels();
+        // The game-over screen's friends panel: RunScreenServices.ClearFriends and ReloadFriends.
     }
 
     private static void WireServices()
