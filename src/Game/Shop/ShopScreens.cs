@@ -23,6 +23,8 @@ public static class ShopScreens
         MenuServices.DiscountInCoinShop = static () => DiscountButton.DiscountInCoinShop;
         MenuServices.DiscountDoubleCoins = static () => DiscountButton.DiscountDoubleCoins;
         DailyChallengeScreen.ShowRandomInterstitial = static () => MenuServices.ShowRandomInterstitial();
+        RunScreenServices.ClearFriends = FriendHandlerBrag.ClearPanel;
+        RunScreenServices.ReloadFriends = FriendHandlerBrag.ReloadPanel;
         ShopTemplates.Register();
         ChallengeTemplates.Register();
         SocialTemplates.Register();

@@ -66,6 +66,10 @@ public static class RunScreenTemplates
         huntChanger.labelBg = huntBg;
         huntChanger.isInGameCounter = true;
         screen.itemHuntCounter = hunt;
+        // The score to beat, sliding in from the right edge.
+        var ghost = WidgetTools.AddChild(topRight, "ScoreToBeat");
+        ghost.Transform.LocalPosition = new Vector3(-42, -6, 0);
+        Yardrunner.Game.Shop.FriendGhostHelper.Build(ghost);
 
         var topLeft = K.Anchor(root, "TopLeft", UIAnchor.Side.TopLeft, HudScale);
         var pause = K.Button(topLeft, "PauseButton", new Vector2(22, -21), new Vector2(30, 30), K.BoxFill, "", 0f, "pause");
@@ -140,7 +144,25 @@ public static class RunScreenTemplates
         screen.progressLabel = K.PlainLabel(centre, "", 16f, new Vector2(100, -28), K.Ink, Pivot.Left, "Progress");
         screen.missionGoalLabel = K.Label(centre, "", 26f, new Vector2(215, -28), K.Gold, Pivot.Center, "Goal");
         screen.MissionGoalSprite = K.Sprite(centre, "icon_upgrades_mysteryBox", new Vector2(215, -28), new Vector2(34, 34), Color.White, Pivot.Center, "GoalBox");
-        screen.collectLettersLabel = K.PlainLabel(centre, "", 16f, new Vector2(-240, -66), K.Ink, Pivot.Left, "CollectLetters");
+        // The daily word's row: while today's word is open, what to do and when it ends; once done, when the next comes.
+        screen.collectLettersLabel = K.PlainLabel(centre, "", 16f, new Vector2(-240, -62), K.Ink, Pivot.Left, "CollectLetters");
+        screen.comeBackLabel = K.PlainLabel(centre, "", 16f, new Vector2(-240, -62), K.Play, Pivot.Left, "ComeBack");
+        var endsIn = DailyTimer(centre, "EndsIn", new Vector2(-240, -86), "Ends in");
+        screen.nextChallengeLable = K.PlainLabel(centre, "", 14f, new Vector2(-240, -86), K.Ink, Pivot.Left, "NextChallenge");
+        var nextIn = DailyTimer(centre, "NextIn", new Vector2(-100, -86), "");
+        screen.challengeActiveWidgets = new UIWidget[] { screen.collectLettersLabel, endsIn };
+        screen.challengeCompletedWidgets = new UIWidget[] { screen.comeBackLabel, screen.nextChallengeLable, nextIn };
+        // Today's streak reward: one picture per day of the streak, only today's lit.
+        var icons = new GameObject[5];
+        for (int day = 0; day < icons.Length; day++)
+        {
+            icons[day] = WidgetTools.AddChild(centre, "RewardIcon" + day);
+            icons[day].Transform.LocalPosition = new Vector3(120, -66, 0);
+            var reward = DailyWord.GetRewardForDay(day);
+            string picture = reward.type == DailyWord.DailyWordRewardType.Coins ? "coin" : "icon_upgrades_mysteryBox";
+            K.Sprite(icons[day], picture, Vector2.Zero, new Vector2(26 + 3 * day, 26 + 3 * day), Color.White, Pivot.Center, "Picture");
+        }
+        screen.rewardIcons = icons;
         screen.coinRewardSprite = K.Sprite(centre, "coin", new Vector2(150, -66), new Vector2(20, 20), Color.White, Pivot.Center, "RewardCoin");
         screen.coinRewardLabel = K.PlainLabel(centre, "", 18f, new Vector2(166, -66), K.Ink, Pivot.Left, "RewardCoins");
 
@@ -157,6 +179,16 @@ public static class RunScreenTemplates
         screen.resumeBtnHelper.fill = resume.Transform.Find("Face")!.GameObject.GetComponent<UISprite>();
         screen.resumeButtonFill = screen.resumeBtnHelper.fill;
         screen.resumeButtonLabel = screen.resumeBtnHelper.label;
+    }
+
+    /// <summary>The daily word's countdown label; a non-empty prefix asks for the localised "ends in" before the time.</summary>
+    private static UILabel DailyTimer(GameObject parent, string name, Vector2 at, string prefix)
+    {
+        var label = K.PlainLabel(parent, "", 14f, at, K.Ink, Pivot.Left, name);
+        var timer = label.GameObject.AddComponent<UIDailyTimer>();
+        timer._timerLabel = label;
+        timer.prefix = prefix;
+        return label;
     }
 
     /// <summary>A caption beside a button's icon (the button was made without one).</summary>
@@ -288,6 +320,7 @@ public static class RunScreenTemplates
         K.Sprite(upgrades, "circle", Vector2.Zero, new Vector2(28, 28), K.Danger, Pivot.Center, "NewUpgradesBack");
         screen.newUpgradesIcon = upgrades;
         screen.newUpgradesText = K.Label(centre, "", 16f, new Vector2(-190, -60), Color.White, Pivot.Center, "NewUpgradesText");
+        Yardrunner.Game.Shop.SocialTemplates.BuildGameOverFriends(K.Anchor(root, "Right", UIAnchor.Side.Right), screen);
     }
 
     // Front --------------------------------------------------------------------------------------------------
