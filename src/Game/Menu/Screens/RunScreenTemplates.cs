@@ -36,7 +36,6 @@ public static class RunScreenTemplates
         Templates.Register(POPUPS + UIScreens.HOVERBOARD_POPUP, BuildHoverboardPopup);
         Templates.Register(POWERUP_METER, BuildPowerupMeter);
         Templates.Register(PLUS_ONE, root => K.Label(root, "+1", 18f, Vector2.Zero, K.Gold));
-        MenuServices.CloseSaveMe = SaveMeCancelButton.CloseSaveMe;
     }
 
     // In-run display ---------------------------------------------------------------------------------------
