@@ -54,7 +54,8 @@ public static class GameHooks
         MenuServices.ClearUpdatePopupShownFlag = UpdateApp.AllowAgainThisSession;
         RunScreenServices.ActivateGameOverModel = static () => UIModelController.Instance?.ActivateGameOverModel();
         RunScreenServices.ClearModels = static () => UIModelController.Instance?.ClearModels();
-        // The game-over screen's friends panel: RunScreenServices.ClearFriends and ReloadFriends.
+        RunScreenServices.ClearFriends = FriendHandlerBrag.ClearPanel;
+        RunScreenServices.ReloadFriends = FriendHandlerBrag.ReloadPanel;
     }
 
     private static void WireServices()

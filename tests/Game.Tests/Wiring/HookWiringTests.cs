@@ -31,7 +31,7 @@ public sealed class HookWiringTests
         ["RunScreenServices.ShowAdsBanner"] = "the local advert stand-in's banner",
         ["RunScreenServices.HideAdsBanner"] = "the local advert stand-in's banner",
         ["RunScreenServices.ReportScore"] = "the local game service's leaderboards",
-        ["RunScreenServices.ShowLeaderboards"] = "the local game service's leaderboards",
+        ["RunScreenServices.ShowLeaderboards"] = "the local game service's leaderboard view is the top-scores screen",
         ["MysteryBoxRewardLabelTemplate.IsKoreanDevice"] = "reads the system's language",
         ["PopupServices.OpenUrl"] = "opens the link through the application (the desktop's browser)",
         ["InAppManager.ReportToSaveMe"] = "tells the save-me manager directly",
@@ -63,8 +63,6 @@ public sealed class HookWiringTests
         ["PlayerInfo.IsHuntBoardActive"] = "the hunts' wiring (the hunt board)",
         ["ProgressHooks.DailyLetterChanged"] = "the daily letters in the run",
         ["EggHuntManager.EggCountUpdated"] = "the hunts' wiring (the egg counters)",
-        ["RunScreenServices.ClearFriends"] = "the game-over screen's friends panel",
-        ["RunScreenServices.ReloadFriends"] = "the game-over screen's friends panel",
         ["BragCelebrationHandler.FriendSource"] = "the friends' wiring (the brag celebration's friends)",
         ["ItemHuntPopup.ModelAnchor"] = "the item-hunt popup's model anchor",
     };

@@ -27,20 +27,22 @@ public static class RunScreenServices
     /// <summary>Fills the game-over screen's friends panel (offline: the connect prompt).</summary>
     public static Action ReloadFriends = Nothing;
 
-    /// <summary>Opens the game service's leaderboard view.</summary>
-    public static Action ShowLeaderboards = LocalGameService.ShowLeaderboardUI;
+    /// <summary>Opens the game service's leaderboard view (the local game service's view is the top-scores screen).</summary>
+    public static Action ShowLeaderboards = DefaultShowLeaderboards;
 
     /// <summary>Puts every service back to its default (tests).</summary>
     public static void Reset()
     {
         ShowAdsBanner = DefaultShowAdsBanner;
         HideAdsBanner = DefaultHideAdsBanner;
-        ShowLeaderboards = LocalGameService.ShowLeaderboardUI;
+        ShowLeaderboards = DefaultShowLeaderboards;
         ActivateGameOverModel = ClearModels = ClearFriends = ReloadFriends = Nothing;
         ReportScore = DefaultReportScore;
     }
 
     private static void Nothing() { }
+
+    private static void DefaultShowLeaderboards() => UIScreenController.Instance?.PushScreen(UIScreens.LEADERBOARD_SCREEN);
 
     private static void DefaultShowAdsBanner() => AddManagerScript.instance?.ShowGoogleAdsBanner();
 
