@@ -285,7 +285,8 @@ public static class RunScreenTemplates
 
     private static void BuildGameOver(GameObject root)
     {
-        K.Dimmer(root, 0.35f);
+        // Clear: the menu stage veils the yard behind the character model (a veil here would cover the model too).
+        K.Dimmer(root, 0f);
         var screen = root.AddComponent<GameOverScreen>();
         // A little below the centre, leaving the top of the screen to the coin box.
         var centre = WidgetTools.AddChild(K.Anchor(root, "Centre", UIAnchor.Side.Center), "Content");
