@@ -44,6 +44,11 @@ public sealed class GameOverStageTests : IDisposable
         Assert.NotNull(model);
         Assert.Same(model, stage.GetActiveCharacterModel());
         Assert.True(stage.gameOverBackdrop!.ActiveInHierarchy);
+        run.Host.Step();
+        var frame = Engine.Rendering.RenderSystem.Current.Frame;
+        var drawn = new List<string>();
+        for (int i = 0; i < frame.ItemCount; i++) drawn.Add(frame.Item(i).Renderer?.GameObject.Name ?? "");
+        Assert.Contains("GameOverVeil", drawn);
 
         var ticks = gameOver.scoreCounterSoundPlayer;
         Assert.NotNull(ticks);

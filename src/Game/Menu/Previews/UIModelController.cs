@@ -62,8 +62,11 @@ public partial class UIModelController : Component, IMenuModelStage
     public const float STAGE_SCALE = 0.05f;
     public const float STAGE_FIELD_OF_VIEW = 10f;
     public static readonly Vector3 STAGE_POSITION = new(0f, -5000f, 0f);
-    /// <summary>Where the game-over model stands: left of the screen's score card, feet towards the bottom.</summary>
+    /// <summary>Where the game-over model stands in a 16:9 window: left of the screen's score card, feet towards the bottom.</summary>
     public static readonly Vector3 GAME_OVER_MODEL_POSITION = new(-335f, -175f, 0f);
+    /// <summary>How far left of the middle the game-over screen's score card ends (its template's layout).</summary>
+    public const float GAME_OVER_CARD_LEFT = 245f;
+    public const float GAME_OVER_ANCHOR_SCALE = 1.3f;
     /// <summary>A dark veil behind the game-over model: it dims the yard behind the screen but not the model.</summary>
     public GameObject? gameOverBackdrop;
     public static readonly Color GameOverVeilColor = new(0f, 0f, 0f, 0.4f);
@@ -191,6 +194,7 @@ public partial class UIModelController : Component, IMenuModelStage
 
     public void ActivateGameOverModel()
     {
+        PlaceGameOverAnchor();
         _ActivateModel(PlayerCharacter, PlayerInfo.Instance.currentThemeIndex, ModelScreen.GameOver);
         gameOverBackdrop?.SetActive(GameOverAnchor != null && GameOverAnchor.ActiveSelf);
     }
@@ -525,10 +529,20 @@ public partial class UIModelController : Component, IMenuModelStage
         controller.CharacterAnchor = Anchor("CharacterAnchor");
         controller.GameOverAnchor = Anchor("GameOverAnchor");
         controller.GameOverAnchor.Transform.LocalPosition = GAME_OVER_MODEL_POSITION;
+        controller.GameOverAnchor.Transform.LocalScale = new Vector3(GAME_OVER_ANCHOR_SCALE);
         controller.gameOverBackdrop = BuildVeil(holder.Transform, layer);
         controller.MysteryBoxAnchor = Anchor("MysteryBoxAnchor");
         controller.TutorialPopupAnchor = Anchor("TutorialPopupAnchor");
         return controller;
+    }
+
+    /// <summary>Stands the game-over anchor half-way between the window's left edge and the score card.</summary>
+    private void PlaceGameOverAnchor()
+    {
+        if (GameOverAnchor == null) return;
+        float aspect = Engine.Input.Screen.Height > 0 ? (float)Engine.Input.Screen.Width / Engine.Input.Screen.Height : 16f / 9f;
+        float halfWidth = UIRoot.DefaultManualHeight * 0.5f * aspect;
+        GameOverAnchor.Transform.LocalPosition = GAME_OVER_MODEL_POSITION with { X = -(halfWidth + GAME_OVER_CARD_LEFT) * 0.5f };
     }
 
     private static GameObject BuildVeil(Transform holder, int layer)
