@@ -531,6 +531,7 @@ public partial class UIModelController : Component, IMenuModelStage
         controller.GameOverAnchor.Transform.LocalPosition = GAME_OVER_MODEL_POSITION;
         controller.GameOverAnchor.Transform.LocalScale = new Vector3(GAME_OVER_ANCHOR_SCALE);
         controller.gameOverBackdrop = BuildVeil(holder.Transform, layer);
+        controller.celebrationBackgroundHelper = BuildCelebrationBackground(holder.Transform, layer);
         controller.MysteryBoxAnchor = Anchor("MysteryBoxAnchor");
         controller.TutorialPopupAnchor = Anchor("TutorialPopupAnchor");
         return controller;
@@ -543,6 +544,18 @@ public partial class UIModelController : Component, IMenuModelStage
         float aspect = Engine.Input.Screen.Height > 0 ? (float)Engine.Input.Screen.Width / Engine.Input.Screen.Height : 16f / 9f;
         float halfWidth = UIRoot.DefaultManualHeight * 0.5f * aspect;
         GameOverAnchor.Transform.LocalPosition = GAME_OVER_MODEL_POSITION with { X = -(halfWidth + GAME_OVER_CARD_LEFT) * 0.5f };
+    }
+
+    /// <summary>The celebration backdrop behind the reveal models, hidden until a reveal shows it.</summary>
+    private static CelebrationBackgroundHelper? BuildCelebrationBackground(Transform holder, int layer)
+    {
+        CelebrationBackdrop.EnsureRegistered();
+        var go = Templates.Instantiate(CelebrationBackdrop.Template, holder);
+        if (go == null) return null;
+        Utility.SetLayerRecursively(go.Transform, layer);
+        var helper = go.GetComponent<CelebrationBackgroundHelper>();
+        helper?.Hide();
+        return helper;
     }
 
     private static GameObject BuildVeil(Transform holder, int layer)
