@@ -224,7 +224,7 @@ public class FriendHelperBrag : Component
         _friend = friend;
         if (friendBackground != null) friendBackground.Alpha = backgroundActive ? 0.2f : 0f;
         if (friendRank != null) friendRank.Text = ranking.ToString(CultureInfo.InvariantCulture);
-        if (friendName != null) friendName.Text = friend.name ?? "";
+        if (friendName != null) friendName.Text = friend.isEmpty ? "" : friend.name ?? "";
         if (friendScore != null) friendScore.Text = friend.score.ToString(CultureInfo.InvariantCulture);
         if (friendPicture != null) friendPicture.MainTexture = friend.image as Texture2D ?? dummyImage;
         friend.AddUpdatedHandler(OnFriendUpdated);
