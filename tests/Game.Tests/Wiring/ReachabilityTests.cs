@@ -27,7 +27,7 @@ internal sealed class ClickDriver : IDisposable
     /// <summary>Three plain chunks, enough to lay the track ahead for a long run without an obstacle.</summary>
     private const string PlainYard = "chunk name=PlainA zSize=400 probability=1 zMin=0\nchunk name=PlainB zSize=400 probability=1 zMin=0\nchunk name=PlainC zSize=400 probability=1 zMin=0\n";
 
-    public ClickDriver(Action<PlayerInfo>? profile = null)
+    public ClickDriver(Action<PlayerInfo>? profile = null, bool waitForMenus = true)
     {
         Rand.Seed(11);
         SaveMeManager.ResetForTests();
@@ -39,6 +39,7 @@ internal sealed class ClickDriver : IDisposable
         profile?.Invoke(PlayerInfo.Instance);
         Host = new HeadlessHost();
         GameBoot.Start(null);
+        if (!waitForMenus) return;
         Assert.True(Host.StepUntil(() => Controller?.GetTopScreenName() == UIScreens.FRONT_SCREEN, 900), "the game never reached the front screen");
         Settle(1.5f);
     }
@@ -305,5 +306,94 @@ public class ReachabilityTests
         Assert.True(missing.Count == 0, "not reached by taps: " + string.Join(", ", missing));
         var reachedAfterAll = Unreachable.Keys.Where(d.Reached.Contains).ToList();
         Assert.True(reachedAfterAll.Count == 0, "listed as unreachable but reached: " + string.Join(", ", reachedAfterAll));
+    }
+}
+
+/// <summary>The game booted with the view-based front-end, driven by taps on its canvas buttons.</summary>
+public class ViewReachabilityTests
+{
+    private sealed class ViewDriver : IDisposable
+    {
+        private readonly ClickDriver game;
+        public readonly SortedSet<string> Reached = new(StringComparer.Ordinal);
+
+        public ViewDriver()
+        {
+            Yardrunner.Game.Views.ViewFrontEnd.Enabled = true;
+            game = new ClickDriver(waitForMenus: false);
+            Assert.True(game.Host.StepUntil(() => View != null && global::Yardrunner.Game.Run.Game.Instance.IsInTopMenu.Value, 900), "the view front-end never came up");
+            Settle(0.5f);
+        }
+
+        public Yardrunner.Game.Views.UIView View => Yardrunner.Game.Views.UIView.instance!;
+
+        /// <summary>The windows of the front-end: every child of its canvas whose name ends in "Window".</summary>
+        public IEnumerable<GameObject> Windows()
+        {
+            var t = View.Transform;
+            for (int i = 0; i < t.ChildCount; i++)
+                if (t.GetChild(i).GameObject.Name.EndsWith("Window", StringComparison.Ordinal)) yield return t.GetChild(i).GameObject;
+        }
+
+        public void Settle(float seconds)
+        {
+            for (int i = 0; i < (int)(seconds * 60f); i++)
+            {
+                game.Host.Step();
+                foreach (var w in Windows()) if (w.ActiveInHierarchy) Reached.Add(w.Name);
+            }
+        }
+
+        public void Tap(string button, string? window = null, float settle = 0.6f)
+        {
+            var root = window == null ? View.GameObject : View.Transform.Find(window)!.GameObject;
+            var target = root.GetComponentsInChildren<Engine.Canvas.Button>(false).FirstOrDefault(b => b.GameObject.Name == button && b.GameObject.ActiveInHierarchy);
+            Assert.True(target != null, "no button " + button + " on " + root.Name);
+            var rect = View.GameObject.GetComponent<Engine.Canvas.Canvas>()!.ToScreen(target!.GameObject.GetComponent<Engine.Canvas.RectTransform>()!.CanvasRect);
+            var topLeft = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+            var hit = Engine.Canvas.CanvasSystem.Current.Raycast(new Vector2(topLeft.X, Screen.Height - topLeft.Y));
+            Assert.True(hit != null && (hit.GameObject == target.GameObject || hit.Transform.IsChildOf(target.Transform)),
+                button + " is covered by " + (hit?.GameObject.Name ?? "nothing"));
+            Input.SetPointer(topLeft, true);
+            game.Host.Step();
+            Input.SetPointer(topLeft, false);
+            game.Host.Step();
+            Settle(settle);
+        }
+
+        public void Dispose()
+        {
+            game.Dispose();
+            Yardrunner.Game.Views.ViewFrontEnd.Enabled = false;
+            Yardrunner.Game.Views.UIView.instance = null;
+        }
+    }
+
+    [Fact]
+    public void Every_window_of_the_view_front_end_comes_up_from_taps()
+    {
+        using var d = new ViewDriver();
+        foreach (var (button, window) in new[] { ("Missions", "MissionsWindow"), ("Upgrades", "UpgradeWindow"), ("Daily", "DailyChallengeWindow"), ("Settings", "SettingsWindow"), ("Social", "SocialWindow") })
+        {
+            d.Tap(button);
+            Assert.True(d.View.Transform.Find(window)!.GameObject.ActiveSelf, button + " did not open " + window);
+            d.Tap("Close", window);
+        }
+        d.Tap("Play", settle: 3f);
+        Assert.True(d.View.gameplayWindow!.ActiveSelf);
+        d.Tap("Pause", "GameplayWindow");
+        Assert.True(d.View.Transform.Find("PauseWindow")!.GameObject.ActiveSelf, "the pause button opened no pause window");
+        var resume = d.View.Transform.Find("PauseWindow")!.GameObject.GetComponentsInChildren<Engine.Canvas.Button>(false).First(b => b.GameObject.Name.Contains("Resume", StringComparison.Ordinal));
+        d.Tap(resume.GameObject.Name, "PauseWindow", settle: 4f);
+        var game = global::Yardrunner.Game.Run.Game.Instance;
+        Assert.True(d.View.gameplayWindow.ActiveSelf && !game.isPaused, "the run did not resume");
+        Character.Instance.NotifyOnCriticalHit(Character.CriticalHitType.Train); // the runner hits a train
+        d.Settle(1.5f);
+        Assert.True(d.View.saveMeWindow!.ActiveSelf, "no save-me window after the crash");
+        d.Settle(5f); // the offer runs out
+        Assert.True(d.View.gameOverWindow!.ActiveSelf, "no game-over window after the offer ran out");
+
+        var missing = d.Windows().Select(w => w.Name).Where(n => !d.Reached.Contains(n)).ToList();
+        Assert.True(missing.Count == 0, "windows not reached by taps: " + string.Join(", ", missing));
     }
 }
