@@ -43,6 +43,8 @@ public static class GameHooks
         RunServices.GetUpgradeAmount = static type => PlayerInfo.Instance.GetUpgradeAmount(type);
         RunServices.UseUpgrade = static type => PlayerInfo.Instance.UseUpgrade(type);
         PlayerInfo.IsScoreBoosterActive = static () => GameStats.ScoreBoosterActive;
+        // A new daily word, or a letter collected: the letter pickups of the run show the next missing letter.
+        ProgressHooks.DailyLetterChanged = static () => DailyLetterPickupManager.Existing?.UpdateLetter();
     }
 
     private static void WireMenus()

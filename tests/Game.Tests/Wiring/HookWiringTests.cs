@@ -61,7 +61,6 @@ public sealed class HookWiringTests
     private static readonly Dictionary<string, string> Pending = new()
     {
         ["PlayerInfo.IsHuntBoardActive"] = "the hunts' wiring (the hunt board)",
-        ["ProgressHooks.DailyLetterChanged"] = "the daily letters in the run",
         ["EggHuntManager.EggCountUpdated"] = "the hunts' wiring (the egg counters)",
         ["BragCelebrationHandler.FriendSource"] = "the friends' wiring (the brag celebration's friends)",
         ["ItemHuntPopup.ModelAnchor"] = "the item-hunt popup's model anchor",
