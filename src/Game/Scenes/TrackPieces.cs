@@ -199,9 +199,8 @@ public static class TrackPieces
         // The moving body faces the runner: its cab is at its near end.
         body.AddMeshRenderer(TrainMesh(cars, new Color(0.9f, 0.85f, 0.2f, 1f)), Lit);
         body.AddComponent<TrainRendererActivator>();
-        var moving = anchor.AddComponent<MovingTrain>();
-        moving.speed = p.Float("speed", 1f);
-        moving.trainCount = cars;
+        var moving = new MovingTrain { speed = p.Float("speed", 1f), trainCount = cars, trianPassClip = Presentation.SoundBank.TrainPass };
+        anchor.AddComponent(moving);
         return anchor;
     }
 
