@@ -93,3 +93,22 @@ public class TrainPassingSoundTests
         Assert.All(trains, t => Assert.False(t.trainPassSource is { IsPlaying: true }));
     }
 }
+
+public class CoinFlashPlaceTests
+{
+    [Fact]
+    public void A_new_run_puts_the_coin_flash_back_by_the_runner()
+    {
+        using var f = new SequenceFixture(screens: false);
+        var flash = f.Character.CharacterPickupParticleSystem!.CoinEFX!.Transform;
+        Assert.Equal(CharacterPickupParticles.coinEfxOffset, flash.LocalPosition);
+        f.Game.StartNewRun();
+        f.StepUntil(() => f.Running, 5f, "the run never started");
+        flash.Position = new System.Numerics.Vector3(30f, 50f, 900f); // where a magnet pull left it when the run ended
+        f.Crash();
+        f.StepUntil(() => f.Game.isDead, 5f, "the run did not end");
+        f.Game.StartNewRun();
+        f.Host.Step();
+        Assert.Equal(CharacterPickupParticles.coinEfxOffset, flash.LocalPosition);
+    }
+}
