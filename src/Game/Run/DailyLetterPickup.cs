@@ -78,6 +78,8 @@ public sealed class DailyLetterPickup : Component
     public Pickup? pickup;
     public bool shouldSpawnParticles = true;
     private char letter = DailyLetterPickupManager.NO_LETTER;
+    /// <summary>Between its chunk's activation and deactivation; a letter change shows only such a pickup (a parked one stays hidden).</summary>
+    private bool onTrack;
 
     public bool HasDailyLetter => letter != DailyLetterPickupManager.NO_LETTER;
 
@@ -89,7 +91,7 @@ public sealed class DailyLetterPickup : Component
             letter = value;
             int index = letter - 65;
             if (letter > 64 && index < Letters.Count && LetterMesh != null) LetterMesh.Mesh = Letters[index];
-            SetVisible(letter != DailyLetterPickupManager.NO_LETTER);
+            SetVisible(onTrack && letter != DailyLetterPickupManager.NO_LETTER);
         }
     }
 
@@ -104,9 +106,17 @@ public sealed class DailyLetterPickup : Component
         hook.OnDeactivate += OnDeactivate;
     }
 
-    private void OnActivate() => SetVisible(letter != DailyLetterPickupManager.NO_LETTER);
+    private void OnActivate()
+    {
+        onTrack = true;
+        SetVisible(letter != DailyLetterPickupManager.NO_LETTER);
+    }
 
-    private void OnDeactivate() => SetVisible(false);
+    private void OnDeactivate()
+    {
+        onTrack = false;
+        SetVisible(false);
+    }
 
     public void SetVisible(bool visible)
     {
@@ -120,6 +130,8 @@ public sealed class DailyLetterPickup : Component
 
     private IEnumerator PickupCoroutine(CharacterPickupParticles? particles)
     {
+        // Taken: hidden until its chunk is laid again, whatever letter the others show meanwhile.
+        onTrack = false;
         SetVisible(false);
         var stats = GameStats.Instance;
         stats.AddScoreForPickup(PowerupType.letters);
