@@ -62,10 +62,10 @@ public sealed class GameStats
     /// <summary>Coin totals by some grouping for the menus; a new empty list each run, nothing fills it.</summary>
     public List<(int, int)> coinsSummerized = new();
 
-    private GameStats()
-    {
-        PlayerInfo.IsScoreBoosterActive = () => instance != null && instance._scoreBoosterActivated;
-    }
+    private GameStats() { }
+
+    /// <summary>True while this run's score booster is on (false before any run's statistics exist).</summary>
+    public static bool ScoreBoosterActive => instance != null && instance._scoreBoosterActivated;
 
     /// <summary>The single record, created on first use and kept for the application's lifetime.</summary>
     public static GameStats Instance => instance ??= new GameStats();

@@ -47,6 +47,18 @@ public class FriendHandlerBrag : Component
 
     public List<Friend> bragList => _bragList;
 
+    /// <summary>Empties the game-over screen's friends panel, when one exists (the screen's clear-friends service).</summary>
+    public static void ClearPanel()
+    {
+        if (_instance.Alive()) _instance!.ClearEverything();
+    }
+
+    /// <summary>Fills the game-over screen's friends panel: without a friend source, its offline panel (the screen's reload-friends service).</summary>
+    public static void ReloadPanel()
+    {
+        if (_instance.Alive()) _instance!.GoOffline(true);
+    }
+
     protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()
