@@ -117,6 +117,7 @@ public partial class MysteryBoxPopup
                 if (text.subLabel != null) text.subLabel.EffectColor = HuntLabelOutline;
             }
             FillText(reward, text, textObject!);
+            if (unlock) KeepAboveContinueText(textObject!, text);
         }
         newTrophyLabel?.GameObject.SetActive(reward.rewardType is MysteryBoxRewardType.trophy or MysteryBoxRewardType.medal);
         if (reward.rewardType != MysteryBoxRewardType.highscore && text != null) StartCoroutine(AnimateAlpha(text, 0.2f, 1f));
@@ -160,6 +161,18 @@ public partial class MysteryBoxPopup
         if (_currentBragCelebrationHandler.Alive()) Destroy(_currentBragCelebrationHandler!.GameObject);
         _currentBragCelebrationHandler = null;
         _FinishOpening();
+    }
+
+    /// <summary>Space between the bottom of an unlock's text and the continue text below it.</summary>
+    public const float CONTINUE_TEXT_GAP = 28f;
+
+    /// <summary>An unlock's text runs over two lines: it is raised so that it ends above the continue text.</summary>
+    private void KeepAboveContinueText(GameObject textObject, MysteryBoxRewardLabelTemplate text)
+    {
+        if (text.bigLabel == null) return;
+        var p = textObject.Transform.LocalPosition;
+        float top = _continueLabelPosition2.Y + CONTINUE_TEXT_GAP + text.bigLabel.PrintedSize.Y;
+        if (p.Y < top) textObject.Transform.LocalPosition = p with { Y = top };
     }
 
     /// <summary>Shows or hides the popup's own background and light burst (hidden while the 3D stage shows a reveal).</summary>
