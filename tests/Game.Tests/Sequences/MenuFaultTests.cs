@@ -132,6 +132,35 @@ public class MenuFaultTests
     }
 
     [Fact]
+    public void The_resume_button_waits_after_the_application_comes_back_through_its_button_look()
+    {
+        using var run = new SequenceFixture();
+        Assert.True(RunScreenActions.StartRun());
+        run.StepUntil(() => run.Running, 3f, "no run");
+        run.Controller!.PushScreen(UIScreens.PAUSE_SCREEN);
+        run.Host.Step(2);
+        var pause = (PauseScreen)run.Controller.GetScreenFromCache(UIScreens.PAUSE_SCREEN)!;
+        var helper = pause.resumeBtnHelper!;
+        var look = helper.GetComponent<UIButtonOverlayOff>()!;
+        var collider = helper.GetComponent<Engine.Widgets.UICollider>()!;
+        Assert.True(collider.Enabled);
+        Assert.Equal(GlobalColors.FOOTER_BIG_PLAY_RESUME_COLOR, Color32.FromColor(look.fillSprite!.Color));
+
+        run.Host.Runtime.Pause(true);
+        run.Host.Runtime.Pause(false);
+        Assert.False(helper.isButtonEnabled);
+        Assert.False(collider.Enabled, "the waiting button takes no click");
+        Assert.Equal(MenuText.Get(StringID.RESUME_BUTTON_HELPER_WAIT), helper.label!.Text);
+        Assert.NotEqual(GlobalColors.FOOTER_BIG_PLAY_RESUME_COLOR, Color32.FromColor(look.fillSprite.Color));
+
+        run.Host.StepSeconds(1.2f);
+        Assert.True(helper.isButtonEnabled);
+        Assert.True(collider.Enabled);
+        Assert.Equal(MenuText.Get(StringID.RESUME_BUTTON_HELPER_RESUME), helper.label.Text);
+        Assert.Equal(GlobalColors.FOOTER_BIG_PLAY_RESUME_COLOR, Color32.FromColor(look.fillSprite.Color));
+    }
+
+    [Fact]
     public void The_celebration_of_a_new_best_reads_no_name_of_an_empty_friend()
     {
         using var run = new SequenceFixture(keys: 0);
