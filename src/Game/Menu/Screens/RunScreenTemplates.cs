@@ -176,8 +176,12 @@ public static class RunScreenTemplates
         resume.AddComponent<ScreenButton>().screenName = UIScreens.INGAME_SCREEN;
         screen.resumeBtnHelper = resume.AddComponent<ResumeButtonHelper>();
         screen.resumeBtnHelper.label = CaptionOf(resume, 24f);
-        screen.resumeBtnHelper.fill = resume.Transform.Find("Face")!.GameObject.GetComponent<UISprite>();
-        screen.resumeButtonFill = screen.resumeBtnHelper.fill;
+        var resumeFace = resume.Transform.Find("Face")!.GameObject.GetComponent<UISprite>()!;
+        bool wasActive = resume.ActiveSelf;
+        resume.SetActive(false); // the look wakes with its fill in place
+        resume.AddComponent<UIButtonOverlayOff>().fillSprite = resumeFace;
+        resume.SetActive(wasActive);
+        screen.resumeButtonFill = resumeFace;
         screen.resumeButtonLabel = screen.resumeBtnHelper.label;
     }
 
@@ -306,7 +310,7 @@ public static class RunScreenTemplates
         screen.doubleCoinSprite = K.Sprite(centre, "icon_upgrades_doubleScore", new Vector2(180, 0), new Vector2(28, 28), Color.White, Pivot.Center, "DoubleCoins");
         // Tapping the double-coins mark explains the offer (the screen takes the tap away once it is owned).
         var doubleTap = screen.doubleCoinSprite.GameObject.AddComponent<UICollider>();
-        doubleTap.Size = new Vector3(40, 40, 1);
+        doubleTap.Size = new Vector3(1.4f, 1.4f, 1f); // in the sprite's own units: 40 across
         screen.doubleCoinSprite.GameObject.AddComponent<ScreenButton>().popupName = UIScreens.TUTORIAL_DOUBLE_COINS;
 
         // Home, Boosts (the upgrade shop) and Play along the bottom of the card.
