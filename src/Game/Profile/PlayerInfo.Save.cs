@@ -48,9 +48,22 @@ public sealed partial class PlayerInfo
 
     // ------------------------------------------------------------------ saving
 
+    // Set when the save files are there but could not be read: this session never writes over them.
+    private string? _savesHeldBack;
+    private bool _heldSaveLogged;
+
+    /// <summary>Why this session does not save (the save files could not be read and are kept); null when it saves.</summary>
+    public string? savesHeldBack => _savesHeldBack;
+
     /// <summary>Writes the profile; a failure is logged and leaves the dirty flag set so a later save retries.</summary>
     public void Save()
     {
+        if (_savesHeldBack != null)
+        {
+            if (!_heldSaveLogged) LogWarning("Not saving the profile to " + GetSavePath() + ".*: " + _savesHeldBack);
+            _heldSaveLogged = true;
+            return;
+        }
         try
         {
             using var buffer = new MemoryStream(8192);
@@ -61,7 +74,7 @@ public sealed partial class PlayerInfo
         }
         catch (Exception e)
         {
-            LogError("Error saving player info: " + e.Message);
+            LogError("Error saving player info to " + GetSavePath() + ".*: " + e.Message);
         }
     }
 
@@ -172,23 +185,40 @@ public sealed partial class PlayerInfo
                 }
                 catch (Exception e)
                 {
-                    LogWarning("Error loading player info from " + Path.GetFileName(file) + ": " + e.GetType().Name + ": " + e.Message
+                    LogWarning("Error loading player info from " + file + ": " + e.GetType().Name + ": " + e.Message
                         + " Trying an older copy.");
                     return false;
                 }
             });
         }
+        catch (SaveFileUnreadableException e)
+        {
+            // Not a damaged file: the files stay where they are and this session writes none of them. An
+            // older copy that did read is played meanwhile; otherwise a new profile.
+            var profile = loaded ?? NewProfile();
+            profile._dirty = false;
+            profile._savesHeldBack = "the save file " + e.FilePath + " could not be read (" + e.Reason + "); it is kept as it is and nothing is saved this session.";
+            LogError("Could not read the save file " + e.FilePath + ": " + e.Reason + ". "
+                + (loaded != null ? "Playing an older copy" : "Playing a new profile") + " without saving.");
+            DataFile.ReportUnreadable(e.FilePath, e.Reason);
+            return profile;
+        }
         catch (Exception e)
         {
-            LogWarning("Error loading player info: " + e.GetType().Name + ": " + e.Message);
+            LogWarning("Error loading player info from " + path + ".*: " + e.GetType().Name + ": " + e.Message);
             if (e is not FileNotFoundException && FileUtil.MoveAside(path) > 0)
-                LogWarning("No save file could be read; started a new profile and kept the unreadable files aside.");
-            var fresh = new PlayerInfo();
-            fresh.InitNew();
-            return fresh;
+                LogWarning("No save file of " + path + " could be read; started a new profile and kept the unreadable files aside.");
+            return NewProfile();
         }
         loaded!._dirty = false;
         return loaded;
+    }
+
+    private static PlayerInfo NewProfile()
+    {
+        var fresh = new PlayerInfo();
+        fresh.InitNew();
+        return fresh;
     }
 
     /// <summary>Reads a payload into this profile; throws when it does not read.</summary>

@@ -45,12 +45,13 @@ public sealed class StringsTests : IDisposable
     }
 
     [Fact]
-    public void The_id_table_has_851_members_in_a_row()
+    public void The_id_table_has_853_members_in_a_row()
     {
         var values = Enum.GetValues<StringID>();
-        Assert.Equal(851, values.Length);
+        Assert.Equal(853, values.Length);
         for (int i = 0; i < values.Length; i++) Assert.Equal(i, (int)values[i]);
-        Assert.Equal((StringID.NULL, StringID.PAYMENT_NOTIFICATION_CONTENT), (values[0], values[^1]));
+        Assert.Equal((StringID.NULL, StringID.DATA_FOLDER_POPUP_MESSAGE), (values[0], values[^1]));
+        Assert.Equal(850, (int)StringID.PAYMENT_NOTIFICATION_CONTENT);
         Assert.Equal(16, (int)StringID.OK);
         Assert.Equal(305, (int)StringID.CHARACTERS_DOVI);
         Assert.Equal(688, (int)StringID.EMPTY_STRING);

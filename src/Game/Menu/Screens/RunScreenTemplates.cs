@@ -316,6 +316,7 @@ public static class RunScreenTemplates
         shop!.Text = K.Text(StringID.SHOP_FOOTER_BOOSTS);
         screen.gameobjectsToTween = tweened.ToArray();
         root.AddComponent<WelcomePopupStarter>();
+        root.AddComponent<DataFolderNotice>();
     }
 
     private static GameObject MenuButton(GameObject parent, string name, Vector2 at, Color face, string icon, out UILabel? caption, Action<GameObject> behave)
