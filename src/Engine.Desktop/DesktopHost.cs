@@ -8,7 +8,7 @@ namespace Yardrunner.Engine.Desktop;
 /// <summary>
 /// The game in a resizable Raylib window: a fresh runtime drawn by <see cref="RaylibRenderer"/>, fed
 /// with the keyboard and mouse, paused while minimised, told about focus, and quit (after a pause)
-/// when the window closes. Frame times are real and clamped by the runtime's maximum.
+/// when the window closes or the process is asked to end (SIGTERM, SIGINT, SIGHUP). Frame times are real and clamped by the runtime's maximum.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -16,6 +16,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions options;
     private readonly RaylibRenderer renderer;
     private readonly Yardrunner.Engine.Desktop.Audio.DesktopAudio audio;
+    private readonly Yardrunner.Engine.Hosting.QuitSignals signals = new();
     private bool closed;
 
     public DesktopHost(DesktopOptions options)
@@ -54,6 +55,11 @@ public sealed class DesktopHost : IDisposable
         while (!Runtime.IsQuitting)
         {
             if (Raylib.WindowShouldClose()) break;
+            if (signals.Requested)
+            {
+                Log.Info("Closing on " + signals.Signal + ", as when the window closes: the game saves first.");
+                break;
+            }
 
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised)
@@ -115,6 +121,7 @@ public sealed class DesktopHost : IDisposable
         }
         audio.Dispose();
         Raylib.CloseWindow();
+        signals.Dispose();
     }
 
     public void Dispose() => Close();

@@ -173,3 +173,46 @@ public class DataFolderTests
         Assert.Equal(1234, PlayerInfo.Load().amountOfCoins);      // readable again: all there
     }
 }
+
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
+public class DataFolderPopupTests
+{
+    [Fact]
+    public void The_front_screen_names_the_folder_and_the_error_once()
+    {
+        using var folder = new TempDataFolder();
+        var saved = new PlayerInfo();
+        saved.InitNew();
+        saved._amountOfCoins = 1234;
+        saved.Save();
+        File.SetUnixFileMode(folder.File("playerdata.0"), UnixFileMode.None);
+        File.SetUnixFileMode(folder.File("playerdata.1"), UnixFileMode.None);
+        if (Environment.IsPrivilegedProcess)
+            DataFile.ReadFault = p => p.StartsWith(folder.SavePath, StringComparison.Ordinal) ? new UnauthorizedAccessException("Permission denied") : null;
+        try
+        {
+            using var host = new Yardrunner.Engine.Hosting.HeadlessHost();
+            Yardrunner.Game.Scenes.GameBoot.RegisterScenes();
+            Yardrunner.Game.Run.RunServices.Reset();
+            SceneManager.LoadScene(Yardrunner.Game.Scenes.GameBoot.FirstScene);
+            Assert.True(host.StepUntil(() => Yardrunner.Game.Menu.UIScreenController.Instance?.GetTopScreenName() == Yardrunner.Game.Menu.UIScreens.FrontUI, 600));
+            var controller = Yardrunner.Game.Menu.UIScreenController.Instance!;
+            Assert.True(host.StepUntil(() => controller.GetCurrentPopupName() == Yardrunner.Game.Menu.DataFolderPopup.NAME, 600));
+
+            var popup = (Yardrunner.Game.Menu.DataFolderPopup)controller.GetScreenFromCache(Yardrunner.Game.Menu.DataFolderPopup.NAME)!;
+            Assert.Equal(Strings.Get(StringID.DATA_FOLDER_POPUP_TITLE), popup.titleLabel!.Text);
+            Assert.Contains(folder.Path, popup.messageLabel!.Text, StringComparison.Ordinal);
+            Assert.Contains("Permission denied", popup.messageLabel.Text, StringComparison.Ordinal);
+            Assert.Equal(0, PlayerInfo.Instance.amountOfCoins);
+
+            popup.OkClicked();
+            host.Step(2);
+            Assert.NotEqual(Yardrunner.Game.Menu.DataFolderPopup.NAME, controller.GetCurrentPopupName());
+            Assert.False(Yardrunner.Game.Menu.DataFolderPopup.QueueIfNeeded());
+        }
+        finally
+        {
+            Yardrunner.Game.Run.LoadLevelCtrl.ResetForTests();
+        }
+    }
+}

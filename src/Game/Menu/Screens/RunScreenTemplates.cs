@@ -315,8 +315,9 @@ public static class RunScreenTemplates
             b => b.AddComponent<FrontscreenMenuButton>().relevantmenu = FrontscreenMenuButton.MenuType.ShopMenu));
         shop!.Text = K.Text(StringID.SHOP_FOOTER_BOOSTS);
         screen.gameobjectsToTween = tweened.ToArray();
-        root.AddComponent<WelcomePopupStarter>();
+        // Before the welcome popup: a player whose progress cannot be read should hear why first.
         root.AddComponent<DataFolderNotice>();
+        root.AddComponent<WelcomePopupStarter>();
     }
 
     private static GameObject MenuButton(GameObject parent, string name, Vector2 at, Color face, string icon, out UILabel? caption, Action<GameObject> behave)
