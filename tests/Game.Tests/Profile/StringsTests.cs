@@ -45,6 +45,16 @@ public sealed class StringsTests : IDisposable
     }
 
     [Fact]
+    public void An_escaped_bracket_in_one_text_is_that_bracket_and_every_later_text_still_loads()
+    {
+        LoadResource(FullResource(id => id == StringID.TIP_0 ? "Press \\[Space\\] to ride" : null));
+        Assert.Equal("Press [Space] to ride", Strings.Get(StringID.TIP_0));
+        Assert.Equal("text of " + StringID.TIP_1, Strings.Get(StringID.TIP_1));
+        Assert.Equal("text of " + StringID.DATA_FOLDER_POPUP_MESSAGE, Strings.Get(StringID.DATA_FOLDER_POPUP_MESSAGE));
+        Assert.False(log.Contains(LogLevel.Error, "Strings.Load: String not set for "));
+    }
+
+    [Fact]
     public void The_id_table_has_853_members_in_a_row()
     {
         var values = Enum.GetValues<StringID>();
