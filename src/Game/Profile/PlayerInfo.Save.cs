@@ -179,7 +179,7 @@ public sealed partial class PlayerInfo
                 var candidate = new PlayerInfo();
                 try
                 {
-                    candidate.ReadPayload(payload);
+                    candidate.ReadPayload(payload, file);
                     loaded = candidate;
                     return true;
                 }
@@ -222,8 +222,9 @@ public sealed partial class PlayerInfo
     }
 
     /// <summary>Reads a payload into this profile; throws when it does not read.</summary>
-    internal void ReadPayload(byte[] payload)
+    internal void ReadPayload(byte[] payload, string? source = null)
     {
+        string From() => source == null ? "" : " in " + source;
         using var reader = new BinaryReader(new MemoryStream(payload, writable: false), new UTF8Encoding(false));
         _ = reader.ReadInt32(); // version: only 1 exists
         var entries = FileUtil.ReadEnumStringDictionary<Key>(reader);
@@ -245,13 +246,13 @@ public sealed partial class PlayerInfo
 
         _dailyWord = TextOr(Key.DailyWord);
         _dailyWordUnlockedMask = IntOr(Key.DailyWordUnlockMask, 0);
-        _dailyWordExpireTime = Get(Key.DailyWordExpireTime) is { } expiry ? ReadDate(expiry) : DateTime.UtcNow;
+        _dailyWordExpireTime = Get(Key.DailyWordExpireTime) is { } expiry ? ReadDate(expiry, source) : DateTime.UtcNow;
         _dailyWordPayedOut = BoolOr(Key.DailyWordPayedOut);
 
         int character = IntOr(Key.CurrentCharacter, 0);
         if (!Enum.IsDefined((Characters.CharacterType)character))
         {
-            LogWarning("The stored character " + character + " is unknown; selecting the first character.");
+            LogWarning("The stored character " + character + From() + " is unknown; selecting the first character.");
             character = 0;
         }
         _currentCharacter = character;
@@ -444,7 +445,7 @@ public sealed partial class PlayerInfo
     /// Reads the round-trip form, or the device culture's general form that older files hold (a UTC time
     /// without zone). A text that reads in neither is treated as missing: the word expires now.
     /// </summary>
-    internal static DateTime ReadDate(string text)
+    internal static DateTime ReadDate(string text, string? source = null)
     {
         if (DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var value))
             return value.Kind == DateTimeKind.Local ? value.ToUniversalTime() : DateTime.SpecifyKind(value, DateTimeKind.Utc);
@@ -452,7 +453,7 @@ public sealed partial class PlayerInfo
         if (DateTime.TryParse(text, CultureInfo.CurrentCulture, asUtc, out value)
             || DateTime.TryParse(text, CultureInfo.InvariantCulture, asUtc, out value))
             return value;
-        LogWarning("The daily word's expiry '" + text + "' could not be read; the word counts as expired.");
+        LogWarning("The daily word's expiry '" + text + "'" + (source == null ? "" : " in " + source) + " could not be read; the word counts as expired.");
         return DateTime.UtcNow;
     }
 }

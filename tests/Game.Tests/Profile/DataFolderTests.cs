@@ -172,6 +172,23 @@ public class DataFolderTests
         DataFile.ReadFault = null;
         Assert.Equal(1234, PlayerInfo.Load().amountOfCoins);      // readable again: all there
     }
+    [Fact]
+    public void Save_log_lines_name_the_files_they_are_about()
+    {
+        using var folder = new TempDataFolder();
+        SaveGood(folder, 1234);
+        var slot = folder.File("playerdata.1");
+        File.WriteAllBytes(slot, File.ReadAllBytes(slot)[..6]);          // cut inside the payload length
+        File.WriteAllBytes(folder.File("playerdata.0"), new byte[] { 20, 0, 0, 0, 1 });
+
+        var p = PlayerInfo.Load();
+        Assert.Equal(0, p.amountOfCoins);
+        Assert.True(folder.Log.Contains(LogLevel.Error, "FileUtil.TryLoadFile: " + slot + ": EndOfStreamException"));
+        var moved = folder.Log.Lines.Where(l => l.Message.StartsWith("Moved the unreadable save file ", StringComparison.Ordinal)).Select(l => l.Message).ToList();
+        Assert.Equal(2, moved.Count);
+        Assert.Contains(moved, m => m.StartsWith("Moved the unreadable save file " + slot + " aside to playerdata.1" + FileUtil.UNREADABLE_MARK, StringComparison.Ordinal));
+        Assert.True(folder.Log.Contains(LogLevel.Warning, "No save file of " + folder.SavePath + " could be read"));
+    }
 }
 
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
