@@ -20,6 +20,13 @@ public enum DataReadStatus
 public readonly record struct DataRead(DataReadStatus Status, byte[]? Bytes, string Reason, bool Oversized = false)
 {
     public bool Ok => Status == DataReadStatus.Ok;
+
+    /// <summary>The bytes read as UTF-8 text, without a byte-order mark.</summary>
+    public string Text()
+    {
+        var text = System.Text.Encoding.UTF8.GetString(Bytes ?? Array.Empty<byte>());
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+    }
 }
 
 /// <summary>
