@@ -189,15 +189,16 @@ public static class CollectionTemplates
     /// <summary>The card on the right that holds the texts; returns the card.</summary>
     private static GameObject Card(GameObject screen)
     {
-        var card = Node(screen, "card", 200f, 44f);
-        Sprite(card, "shadow", "rounded", 4f, -6f, 400f, 224f, new Color(0f, 0f, 0f, 0.25f), true);
-        Sprite(card, "back", "rounded", 0f, 0f, 400f, 224f, Paper, true);
+        // Right of the centre, so the featured runner in the middle of the carousel stands clear of it.
+        var card = Node(screen, "card", 232f, 44f);
+        Sprite(card, "shadow", "rounded", 4f, -6f, 372f, 224f, new Color(0f, 0f, 0f, 0.25f), true);
+        Sprite(card, "back", "rounded", 0f, 0f, 372f, 224f, Paper, true);
         return card;
     }
 
     private static void Sticker(GameObject card, out UISprite back, out UILabel top, out UILabel bottom)
     {
-        var node = Node(card, "sticker", 170f, 96f);
+        var node = Node(card, "sticker", 150f, 96f);
         back = Sprite(node, "back", "circle", 0f, 0f, 84f, 84f, GlobalColors.DISCOUNT_STICKER_COLOR);
         top = Label(node, "top", 17f, 0f, 9f, GlobalColors.DISCOUNT_STICKER_LABEL_COLOR);
         bottom = Label(node, "bottom", 13f, 0f, -12f, GlobalColors.DISCOUNT_STICKER_LABEL_COLOR);
