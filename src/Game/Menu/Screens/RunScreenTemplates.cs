@@ -337,7 +337,7 @@ public static class RunScreenTemplates
         play.AddComponent<UIButtonGame>();
         KeyShortcut.Add(play, null, Key.Enter, Key.Space);
         screen.playButtonLabel = CaptionOf(play, 26f);
-        KeyHint(centre, "Enter or Space: run again", new Vector2(147, -132));
+        KeyHint(centre, "Enter or Space: run again", new Vector2(147, -162));
         screen.playButtonFill = play.Transform.Find("Face")!.GameObject.GetComponent<UISprite>();
 
         // The boosts button's corner: the number of affordable upgrades, or the sticker of a double-coins sale.
