@@ -54,6 +54,8 @@ public static class GameHooks
         MenuServices.ClearUpdatePopupShownFlag = UpdateApp.AllowAgainThisSession;
         RunScreenServices.ClearFriends = FriendHandlerBrag.ClearPanel;
         RunScreenServices.ReloadFriends = FriendHandlerBrag.ReloadPanel;
+        // The item-hunt popup's models stand on the preview stage, beside the popup, as the hint popups' characters do.
+        ItemHuntPopup.ModelAnchor = static _ => UIModelController.Instance?.TutorialPopupAnchor;
     }
 
     private static void WireServices()

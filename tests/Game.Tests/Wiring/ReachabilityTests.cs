@@ -131,6 +131,7 @@ internal sealed class ClickDriver : IDisposable
         MenuServices.Reset();
         RunScreenServices.Reset();
         UIScreens.ResetRememberedScreens();
+        RewardManager.Clear(); // a best score the view front-end leaves unshown
         Data.Dispose();
     }
 }
