@@ -415,6 +415,8 @@ public static class RunScreenTemplates
         tweened.Add(RoundButton(bottom, "TopScoresButton", new Vector2(210, 70), "icon_leaderboard",
             b => Guideline(b, GuidelineButton.GuidelineButtonType.facebookOrCollect)));
         screen.gameobjectsToTween = tweened.ToArray();
+        // Before the welcome popup: a player whose progress cannot be read should hear why first.
+        root.AddComponent<DataFolderNotice>();
         root.AddComponent<WelcomePopupStarter>();
     }
 
