@@ -15,6 +15,7 @@ public sealed class HookWiringTests
     {
         ["Application.UrlOpener"] = "opens the link in the desktop's browser",
         ["AtomicFile.BeforeReplace"] = "a fault-injection seam for tests; the game replaces files without a pause",
+        ["DataFile.ReadFault"] = "a fault-injection seam for tests; the game reads files as they are",
         ["FontFace.Measurer"] = "the desktop renderer sets it when its window opens; headless text uses the built-in metrics",
         ["SceneManager.SceneLoaded"] = "an announcement for tools (the showcases listen); the game needs no listener",
         ["UISound.Requested"] = "an announcement for tools and tests; sounds go through UISound.Player",
@@ -64,10 +65,6 @@ public sealed class HookWiringTests
         ["ProgressHooks.DailyLetterChanged"] = "the daily letters in the run",
         ["EggHuntManager.EggCountUpdated"] = "the hunts' wiring (the egg counters)",
         ["BragCelebrationHandler.FriendSource"] = "the friends' wiring (the brag celebration's friends)",
-        ["RunScreenServices.ActivateGameOverModel"] = "the game-over screen's character model",
-        ["RunScreenServices.ClearModels"] = "the game-over screen's character model",
-        ["RunScreenServices.PlayCountSound"] = "the game-over screen's count-up ticks",
-        ["RunScreenServices.StopCountSound"] = "the game-over screen's count-up ticks",
     };
 
     [Fact]
