@@ -68,7 +68,7 @@ public static class RunScreenTemplates
         screen.itemHuntCounter = hunt;
         // The score to beat, sliding in from the right edge.
         var ghost = WidgetTools.AddChild(topRight, "ScoreToBeat");
-        ghost.Transform.LocalPosition = new Vector3(-42, -6, 0);
+        ghost.Transform.LocalPosition = new Vector3(-36, -6, 0); // waiting 80 to the right, it lies wholly past the edge
         Yardrunner.Game.Shop.FriendGhostHelper.Build(ghost);
 
         var topLeft = K.Anchor(root, "TopLeft", UIAnchor.Side.TopLeft, HudScale);
