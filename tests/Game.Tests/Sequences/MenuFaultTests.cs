@@ -112,11 +112,20 @@ public class MenuFaultTests
         var offer = run.Controller.GetScreenFromCache(UIScreens.UPGRADE_SCREEN)!.GetComponentInChildren<DoubleCoinUpgradeHelper>(true)!;
         Assert.Equal(InAppData.inAppDoubleCoins, offer.doubleCoinVersion);
 
-        offer.OnClick();
-        Assert.True(profile.hasDoubleCoins);
-        Assert.Equal("button_check_grey", offer.fillColorSprite!.SpriteName);
-        Assert.False(offer.GetComponent<Engine.Widgets.UICollider>()!.Enabled);
-        Assert.True(PlayerInfo.Load().hasDoubleCoins);
+        try
+        {
+            offer.OnClick();
+            Assert.True(profile.hasDoubleCoins);
+            Assert.Equal("button_check_grey", offer.fillColorSprite!.SpriteName);
+            Assert.False(offer.GetComponent<Engine.Widgets.UICollider>()!.Enabled);
+            Assert.True(PlayerInfo.Load().hasDoubleCoins);
+        }
+        finally
+        {
+            // Later tests start from a player without the upgrade.
+            profile.hasDoubleCoins = false;
+            profile.Save();
+        }
     }
 
     [Fact]
