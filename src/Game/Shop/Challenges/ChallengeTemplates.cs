@@ -102,7 +102,7 @@ public static class ChallengeTemplates
         // The prize of the day in question, under the tiles.
         screen.mysteryBoxRewardLabel = ShopKit.Label(root, "", 14f, new Vector3(0, -82, 0), ShopKit.InkSoft, 6, name: "SuperBox");
         // What the letters win, over the day's prize.
-        var collect = ShopKit.Label(root, "", 13f, new Vector3(0, -100, 0), ShopKit.HeaderInk, 6, name: "CollectToWin");
+        var collect = ShopKit.Label(root, "", 13f, new Vector3(0, -66, 0), ShopKit.HeaderInk, 6, name: "CollectToWin");
         collect.GameObject.AddComponent<UIDailyTimerLabel>().label = collect;
         screen.coinRewardSprite = ShopKit.Sprite(root, "coin", new Vector2(30, 30), new Vector3(40, -122, 0), Color.White, 6, name: "RewardCoin");
         screen.coinRewardLabel = ShopKit.Label(root, "", 22f, new Vector3(60, -122, 0), ShopKit.InkDark, 6, Pivot.Left, name: "RewardCoins");
