@@ -25,6 +25,7 @@ public sealed class SequenceFixture : IDisposable
         Rand.Seed(7);
         RewardManager.Clear(); // a fresh game has no rewards waiting (an earlier test's best score may have left one)
         SaveMeManager.ResetForTests();
+        RewardManager.GetAndClearRewardsToUnlock(); // no reward left waiting by an earlier game
         LoadLevelCtrl.continueTime = 0f; // the menu is released, as after the loading chain
         PlayerInfo.Instance.amountOfKeys = keys;
         PlayerInfo.Instance.tutorialCompleted = tutorialDone;
@@ -63,6 +64,7 @@ public sealed class SequenceFixture : IDisposable
     {
         Host.Dispose();
         UseTrack(null);
+        RewardManager.GetAndClearRewardsToUnlock();
         SaveMeManager.ResetForTests();
         LoadLevelCtrl.ResetForTests();
         Data.Dispose();
