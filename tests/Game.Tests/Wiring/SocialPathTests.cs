@@ -22,6 +22,7 @@ public class SocialPathTests
     {
         using var d = new ClickDriver(p => { p.highestScore = 1234; p.dummyFriendShouldShow = true; });
         CloseWelcome(d);
+        Assert.Equal("1234", EngineObject.FindObjectOfType<FrontHighscoreLabel>()!.label!.Text);
         d.Tap("FriendsButton");
         d.Tap("ListButton");
         Assert.Equal(UIScreens.FRIENDS_SCREEN_ONLINE, d.Top);
@@ -54,6 +55,33 @@ public class SocialPathTests
         d.Tap("ListButton");
         Assert.True(friends.NoFriends.GameObject.ActiveSelf);
         Assert.Empty(friends._grid.GameObject.GetComponentsInChildren<FriendHelperCrew>());
+    }
+
+    [Theory]
+    [InlineData(2, false, 2)] // two days in a row, today's word still open: the third day's reward
+    [InlineData(6, true, 4)]  // six days, today's done: the last day's picture, no coin reward
+    public void The_pause_screen_shows_today_s_streak_reward_and_whether_the_word_is_done(int inRow, bool doneToday, int lit)
+    {
+        using var d = new ClickDriver(p =>
+        {
+            var expires = DateTime.Now.AddHours(5);
+            p._dailyWordExpireTime = expires;
+            p._dailyWordInRow = inRow;
+            p._dailyWordLastPayoutDayOfYear = doneToday ? expires.DayOfYear : expires.DayOfYear - 1;
+        });
+        CloseWelcome(d);
+        d.Tap("StartButton", settle: 2f);
+        d.Tap("PauseButton");
+        var pause = (PauseScreen)d.Controller.GetScreenFromCache(UIScreens.PAUSE_SCREEN)!;
+        for (int day = 0; day < pause.rewardIcons.Length; day++)
+            Assert.Equal(day == lit, pause.rewardIcons[day].GetComponentInChildren<UIWidget>()!.Enabled);
+        Assert.Equal(lit < 4, pause.coinRewardLabel!.Enabled);
+        if (lit < 4) Assert.Equal(DailyWord.GetRewardForDay(lit).coins.ToString(System.Globalization.CultureInfo.InvariantCulture), pause.coinRewardLabel.Text);
+        Assert.All(pause.challengeActiveWidgets, w => Assert.Equal(!doneToday, w.Enabled));
+        Assert.All(pause.challengeCompletedWidgets, w => Assert.Equal(doneToday, w.Enabled));
+        // The countdown to the word's end, after its localised prefix.
+        var timer = pause.GetComponentsInChildren<UIDailyTimer>(true).First(t => t.prefix.Length > 0);
+        Assert.Matches("^" + Strings.Get(StringID.PAUSE_UI_TIME_PREFIX) + @" \d\d:\d\d:\d\d$", timer._timerLabel!.Text);
     }
 
     [Fact]
