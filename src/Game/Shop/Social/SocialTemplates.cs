@@ -168,6 +168,7 @@ public static class SocialTemplates
         r.friendPicture = WidgetTools.AddWidget<UITexture>(root, "Picture");
         r.friendPicture.Size = new Vector2(28, 28);
         r.friendPicture.Transform.LocalPosition = new Vector3(-210, 0, 0);
+        r.friendPicture.Alpha = 0f; // no picture until a friend brings one
         r.friendName = ShopKit.Label(root, "", 17f, new Vector3(-185, 0, 0), ShopKit.InkDark, 3, Pivot.Left, name: "Name");
         r.friendScore = ShopKit.Label(root, "", 17f, new Vector3(260, 0, 0), ShopKit.InkDark, 3, Pivot.Right, name: "Score");
     }
@@ -180,9 +181,11 @@ public static class SocialTemplates
         r.COLLECT_POSITION = new Vector3(170, 0, 0);
         r.friendBackground = ShopKit.Sprite(root, "white", new Vector2(560, 52), Vector3.Zero, Color.FromBytes(17, 101, 157), 1, name: "Stripe");
         ShopKit.Sprite(root, "circle", new Vector2(40, 40), new Vector3(-240, 0, 0), ShopKit.TitleGold, 2, name: "PictureBack");
+        ShopKit.Sprite(root, "coin", new Vector2(28, 28), new Vector3(-240, 0, 0), Color.White, 3, name: "Pouch");
         r.friendPicture = WidgetTools.AddWidget<UITexture>(root, "Picture");
         r.friendPicture.Size = new Vector2(36, 36);
         r.friendPicture.Transform.LocalPosition = new Vector3(-240, 0, 0);
+        r.friendPicture.Alpha = 0f; // no picture until a friend brings one
         r.friendName = ShopKit.Label(root, "", 18f, new Vector3(-210, 0, 0), ShopKit.InkDark, 3, Pivot.Left, name: "Name");
         var poke = ShopKit.Child(root, "Poke", new Vector3(250, 0, 0));
         r.pokeHelper = poke.AddComponent<FriendCrewPokeHelper>();
