@@ -20,6 +20,13 @@ public enum DataReadStatus
 public readonly record struct DataRead(DataReadStatus Status, byte[]? Bytes, string Reason, bool Oversized = false)
 {
     public bool Ok => Status == DataReadStatus.Ok;
+
+    /// <summary>The bytes read as UTF-8 text, without a byte-order mark.</summary>
+    public string Text()
+    {
+        var text = System.Text.Encoding.UTF8.GetString(Bytes ?? Array.Empty<byte>());
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+    }
 }
 
 /// <summary>
@@ -46,6 +53,10 @@ public static class DataFile
 
     private static readonly List<(string File, string Reason)> unreadable = new();
     private static bool unreadableShown;
+    private static volatile bool noticePending;
+
+    /// <summary>An unreadable file waits to be told to the player (a cheap check for per-frame code).</summary>
+    public static bool NoticePending => noticePending;
 
     /// <summary>
     /// Notes a data file that is there but could not be read, so that the game can tell the player once
@@ -53,7 +64,11 @@ public static class DataFile
     /// </summary>
     public static void ReportUnreadable(string path, string reason)
     {
-        lock (unreadable) unreadable.Add((path, reason));
+        lock (unreadable)
+        {
+            unreadable.Add((path, reason));
+            noticePending = !unreadableShown;
+        }
     }
 
     /// <summary>The first unreadable file not yet told to the player; true once, then false until another is reported after a reset.</summary>
@@ -64,6 +79,7 @@ public static class DataFile
             path = reason = "";
             if (unreadableShown || unreadable.Count == 0) return false;
             unreadableShown = true;
+            noticePending = false;
             (path, reason) = unreadable[0];
             return true;
         }
@@ -75,7 +91,7 @@ public static class DataFile
     /// <summary>Forgets the unreadable files (tests, a new data folder).</summary>
     public static void ResetUnreadable()
     {
-        lock (unreadable) { unreadable.Clear(); unreadableShown = false; }
+        lock (unreadable) { unreadable.Clear(); unreadableShown = false; noticePending = false; }
     }
 
     /// <summary>

@@ -111,7 +111,7 @@ public static class Preferences
                 unreadable = true;
                 return result;
         }
-        var lines = Encoding.UTF8.GetString(read.Bytes!).Split('\n');
+        var lines = read.Text().Split('\n');
         for (int n = 0; n < lines.Length; n++)
         {
             var line = lines[n].TrimEnd('\r');

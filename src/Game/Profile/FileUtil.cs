@@ -236,6 +236,7 @@ public static class FileUtil
                 var shift = newest - now + TimeSpan.FromMinutes(1);
                 foreach (var file in files)
                 {
+                    if (DataFile.NotRegularFile(file.FullName) != null) continue;   // a link to a device would move the device's time
                     try { file.LastWriteTimeUtc = file.LastWriteTimeUtc - shift; }
                     catch (Exception e) { LogError("Could not move back the write time of " + file.FullName + ": " + e.Message); }
                 }

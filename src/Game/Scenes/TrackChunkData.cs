@@ -44,7 +44,7 @@ public static class TrackChunkFile
         ["zSize"] = (1f, 2000f), ["probability"] = (0f, 1000f), ["repeat"] = (1f, 100f),
         ["zMin"] = (0f, 10_000_000f), ["zMax"] = (0f, 10_000_000f),
         ["cars"] = (1f, 20f), ["speed"] = (0f, 10f), ["length"] = (0f, 2000f), ["spacing"] = (1f, 1000f),
-        ["begin"] = (0f, 1f), ["end"] = (0f, 1f), ["width"] = (0f, 1000f), ["depth"] = (0f, 1000f),
+        ["begin"] = (0f, 1f), ["end"] = (0f, 1f), ["width"] = (0f, 10_000f), ["depth"] = (0f, 10_000f),
         ["direction"] = (-360f, 360f), ["time"] = (0f, 600f),
     };
 

@@ -95,7 +95,7 @@ public sealed class LocalScheduleNotificationController : ILocalNotificationCont
             Log.Warning("Could not read the notification schedule " + FilePath + ": " + read.Reason);
             return list;
         }
-        var lines = Encoding.UTF8.GetString(read.Bytes!).Split('\n');
+        var lines = read.Text().Split('\n');
         foreach (var raw in lines)
         {
             var line = raw.TrimEnd('\r');

@@ -138,7 +138,7 @@ public static class LocalGameService
                 Log.Warning("Could not read the local leaderboards " + path + ": " + read.Reason);
                 return null;
         }
-        foreach (var raw in Encoding.UTF8.GetString(read.Bytes!).Split('\n'))
+        foreach (var raw in read.Text().Split('\n'))
         {
             var line = raw.TrimEnd('\r');
             var f = line.Split('\t');

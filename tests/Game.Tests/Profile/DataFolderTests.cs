@@ -232,4 +232,23 @@ public class DataFolderPopupTests
             Yardrunner.Game.Run.LoadLevelCtrl.ResetForTests();
         }
     }
+
+    [Fact]
+    public void The_view_menus_name_the_folder_and_the_error_once_too()
+    {
+        using var f = new Yardrunner.Game.Tests.Views.ViewFixture(keys: 3);
+        DataFile.ReportUnreadable("/home/p/.local/share/Yardrunner/playerdata.3", "Permission denied");
+        f.Run.Host.Step(2);
+        var window = f.View.Transform.Find("DataFolderWindow")!.GameObject;
+        Assert.True(window.ActiveSelf);
+        var message = window.GetComponentsInChildren<Engine.Canvas.Label>().Single(l => l.GameObject.Name == "Message").Text;
+        Assert.Contains("/home/p/.local/share/Yardrunner (playerdata.3: Permission denied)", message, StringComparison.Ordinal);
+        Assert.False(f.Bar.Transform.GetChild(0).GameObject.ActiveSelf);   // the menu waits behind it
+
+        window.SetActive(false);
+        f.Run.Host.Step(2);
+        Assert.False(window.ActiveSelf);
+        Assert.True(f.Bar.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.False(DataFile.NoticePending);
+    }
 }

@@ -402,7 +402,9 @@ public class ViewReachabilityTests
         d.Settle(5f); // the offer runs out
         Assert.True(d.View.gameOverWindow!.ActiveSelf, "no game-over window after the offer ran out");
 
-        var missing = d.Windows().Select(w => w.Name).Where(n => !d.Reached.Contains(n)).ToList();
+        // The data-folder window is no place to go: it comes up by itself when a save cannot be read
+        // (its own test covers it).
+        var missing = d.Windows().Select(w => w.Name).Where(n => !d.Reached.Contains(n) && n != "DataFolderWindow").ToList();
         Assert.True(missing.Count == 0, "windows not reached by taps: " + string.Join(", ", missing));
     }
 }
