@@ -7,7 +7,7 @@ namespace Yardrunner.Game.Run;
 /// <summary>
 /// The scene-wide pool of coins: hands them out to the coin holders on chunks, takes them back and parks
 /// them below the track, makes new ones on demand and thins out idle ones every few seconds. It also turns
-/// every registered rotating pickup each frame.
+/// the registered rotating pickups that are on screen each frame.
 /// </summary>
 public sealed class CoinPool : Component, IUpdate
 {
@@ -65,7 +65,11 @@ public sealed class CoinPool : Component, IUpdate
         }
     }
 
-    /// <summary>Destroys up to <see cref="numDeletedPerCleanup"/> idle coins from the back of the idle list.</summary>
+    // Coins the clean-up took out of the idle list. They are switched off and kept rather than destroyed,
+    // so a run that needs them again takes them back instead of making new ones (no garbage, no hitch).
+    private readonly List<Transform> retired = new();
+
+    /// <summary>Takes up to <see cref="numDeletedPerCleanup"/> idle coins from the back of the idle list.</summary>
     internal void CleanupPass()
     {
         int n = Math.Min(coins.Count, numDeletedPerCleanup);
@@ -73,7 +77,9 @@ public sealed class CoinPool : Component, IUpdate
         {
             var coin = coins[^1];
             coins.RemoveAt(coins.Count - 1);
-            if (coin.GameObject.IsAlive) Destroy(coin.GameObject);
+            if (!coin.GameObject.IsAlive) continue;
+            coin.GameObject.SetActive(false);
+            retired.Add(coin);
         }
     }
 
@@ -108,6 +114,15 @@ public sealed class CoinPool : Component, IUpdate
 
     public Transform MakeNewCoin(int coinIndex)
     {
+        while (retired.Count > 0)
+        {
+            var kept = retired[^1];
+            retired.RemoveAt(retired.Count - 1);
+            if (!kept.GameObject.IsAlive) continue;
+            kept.SetPositionAndRotation(spawnPoint + spawnSpacing * coinIndex, Quaternion.Identity);
+            coins.Add(kept);
+            return kept;
+        }
         var go = Templates.Instantiate(coinPrefab, Transform, true);
         if (go == null)
         {

@@ -226,11 +226,15 @@ public sealed class PickupRotate : Component, IPhasedRotator
     private CoinPool? pool;
     private bool registered;
 
-    public bool IsRotatorEnabled => IsActiveAndEnabled;
+    private Engine.Rendering.Renderer? shown;
+
+    /// <summary>Spun only while it is on screen.</summary>
+    public bool IsRotatorEnabled => IsActiveAndEnabled && (shown == null || shown.IsVisible);
 
     protected override void Awake()
     {
         target ??= Transform;
+        shown = target.GameObject.GetComponentInChildren<Engine.Rendering.Renderer>(includeInactive: true);
         TrackObject.GetOrAdd(GameObject).OnActivate += OnActivate;
         var visible = GetComponentInChildren<VisibleObject>(includeInactive: true);
         if (visible != null) visible.OnVisibleChange += v => Enabled = v;

@@ -23,7 +23,12 @@ public sealed class CoinSpin : Component, IPhasedRotator
     public float rotatePhase = 0.9f;
     private CoinPool? pool;
 
-    public bool IsRotatorEnabled => IsActiveAndEnabled;
+    private Engine.Rendering.Renderer? shown;
+
+    /// <summary>Spun only while its disc is on screen (a parked or far coin keeps its angle).</summary>
+    public bool IsRotatorEnabled => IsActiveAndEnabled && (shown == null || shown.IsVisible);
+
+    protected override void Awake() => shown = GetComponentInChildren<Engine.Rendering.Renderer>(includeInactive: true);
 
     protected override void OnEnable()
     {

@@ -1,0 +1,60 @@
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Run;
+
+namespace Yardrunner.Game.Tests.Run;
+
+public class LongSittingTests
+{
+    /// <summary>
+    /// Thirty runs in a row, as the autopilot plays them through the menus: what a run frame draws and
+    /// keeps alive stays as it was in the first runs (a restart parks the used track; parked parts must not
+    /// be drawn, stepped or spun).
+    /// </summary>
+    [Fact]
+    public void Drawn_items_and_live_objects_of_a_run_frame_stay_flat_over_thirty_runs()
+    {
+        using var game = new RealGame(seed: 3, autoplay: true);
+        var backend = new NullRenderBackend();
+        RenderSystem.Current.Backend = backend;
+        game.ToFrontScreen();
+        var items = new List<int>();
+        var live = new List<int>();
+        var spinning = new List<int>();
+        var parked = new List<int>();
+        for (int run = 0; run < 30; run++)
+        {
+            Assert.True(game.Host.StepUntil(() => game.Running, 60 * 60), $"run {run + 1} never started");
+            game.Host.StepSeconds(1.5f);
+            items.Add(backend.LastItemCount);
+            live.Add(RenderSystem.Current.RendererCount);
+            parked.Add(CountParked());
+            spinning.Add(CountSpinning());
+            game.Game.Die();
+            Assert.True(game.Host.StepUntil(() => !game.Running, 600));
+        }
+        string seen = $"items {string.Join(",", items)}; renderers {string.Join(",", live)}; spinning {string.Join(",", spinning)}; parked {string.Join(",", parked)}";
+        Assert.True(parked.All(n => n == 0), seen);
+        // The first runs lay the beginner's stretch; from the tenth on the mix is the same, so the counts must be too.
+        Assert.True(items.Skip(25).Max() <= items.Skip(10).Take(5).Max() + 12, seen);
+        Assert.True(live.Skip(25).Max() <= live.Skip(10).Take(5).Max() + 20, seen);
+        Assert.True(spinning.Skip(25).Max() <= spinning.Skip(10).Take(5).Max() + 10, seen);
+    }
+
+    /// <summary>Items of the frame drawn from below the track, where the pool and a restart park what is not in use.</summary>
+    private static int CountParked()
+    {
+        var f = RenderSystem.Current.Frame;
+        int n = 0;
+        for (int i = 0; i < f.ItemCount; i++)
+            if (f.Item(i).Renderer is { } r && r.Transform.Position.Y < -500f) n++;
+        return n;
+    }
+
+    private static int CountSpinning()
+    {
+        var pool = CoinPool.Instance!;
+        int n = 0;
+        foreach (var r in pool.ActiveRotatingPickups) if (r.IsRotatorEnabled) n++;
+        return n;
+    }
+}
