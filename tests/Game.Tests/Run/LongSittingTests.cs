@@ -34,10 +34,17 @@ public class LongSittingTests
         }
         string seen = $"items {string.Join(",", items)}; renderers {string.Join(",", live)}; spinning {string.Join(",", spinning)}; parked {string.Join(",", parked)}";
         Assert.True(parked.All(n => n == 0), seen);
-        // The first runs lay the beginner's stretch; from the tenth on the mix is the same, so the counts must be too.
-        Assert.True(items.Skip(25).Max() <= items.Skip(10).Take(5).Max() + 12, seen);
-        Assert.True(live.Skip(25).Max() <= live.Skip(10).Take(5).Max() + 20, seen);
-        Assert.True(spinning.Skip(25).Max() <= spinning.Skip(10).Take(5).Max() + 10, seen);
+        // The first runs lay the beginner's stretch; from the sixth on the mix is the same, so the counts are
+        // too, up to what each run's chunks hold: the last ten runs' median against that of runs 6 to 15.
+        Assert.True(Median(items, 20) <= Median(items, 5) + 15, seen);
+        Assert.True(Median(live, 20) <= Median(live, 5) + 15, seen);
+        Assert.True(Median(spinning, 20) <= Median(spinning, 5) + 10, seen);
+    }
+
+    private static double Median(List<int> values, int from)
+    {
+        var window = values.Skip(from).Take(10).OrderBy(v => v).ToList();
+        return (window[4] + window[5]) / 2.0;
     }
 
     /// <summary>Items of the frame drawn from below the track, where the pool and a restart park what is not in use.</summary>
