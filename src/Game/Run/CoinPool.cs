@@ -97,12 +97,20 @@ public sealed class CoinPool : Component, IUpdate
         return coin;
     }
 
+    /// <summary>Makes <paramref name="count"/> idle coins up front, so a run does not build coins as its track fills.</summary>
+    public void Prewarm(int count)
+    {
+        for (int i = 0; i < count; i++) MakeNewCoin(coins.Count).GameObject.SetActive(false);
+    }
+
     public void Put(Transform coin)
     {
         if (!coin.GameObject.IsAlive) { numberOfActiveCoins--; return; }
         coin.SetParent(Transform, true);
         var p = coin.Position;
         coin.Position = new Vector3(p.X, -1000f, p.Z);
+        // Parked coins are switched off: nothing draws, spins or steps them until they are handed out again.
+        coin.GameObject.SetActive(false);
         coins.Add(coin);
         numberOfActiveCoins--;
     }
