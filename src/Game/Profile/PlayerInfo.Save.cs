@@ -51,6 +51,25 @@ public sealed partial class PlayerInfo
     /// <summary>Writes the profile; a failure is logged and leaves the dirty flag set so a later save retries.</summary>
     public void Save()
     {
+        if (ProfileWriter.Enabled)
+        {
+            // Serialised here, written by the worker: the screen change that saves does not wait for the disk.
+            try
+            {
+                var payload = BuildPayload();
+                _dirty = false;
+                ProfileWriter.Queue(GetSavePath(), payload, e =>
+                {
+                    _dirty = true;
+                    LogError("Error saving player info: " + e.Message);
+                });
+            }
+            catch (Exception e)
+            {
+                LogError("Error saving player info: " + e.Message);
+            }
+            return;
+        }
         try
         {
             using var buffer = new MemoryStream(8192);
@@ -157,6 +176,7 @@ public sealed partial class PlayerInfo
     /// </summary>
     public static PlayerInfo Load()
     {
+        ProfileWriter.Flush();
         var path = GetSavePath();
         PlayerInfo? loaded = null;
         try
