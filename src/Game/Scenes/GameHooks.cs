@@ -52,6 +52,8 @@ public static class GameHooks
         MenuServices.DiscountDoubleCoins = static () => DiscountButton.DiscountDoubleCoins;
         MenuServices.RefreshTheme = static () => ThemeManager.Instance.ForceRefresh();
         MenuServices.ClearUpdatePopupShownFlag = UpdateApp.AllowAgainThisSession;
+        RunScreenServices.ActivateGameOverModel = static () => UIModelController.Instance?.ActivateGameOverModel();
+        RunScreenServices.ClearModels = static () => UIModelController.Instance?.ClearModels();
         RunScreenServices.ClearFriends = FriendHandlerBrag.ClearPanel;
         RunScreenServices.ReloadFriends = FriendHandlerBrag.ReloadPanel;
     }

@@ -65,10 +65,6 @@ public sealed class HookWiringTests
         ["EggHuntManager.EggCountUpdated"] = "the hunts' wiring (the egg counters)",
         ["BragCelebrationHandler.FriendSource"] = "the friends' wiring (the brag celebration's friends)",
         ["ItemHuntPopup.ModelAnchor"] = "the item-hunt popup's model anchor",
-        ["RunScreenServices.ActivateGameOverModel"] = "the game-over screen's character model",
-        ["RunScreenServices.ClearModels"] = "the game-over screen's character model",
-        ["RunScreenServices.PlayCountSound"] = "the game-over screen's count-up ticks",
-        ["RunScreenServices.StopCountSound"] = "the game-over screen's count-up ticks",
     };
 
     [Fact]
