@@ -51,7 +51,9 @@ public static class MergeScene
         DefineLayers();
         ApplyLook();
         yield return 0.05f;
-        BuildTrack();
+        // The track is most of the scene: a few chunks a step, so the loading screen keeps moving.
+        var track = TrackScene.BuildInSteps(static _ => { });
+        while (track.MoveNext()) yield return 0.05f + 0.75f * (track.Current is float share ? share : 0f);
         yield return 0.8f;
         var runner = BuildCharacter();
         BuildCameraRig();
@@ -83,8 +85,6 @@ public static class MergeScene
         RenderSettings.FogStartDistance = 250f;
         RenderSettings.FogEndDistance = 1100f;
     }
-
-    private static void BuildTrack() => TrackScene.Build();
 
     private static Transform BuildCharacter()
     {
