@@ -143,10 +143,26 @@ public sealed class CoinPool : Component, IUpdate
         return go.Transform;
     }
 
+    /// <summary>How far behind and ahead of the main camera a pickup is turned; beyond, nobody sees it turn.</summary>
+    public float spinBehind = 30f, spinAhead = 800f;
+
     public void Update()
     {
+        // Turned by their distance along the track from the camera, not by what was drawn last, so the
+        // simulation does not depend on the drawing rate.
+        var camera = Engine.Rendering.Camera.Main;
+        float cz = camera != null ? camera.Transform.Position.Z : 0f;
         for (int i = 0; i < activeRotatePickups.Count; i++)
-            if (activeRotatePickups[i].IsRotatorEnabled) activeRotatePickups[i].PhasedRotate();
+        {
+            var r = activeRotatePickups[i];
+            if (!r.IsRotatorEnabled) continue;
+            if (camera != null)
+            {
+                var p = r.RotatorTransform.Position;
+                if (p.Y < -500f || p.Z < cz - spinBehind || p.Z > cz + spinAhead) continue;
+            }
+            r.PhasedRotate();
+        }
     }
 }
 
@@ -154,5 +170,7 @@ public sealed class CoinPool : Component, IUpdate
 public interface IPhasedRotator
 {
     bool IsRotatorEnabled { get; }
+    /// <summary>Where the pickup is (the pool turns only those near the camera).</summary>
+    Transform RotatorTransform { get; }
     void PhasedRotate();
 }

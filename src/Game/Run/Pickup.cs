@@ -226,15 +226,12 @@ public sealed class PickupRotate : Component, IPhasedRotator
     private CoinPool? pool;
     private bool registered;
 
-    private Engine.Rendering.Renderer? shown;
-
-    /// <summary>Spun only while it is on screen.</summary>
-    public bool IsRotatorEnabled => IsActiveAndEnabled && (shown == null || shown.IsVisible);
+    public bool IsRotatorEnabled => IsActiveAndEnabled;
+    public Transform RotatorTransform => Transform;
 
     protected override void Awake()
     {
         target ??= Transform;
-        shown = target.GameObject.GetComponentInChildren<Engine.Rendering.Renderer>(includeInactive: true);
         TrackObject.GetOrAdd(GameObject).OnActivate += OnActivate;
         var visible = GetComponentInChildren<VisibleObject>(includeInactive: true);
         if (visible != null) visible.OnVisibleChange += v => Enabled = v;

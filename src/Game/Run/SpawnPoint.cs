@@ -23,12 +23,8 @@ public sealed class CoinSpin : Component, IPhasedRotator
     public float rotatePhase = 0.9f;
     private CoinPool? pool;
 
-    private Engine.Rendering.Renderer? shown;
-
-    /// <summary>Spun only while its disc is on screen (a parked or far coin keeps its angle).</summary>
-    public bool IsRotatorEnabled => IsActiveAndEnabled && (shown == null || shown.IsVisible);
-
-    protected override void Awake() => shown = GetComponentInChildren<Engine.Rendering.Renderer>(includeInactive: true);
+    public bool IsRotatorEnabled => IsActiveAndEnabled;
+    public Transform RotatorTransform => Transform;
 
     protected override void OnEnable()
     {

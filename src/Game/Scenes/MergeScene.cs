@@ -51,9 +51,7 @@ public static class MergeScene
         DefineLayers();
         ApplyLook();
         yield return 0.05f;
-        // The track is most of the scene: a few chunks a step, so the loading screen keeps moving.
-        var track = TrackScene.BuildInSteps(static _ => { });
-        while (track.MoveNext()) yield return 0.05f + 0.75f * (track.Current is float share ? share : 0f);
+        BuildTrack();
         yield return 0.8f;
         var runner = BuildCharacter();
         BuildCameraRig();
@@ -85,6 +83,8 @@ public static class MergeScene
         RenderSettings.FogStartDistance = 250f;
         RenderSettings.FogEndDistance = 1100f;
     }
+
+    private static void BuildTrack() => TrackScene.Build();
 
     private static Transform BuildCharacter()
     {

@@ -16,22 +16,6 @@ public static class TrackScene
     /// <summary>Builds the track objects under <paramref name="parent"/> (a scene root when null) and returns the track.</summary>
     public static Track Build(Transform? parent = null, IReadOnlyList<TrackPieceData>? chunks = null)
     {
-        Track? track = null;
-        var steps = BuildInSteps(t => track = t, parent, chunks);
-        while (steps.MoveNext()) { }
-        return track!;
-    }
-
-    /// <summary>Chunks built between two steps of <see cref="BuildInSteps"/> (a fixed count, so a load takes the same steps on every machine).</summary>
-    public const int ChunksPerStep = 8;
-
-    /// <summary>
-    /// Builds the track a few chunks at a time, yielding the share of the chunks built (0 to 1) after each
-    /// batch, so a background load keeps its loading screen moving; <paramref name="built"/> gets the track
-    /// at the end. The track stays switched off until its last chunk is there.
-    /// </summary>
-    public static System.Collections.IEnumerator BuildInSteps(Action<Track> built, Transform? parent = null, IReadOnlyList<TrackPieceData>? chunks = null)
-    {
         TrackLayers.Ensure();
         if (!Templates.Exists(CoinTemplate)) Templates.Register(CoinTemplate, TrackPieces.BuildCoin);
 
@@ -54,10 +38,7 @@ public static class TrackScene
 
         var chunkParent = new GameObject("LevelChunks", root.Transform);
         track.levelChunksParent = chunkParent.Transform;
-        var list = chunks ?? TrackChunkFile.Load(ChunkFiles);
-        int total = 0, done = 0;
-        foreach (var data in list) total += Math.Max(1, data.Int("repeat", 1));
-        foreach (var data in list)
+        foreach (var data in chunks ?? TrackChunkFile.Load(ChunkFiles))
         {
             int copies = Math.Max(1, data.Int("repeat", 1));
             for (int i = 0; i < copies; i++)
@@ -65,11 +46,10 @@ public static class TrackScene
                 var chunk = BuildChunk(data, chunkParent.Transform, copies > 1 ? i : -1);
                 if (data.Bool("tutorial", false)) track.tutorialTrackChunk = chunk;
                 if (data.Bool("landing", false)) track.jetpackLandingChunk = chunk;
-                if (++done % ChunksPerStep == 0 && done < total) yield return done / (float)total;
             }
         }
         root.SetActive(true);
-        built(track);
+        return track;
     }
 
     /// <summary>

@@ -8,30 +8,6 @@ public class TrackBuilderTests
     private static IEnumerable<TrackChunk> Laid(TrackFixture f) => f.Track.ActiveTrackChunks;
 
     [Fact]
-    public void The_real_track_is_built_a_few_chunks_a_step_and_switched_on_only_when_whole()
-    {
-        using var host = new Yardrunner.Engine.Hosting.HeadlessHost();
-        Yardrunner.Game.Run.Track? built = null;
-        var steps = Yardrunner.Game.Scenes.TrackScene.BuildInSteps(t => built = t);
-        var perStep = new List<int>();
-        var shares = new List<float>();
-        int before = TrackChunkCollection.Count;
-        while (steps.MoveNext())
-        {
-            perStep.Add(TrackChunkCollection.Count - before);
-            before = TrackChunkCollection.Count;
-            shares.Add((float)steps.Current!);
-            Assert.Null(built);
-        }
-        Assert.NotNull(built);
-        Assert.True(built!.GameObject.ActiveSelf);
-        Assert.True(perStep.Count >= 10, $"only {perStep.Count} steps");
-        Assert.All(perStep, n => Assert.True(n <= Yardrunner.Game.Scenes.TrackScene.ChunksPerStep, $"{n} chunks in one step"));
-        Assert.Equal(shares.OrderBy(x => x), shares);
-        Assert.All(shares, x => Assert.InRange(x, 0f, 1f));
-    }
-
-    [Fact]
     public void Chunks_are_laid_700_ahead_and_recycled_2000_behind()
     {
         using var f = new TrackFixture();
