@@ -8,6 +8,7 @@ using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
+using Yardrunner.Game.Services;
 using Yardrunner.Game.Tests.Profile;
 using Yardrunner.Game.Tests.Sequences;
 
@@ -36,6 +37,9 @@ internal sealed class ClickDriver : IDisposable
         Screen.Width = 1280;
         Screen.Height = 720;
         PlayerInfo.Instance.tutorialCompleted = true;
+        // Other tests buy the double-coins upgrade; this player has not, so its mark can be tapped.
+        PlayerInfo.Instance.hasDoubleCoins = false;
+        LocalStore.ResetForTests();
         profile?.Invoke(PlayerInfo.Instance);
         Host = new HeadlessHost();
         GameBoot.Start(null);

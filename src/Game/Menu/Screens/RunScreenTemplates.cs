@@ -176,8 +176,12 @@ public static class RunScreenTemplates
         resume.AddComponent<ScreenButton>().screenName = UIScreens.INGAME_SCREEN;
         screen.resumeBtnHelper = resume.AddComponent<ResumeButtonHelper>();
         screen.resumeBtnHelper.label = CaptionOf(resume, 24f);
-        screen.resumeBtnHelper.fill = resume.Transform.Find("Face")!.GameObject.GetComponent<UISprite>();
-        screen.resumeButtonFill = screen.resumeBtnHelper.fill;
+        var resumeFace = resume.Transform.Find("Face")!.GameObject.GetComponent<UISprite>()!;
+        bool wasActive = resume.ActiveSelf;
+        resume.SetActive(false); // the look wakes with its fill in place
+        resume.AddComponent<UIButtonOverlayOff>().fillSprite = resumeFace;
+        resume.SetActive(wasActive);
+        screen.resumeButtonFill = resumeFace;
         screen.resumeButtonLabel = screen.resumeBtnHelper.label;
     }
 
