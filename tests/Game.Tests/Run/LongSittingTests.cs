@@ -23,7 +23,7 @@ public class LongSittingTests
         var parked = new List<int>();
         for (int run = 0; run < 30; run++)
         {
-            Assert.True(game.Host.StepUntil(() => game.Running, 60 * 60), $"run {run + 1} never started");
+            Assert.True(game.Host.StepUntil(() => game.Running && Yardrunner.Game.Menu.UIScreenController.Instance?.GetTopScreenName() == Yardrunner.Game.Menu.UIScreens.IngameUI, 60 * 60), $"run {run + 1} never started");
             game.Host.StepSeconds(1.5f);
             items.Add(backend.LastItemCount);
             live.Add(RenderSystem.Current.RendererCount);
@@ -47,13 +47,14 @@ public class LongSittingTests
         return (window[4] + window[5]) / 2.0;
     }
 
-    /// <summary>Items of the frame drawn from below the track, where the pool and a restart park what is not in use.</summary>
+    /// <summary>Items of the frame drawn from the track or the coin pool below the track, where a restart and the pool park what is not in use.</summary>
     private static int CountParked()
     {
         var f = RenderSystem.Current.Frame;
         int n = 0;
         for (int i = 0; i < f.ItemCount; i++)
-            if (f.Item(i).Renderer is { } r && r.Transform.Position.Y < -500f) n++;
+            if (f.Item(i).Renderer is { } r && r.Transform.Position.Y < -500f &&
+                (r.GetComponentInParent<TrackChunk>() != null || r.GetComponentInParent<CoinPool>() != null)) n++;
         return n;
     }
 
