@@ -22,10 +22,15 @@ public static class Program
         new RealPlayBench(),
     };
 
-    /// <summary>Runs every benchmark, or those whose names contain one of the arguments. A benchmark that finds its figures meaningless throws: the exit code is then 1.</summary>
+    /// <summary>
+    /// Runs every benchmark, or those whose names contain one of the arguments; "reliability [ROUNDS]" runs
+    /// the kill benchmark alone. A benchmark that finds its figures meaningless throws: the exit code is then 1.
+    /// </summary>
     public static int Main(string[] args)
     {
         Yardrunner.Engine.Log.ConsoleEnabled = false;
+        // Kills child processes for a while; run only when asked for by name, with its own arguments.
+        if (args.Length > 0 && args[0] == ReliabilityBench.Name) return ReliabilityBench.Run(args[1..]);
         int code = 0;
         foreach (var bench in All)
         {

@@ -96,6 +96,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public FileLogSink(string path) { Path = path; }
 
+    private bool refusedReported;
+
     public string Path { get; }
 
     /// <summary>The clock of the time stamps (tests set it).</summary>
@@ -197,6 +199,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
             {
                 var dir = System.IO.Path.GetDirectoryName(Path);
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                // A pipe or device in place of the log would block the open or take endless lines: leave it alone.
+                if (DataFile.NotRegularFile(Path) is { } kind)
+                {
+                    if (!refusedReported) Console.Error.WriteLine("[warning] Not writing the log file " + Path + ": it is " + kind + ".");
+                    refusedReported = true;
+                    return;
+                }
                 stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 writer = new StreamWriter(stream, Utf8NoBom, 8192);
             }

@@ -33,6 +33,8 @@ internal sealed class ClickDriver : IDisposable
         Rand.Seed(11);
         SaveMeManager.ResetForTests();
         LoadLevelCtrl.ResetForTests();
+        // A fresh start remembers no screen of an earlier test (the Me button reopens the last one).
+        UIScreens.ResetRememberedScreens();
         SequenceFixture.UseTrack(PlainYard);
         Screen.Width = 1280;
         Screen.Height = 720;
@@ -397,7 +399,9 @@ public class ViewReachabilityTests
         d.Settle(5f); // the offer runs out
         Assert.True(d.View.gameOverWindow!.ActiveSelf, "no game-over window after the offer ran out");
 
-        var missing = d.Windows().Select(w => w.Name).Where(n => !d.Reached.Contains(n)).ToList();
+        // The data-folder window is no place to go: it comes up by itself when a save cannot be read
+        // (its own test covers it).
+        var missing = d.Windows().Select(w => w.Name).Where(n => !d.Reached.Contains(n) && n != "DataFolderWindow").ToList();
         Assert.True(missing.Count == 0, "windows not reached by taps: " + string.Join(", ", missing));
     }
 }

@@ -289,12 +289,14 @@ public static class RunScreenTemplates
 
     private static void BuildGameOver(GameObject root)
     {
-        K.Dimmer(root, 0.35f);
+        // Clear: the menu stage veils the yard behind the character model (a veil here would cover the model too).
+        K.Dimmer(root, 0f);
         var screen = root.AddComponent<GameOverScreen>();
-        // A little below the centre, leaving the top of the screen to the coin box.
+        // A little below the centre, leaving the top of the screen to the coin box, and a little left, leaving
+        // the right to the friends panel; the character model stands left of the card.
         var centre = WidgetTools.AddChild(K.Anchor(root, "Centre", UIAnchor.Side.Center), "Content");
-        centre.Transform.LocalPosition = new Vector3(0, -26, 0);
-        K.Card(centre, new Vector2(0, 18), new Vector2(470, 330), "", out screen.topScoreLabel);
+        centre.Transform.LocalPosition = new Vector3(-20, -26, 0);
+        K.Card(centre, new Vector2(0, 18), new Vector2(450, 330), "", out screen.topScoreLabel);
         screen.scoreLabel = K.Label(centre, "0", 64f, new Vector2(0, 88), K.Gold, Pivot.Center, "Score");
         var badge = WidgetTools.AddChild(centre, "NewBest");
         K.Box(badge, "pill", new Vector2(0, 40), new Vector2(220, 30), K.Danger, Pivot.Center, "NewBestBack");
@@ -312,20 +314,20 @@ public static class RunScreenTemplates
         screen.doubleCoinSprite.GameObject.AddComponent<ScreenButton>().popupName = UIScreens.TUTORIAL_DOUBLE_COINS;
 
         // Home, Boosts (the upgrade shop) and Play along the bottom of the card.
-        var home = K.Button(centre, "HomeButton", new Vector2(-158, -90), new Vector2(134, 60), K.Secondary, "", 22f, "home");
+        var home = K.Button(centre, "HomeButton", new Vector2(-153, -90), new Vector2(124, 60), K.Secondary, "", 22f, "home");
         home.AddComponent<ScreenButton>().screenName = UIScreens.FRONT_SCREEN;
         screen.homeButtonLabel = CaptionOf(home, 22f);
-        var boosts = K.Button(centre, "BoostsButton", new Vector2(-12, -90), new Vector2(142, 60), K.Secondary, "", 22f, "icon_upgrades_scorebooster");
+        var boosts = K.Button(centre, "BoostsButton", new Vector2(-13, -90), new Vector2(136, 60), K.Secondary, "", 22f, "icon_upgrades_scorebooster");
         boosts.AddComponent<ScreenButton>().screenName = UIScreens.UPGRADE_SCREEN;
         screen.boostsButtonLabel = CaptionOf(boosts, 22f);
-        var play = K.Button(centre, "PlayButton", new Vector2(147, -90), new Vector2(160, 60), K.Play, "", 26f, "play");
+        var play = K.Button(centre, "PlayButton", new Vector2(140, -90), new Vector2(150, 60), K.Play, "", 26f, "play");
         play.AddComponent<UIButtonGame>();
         screen.playButtonLabel = CaptionOf(play, 26f);
         screen.playButtonFill = play.Transform.Find("Face")!.GameObject.GetComponent<UISprite>();
 
         // The boosts button's corner: the number of affordable upgrades, or the sticker of a double-coins sale.
         var upgrades = WidgetTools.AddChild(boosts, "NewUpgrades");
-        upgrades.Transform.LocalPosition = new Vector3(62, 26, -1);
+        upgrades.Transform.LocalPosition = new Vector3(60, 26, -1);
         var upgradesBack = K.Sprite(upgrades, "circle", Vector2.Zero, new Vector2(28, 28), K.Danger, Pivot.Center, "NewUpgradesBack");
         upgradesBack.Depth += 4;
         screen.newUpgradesIcon = upgrades;
@@ -419,6 +421,8 @@ public static class RunScreenTemplates
         tweened.Add(RoundButton(bottom, "TopScoresButton", new Vector2(210, 70), "icon_leaderboard",
             b => Guideline(b, GuidelineButton.GuidelineButtonType.facebookOrCollect)));
         screen.gameobjectsToTween = tweened.ToArray();
+        // Before the welcome popup: a player whose progress cannot be read should hear why first.
+        root.AddComponent<DataFolderNotice>();
         root.AddComponent<WelcomePopupStarter>();
     }
 
