@@ -22,6 +22,11 @@ public sealed class ViewPreviewStage : Component, ILateUpdate
     /// <summary>Where the preview world lies: far below the yard, out of every other camera's way.</summary>
     public static readonly Vector3 Origin = new(0f, -20000f, 0f);
     public static readonly Color Backdrop = new(0.09f, 0.12f, 0.22f, 1f);
+    /// <summary>
+    /// World units per canvas unit in the camera's plane: the preview models are built larger than the
+    /// cells' scales assume, so the world is drawn this much smaller.
+    /// </summary>
+    public const float WorldPerCanvasUnit = 1.4f;
 
     public static ViewPreviewStage? Current { get; private set; }
 
@@ -71,19 +76,20 @@ public sealed class ViewPreviewStage : Component, ILateUpdate
     {
         if (previewCamera == null) return;
         var size = canvas != null && canvas.Size.Y > 0f ? canvas.Size : new Vector2(1280f, 720f);
-        float distance = size.Y * 0.5f / MathF.Tan(FieldOfView * MathF.PI / 360f);
-        previewCamera.Transform.Position = Origin + new Vector3(size.X * 0.5f, size.Y * 0.5f, -distance);
+        var world = size * WorldPerCanvasUnit;
+        float distance = world.Y * 0.5f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        previewCamera.Transform.Position = Origin + new Vector3(world.X * 0.5f, world.Y * 0.5f, -distance);
         previewCamera.Transform.Rotation = Quaternion.Identity;
     }
 
     /// <summary>The preview-world point drawn at a canvas point.</summary>
-    public static Vector3 WorldAt(Vector2 canvasPoint) => Origin + new Vector3(canvasPoint, 0f);
+    public static Vector3 WorldAt(Vector2 canvasPoint) => Origin + new Vector3(canvasPoint * WorldPerCanvasUnit, 0f);
 }
 
 /// <summary>
 /// Lets the canvas show the 3D meshes below its object: they go on the preview layer, and every frame the
 /// object moves to where its rectangle is on the canvas, so the preview camera draws them there. Meshes
-/// whose rectangle lies outside the masked area around it (a scrolled-away cell) are not drawn.
+/// whose rectangle does not lie wholly inside the masked area around it (a cell scrolled away) are not drawn.
 /// </summary>
 public sealed class UI3DMesh : Component, ILateUpdate
 {
@@ -112,13 +118,17 @@ public sealed class UI3DMesh : Component, ILateUpdate
         shown = true;
     }
 
+    /// <summary>Whether a rectangle lies inside another (a unit of slack for rounding).</summary>
+    private static bool Within(CanvasRect inner, CanvasRect outer) =>
+        inner.X >= outer.X - 1f && inner.Y >= outer.Y - 1f && inner.XMax <= outer.XMax + 1f && inner.YMax <= outer.YMax + 1f;
+
     public void LateUpdate()
     {
         if (rect == null) return;
         var r = rect.CanvasRect;
         var pivot = new Vector2(r.X + r.Width * rect.Pivot.X, r.Y + r.Height * rect.Pivot.Y);
         Transform.Position = ViewPreviewStage.WorldAt(pivot);
-        bool show = mask == null || mask.CanvasRect.Contains(r.Center);
+        bool show = mask == null || Within(r, mask.CanvasRect);
         if (show == shown) return;
         shown = show;
         foreach (var m in meshFilters) if (m.Alive()) m.Enabled = show;
@@ -139,6 +149,11 @@ public abstract class CollectionWindowBase : Component
     protected abstract float NormalScale { get; }
     protected abstract float SelectedScale { get; }
     protected abstract Vector2 CellPivot { get; }
+    /// <summary>
+    /// How far below the cell's pivot (in canvas units) the preview stands: the models are built from their
+    /// feet (or board bottom) up, so this keeps each one inside its cell.
+    /// </summary>
+    protected abstract float PreviewDrop { get; }
 
     public static readonly Vector2 CellSize = new(130f, 200f);
     public static readonly Vector3 PreviewPosition = new(0f, 0f, -150f);
@@ -178,7 +193,7 @@ public abstract class CollectionWindowBase : Component
         preview.Transform.SetParent(cell.Transform, false);
         rt.SetSizeWithCurrentAnchors(RectAxis.Horizontal, CellSize.X);
         rt.SetSizeWithCurrentAnchors(RectAxis.Vertical, CellSize.Y);
-        preview.Transform.LocalPosition = PreviewPosition;
+        preview.Transform.LocalPosition = PreviewPosition - new Vector3(0f, PreviewDrop * ViewPreviewStage.WorldPerCanvasUnit, 0f);
         preview.Transform.LocalScale = new Vector3(NormalScale);
         preview.Transform.LocalEulerAngles = PreviewEuler;
         var image = cell.AddComponent<Image>();
@@ -232,6 +247,7 @@ public sealed class UICharacterScreen : CollectionWindowBase, IUpdate
     protected override float NormalScale => DEFAULT_SCALE_FACTOR;
     protected override float SelectedScale => SELECTED_SCALE_FACTOR;
     protected override Vector2 CellPivot => new(0.5f, 0.65f);
+    protected override float PreviewDrop => 104f;
 
     private static PlayerInfo Profile => PlayerInfo.Instance;
 
@@ -319,7 +335,13 @@ public sealed class UICharacterScreen : CollectionWindowBase, IUpdate
             owned = Profile.IsCollectionComplete(selectedCharacter);
         }
         ShowBuyOrSelect(owned, price);
-        if (owned) return;
+        if (owned)
+        {
+            bool current = Profile.currentCharacter == (int)selectedCharacter && Profile.currentThemeIndex == _currentlyShownThemeIndex;
+            if (selectCharacterText != null)
+                selectCharacterText.Text = Text(current ? StringID.UICHARACTER_SELECT_BUTTON_SELECTED : StringID.UICHARACTER_SELECT_BUTTON_SELECT);
+            return;
+        }
         coinSprite?.SetActive(currency == Characters.UnlockType.coins);
         keySprite?.SetActive(currency == Characters.UnlockType.keys);
     }
@@ -396,6 +418,7 @@ public sealed class UIHoverboardScreen : CollectionWindowBase
     protected override float NormalScale => DEFAULT_SCALE_FACTOR;
     protected override float SelectedScale => SELECTED_SCALE_FACTOR;
     protected override Vector2 CellPivot => new(0.5f, 0.8f);
+    protected override float PreviewDrop => 70f;
 
     protected override void OnEnable()
     {
@@ -457,6 +480,9 @@ public sealed class UIHoverboardScreen : CollectionWindowBase
         bool owned = PlayerInfo.Instance.isHoverboardUnlocked(selectedHoverboard);
         ShowBuyOrSelect(owned, row.price);
         if (!owned && row.unlockType == Hoverboards.UnlockType.itemHunt) buyGameobject?.SetActive(false);
+        if (owned && selectCharacterText != null)
+            selectCharacterText.Text = Text(PlayerInfo.Instance.currentHoverboard == selectedHoverboard
+                ? StringID.HOVERBOARD_SELCTECT_BUTTON_SELECTED : StringID.HOVERBOARD_SELCTECT_BUTTON_SELECT);
     }
 
     public void OnSelectClick()
@@ -515,6 +541,9 @@ public sealed class BuyHoverboardScreen : Component, HoverboardPurchaseSender
 /// <summary>Builds the character, board and hoverboard windows and the preview world they draw in.</summary>
 public static class CollectionWindowBuilder
 {
+    /// <summary>The size of the large menu model (about 300 canvas units tall).</summary>
+    public const float LargeModelScale = 25f;
+
     /// <summary>The preview world with the model factories the windows' cells come from.</summary>
     public static ViewPreviewStage BuildStage(Transform root, Canvas canvas)
     {
@@ -545,7 +574,7 @@ public static class CollectionWindowBuilder
     private static CharacterModel? LargeModel(RectTransform root, float scale)
     {
         var spot = Node("ModelSpot", root.Transform);
-        spot.Place(0f, 0f, 250f, 250f, 300f, 380f);
+        spot.Place(0f, 0f, 250f, 240f, 300f, 300f);
         spot.Pivot = new Vector2(0.5f, 0f); // the model stands on the middle of the rectangle's bottom edge
         Menu.MenuPreviewModels.EnsureRegistered();
         var model = Templates.Instantiate(Menu.MenuPreviewModels.TemplatePath, spot.Transform);
@@ -565,8 +594,8 @@ public static class CollectionWindowBuilder
         viewport.AnchorMin = new Vector2(0f, 0f);
         viewport.AnchorMax = new Vector2(1f, 1f);
         viewport.Pivot = new Vector2(0.5f, 0.5f);
-        viewport.SizeDelta = new Vector2(-(540f + 30f), -(40f + 120f));
-        viewport.AnchoredPosition = new Vector2((540f - 30f) * 0.5f, (40f - 120f) * 0.5f);
+        viewport.SizeDelta = new Vector2(-(540f + 30f), -(20f + 100f));
+        viewport.AnchoredPosition = new Vector2((540f - 30f) * 0.5f, (20f - 100f) * 0.5f);
         viewport.GameObject.AddComponent<RectMask>();
         var content = Node("Content", viewport.Transform);
         content.AnchorMin = new Vector2(0f, 1f);
@@ -575,8 +604,8 @@ public static class CollectionWindowBuilder
         content.SizeDelta = Vector2.Zero;
         var grid = content.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = CollectionWindowBase.CellSize;
-        grid.Spacing = new Vector2(10f, 10f);
-        grid.Padding = Padding.All(10f);
+        grid.Spacing = new Vector2(10f, 0f);
+        grid.Padding = new Padding(10f, 10f, 0f, 0f);
         grid.ChildAlignment = TextAnchor.UpperCenter;
         grid.FitHeight = true;
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
@@ -590,9 +619,9 @@ public static class CollectionWindowBuilder
         out GameObject coin, out GameObject key)
     {
         window.avatarNameText = AddLabel(root.Transform, "Name", "", 40f, TextAnchor.MiddleCenter, bold: true);
-        Centred(window.avatarNameText.RectTransform, 250f, 200f, 440f, 56f);
+        Centred(window.avatarNameText.RectTransform, 250f, 196f, 440f, 56f);
         var button = AddButton(root.Transform, "BuySelect", "", ViewColors.Green, onClick, 32f);
-        Centred(button.GetComponent<RectTransform>()!, 250f, 130f, 320f, 84f);
+        Centred(button.GetComponent<RectTransform>()!, 250f, 116f, 320f, 80f);
         window.selectCharacterText = button.Caption();
         window.selectCharacterText.Text = Text(StringID.UICHARACTER_SELECT_BUTTON_SELECT);
         var buy = Node("Buy", button.Transform);
@@ -606,7 +635,7 @@ public static class CollectionWindowBuilder
         window.characterPriceText = AddLabel(buy.Transform, "Price", "", 36f, TextAnchor.MiddleCenter, bold: true, ViewColors.Gold);
         window.characterPriceText.RectTransform.Stretch(80f, 4f, 20f, 4f);
         window.messageText = AddLabel(root.Transform, "Message", "", 26f, TextAnchor.MiddleCenter, bold: true, ViewColors.Accent);
-        Centred(window.messageText.RectTransform, 250f, 60f, 440f, 44f);
+        Centred(window.messageText.RectTransform, 250f, 44f, 440f, 44f);
         return button;
     }
 
@@ -615,7 +644,7 @@ public static class CollectionWindowBuilder
         UICharacterScreen? screen = null;
         var (window, root) = Window(parent, "CharacterWindow", StringID.ME_FOOTER_CHARACTERS, () => screen!.GameObject.SetActive(false));
         screen = window.AddComponent<UICharacterScreen>();
-        screen.characterModel = LargeModel(root, 9f);
+        screen.characterModel = LargeModel(root, LargeModelScale);
         screen.charactersContaier = Grid(root);
         BuySelect(root, screen, screen.OnSelectClick, true, out var coin, out var key);
         screen.coinSprite = coin;
@@ -647,14 +676,14 @@ public static class CollectionWindowBuilder
         UIHoverboardScreen? screen = null;
         var (window, root) = Window(parent, "BoardWindow", StringID.ME_FOOTER_BOARDS, () => screen!.GameObject.SetActive(false));
         screen = window.AddComponent<UIHoverboardScreen>();
-        screen.characterModel = LargeModel(root, 9f);
+        screen.characterModel = LargeModel(root, LargeModelScale);
         screen.charactersContaier = Grid(root);
         BuySelect(root, screen, screen.OnSelectClick, false, out _, out _);
         screen.selectCharacterText!.Text = Text(StringID.HOVERBOARD_SELCTECT_BUTTON_SELECT);
         var single = AddButton(root.Transform, "BuyHoverboards", Text(StringID.HOVERBOARD_POPUP), ViewColors.Blue, () => buyHoverboards.SetActive(true), 28f);
         var singleRect = single.GetComponent<RectTransform>()!;
-        Centred(singleRect, 250f, -140f, 300f, 64f);
-        singleRect.AnchorMin = singleRect.AnchorMax = new Vector2(0f, 1f);
+        Centred(singleRect, 400f, -58f, 240f, 64f);
+        singleRect.AnchorMin = singleRect.AnchorMax = new Vector2(0f, 1f); // beside the title
         coins.Add(Counter(root.Transform, "Coins", "icon_coin", ViewColors.Gold, -110f));
         return window;
     }
