@@ -36,6 +36,7 @@ public sealed partial class PlayerInfo
         HasFirstMBKey = 51, HasFirstSMBKey = 52, LastPlayDate = 53, HasShownKeysPopup = 54,
         MissionsVersionLastUpdate = 55, SpecialChallengeData = 56, CurrentThemeIndex = 57,
         CharacterThemesUnlocked = 58, CharacterLastSelectedThemes = 59, CharacterThemesSeen = 60,
+        RewardsToUnlock = 61,
     }
 
     public static string GetSavePath() => AppFolder.Combine(SAVE_FILE_NAME);
@@ -48,9 +49,22 @@ public sealed partial class PlayerInfo
 
     // ------------------------------------------------------------------ saving
 
+    // Set when the save files are there but could not be read: this session never writes over them.
+    private string? _savesHeldBack;
+    private bool _heldSaveLogged;
+
+    /// <summary>Why this session does not save (the save files could not be read and are kept); null when it saves.</summary>
+    public string? savesHeldBack => _savesHeldBack;
+
     /// <summary>Writes the profile; a failure is logged and leaves the dirty flag set so a later save retries.</summary>
     public void Save()
     {
+        if (_savesHeldBack != null)
+        {
+            if (!_heldSaveLogged) LogWarning("Not saving the profile to " + GetSavePath() + ".*: " + _savesHeldBack);
+            _heldSaveLogged = true;
+            return;
+        }
         try
         {
             using var buffer = new MemoryStream(8192);
@@ -61,7 +75,7 @@ public sealed partial class PlayerInfo
         }
         catch (Exception e)
         {
-            LogError("Error saving player info: " + e.Message);
+            LogError("Error saving player info to " + GetSavePath() + ".*: " + e.Message);
         }
     }
 
@@ -145,6 +159,7 @@ public sealed partial class PlayerInfo
         Add(Key.CharacterThemesUnlocked, Globals.convertEnumIntArrayDictionaryToString(_characterThemesUnlocked));
         Add(Key.CharacterLastSelectedThemes, Globals.convertEnumIntDictionaryToString(_lastSelectedThemes));
         Add(Key.CharacterThemesSeen, Globals.convertEnumIntArrayDictionaryToString(_characterThemesSeen));
+        Add(Key.RewardsToUnlock, WriteRewards(_rewardsToUnlock));
         return e;
     }
 
@@ -166,34 +181,52 @@ public sealed partial class PlayerInfo
                 var candidate = new PlayerInfo();
                 try
                 {
-                    candidate.ReadPayload(payload);
+                    candidate.ReadPayload(payload, file);
                     loaded = candidate;
                     return true;
                 }
                 catch (Exception e)
                 {
-                    LogWarning("Error loading player info from " + Path.GetFileName(file) + ": " + e.GetType().Name + ": " + e.Message
+                    LogWarning("Error loading player info from " + file + ": " + e.GetType().Name + ": " + e.Message
                         + " Trying an older copy.");
                     return false;
                 }
             });
         }
+        catch (SaveFileUnreadableException e)
+        {
+            // Not a damaged file: the files stay where they are and this session writes none of them. An
+            // older copy that did read is played meanwhile; otherwise a new profile.
+            var profile = loaded ?? NewProfile();
+            profile._dirty = false;
+            profile._savesHeldBack = "the save file " + e.FilePath + " could not be read (" + e.Reason + "); it is kept as it is and nothing is saved this session.";
+            LogError("Could not read the save file " + e.FilePath + ": " + e.Reason + ". "
+                + (loaded != null ? "Playing an older copy" : "Playing a new profile") + " without saving.");
+            DataFile.ReportUnreadable(e.FilePath, e.Reason);
+            return profile;
+        }
         catch (Exception e)
         {
-            LogWarning("Error loading player info: " + e.GetType().Name + ": " + e.Message);
+            LogWarning("Error loading player info from " + path + ".*: " + e.GetType().Name + ": " + e.Message);
             if (e is not FileNotFoundException && FileUtil.MoveAside(path) > 0)
-                LogWarning("No save file could be read; started a new profile and kept the unreadable files aside.");
-            var fresh = new PlayerInfo();
-            fresh.InitNew();
-            return fresh;
+                LogWarning("No save file of " + path + " could be read; started a new profile and kept the unreadable files aside.");
+            return NewProfile();
         }
         loaded!._dirty = false;
         return loaded;
     }
 
-    /// <summary>Reads a payload into this profile; throws when it does not read.</summary>
-    internal void ReadPayload(byte[] payload)
+    private static PlayerInfo NewProfile()
     {
+        var fresh = new PlayerInfo();
+        fresh.InitNew();
+        return fresh;
+    }
+
+    /// <summary>Reads a payload into this profile; throws when it does not read.</summary>
+    internal void ReadPayload(byte[] payload, string? source = null)
+    {
+        string From() => source == null ? "" : " in " + source;
         using var reader = new BinaryReader(new MemoryStream(payload, writable: false), new UTF8Encoding(false));
         _ = reader.ReadInt32(); // version: only 1 exists
         var entries = FileUtil.ReadEnumStringDictionary<Key>(reader);
@@ -215,13 +248,13 @@ public sealed partial class PlayerInfo
 
         _dailyWord = TextOr(Key.DailyWord);
         _dailyWordUnlockedMask = IntOr(Key.DailyWordUnlockMask, 0);
-        _dailyWordExpireTime = Get(Key.DailyWordExpireTime) is { } expiry ? ReadDate(expiry) : DateTime.UtcNow;
+        _dailyWordExpireTime = Get(Key.DailyWordExpireTime) is { } expiry ? ReadDate(expiry, source) : DateTime.UtcNow;
         _dailyWordPayedOut = BoolOr(Key.DailyWordPayedOut);
 
         int character = IntOr(Key.CurrentCharacter, 0);
         if (!Enum.IsDefined((Characters.CharacterType)character))
         {
-            LogWarning("The stored character " + character + " is unknown; selecting the first character.");
+            LogWarning("The stored character " + character + From() + " is unknown; selecting the first character.");
             character = 0;
         }
         _currentCharacter = character;
@@ -288,6 +321,7 @@ public sealed partial class PlayerInfo
         _characterThemesUnlocked = Globals.convertStringToEnumIntArrayDictionary<Characters.CharacterType>(TextOr(Key.CharacterThemesUnlocked));
         _lastSelectedThemes = Globals.convertStringToEnumIntDictionary<Characters.CharacterType>(TextOr(Key.CharacterLastSelectedThemes));
         _characterThemesSeen = Globals.convertStringToEnumIntArrayDictionary<Characters.CharacterType>(TextOr(Key.CharacterThemesSeen));
+        ReadRewardsInto(TextOr(Key.RewardsToUnlock), _rewardsToUnlock);
 
         foreach (var (type, amount) in FileUtil.ReadEnumIntDictionary<PowerupType>(reader)) _upgradeAmounts[type] = amount;
         foreach (var (type, tier) in FileUtil.ReadEnumIntDictionary<PowerupType>(reader)) _upgradeTiers[type] = tier;
@@ -351,6 +385,7 @@ public sealed partial class PlayerInfo
         _lastSelectedThemes = new();
         _characterThemesSeen = new();
         _unreportedGamesTimestamp = new DateTime(0);
+        _rewardsToUnlock.Clear();
         _isNew_imara = _isNew_pema = _isNew_callum = _isNew_regent = true;
     }
 
@@ -407,6 +442,51 @@ public sealed partial class PlayerInfo
         for (int i = into.Length; i < items.Length; i++) ParseBool(items[i]); // values past the array must still read
     }
 
+    /// <summary>
+    /// The reward queue as text: one record per reward, separated by ';', each the member names of its
+    /// origin and type, its amount, character, outfit, board, trophy and power-up, separated by ','.
+    /// </summary>
+    internal static string WriteRewards(IReadOnlyList<MysteryBoxReward> rewards)
+    {
+        var text = new StringBuilder();
+        foreach (var r in rewards)
+        {
+            if (text.Length > 0) text.Append(';');
+            text.Append(r.rewardOrigin).Append(',').Append(r.rewardType).Append(',').Append(Int(r.amount)).Append(',')
+                .Append(r.characterType).Append(',').Append(Int(r.characterOutfitIndex)).Append(',')
+                .Append(r.boardType).Append(',').Append(r.trophyType).Append(',').Append(r.powerupType);
+        }
+        return text.ToString();
+    }
+
+    /// <summary>Reads the queue written by <see cref="WriteRewards"/>; a record that does not read is logged and left out.</summary>
+    internal static void ReadRewardsInto(string text, List<MysteryBoxReward> into)
+    {
+        into.Clear();
+        if (string.IsNullOrEmpty(text)) return;
+        foreach (var record in text.Split(';'))
+        {
+            var f = record.Split(',');
+            if (f.Length == 8
+                && EnumNames<RewardOrigin>.TryExact(f[0], out var origin) && origin != RewardOrigin.Notset
+                && EnumNames<MysteryBoxRewardType>.TryExact(f[1], out var type) && type != MysteryBoxRewardType._notset
+                && Globals.TryParseInt(f[2], out int amount)
+                && EnumNames<Characters.CharacterType>.TryExact(f[3], out var character)
+                && Globals.TryParseInt(f[4], out int outfit)
+                && EnumNames<Hoverboards.BoardType>.TryExact(f[5], out var board)
+                && EnumNames<Trophies.Trophy>.TryExact(f[6], out var trophy)
+                && EnumNames<PowerupType>.TryExact(f[7], out var powerup))
+            {
+                into.Add(new MysteryBoxReward
+                {
+                    rewardOrigin = origin, rewardType = type, amount = amount, characterType = character,
+                    characterOutfitIndex = outfit, boardType = board, trophyType = trophy, powerupType = powerup,
+                });
+            }
+            else LogWarning("A waiting reward '" + record + "' could not be read; it is left out.");
+        }
+    }
+
     /// <summary>Dates are written in the invariant round-trip form, which reads the same under any culture.</summary>
     internal static string WriteDate(DateTime value) => value.ToString("o", CultureInfo.InvariantCulture);
 
@@ -414,7 +494,7 @@ public sealed partial class PlayerInfo
     /// Reads the round-trip form, or the device culture's general form that older files hold (a UTC time
     /// without zone). A text that reads in neither is treated as missing: the word expires now.
     /// </summary>
-    internal static DateTime ReadDate(string text)
+    internal static DateTime ReadDate(string text, string? source = null)
     {
         if (DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var value))
             return value.Kind == DateTimeKind.Local ? value.ToUniversalTime() : DateTime.SpecifyKind(value, DateTimeKind.Utc);
@@ -422,7 +502,7 @@ public sealed partial class PlayerInfo
         if (DateTime.TryParse(text, CultureInfo.CurrentCulture, asUtc, out value)
             || DateTime.TryParse(text, CultureInfo.InvariantCulture, asUtc, out value))
             return value;
-        LogWarning("The daily word's expiry '" + text + "' could not be read; the word counts as expired.");
+        LogWarning("The daily word's expiry '" + text + "'" + (source == null ? "" : " in " + source) + " could not be read; the word counts as expired.");
         return DateTime.UtcNow;
     }
 }

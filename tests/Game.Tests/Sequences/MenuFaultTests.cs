@@ -28,6 +28,7 @@ public class MenuFaultTests
     {
         using var run = new SequenceFixture();
         var controller = run.Controller!;
+        RewardManager.Clear(); // boxes other tests left waiting
         Assert.Equal(0, RewardManager.mysteryBoxesToUnlockCount);
 
         controller.QueueMysteryBox(); // nothing waits: the popup closes itself as it opens
@@ -65,6 +66,7 @@ public class MenuFaultTests
     public void Leaving_game_over_during_its_wait_finishes_the_count_up_and_counts_the_run_for_the_rating()
     {
         using var run = new SequenceFixture(keys: 0);
+        RewardManager.Clear(); // boxes other tests left waiting
         var profile = PlayerInfo.Instance;
         profile.highestScore = 1_000_000; // no new best, so no reward popup
         int counter = profile.ratingAskCounter, before = profile.amountOfCoins;
@@ -112,11 +114,21 @@ public class MenuFaultTests
         var offer = run.Controller.GetScreenFromCache(UIScreens.UPGRADE_SCREEN)!.GetComponentInChildren<DoubleCoinUpgradeHelper>(true)!;
         Assert.Equal(InAppData.inAppDoubleCoins, offer.doubleCoinVersion);
 
-        offer.OnClick();
-        Assert.True(profile.hasDoubleCoins);
-        Assert.Equal("button_check_grey", offer.fillColorSprite!.SpriteName);
-        Assert.False(offer.GetComponent<Engine.Widgets.UICollider>()!.Enabled);
-        Assert.True(PlayerInfo.Load().hasDoubleCoins);
+        try
+        {
+            offer.OnClick();
+            Assert.True(profile.hasDoubleCoins);
+            Assert.Equal("button_check_grey", offer.fillColorSprite!.SpriteName);
+            Assert.False(offer.GetComponent<Engine.Widgets.UICollider>()!.Enabled);
+            Assert.True(PlayerInfo.Load().hasDoubleCoins);
+        }
+        finally
+        {
+            // Later tests start from a player without the upgrade.
+            profile.hasDoubleCoins = false;
+            profile.Save();
+            LocalStore.ResetForTests();
+        }
     }
 
     [Fact]
