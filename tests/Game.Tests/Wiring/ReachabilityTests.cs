@@ -390,6 +390,14 @@ public class ViewReachabilityTests
             Assert.True(d.View.Transform.Find(window)!.GameObject.ActiveSelf, button + " did not open " + window);
             d.Tap("Close", window);
         }
+        d.Tap("Runners");
+        Assert.True(d.View.Transform.Find("CharacterWindow")!.GameObject.ActiveSelf, "Runners did not open the character window");
+        d.Tap("Close", "CharacterWindow");
+        d.Tap("Boards");
+        d.Tap("BuyHoverboards", "BoardWindow");
+        Assert.True(d.View.Transform.Find("BuyHoverboardWindow")!.GameObject.ActiveSelf, "the board window's hoverboard button opened nothing");
+        d.Tap("Close", "BuyHoverboardWindow");
+        d.Tap("Close", "BoardWindow");
         d.Tap("Play", settle: 3f);
         Assert.True(d.View.gameplayWindow!.ActiveSelf);
         d.Tap("Pause", "GameplayWindow");
