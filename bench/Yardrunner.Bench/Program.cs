@@ -20,10 +20,15 @@ public static class Program
         new PowerupBench(),
     };
 
-    /// <summary>Runs every benchmark, or those whose names contain one of the arguments.</summary>
+    /// <summary>
+    /// Runs every benchmark, or those whose names contain one of the arguments; "reliability [ROUNDS]" runs
+    /// the kill benchmark alone.
+    /// </summary>
     public static int Main(string[] args)
     {
         Yardrunner.Engine.Log.ConsoleEnabled = false;
+        // Kills child processes for a while; run only when asked for by name, with its own arguments.
+        if (args.Length > 0 && args[0] == ReliabilityBench.Name) return ReliabilityBench.Run(args[1..]);
         foreach (var bench in All)
         {
             if (args.Length > 0 && !args.Any(a => bench.Name.Contains(a, StringComparison.OrdinalIgnoreCase))) continue;

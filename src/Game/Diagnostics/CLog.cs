@@ -82,6 +82,8 @@ public sealed class FileLogSink : ILogSink
 
     public FileLogSink(string path) { Path = path; }
 
+    private bool refusedReported;
+
     public string Path { get; }
 
     /// <summary>The clock of the time stamps (tests set it).</summary>
@@ -91,6 +93,13 @@ public sealed class FileLogSink : ILogSink
     {
         var dir = System.IO.Path.GetDirectoryName(Path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        // A pipe or device in place of the log would block the open or take endless lines: leave it alone.
+        if (DataFile.NotRegularFile(Path) is { } kind)
+        {
+            if (!refusedReported) Console.Error.WriteLine("[warning] Not writing the log file " + Path + ": it is " + kind + ".");
+            refusedReported = true;
+            return;
+        }
         var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         if (stream.Length > MaxBytes)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Canvas;
 using Yardrunner.Game.Diagnostics;
@@ -17,6 +18,9 @@ public class ViewMenuBar : Component, IUpdate, IAutopilotMenus
     public RectTransform? buttonRow;
     public GameObject? pauseWindow;
     public GameObject[] windows = Array.Empty<GameObject>();
+    /// <summary>Tells of data files that could not be read; opened once, the first time the menu shows after one is found.</summary>
+    public GameObject? dataFolderWindow;
+    public Label? dataFolderMessage;
 
     private UIView? view;
     private bool shown = true;
@@ -44,9 +48,23 @@ public class ViewMenuBar : Component, IUpdate, IAutopilotMenus
         var game = RunGame;
         bool inMenu = game != null && game.IsInTopMenu.Value;
         bool show = inMenu && !AnyWindowOpen();
+        if (show && DataFile.NoticePending)
+        {
+            ShowDataFolderNoticeIfNeeded();
+            show = !AnyWindowOpen();
+        }
         if (show == shown) return;
         shown = show;
         for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(show);
+    }
+
+    private void ShowDataFolderNoticeIfNeeded()
+    {
+        if (dataFolderWindow == null || !DataFile.TakeUnreadableNotice(out var file, out var reason)) return;
+        if (dataFolderMessage != null)
+            dataFolderMessage.Text = string.Format(CultureInfo.CurrentCulture, Text(StringID.DATA_FOLDER_POPUP_MESSAGE),
+                System.IO.Path.GetDirectoryName(file) ?? file, System.IO.Path.GetFileName(file) + ": " + reason);
+        dataFolderWindow.SetActive(true);
     }
 
     private bool AnyWindowOpen()

@@ -138,6 +138,7 @@ public static class ViewFrontEnd
         var daily = DailyChallengeWindowBuilder.Build(root, view);
         var saveMe = BuildSaveMe(root, view, keys);
         var gameOver = BuildGameOver(root, view, bar);
+        var dataFolder = BuildDataFolderNotice(root, bar);
 
         view.gameplayWindow = gameplay;
         view.saveMeWindow = saveMe;
@@ -145,13 +146,27 @@ public static class ViewFrontEnd
         view.numberOfCoins = coins.ToArray();
         view.numberOfKeys = keys.ToArray();
         bar.pauseWindow = pause;
-        bar.windows = new[] { settings, social, missions, upgrades, daily, pause, saveMe, gameOver };
+        bar.windows = new[] { settings, social, missions, upgrades, daily, pause, saveMe, gameOver, dataFolder };
         bar.Wire(view, missions, upgrades, daily, settings, social);
         pause.GetComponent<ViewPauseButtons>()!.Wire(view, settings, missions);
 
         gameplay.SetActive(false);
         foreach (var w in bar.windows) w.SetActive(false);
         return view;
+    }
+
+    /// <summary>The window that tells, once, of data files that could not be read: the folder, the error and an OK button.</summary>
+    private static GameObject BuildDataFolderNotice(Transform root, ViewMenuBar bar)
+    {
+        var (window, panel) = AddWindow(root, "DataFolderWindow", 760f, 400f);
+        Title(panel, Text(StringID.DATA_FOLDER_POPUP_TITLE));
+        var message = AddLabel(panel.Transform, "Message", "", 28f);
+        message.RectTransform.Place(0.5f, 0.5f, 0f, 20f, 680f, 180f);
+        var ok = AddButton(panel.Transform, "Ok", Text(StringID.OK), ViewColors.Green, () => window.SetActive(false), 32f);
+        ok.GetComponent<RectTransform>()!.Place(0.5f, 0f, 0f, 40f, 240f, 80f);
+        bar.dataFolderWindow = window;
+        bar.dataFolderMessage = message;
+        return window;
     }
 
     private static Button CloseButton(RectTransform panel, Action onClick)

@@ -68,7 +68,7 @@ public static class RunScreenTemplates
         screen.itemHuntCounter = hunt;
         // The score to beat, sliding in from the right edge.
         var ghost = WidgetTools.AddChild(topRight, "ScoreToBeat");
-        ghost.Transform.LocalPosition = new Vector3(-42, -6, 0);
+        ghost.Transform.LocalPosition = new Vector3(-36, -6, 0); // waiting 80 to the right, it lies wholly past the edge
         Yardrunner.Game.Shop.FriendGhostHelper.Build(ghost);
 
         var topLeft = K.Anchor(root, "TopLeft", UIAnchor.Side.TopLeft, HudScale);
@@ -421,6 +421,8 @@ public static class RunScreenTemplates
         tweened.Add(RoundButton(bottom, "TopScoresButton", new Vector2(210, 70), "icon_leaderboard",
             b => Guideline(b, GuidelineButton.GuidelineButtonType.facebookOrCollect)));
         screen.gameobjectsToTween = tweened.ToArray();
+        // Before the welcome popup: a player whose progress cannot be read should hear why first.
+        root.AddComponent<DataFolderNotice>();
         root.AddComponent<WelcomePopupStarter>();
     }
 
@@ -535,6 +537,10 @@ public static class RunScreenTemplates
         var popup = root.AddComponent<HoverboardPopup>();
         var centre = K.Anchor(root, "Centre", UIAnchor.Side.Center);
         popup.outline = K.Card(centre, Vector2.Zero, new Vector2(440, 300), "", out popup.popupTitle);
+        // The coin box sits on the right of the title bar: the title keeps to the left.
+        popup.popupTitle.Pivot = Pivot.Left;
+        popup.popupTitle.Transform.LocalPosition = popup.popupTitle.Transform.LocalPosition with { X = -200 };
+        popup.popupTitle.LineWidth = 230f;
         K.Sprite(centre, "icon_upgrades_hoverboard", new Vector2(-150, 40), new Vector2(80, 80), Color.White, Pivot.Center, "Board");
         popup.hoverboardDescription1 = K.PlainLabel(centre, "", 17f, new Vector2(-90, 70), K.Ink, Pivot.TopLeft, "Description1");
         popup.hoverboardDescription2 = K.PlainLabel(centre, "", 17f, new Vector2(-90, 10), K.Ink, Pivot.TopLeft, "Description2");
