@@ -64,7 +64,8 @@ public class SocialPathTests
     {
         using var d = new ClickDriver(p =>
         {
-            var expires = DateTime.Now.AddHours(5);
+            // Today's word ends at the next midnight, as the game's own word source sets it at start.
+            var expires = DateTime.Now.Date.AddDays(1);
             p._dailyWordExpireTime = expires;
             p._dailyWordInRow = inRow;
             p._dailyWordLastPayoutDayOfYear = doneToday ? expires.DayOfYear : expires.DayOfYear - 1;
