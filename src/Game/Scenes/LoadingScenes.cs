@@ -74,6 +74,7 @@ public static class LoadingScenes
         foreach (var root in scene.GetRootGameObjects())
             if (root.Transform.Find("Main Camera") is { } camera) TutorialZones.BuildArrow(camera);
         BuildPlatformServices();
+        DeveloperTools.PlaceInGameScene(scene);
         if (Views.ViewFrontEnd.Enabled) BuildViewFrontEnd();
         else BuildScreens();
     }

@@ -37,6 +37,8 @@ public sealed class ComponentPresenceTests
         (Scene, "SocaialManager", null),
         (Scene, "DailyWord", null),
         (Scene, "UIMessageHelper", null),
+        (Scene, "CelebrationBackgroundHelper", null),
+        (Scene, "CelebrationCircularCloner", null),
 
         (Screens + "FrontUI", "FrontScreen", null),
         (Screens + "FrontUI", "UIButtonGame", null),
