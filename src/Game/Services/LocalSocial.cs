@@ -23,6 +23,9 @@ public static class LocalSocialNetwork
     public static bool IsInitialized { get; private set; }
     public static bool IsLoggedIn { get; private set; }
 
+    /// <summary>The player's friends on this machine: none (nothing here knows of other players).</summary>
+    public static Friend[] Friends() => Array.Empty<Friend>();
+
     /// <summary>When set, logins are refused as cancelled by the player (tests).</summary>
     public static bool RefuseLogin;
 

@@ -62,8 +62,6 @@ public sealed class HookWiringTests
     /// <summary>Hooks that changes in progress wire; the change that wires one takes its line out.</summary>
     private static readonly Dictionary<string, string> Pending = new()
     {
-        ["BragCelebrationHandler.FriendSource"] = "the friends' wiring (the brag celebration's friends)",
-        ["ItemHuntPopup.ModelAnchor"] = "the item-hunt popup's model anchor",
     };
 
     [Fact]

@@ -69,7 +69,7 @@ public static class RunScreenTemplates
         screen.itemHuntCounter = hunt;
         // The score to beat, sliding in from the right edge.
         var ghost = WidgetTools.AddChild(topRight, "ScoreToBeat");
-        ghost.Transform.LocalPosition = new Vector3(-42, -6, 0);
+        ghost.Transform.LocalPosition = new Vector3(-36, -6, 0); // waiting 80 to the right, it lies wholly past the edge
         Yardrunner.Game.Shop.FriendGhostHelper.Build(ghost);
 
         var topLeft = K.Anchor(root, "TopLeft", UIAnchor.Side.TopLeft, HudScale);
@@ -349,7 +349,7 @@ public static class RunScreenTemplates
         screen.newUpgradesText = K.Label(upgrades, "", 16f, Vector2.Zero, Color.White, Pivot.Center, "NewUpgradesText");
         screen.newUpgradesText.Depth = upgradesBack.Depth + 1;
         var sticker = WidgetTools.AddChild(boosts, "DiscountSticker");
-        sticker.Transform.LocalPosition = new Vector3(44, 30, -1);
+        sticker.Transform.LocalPosition = new Vector3(30, 32, -1);
         sticker.Transform.LocalRotation = Rotations.Euler(0f, 0f, 8f);
         screen.discountStickerSprite = K.Box(sticker, "pill", Vector2.Zero, new Vector2(86, 24), Color.White, Pivot.Center, "Sticker");
         screen.discountStickerSprite.Depth += 4;
@@ -557,6 +557,10 @@ public static class RunScreenTemplates
         var popup = root.AddComponent<HoverboardPopup>();
         var centre = K.Anchor(root, "Centre", UIAnchor.Side.Center);
         popup.outline = K.Card(centre, Vector2.Zero, new Vector2(440, 300), "", out popup.popupTitle);
+        // The coin box sits on the right of the title bar: the title keeps to the left.
+        popup.popupTitle.Pivot = Pivot.Left;
+        popup.popupTitle.Transform.LocalPosition = popup.popupTitle.Transform.LocalPosition with { X = -200 };
+        popup.popupTitle.LineWidth = 230f;
         K.Sprite(centre, "icon_upgrades_hoverboard", new Vector2(-150, 40), new Vector2(80, 80), Color.White, Pivot.Center, "Board");
         popup.hoverboardDescription1 = K.PlainLabel(centre, "", 17f, new Vector2(-90, 70), K.Ink, Pivot.TopLeft, "Description1");
         popup.hoverboardDescription2 = K.PlainLabel(centre, "", 17f, new Vector2(-90, 10), K.Ink, Pivot.TopLeft, "Description2");
