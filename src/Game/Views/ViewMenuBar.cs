@@ -25,16 +25,19 @@ public class ViewMenuBar : Component, IUpdate, IAutopilotMenus
     private UIView? view;
     private bool shown = true;
 
-    internal void Wire(UIView root, GameObject missions, GameObject upgrades, GameObject daily, GameObject settings, GameObject social)
+    internal void Wire(UIView root, GameObject missions, GameObject upgrades, GameObject daily, GameObject settings, GameObject social,
+        GameObject characters, GameObject boards)
     {
         view = root;
         if (buttonRow == null) return;
         void Add(string name, StringID caption, Engine.Rendering.Color color, GameObject target)
         {
             var b = AddButton(buttonRow.Transform, name, Text(caption), color, () => root.ToggleWindow(target), 28f);
-            b.GetComponent<RectTransform>()!.SizeDelta = new System.Numerics.Vector2(220f, 80f);
+            b.GetComponent<RectTransform>()!.SizeDelta = new System.Numerics.Vector2(160f, 80f);
         }
         Add("Missions", StringID.FRONT_UI_MISSIONS, ViewColors.Accent, missions);
+        Add("Runners", StringID.ME_FOOTER_CHARACTERS, ViewColors.Green, characters);
+        Add("Boards", StringID.ME_FOOTER_BOARDS, ViewColors.Green, boards);
         Add("Upgrades", StringID.UPGRADES_TITLE, ViewColors.Blue, upgrades);
         Add("Daily", StringID.FRONT_UI_DAILY_CHALLENGE, ViewColors.Accent, daily);
         Add("Settings", StringID.PAUSE_UI_SETTINGS, ViewColors.Grey, settings);

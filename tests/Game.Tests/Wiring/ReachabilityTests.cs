@@ -34,6 +34,8 @@ internal sealed class ClickDriver : IDisposable
         Services.LocalStore.ResetForTests(); // a fresh player owns nothing in the store (no double coins)
         SaveMeManager.ResetForTests();
         LoadLevelCtrl.ResetForTests();
+        // A fresh start remembers no screen of an earlier test (the Me button reopens the last one).
+        UIScreens.ResetRememberedScreens();
         SequenceFixture.UseTrack(PlainYard);
         Screen.Width = 1280;
         Screen.Height = 720;
@@ -388,6 +390,14 @@ public class ViewReachabilityTests
             Assert.True(d.View.Transform.Find(window)!.GameObject.ActiveSelf, button + " did not open " + window);
             d.Tap("Close", window);
         }
+        d.Tap("Runners");
+        Assert.True(d.View.Transform.Find("CharacterWindow")!.GameObject.ActiveSelf, "Runners did not open the character window");
+        d.Tap("Close", "CharacterWindow");
+        d.Tap("Boards");
+        d.Tap("BuyHoverboards", "BoardWindow");
+        Assert.True(d.View.Transform.Find("BuyHoverboardWindow")!.GameObject.ActiveSelf, "the board window's hoverboard button opened nothing");
+        d.Tap("Close", "BuyHoverboardWindow");
+        d.Tap("Close", "BoardWindow");
         d.Tap("Play", settle: 3f);
         Assert.True(d.View.gameplayWindow!.ActiveSelf);
         d.Tap("Pause", "GameplayWindow");
