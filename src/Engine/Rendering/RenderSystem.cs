@@ -279,6 +279,7 @@ public sealed class RenderSystem : EngineSystem
         }
         GatherParticles(cam, mask, camPos, planes);
         pass.OpaqueCount = frame.ItemCount - pass.Start;
+        SortOpaque(frame, pass.Start, pass.OpaqueCount);
         for (int i = 0; i < transparentCount; i++) frame.AddItem(transparent[i]);
         Array.Clear(transparent, 0, transparentCount);
         pass.Count = frame.ItemCount - pass.Start;
@@ -320,6 +321,27 @@ public sealed class RenderSystem : EngineSystem
         moved.Center += (o0 + o1) * 0.5f;
         moved.Extents += Vector3.Abs(o1 - o0) * 0.5f;
         return moved;
+    }
+
+    private long[] opaqueKeys = new long[512];
+
+    /// <summary>
+    /// Groups opaque items by render queue and material (so the backend sets each material once per run
+    /// of items), near to far within a material.
+    /// </summary>
+    private void SortOpaque(RenderFrame frame, int start, int count)
+    {
+        if (count < 2) return;
+        if (opaqueKeys.Length < frame.items.Length) opaqueKeys = new long[frame.items.Length];
+        for (int i = start; i < start + count; i++)
+        {
+            ref var it = ref frame.items[i];
+            long queue = Math.Clamp(it.Material.RenderQueue + 16384, 0, 32767);
+            long material = it.Material.SortId & 0xFFFFFF;
+            long near = (long)Math.Clamp(it.Distance * 16f, 0f, 16777215f);
+            opaqueKeys[i] = (queue << 48) | (material << 24) | near;
+        }
+        Array.Sort(opaqueKeys, frame.items, start, count);
     }
 
     private void SortTransparent(RenderFrame frame, int start, int count)

@@ -65,6 +65,26 @@ public sealed partial class PlayerInfo
             _heldSaveLogged = true;
             return;
         }
+        if (ProfileWriter.Enabled)
+        {
+            // Serialised here, written by the worker: the screen change that saves does not wait for the disk.
+            try
+            {
+                var payload = BuildPayload();
+                _dirty = false;
+                string path = GetSavePath();
+                ProfileWriter.Queue(path, payload, e =>
+                {
+                    _dirty = true;
+                    LogError("Error saving player info to " + path + ".*: " + e.Message);
+                });
+            }
+            catch (Exception e)
+            {
+                LogError("Error saving player info to " + GetSavePath() + ".*: " + e.Message);
+            }
+            return;
+        }
         try
         {
             using var buffer = new MemoryStream(8192);
@@ -172,6 +192,7 @@ public sealed partial class PlayerInfo
     /// </summary>
     public static PlayerInfo Load()
     {
+        ProfileWriter.Flush();
         var path = GetSavePath();
         PlayerInfo? loaded = null;
         try

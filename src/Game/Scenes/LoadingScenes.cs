@@ -74,9 +74,9 @@ public static class LoadingScenes
         foreach (var root in scene.GetRootGameObjects())
             if (root.Transform.Find("Main Camera") is { } camera) TutorialZones.BuildArrow(camera);
         BuildPlatformServices();
-        DeveloperTools.PlaceInGameScene(scene);
         if (Views.ViewFrontEnd.Enabled) BuildViewFrontEnd();
         else BuildScreens();
+        DeveloperTools.PlaceInGameScene(scene); // after the screens: the debug menu offers each of them
     }
 
     /// <summary>

@@ -56,6 +56,7 @@ public sealed class DeveloperToolsTests : IDisposable
             Assert.Null(EngineObject.FindObjectOfType<TrophyMedalTest>());
 
             // Opening a screen from the menu goes through a test starter, which then switches itself off.
+            Assert.Contains(UIScreens.CHARACTER_SCREEN, DeveloperTools.OpenableScreens());
             Item(DeveloperTools.TESTS_MENU + "/Open screen/" + UIScreens.UPGRADE_SCREEN).Invoke();
             host.Step(2);
             Assert.Equal(UIScreens.UPGRADE_SCREEN, UIScreenController.Instance!.GetTopScreenName());

@@ -427,4 +427,29 @@ public class PlayerInfoSaveTests
             Assert.False(p.dirty);
         }
     }
+
+    [Fact]
+    public void A_save_written_by_the_worker_is_whole_on_disk_for_the_next_load_and_the_newest_wins()
+    {
+        using var data = new TempDataFolder();
+        ProfileWriter.Enabled = true;
+        try
+        {
+            var p = Filled();
+            p.Save();
+            p._amountOfCoins = 4321;
+            p._dirty = true;
+            p.Save();
+            Assert.False(p.dirty);
+            var loaded = PlayerInfo.Load();   // waits for the worker first
+            Assert.Equal(4321, loaded._amountOfCoins);
+            Assert.Equal(98765, loaded._highestScore);
+            Assert.NotEmpty(Directory.GetFiles(data.Path, PlayerInfo.SAVE_FILE_NAME + ".*"));
+            Assert.Empty(Directory.GetFiles(data.Path, "*" + AtomicFile.TempSuffix));
+        }
+        finally
+        {
+            ProfileWriter.Enabled = false;
+        }
+    }
 }

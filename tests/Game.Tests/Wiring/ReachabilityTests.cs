@@ -34,6 +34,8 @@ internal sealed class ClickDriver : IDisposable
         Services.LocalStore.ResetForTests(); // a fresh player owns nothing in the store (no double coins)
         SaveMeManager.ResetForTests();
         LoadLevelCtrl.ResetForTests();
+        // A fresh start remembers no screen of an earlier test (the Me button reopens the last one).
+        UIScreens.ResetRememberedScreens();
         SequenceFixture.UseTrack(PlainYard);
         Screen.Width = 1280;
         Screen.Height = 720;

@@ -334,7 +334,7 @@ public static class RunScreenTemplates
         screen.newUpgradesText = K.Label(upgrades, "", 16f, Vector2.Zero, Color.White, Pivot.Center, "NewUpgradesText");
         screen.newUpgradesText.Depth = upgradesBack.Depth + 1;
         var sticker = WidgetTools.AddChild(boosts, "DiscountSticker");
-        sticker.Transform.LocalPosition = new Vector3(44, 30, -1);
+        sticker.Transform.LocalPosition = new Vector3(30, 32, -1);
         sticker.Transform.LocalRotation = Rotations.Euler(0f, 0f, 8f);
         screen.discountStickerSprite = K.Box(sticker, "pill", Vector2.Zero, new Vector2(86, 24), Color.White, Pivot.Center, "Sticker");
         screen.discountStickerSprite.Depth += 4;
