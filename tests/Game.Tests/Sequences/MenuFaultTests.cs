@@ -164,6 +164,33 @@ public class MenuFaultTests
     }
 
     [Fact]
+    public void The_welcome_popup_s_character_stands_in_front_of_its_card_as_placed()
+    {
+        using var run = new SequenceFixture();
+        var controller = run.Controller!;
+        run.StepUntil(() => controller.ActivePopup == UIScreens.WELCOME_POPUP, 5f, "the welcome popup comes up");
+        run.Host.Step(2);
+        var popup = (WelcomePopup)controller.GetScreenFromCache(UIScreens.WELCOME_POPUP)!;
+        var model = popup.characterModel!;
+        var stage = UIModelController.Instance!;
+        Assert.Same(stage.TutorialPopupAnchor!.Transform, model.Transform.Parent);
+        Assert.Equal(new System.Numerics.Vector3(43f, 0f, 50f), model.Transform.LocalPosition);
+        var euler = model.Transform.LocalEulerAngles;
+        Assert.Equal(50f, euler.X, 0.5f);
+        Assert.Equal(200f, euler.Y, 0.5f);
+        Assert.False(model.GetComponentInChildren<Game.Presentation.CharacterModel>(true)!.meshBlobShadow!.Enabled);
+        Assert.False(stage.TutorialPopupAnchor.GetComponent<CharacterScaler>()!.lookAtCamera, "the anchor turned to its camera once");
+
+        // Drawn by the camera that draws after the interface, so no card or button of the menus lies over it.
+        var camera = stage.popupCamera!;
+        Assert.True(camera.Enabled && camera.DrawOverInterface);
+        Assert.Equal(0, stage.stageCamera!.CullingMask & (1 << UIModelController.POPUP_LAYER));
+        CollectionInGameTests.AssertDrawnWhole(model, camera);
+        var frame = Engine.Rendering.RenderSystem.Current.Frame;
+        Assert.Contains(Enumerable.Range(0, frame.PassCount), i => frame.Pass(i).Camera == camera && frame.Pass(i).OverInterface);
+    }
+
+    [Fact]
     public void The_celebration_of_a_new_best_reads_no_name_of_an_empty_friend()
     {
         using var run = new SequenceFixture(keys: 0);

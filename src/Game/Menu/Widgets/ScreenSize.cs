@@ -216,7 +216,7 @@ public class CharacterScaler : Component, IUpdate
 
     protected override void Start()
     {
-        _camera = WidgetTools.FindInParents<Engine.Rendering.Camera>(GameObject);
+        _camera ??= WidgetTools.FindInParents<Engine.Rendering.Camera>(GameObject); // the stage may give it its camera
         _root = UIScreenController.Instance?.root;
         if (_root == null)
         {
