@@ -12,12 +12,13 @@ namespace Yardrunner.Game.Presentation;
 /// <summary>
 /// Show scenes of the models for screenshots and art review: "--showcase characters" (every character and
 /// outfit as a menu model, idling and blinking), "boards" (every board preview, turning), "run", "board"
-/// and "crash" (the game scene with a run started, a board ride, a crash).
+/// and "crash" (the game scene with a run started, a board ride, a crash), "tricks" (board tricks and
+/// jumps, each a row of runners frozen at successive moments; "kickflip" and "salto" show those rows close up).
 /// </summary>
 public static class Showcase
 {
     public const string Option = "--showcase";
-    public static readonly string[] Kinds = { "characters", "boards", "run", "board", "crash" };
+    public static readonly string[] Kinds = { "characters", "boards", "run", "board", "crash", "tricks", "kickflip", "salto" };
 
     /// <summary>Removes "--showcase KIND" from the arguments, registers the show scenes and returns the scene to open (null without the option).</summary>
     public static string? TakeOption(ref string[] args)
@@ -33,6 +34,9 @@ public static class Showcase
         }
         SceneManager.Register("Showcase characters", BuildCharacters);
         SceneManager.Register("Showcase boards", BuildBoards);
+        SceneManager.Register("Showcase tricks", scene => BuildTricks(TrickClips));
+        SceneManager.Register("Showcase kickflip", scene => BuildTricks(new[] { "h_jump2_kickflip" }));
+        SceneManager.Register("Showcase salto", scene => BuildTricks(new[] { "jump_salto", "h_jump11_fs salto" }));
         MergeScene.Register();
         if (kind is "run" or "board" or "crash")
         {
@@ -99,6 +103,64 @@ public static class Showcase
             cm.HideAllPowerups();
             cm.StartIdleAnimations(UIModelController.ModelScreen.Character);
         }
+    }
+
+    private static void BuildTricks(string[] clips)
+    {
+        new GameObject("trick rows").AddComponent<TrickRows>().clips = clips;
+        float depth = (clips.Length - 1) * 19f;
+        Stage(new Vector3(0, 14 + depth * 0.8f, 52 + depth * 0.9f), new Vector3(0, 6, -depth * 0.5f), 48f);
+    }
+
+    private sealed class TrickRows : Component
+    {
+        public string[] clips = TrickClips;
+        protected override void Start() => BuildTrickRows(clips);
+    }
+
+    /// <summary>The clips of the tricks show, in rows: board clips ride a board.</summary>
+    public static readonly string[] TrickClips = { "h_jump2_kickflip", "h_jump4_360flip", "h_jump11_fs salto", "jump_salto", "slide_roll2" };
+
+    private static void BuildTrickRows(string[] clips)
+    {
+        ModelTemplates.EnsureRegistered();
+        const int phases = 6;
+        const float dx = 15f, dz = 19f;
+        for (int row = 0; row < clips.Length; row++)
+        {
+            string clip = clips[row];
+            bool riding = BoardClips.Runner.ContainsKey(clip);
+            float length = riding ? BoardClips.Runner[clip].Length : RunnerClips.Get(clip).Length;
+            for (int k = 0; k < phases; k++)
+            {
+                float t = length * (k + 0.5f) / phases;
+                var model = Templates.Instantiate(ModelTemplates.MenuModel, null, false)!;
+                model.Transform.Position = new Vector3((k - (phases - 1) / 2f) * dx, 0, -row * dz);
+                // Flips and spins read best from the front; saltos and slides from the side.
+                bool sideOn = clip.Contains("salto") || clip.StartsWith("slide", StringComparison.Ordinal);
+                model.Transform.Rotation = Rotations.Euler(0, sideOn ? 90 : 0, 0);
+                model.SetActive(true);
+                var cm = model.GetComponent<CharacterModel>()!;
+                cm.HideAllPowerups();
+                cm.HideBlobShadow();
+                Freeze(cm.characterAnimation!, clip, t);
+                if (!riding) continue;
+                var board = Templates.Instantiate(HoverboardModels.TemplatePrefix + "Starlight", cm.GetHoverboardGameObject()!.Transform);
+                var boardAnimation = board?.GetComponent<Engine.Animation.Animation>();
+                if (boardAnimation == null) continue;
+                boardAnimation.AddClip(BoardClips.Board(clip), clip);
+                Freeze(boardAnimation, clip, t);
+            }
+        }
+    }
+
+    private static void Freeze(Engine.Animation.Animation animation, string clip, float time)
+    {
+        if (animation[clip] == null) animation.AddClip(clip.StartsWith("h_", StringComparison.Ordinal) ? BoardClips.Runner[clip] : RunnerClips.Get(clip));
+        animation.Play(clip);
+        var state = animation[clip]!;
+        state.Speed = 0f;
+        state.Time = time;
     }
 
     private static void BuildBoards(Scene scene)
