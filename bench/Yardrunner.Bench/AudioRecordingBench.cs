@@ -13,8 +13,8 @@ namespace Yardrunner.Bench;
 /// <summary>
 /// Plays one minute of the game scene headless (a few seconds of menu, then a run steered by swipes)
 /// and writes the audio mix to a 16-bit stereo WAV file at the path in YARDRUNNER_RECORD_AUDIO (without
-/// it the recording is skipped). Coin and power-up pickups are rung on a coin-line
-/// rhythm where the scene has no coins laid yet.
+/// it the recording is skipped). The coins the runner collects ring their own tones; a crash starts the
+/// next run.
 /// </summary>
 public sealed class AudioRecordingBench : IBenchmark
 {
@@ -55,26 +55,28 @@ public sealed class AudioRecordingBench : IBenchmark
         var pickups = EngineObject.FindObjectOfType<CharacterPickupParticles>();
         var music = EngineObject.FindObjectOfType<AudioStateLoop>();
         SwipeDir[] pattern = { SwipeDir.Left, SwipeDir.Up, SwipeDir.Right, SwipeDir.Right, SwipeDir.Down, SwipeDir.Left, SwipeDir.Up, SwipeDir.Down };
-        int frame = 0, swipe = 0, coin = 0;
+        int frame = 0, swipe = 0, coin = 0, runs = 1, lastCoins = 0;
         while (wav.Seconds < 60f)
         {
+            var game = RunGame.Instance;
             if (frame % 50 == 25) Swipe(pattern[swipe++ % pattern.Length]);
-            // A line of coins every few seconds: six on the ground, then six along a jump arc.
-            int inLine = frame % 240;
-            if (pickups != null && inLine < 144 && inLine % 12 == 0)
+            if (game.isDead && game.IsInGame.Value == false && frame % 120 == 0)
             {
-                int c = inLine / 12;
-                pickups.PickedUpCoinAt(c < 6 ? 0f : 4f + c);
-                coin++;
+                game.StartNewRun();
+                runs++;
+                lastCoins = 0;
             }
             if (pickups != null && frame == 60 * 20) pickups.PickedUpPowerUp();
             if (music != null && frame == 60 * 20) music.ChangeLoop(AudioState.Magnet);
             if (music != null && frame == 60 * 30) music.ChangeLoop(AudioState.MagnetStop);
             if (music != null && frame == 60 * 40) music.PlayReviveSound();
             Step(1);
+            int coins = GameStats.Instance.coins;
+            if (coins > lastCoins) coin += coins - lastCoins;
+            lastCoins = coins;
             frame++;
         }
-        output.WriteLine($"audio-record: wrote {wav.Seconds:0.0} s to {Path.GetFullPath(path)} ({coin} coins rung)");
+        output.WriteLine($"audio-record: wrote {wav.Seconds:0.0} s to {Path.GetFullPath(path)} ({coin} coins rung in {runs} runs)");
     }
 
     private static void Swipe(SwipeDir dir) => Input.QueueSwipe(dir switch

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Yardrunner.Engine.Hosting;
 using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
 
@@ -8,7 +9,7 @@ namespace Yardrunner.Engine.Desktop;
 /// <summary>
 /// The game in a resizable Raylib window: a fresh runtime drawn by <see cref="RaylibRenderer"/>, fed
 /// with the keyboard and mouse, paused while minimised, told about focus, and quit (after a pause)
-/// when the window closes. Frame times are real and clamped by the runtime's maximum.
+/// when the window closes. The simulation steps at a fixed 60 Hz whatever the drawing rate.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -16,6 +17,8 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions options;
     private readonly RaylibRenderer renderer;
     private readonly Yardrunner.Engine.Desktop.Audio.DesktopAudio audio;
+    private readonly FrameStatsWriter? frameStats;
+    private readonly ClickLatch clicks;
     private bool closed;
 
     public DesktopHost(DesktopOptions options)
@@ -25,32 +28,78 @@ public sealed class DesktopHost : IDisposable
         if (options.Seed is { } seed) Rand.Seed(seed);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("Could not open a window (is a display server running?).");
+        OpenWindow();
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(60);
         UpdateScreenSize();
 
+        // The real clock is the sum of the fixed steps (their unscaled time), so real-time parts keep
+        // real pace while the machine keeps up, and a seeded run plays the same at any frame rate.
         Runtime = Runtime.Reset();
-        Runtime.SetRealClock(Raylib.GetTime);
         renderer = new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "Fonts"));
         Runtime.AddSystem(new RenderSystem(renderer));
         // Created up front so no system is first added in the middle of a frame.
         Runtime.GetOrAddSystem<Yardrunner.Engine.Physics.PhysicsWorld>();
         audio = Yardrunner.Engine.Desktop.Audio.DesktopAudio.Start(Runtime);
+        clicks = ClickLatch.Open();
+        if (options.FrameStatsPath != null) frameStats = FrameStatsWriter.Open(options.FrameStatsPath);
     }
 
     public Runtime Runtime { get; }
     public RaylibRenderer Renderer => renderer;
 
-    /// <summary>Runs frames until the window closes, the game quits or the frame count is reached. Returns the process exit code.</summary>
+    /// <summary>
+    /// Opens the window with the anti-aliasing the preferences ask for; without a choice, off on a
+    /// software renderer and 4x otherwise. The renderer is known only once a window is open, so the
+    /// last one seen is kept; when it was unknown or changed and the default differs, the window opens again.
+    /// </summary>
+    private void OpenWindow()
+    {
+        string lastRenderer = Preferences.GetString(QualitySettings.LastRendererKey, "");
+        QualitySettings.DefaultAntiAliasing = QualitySettings.DefaultFor(lastRenderer);
+        bool chosen = QualitySettings.AntiAliasingChosen;
+        int level = QualitySettings.AntiAliasing;
+        Init(level);
+        string renderer = GlInfo.Renderer() ?? "";
+        if (renderer.Length > 0 && renderer != lastRenderer)
+        {
+            Preferences.SetString(QualitySettings.LastRendererKey, renderer);
+            Preferences.Save();
+            QualitySettings.DefaultAntiAliasing = QualitySettings.DefaultFor(renderer);
+            if (!chosen && (QualitySettings.AntiAliasing > 0) != (level > 0))
+            {
+                level = QualitySettings.AntiAliasing;
+                Raylib.CloseWindow();
+                Init(level);
+            }
+        }
+        QualitySettings.AppliedAntiAliasing = level;
+        Log.Info($"Drawing on \"{renderer}\" with anti-aliasing {(level > 0 ? "4x" : "off")}.");
+    }
+
+    private void Init(int antiAliasing)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // Raylib offers one multisampling level: any level above 0 asks for 4x.
+        if (antiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("Could not open a window (is a display server running?).");
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes, the game quits or the step count of <c>--frames</c> is
+    /// reached. Each drawn frame runs the fixed 60 Hz steps its real time owes (at most six, so a stall
+    /// does not spiral), then draws the latest state. Returns the process exit code.
+    /// </summary>
     public int Run()
     {
         bool minimised = false, focused = true;
-        int frame = 0;
+        int steps = 0, drawn = 0;
+        var clock = new FixedStepClock();
+        double last = Raylib.GetTime();
         while (!Runtime.IsQuitting)
         {
             if (Raylib.WindowShouldClose()) break;
@@ -67,22 +116,36 @@ public sealed class DesktopHost : IDisposable
                 focused = nowFocused;
                 Runtime.Focus(focused);
             }
+            double now = Raylib.GetTime();
+            double elapsed = now - last;
+            last = now;
             if (minimised && options.Frames == null)
             {
                 // Nothing is drawn or simulated while minimised; keep the window responsive.
                 Raylib.PollInputEvents();
                 Raylib.WaitTime(0.05);
+                last = Raylib.GetTime();
                 continue;
             }
 
             UpdateScreenSize();
             FeedInput();
-            frame++;
-            bool last = options.Frames is { } n && frame >= n;
-            if (last && options.ScreenshotPath != null) renderer.ScreenshotPath = options.ScreenshotPath;
-            Runtime.Tick(Raylib.GetFrameTime());
+            // The first frame always simulates once, so nothing is drawn before the scene has stepped.
+            int due = drawn == 0 ? Math.Max(1, clock.Advance(elapsed)) : clock.Advance(elapsed);
+            if (options.Frames is { } limit) due = Math.Min(due, limit - steps);
+            bool lastFrame = options.Frames is { } n && steps + due >= n;
+            if (lastFrame && options.ScreenshotPath != null) renderer.ScreenshotPath = options.ScreenshotPath;
+
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            for (int i = 0; i < due && !Runtime.IsQuitting; i++) Runtime.Step(clock.StepSeconds);
+            steps += due;
+            long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (!Runtime.IsQuitting) Runtime.Draw();
+            long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+            drawn++;
             audio.Update();
-            if (last) break;
+            frameStats?.Add(drawn, due, Seconds(t1 - t0), Seconds(t2 - t1) - renderer.LastSwapSeconds, renderer.LastSwapSeconds);
+            if (lastFrame) break;
         }
         int code = options.ScreenshotPath != null && !renderer.ScreenshotWritten ? 1 : 0;
         if (code != 0) Log.Error("No screenshot was written.");
@@ -90,15 +153,24 @@ public sealed class DesktopHost : IDisposable
         return code;
     }
 
+    private static double Seconds(long ticks) => ticks / (double)System.Diagnostics.Stopwatch.Frequency;
+
     private static void UpdateScreenSize()
     {
         Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
-    private static void FeedInput()
+    private static readonly Key[] FromRaylib = BuildReverseMap();
+
+    private void FeedInput()
     {
+        // Raylib's key queue holds every press since the last frame, also those already released.
+        for (int raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
+            if (raw > 0 && raw < FromRaylib.Length && FromRaylib[raw] != Key.None) Input.Input.PressKey(FromRaylib[raw]);
         for (int i = 0; i < KeyMap.Length; i++) Input.Input.SetKey(KeyMap[i].Key, Raylib.IsKeyDown(KeyMap[i].Raylib));
+        // A press only counts while the game's window has the pointer.
+        if (clicks.TakePress() && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()) Input.Input.LatchPointerPress();
         Input.Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) Input.Input.AddScroll(wheel);
@@ -114,10 +186,19 @@ public sealed class DesktopHost : IDisposable
             Runtime.Quit();
         }
         audio.Dispose();
+        frameStats?.Dispose();
+        clicks.Dispose();
         Raylib.CloseWindow();
     }
 
     public void Dispose() => Close();
+
+    private static Key[] BuildReverseMap()
+    {
+        var map = new Key[512];
+        foreach (var (key, raylib) in KeyMap) if ((int)raylib > 0 && (int)raylib < map.Length) map[(int)raylib] = key;
+        return map;
+    }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
     {

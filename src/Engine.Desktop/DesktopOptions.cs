@@ -6,11 +6,12 @@ namespace Yardrunner.Engine.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "Usage: Yardrunner [--frames N] [--screenshot PATH.png] [--data-dir DIR] [--seed N] [--debug-tools]\n" +
-        "  --frames N         run N frames, then quit\n" +
+        "Usage: Yardrunner [--frames N] [--screenshot PATH.png] [--data-dir DIR] [--seed N] [--frame-stats FILE] [--debug-tools]\n" +
+        "  --frames N         run N simulation steps (60 a second), then quit\n" +
         "  --screenshot PATH  write the last frame drawn as a PNG file\n" +
         "  --data-dir DIR     keep saves and settings in DIR\n" +
-        "  --seed N           seed the random generator\n" +
+        "  --seed N           seed the random generator (the same seed plays the same run)\n" +
+        "  --frame-stats FILE write each drawn frame's simulation, drawing and swap times to FILE\n" +
         "  --debug-tools      show the developer tools (debug menu)";
 
     /// <summary>Frames to run before quitting (null: until the window closes).</summary>
@@ -18,6 +19,8 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; set; }
     public string? DataDir { get; set; }
     public int? Seed { get; set; }
+    /// <summary>When set, per-frame times are written to this file.</summary>
+    public string? FrameStatsPath { get; set; }
     /// <summary>Developer tools are shown only when asked for on the command line.</summary>
     public bool DebugTools { get; set; }
     public int Width { get; set; } = 1280;
@@ -46,6 +49,10 @@ public sealed class DesktopOptions
                 case "--screenshot":
                     if (string.IsNullOrWhiteSpace(value)) { error = "--screenshot needs a file path."; return false; }
                     options.ScreenshotPath = value; i++;
+                    break;
+                case "--frame-stats":
+                    if (string.IsNullOrWhiteSpace(value)) { error = "--frame-stats needs a file path."; return false; }
+                    options.FrameStatsPath = value; i++;
                     break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value)) { error = "--data-dir needs a folder."; return false; }

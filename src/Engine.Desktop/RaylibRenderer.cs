@@ -67,6 +67,8 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
     /// <summary>True once a requested screenshot was written.</summary>
     public bool ScreenshotWritten { get; private set; }
     public int DrawCallsLastFrame { get; private set; }
+    /// <summary>Seconds the last frame spent in the buffer swap (waiting for the GPU and the display).</summary>
+    public double LastSwapSeconds { get; private set; }
 
     private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
 
@@ -84,7 +86,9 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
             ScreenshotWritten = WriteScreenshot(ScreenshotPath);
             ScreenshotPath = null;
         }
+        long swapStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        LastSwapSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(swapStart).TotalSeconds;
         if (frameNo % SweepEveryFrames == 0) Sweep();
     }
 

@@ -1,6 +1,5 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Desktop;
-using Yardrunner.Game.Diagnostics;
 using Yardrunner.Game.Scenes;
 
 namespace Yardrunner;
@@ -40,11 +39,7 @@ public static class Program
 
         using (host)
         {
-            GameBoot.RegisterScenes();
-            HiResScreenShots.Capture = path => { host.Renderer.ScreenshotPath = path; return true; };
-            if (options.DebugTools) DebugTools.Enable();
-            LoadingScenes.Autoplay = autoplay;
-            SceneManager.LoadScene(showcase ?? shopPreview ?? GameBoot.FirstScene);
+            GameBoot.Start(path => { host.Renderer.ScreenshotPath = path; return true; }, options.DebugTools, autoplay, showcase ?? shopPreview);
             return host.Run();
         }
     }

@@ -90,7 +90,18 @@ public sealed class Runtime
     public void SetRealClock(Func<double>? clock) => TimeState.realClock = clock;
 
     // The frame ------------------------------------------------------------------------------------
+    /// <summary>One simulation step followed by drawing (tests and tools that step frame by frame).</summary>
     public void Tick(float realDeltaSeconds)
+    {
+        Step(realDeltaSeconds);
+        Draw();
+    }
+
+    /// <summary>
+    /// Advances the simulation by one step of <paramref name="realDeltaSeconds"/> without drawing. A host
+    /// that draws slower than it simulates runs several steps, then one <see cref="Draw"/>.
+    /// </summary>
+    public void Step(float realDeltaSeconds)
     {
         if (shutDown) return;
         InFrame = true;
@@ -109,18 +120,30 @@ public sealed class Runtime
             RunStage(static s => s.AfterLateUpdate());
             Scenes.RunPendingSync();
             FlushDestroys();
-            RunStage(static s => s.Render());
         }
         finally
         {
             InFrame = false;
         }
-        if (firstError != null)
-        {
-            var e = firstError;
-            firstError = null;
-            e.Throw();
-        }
+        ThrowFirstError();
+    }
+
+    /// <summary>Draws the latest state (the systems' render stage).</summary>
+    public void Draw()
+    {
+        if (shutDown) return;
+        InFrame = true;
+        try { RunStage(static s => s.Render()); }
+        finally { InFrame = false; }
+        ThrowFirstError();
+    }
+
+    private void ThrowFirstError()
+    {
+        if (firstError == null) return;
+        var e = firstError;
+        firstError = null;
+        e.Throw();
     }
 
     private void RunStage(Action<EngineSystem> stage)

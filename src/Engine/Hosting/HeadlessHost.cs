@@ -44,5 +44,17 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    private FixedStepClock? clock;
+
+    /// <summary>
+    /// Plays drawn frames of <paramref name="frameSeconds"/> each, as the desktop window does: every
+    /// frame runs the fixed 60 Hz simulation steps its time owes, then draws once.
+    /// </summary>
+    public void DrawFrames(int frames, float frameSeconds)
+    {
+        clock ??= new FixedStepClock();
+        for (int i = 0; i < frames; i++) clock.RunFrame(Runtime, frameSeconds);
+    }
+
     public void Dispose() => Runtime.Quit();
 }

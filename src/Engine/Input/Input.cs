@@ -32,10 +32,15 @@ public static class Screen
     public static float Dpi { get; set; } = 96f;
 }
 
+/// <summary>What a key press stands for in a run: a swipe in a direction, or a double tap (Space).</summary>
+public enum KeyGesture { None, SwipeUp, SwipeDown, SwipeLeft, SwipeRight, DoubleTap }
+
 /// <summary>
 /// The input of the current frame. The host (desktop or a test) reports raw keys and the pointer
-/// before each frame; the mouse is finger 0, arrow keys and WASD become a short swipe of finger 0,
-/// space a double tap and Escape the back key, so the game's own gesture reading handles them all.
+/// before each frame; the mouse is finger 0. Arrow keys and WASD become swipes and Space a double tap
+/// (<see cref="GetKeyGesture"/>), read on the frame the key arrives; Escape is the back key. Presses the
+/// host saw between two frames (the window's key queue, a latched mouse press) count even when the
+/// key or button was already released when the frame began.
 /// </summary>
 public static class Input
 {
@@ -44,7 +49,7 @@ public static class Input
     public static int TouchCount => S.touchCount;
     public static Touch GetTouch(int index) => S.touches[index];
     public static bool GetKey(Key key) => S.keys[(int)key];
-    public static bool GetKeyDown(Key key) => S.keys[(int)key] && !S.previousKeys[(int)key];
+    public static bool GetKeyDown(Key key) => S.keyDown[(int)key];
     public static bool GetKeyUp(Key key) => !S.keys[(int)key] && S.previousKeys[(int)key];
     /// <summary>The pointer in pixels from the bottom-left corner.</summary>
     public static Vector2 PointerPosition => S.pointer;
@@ -56,10 +61,23 @@ public static class Input
     /// <summary>Turns the desktop key-to-gesture mapping on or off (tools that type text switch it off).</summary>
     public static bool KeyGestures { get => S.keyGestures; set => S.keyGestures = value; }
 
+    /// <summary>The gestures of the keys pressed for this frame, in the order they were pressed.</summary>
+    public static int KeyGestureCount => S.gestureCount;
+    public static KeyGesture GetKeyGesture(int index) => S.gestures[index];
+
     // Host side -------------------------------------------------------------------------------------
 
     /// <summary>Reports a key's state for the next frame.</summary>
     public static void SetKey(Key key, bool down) => S.rawKeys[(int)key] = down;
+
+    /// <summary>
+    /// Reports a press from the window's key queue: the next frame sees it pressed even if it was
+    /// released again before the frame (presses are kept in order, none is dropped).
+    /// </summary>
+    public static void PressKey(Key key) => S.PressKey(key);
+
+    /// <summary>Reports that the primary button went down since the last frame, even if it is already up again.</summary>
+    public static void LatchPointerPress() => S.pressLatched = true;
 
     /// <summary>Reports the pointer for the next frame (pixels from the top-left, as windows report it).</summary>
     public static void SetPointer(Vector2 topLeftPixels, bool down)
@@ -91,6 +109,12 @@ public sealed class InputState : EngineSystem
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     internal readonly bool[] keys = new bool[KeyCount], previousKeys = new bool[KeyCount], rawKeys = new bool[KeyCount];
+    internal readonly bool[] keyDown = new bool[KeyCount], rawPressed = new bool[KeyCount];
+    private readonly Key[] pressQueue = new Key[64];
+    private int pressCount;
+    internal readonly KeyGesture[] gestures = new KeyGesture[64];
+    internal int gestureCount;
+    internal bool pressLatched;
     internal readonly Touch[] touches = new Touch[8];
     internal int touchCount;
     internal readonly List<Touch> injected = new();
@@ -109,19 +133,35 @@ public sealed class InputState : EngineSystem
 
     public override int Order => -1000;
 
+    internal void PressKey(Key key)
+    {
+        rawPressed[(int)key] = true;
+        if (pressCount < pressQueue.Length) pressQueue[pressCount++] = key;
+    }
+
     protected internal override void FrameStart()
     {
         Array.Copy(keys, previousKeys, KeyCount);
-        Array.Copy(rawKeys, keys, KeyCount);
+        for (int k = 0; k < KeyCount; k++)
+        {
+            keys[k] = rawKeys[k] || rawPressed[k];
+            keyDown[k] = rawPressed[k] || (keys[k] && !previousKeys[k]);
+        }
+        gestureCount = 0;
+        if (keyGestures) MapKeysToGestures();
+        Array.Clear(rawPressed);
+        pressCount = 0;
+
         previousPointerDown = pointerDown;
-        pointerDown = rawPointerDown;
+        // A click shorter than a frame still reads as a press now and a release on the next frame; a
+        // press that came after a release in the same frame waits for the next one.
+        pointerDown = rawPointerDown || (pressLatched && !previousPointerDown);
+        pressLatched = pressLatched && previousPointerDown && !rawPointerDown;
         lastPointer = pointer;
         pointer = rawPointer;
         scroll = rawScroll;
         rawScroll = 0f;
         touchCount = 0;
-
-        if (keyGestures && script.Count == 0 && !pointerFingerDown) MapKeysToGestures();
 
         float dt = Time.UnscaledDeltaTime;
         if (injected.Count > 0)
@@ -166,16 +206,28 @@ public sealed class InputState : EngineSystem
         }
     }
 
+    // The queued presses in their order, then presses seen only as a state change (hosts without a queue).
     private void MapKeysToGestures()
     {
-        if (Pressed(Key.Left) || Pressed(Key.A)) QueueSwipe(new Vector2(-1, 0));
-        else if (Pressed(Key.Right) || Pressed(Key.D)) QueueSwipe(new Vector2(1, 0));
-        else if (Pressed(Key.Up) || Pressed(Key.W)) QueueSwipe(new Vector2(0, 1));
-        else if (Pressed(Key.Down) || Pressed(Key.S)) QueueSwipe(new Vector2(0, -1));
-        else if (Pressed(Key.Space)) QueueDoubleTap();
+        for (int i = 0; i < pressCount; i++) AddGesture(GestureOf(pressQueue[i]));
+        for (int k = 0; k < KeyCount; k++)
+            if (!rawPressed[k] && keys[k] && !previousKeys[k]) AddGesture(GestureOf((Key)k));
     }
 
-    private bool Pressed(Key k) => keys[(int)k] && !previousKeys[(int)k];
+    private void AddGesture(KeyGesture g)
+    {
+        if (g != KeyGesture.None && gestureCount < gestures.Length) gestures[gestureCount++] = g;
+    }
+
+    private static KeyGesture GestureOf(Key k) => k switch
+    {
+        Key.Left or Key.A => KeyGesture.SwipeLeft,
+        Key.Right or Key.D => KeyGesture.SwipeRight,
+        Key.Up or Key.W => KeyGesture.SwipeUp,
+        Key.Down or Key.S => KeyGesture.SwipeDown,
+        Key.Space => KeyGesture.DoubleTap,
+        _ => KeyGesture.None,
+    };
 
     private static Vector2 Centre => new(Screen.Width * 0.5f, Screen.Height * 0.5f);
 

@@ -71,7 +71,7 @@ public sealed class CLog : Component
 }
 
 /// <summary>
-/// Appends log lines to a text file, one line per message: the local time "yyyyMMdd hh:mm:ss", a blank and
+/// Appends log lines to a text file, one line per message: the local time "yyyyMMdd HH:mm:ss", a blank and
 /// the message (warnings and errors marked). The file is opened for each line; one found longer than
 /// <see cref="MaxBytes"/> is emptied before the line is written.
 /// </summary>
@@ -100,7 +100,7 @@ public sealed class FileLogSink : ILogSink
         using (stream)
         using (var writer = new StreamWriter(stream, Utf8NoBom))
         {
-            writer.Write(Now().ToString("yyyyMMdd hh:mm:ss", CultureInfo.InvariantCulture));
+            writer.Write(Now().ToString("yyyyMMdd HH:mm:ss", CultureInfo.InvariantCulture));
             writer.Write(' ');
             if (level == LogLevel.Warning) writer.Write("[warning] ");
             else if (level == LogLevel.Error) writer.Write("[error] ");

@@ -38,8 +38,17 @@ public sealed class DebugMenu : ImGuiComponent
     public const string ENGINE_MENU = "Engine";
     public const string PREFERENCES_MENU = "Delete Preferences";
 
-    /// <summary>The anti-aliasing level the item steps through (0, 2, 4, 8); the renderer reads it where it can.</summary>
-    public static int AntiAliasing;
+    /// <summary>
+    /// The anti-aliasing level the item steps through (0, 2, 4, 8), kept in the preferences; the window
+    /// opens with it (Raylib offers 4x for any level above 0), so a change applies at the next start.
+    /// </summary>
+    public static int AntiAliasing
+    {
+        get => QualitySettings.AntiAliasing;
+        set => QualitySettings.AntiAliasing = value;
+    }
+
+    public const string RESTART_NOTE = "Anti-aliasing changes apply at the next start";
 
     private static DebugMenu? _instance;
 
@@ -96,6 +105,8 @@ public sealed class DebugMenu : ImGuiComponent
     {
         AntiAliasing = AntiAliasing switch { 0 => 2, 2 => 4, 4 => 8, _ => 0 };
         item.label = AntiAliasingLabel(AntiAliasing);
+        Preferences.Save();
+        if (QualitySettings.AntiAliasingNeedsRestart) Log.Info($"Anti-aliasing {AntiAliasing}x applies at the next start.");
     }
 
     // ------------------------------------------------------------------ registering
@@ -205,6 +216,13 @@ public sealed class DebugMenu : ImGuiComponent
             bool atRoot = menu.parent == null;
             if (ImGui.Button(new RectF(0, y, w, h), atRoot ? "< Close" : "< Back", TextAlign.Left))
                 _currentMenu = atRoot ? null : menu.parent;
+            // Under the quality item: the window keeps the level it opened with until the next start.
+            if (menu.name == "Quality Settings" && QualitySettings.AntiAliasingNeedsRestart)
+            {
+                y += h;
+                ImGui.Box(new RectF(0, y, w * 1.6f, h * 0.7f), ImGui.WindowColor);
+                ImGui.Label(new RectF(0, y, w * 1.6f, h * 0.7f), RESTART_NOTE, TextAlign.Left);
+            }
         }
         finally { ImGui.FontSize = saved; }
     }

@@ -37,7 +37,9 @@ public sealed class CharacterSkin : Component
     /// <summary>Builds the skin of <paramref name="set"/> on <paramref name="rig"/>, on a new object named by the model name below <paramref name="holder"/>.</summary>
     public static CharacterSkin Create(Transform holder, FigureRig rig, CharacterMeshSet set)
     {
-        var go = new GameObject(set.Look.ModelName, holder);
+        // Every new object takes the layer of the object it hangs from, so a skin made while a preview
+        // camera shows the model (on its own layer) is drawn by that camera like the rest of the model.
+        var go = new GameObject(set.Look.ModelName, holder) { Layer = holder.GameObject.Layer };
         var skin = go.AddComponent<CharacterSkin>();
         skin.MeshSet = set;
         skin.Rig = rig;
@@ -45,21 +47,23 @@ public sealed class CharacterSkin : Component
         for (int i = 0; i < set.Parts.Length; i++)
         {
             if (set.Parts[i] is not { } mesh) continue;
-            var r = new GameObject(set.Look.ModelName + "_part", rig[(FigureRig.Bone)i]).AddComponent<SkinnedMeshRenderer>();
+            var bone = rig[(FigureRig.Bone)i];
+            var r = new GameObject(set.Look.ModelName + "_part", bone) { Layer = bone.GameObject.Layer }.AddComponent<SkinnedMeshRenderer>();
             r.SharedMesh = mesh;
             r.SharedMaterial = mat;
             skin.parts.Add(r);
         }
         var head = rig[FigureRig.Bone.Head];
-        var whites = new GameObject(set.Look.ModelName + "_eyes", head).AddComponent<SkinnedMeshRenderer>();
+        int headLayer = head.GameObject.Layer;
+        var whites = new GameObject(set.Look.ModelName + "_eyes", head) { Layer = headLayer }.AddComponent<SkinnedMeshRenderer>();
         whites.SharedMesh = set.EyeWhites;
         whites.SharedMaterial = EyeWhiteMaterial;
         skin.parts.Add(whites);
-        skin.AnimatedEyes = new GameObject(set.Look.ModelName + "_pupils", head).AddComponent<SkinnedMeshRenderer>();
+        skin.AnimatedEyes = new GameObject(set.Look.ModelName + "_pupils", head) { Layer = headLayer }.AddComponent<SkinnedMeshRenderer>();
         skin.AnimatedEyes.SharedMesh = set.Pupils;
         skin.AnimatedEyes.Material = new Material("pupils") { MainTexture = CharacterMeshes.EyeTexture, Blend = BlendMode.Alpha, Lit = false };
         skin.parts.Add(skin.AnimatedEyes);
-        skin.ClosedEyes = new GameObject(set.Look.ModelName + "_lids", head).AddComponent<SkinnedMeshRenderer>();
+        skin.ClosedEyes = new GameObject(set.Look.ModelName + "_lids", head) { Layer = headLayer }.AddComponent<SkinnedMeshRenderer>();
         skin.ClosedEyes.SharedMesh = set.Lids;
         skin.ClosedEyes.SharedMaterial = mat;
         skin.ClosedEyes.Enabled = false;
@@ -73,7 +77,7 @@ public sealed class CharacterSkin : Component
         eyes.closedEyes = skin.ClosedEyes;
         eyes.animatedEyes = skin.AnimatedEyes;
         eyes.headboneTransform = head;
-        eyes.targetPosition = new GameObject(set.Look.ModelName + "_focus", go.Transform);
+        eyes.targetPosition = new GameObject(set.Look.ModelName + "_focus", go.Transform) { Layer = go.Layer };
         return skin;
     }
 

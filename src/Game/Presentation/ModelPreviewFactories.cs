@@ -162,6 +162,7 @@ public sealed class HoverboardModelPreviewFactory : Component
         var model = characterAnimation.GetComponentInParent<CharacterModel>();
         if (model?.meshSuperSneaker != null) model.meshSuperSneaker.Enabled = name == "Springer";
         string oldName = board.Name;
+        int layer = board.Layer; // the new board is drawn by the camera that drew the old one
         var parent = board.Transform.Parent;
         Destroy(board);
         ModelTemplates.EnsureRegistered();
@@ -170,7 +171,7 @@ public sealed class HoverboardModelPreviewFactory : Component
         fresh.Transform.LocalPosition = Vector3.Zero;
         fresh.Transform.LocalRotation = Quaternion.Identity;
         fresh.Transform.LocalScale = Vector3.One;
-        fresh.Layer = Run.Layers.Instance._3DGUI;
+        Run.Utility.SetLayerRecursively(fresh.Transform, layer);
         fresh.Name = oldName;
         board = fresh;
         if (setup.clipHangtime != null)

@@ -182,6 +182,28 @@ public sealed partial class PlayerInfo
 
     public int oldHighestScore => _oldHighestScore;
 
+    /// <summary>The run whose coins went to the profile last (runs are told apart by their run number).</summary>
+    private int _lastCreditedRun = int.MinValue;
+
+    /// <summary>Whether that run's coins are in the profile already.</summary>
+    public bool IsRunCredited(int run) => run == _lastCreditedRun;
+
+    /// <summary>
+    /// Closes a finished run: its coins go to the profile and its total score becomes the best when it is
+    /// higher, once per run however often a game-over screen or window is shown, and the profile is saved at
+    /// once. Answers whether this call credited the run (false: it was credited before).
+    /// </summary>
+    public bool CreditRun(int run, int coins, int totalScore)
+    {
+        if (run == _lastCreditedRun) return false;
+        _lastCreditedRun = run;
+        highestScore = totalScore;
+        amountOfCoins += coins;
+        _dirty = true;
+        Save();
+        return true;
+    }
+
     public void ResetHighestScoreTo(int score)
     {
         _oldHighestScore = score;

@@ -6,7 +6,7 @@ using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Run;
 
-/// <summary>A collectable coin: adds to the run's coins and to the lane, in-air and jetpack counters.</summary>
+/// <summary>A collectable coin: adds to the run's coins and to the lane, in-air and jetpack counters, and rings the coin tone.</summary>
 public sealed class Coin : Component
 {
     internal Character? character;
@@ -59,6 +59,7 @@ public sealed class Coin : Component
             character != null && character.IsAboveGround,
             jetpack != null && jetpack.isActive,
             character != null ? character.trackIndex : -1);
+        particles?.PickedUpCoin(pickup);
         canPickup = false;
     }
 }

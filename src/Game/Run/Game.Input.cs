@@ -15,7 +15,9 @@ public partial class Game
     /// <summary>Reads this frame's first touch; the run states call it once in each of their steps.</summary>
     public void HandleControls()
     {
-        if (_paused || Input.TouchCount == 0) return;
+        if (_paused) return;
+        HandleKeyGestures();
+        if (Input.TouchCount == 0) return;
         var touch = Input.GetTouch(0);
         var position = new Vector3(touch.Position.X, touch.Position.Y, 0f);
         var phase = touch.Phase;
@@ -43,6 +45,30 @@ public partial class Game
             currentSwipe.endTime = Time.GameTime;
             currentSwipe.end = position;
             if (AnalyzeSwipe(currentSwipe) == SwipeDir.None && characterState != null) HandleTap();
+        }
+    }
+
+    private int keysReadFrame = -1;
+
+    // Keys act on the frame they arrive, each press in its order (Left then Up: a lane change, then a jump).
+    private void HandleKeyGestures()
+    {
+        int n = Input.KeyGestureCount;
+        if (n == 0 || keysReadFrame == Time.FrameCount) return;
+        keysReadFrame = Time.FrameCount;
+        for (int i = 0; i < n && characterState != null; i++)
+        {
+            switch (Input.GetKeyGesture(i))
+            {
+                case KeyGesture.SwipeUp: characterState.HandleSwipe(SwipeDir.Up); break;
+                case KeyGesture.SwipeDown: characterState.HandleSwipe(SwipeDir.Down); break;
+                case KeyGesture.SwipeLeft: characterState.HandleSwipe(SwipeDir.Left); break;
+                case KeyGesture.SwipeRight: characterState.HandleSwipe(SwipeDir.Right); break;
+                case KeyGesture.DoubleTap:
+                    if (!wasPowerupButtonClicked) characterState.HandleDoubleTap();
+                    wasPowerupButtonClicked = false;
+                    break;
+            }
         }
     }
 

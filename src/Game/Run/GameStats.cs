@@ -62,10 +62,10 @@ public sealed class GameStats
     /// <summary>Coin totals by some grouping for the menus; a new empty list each run, nothing fills it.</summary>
     public List<(int, int)> coinsSummerized = new();
 
-    private GameStats()
-    {
-        PlayerInfo.IsScoreBoosterActive = () => instance != null && instance._scoreBoosterActivated;
-    }
+    private GameStats() { }
+
+    /// <summary>True while this run's score booster is on (false before any run's statistics exist).</summary>
+    public static bool ScoreBoosterActive => instance != null && instance._scoreBoosterActivated;
 
     /// <summary>The single record, created on first use and kept for the application's lifetime.</summary>
     public static GameStats Instance => instance ??= new GameStats();
@@ -130,6 +130,9 @@ public sealed class GameStats
 
     public int score => _score;
 
+    /// <summary>Tells runs apart: a new number with every reset, so a finished run is credited to the profile once.</summary>
+    public int runNumber { get; private set; }
+
     /// <summary>Stores a counter and, when it is not 0, reports one action (and a second target, and a reset).</summary>
     private static void Report(ref int field, int value, MissionTarget target, MissionTarget also = MissionTarget.none,
         MissionTarget removeProgress = MissionTarget.none)
@@ -146,6 +149,7 @@ public sealed class GameStats
     /// <summary>Clears the record for a new run. The power-up timers are left alone (see <see cref="ClearPowerups"/>).</summary>
     public void Reset()
     {
+        runNumber++;
         bragNotifyDone = bragFacebookDone = false;
         duration = 0f;
         _score = 0;

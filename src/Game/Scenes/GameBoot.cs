@@ -1,6 +1,4 @@
 using Yardrunner.Engine;
-using Yardrunner.Game.Profile;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Scenes;
 
@@ -15,8 +13,20 @@ public static class GameBoot
     public static void RegisterScenes()
     {
         LoadingScenes.Register();
-        RunServices.GetPowerupDuration = static type => PlayerInfo.Instance.GetPowerupDuration(type);
-        RunServices.GetUpgradeAmount = static type => PlayerInfo.Instance.GetUpgradeAmount(type);
-        RunServices.UseUpgrade = static type => PlayerInfo.Instance.UseUpgrade(type);
+        GameHooks.Wire();
+    }
+
+    /// <summary>
+    /// Boots the game as the executable does: registers the scenes, sets every hook (with the host's own
+    /// services), turns the developer tools on when asked and loads the first scene (or another one, such as
+    /// a preview).
+    /// </summary>
+    public static void Start(Func<string, bool>? writeScreenshot, bool debugTools = false, bool autoplay = false, string? firstScene = null)
+    {
+        RegisterScenes();
+        GameHooks.WireHost(writeScreenshot);
+        if (debugTools) Diagnostics.DebugTools.Enable();
+        LoadingScenes.Autoplay = autoplay;
+        SceneManager.LoadScene(firstScene ?? FirstScene);
     }
 }

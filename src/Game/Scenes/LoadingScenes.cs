@@ -76,10 +76,8 @@ public static class LoadingScenes
     }
 
     /// <summary>
-    /// The game scene's platform services — adverts, the store, the social connection and the daily word's
-    /// download — and the menu
-    /// hooks that reach them (the refresh of the online settings at the front and game-over screens,
-    /// the occasional interstitial).
+    /// The game scene's platform services: adverts, the store, the social connection and the daily word's
+    /// download (the menus reach them through the hooks <see cref="GameHooks"/> sets).
     /// </summary>
     public static GameObject BuildPlatformServices()
     {
@@ -88,9 +86,6 @@ public static class LoadingScenes
         services.AddComponent<Services.MyIAPManager>();
         services.AddComponent<Services.SocaialManager>();
         services.AddComponent<Profile.DailyWord>();
-        MenuServices.RefreshOnlineSettingsIfNeeded = Services.HouseKeeper.RefreshOnlineSettingsAndInappsIfNeeded;
-        MenuServices.ShowRandomInterstitial = static () => Services.AddManagerScript.instance?.ShowRandomInterstitial();
-        PopupServices.ShowRandomInterstitial = MenuServices.ShowRandomInterstitial;
         return services;
     }
 

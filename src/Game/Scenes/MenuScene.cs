@@ -202,7 +202,15 @@ public static class MenuScene
         handler.button1 = buttons.Length > 0 ? buttons[0] : null;
         handler.button2 = buttons.Length > 1 ? buttons[1] : null;
         handler.button3 = buttons.Length > 2 ? buttons[2] : null;
-        if (type != UIFooterHandler.FooterType.Shop) return;
+        if (type == UIFooterHandler.FooterType.Me) { MeFooterParts(root, back, buttons); return; }
+        if (type == UIFooterHandler.FooterType.Friends)
+        {
+            var friends = root.AddComponent<Yardrunner.Game.Shop.FriendsFooter>();
+            friends.menuLabel = back.GetComponentInChildren<UILabel>();
+            friends.friendsLabel = buttons[0].GetComponentInChildren<UILabel>();
+            friends.leaderboardLabel = buttons[1].GetComponentInChildren<UILabel>();
+            return;
+        }
 
         var shop = root.AddComponent<ShopFooter>();
         shop.menuButtonLabel = back.GetComponentInChildren<UILabel>();
@@ -213,6 +221,49 @@ public static class MenuScene
         handler.coinshopDiscount = Sticker(buttons[2].GameObject, handler);
         shop.boostsCoolDealSingleLineLabel = handler.boostDiscount.GetComponentInChildren<UILabel>(true);
         shop.storeCoolDealSingleLineLabel = handler.coinshopDiscount.GetComponentInChildren<UILabel>(true);
+    }
+
+    /// <summary>The Me footer's texts, the count badges of new runners and boards, and their FREE/GIFT stickers.</summary>
+    private static void MeFooterParts(GameObject root, UIButtonOverlayOff back, UIButtonOverlayOff[] buttons)
+    {
+        var me = root.AddComponent<Yardrunner.Game.Shop.MeFooter>();
+        me.menuLabel = back.GetComponentInChildren<UILabel>();
+        me.charactersLabel = buttons[0].GetComponentInChildren<UILabel>();
+        me.boarsLabel = buttons[1].GetComponentInChildren<UILabel>();
+        me.trophiesLabel = buttons[2].GetComponentInChildren<UILabel>();
+        var runners = Badge(buttons[0].GameObject, buttons[0].GameObject.AddComponent<Yardrunner.Game.Shop.CharactersNotificationHelper>());
+        var boards = Badge(buttons[1].GameObject, buttons[1].GameObject.AddComponent<Yardrunner.Game.Shop.BoardsNotificationHelper>());
+        var runnerGift = Gift(buttons[0].GameObject, buttons[0].GameObject.AddComponent<Yardrunner.Game.Shop.GiftBreadCharacters>(), out var runnerTop, out var runnerBottom);
+        runnerTop.Text = Strings.Get(StringID.ME_FOOTER_BOARDS_GIFT_TOP) ?? "";
+        runnerBottom.Text = Strings.Get(StringID.ME_FOOTER_BOARDS_GIFT_BOTTOM) ?? "";
+        runnerGift.notification = runners;
+        Gift(buttons[1].GameObject, buttons[1].GameObject.AddComponent<Yardrunner.Game.Shop.GiftBreadHoverboards>(), out me.boardsGiftTopLabel, out me.boardsGiftBottomLabel)
+            .notification = boards;
+    }
+
+    /// <summary>A red count badge at a footer button's top-right corner; returns the badge's object.</summary>
+    private static GameObject Badge(GameObject button, Yardrunner.Game.Shop.NotificationCountBadge badge)
+    {
+        var holder = WidgetTools.AddChild(button, "NewCount");
+        holder.Transform.LocalPosition = new Vector3(-30f, 20f, -1f);
+        badge.notificationIcon = MenuWidgets.Sprite(holder, "circle", Vector2.Zero, new Vector2(20f, 20f), Color.FromBytes(214, 64, 38), name: "CountIcon");
+        badge.notificationIcon.Depth = 20;
+        badge.notificationLabel = MenuWidgets.Label(holder, "", Vector2.Zero, 11f, name: "CountLabel");
+        badge.notificationLabel.Depth = 21;
+        return holder;
+    }
+
+    /// <summary>The FREE/GIFT sticker at a footer button's top-right corner (the count badge gives way to it).</summary>
+    private static Yardrunner.Game.Shop.GiftBread Gift(GameObject button, Yardrunner.Game.Shop.GiftBread gift, out UILabel top, out UILabel bottom)
+    {
+        var holder = WidgetTools.AddChild(button, "Gift");
+        holder.Transform.LocalPosition = new Vector3(30f, 20f, -1f);
+        gift.sticker = MenuWidgets.Sprite(holder, "circle", Vector2.Zero, new Vector2(34f, 34f), name: "GiftSticker");
+        gift.sticker.Depth = 20;
+        gift.topLabel = top = MenuWidgets.Label(holder, "", new Vector2(0f, 6f), 9f, name: "GiftTop");
+        gift.bottomLabel = bottom = MenuWidgets.Label(holder, "", new Vector2(0f, -5f), 9f, name: "GiftBottom");
+        top.Depth = bottom.Depth = 21;
+        return gift;
     }
 
     private static GameObject Sticker(GameObject button, UIFooterHandler handler)

@@ -103,6 +103,7 @@ public static class MergeScene
         capsuleObject.AddComponent<OnTriggerObject>();
 
         var character = root.AddComponent<Character>();
+        root.AddComponent<CharacterStats>();
         character.characterCollider = capsule;
         character.coinMagnetCollider = MagnetVolume(root.Transform, "coinMagnetCollider", 30f);
         character.coinMagnetLongCollider = MagnetVolume(root.Transform, "coinMagnetLongCollider", 60f);

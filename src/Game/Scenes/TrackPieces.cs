@@ -28,6 +28,8 @@ public static class TrackLayers
 public static class TrackPieces
 {
     public const float LaneSpacing = 20f, TrainHeight = 30f, CrashHeight = 14f, CarLength = 30f, ObstacleWidth = 17f;
+    /// <summary>How high coin lines and arcs float above their place unless a line gives its own height.</summary>
+    public const float CoinHoverHeight = 5f;
 
     private static readonly Color[] TrainColours =
     {
@@ -309,7 +311,7 @@ public static class TrackPieces
     private static GameObject CoinLinePiece(TrackPieceData p, Transform parent)
     {
         var go = Node(p, parent, "coinLine");
-        go.Transform.LocalPosition += new Vector3(0f, p.Has("y") ? 0f : 5f, 0f);
+        go.Transform.LocalPosition += new Vector3(0f, p.Has("y") ? 0f : CoinHoverHeight, 0f);
         go.AddComponent<TrackObject>();
         var line = go.AddComponent<CoinLine>();
         line.length = p.Float("length", 100f);
@@ -320,7 +322,7 @@ public static class TrackPieces
     private static GameObject CoinArc(TrackPieceData p, Transform parent)
     {
         var go = Node(p, parent, "coinArc");
-        go.Transform.LocalPosition += new Vector3(0f, p.Has("y") ? 0f : 5f, 0f);
+        go.Transform.LocalPosition += new Vector3(0f, p.Has("y") ? 0f : CoinHoverHeight, 0f);
         go.AddComponent<TrackObject>();
         var arc = go.AddComponent<CoinJumpCurve>();
         arc.beginRatio = p.Float("begin", 0f);

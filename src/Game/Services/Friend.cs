@@ -64,6 +64,9 @@ public sealed class Friend
         }
     }
 
+    /// <summary>A placeholder without either profile (asking its name would log an error).</summary>
+    public bool isEmpty => fbProfile == null && gcProfile == null;
+
     public object? image => fbProfile != null ? fbProfile.image : gcProfile?.image;
     public string? id => fbProfile != null ? fbProfile.id : gcProfile?.id;
     public int relation => (fbProfile != null ? RELATION_FACEBOOK_MASK : 0) | (gcProfile != null ? RELATION_GAMECENTER_MASK : 0);

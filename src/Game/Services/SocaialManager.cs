@@ -5,7 +5,7 @@ using Yardrunner.Game.Profile;
 namespace Yardrunner.Game.Services;
 
 /// <summary>
-/// Connects the game to the social network (login, and a share of the game that pays 5000 coins) and to
+/// Connects the game to the social network (login, and a share of the game that pays 5000 coins once) and to
 /// the game service (sign-in, so scores can be reported to its leaderboards). Both are the local stand-ins.
 /// </summary>
 public sealed class SocaialManager : Component
@@ -83,7 +83,7 @@ public sealed class SocaialManager : Component
         RequestFirstName();
     }
 
-    /// <summary>A share that returns a post id pays its coins (and is saved at once).</summary>
+    /// <summary>The first share that returns a post id pays its coins, once per profile (saved at once).</summary>
     private void ShareCallback(SocialResult? result)
     {
         if (result == null)
@@ -93,7 +93,9 @@ public sealed class SocaialManager : Component
         }
         if (string.IsNullOrEmpty(result.PostId)) return;
         var player = PlayerInfo.Instance;
+        if (player.hasPayedOutFacebook) return;
         player.amountOfCoins += SHARE_REWARD_COINS;
+        player.hasPayedOutFacebook = true;
         player.SaveIfDirty();
     }
 

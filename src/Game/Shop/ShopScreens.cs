@@ -20,9 +20,6 @@ public static class ShopScreens
 
     public static void Register()
     {
-        MenuServices.DiscountInCoinShop = static () => DiscountButton.DiscountInCoinShop;
-        MenuServices.DiscountDoubleCoins = static () => DiscountButton.DiscountDoubleCoins;
-        DailyChallengeScreen.ShowRandomInterstitial = static () => MenuServices.ShowRandomInterstitial();
         ShopTemplates.Register();
         ChallengeTemplates.Register();
         SocialTemplates.Register();

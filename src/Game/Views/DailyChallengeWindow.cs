@@ -201,7 +201,7 @@ public class UINewDailyTimer : Component, IUpdate
         if (!string.IsNullOrEmpty(prefix)) prefix = Text(StringID.PAUSE_UI_TIME_PREFIX);
         string text;
         if (span > TimeSpan.Zero)
-            text = string.Format(CultureInfo.InvariantCulture, "{0} {1:00}:{2:00}:{3:00}", prefix, span.Hours, span.Minutes, span.Seconds);
+            text = string.Format(CultureInfo.InvariantCulture, "{0} {1:00}:{2:00}:{3:00}", prefix, (int)span.TotalHours, span.Minutes, span.Seconds);
         else
         {
             text = string.Format(CultureInfo.InvariantCulture, "{0} {1:00}:{2:00}:{3:00}", prefix, 0, 0, 0);

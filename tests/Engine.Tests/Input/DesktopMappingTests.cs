@@ -21,35 +21,81 @@ public sealed class DesktopMappingTests : IDisposable
         return seen;
     }
 
+    private List<KeyGesture> Gestures(int frames)
+    {
+        var seen = new List<KeyGesture>();
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step();
+            for (int g = 0; g < InputApi.KeyGestureCount; g++) seen.Add(InputApi.GetKeyGesture(g));
+        }
+        return seen;
+    }
+
     [Theory]
-    [InlineData(Key.Left, -1, 0)]
-    [InlineData(Key.A, -1, 0)]
-    [InlineData(Key.Right, 1, 0)]
-    [InlineData(Key.W, 0, 1)]
-    [InlineData(Key.Down, 0, -1)]
-    public void A_key_press_becomes_a_swipe_of_finger_zero(Key key, int dx, int dy)
+    [InlineData(Key.Left, KeyGesture.SwipeLeft)]
+    [InlineData(Key.A, KeyGesture.SwipeLeft)]
+    [InlineData(Key.Right, KeyGesture.SwipeRight)]
+    [InlineData(Key.W, KeyGesture.SwipeUp)]
+    [InlineData(Key.Down, KeyGesture.SwipeDown)]
+    [InlineData(Key.Space, KeyGesture.DoubleTap)]
+    public void A_key_press_is_its_gesture_on_the_frame_it_arrives_and_only_then(Key key, KeyGesture gesture)
     {
         InputApi.SetKey(key, true);
-        var touches = Record(1);
+        Assert.Equal(new[] { gesture }, Gestures(1));
+        Assert.Empty(Gestures(3));
         InputApi.SetKey(key, false);
-        touches.AddRange(Record(6));
-        Assert.All(touches, t => Assert.Equal(0, t.FingerId));
-        Assert.Equal(TouchPhase.Began, touches[0].Phase);
-        Assert.Equal(TouchPhase.Ended, touches[^1].Phase);
-        var move = touches[^1].Position - touches[0].Position;
-        Assert.Equal(Math.Sign(dx), Math.Sign((int)MathF.Round(move.X)));
-        Assert.Equal(Math.Sign(dy), Math.Sign((int)MathF.Round(move.Y)));
-        Assert.True(move.Length() > 0.1f * Screen.Height);
+        Assert.Empty(Gestures(2));
+        Assert.Equal(0, InputApi.TouchCount);
     }
 
     [Fact]
-    public void Space_becomes_a_double_tap_and_the_mouse_is_finger_zero()
+    public void Queued_presses_count_even_when_released_before_the_frame_and_keep_their_order()
     {
-        InputApi.SetKey(Key.Space, true);
-        var taps = Record(5);
-        InputApi.SetKey(Key.Space, false);
-        Assert.Contains(taps, t => t.Phase == TouchPhase.Began && t.TapCount == 2);
+        // A tap that went down and up between two frames, then two presses of one frame.
+        InputApi.PressKey(Key.Left);
+        host.Step();
+        Assert.True(InputApi.GetKeyDown(Key.Left));
+        Assert.Equal(KeyGesture.SwipeLeft, InputApi.GetKeyGesture(0));
+        host.Step();
+        Assert.True(InputApi.GetKeyUp(Key.Left));
+        Assert.False(InputApi.GetKeyDown(Key.Left));
 
+        InputApi.PressKey(Key.Left);
+        InputApi.PressKey(Key.Up);
+        InputApi.SetKey(Key.Up, true);
+        Assert.Equal(new[] { KeyGesture.SwipeLeft, KeyGesture.SwipeUp }, Gestures(1));
+        Assert.Empty(Gestures(1));
+
+        InputApi.KeyGestures = false;
+        InputApi.PressKey(Key.Right);
+        Assert.Empty(Gestures(1));
+        Assert.True(InputApi.GetKeyDown(Key.Right));
+    }
+
+    [Fact]
+    public void A_click_shorter_than_a_frame_is_a_press_then_a_release()
+    {
+        InputApi.SetPointer(new Vector2(100, 700), false);
+        InputApi.LatchPointerPress();
+        var press = Record(1);
+        var release = Record(1);
+        Assert.Equal(TouchPhase.Began, Assert.Single(press).Phase);
+        Assert.Equal(TouchPhase.Ended, Assert.Single(release).Phase);
+        Assert.Empty(Record(2));
+
+        // Held across frames the latch changes nothing; up, down and up again within one frame is a release, then a whole click.
+        InputApi.SetPointer(new Vector2(100, 700), true);
+        InputApi.LatchPointerPress();
+        Assert.Equal(TouchPhase.Began, Record(1)[0].Phase);
+        InputApi.SetPointer(new Vector2(100, 700), false);
+        InputApi.LatchPointerPress();
+        Assert.Equal(new[] { TouchPhase.Ended, TouchPhase.Began, TouchPhase.Ended }, Record(3).Select(t => t.Phase));
+    }
+
+    [Fact]
+    public void The_mouse_is_finger_zero()
+    {
         InputApi.SetPointer(new Vector2(100, 700), true);
         var press = Record(1);
         InputApi.SetPointer(new Vector2(100, 600), true);
@@ -57,6 +103,7 @@ public sealed class DesktopMappingTests : IDisposable
         InputApi.SetPointer(new Vector2(100, 600), false);
         var release = Record(1);
         Assert.Equal(TouchPhase.Began, press[0].Phase);
+        Assert.Equal(0, press[0].FingerId);
         Assert.Equal(new Vector2(100, Screen.Height - 700), press[0].Position);
         Assert.Equal(TouchPhase.Moved, drag[0].Phase);
         Assert.Equal(100f, drag[0].DeltaPosition.Y);

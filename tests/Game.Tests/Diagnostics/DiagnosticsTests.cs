@@ -8,23 +8,23 @@ namespace Yardrunner.Game.Tests.DiagnosticsTools;
 public class FileLogTests
 {
     [Fact]
-    public void The_log_file_starts_afresh_only_once_past_its_size_limit()
+    public void The_log_file_keeps_24_hour_times_and_starts_afresh_only_once_past_its_size_limit()
     {
         using var data = new TempDataFolder();
         var path = data.File("Log/log.txt");
-        var sink = new FileLogSink(path) { Now = () => new DateTime(2030, 3, 4, 15, 4, 5) };
+        var sink = new FileLogSink(path) { Now = () => new DateTime(2030, 3, 4, 18, 25, 42) };
 
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, new byte[FileLogSink.MaxBytes]);
         sink.Write(LogLevel.Info, "kept");
-        Assert.Equal(FileLogSink.MaxBytes + "20300304 03:04:05 kept\n".Length, new FileInfo(path).Length);
+        Assert.Equal(FileLogSink.MaxBytes + "20300304 18:25:42 kept\n".Length, new FileInfo(path).Length);
 
         sink.Write(LogLevel.Warning, "fresh");       // now past the limit: emptied first
-        Assert.Equal("20300304 03:04:05 [warning] fresh\n", File.ReadAllText(path));
+        Assert.Equal("20300304 18:25:42 [warning] fresh\n", File.ReadAllText(path));
 
         sink.Now = () => new DateTime(2030, 3, 4, 0, 30, 0);
         sink.Write(LogLevel.Info, "midnight");
-        Assert.EndsWith("20300304 12:30:00 midnight\n", File.ReadAllText(path));
+        Assert.EndsWith("20300304 00:30:00 midnight\n", File.ReadAllText(path));
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public sealed class GameStatsTests : IDisposable
     public GameStatsTests()
     {
         GameStats.ResetInstance();
+        Scenes.GameHooks.Wire(); // the profile reads the booster through the run's statistics, as in the game
         MissionsManager.Reported = (t, n) => reports.Add((t, n));
         stats = GameStats.Instance;
         stats.Reset();

@@ -102,6 +102,30 @@ public class InputTests
         Assert.Equal(1, counter.Taps);
     }
 
+    [Fact]
+    public void A_key_acts_on_the_frame_it_arrives_even_when_released_within_it_and_the_next_key_is_not_dropped()
+    {
+        using var run = new RunFixture();
+        run.StartRunning();
+        Assert.Equal(1, run.Character.trackIndex);
+        // Down and up between two frames: only the window's key queue saw it.
+        Input.PressKey(Key.Left);
+        run.Host.Step();
+        Assert.Equal(0, run.Character.trackIndexTarget);
+        run.Host.Step();
+        Input.PressKey(Key.Up);
+        run.Host.Step();
+        Assert.True(run.Character.IsJumping);
+        run.Host.StepSeconds(1f);
+        Assert.Equal(0, run.Character.trackIndex);
+
+        // Two presses in one frame both act, in order.
+        Input.PressKey(Key.Right);
+        Input.PressKey(Key.Right);
+        run.Host.StepSeconds(1f);
+        Assert.Equal(2, run.Character.trackIndex);
+    }
+
     private sealed class SwipeRecorder : CharacterState
     {
         public List<SwipeDir> Swipes = new();

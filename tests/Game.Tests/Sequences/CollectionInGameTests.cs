@@ -1,6 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Menu;
+using Yardrunner.Game.Profile;
 using Yardrunner.Game.Shop;
 
 namespace Yardrunner.Game.Tests.Sequences;
@@ -61,5 +62,61 @@ public class CollectionInGameTests
         game.StepUntil(() => controller.GetTopScreenName() == UIScreens.FRONT_SCREEN, 3f, "the footer goes back to the front screen");
         Assert.False(preview.Enabled, "the preview camera stops with the collection screens");
         Assert.True(runCamera.Enabled);
+    }
+
+    /// <summary>The renderers a camera drew in the last frame.</summary>
+    internal static HashSet<Renderer> DrawnBy(Camera camera)
+    {
+        var frame = RenderSystem.Current.Frame;
+        var drawn = new HashSet<Renderer>();
+        for (int p = 0; p < frame.PassCount; p++)
+        {
+            ref var pass = ref frame.Pass(p);
+            if (pass.Camera != camera) continue;
+            for (int i = pass.Start; i < pass.Start + pass.Count; i++)
+                if (frame.Item(i).Renderer is { } r) drawn.Add(r);
+        }
+        return drawn;
+    }
+
+    /// <summary>Every shown renderer below the object is on a layer the camera sees, and the camera drew it.</summary>
+    internal static void AssertDrawnWhole(GameObject root, Camera camera)
+    {
+        var shown = root.GetComponentsInChildren<Renderer>().Where(r => r.Enabled && r.GameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, r => Assert.True((camera.CullingMask & (1 << r.GameObject.Layer)) != 0,
+            $"{r.GameObject.Name} is on layer {r.GameObject.Layer}, which the camera does not draw"));
+        var drawn = DrawnBy(camera);
+        Assert.All(shown, r => Assert.Contains(r, drawn));
+    }
+
+    [Fact]
+    public void The_menu_model_stays_drawn_after_centring_another_character_and_another_board()
+    {
+        using var game = new SequenceFixture();
+        var controller = game.Controller!;
+        game.StepUntil(() => controller.GetTopScreenName() == UIScreens.FRONT_SCREEN, 5f, "the front screen comes up");
+        Click<FrontscreenMenuButton>(controller.screenAnchor!, b => b.relevantmenu == FrontscreenMenuButton.MenuType.MeMenu);
+        game.StepUntil(() => controller.GetTopScreenName() == UIScreens.CHARACTER_SCREEN, 3f, "the character screen comes up");
+        game.Host.Step(10);
+        var previews = UIModelController.Instance!;
+        var stageCamera = previews.stageCamera!;
+        var characters = (CharacterScreen)controller.GetScreenFromCache(UIScreens.CHARACTER_SCREEN)!;
+        var current = (Characters.CharacterType)PlayerInfo.Instance.currentCharacter;
+        int other = characters.CharacterList.ToList().FindIndex(c => c.Type != current);
+        characters.Centerer!.CenterOnTransform(characters.characterIndices[other].Transform, true);
+        game.Host.Step(5);
+        Assert.Equal(characters.CharacterList[other].Type, previews.currentlyShownModel);
+        AssertDrawnWhole(previews.CharacterAnchor!, stageCamera);
+
+        Click<UIButtonChangeScreen>(characters.GameObject, b => b.ScreenNameToOpen == UIScreens.BOARD_SCREEN);
+        game.StepUntil(() => controller.GetTopScreenName() == UIScreens.BOARD_SCREEN, 3f, "the footer opens the board screen");
+        game.Host.Step(10);
+        var boards = (BoardScreen)controller.GetScreenFromCache(UIScreens.BOARD_SCREEN)!;
+        int otherBoard = boards.BoardList.ToList().FindIndex(b => b.Type != PlayerInfo.Instance.currentHoverboard);
+        boards.Centerer!.CenterOnTransform(boards.boardIndices[otherBoard].Transform, true);
+        game.Host.Step(5);
+        Assert.Equal(boards.BoardList[otherBoard].Type, previews.currentlyShownHoverboard);
+        AssertDrawnWhole(previews.CharacterAnchor!, stageCamera);
     }
 }

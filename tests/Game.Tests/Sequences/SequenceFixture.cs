@@ -31,6 +31,7 @@ public sealed class SequenceFixture : IDisposable
         Screen.Width = 1280;
         Screen.Height = 720;
         Host = new HeadlessHost();
+        GameHooks.Wire();
         if (screens) SceneManager.Register(MergeScene.Name, LoadingScenes.BuildGameScene);
         else MergeScene.Register();
         SceneManager.LoadScene(MergeScene.Name);

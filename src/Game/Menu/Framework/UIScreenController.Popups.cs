@@ -41,6 +41,9 @@ public partial class UIScreenController
 
     public bool isShowingPopup => _popupQueue.Count > 0;
 
+    /// <summary>Counts closed popups, so an activation can tell that its popup closed itself while showing.</summary>
+    private int _popupRemovals;
+
     /// <summary>The popup on display, or null.</summary>
     public string? ActivePopup => _popupQueue.Count > 0 ? _popupQueue[0] : null;
 
@@ -74,7 +77,11 @@ public partial class UIScreenController
             if (name == UIScreens.MYSTERYBOX_POPUP) SetupGameOverAfterRewards();
             return;
         }
+        int removalsBefore = _popupRemovals;
         popup.Show();
+        // A popup with nothing to show closes itself while showing (an empty reward batch): the close has
+        // already brought the next popup up, or found the queue empty.
+        if (_popupRemovals != removalsBefore) return;
         MenuMessages.Broadcast(popup.GameObject, MenuMessages.CreatePanel);
         _popupActive = true;
         if (name != UIScreens.MYSTERYBOX_POPUP && popup.GetComponent<BackBtnBehaviourAndroid>() == null)
@@ -100,6 +107,7 @@ public partial class UIScreenController
         if (_popupQueue.Count == 0) return;
         var removed = _popupQueue[0];
         _popupQueue.RemoveAt(0);
+        _popupRemovals++;
         GetScreenFromCache(removed)?.Hide();
         if (GetScreenFromCache(UIScreens.BOARD_SCREEN) is IBoardScreen board) board.resetBoardAnimation = true;
         _popupActive = false;

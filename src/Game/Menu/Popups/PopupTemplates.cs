@@ -32,8 +32,11 @@ public static class PopupTemplates
         RewardTemplates.Add(Path + UIScreens.TUTORIAL_FACEBOOK_POPUP, BuildFacebookTutorial);
         RewardTemplates.Add(Path + UIScreens.TUTORIAL_COLLECT_FROM_FRIENDS, root => BuildTutorial<TutorialCollectFromFriendsPopup>(root, true));
         RewardTemplates.Add(Path + UIScreens.TUTORIAL_HOVERBOARDS, root => BuildTutorial<TutorialHoverboardPopup>(root, true));
-        RewardTemplates.Add(Path + UIScreens.TUTORIAL_DOUBLE_COINS, root => BuildTutorial<TutorialDoubleCoinsPopup>(root, false));
+        RewardTemplates.Add(Path + UIScreens.TUTORIAL_DOUBLE_COINS, root => BuildTutorial<TutorialDoubleCoinsPopup>(root, false).doubleCoinsPrefab = DoubleCoinsButton);
     }
+
+    /// <summary>The double-coins product button the double-coins hint offers (the upgrade shop's row).</summary>
+    public const string DoubleCoinsButton = Yardrunner.Game.Shop.ShopTemplates.DoubleCoinsRow;
 
     // Shared pieces ----------------------------------------------------------------------------------
 

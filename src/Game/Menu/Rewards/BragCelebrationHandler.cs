@@ -72,7 +72,7 @@ public class BragCelebrationHandler : Component
         }
     }
 
-    private static bool IsEmpty(Friend f) => f.userid == 0 && string.IsNullOrEmpty(f.name);
+    private static bool IsEmpty(Friend f) => f.userid == 0 && (f.isEmpty || string.IsNullOrEmpty(f.name));
 
     protected override void Awake()
     {

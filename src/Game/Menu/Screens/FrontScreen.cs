@@ -377,3 +377,38 @@ public class GuidelineButton : Component, IUpdate
         }
     }
 }
+
+/// <summary>The best score on the front screen beside a trophy, written whenever the screen comes up (hidden before the first score).</summary>
+public class FrontHighscoreLabel : Component
+{
+    public UILabel? label;
+    public UISprite? icon;
+
+    protected override void OnEnable()
+    {
+        int best = PlayerInfo.Instance.highestScore;
+        if (label != null) label.Text = best > 0 ? best.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+        if (icon != null) icon.Enabled = best > 0;
+    }
+}
+
+/// <summary>A marker of the game scene's front screen; it carries no behaviour.</summary>
+public class MergeLevelStartHelp : Component
+{
+}
+
+/// <summary>Marks where a menu shows the runner's model; nothing reads the position yet.</summary>
+public class ModelTrigger : Component
+{
+    public enum ModelPosition { CharacterScreen = 0, LoseScreen = 1 }
+
+    public ModelPosition modelPosition;
+}
+
+/// <summary>The front screen's exit button. The desktop leaves by closing the window, so both handlers do nothing.</summary>
+public class ExitButton : Component
+{
+    public void OnClick() { }
+
+    public void alertButtonClickedEvent(string positiveButton) { }
+}

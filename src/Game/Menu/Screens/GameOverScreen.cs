@@ -94,6 +94,9 @@ public class GameOverScreen : UIScreen, IGameOverScreen
 
     public override void Hide()
     {
+        // Leaving during the count-up (or its wait) finishes it, so the coin box follows the profile again
+        // and the run still counts toward the rating prompt; the prompt waits when a new run starts.
+        StopCoinsCountUp(askForRating: !(Run.Game.HasInstance && Run.Game.Instance.IsInGame.Value));
         base.Hide();
         PlayerInfo.Instance.onCoinsChanged -= OnCoinsChanged;
         MissionsManager.Instance.onMissionComplete -= OnMissionComplete;
@@ -103,29 +106,40 @@ public class GameOverScreen : UIScreen, IGameOverScreen
 
     public void SetupBeforeMysteryBox()
     {
-        hasBeenSetupAfterAGame = true;
-        int score = GameStats.Instance.score;
-        if (scoreLabel != null) scoreLabel.Text = score.ToString(CultureInfo.InvariantCulture);
+        var stats = GameStats.Instance;
+        int score = stats.score;
         scoreFrom = score;
+        if (PlayerInfo.Instance.IsRunCredited(stats.runNumber))
+        {
+            // Shown again for a run already credited (back from the upgrade shop): the final figures, no second credit.
+            hasBeenSetupAfterAGame = false;
+            SetNumber(scoreLabel, score + GameStats.CoinToScoreConversion(stats.coins));
+            SetNumber(collectedCoinLabel, stats.coins);
+            return;
+        }
+        hasBeenSetupAfterAGame = true;
+        SetNumber(scoreLabel, score);
         if (collectedCoinLabel != null) collectedCoinLabel.Text = "0";
     }
 
     public void SetupAfterMysteryBox()
     {
         if (!hasBeenSetupAfterAGame) return;
-        int coins = GameStats.Instance.coins;
-        if (coinBoxSizer != null) coinBoxSizer.updateAutomatically = false;
+        var stats = GameStats.Instance;
+        int coins = stats.coins;
         collectedCoinsFrom = 0;
         collectedCoinsTo = coins;
         scoreTo = scoreFrom + GameStats.CoinToScoreConversion(coins);
         var profile = PlayerInfo.Instance;
         coinboxFrom = profile.amountOfCoins;
         coinboxTo = coinboxFrom + coins;
-        profile.amountOfCoins = coinboxTo;
+        hasBeenSetupAfterAGame = false;
+        if (!profile.CreditRun(stats.runNumber, coins, scoreTo)) return;
+        if (coinBoxSizer != null) coinBoxSizer.updateAutomatically = false;
         MissionsManager.PlayerDidThis(MissionTarget.GetExactlyAmountOfCoins, coins);
         if (countUp != null) StopCoroutine(countUp);
+        countingUpCoins = true;
         countUp = StartCoroutine(CountUpCoins());
-        hasBeenSetupAfterAGame = false;
     }
 
     /// <summary>Count-up length: 0.3 s plus up to 1.7 s for the first hundred coins.</summary>
@@ -169,7 +183,9 @@ public class GameOverScreen : UIScreen, IGameOverScreen
     }
 
     /// <summary>Finishes the count-up at once (the upgrade shop opens over the screen).</summary>
-    public void StopCoinsCountUp()
+    public void StopCoinsCountUp() => StopCoinsCountUp(askForRating: true);
+
+    private void StopCoinsCountUp(bool askForRating)
     {
         if (!countingUpCoins) return;
         if (countUp != null) StopCoroutine(countUp);
@@ -180,14 +196,14 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         SetNumber(collectedCoinLabel, collectedCoinsTo);
         if (coinBoxSizer != null) coinBoxSizer.updateAutomatically = true;
         countingUpCoins = false;
-        CountUpCompleted();
+        CountUpCompleted(askForRating);
     }
 
-    private void CountUpCompleted()
+    private void CountUpCompleted(bool askForRating = true)
     {
         var profile = PlayerInfo.Instance;
         profile.ratingAskCounter += 1;
-        if (!profile.neverAskForRating && profile.ratingAskCounter > 0 && profile.ratingAskCounter % 15 == 0 && profile.lastVersionRated != "1")
+        if (askForRating && !profile.neverAskForRating && profile.ratingAskCounter > 0 && profile.ratingAskCounter % 15 == 0 && profile.lastVersionRated != "1")
             UIScreenController.Instance?.QueuePopup(UIScreens.RATING_POPUP);
         ReloadFriends();
     }

@@ -96,6 +96,24 @@ public static class RunScreenKit
             .RoundedRect(6, 12, 36, 30, 4f, Color.FromBytes(150, 80, 200)).RoundedRect(21, 12, 6, 30, 1f, Color.FromBytes(255, 210, 60)));
         b.Add("icon_key", 48, 48, c => c.Ring(15, 24, 12, 6f, Color.FromBytes(80, 190, 255)).RoundedRect(24, 21, 22, 7, 2f, Color.FromBytes(80, 190, 255)));
         b.Add("icon_letters", 48, 48, c => c.RoundedRect(6, 6, 36, 36, 8f, Color.FromBytes(255, 200, 40)));
+        // The game-over screen's double-coins mark: two coins, drawn in white so the screen can tint them.
+        foreach (var (name, a) in new[] { ("scoreboard_doublecoins_overlay", 1f), ("scoreboard_doublecoins_overlay_i", 0.55f) })
+            b.Add(name, 48, 48, c => c
+                .Circle(18, 20, 14, white with { A = a }).Ring(18, 20, 10, 2.5f, Color.Black with { A = 0.25f })
+                .Circle(30, 28, 14, white with { A = a }).Ring(30, 28, 10, 2.5f, Color.Black with { A = 0.25f }));
+        // Front-screen menu icons.
+        b.Add("icon_friends", 48, 48, c => c
+            .Circle(17, 15, 8, white).RoundedRect(5, 25, 24, 18, 9f, white)
+            .Circle(33, 17, 7, white with { A = 0.8f }).RoundedRect(24, 27, 20, 15, 7f, white with { A = 0.8f }));
+        b.Add("icon_calendar", 48, 48, c => c
+            .RoundedRect(6, 10, 36, 32, 6f, white).RoundedRect(6, 10, 36, 10, 4f, Color.FromBytes(214, 64, 38))
+            .RoundedRect(13, 4, 5, 10, 2f, white).RoundedRect(30, 4, 5, 10, 2f, white)
+            .RoundedRect(13, 25, 8, 6, 1f, Color.FromBytes(54, 137, 190)).RoundedRect(27, 25, 8, 6, 1f, Color.FromBytes(54, 137, 190)));
+        b.Add("icon_hunt", 48, 48, c => c
+            .Circle(24, 27, 17, Color.FromBytes(250, 120, 200)).Circle(24, 18, 12, Color.FromBytes(250, 120, 200))
+            .Line(new(10, 26), new(38, 26), 4f, white).Circle(18, 34, 3, white).Circle(30, 34, 3, white));
+        b.Add("icon_leaderboard", 48, 48, c => c
+            .RoundedRect(4, 26, 12, 18, 2f, white).RoundedRect(18, 12, 12, 32, 2f, Color.FromBytes(255, 206, 40)).RoundedRect(32, 20, 12, 24, 2f, white));
         return b.Build();
     }
 

@@ -27,8 +27,8 @@ public static class RunScreenServices
     /// <summary>Fills the game-over screen's friends panel (offline: the connect prompt).</summary>
     public static Action ReloadFriends = Nothing;
 
-    /// <summary>Opens the game service's leaderboard view.</summary>
-    public static Action ShowLeaderboards = LocalGameService.ShowLeaderboardUI;
+    /// <summary>Opens the game service's leaderboard view (the local game service's view is the top-scores screen).</summary>
+    public static Action ShowLeaderboards = DefaultShowLeaderboards;
 
     /// <summary>The tick of the game-over count-up, with its progress 0..1 (the score counter's sound player).</summary>
     public static Action<float> PlayCountSound = static _ => { };
@@ -41,13 +41,15 @@ public static class RunScreenServices
     {
         ShowAdsBanner = DefaultShowAdsBanner;
         HideAdsBanner = DefaultHideAdsBanner;
-        ShowLeaderboards = LocalGameService.ShowLeaderboardUI;
+        ShowLeaderboards = DefaultShowLeaderboards;
         ActivateGameOverModel = ClearModels = ClearFriends = ReloadFriends = StopCountSound = Nothing;
         PlayCountSound = static _ => { };
         ReportScore = DefaultReportScore;
     }
 
     private static void Nothing() { }
+
+    private static void DefaultShowLeaderboards() => UIScreenController.Instance?.PushScreen(UIScreens.LEADERBOARD_SCREEN);
 
     private static void DefaultShowAdsBanner() => AddManagerScript.instance?.ShowGoogleAdsBanner();
 

@@ -36,7 +36,6 @@ public static class RunScreenTemplates
         Templates.Register(POPUPS + UIScreens.HOVERBOARD_POPUP, BuildHoverboardPopup);
         Templates.Register(POWERUP_METER, BuildPowerupMeter);
         Templates.Register(PLUS_ONE, root => K.Label(root, "+1", 18f, Vector2.Zero, K.Gold));
-        MenuServices.CloseSaveMe = SaveMeCancelButton.CloseSaveMe;
     }
 
     // In-run display ---------------------------------------------------------------------------------------
@@ -66,6 +65,10 @@ public static class RunScreenTemplates
         huntChanger.labelBg = huntBg;
         huntChanger.isInGameCounter = true;
         screen.itemHuntCounter = hunt;
+        // The score to beat, sliding in from the right edge.
+        var ghost = WidgetTools.AddChild(topRight, "ScoreToBeat");
+        ghost.Transform.LocalPosition = new Vector3(-42, -6, 0);
+        Yardrunner.Game.Shop.FriendGhostHelper.Build(ghost);
 
         var topLeft = K.Anchor(root, "TopLeft", UIAnchor.Side.TopLeft, HudScale);
         var pause = K.Button(topLeft, "PauseButton", new Vector2(22, -21), new Vector2(30, 30), K.BoxFill, "", 0f, "pause");
@@ -140,7 +143,25 @@ public static class RunScreenTemplates
         screen.progressLabel = K.PlainLabel(centre, "", 16f, new Vector2(100, -28), K.Ink, Pivot.Left, "Progress");
         screen.missionGoalLabel = K.Label(centre, "", 26f, new Vector2(215, -28), K.Gold, Pivot.Center, "Goal");
         screen.MissionGoalSprite = K.Sprite(centre, "icon_upgrades_mysteryBox", new Vector2(215, -28), new Vector2(34, 34), Color.White, Pivot.Center, "GoalBox");
-        screen.collectLettersLabel = K.PlainLabel(centre, "", 16f, new Vector2(-240, -66), K.Ink, Pivot.Left, "CollectLetters");
+        // The daily word's row: while today's word is open, what to do and when it ends; once done, when the next comes.
+        screen.collectLettersLabel = K.PlainLabel(centre, "", 16f, new Vector2(-240, -62), K.Ink, Pivot.Left, "CollectLetters");
+        screen.comeBackLabel = K.PlainLabel(centre, "", 16f, new Vector2(-240, -62), K.Play, Pivot.Left, "ComeBack");
+        var endsIn = DailyTimer(centre, "EndsIn", new Vector2(-240, -86), "Ends in");
+        screen.nextChallengeLable = K.PlainLabel(centre, "", 14f, new Vector2(-240, -86), K.Ink, Pivot.Left, "NextChallenge");
+        var nextIn = DailyTimer(centre, "NextIn", new Vector2(-100, -86), "");
+        screen.challengeActiveWidgets = new UIWidget[] { screen.collectLettersLabel, endsIn };
+        screen.challengeCompletedWidgets = new UIWidget[] { screen.comeBackLabel, screen.nextChallengeLable, nextIn };
+        // Today's streak reward: one picture per day of the streak, only today's lit.
+        var icons = new GameObject[5];
+        for (int day = 0; day < icons.Length; day++)
+        {
+            icons[day] = WidgetTools.AddChild(centre, "RewardIcon" + day);
+            icons[day].Transform.LocalPosition = new Vector3(120, -66, 0);
+            var reward = DailyWord.GetRewardForDay(day);
+            string picture = reward.type == DailyWord.DailyWordRewardType.Coins ? "coin" : "icon_upgrades_mysteryBox";
+            K.Sprite(icons[day], picture, Vector2.Zero, new Vector2(26 + 3 * day, 26 + 3 * day), Color.White, Pivot.Center, "Picture");
+        }
+        screen.rewardIcons = icons;
         screen.coinRewardSprite = K.Sprite(centre, "coin", new Vector2(150, -66), new Vector2(20, 20), Color.White, Pivot.Center, "RewardCoin");
         screen.coinRewardLabel = K.PlainLabel(centre, "", 18f, new Vector2(166, -66), K.Ink, Pivot.Left, "RewardCoins");
 
@@ -157,6 +178,16 @@ public static class RunScreenTemplates
         screen.resumeBtnHelper.fill = resume.Transform.Find("Face")!.GameObject.GetComponent<UISprite>();
         screen.resumeButtonFill = screen.resumeBtnHelper.fill;
         screen.resumeButtonLabel = screen.resumeBtnHelper.label;
+    }
+
+    /// <summary>The daily word's countdown label; a non-empty prefix asks for the localised "ends in" before the time.</summary>
+    private static UILabel DailyTimer(GameObject parent, string name, Vector2 at, string prefix)
+    {
+        var label = K.PlainLabel(parent, "", 14f, at, K.Ink, Pivot.Left, name);
+        var timer = label.GameObject.AddComponent<UIDailyTimer>();
+        timer._timerLabel = label;
+        timer.prefix = prefix;
+        return label;
     }
 
     /// <summary>A caption beside a button's icon (the button was made without one).</summary>
@@ -270,7 +301,10 @@ public static class RunScreenTemplates
         K.Sprite(centre, "coin", new Vector2(40, 0), new Vector2(32, 32), Color.White, Pivot.Center, "CoinIcon");
         screen.collectedCoinLabel = K.Label(centre, "0", 30f, new Vector2(64, 0), Color.White, Pivot.Left, "Coins");
         screen.doubleCoinSprite = K.Sprite(centre, "icon_upgrades_doubleScore", new Vector2(180, 0), new Vector2(28, 28), Color.White, Pivot.Center, "DoubleCoins");
-        screen.doubleCoinSprite.Enabled = false;
+        // Tapping the double-coins mark explains the offer (the screen takes the tap away once it is owned).
+        var doubleTap = screen.doubleCoinSprite.GameObject.AddComponent<UICollider>();
+        doubleTap.Size = new Vector3(40, 40, 1);
+        screen.doubleCoinSprite.GameObject.AddComponent<ScreenButton>().popupName = UIScreens.TUTORIAL_DOUBLE_COINS;
 
         var home = K.Button(centre, "HomeButton", new Vector2(-120, -90), new Vector2(170, 64), K.Secondary, "", 24f, "home");
         home.AddComponent<ScreenButton>().screenName = UIScreens.FRONT_SCREEN;
@@ -285,6 +319,7 @@ public static class RunScreenTemplates
         K.Sprite(upgrades, "circle", Vector2.Zero, new Vector2(28, 28), K.Danger, Pivot.Center, "NewUpgradesBack");
         screen.newUpgradesIcon = upgrades;
         screen.newUpgradesText = K.Label(centre, "", 16f, new Vector2(-190, -60), Color.White, Pivot.Center, "NewUpgradesText");
+        Yardrunner.Game.Shop.SocialTemplates.BuildGameOverFriends(K.Anchor(root, "Right", UIAnchor.Side.Right), screen);
     }
 
     // Front --------------------------------------------------------------------------------------------------
@@ -292,38 +327,104 @@ public static class RunScreenTemplates
     private static void BuildFront(GameObject root)
     {
         var screen = root.AddComponent<FrontScreen>();
+        root.AddComponent<MergeLevelStartHelp>();
+        root.AddComponent<ExitButton>(); // the back key on the front screen leaves nothing: the button is only a marker
         var bottom = K.Anchor(root, "Bottom", UIAnchor.Side.Bottom);
         var start = K.Button(bottom, "StartButton", new Vector2(0, 70), new Vector2(300, 78), K.Play, "", 34f, "play");
         start.AddComponent<UIButtonGame>();
         screen.tapToPlayLabel = CaptionOf(start, 34f);
         screen.startButtonCollider = start.GetComponent<UICollider>();
         screen.startButtonCollider!.Enabled = false;
+        // The best score so far, under the start button.
+        var best = WidgetTools.AddChild(bottom, "Highscore");
+        best.Transform.LocalPosition = new Vector3(0, 18, 0);
+        var highscore = best.AddComponent<FrontHighscoreLabel>();
+        highscore.icon = K.Sprite(best, "trophy", new Vector2(-14, 0), new Vector2(20, 20), K.Gold, Pivot.Center, "HighscoreIcon");
+        highscore.label = K.Label(best, "", 18f, new Vector2(0, 0), K.Gold, Pivot.Left, "HighscoreLabel");
+        // Where the runner stands on the front screen.
+        var model = WidgetTools.AddChild(root, "ModelTrigger");
+        model.AddComponent<ModelTrigger>().modelPosition = ModelTrigger.ModelPosition.CharacterScreen;
 
         var left = K.Anchor(root, "Left", UIAnchor.Side.Left);
         var tweened = new List<GameObject>();
-        tweened.Add(MenuButton(left, "MissionsButton", new Vector2(90, 60), K.Secondary, "icon_letters", out screen.missionsButtonLabel, b =>
+        tweened.Add(MenuButton(left, "MissionsButton", new Vector2(90, 60), K.Secondary, "icon_letters", out screen.missionsButtonLabel,
+            b => Guideline(b, GuidelineButton.GuidelineButtonType.mission1)));
+        tweened.Add(MenuButton(left, "MeButton", new Vector2(90, -10), K.Secondary, "trophy", out var me, b =>
         {
-            var g = b.AddComponent<GuidelineButton>();
-            g.guidelineButtonType = GuidelineButton.GuidelineButtonType.mission1;
-            g.infoSprite = K.Sprite(b, "circle", new Vector2(66, 20), new Vector2(20, 20), K.Danger, Pivot.Center, "Info");
-            g.infoSpriteOverlay = K.Sprite(b, "ring", new Vector2(66, 20), new Vector2(26, 26), Color.White, Pivot.Center, "InfoGlow");
+            b.AddComponent<FrontscreenMenuButton>().relevantmenu = FrontscreenMenuButton.MenuType.MeMenu;
+            // The FREE/GIFT sticker while a free outfit waits.
+            var gift = b.AddComponent<Yardrunner.Game.Shop.GiftBreadCharacters>();
+            gift.isFrontpage = true;
+            gift.sticker = K.Sprite(b, "circle", new Vector2(62, 18), new Vector2(40, 40), Color.White, Pivot.Center, "GiftSticker");
+            gift.sticker.Depth += 4;
+            gift.topLabel = screen.meTopLabel = K.PlainLabel(b, "", 11f, new Vector2(62, 25), Color.White, Pivot.Center, "GiftTop");
+            gift.bottomLabel = screen.meBottomLabel = K.PlainLabel(b, "", 11f, new Vector2(62, 12), Color.White, Pivot.Center, "GiftBottom");
+            gift.topLabel.Depth = gift.bottomLabel.Depth = gift.sticker.Depth + 1;
         }));
-        tweened.Add(MenuButton(left, "MeButton", new Vector2(90, -10), K.Secondary, "trophy", out var me,
-            b => b.AddComponent<FrontscreenMenuButton>().relevantmenu = FrontscreenMenuButton.MenuType.MeMenu));
         me!.Text = K.Text(StringID.ME_FOOTER_CHARACTERS);
-        tweened.Add(MenuButton(left, "ShopButton", new Vector2(90, -80), K.Secondary, "coin", out var shop,
-            b => b.AddComponent<FrontscreenMenuButton>().relevantmenu = FrontscreenMenuButton.MenuType.ShopMenu));
+        tweened.Add(MenuButton(left, "ShopButton", new Vector2(90, -80), K.Secondary, "coin", out var shop, b =>
+        {
+            b.AddComponent<FrontscreenMenuButton>().relevantmenu = FrontscreenMenuButton.MenuType.ShopMenu;
+            // The sale sticker while a timed discount runs.
+            var sticker = WidgetTools.AddChild(b, "DiscountSticker");
+            sticker.Transform.LocalPosition = new Vector3(60, 22, 0);
+            screen.sticker = K.Box(sticker, "pill", Vector2.Zero, new Vector2(60, 22), Color.White, Pivot.Center, "Sticker");
+            screen.sticker.Depth += 4;
+            screen.shopDiscountLabelSingleLine = K.PlainLabel(sticker, "", 12f, new Vector2(0, 1), Color.White, Pivot.Center, "Sale");
+            screen.shopDiscountLabelSingleLine.Depth = screen.sticker.Depth + 1;
+            screen.discountSticker = sticker;
+            sticker.SetActive(false);
+        }));
         shop!.Text = K.Text(StringID.SHOP_FOOTER_BOOSTS);
+
+        var right = K.Anchor(root, "Right", UIAnchor.Side.Right);
+        tweened.Add(MenuButton(right, "DailyButton", new Vector2(-90, 60), K.Secondary, "icon_calendar", out screen.dailyChallengeLabel,
+            b => b.AddComponent<ScreenButton>().popupName = UIScreens.DAILY_CHALLENGE_POPUP, fromRight: true));
+        tweened.Add(MenuButton(right, "FriendsButton", new Vector2(-90, -10), K.Secondary, "icon_friends", out var friends,
+            b => b.AddComponent<FrontscreenMenuButton>().relevantmenu = FrontscreenMenuButton.MenuType.FriendMenu, fromRight: true));
+        friends!.Text = K.Text(StringID.FRIENDS_FOOTER_FRIENDS);
+        tweened.Add(MenuButton(right, "ItemHuntButton", new Vector2(-90, -80), K.Secondary, "icon_hunt", out var hunt,
+            b => Guideline(b, GuidelineButton.GuidelineButtonType.itemHunt), fromRight: true));
+        hunt!.Text = K.Text(StringID.WEEKLY_HUNT_TITLE);
+
+        // Two round buttons beside the start button: hoverboards, and the top scores (the friends' hints ride on it).
+        tweened.Add(RoundButton(bottom, "HoverboardButton", new Vector2(-210, 70), "icon_upgrades_hoverboard",
+            b => Guideline(b, GuidelineButton.GuidelineButtonType.hoverboard)));
+        tweened.Add(RoundButton(bottom, "TopScoresButton", new Vector2(210, 70), "icon_leaderboard",
+            b => Guideline(b, GuidelineButton.GuidelineButtonType.facebookOrCollect)));
         screen.gameobjectsToTween = tweened.ToArray();
         root.AddComponent<WelcomePopupStarter>();
     }
 
-    private static GameObject MenuButton(GameObject parent, string name, Vector2 at, Color face, string icon, out UILabel? caption, Action<GameObject> behave)
+    /// <summary>The pulsing info icon of a guideline button, at the button's top-right corner.</summary>
+    private static void Guideline(GameObject button, GuidelineButton.GuidelineButtonType type)
+    {
+        var face = button.Transform.Find("Face")!.GameObject.GetComponent<UISprite>()!;
+        var at = new Vector2(face.Size.X * 0.5f - 8f, face.Size.Y * 0.5f - 6f);
+        var g = button.AddComponent<GuidelineButton>();
+        g.guidelineButtonType = type;
+        g.infoSprite = K.Sprite(button, "circle", at, new Vector2(20, 20), K.Danger, Pivot.Center, "Info");
+        g.infoSpriteOverlay = K.Sprite(button, "ring", at, new Vector2(26, 26), Color.White, Pivot.Center, "InfoGlow");
+        g.infoSprite.Depth += 4;
+        g.infoSpriteOverlay.Depth = g.infoSprite.Depth + 1;
+    }
+
+    private static GameObject MenuButton(GameObject parent, string name, Vector2 at, Color face, string icon, out UILabel? caption, Action<GameObject> behave, bool fromRight = false)
     {
         var holder = WidgetTools.AddChild(parent, name + "Slot");
         holder.Transform.LocalPosition = new Vector3(at, 0);
-        var b = K.Button(holder, name, new Vector2(-320, 0), new Vector2(150, 56), face, "", 20f, icon);
+        var b = K.Button(holder, name, new Vector2(fromRight ? 320 : -320, 0), new Vector2(150, 56), face, "", 20f, icon);
         caption = CaptionOf(b, 20f);
+        behave(b);
+        return b;
+    }
+
+    /// <summary>A round icon button that rises into place from below the screen.</summary>
+    private static GameObject RoundButton(GameObject parent, string name, Vector2 at, string icon, Action<GameObject> behave)
+    {
+        var holder = WidgetTools.AddChild(parent, name + "Slot");
+        holder.Transform.LocalPosition = new Vector3(at, 0);
+        var b = K.Button(holder, name, new Vector2(0, -200), new Vector2(64, 64), K.Secondary, "", 0f, icon);
         behave(b);
         return b;
     }
@@ -412,6 +513,12 @@ public static class RunScreenTemplates
         popup.hoverboardDescription1.LineWidth = popup.hoverboardDescription2.LineWidth = 290f;
         var price = K.Button(centre, "BuyButton", new Vector2(0, -100), new Vector2(200, 50), K.Play, "", 20f, "coin");
         popup.hoverboardButtonPriceLabel = CaptionOf(price, 20f);
+        var buy = price.AddComponent<Yardrunner.Game.Shop.BuyHoverboardButton>();
+        buy.priceLabel = popup.hoverboardButtonPriceLabel;
+        // How many boards the player holds, on the board picture.
+        var badge = K.Sprite(centre, "circle", new Vector2(-116, 8), new Vector2(30, 30), K.Danger, Pivot.Center, "AmountBadge");
+        buy.amountLabel = K.Label(centre, "0", 15f, new Vector2(-116, 9), Color.White, Pivot.Center, "Amount");
+        buy.amountLabel.Depth = badge.Depth + 1;
         CloseButton(centre, new Vector2(205, 135), popup, nameof(HoverboardPopup.CloseClicked));
     }
 }

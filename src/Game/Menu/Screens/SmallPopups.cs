@@ -248,7 +248,7 @@ public class UIDailyTimer : Component, IUpdate
         if (prefix.Length > 0) prefix = RunScreenKit.Text(StringID.PAUSE_UI_TIME_PREFIX);
         if (_timerLabel == null) return;
         if (left > TimeSpan.Zero)
-            _timerLabel.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1:00}:{2:00}:{3:00}", prefix, left.Hours, left.Minutes, left.Seconds);
+            _timerLabel.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1:00}:{2:00}:{3:00}", prefix, (int)left.TotalHours, left.Minutes, left.Seconds);
         else
         {
             _timerLabel.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1:00}:{2:00}:{3:00}", prefix, 0, 0, 0);

@@ -49,9 +49,15 @@ public sealed class CharacterPickupParticles : Component
         HideFlash(powerupEffect);
     }
 
+    /// <summary>
+    /// How high the yard's coins float above what they lie on; the ladder reads a coin's height from there,
+    /// so a coin on the ground or a roof rings the base tone.
+    /// </summary>
+    public float coinHoverHeight;
+
     public void PickedUpCoin(Pickup? pickup)
     {
-        float y = pickup != null && pickup.IsAlive ? pickup.Transform.Position.Y : 0f;
+        float y = pickup != null && pickup.IsAlive ? pickup.Transform.Position.Y - coinHoverHeight : 0f;
         PickedUpCoinAt(y);
     }
 

@@ -309,6 +309,7 @@ public static class WorldDressing
     {
         var go = new GameObject("CharacterPickupParticles", runner);
         var pickups = go.AddComponent<CharacterPickupParticles>();
+        pickups.coinHoverHeight = Scenes.TrackPieces.CoinHoverHeight;
         var quad = Quad();
         pickups.CoinEFX = Flash("CoinEFX", go.Transform, quad, new Color(1f, 0.9f, 0.4f), new Vector3(0f, 6f, 0f) + CharacterPickupParticles.coinEfxOffset, pickups.coinEffect);
         pickups.PowerUpEFX = Flash("PowerUpEFX", go.Transform, quad, new Color(0.6f, 0.9f, 1f), new Vector3(0f, 6f, 1.2f), pickups.powerupEffect);

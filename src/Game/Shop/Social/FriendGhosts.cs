@@ -246,7 +246,8 @@ public class FriendGhostHelper : Component, IUpdate
     {
         var go = ShopKit.Child(parent, "FriendGhost", new Vector3(80, -121, 0));
         var h = go.AddComponent<FriendGhostHelper>();
-        h.background = ShopKit.Sprite(go, "pill", new Vector2(90, 28), Vector3.Zero, Color.Black.WithAlpha(0.5f), 20, sliced: true, name: "Background");
+        // 76 wide: at its waiting place, 80 to the right, it lies wholly off the screen's edge.
+        h.background = ShopKit.Sprite(go, "pill", new Vector2(76, 28), Vector3.Zero, Color.Black.WithAlpha(0.5f), 20, sliced: true, name: "Background");
         h.frame = ShopKit.Sprite(go, "star", new Vector2(20, 20), new Vector3(-32, 0, 0), ShopKit.TitleGold, 21, name: "Frame");
         h.points = ShopKit.Label(go, "", 15f, new Vector3(-18, 0, 0), Color.White, 22, Pivot.Left, name: "Points");
         var handler = go.AddComponent<FriendGhostHandler>();

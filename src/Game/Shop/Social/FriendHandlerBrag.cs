@@ -47,6 +47,18 @@ public class FriendHandlerBrag : Component
 
     public List<Friend> bragList => _bragList;
 
+    /// <summary>Empties the game-over screen's friends panel, when one exists (the screen's clear-friends service).</summary>
+    public static void ClearPanel()
+    {
+        if (_instance.Alive()) _instance!.ClearEverything();
+    }
+
+    /// <summary>Fills the game-over screen's friends panel: without a friend source, its offline panel (the screen's reload-friends service).</summary>
+    public static void ReloadPanel()
+    {
+        if (_instance.Alive()) _instance!.GoOffline(true);
+    }
+
     protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()
@@ -212,7 +224,7 @@ public class FriendHelperBrag : Component
         _friend = friend;
         if (friendBackground != null) friendBackground.Alpha = backgroundActive ? 0.2f : 0f;
         if (friendRank != null) friendRank.Text = ranking.ToString(CultureInfo.InvariantCulture);
-        if (friendName != null) friendName.Text = friend.name ?? "";
+        if (friendName != null) friendName.Text = friend.isEmpty ? "" : friend.name ?? "";
         if (friendScore != null) friendScore.Text = friend.score.ToString(CultureInfo.InvariantCulture);
         if (friendPicture != null) friendPicture.MainTexture = friend.image as Texture2D ?? dummyImage;
         friend.AddUpdatedHandler(OnFriendUpdated);

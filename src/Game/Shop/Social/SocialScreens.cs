@@ -79,13 +79,22 @@ public abstract class OnlineListScreen : UIScreen
     public UIGrid? _grid;
     public UIScrollBar? _scrollBar;
 
+    public override void Show()
+    {
+        base.Show();
+        UnloadFriends();
+        ReloadFriends();
+        _grid?.Reposition();
+    }
+
     public override void Hide()
     {
         base.Hide();
         UnloadFriends();
     }
 
-    public void ReloadFriends() { }
+    /// <summary>Fills the list. No friend source exists: each screen shows what this machine knows.</summary>
+    public virtual void ReloadFriends() { }
 
     public void UnloadFriends() => ShopKit.DestroyChildren(_grid?.GameObject);
 
@@ -97,21 +106,54 @@ public abstract class OnlineListScreen : UIScreen
     }
 }
 
-/// <summary>The online friends list.</summary>
+/// <summary>
+/// The online friends list. With no friends it says so and invites the player to connect; once the
+/// collect-from-friends hint has been shown it lists the built-in "Friend Bonus" crew row.
+/// </summary>
 public class FriendsOnlineScreen : OnlineListScreen
 {
     public UILabel? CrewHeader, NoFriends;
+    public string? CrewRowPrefab = SocialTemplates.CrewRow;
 
     public override void Init()
     {
         base.Init();
         InitializeCoinbox(null, true, true, true, 0f, 0f, 0f);
     }
+
+    public override void ReloadFriends()
+    {
+        var profile = PlayerInfo.Instance;
+        bool dummy = profile.dummyFriendShouldShow && _grid != null && !string.IsNullOrEmpty(CrewRowPrefab);
+        if (CrewHeader != null) CrewHeader.Text = ShopKit.Text(StringID.FRIENDS_UI_ONLINE_TOP_TITLE);
+        NoFriends?.GameObject.SetActive(!dummy);
+        if (!dummy) return;
+        var row = WidgetTools.AddChildFromTemplate(_grid!.GameObject, CrewRowPrefab!);
+        if (row == null) return;
+        row.Name = "001";
+        row.GetComponent<FriendHelperCrew>()?.InitDummyFriend(!profile.dummyFriendCollected, true);
+    }
 }
 
-/// <summary>The online leaderboard (no coin box).</summary>
+/// <summary>The online leaderboard (no coin box): this machine's best score, the only one it knows.</summary>
 public class LeaderboardOnlineScreen : OnlineListScreen
 {
+    public string? HighScoreRowPrefab = SocialTemplates.HighScoreRow;
+    public UILabel? NoScores;
+
+    public override void ReloadFriends()
+    {
+        int best = PlayerInfo.Instance.highestScore;
+        NoScores?.GameObject.SetActive(best <= 0);
+        if (best <= 0 || _grid == null || string.IsNullOrEmpty(HighScoreRowPrefab)) return;
+        var row = WidgetTools.AddChildFromTemplate(_grid.GameObject, HighScoreRowPrefab);
+        if (row == null) return;
+        row.Name = "001";
+        var helper = row.GetComponent<FriendHelperHighScore>();
+        if (helper == null) return;
+        helper.InitLocalUser(1, true);
+        if (helper.friendScore != null) helper.friendScore.Text = best.ToString(CultureInfo.InvariantCulture);
+    }
 }
 
 /// <summary>Labels of the friends section's footer buttons.</summary>

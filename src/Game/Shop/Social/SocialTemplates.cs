@@ -11,6 +11,10 @@ namespace Yardrunner.Game.Shop;
 public static class SocialTemplates
 {
     public const string FriendRow = "Prefabs/Shop/FriendRow";
+    public const string HighScoreRow = "Prefabs/Shop/HighScoreRow";
+    public const string CrewRow = "Prefabs/Shop/CrewRow";
+    public const string CrewCollectButton = "Prefabs/Shop/CrewCollectButton";
+    public const string CrewProgress = "Prefabs/Shop/CrewProgress";
 
     public static void Register()
     {
@@ -23,6 +27,10 @@ public static class SocialTemplates
         ShopTemplates.Add(ShopNav.POPUP_RESOURCE_PATH + ShopNav.BRAG_POPUP, BuildBrag);
         ShopTemplates.Add(ShopNav.POPUP_RESOURCE_PATH + ShopNav.PRE_BRAG_POPUP, BuildPreBrag);
         ShopTemplates.Add(FriendRow, BuildFriendRow);
+        ShopTemplates.Add(HighScoreRow, BuildHighScoreRow);
+        ShopTemplates.Add(CrewRow, BuildCrewRow);
+        ShopTemplates.Add(CrewCollectButton, BuildCrewCollectButton);
+        ShopTemplates.Add(CrewProgress, BuildCrewProgress);
     }
 
     private static void BuildOffline(GameObject root, string name)
@@ -56,6 +64,13 @@ public static class SocialTemplates
         s.gamecenterButtonLabel3 = ShopKit.Label(gc, "", 12f, new Vector3(-120, -20, 0), Color.White, 9, Pivot.Left, name: "Line3");
         s.gameCenterButton = gc;
         s.disclaimerLabel = ShopKit.Label(root, "", 12f, new Vector3(0, -140, 0), ShopKit.InkSoft, 4, lineWidth: 560f, name: "Disclaimer");
+        // The list of this section as it stands without a login.
+        var listText = ShopKit.Text(name == ShopNav.FRIENDS_SCREEN_OFFLINE ? StringID.FRIENDS_UI_ONLINE_TOP_TITLE : StringID.FRIENDS_FOOTER_LEADERBOARD);
+        var (list, _, _) = ShopKit.PillButton(root, "ListButton", listText, new Vector2(170, 40), new Vector3(0, -104, 0), GlobalColors.TERTIARY_ACTION_COLOR, 6, 16f);
+        var message = list.AddComponent<UIButtonMessage>();
+        message.Target = root;
+        message.FunctionName = nameof(OfflineScreen.PushOnlineVersionOfThisScreen);
+        WidgetTools.AddWidgetCollider(list);
     }
 
     private static void BuildOnline<T>(GameObject root, string name, StringID title) where T : OnlineListScreen, new()
@@ -68,6 +83,17 @@ public static class SocialTemplates
         grid.CellHeight = FriendHandlerBrag.ROW_HEIGHT;
         grid.Sorted = true;
         s._grid = grid;
+        var empty = ShopKit.Label(root, ShopKit.Text(StringID.GAMEOVER_UI_CONNECT), 18f, new Vector3(0, 20, 0), ShopKit.InkSoft, 4, lineWidth: 460f, name: "NoFriends");
+        if (s is FriendsOnlineScreen friends)
+        {
+            friends.NoFriends = empty;
+            friends.CrewHeader = ShopKit.Label(root, "", 18f, new Vector3(0, 150, 0), ShopKit.HeaderInk, 4, name: "CrewHeader");
+            grid.Transform.LocalPosition = new Vector3(0, 112, 0);
+            grid.CellHeight = 58f;
+            // The crew's bottom bar (log in, collect all): kept for a friend source.
+            ShopKit.Child(root, "CrewBottom", new Vector3(0, -150, 0)).AddComponent<CrewBottomButtonHelper>();
+        }
+        else if (s is LeaderboardOnlineScreen board) board.NoScores = empty;
     }
 
     private static void BuildPayout<T>(GameObject root, string name) where T : FacebookPayoutPopup, new()
@@ -124,5 +150,119 @@ public static class SocialTemplates
         r.friendPicture.Transform.LocalPosition = new Vector3(-210, 0, 0);
         r.friendName = ShopKit.Label(root, "", 15f, new Vector3(-185, 0, 0), ShopKit.InkDark, 3, Pivot.Left, name: "Name");
         r.friendScore = ShopKit.Label(root, "", 15f, new Vector3(260, 0, 0), ShopKit.InkDark, 3, Pivot.Right, name: "Score");
+    }
+
+    private static void BuildHighScoreRow(GameObject root)
+    {
+        var r = root.AddComponent<FriendHelperHighScore>();
+        r.friendBackground = ShopKit.Sprite(root, "white", new Vector2(560, 32), Vector3.Zero, Color.FromBytes(17, 101, 157), 1, name: "Stripe");
+        r.friendRank = ShopKit.Label(root, "", 17f, new Vector3(-260, 0, 0), ShopKit.InkDark, 3, Pivot.Left, name: "Rank");
+        ShopKit.Sprite(root, "star", new Vector2(24, 24), new Vector3(-210, 0, 0), ShopKit.TitleGold, 3, name: "Icon");
+        r.friendPicture = WidgetTools.AddWidget<UITexture>(root, "Picture");
+        r.friendPicture.Size = new Vector2(28, 28);
+        r.friendPicture.Transform.LocalPosition = new Vector3(-210, 0, 0);
+        r.friendName = ShopKit.Label(root, "", 17f, new Vector3(-185, 0, 0), ShopKit.InkDark, 3, Pivot.Left, name: "Name");
+        r.friendScore = ShopKit.Label(root, "", 17f, new Vector3(260, 0, 0), ShopKit.InkDark, 3, Pivot.Right, name: "Score");
+    }
+
+    private static void BuildCrewRow(GameObject root)
+    {
+        var r = root.AddComponent<FriendHelperCrew>();
+        r.collectButtonPrefab = CrewCollectButton;
+        r.progressPrefab = CrewProgress;
+        r.COLLECT_POSITION = new Vector3(170, 0, 0);
+        r.friendBackground = ShopKit.Sprite(root, "white", new Vector2(560, 52), Vector3.Zero, Color.FromBytes(17, 101, 157), 1, name: "Stripe");
+        ShopKit.Sprite(root, "circle", new Vector2(40, 40), new Vector3(-240, 0, 0), ShopKit.TitleGold, 2, name: "PictureBack");
+        r.friendPicture = WidgetTools.AddWidget<UITexture>(root, "Picture");
+        r.friendPicture.Size = new Vector2(36, 36);
+        r.friendPicture.Transform.LocalPosition = new Vector3(-240, 0, 0);
+        r.friendName = ShopKit.Label(root, "", 18f, new Vector3(-210, 0, 0), ShopKit.InkDark, 3, Pivot.Left, name: "Name");
+        var poke = ShopKit.Child(root, "Poke", new Vector3(250, 0, 0));
+        r.pokeHelper = poke.AddComponent<FriendCrewPokeHelper>();
+        r.pokeHelper.pokeIcon = ShopKit.Sprite(poke, "star", new Vector2(28, 28), Vector3.Zero, GlobalColors.SECONDARY_ACTION_COLOR, 4, name: "PokeIcon");
+    }
+
+    private static void BuildCrewCollectButton(GameObject root)
+    {
+        var (_, _, caption) = ShopKit.PillButton(root, "Collect", "", new Vector2(150, 38), Vector3.Zero, GlobalColors.PRIMARY_ACTION_COLOR, 6);
+        _ = caption;
+        ShopKit.Sprite(root, "coin", new Vector2(26, 26), new Vector3(-10, 0, 0), Color.White, 9, name: "Coin");
+        ShopKit.Sprite(root, "plus", new Vector2(18, 18), new Vector3(16, 0, 0), Color.White, 9, name: "Plus");
+    }
+
+    private static void BuildCrewProgress(GameObject root)
+    {
+        var p = root.AddComponent<FriendProgressHelper>();
+        root.Transform.LocalPosition = new Vector3(140, 0, 0);
+        ShopKit.Sprite(root, "pill", new Vector2(150, 16), new Vector3(0, -8, 0), Color.Black.WithAlpha(0.15f), 3, sliced: true, name: "Track");
+        var fill = ShopKit.Sprite(root, "pill", new Vector2(146, 12), new Vector3(-73, -8, 0), GlobalColors.PRIMARY_ACTION_COLOR, 4, Pivot.Left, true, "Fill");
+        var slider = root.AddComponent<UISlider>();
+        slider.Foreground = fill.Transform;
+        slider.FullSize = new Vector2(146, 12);
+        slider.Value = 0f;
+        p.slider = slider;
+        p.label = ShopKit.Label(root, "", 13f, new Vector3(0, 10, 0), ShopKit.InkSoft, 4, name: "Runs");
+        p.coinPouch = ShopKit.Sprite(root, "coin", new Vector2(24, 24), new Vector3(90, -4, 0), Color.White, 5, name: "CoinPouch");
+    }
+
+    /// <summary>
+    /// The friends panel of the game-over screen, on its right: the offline panel (connect to compare scores,
+    /// the social login with its bonus, the disclaimer), the three friend grids of a friend source, the
+    /// "loading" label and the parents of the login buttons.
+    /// </summary>
+    public static FriendHandlerBrag BuildGameOverFriends(GameObject parent, GameOverScreen screen)
+    {
+        var panel = ShopKit.Child(parent, "FriendsPanel", new Vector3(-112, 0, 0));
+        var h = panel.AddComponent<FriendHandlerBrag>();
+        h.friendNoBragPrefab = FriendRow;
+        ShopKit.Sprite(panel, "sliced_card", new Vector2(196, 300), Vector3.Zero, ShopKit.CardBlue, 1, sliced: true, name: "Back");
+        ShopKit.Sprite(panel, "sliced_card", new Vector2(184, 288), Vector3.Zero, ShopKit.Paper, 2, sliced: true, name: "Paper");
+
+        var offline = ShopKit.Child(panel, "Offline", Vector3.Zero);
+        h.OfflineParent = offline;
+        var helper = offline.AddComponent<GameOverOfflineHelper>();
+        screen.connectLabel = ShopKit.Label(offline, "", 15f, new Vector3(0, 100, 0), ShopKit.InkDark, 4, lineWidth: 164f, name: "Connect");
+        screen.connectLabel.Text = ShopKit.Text(StringID.GAMEOVER_UI_CONNECT);
+        var (fb, _, _) = ShopKit.PillButton(offline, "FacebookLoginButton", "", new Vector2(160, 54), new Vector3(-40, 22, 0), GlobalColors.FACEBOOK_COLOR, 6);
+        helper.FacebookIcon = ShopKit.Sprite(fb, "icon_facebook", new Vector2(34, 34), new Vector3(-48, 0, 0), Color.White, 9, name: "Icon");
+        screen.facebookGetLabel = ShopKit.Label(fb, ShopKit.Text(StringID.GAMEOVER_UI_FACEBOOK_GET), 13f, new Vector3(14, 10, 0), Color.White, 9, name: "Get");
+        screen.facebook5000Label = ShopKit.Label(fb, ShopKit.Text(StringID.GAMEOVER_UI_FACEBOOK_5000), 18f, new Vector3(14, -9, 0), ShopKit.TitleGold, 9, name: "Amount");
+        fb.AddComponent<FacebookLoginButton>();
+        WidgetTools.AddWidgetCollider(fb);
+        helper.FacebookLoginButton = fb;
+        h.facebookBonus = ShopKit.Child(fb, "Bonus", new Vector3(70, 24, -1));
+        ShopKit.Sprite(h.facebookBonus, "sticker_burst", new Vector2(34, 34), Vector3.Zero, GlobalColors.DISCOUNT_STICKER_COLOR, 10, name: "Sticker");
+        var (gc, _, _) = ShopKit.PillButton(offline, "GameCenterLoginButton", "", new Vector2(160, 54), new Vector3(40, -40, 0), GlobalColors.SOCIAL_GREY, 6);
+        helper.GameCenterIcon = ShopKit.Sprite(gc, "star", new Vector2(30, 30), new Vector3(-48, 0, 0), Color.White, 9, name: "Icon");
+        screen.gamecenterGetLabel = ShopKit.Label(gc, ShopKit.Text(StringID.GAMEOVER_UI_GAMECENTER_GET), 13f, new Vector3(14, 10, 0), Color.White, 9, name: "Get");
+        screen.gamecenter250Label = ShopKit.Label(gc, ShopKit.Text(StringID.GAMEOVER_UI_GAMECENTER_250), 18f, new Vector3(14, -9, 0), ShopKit.TitleGold, 9, name: "Amount");
+        helper.GameCenterLoginButton = gc;
+        h.gameCenterBonus = ShopKit.Child(gc, "Bonus", new Vector3(70, 24, -1));
+        screen.disclaimerLabel = ShopKit.Label(offline, ShopKit.Text(StringID.GAMEOVER_UI_DISCLAIMER), 11f, new Vector3(0, -104, 0), ShopKit.InkSoft, 4, lineWidth: 164f, name: "Disclaimer");
+        offline.SetActive(false);
+
+        // The grids a friend source fills (none does), and the brag button over them.
+        (h.OnlineBothNoBragParent, h.OnlineBothNoBragGrid) = FriendGrid(panel, "OnlineBoth");
+        (h.OnlineFacebookParent, h.OnlineFacebookGrid) = FriendGrid(panel, "OnlineFacebook");
+        (h.OnlineGameCenterParent, h.OnlineGameCenterGrid) = FriendGrid(panel, "OnlineGameCenter");
+        var (brag, _, _) = ShopKit.PillButton(h.OnlineBothNoBragParent, "BragButton", ShopKit.Text(StringID.GAMEOVER_UI_BRAG), new Vector2(120, 36), new Vector3(0, -120, 0), GlobalColors.PRIMARY_ACTION_COLOR, 6);
+        brag.AddComponent<BragButtonHelper>();
+        h.FacebookLoginButtonParent = ShopKit.Child(panel, "FacebookLoginButtons", new Vector3(0, -80, 0));
+        h.GameCenterLoginButtonParent = ShopKit.Child(panel, "GameCenterLoginButtons", new Vector3(0, -120, 0));
+        h.gettingLabel = screen.gettingLeaderboardLabel = ShopKit.Label(panel, "", 15f, Vector3.Zero, ShopKit.InkSoft, 4, lineWidth: 164f, name: "Getting");
+        screen.gettingLeaderboardLabel.Text = ShopKit.Text(StringID.GAMEOVER_UI_GETTING_LEADERBOARD);
+        h.gettingLabel.GameObject.SetActive(false);
+        return h;
+    }
+
+    private static (GameObject Parent, UIGrid Grid) FriendGrid(GameObject panel, string name)
+    {
+        var parent = ShopKit.Child(panel, name, Vector3.Zero);
+        var grid = ShopKit.Child(parent, "Grid", new Vector3(0, 120, 0)).AddComponent<UIGrid>();
+        grid.Layout = UIGrid.Arrangement.Vertical;
+        grid.CellHeight = FriendHandlerBrag.ROW_HEIGHT;
+        grid.Sorted = true;
+        parent.SetActive(false);
+        return (parent, grid);
     }
 }

@@ -8,7 +8,7 @@ namespace Yardrunner.Game.Shop;
 
 /// <summary>
 /// The double-coins offer: the first row of the upgrade shop and the offer of its tutorial popup. Owned it
-/// shows a grey check mark; otherwise the plain or the sale product. Its click starts no purchase.
+/// shows a grey check mark; otherwise the plain or the sale product, whose store purchase its click starts.
 /// </summary>
 public class DoubleCoinUpgradeHelper : DiscountButton
 {
@@ -125,8 +125,20 @@ public class DoubleCoinUpgradeHelper : DiscountButton
         if (profile != null && price != null) price.Text = profile.price;
     }
 
-    /// <summary>Makes sure the profile exists; the offer cannot be bought from this button.</summary>
-    public void OnClick() => _ = PlayerInfo.Instance;
+    /// <summary>Starts the store purchase of the product shown (plain or sale), as the coin shop's buttons do.</summary>
+    public void OnClick()
+    {
+        var player = PlayerInfo.Instance;
+        if (player.hasDoubleCoins) return;
+        var store = MyIAPManager.instance;
+        if (store == null)
+        {
+            Engine.Log.Warning("DoubleCoinUpgradeHelper: the store is not available, " + doubleCoinVersion + " cannot be bought now.");
+            return;
+        }
+        store.OnPurchaseClicked(doubleCoinVersion);
+        if (player.hasDoubleCoins) _Setup(false); // the purchase went through: show the owned look
+    }
 
     public static void LogError(string message, object? context) => Engine.Log.Error(message);
     public static void LogWarning(string message, object? context) => Engine.Log.Warning(message);

@@ -117,6 +117,7 @@ public class UpgradeScreen : UIScreen
         var doubleCoins = CoinScreen.AddRow(table, DoubleCoinsPrefab, CoinScreen.RowName(numberOfObjects));
         if (doubleCoins != null)
         {
+            WidgetTools.AddWidgetCollider(doubleCoins); // the row is the offer's button (off once owned)
             doubleCoins.GetComponent<DoubleCoinUpgradeHelper>()?.Init();
             ShopKit.AttachToList(doubleCoins, _parentDragPanel);
         }

@@ -1,0 +1,27 @@
+using System.Runtime.InteropServices;
+
+namespace Yardrunner.Engine.Desktop;
+
+/// <summary>What the OpenGL driver of the open window says about itself.</summary>
+internal static class GlInfo
+{
+    private const uint GL_RENDERER = 0x1F01;
+
+    [DllImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static extern IntPtr glGetString(uint name);
+
+    /// <summary>The renderer string (for example "llvmpipe (LLVM 15.0.6, 256 bits)"), or null when it cannot be read.</summary>
+    public static string? Renderer()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            var p = glGetString(GL_RENDERER);
+            return p == IntPtr.Zero ? null : Marshal.PtrToStringAnsi(p);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,49 @@
+namespace Yardrunner.Engine.Hosting;
+
+/// <summary>
+/// Turns the real time between drawn frames into whole simulation steps of a fixed length, so a run
+/// plays the same whatever the frame rate: a slow frame runs several steps, a fast one may run none.
+/// At most <see cref="MaxStepsPerFrame"/> steps run for one drawn frame; a longer stall is dropped
+/// rather than caught up, so the game does not spiral behind.
+/// </summary>
+public sealed class FixedStepClock
+{
+    public const float DefaultStepSeconds = 1f / 60f;
+    /// <summary>Frame times this close to a whole number of steps count as that number (display timing jitters).</summary>
+    private const double Snap = 0.002;
+    private double owed;
+
+    public FixedStepClock(float stepSeconds = DefaultStepSeconds, int maxStepsPerFrame = 6)
+    {
+        if (!(stepSeconds > 0f)) throw new ArgumentOutOfRangeException(nameof(stepSeconds));
+        StepSeconds = stepSeconds;
+        MaxStepsPerFrame = Math.Max(1, maxStepsPerFrame);
+    }
+
+    public float StepSeconds { get; }
+    public int MaxStepsPerFrame { get; }
+
+    /// <summary>Adds the real seconds of one drawn frame and returns how many steps to run for it.</summary>
+    public int Advance(double realSeconds)
+    {
+        if (!(realSeconds > 0)) return 0;
+        owed += realSeconds;
+        int steps = (int)Math.Floor((owed + Snap) / StepSeconds);
+        if (steps > MaxStepsPerFrame)
+        {
+            owed = 0;
+            return MaxStepsPerFrame;
+        }
+        owed -= steps * (double)StepSeconds;
+        return steps;
+    }
+
+    /// <summary>Runs the steps one drawn frame of <paramref name="realSeconds"/> owes (at most <paramref name="stepLimit"/>), then draws. Returns the steps run.</summary>
+    public int RunFrame(Runtime runtime, double realSeconds, int stepLimit = int.MaxValue)
+    {
+        int steps = Math.Min(Advance(realSeconds), Math.Max(0, stepLimit));
+        for (int i = 0; i < steps && !runtime.IsQuitting; i++) runtime.Step(StepSeconds);
+        if (!runtime.IsQuitting) runtime.Draw();
+        return steps;
+    }
+}

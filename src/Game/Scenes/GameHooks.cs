@@ -1,0 +1,75 @@
+using Yardrunner.Engine;
+using Yardrunner.Engine.Audio;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Diagnostics;
+using Yardrunner.Game.Menu;
+using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+using Yardrunner.Game.Services;
+using Yardrunner.Game.Shop;
+
+namespace Yardrunner.Game.Scenes;
+
+/// <summary>
+/// The one place where the game points its static hooks, service delegates and factories at the real
+/// thing. Subsystems reach each other through these hooks so each can run on its own (and in tests); the
+/// shipped game connects them all here, before the first scene loads. Safe to call again.
+/// </summary>
+/// <remarks>
+/// A hook left out of here keeps its default: either the real behaviour (a local stand-in service, the
+/// system clock) or nothing at all. The wiring test boots the game and names every hook that still does
+/// nothing. The screen controller connects the progress hooks to itself while it lives (they go with it).
+/// </remarks>
+public static class GameHooks
+{
+    public static void Wire()
+    {
+        WireRun();
+        WireMenus();
+        WireServices();
+        WireAudio();
+    }
+
+    /// <summary>The host's own services: how a frame is written to a file (null where the host cannot).</summary>
+    public static void WireHost(Func<string, bool>? writeScreenshot)
+    {
+        HiResScreenShots.Capture = writeScreenshot;
+    }
+
+    private static void WireRun()
+    {
+        RunServices.GetPowerupDuration = static type => PlayerInfo.Instance.GetPowerupDuration(type);
+        RunServices.GetUpgradeAmount = static type => PlayerInfo.Instance.GetUpgradeAmount(type);
+        RunServices.UseUpgrade = static type => PlayerInfo.Instance.UseUpgrade(type);
+        PlayerInfo.IsScoreBoosterActive = static () => GameStats.ScoreBoosterActive;
+    }
+
+    private static void WireMenus()
+    {
+        MenuServices.CloseSaveMe = SaveMeCancelButton.CloseSaveMe;
+        MenuServices.DiscountInCoinShop = static () => DiscountButton.DiscountInCoinShop;
+        MenuServices.DiscountDoubleCoins = static () => DiscountButton.DiscountDoubleCoins;
+        MenuServices.RefreshTheme = static () => ThemeManager.Instance.ForceRefresh();
+        MenuServices.ClearUpdatePopupShownFlag = UpdateApp.AllowAgainThisSession;
+        RunScreenServices.ClearFriends = FriendHandlerBrag.ClearPanel;
+        RunScreenServices.ReloadFriends = FriendHandlerBrag.ReloadPanel;
+    }
+
+    private static void WireServices()
+    {
+        MenuServices.RefreshOnlineSettingsIfNeeded = HouseKeeper.RefreshOnlineSettingsAndInappsIfNeeded;
+        MenuServices.ShowRandomInterstitial = static () => AddManagerScript.instance?.ShowRandomInterstitial();
+        PopupServices.ShowRandomInterstitial = static () => MenuServices.ShowRandomInterstitial();
+        DailyChallengeScreen.ShowRandomInterstitial = static () => MenuServices.ShowRandomInterstitial();
+    }
+
+    private static void WireAudio()
+    {
+        // The widgets' sounds (button clicks, the carousels' selection) play as 2D one-shots of the pool.
+        UISound.Player = static (clip, volume, pitch) =>
+        {
+            if (clip is AudioClip audio) So.playSound(audio, AudioRolloffMode.Linear, volume, volume, pitch, pitch, So.Pool.Transform.Position);
+        };
+    }
+}

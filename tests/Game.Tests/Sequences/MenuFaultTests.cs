@@ -1,0 +1,153 @@
+using Yardrunner.Engine;
+using Yardrunner.Game.Menu;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+using Yardrunner.Game.Services;
+using Yardrunner.Game.Shop;
+
+namespace Yardrunner.Game.Tests.Sequences;
+
+/// <summary>Popups, game over, the share bonus and the double-coins offer on the game scene as the game builds it.</summary>
+public class MenuFaultTests
+{
+    private static GameOverScreen ReachGameOver(SequenceFixture run, int coins)
+    {
+        Assert.True(RunScreenActions.StartRun());
+        run.StepUntil(() => run.Running, 3f, "no run");
+        run.Host.StepSeconds(1f);
+        run.Game.stats.coins = coins;
+        run.Crash();
+        run.StepUntil(() => run.Controller!.ActivePopup == UIScreens.SaveMePopup, 2f, "no offer");
+        RunScreenActions.DeclineRevive();
+        run.StepUntil(() => run.Controller!.GetTopScreenName() == UIScreens.GameoverUI, 2f, "no game over");
+        return (GameOverScreen)run.Controller!.GetScreenFromCache(UIScreens.GameoverUI)!;
+    }
+
+    [Fact]
+    public void A_reward_popup_with_nothing_to_show_closes_without_jamming_the_queue()
+    {
+        using var run = new SequenceFixture();
+        var controller = run.Controller!;
+        Assert.Equal(0, RewardManager.mysteryBoxesToUnlockCount);
+
+        controller.QueueMysteryBox(); // nothing waits: the popup closes itself as it opens
+        Assert.Empty(controller.PopupQueue);
+        Assert.False(controller._popupActive);
+
+        controller.QueuePopup(UIScreens.SETTINGS_POPUP);
+        Assert.Equal(UIScreens.SETTINGS_POPUP, controller.ActivePopup);
+        Assert.True(controller.GetScreenFromCache(UIScreens.SETTINGS_POPUP)!.GameObject.ActiveSelf);
+        Assert.True(controller._popupActive);
+    }
+
+    [Fact]
+    public void Game_over_credits_the_run_once_however_often_it_is_shown()
+    {
+        using var run = new SequenceFixture(keys: 0);
+        var profile = PlayerInfo.Instance;
+        int before = profile.amountOfCoins;
+        var gameOver = ReachGameOver(run, coins: 50);
+        Assert.Equal(UIScreens.MysteryBoxPopup, run.Controller!.ActivePopup); // the new best first
+        Assert.Equal(before, profile.amountOfCoins);
+        Assert.True(RunScreenActions.CloseOtherPopup());
+        Assert.Equal(before + 50, profile.amountOfCoins);
+        Assert.Equal(before + 50, PlayerInfo.Load().amountOfCoins); // saved at once
+
+        run.Controller.PushScreen(UIScreens.GameoverUI); // shown again, as on the way back from the shop
+        run.Host.StepSeconds(4f);
+        Assert.Equal(before + 50, profile.amountOfCoins);
+        Assert.Equal("50", gameOver.collectedCoinLabel!.Text);
+        Assert.False(gameOver.countingUpCoins);
+        Assert.True(gameOver.coinBoxSizer!.updateAutomatically);
+    }
+
+    [Fact]
+    public void Leaving_game_over_during_its_wait_finishes_the_count_up_and_counts_the_run_for_the_rating()
+    {
+        using var run = new SequenceFixture(keys: 0);
+        var profile = PlayerInfo.Instance;
+        profile.highestScore = 1_000_000; // no new best, so no reward popup
+        int counter = profile.ratingAskCounter, before = profile.amountOfCoins;
+        var gameOver = ReachGameOver(run, coins: 30);
+        run.Host.StepSeconds(0.5f); // within the 1.2 s wait
+        Assert.True(gameOver.countingUpCoins);
+        Assert.False(gameOver.coinBoxSizer!.updateAutomatically);
+
+        Assert.True(RunScreenActions.StartRun());
+        Assert.False(gameOver.countingUpCoins);
+        Assert.True(gameOver.coinBoxSizer.updateAutomatically);
+        Assert.Equal(counter + 1, profile.ratingAskCounter);
+        Assert.Equal(before + 30, profile.amountOfCoins);
+    }
+
+    [Fact]
+    public void The_share_button_pays_its_coins_once_per_profile()
+    {
+        using var run = new SequenceFixture();
+        try
+        {
+            var profile = PlayerInfo.Instance;
+            int before = profile.amountOfCoins;
+            run.Controller!.PushScreen(UIScreens.FRIENDS_SCREEN);
+            run.Host.Step(2);
+            var button = run.Controller.GetScreenFromCache(UIScreens.FRIENDS_SCREEN_OFFLINE)!.GetComponentInChildren<FacebookLoginButton>(true)!;
+            for (int i = 0; i < 5; i++) button.OnClick();
+            Assert.Equal(before + SocaialManager.SHARE_REWARD_COINS, profile.amountOfCoins);
+            Assert.True(profile.hasPayedOutFacebook);
+            var saved = PlayerInfo.Load();
+            Assert.True(saved.hasPayedOutFacebook);
+            Assert.Equal(before + SocaialManager.SHARE_REWARD_COINS, saved.amountOfCoins);
+        }
+        finally { LocalSocialNetwork.ResetForTests(); }
+    }
+
+    [Fact]
+    public void The_double_coins_row_of_the_upgrade_shop_buys_the_product_it_shows()
+    {
+        using var run = new SequenceFixture();
+        var profile = PlayerInfo.Instance;
+        Assert.False(profile.hasDoubleCoins);
+        run.Controller!.PushScreen(UIScreens.UPGRADE_SCREEN);
+        run.Host.Step(3);
+        var offer = run.Controller.GetScreenFromCache(UIScreens.UPGRADE_SCREEN)!.GetComponentInChildren<DoubleCoinUpgradeHelper>(true)!;
+        Assert.Equal(InAppData.inAppDoubleCoins, offer.doubleCoinVersion);
+
+        offer.OnClick();
+        Assert.True(profile.hasDoubleCoins);
+        Assert.Equal("button_check_grey", offer.fillColorSprite!.SpriteName);
+        Assert.False(offer.GetComponent<Engine.Widgets.UICollider>()!.Enabled);
+        Assert.True(PlayerInfo.Load().hasDoubleCoins);
+    }
+
+    [Fact]
+    public void The_celebration_of_a_new_best_reads_no_name_of_an_empty_friend()
+    {
+        using var run = new SequenceFixture(keys: 0);
+        ReachGameOver(run, coins: 5);
+        Assert.Equal(UIScreens.MysteryBoxPopup, run.Controller!.ActivePopup);
+        run.Host.StepSeconds(3f);
+        Assert.False(run.Data.Log.Contains(LogLevel.Error, "Friend not initialized"));
+    }
+}
+
+public class DailyCountdownTests
+{
+    [Theory]
+    [InlineData(1 * 3600 + 2 * 60 + 3, " 01:02:03")]
+    [InlineData(25 * 3600, " 25:00:00")]
+    [InlineData(-5, " 00:00:00")]
+    public void Both_daily_word_countdowns_show_whole_hours_past_a_day(int secondsLeft, string text)
+    {
+        using var data = new Profile.TempDataFolder();
+        using var host = new Engine.Hosting.HeadlessHost();
+        PlayerInfo.Instance._dailyWordExpireTime = DateTime.UtcNow.AddSeconds(secondsLeft + 0.5);
+        var widget = new GameObject("timer").AddComponent<UIDailyTimer>();
+        widget._timerLabel = widget.GameObject.AddComponent<Engine.Widgets.UILabel>();
+        var canvas = new GameObject("canvas timer").AddComponent<Game.Views.UINewDailyTimer>();
+        canvas._timerLabel = canvas.GameObject.AddComponent<Engine.Canvas.Label>();
+        widget.Update();
+        canvas.Update();
+        Assert.Equal(text, widget._timerLabel.Text);
+        Assert.Equal(text, canvas._timerLabel.Text);
+    }
+}

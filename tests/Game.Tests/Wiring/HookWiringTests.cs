@@ -1,0 +1,154 @@
+using System.Reflection;
+
+namespace Yardrunner.Game.Tests.Wiring;
+
+/// <summary>
+/// Boots the game as the executable does and checks every public static delegate hook of the engine and the
+/// game: each must be set to something that does something. A hook whose own default is the real
+/// behaviour here is listed below with the reason; a hook another change is about to wire is listed as
+/// pending. Both lists are checked too: an entry whose hook is now wired elsewhere must go.
+/// </summary>
+public sealed class HookWiringTests
+{
+    /// <summary>Hooks whose declared default is the game's real behaviour, one line each, with the reason.</summary>
+    private static readonly Dictionary<string, string> RealDefaults = new()
+    {
+        ["Application.UrlOpener"] = "opens the link in the desktop's browser",
+        ["AtomicFile.BeforeReplace"] = "a fault-injection seam for tests; the game replaces files without a pause",
+        ["FontFace.Measurer"] = "the desktop renderer sets it when its window opens; headless text uses the built-in metrics",
+        ["SceneManager.SceneLoaded"] = "an announcement for tools (the showcases listen); the game needs no listener",
+        ["UISound.Requested"] = "an announcement for tools and tests; sounds go through UISound.Player",
+        ["Upgrades.CurrentMissionSet"] = "reads the missions manager directly",
+        ["Upgrades.TextLookup"] = "reads the text table directly",
+        ["Settings.SetListenerVolume"] = "sets the audio listener's volume directly",
+        ["PlayerInfo.IsCurrentMissionComplete"] = "asks the missions manager directly",
+        ["PlayerInfo.Now"] = "the system clock (tests set their own)",
+        ["WeeklyHuntManager.ItemCountUpdated"] = "an event: the item-hunt labels listen only while they show",
+        ["MissionsManager.Reported"] = "an announcement of every mission report for tests; missions count without it",
+        ["MissionsManager.Removed"] = "an announcement of every mission reset for tests; missions reset without it",
+        ["DailyWord.Post"] = "posts to the daily-word server the deployment names",
+        ["MenuServices.MenuReleaseTime"] = "reads the loading chain's release time directly",
+        ["RunScreenServices.ShowAdsBanner"] = "the local advert stand-in's banner",
+        ["RunScreenServices.HideAdsBanner"] = "the local advert stand-in's banner",
+        ["RunScreenServices.ReportScore"] = "the local game service's leaderboards",
+        ["RunScreenServices.ShowLeaderboards"] = "the local game service's leaderboard view is the top-scores screen",
+        ["MysteryBoxRewardLabelTemplate.IsKoreanDevice"] = "reads the system's language",
+        ["PopupServices.OpenUrl"] = "opens the link through the application (the desktop's browser)",
+        ["InAppManager.ReportToSaveMe"] = "tells the save-me manager directly",
+        ["SocialManagerAndroid.onGCMRegistrationComplete"] = "push registration: the desktop has no push service, so nothing ever raises it",
+        ["SocialManagerAndroid.onGCMRegistrationError"] = "push registration: the desktop has no push service, so nothing ever raises it",
+        ["HiResScreenShots.Capture"] = "the desktop host sets it (the window's frame); a headless host has no frame to write",
+        ["HiResScreenShots.Now"] = "the system clock (tests set their own)",
+        ["SpawnedObjects.UtcNow"] = "the system clock (tests set their own)",
+        ["GizmoUtility.DrawLine"] = "level-editing arrows; the shipped game draws no gizmos",
+        ["ShopClock.UtcNow"] = "the system clock (tests set their own)",
+        ["ShopClock.Now"] = "the system clock (tests set their own)",
+        ["ShopClock.SystemLanguage"] = "reads the system's language",
+        ["ShopNav.BragNotifyDone"] = "reads the run statistics directly",
+        ["ShopNav.BragFacebookDone"] = "reads the run statistics directly",
+        ["ShopNav.SetBragNotifyDone"] = "writes the run statistics directly",
+        ["CollectionServices.TopScreenName"] = "asks the scene's screen controller directly",
+        ["CollectionServices.IsShowingPopup"] = "asks the scene's screen controller directly",
+        ["CollectionServices.IsPurchaseOverlayActive"] = "asks the scene's screen controller directly",
+        ["CollectionServices.ShowUnlockAnimationForCharacter"] = "asks the scene's screen controller directly",
+        ["CollectionServices.ShowUnlockAnimationForHoverboard"] = "asks the scene's screen controller directly",
+        ["CollectionServices.PlaySound"] = "plays through the widgets' sound hook, which the game wires",
+        ["CollectionServices.SystemLanguageIsKorean"] = "reads the system's language",
+        ["HoverboardRendering.TrickSoundBinder"] = "the runner's sound player binds the board clips' sounds from its own table",
+    };
+
+    /// <summary>Hooks that changes in progress wire; the change that wires one takes its line out.</summary>
+    private static readonly Dictionary<string, string> Pending = new()
+    {
+        ["PlayerInfo.IsHuntBoardActive"] = "the hunts' wiring (the hunt board)",
+        ["ProgressHooks.DailyLetterChanged"] = "the daily letters in the run",
+        ["EggHuntManager.EggCountUpdated"] = "the hunts' wiring (the egg counters)",
+        ["BragCelebrationHandler.FriendSource"] = "the friends' wiring (the brag celebration's friends)",
+        ["ItemHuntPopup.ModelAnchor"] = "the item-hunt popup's model anchor",
+        ["RunScreenServices.ActivateGameOverModel"] = "the game-over screen's character model",
+        ["RunScreenServices.ClearModels"] = "the game-over screen's character model",
+        ["RunScreenServices.PlayCountSound"] = "the game-over screen's count-up ticks",
+        ["RunScreenServices.StopCountSound"] = "the game-over screen's count-up ticks",
+    };
+
+    [Fact]
+    public void Every_hook_of_the_booted_game_does_something()
+    {
+        using var game = new PristineGame();
+        Assert.True(game.StepToFrontScreen(), "the game never reached the front screen");
+        // The same assemblies, fresh and not booted: their hooks hold the declared defaults.
+        using var unbooted = new PristineGame(boot: false);
+        var defaults = Hooks(unbooted.Engine).Concat(Hooks(unbooted.Game)).ToDictionary(h => h.Name, h => h.Read());
+
+        var hooks = Hooks(game.Engine).Concat(Hooks(game.Game)).ToList();
+        var names = hooks.Select(h => h.Name).ToHashSet();
+        var faults = new List<string>();
+        foreach (var hook in hooks)
+        {
+            var state = StateOf(hook.Read(), defaults[hook.Name]);
+            if (Pending.ContainsKey(hook.Name))
+            {
+                if (state == HookState.Wired) faults.Add(hook.Name + " is wired now: take it off the pending list");
+            }
+            else if (RealDefaults.ContainsKey(hook.Name))
+            {
+                if (state == HookState.Wired) faults.Add(hook.Name + " is wired now: take it off the list of real defaults");
+            }
+            else if (state == HookState.Unset) faults.Add(hook.Name + " is set by nothing");
+            else if (state == HookState.DoesNothing) faults.Add(hook.Name + " does nothing");
+            else if (state == HookState.AtDefault) faults.Add(hook.Name + " keeps its own default: wire it in GameHooks, or list it with the reason its default is the real thing");
+        }
+        foreach (var listed in RealDefaults.Keys.Concat(Pending.Keys))
+            if (!names.Contains(listed)) faults.Add(listed + " is listed but no such hook exists");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private enum HookState { Unset, DoesNothing, AtDefault, Wired }
+
+    private sealed record Hook(string Name, Func<Delegate?> Read);
+
+    /// <summary>Every public static delegate field, property and event of the assembly.</summary>
+    private static IEnumerable<Hook> Hooks(Assembly assembly)
+    {
+        const BindingFlags statics = BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute))) continue;
+            string Name(MemberInfo m) => type.Name + "." + m.Name;
+            foreach (var f in type.GetFields(statics))
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType) && !f.IsLiteral && !f.IsInitOnly)
+                    yield return new Hook(Name(f), () => (Delegate?)f.GetValue(null));
+            foreach (var p in type.GetProperties(statics))
+                if (typeof(Delegate).IsAssignableFrom(p.PropertyType) && p.GetMethod != null && p.SetMethod?.IsPublic == true)
+                    yield return new Hook(Name(p), () => (Delegate?)p.GetValue(null));
+            foreach (var e in type.GetEvents(statics))
+            {
+                var backing = type.GetField(e.Name, BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly);
+                if (backing != null) yield return new Hook(Name(e), () => (Delegate?)backing.GetValue(null));
+            }
+        }
+    }
+
+    private static HookState StateOf(Delegate? value, Delegate? declaredDefault)
+    {
+        if (value == null) return HookState.Unset;
+        var targets = value.GetInvocationList();
+        if (targets.All(d => DoesNothing(d.Method))) return HookState.DoesNothing;
+        if (declaredDefault != null && Methods(value).SequenceEqual(Methods(declaredDefault))) return HookState.AtDefault;
+        return HookState.Wired;
+    }
+
+    /// <summary>The methods a delegate calls, comparable across load contexts.</summary>
+    private static IEnumerable<string> Methods(Delegate d) =>
+        d.GetInvocationList().Select(m => m.Method.DeclaringType?.FullName + "#" + m.Method.MetadataToken);
+
+    /// <summary>True for a body that only returns: nothing, false, zero or null.</summary>
+    private static bool DoesNothing(MethodInfo method)
+    {
+        var il = method.GetMethodBody()?.GetILAsByteArray();
+        if (il == null) return false;
+        var ops = il.Where(b => b != 0x00).ToArray(); // nop
+        const byte ret = 0x2A, ldcI4Zero = 0x16, ldnull = 0x14;
+        return ops.SequenceEqual(new[] { ret }) || ops.SequenceEqual(new[] { ldcI4Zero, ret }) || ops.SequenceEqual(new[] { ldnull, ret });
+    }
+}
