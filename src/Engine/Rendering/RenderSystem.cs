@@ -276,6 +276,7 @@ public sealed class RenderSystem : EngineSystem
         }
         GatherParticles(cam, mask, camPos, planes);
         pass.OpaqueCount = frame.ItemCount - pass.Start;
+        SortOpaque(frame, pass.Start, pass.OpaqueCount);
         for (int i = 0; i < transparentCount; i++) frame.AddItem(transparent[i]);
         Array.Clear(transparent, 0, transparentCount);
         pass.Count = frame.ItemCount - pass.Start;
@@ -317,6 +318,22 @@ public sealed class RenderSystem : EngineSystem
         moved.Center += (o0 + o1) * 0.5f;
         moved.Extents += Vector3.Abs(o1 - o0) * 0.5f;
         return moved;
+    }
+
+    /// <summary>
+    /// Near first (within each render queue), so that what stands in front hides what lies behind before
+    /// it is shaded: the depth test then throws most hidden pixels away early.
+    /// </summary>
+    private void SortOpaque(RenderFrame frame, int start, int count)
+    {
+        if (count < 2) return;
+        if (sortKeys.Length < frame.items.Length) sortKeys = new float[frame.items.Length];
+        for (int i = start; i < start + count; i++)
+        {
+            ref var it = ref frame.items[i];
+            sortKeys[i] = it.Material.RenderQueue * 1e7f + it.Distance;
+        }
+        Array.Sort(sortKeys, frame.items, start, count);
     }
 
     private void SortTransparent(RenderFrame frame, int start, int count)

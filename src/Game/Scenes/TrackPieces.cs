@@ -348,25 +348,17 @@ public static class TrackPieces
         return go;
     }
 
-    /// <summary>The ground, rails and sleepers under every chunk (switched on first, never hidden).</summary>
-    public static void Base(Transform chunk, float zSize)
+    /// <summary>
+    /// The ground under every chunk (switched on first, never hidden): the yard floor, gravel beds, sleepers
+    /// and rails; then the scenery along both sides, and over the tracks unless the chunk is a flight stretch.
+    /// </summary>
+    public static void Base(Transform chunk, float zSize, bool flight = false)
     {
         var ground = new GameObject("ground", chunk) { Tag = "Ground" };
         Box(ground, new Vector3(0f, -1f, zSize * 0.5f), new Vector3(5f * LaneSpacing, 2f, zSize), false);
         var rails = new GameObject("rails", chunk) { Layer = TrackLayers.TrackBase };
-        rails.AddMeshRenderer(CachedMesh("base" + zSize, () =>
-        {
-            var b = new MeshBuilder();
-            b.Box(new Vector3(0f, -0.6f, zSize * 0.5f), new Vector3(5f * LaneSpacing, 1.2f, zSize), new Color(0.52f, 0.46f, 0.38f, 1f));
-            for (int lane = 0; lane < 3; lane++)
-            {
-                float x = LaneX(lane);
-                for (float z = 2f; z < zSize; z += 6f) b.Box(new Vector3(x, 0.1f, z), new Vector3(14f, 0.5f, 2f), new Color(0.35f, 0.25f, 0.18f, 1f));
-                b.Box(new Vector3(x - 4.5f, 0.6f, zSize * 0.5f), new Vector3(0.8f, 0.8f, zSize), new Color(0.7f, 0.7f, 0.72f, 1f));
-                b.Box(new Vector3(x + 4.5f, 0.6f, zSize * 0.5f), new Vector3(0.8f, 0.8f, zSize), new Color(0.7f, 0.7f, 0.72f, 1f));
-            }
-            return b.Build("rails");
-        }), Lit);
+        rails.AddMeshRenderer(YardArt.GroundMesh(zSize), YardArt.Ground);
+        YardScenery.Dress(chunk, zSize, overhead: !flight);
     }
 
     /// <summary>The pooled coin: a spinning gold disc with a pickup trigger.</summary>

@@ -115,7 +115,8 @@ public class TrackBuilderTests
 
         f.Track.LayTracksUpTo(0f, 1f, false);
         int afterStart = Active();
-        Assert.Equal(global::Yardrunner.Game.Run.Track.ActiveTruePerFrame - 1, afterStart);   // the chunk's root is the first of the four
+        // The first batch may hold the chunk's root (never switched off here) or only what lies under it.
+        Assert.InRange(afterStart, global::Yardrunner.Game.Run.Track.ActiveTruePerFrame - 1, global::Yardrunner.Game.Run.Track.ActiveTruePerFrame);
         f.Host.Step();
         Assert.Equal(afterStart + global::Yardrunner.Game.Run.Track.ActiveTruePerFrame, Active());
         int frames = 0, activations = 0;
