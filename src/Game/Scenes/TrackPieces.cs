@@ -31,11 +31,6 @@ public static class TrackPieces
     /// <summary>How high coin lines and arcs float above their place unless a line gives its own height.</summary>
     public const float CoinHoverHeight = 5f;
 
-    private static readonly Color[] TrainColours =
-    {
-        new(0.78f, 0.16f, 0.14f, 1f), new(0.15f, 0.38f, 0.72f, 1f), new(0.2f, 0.55f, 0.3f, 1f), new(0.85f, 0.6f, 0.12f, 1f),
-    };
-
     private static Material? lit;
     private static Material Lit => lit ??= new Material("track");
     private static readonly Dictionary<string, Mesh> meshes = new();
@@ -138,34 +133,6 @@ public static class TrackPieces
         Box(go, center, size, true);
     }
 
-    private static Mesh TrainMesh(int cars, Color colour) => CachedMesh($"train{cars}{colour}", () =>
-    {
-        var b = new MeshBuilder();
-        var dark = new Color(0.12f, 0.14f, 0.18f, 1f);
-        var roof = new Color(colour.R * 0.7f, colour.G * 0.7f, colour.B * 0.7f, 1f);
-        for (int c = 0; c < cars; c++)
-        {
-            float z0 = c * CarLength;
-            b.Box(new Vector3(0f, TrainHeight * 0.5f + 1f, z0 + CarLength * 0.5f), new Vector3(ObstacleWidth, TrainHeight - 2f, CarLength - 1.5f), colour);
-            b.Box(new Vector3(0f, TrainHeight - 0.5f, z0 + CarLength * 0.5f), new Vector3(ObstacleWidth - 1f, 1.2f, CarLength - 2f), roof);
-            for (int w = 0; w < 3; w++)
-            {
-                float wz = z0 + 6f + w * 9f;
-                b.Box(new Vector3(ObstacleWidth * 0.5f + 0.05f, 20f, wz), new Vector3(0.3f, 6f, 5f), dark);
-                b.Box(new Vector3(-ObstacleWidth * 0.5f - 0.05f, 20f, wz), new Vector3(0.3f, 6f, 5f), dark);
-            }
-            b.Box(new Vector3(0f, 0.8f, z0 + 5f), new Vector3(ObstacleWidth - 3f, 1.6f, 4f), dark);
-            b.Box(new Vector3(0f, 0.8f, z0 + CarLength - 5f), new Vector3(ObstacleWidth - 3f, 1.6f, 4f), dark);
-        }
-        // Front window and lights of the first car.
-        b.Box(new Vector3(0f, 21f, -0.05f), new Vector3(ObstacleWidth - 5f, 6f, 0.3f), dark);
-        b.Box(new Vector3(-5f, 6f, -0.05f), new Vector3(2.5f, 2.5f, 0.3f), new Color(1f, 0.95f, 0.6f, 1f));
-        b.Box(new Vector3(5f, 6f, -0.05f), new Vector3(2.5f, 2.5f, 0.3f), new Color(1f, 0.95f, 0.6f, 1f));
-        return b.Build("train");
-    });
-
-    private static Color TrainColour(TrackPieceData p) => TrainColours[Math.Abs(p.Line * 7 + p.Int("lane", 1)) % TrainColours.Length];
-
     private static GameObject Train(TrackPieceData p, Transform parent)
     {
         int cars = Math.Max(1, p.Int("cars", 1));
@@ -176,7 +143,11 @@ public static class TrackPieces
         // upper part is a solid landing surface on the default layer, which contacts ignore.
         var body = new GameObject("body", anchor.Transform) { Tag = "HitTrain", Layer = TrackLayers.Obstacle };
         Box(body, new Vector3(0f, CrashHeight * 0.5f, length * 0.5f), new Vector3(ObstacleWidth, CrashHeight, length), false);
-        body.AddMeshRenderer(TrainMesh(cars, TrainColour(p)), Lit);
+        // The livery is the chunk's choice each time it is laid: one body per scheme under a selector.
+        var liveries = new GameObject("livery", body.Transform);
+        liveries.AddComponent<Randomizer>();
+        foreach (var livery in TrainArt.Liveries(Presentation.Theme.NORMAL.Name))
+            new GameObject(livery.Name, liveries.Transform).AddMeshRenderer(TrainArt.Mesh(cars, livery, moving: false), TrainArt.Body);
         var roof = new GameObject("roof", anchor.Transform) { Tag = "HitTrain" };
         Box(roof, new Vector3(0f, (CrashHeight + TrainHeight) * 0.5f, length * 0.5f), new Vector3(ObstacleWidth, TrainHeight - CrashHeight, length), false);
         anchor.AddComponent<TrainRendererActivator>();
@@ -195,8 +166,9 @@ public static class TrackPieces
         // Centred at 15.2 by the moving train; tall enough that a runner on the ground hits its middle third.
         Box(anchor, Vector3.Zero, new Vector3(ObstacleWidth, 64f, CarLength * cars + 1f), false);
         var body = new GameObject("body", anchor.Transform);
-        // The moving body faces the runner: its cab is at its near end.
-        body.AddMeshRenderer(TrainMesh(cars, new Color(0.9f, 0.85f, 0.2f, 1f)), Lit);
+        // The moving body faces the runner: its cab is at its near end, lamps lit and glowing.
+        body.AddMeshRenderer(TrainArt.Mesh(cars, TrainArt.Express, moving: true), TrainArt.Body);
+        TrainArt.AddHeadlampGlow(body.Transform);
         body.AddComponent<TrainRendererActivator>();
         var moving = anchor.AddComponent<MovingTrain>();
         moving.speed = p.Float("speed", 1f);

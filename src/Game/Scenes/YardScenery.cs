@@ -384,15 +384,15 @@ public static class YardScenery
         else
         {
             var deck = new Color(0.58f, 0.3f, 0.24f);
-            b.Box(new Vector3(0f, y + 1.5f, z), new Vector3(96f, 3f, 8f), deck);
+            b.Box(new Vector3(0f, y + 1.5f, z), new Vector3(116f, 3f, 8f), deck);
             for (int s = -1; s <= 1; s += 2)
             {
-                b.Box(new Vector3(0f, y + 5f, z + s * 3.8f), new Vector3(96f, 0.5f, 0.4f), Steel);
-                for (float x = -46f; x <= 46f; x += 8f) b.Box(new Vector3(x, y + 4f, z + s * 3.8f), new Vector3(0.3f, 2.5f, 0.3f), Steel);
-                // Stair towers beside the tracks.
-                b.Box(new Vector3(s * 43f, y * 0.5f, z), new Vector3(7f, y, 8f), new Color(0.74f, 0.5f, 0.4f));
-                b.Box(new Vector3(s * 43f, y + 7f, z), new Vector3(8f, 1f, 9f), Shade(deck, 0.8f));
-                for (float wy = 10f; wy < y - 4f; wy += 12f) b.Box(new Vector3(s * 39.45f, wy, z), new Vector3(0.1f, 4f, 4f), Window);
+                b.Box(new Vector3(0f, y + 5f, z + s * 3.8f), new Vector3(116f, 0.5f, 0.4f), Steel);
+                for (float x = -56f; x <= 56f; x += 8f) b.Box(new Vector3(x, y + 4f, z + s * 3.8f), new Vector3(0.3f, 2.5f, 0.3f), Steel);
+                // Stair towers out behind the near row, so they frame the view instead of filling it.
+                b.Box(new Vector3(s * 56f, y * 0.5f, z), new Vector3(6f, y, 7f), new Color(0.74f, 0.5f, 0.4f));
+                b.Box(new Vector3(s * 56f, y + 7f, z), new Vector3(7f, 1f, 8f), Shade(deck, 0.8f));
+                for (float wy = 10f; wy < y - 4f; wy += 12f) b.Box(new Vector3(s * 52.95f, wy, z), new Vector3(0.1f, 4f, 3.5f), Window);
             }
         }
         var mesh = YardArt.Planar(b, $"overhead {variant} {length}");

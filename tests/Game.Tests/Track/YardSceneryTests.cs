@@ -81,4 +81,32 @@ public class YardSceneryTests
                 Assert.All(span.Vertices.Where(p => MathF.Abs(p.X) < YardScenery.InnerEdge),
                     p => Assert.True(p.Y >= YardScenery.OverheadClearance - 0.01f, $"span {v} hangs down to y = {p.Y} over the tracks"));
     }
+
+    [Fact]
+    public void A_parked_train_shows_one_livery_of_the_theme_and_only_a_moving_train_has_its_headlamps_glowing()
+    {
+        using var f = new TrackFixture(chunks: TrackFixture.Chunks("""
+            chunk name=Trains zSize=200 probability=1 zMin=0 repeat=6
+              train lane=0 z=100 cars=2
+              movingtrain lane=2 z=150 cars=2 speed=1
+            """));
+        f.Track.LayTracksUpTo(0f, 1000f, false);
+        f.FinishLaying();
+        var liveries = new HashSet<string>();
+        foreach (var chunk in Kids(f.Track.levelChunksParent!).Where(c => c.Position.Y > -500f))
+        {
+            var parked = chunk.Find("train")!;
+            var shown = Kids(parked.Find("body/livery")!).Where(t => t.GameObject.ActiveSelf).ToList();
+            Assert.Single(shown);
+            liveries.Add(shown[0].Name);
+            Assert.DoesNotContain(parked.GameObject.GetComponentsInChildren<Engine.Rendering.Renderer>(true), r => r.SharedMaterial == TrainArt.Glow);
+
+            var moving = chunk.Find("movingtrain")!;
+            var glows = moving.GameObject.GetComponentsInChildren<Engine.Rendering.Renderer>(true).Where(r => r.SharedMaterial == TrainArt.Glow).ToList();
+            Assert.Equal(2, glows.Count);
+            Assert.Equal(Engine.Rendering.BlendMode.Additive, glows[0].SharedMaterial!.Blend);
+        }
+        Assert.True(liveries.Count >= 2, "every parked train wore the same livery");
+        Assert.All(liveries, name => Assert.Contains(TrainArt.Liveries(Game.Presentation.Theme.NORMAL.Name), l => l.Name == name));
+    }
 }
