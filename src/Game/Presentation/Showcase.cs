@@ -13,12 +13,13 @@ namespace Yardrunner.Game.Presentation;
 /// Show scenes of the models for screenshots and art review: "--showcase characters" (every character and
 /// outfit as a menu model, idling and blinking), "boards" (every board preview, turning), "run", "board"
 /// and "crash" (the game scene with a run started, a board ride, a crash), "tricks" (board tricks and
-/// jumps, each a row of runners frozen at successive moments; "kickflip" and "salto" show those rows close up).
+/// jumps, each a row of runners frozen at successive moments; "kickflip" and "salto" show those rows close up),
+/// "obstacles" (a run frozen before a line-up of every kind of obstacle, their places on screen logged).
 /// </summary>
 public static class Showcase
 {
     public const string Option = "--showcase";
-    public static readonly string[] Kinds = { "characters", "boards", "run", "board", "crash", "tricks", "kickflip", "salto" };
+    public static readonly string[] Kinds = { "characters", "boards", "run", "board", "crash", "tricks", "kickflip", "salto", "obstacles" };
 
     /// <summary>Removes "--showcase KIND" from the arguments, registers the show scenes and returns the scene to open (null without the option).</summary>
     public static string? TakeOption(ref string[] args)
@@ -38,7 +39,12 @@ public static class Showcase
         SceneManager.Register("Showcase kickflip", scene => BuildTricks(new[] { "h_jump2_kickflip" }));
         SceneManager.Register("Showcase salto", scene => BuildTricks(new[] { "jump_salto", "h_jump11_fs salto" }));
         MergeScene.Register();
-        if (kind is "run" or "board" or "crash")
+        if (kind == "obstacles")
+        {
+            TextResources.SetOverride(TrackScene.ChunkFiles[0], ObstacleLineUp);
+            TextResources.SetOverride(TrackScene.ChunkFiles[1], ObstacleSpecials);
+        }
+        if (kind is "run" or "board" or "crash" or "obstacles")
         {
             // The game scene itself, with a director that starts a run once it has loaded.
             void OnLoaded(Scene scene, LoadSceneMode mode)
@@ -51,6 +57,65 @@ public static class Showcase
             return MergeScene.Name;
         }
         return "Showcase " + kind;
+    }
+
+    /// <summary>Every kind of obstacle spread over lanes and distances so that none hides another from the camera.</summary>
+    public const string ObstacleLineUp = """
+        chunk name=LineUp zSize=400 probability=1 zMin=0 repeat=2
+          barrier.jump lane=0 z=60
+          barrier.high lane=2 z=60
+          barrier.roll lane=1 z=105
+          bush lane=0 z=140
+          powerbox lane=2 z=140
+          signal lane=1.5 z=175
+          ramp lane=0 z=200 length=40
+          train lane=2 z=210 cars=2
+        """;
+
+    private const string ObstacleSpecials = """
+        chunk name=Landing zSize=200 probability=0 zMin=0 landing=1
+        chunk name=Fly zSize=400 jetpack=1 repeat=30
+        """;
+
+    /// <summary>The anchor names of the line-up's obstacles, as the track pieces name them.</summary>
+    public static readonly string[] ObstacleNames = { "blocker_jump", "blocker_standard", "blocker_roll", "bush", "powerbox", "lightSignal", "ramp", "train" };
+
+    /// <summary>The log line of an obstacle's place on screen: name, then left, top, right, bottom in pixels from the top-left.</summary>
+    public const string ObstacleLogPrefix = "Obstacle on screen:";
+
+    private static void LogObstacleBoxes()
+    {
+        var camera = Camera.Main;
+        var track = EngineObject.FindObjectOfType<Track>();
+        if (camera == null || track?.levelChunksParent == null) return;
+        var parent = track.levelChunksParent;
+        Transform? nearest = null;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var c = parent.GetChild(i);
+            if (!c.GameObject.ActiveSelf || c.Position.Y < -500f) continue;
+            if (nearest == null || c.Position.Z < nearest.Position.Z) nearest = c;
+        }
+        if (nearest == null) return;
+        for (int i = 0; i < nearest.ChildCount; i++)
+        {
+            var anchor = nearest.GetChild(i);
+            if (Array.IndexOf(ObstacleNames, anchor.Name) < 0) continue;
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            foreach (var r in anchor.GameObject.GetComponentsInChildren<Renderer>())
+            {
+                if (!r.Enabled || r.RenderMesh == null || r.SharedMaterial is { IsTransparent: true }) continue;
+                var b = r.Bounds;
+                for (int k = 0; k < 8; k++)
+                {
+                    var corner = b.Center + new Vector3((k & 1) == 0 ? -b.Extents.X : b.Extents.X, (k & 2) == 0 ? -b.Extents.Y : b.Extents.Y, (k & 4) == 0 ? -b.Extents.Z : b.Extents.Z);
+                    var p = camera.WorldToScreenPoint(corner);
+                    x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X);
+                    y0 = MathF.Min(y0, camera.PixelHeight - p.Y); y1 = MathF.Max(y1, camera.PixelHeight - p.Y);
+                }
+            }
+            if (x0 < x1) Log.Info(FormattableString.Invariant($"{ObstacleLogPrefix} {anchor.Name} {x0:F0} {y0:F0} {x1:F0} {y1:F0}"));
+        }
     }
 
     private static void Stage(Vector3 cameraPosition, Vector3 lookAt, float fov)
@@ -202,7 +267,7 @@ public static class Showcase
     private sealed class RunDirector : Component, IUpdate
     {
         public string kind = "run";
-        private int frame;
+        private int frame, frozenFor;
         private bool done;
 
         public void Update()
@@ -210,7 +275,18 @@ public static class Showcase
             frame++;
             if (!Run.Game.HasInstance) return;
             var game = Run.Game.Instance;
-            if (frame == 8) game.StartNewRun();
+            if (frame == 8)
+            {
+                if (kind == "obstacles") PlayerInfo.Instance.tutorialCompleted = true;
+                game.StartNewRun();
+            }
+            if (kind == "obstacles" && game.characterState == game.running && ++frozenFor > 0)
+            {
+                // Hold the picture still just after the run has started, and say where every obstacle is.
+                if (frozenFor == 10) Time.TimeScale = 0f;
+                if (frozenFor >= 10 && frozenFor % 30 == 10) LogObstacleBoxes();
+                return;
+            }
             if (done || game.characterState != game.running) return;
             var driver = CharacterRendering.Instance;
             if (driver?.characterModel == null) return;

@@ -72,7 +72,7 @@ public static class TrackPieces
             case "barrier.high": return Barrier(p, parent, "blocker_standard", "JumpHighBarrier", 0f, 14f);
             case "barrier.roll": return Barrier(p, parent, "blocker_roll", "RollBarrier", 7f, 13f);
             case "bush": return StumbleTrigger(p, parent, "bush", new Color(0.18f, 0.5f, 0.16f, 1f), true);
-            case "powerbox": return StumbleTrigger(p, parent, "powerbox", new Color(0.55f, 0.55f, 0.6f, 1f), false);
+            case "powerbox": return StumbleTrigger(p, parent, "powerbox", new Color(0.14f, 0.42f, 0.3f, 1f), false);
             case "signal": return Signal(p, parent);
             case "tunnel": return Tunnel(p, parent);
             case "passage": return Passage(p, parent);
@@ -187,11 +187,16 @@ public static class TrackPieces
         slope.Transform.LocalPosition = new Vector3(0f, TrainHeight * 0.5f, length * 0.5f);
         slope.Transform.LocalRotation = Rotations.Euler(-angle, 0f, 0f);
         Box(slope, Vector3.Zero, new Vector3(ObstacleWidth, 1f, run), false);
-        Look(slope, CachedMesh("ramp" + run, () => new MeshBuilder()
-            .Box(Vector3.Zero, new Vector3(ObstacleWidth, 1f, run), new Color(0.45f, 0.42f, 0.4f, 1f))
-            .Box(new Vector3(-ObstacleWidth * 0.5f + 0.5f, 0.8f, 0f), new Vector3(1f, 0.8f, run), new Color(0.9f, 0.75f, 0.1f, 1f))
-            .Box(new Vector3(ObstacleWidth * 0.5f - 0.5f, 0.8f, 0f), new Vector3(1f, 0.8f, run), new Color(0.9f, 0.75f, 0.1f, 1f))
-            .Build("ramp")));
+        Look(slope, CachedMesh("ramp" + run, () =>
+        {
+            // A rust-orange steel ramp with yellow kerbs and dark cross treads, unmistakable on grey gravel.
+            var b = new MeshBuilder()
+                .Box(new Vector3(-ObstacleWidth * 0.5f + 0.5f, 0.8f, 0f), new Vector3(1f, 0.8f, run), new Color(1f, 0.82f, 0.1f, 1f))
+                .Box(new Vector3(ObstacleWidth * 0.5f - 0.5f, 0.8f, 0f), new Vector3(1f, 0.8f, run), new Color(1f, 0.82f, 0.1f, 1f));
+            for (float t = -run * 0.5f + 2f; t < run * 0.5f - 1f; t += 4f)
+                b.Box(new Vector3(0f, 0.52f, t), new Vector3(ObstacleWidth - 2.4f, 0.06f, 1f), new Color(0.35f, 0.16f, 0.08f, 1f));
+            return b.Box(Vector3.Zero, new Vector3(ObstacleWidth, 1f, run), new Color(0.86f, 0.4f, 0.14f, 1f)).Build("ramp");
+        }));
         return anchor;
     }
 
@@ -228,8 +233,21 @@ public static class TrackPieces
         Box(go, new Vector3(0f, 4f, 0f), new Vector3(ObstacleWidth - 3f, 8f, 6f), true);
         Look(go, CachedMesh(name, () => round
             ? new MeshBuilder().Sphere(new Vector3(-4f, 4f, 0f), 4.5f, colour).Sphere(new Vector3(4f, 4f, 0f), 4.5f, colour).Sphere(new Vector3(0f, 6f, 0f), 5f, colour).Build(name)
-            : new MeshBuilder().Box(new Vector3(0f, 4f, 0f), new Vector3(10f, 8f, 5f), colour).Box(new Vector3(0f, 6f, -2.6f), new Vector3(3f, 3f, 0.2f), new Color(1f, 0.85f, 0f, 1f)).Build(name)));
+            : PowerBox(colour).Build(name)));
         return anchor;
+    }
+
+    /// <summary>A green trackside cabinet with a hazard-striped base and a yellow warning plate.</summary>
+    private static MeshBuilder PowerBox(Color colour)
+    {
+        var b = new MeshBuilder()
+            .Box(new Vector3(0f, 0.6f, -2.6f), new Vector3(10.2f, 1.2f, 0.2f), new Color(0.1f, 0.1f, 0.1f, 1f))
+            .Box(new Vector3(0f, 6f, -2.6f), new Vector3(3f, 3f, 0.2f), new Color(1f, 0.85f, 0f, 1f))
+            .Box(new Vector3(0f, 6f, -2.72f), new Vector3(0.5f, 1.8f, 0.05f), new Color(0.1f, 0.1f, 0.1f, 1f));
+        for (int i = 0; i < 5; i++)
+            b.Box(new Vector3(-4f + i * 2f, 0.6f, -2.72f), new Vector3(0.9f, 1.2f, 0.05f), new Color(1f, 0.8f, 0f, 1f), Rotations.Euler(0f, 0f, 35f));
+        b.Box(new Vector3(0f, 8.3f, 0f), new Vector3(10.6f, 0.6f, 5.6f), new Color(colour.R * 0.7f, colour.G * 0.7f, colour.B * 0.7f, 1f));
+        return b.Box(new Vector3(0f, 4f, 0f), new Vector3(10f, 8f, 5f), colour);
     }
 
     private static GameObject Signal(TrackPieceData p, Transform parent)
@@ -238,12 +256,21 @@ public static class TrackPieces
         anchor.AddComponent<SnapObject>();
         var post = new GameObject("lightSignal", anchor.Transform) { Layer = TrackLayers.HitBounceOnly };
         Box(post, new Vector3(0f, 12f, 0f), new Vector3(2f, 24f, 2f), false);
-        Look(post, CachedMesh("signal", () => new MeshBuilder()
-            .Box(new Vector3(0f, 12f, 0f), new Vector3(1.2f, 24f, 1.2f), new Color(0.25f, 0.25f, 0.25f, 1f))
-            .Box(new Vector3(0f, 24f, 0f), new Vector3(3f, 6f, 2f), new Color(0.1f, 0.1f, 0.1f, 1f))
-            .Sphere(new Vector3(0f, 25.5f, -1.1f), 0.9f, new Color(1f, 0.15f, 0.1f, 1f))
-            .Sphere(new Vector3(0f, 22.5f, -1.1f), 0.9f, new Color(0.1f, 1f, 0.3f, 1f))
-            .Build("signal")));
+        // A red mast with white bands and a black head on a white plate: it must read against grey gravel and
+        // a busy background alike.
+        Look(post, CachedMesh("signal", () =>
+        {
+            var red = new Color(0.78f, 0.12f, 0.1f, 1f);
+            var b = new MeshBuilder();
+            for (int band = 0; band < 3; band++) b.Box(new Vector3(0f, 3f + band * 6f, 0f), new Vector3(1.9f, 1f, 1.9f), Color.White);
+            return b
+                .Sphere(new Vector3(0f, 25.5f, -1.2f), 0.95f, new Color(1f, 0.15f, 0.1f, 1f))
+                .Sphere(new Vector3(0f, 22.5f, -1.2f), 0.95f, new Color(0.1f, 1f, 0.3f, 1f))
+                .Box(new Vector3(0f, 24f, 0f), new Vector3(3.2f, 6.4f, 2f), new Color(0.08f, 0.08f, 0.08f, 1f))
+                .Box(new Vector3(0f, 24f, 0.3f), new Vector3(4.4f, 7.6f, 0.4f), Color.White)
+                .Box(new Vector3(0f, 10.5f, 0f), new Vector3(1.8f, 21f, 1.8f), red)
+                .Build("signal");
+        }));
         return anchor;
     }
 
