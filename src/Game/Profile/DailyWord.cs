@@ -61,6 +61,9 @@ public sealed class DailyWord : Component
     /// </summary>
     public static Func<string, Task<string>> Post = PostToServer;
 
+    /// <summary>The post to the game server itself (what <see cref="Post"/> holds unless a stand-in replaced it).</summary>
+    public static readonly Func<string, Task<string>> ServerPost = PostToServer;
+
     /// <summary>Set when the application quits.</summary>
     public bool stoppingFromEditor;
 
@@ -90,8 +93,28 @@ public sealed class DailyWord : Component
         if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
-    /// <summary>Starts one download attempt (at most one request per two minutes).</summary>
-    public void DownloadDaily() => StartCoroutine(DownloadDailyCoroutine());
+    /// <summary>The local clock the built-in word list follows (tests move it).</summary>
+    internal static Func<DateTime> LocalNow = () => DateTime.Now;
+
+    /// <summary>
+    /// True when the word comes from the built-in list: no game server is set and nothing stands in for the
+    /// post. A server, when set, always wins.
+    /// </summary>
+    public static bool UsesLocalWords => !Globals.HasGameServer && Post == ServerPost;
+
+    /// <summary>
+    /// Starts one download attempt (at most one request per two minutes); without a game server the word of
+    /// the day is taken from the built-in list at once.
+    /// </summary>
+    public void DownloadDaily()
+    {
+        if (UsesLocalWords)
+        {
+            LocalDailyWords.TakeWordOfTheDay(PlayerInfo.Instance, LocalNow());
+            return;
+        }
+        StartCoroutine(DownloadDailyCoroutine());
+    }
 
     public void DownloadDailyIfExpired()
     {

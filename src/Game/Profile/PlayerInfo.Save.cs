@@ -36,6 +36,7 @@ public sealed partial class PlayerInfo
         HasFirstMBKey = 51, HasFirstSMBKey = 52, LastPlayDate = 53, HasShownKeysPopup = 54,
         MissionsVersionLastUpdate = 55, SpecialChallengeData = 56, CurrentThemeIndex = 57,
         CharacterThemesUnlocked = 58, CharacterLastSelectedThemes = 59, CharacterThemesSeen = 60,
+        RewardsToUnlock = 61,
     }
 
     public static string GetSavePath() => AppFolder.Combine(SAVE_FILE_NAME);
@@ -145,6 +146,7 @@ public sealed partial class PlayerInfo
         Add(Key.CharacterThemesUnlocked, Globals.convertEnumIntArrayDictionaryToString(_characterThemesUnlocked));
         Add(Key.CharacterLastSelectedThemes, Globals.convertEnumIntDictionaryToString(_lastSelectedThemes));
         Add(Key.CharacterThemesSeen, Globals.convertEnumIntArrayDictionaryToString(_characterThemesSeen));
+        Add(Key.RewardsToUnlock, WriteRewards(_rewardsToUnlock));
         return e;
     }
 
@@ -288,6 +290,7 @@ public sealed partial class PlayerInfo
         _characterThemesUnlocked = Globals.convertStringToEnumIntArrayDictionary<Characters.CharacterType>(TextOr(Key.CharacterThemesUnlocked));
         _lastSelectedThemes = Globals.convertStringToEnumIntDictionary<Characters.CharacterType>(TextOr(Key.CharacterLastSelectedThemes));
         _characterThemesSeen = Globals.convertStringToEnumIntArrayDictionary<Characters.CharacterType>(TextOr(Key.CharacterThemesSeen));
+        ReadRewardsInto(TextOr(Key.RewardsToUnlock), _rewardsToUnlock);
 
         foreach (var (type, amount) in FileUtil.ReadEnumIntDictionary<PowerupType>(reader)) _upgradeAmounts[type] = amount;
         foreach (var (type, tier) in FileUtil.ReadEnumIntDictionary<PowerupType>(reader)) _upgradeTiers[type] = tier;
@@ -351,6 +354,7 @@ public sealed partial class PlayerInfo
         _lastSelectedThemes = new();
         _characterThemesSeen = new();
         _unreportedGamesTimestamp = new DateTime(0);
+        _rewardsToUnlock.Clear();
         _isNew_imara = _isNew_pema = _isNew_callum = _isNew_regent = true;
     }
 
@@ -405,6 +409,51 @@ public sealed partial class PlayerInfo
         var items = text.Split(',');
         for (int i = 0; i < items.Length && i < into.Length; i++) into[i] = ParseBool(items[i]);
         for (int i = into.Length; i < items.Length; i++) ParseBool(items[i]); // values past the array must still read
+    }
+
+    /// <summary>
+    /// The reward queue as text: one record per reward, separated by ';', each the member names of its
+    /// origin and type, its amount, character, outfit, board, trophy and power-up, separated by ','.
+    /// </summary>
+    internal static string WriteRewards(IReadOnlyList<MysteryBoxReward> rewards)
+    {
+        var text = new StringBuilder();
+        foreach (var r in rewards)
+        {
+            if (text.Length > 0) text.Append(';');
+            text.Append(r.rewardOrigin).Append(',').Append(r.rewardType).Append(',').Append(Int(r.amount)).Append(',')
+                .Append(r.characterType).Append(',').Append(Int(r.characterOutfitIndex)).Append(',')
+                .Append(r.boardType).Append(',').Append(r.trophyType).Append(',').Append(r.powerupType);
+        }
+        return text.ToString();
+    }
+
+    /// <summary>Reads the queue written by <see cref="WriteRewards"/>; a record that does not read is logged and left out.</summary>
+    internal static void ReadRewardsInto(string text, List<MysteryBoxReward> into)
+    {
+        into.Clear();
+        if (string.IsNullOrEmpty(text)) return;
+        foreach (var record in text.Split(';'))
+        {
+            var f = record.Split(',');
+            if (f.Length == 8
+                && EnumNames<RewardOrigin>.TryExact(f[0], out var origin) && origin != RewardOrigin.Notset
+                && EnumNames<MysteryBoxRewardType>.TryExact(f[1], out var type) && type != MysteryBoxRewardType._notset
+                && Globals.TryParseInt(f[2], out int amount)
+                && EnumNames<Characters.CharacterType>.TryExact(f[3], out var character)
+                && Globals.TryParseInt(f[4], out int outfit)
+                && EnumNames<Hoverboards.BoardType>.TryExact(f[5], out var board)
+                && EnumNames<Trophies.Trophy>.TryExact(f[6], out var trophy)
+                && EnumNames<PowerupType>.TryExact(f[7], out var powerup))
+            {
+                into.Add(new MysteryBoxReward
+                {
+                    rewardOrigin = origin, rewardType = type, amount = amount, characterType = character,
+                    characterOutfitIndex = outfit, boardType = board, trophyType = trophy, powerupType = powerup,
+                });
+            }
+            else LogWarning("A waiting reward '" + record + "' could not be read; it is left out.");
+        }
     }
 
     /// <summary>Dates are written in the invariant round-trip form, which reads the same under any culture.</summary>

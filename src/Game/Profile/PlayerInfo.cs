@@ -39,6 +39,8 @@ public sealed partial class PlayerInfo
     internal int _amountOfMysteryBoxesOpened;
     internal int _amountOfSuperMysteryBoxesOpened;
     internal int _amountOfSeasonalEggs;
+    /// <summary>Rewards waiting for the reward popup; kept with the profile so a quit does not lose them.</summary>
+    internal readonly List<MysteryBoxReward> _rewardsToUnlock = new();
     internal int _inAppPurchaseCount;
     internal int _numberOfBreadCrumbsShownOnFrontPage;
     internal int _numberOfRunsSinceLastGuideline;

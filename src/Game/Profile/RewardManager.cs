@@ -50,11 +50,14 @@ public sealed class MysteryBoxReward
 
 /// <summary>
 /// The queue of rewards waiting for the reward popup, which takes them all, reveals them one by one and
-/// pays them. It lives in memory only. A new-best-score reward is always kept last.
+/// pays them. The queue is part of the profile and saved with it, so a reward earned just before the game
+/// quits still waits for the player the next time. A new-best-score reward is always kept last.
 /// </summary>
 public static class RewardManager
 {
-    private static readonly List<MysteryBoxReward> _mysteryBoxesToUnlock = new();
+    private static List<MysteryBoxReward> _mysteryBoxesToUnlock => PlayerInfo.Instance._rewardsToUnlock;
+
+    private static void Changed() => PlayerInfo.Instance._dirty = true;
 
     public static int mysteryBoxesToUnlockCount => _mysteryBoxesToUnlock.Count;
 
@@ -72,6 +75,7 @@ public static class RewardManager
             var reward = MysteryBox.Roll(type);
             reward.rewardOrigin = origin;
             _mysteryBoxesToUnlock.Add(reward);
+            Changed();
         }
         else
         {
@@ -84,7 +88,10 @@ public static class RewardManager
     public static void AddRewardToUnlock(MysteryBoxReward reward)
     {
         if (reward != null && reward.rewardOrigin != RewardOrigin.Notset && reward.rewardType != MysteryBoxRewardType._notset)
+        {
             _mysteryBoxesToUnlock.Add(reward);
+            Changed();
+        }
         else
             Log.Warning("RewardManager You can't add a not set reward to unlock");
         MoveHighScoreLast();
@@ -93,21 +100,26 @@ public static class RewardManager
     /// <summary>Every queued reward in queue order; the queue is left empty.</summary>
     public static MysteryBoxReward[] GetAndClearRewardsToUnlock()
     {
-        var all = _mysteryBoxesToUnlock.ToArray();
-        _mysteryBoxesToUnlock.Clear();
+        var queue = _mysteryBoxesToUnlock;
+        var all = queue.ToArray();
+        if (all.Length == 0) return all;
+        queue.Clear();
+        Changed();
         return all;
     }
 
     /// <summary>Takes out the weekly-hunt prizes (origin weekly normal); the others stay queued in order.</summary>
     public static List<MysteryBoxReward> GetAndClearWeeklyHuntRewardsToUnlock()
     {
+        var queue = _mysteryBoxesToUnlock;
         var hunt = new List<MysteryBoxReward>();
-        for (int i = 0; i < _mysteryBoxesToUnlock.Count; i++)
+        for (int i = 0; i < queue.Count; i++)
         {
-            if (_mysteryBoxesToUnlock[i].rewardOrigin != RewardOrigin.WeeklyChallengeNormal) continue;
-            hunt.Add(_mysteryBoxesToUnlock[i]);
-            _mysteryBoxesToUnlock.RemoveAt(i--);
+            if (queue[i].rewardOrigin != RewardOrigin.WeeklyChallengeNormal) continue;
+            hunt.Add(queue[i]);
+            queue.RemoveAt(i--);
         }
+        if (hunt.Count > 0) Changed();
         return hunt;
     }
 
@@ -155,12 +167,13 @@ public static class RewardManager
 
     private static void MoveHighScoreLast()
     {
-        for (int i = 0; i < _mysteryBoxesToUnlock.Count; i++)
+        var queue = _mysteryBoxesToUnlock;
+        for (int i = 0; i < queue.Count; i++)
         {
-            if (_mysteryBoxesToUnlock[i].rewardOrigin != RewardOrigin.NewHighScore) continue;
-            var highScore = _mysteryBoxesToUnlock[i];
-            _mysteryBoxesToUnlock.RemoveAt(i);
-            _mysteryBoxesToUnlock.Add(highScore);
+            if (queue[i].rewardOrigin != RewardOrigin.NewHighScore) continue;
+            var highScore = queue[i];
+            queue.RemoveAt(i);
+            queue.Add(highScore);
             return;
         }
     }

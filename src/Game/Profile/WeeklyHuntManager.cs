@@ -291,5 +291,8 @@ public static class EggHuntManager
         EggCountUpdated?.Invoke();
     }
 
+    /// <summary>True once the profile no longer offers the egg board (its season is over).</summary>
+    public static bool HasEggHuntExpired() => !PlayerInfo.isBoardActive(HOVERBOARDTYPE);
+
     public static bool ShouldSpawnEggs() => true;
 }

@@ -91,6 +91,9 @@ public partial class Game
         audioStateLoop?.ChangeLoop(AudioState.Ingame);
         enemies?.MuteProximityLoop();
         isDead = false;
+        // The coin flash back at its place by the runner (a magnet pull of the last run may have moved it).
+        var coinFlash = character.CharacterPickupParticleSystem?.CoinEFX;
+        if (coinFlash != null && coinFlash.IsAlive) coinFlash.Transform.LocalPosition = CharacterPickupParticles.coinEfxOffset;
         StageMenuSequence();
         enemies?.ShowEnemies(true);
         enemies?.PlayIntro();

@@ -23,6 +23,9 @@ public class LoadLevelCtrl : Component, IUpdate, ILateUpdate
     /// <summary>The tip shown under the bar.</summary>
     public string tipLabel = "";
 
+    /// <summary>The splash picture (scene data), let go once the game scene has loaded.</summary>
+    public Texture2D? splash;
+
     /// <summary>Width in pixels of the bar's foreground at full length.</summary>
     public float sliderWidth = 560f;
 
@@ -117,13 +120,21 @@ public class LoadLevelCtrl : Component, IUpdate, ILateUpdate
         return tipArray.Count == 0 ? "" : tipArray[Rand.Range(0, tipArray.Count)];
     }
 
-    public void UnloadAssets() { }
+    /// <summary>Lets the splash picture go (called when the game scene has taken over).</summary>
+    public void UnloadAssets() => splash = null;
 
     public void LateUpdate()
     {
         var overlay = RenderSystem.Current.Overlay;
         float w = Screen.Width, h = Screen.Height;
         overlay.Quad(new RectF(0, 0, w, h), new Color(0.10f, 0.14f, 0.22f));
+        if (splash != null)
+        {
+            FirstScene.DrawSplash(overlay, splash, w, h);
+            // A dark band behind the title, the bar and the tip keeps them legible over the picture.
+            overlay.Quad(new RectF(0, h * 0.26f, w, h * 0.14f), new Color(0f, 0f, 0f, 0.45f));
+            overlay.Quad(new RectF(0, h * 0.58f, w, h * 0.16f), new Color(0f, 0f, 0f, 0.45f));
+        }
         overlay.Text(new RectF(w * 0.5f - 220f, h * 0.30f, 440f, 60f), "YARDRUNNER", 56f, new Color(1f, 0.82f, 0.2f), TitleFace);
         float barX = (w - sliderWidth) * 0.5f, barY = h * 0.62f;
         overlay.Quad(new RectF(barX - 4f, barY - 4f, sliderWidth + 8f, 28f), new Color(0f, 0f, 0f, 0.6f));
@@ -141,6 +152,8 @@ public class FirstScene : Component, ILateUpdate
 {
     public const string SceneName = "Start";
     public float DelayTime = 1f;
+    /// <summary>The splash picture (scene data).</summary>
+    public Texture2D? splash;
     public AsyncOperation? asyncLoad;
     public float fTimePivot;
 
@@ -162,10 +175,22 @@ public class FirstScene : Component, ILateUpdate
         Destroy(GameObject);
     }
 
-    public void UnloadAssets() { }
+    public void UnloadAssets() => splash = null;
 
-    public void LateUpdate() =>
-        RenderSystem.Current.Overlay.Quad(new RectF(0, 0, Screen.Width, Screen.Height), new Color(0.10f, 0.14f, 0.22f));
+    public void LateUpdate()
+    {
+        var overlay = RenderSystem.Current.Overlay;
+        overlay.Quad(new RectF(0, 0, Screen.Width, Screen.Height), new Color(0.10f, 0.14f, 0.22f));
+        if (splash != null) DrawSplash(overlay, splash, Screen.Width, Screen.Height);
+    }
+
+    /// <summary>The splash picture over the whole window, cut at the sides or the top and bottom to keep its shape.</summary>
+    public static void DrawSplash(OverlayList overlay, Texture2D splash, float w, float h)
+    {
+        float scale = MathF.Max(w / splash.Width, h / splash.Height);
+        float sw = splash.Width * scale, sh = splash.Height * scale;
+        overlay.Quad(new RectF((w - sw) * 0.5f, (h - sh) * 0.5f, sw, sh), Color.White, splash);
+    }
 }
 
 /// <summary>Restarts the start-up chain from the loading scene when a scene is opened without it.</summary>

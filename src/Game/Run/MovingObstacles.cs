@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yardrunner.Engine;
+using Yardrunner.Engine.Audio;
 using Yardrunner.Engine.Physics;
 
 namespace Yardrunner.Game.Run;
@@ -49,8 +50,8 @@ public sealed class MovingCoin : Component, IUpdate
 
     protected override void Awake()
     {
+        // The track is built before the game component; a coin made then takes the game at its first activation.
         game = Game.HasInstance ? Game.Instance : null;
-        if (game == null) { Enabled = false; return; }
         if (Transform.ChildCount == 0) { Log.Warning("No coin child"); Enabled = false; return; }
         coin = Transform.GetChild(0);
         coin.LocalPosition = new Vector3(0f, -200f, 0f);
@@ -63,7 +64,8 @@ public sealed class MovingCoin : Component, IUpdate
 
     private void OnActivate()
     {
-        if (coin == null) return;
+        if (!game.Alive()) game = Game.HasInstance ? Game.Instance : null;
+        if (coin == null || game == null) return;
         activecoins.Add(this);
         Enabled = true;
         autoPilot = false;
@@ -99,6 +101,11 @@ public sealed class MovingTrain : Component, IUpdate
     public Transform? train;
     public BoxCollider? trainCollider;
     public float trainCount = 3f;
+    /// <summary>The passing sound (scene data) and the looping source on the anchor that plays it.</summary>
+    public AudioClip? trianPassClip;
+    public AudioSource? trainPassSource;
+    /// <summary>The sound's own random draws, apart from the run's generator so a sound never changes the track.</summary>
+    private static readonly Random soundDraws = new(0x7a1e);
     internal Game? game;
     internal bool autoPilot;
     internal bool isInitialized;
@@ -108,9 +115,9 @@ public sealed class MovingTrain : Component, IUpdate
 
     protected override void Awake()
     {
+        // The track is built before the game component; a train made then takes the game at its first activation.
         game = Game.HasInstance ? Game.Instance : null;
-        if (game == null) { Enabled = false; return; }
-        if (game.awakeDone) Initialize();
+        if (game != null && game.awakeDone) Initialize();
         if (Transform.ChildCount == 0) { Log.Warning("No train child"); Enabled = false; return; }
         train = Transform.GetChild(0);
         train.LocalPosition = new Vector3(0f, -200f, 0f);
@@ -123,9 +130,17 @@ public sealed class MovingTrain : Component, IUpdate
         }
         Enabled = false;
         var hook = GetComponent<TrackObject>();
-        if (hook == null) return;
-        hook.OnActivate += OnActivate;
-        hook.OnDeactivate += OnDeactivate;
+        if (hook != null)
+        {
+            hook.OnActivate += OnActivate;
+            hook.OnDeactivate += OnDeactivate;
+        }
+        trainPassSource = GameObject.AddComponent<AudioSource>();
+        trainPassSource.MinDistance = 20f;
+        trainPassSource.MaxDistance = 50f;
+        trainPassSource.PlayOnStart = false;
+        trainPassSource.Loop = true;
+        trainPassSource.Clip = trianPassClip;
     }
 
     private void Initialize()
@@ -136,7 +151,8 @@ public sealed class MovingTrain : Component, IUpdate
 
     private void OnActivate()
     {
-        if (train == null) return;
+        if (!game.Alive()) game = Game.HasInstance ? Game.Instance : null;
+        if (train == null || game == null) return;
         if (!isInitialized) Initialize();
         activeTrains.Add(this);
         Enabled = true;
@@ -147,6 +163,7 @@ public sealed class MovingTrain : Component, IUpdate
 
     private void OnDeactivate()
     {
+        trainPassSource?.Stop();
         activeTrains.Remove(this);
         Enabled = false;
         if (train != null) train.LocalPosition = new Vector3(0f, -100f, 0f);
@@ -155,7 +172,19 @@ public sealed class MovingTrain : Component, IUpdate
     public void Update()
     {
         if (!isInitialized) Initialize();
-        startSound = false;
+        if (startSound)
+        {
+            // Each train sounds a little different, and starts somewhere in its loop.
+            if (trainPassSource != null)
+            {
+                trainPassSource.Pitch = 0.8f + 0.3f * soundDraws.NextSingle();
+                trainPassSource.Volume = 0.1f + 0.5f * soundDraws.NextSingle();
+                int position = trainPassSource.TimeSamples;
+                trainPassSource.TimeSamples = position > 0 ? soundDraws.Next(position) : 0;
+                trainPassSource.Play();
+            }
+            startSound = false;
+        }
         if (!game.Alive() || train == null) return;
         ApproachMotion.Step(Transform, train, speed, autoPilot, game!);
     }

@@ -167,6 +167,8 @@ public sealed class SpawnPointEgg : Selector
 
     public GameObject? easterEgg;
 
+    public override bool IsSpawnPoint => true;
+
     public override void PerformSelection(List<GameObject> objectsToVisit)
     {
         if (easterEgg == null) return;

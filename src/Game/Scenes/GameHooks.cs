@@ -43,6 +43,10 @@ public static class GameHooks
         RunServices.GetUpgradeAmount = static type => PlayerInfo.Instance.GetUpgradeAmount(type);
         RunServices.UseUpgrade = static type => PlayerInfo.Instance.UseUpgrade(type);
         PlayerInfo.IsScoreBoosterActive = static () => GameStats.ScoreBoosterActive;
+        // A new daily word, or a letter collected: the letter pickups of the run show the next missing letter.
+        ProgressHooks.DailyLetterChanged = static () => DailyLetterPickupManager.Existing?.UpdateLetter();
+        // A board won in the item hunt is on offer only while its hunt period runs.
+        PlayerInfo.IsHuntBoardActive = WeeklyHuntManager.IsBoardActive;
     }
 
     private static void WireMenus()
@@ -52,6 +56,8 @@ public static class GameHooks
         MenuServices.DiscountDoubleCoins = static () => DiscountButton.DiscountDoubleCoins;
         MenuServices.RefreshTheme = static () => ThemeManager.Instance.ForceRefresh();
         MenuServices.ClearUpdatePopupShownFlag = UpdateApp.AllowAgainThisSession;
+        RunScreenServices.ActivateGameOverModel = static () => UIModelController.Instance?.ActivateGameOverModel();
+        RunScreenServices.ClearModels = static () => UIModelController.Instance?.ClearModels();
         RunScreenServices.ClearFriends = FriendHandlerBrag.ClearPanel;
         RunScreenServices.ReloadFriends = FriendHandlerBrag.ReloadPanel;
     }

@@ -35,14 +35,14 @@ public static class LoadingScenes
         new GameObject("CLog").AddComponent<Diagnostics.CLog>();
         new GameObject("HouseKeeper").AddComponent<Services.HouseKeeper>();
         var go = new GameObject("FirstScene");
-        go.AddComponent<FirstScene>();
+        go.AddComponent<FirstScene>().splash = Splash;
         Backdrop(go.Transform);
     }
 
     private static void BuildLoadScene(Scene scene)
     {
         var go = new GameObject("LoadLevelCtrl");
-        go.AddComponent<LoadLevelCtrl>();
+        go.AddComponent<LoadLevelCtrl>().splash = Splash;
         var camera = Backdrop(go.Transform);
         // A turning wheel in front of the camera while the game loads.
         var wheelMesh = new MeshBuilder()
@@ -53,6 +53,9 @@ public static class LoadingScenes
         wheel.Transform.LocalPosition = new Vector3(0f, -4f, 20f);
         wheel.GameObject.AddComponent<Rotator>();
     }
+
+    /// <summary>The start-up picture; each start-up scene makes its own and lets it go with the scene.</summary>
+    private static Texture2D Splash => SplashPicture.Make();
 
     private static Transform Backdrop(Transform parent)
     {

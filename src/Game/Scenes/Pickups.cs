@@ -54,6 +54,11 @@ public static class PickupsScene
         var spinner = new GameObject("look", go.Transform);
         var renderer = spinner.AddMeshRenderer(LookOf(kind), Lit);
         var glow = GlowUnder(go.Transform, new Vector3(0f, -5.5f, 0f), GlowColourOf(kind));
+        if (kind == "dailyLetter")
+        {
+            BuildDailyLetter(go, spinner, renderer, glow, trigger);
+            return;
+        }
         var looks = spinner.AddComponent<PickupDefault>();
         looks.meshRenderer = renderer;
         looks.glow = glow;
@@ -70,8 +75,68 @@ public static class PickupsScene
             case "mysteryBox": go.AddComponent<MysteryBoxPickup>(); break;
             case "saveMeToken": go.AddComponent<SaveMeTokenPickup>(); break;
             case "easterEgg": go.AddComponent<EasterEggPickup>(); break;
-            // The daily letter's own effect belongs to the daily word; here it is only shown.
         }
+    }
+
+    /// <summary>
+    /// The daily letter: a purple tile with the letter on both faces, which shows and hides itself as the
+    /// daily word's letters are collected.
+    /// </summary>
+    private static void BuildDailyLetter(GameObject go, GameObject spinner, MeshRenderer tile, Glow glow, Collider trigger)
+    {
+        var rotate = go.AddComponent<PickupRotate>();
+        rotate.target = spinner.Transform;
+        var glyph = new GameObject("letter", spinner.Transform);
+        var letterRenderer = glyph.AddMeshRenderer(LetterGlyphs[0], Lit);
+        var letter = new DailyLetterPickup
+        {
+            pickupCollider = trigger,
+            meshRenderer = tile,
+            glow = glow,
+            LetterMesh = letterRenderer,
+            Letters = new List<Mesh>(LetterGlyphs),
+        };
+        letter.SetVisible(false);
+        go.AddComponent(letter);
+    }
+
+    // A 5 by 7 block font, one row of each letter per text, top row first.
+    private static readonly string[] Font =
+    {
+        ".###.|#...#|#...#|#####|#...#|#...#|#...#", "####.|#...#|#...#|####.|#...#|#...#|####.", ".###.|#...#|#....|#....|#....|#...#|.###.",
+        "####.|#...#|#...#|#...#|#...#|#...#|####.", "#####|#....|#....|####.|#....|#....|#####", "#####|#....|#....|####.|#....|#....|#....",
+        ".###.|#...#|#....|#.###|#...#|#...#|.####", "#...#|#...#|#...#|#####|#...#|#...#|#...#", ".###.|..#..|..#..|..#..|..#..|..#..|.###.",
+        "..###|...#.|...#.|...#.|...#.|#..#.|.##..", "#...#|#..#.|#.#..|##...|#.#..|#..#.|#...#", "#....|#....|#....|#....|#....|#....|#####",
+        "#...#|##.##|#.#.#|#.#.#|#...#|#...#|#...#", "#...#|##..#|#.#.#|#..##|#...#|#...#|#...#", ".###.|#...#|#...#|#...#|#...#|#...#|.###.",
+        "####.|#...#|#...#|####.|#....|#....|#....", ".###.|#...#|#...#|#...#|#.#.#|#..#.|.##.#", "####.|#...#|#...#|####.|#.#..|#..#.|#...#",
+        ".####|#....|#....|.###.|....#|....#|####.", "#####|..#..|..#..|..#..|..#..|..#..|..#..", "#...#|#...#|#...#|#...#|#...#|#...#|.###.",
+        "#...#|#...#|#...#|#...#|#...#|.#.#.|..#..", "#...#|#...#|#...#|#.#.#|#.#.#|##.##|#...#", "#...#|#...#|.#.#.|..#..|.#.#.|#...#|#...#",
+        "#...#|#...#|.#.#.|..#..|..#..|..#..|..#..", "#####|....#|...#.|..#..|.#...|#....|#####",
+    };
+
+    /// <summary>The 26 letter meshes, A to Z, drawn in white blocks on both faces of the letter tile.</summary>
+    public static readonly IReadOnlyList<Mesh> LetterGlyphs = BuildGlyphs();
+
+    private static Mesh[] BuildGlyphs()
+    {
+        const float cell = 0.5f;
+        var white = new Color(1f, 1f, 1f);
+        var glyphs = new Mesh[Font.Length];
+        for (int i = 0; i < Font.Length; i++)
+        {
+            var rows = Font[i].Split('|');
+            var b = new MeshBuilder();
+            for (int r = 0; r < rows.Length; r++)
+                for (int c = 0; c < rows[r].Length; c++)
+                {
+                    if (rows[r][c] != '#') continue;
+                    float x = (c - 2f) * cell, y = (3f - r) * cell;
+                    b.Box(new Vector3(x, y, -0.55f), new Vector3(cell, cell, 0.15f), white);
+                    b.Box(new Vector3(-x, y, 0.55f), new Vector3(cell, cell, 0.15f), white);
+                }
+            glyphs[i] = b.Build("letter " + (char)('A' + i));
+        }
+        return glyphs;
     }
 
     /// <summary>Coins hide (and stop being touchable) once collected, until their next use.</summary>
@@ -208,16 +273,9 @@ public static class PickupsScene
             .Build("key");
     }
 
-    private static Mesh LetterMesh()
-    {
-        var tile = new Color(0.6f, 0.3f, 0.9f);
-        var mark = new Color(1f, 1f, 1f);
-        return new MeshBuilder()
-            .Box(Vector3.Zero, new Vector3(4.4f, 4.4f, 1f), tile)
-            .Box(new Vector3(0f, 0f, -0.55f), new Vector3(0.6f, 3f, 0.2f), mark)
-            .Box(new Vector3(0f, 1.2f, -0.55f), new Vector3(2.4f, 0.6f, 0.2f), mark)
-            .Build("letter");
-    }
+    private static Mesh LetterMesh() => new MeshBuilder()
+        .Box(Vector3.Zero, new Vector3(4.4f, 4.4f, 1f), new Color(0.6f, 0.3f, 0.9f))
+        .Build("letter tile");
 
     // ---------------------------------------------------------------- the power-ups on the runner
 

@@ -80,6 +80,7 @@ public static class TrackPieces
             case "coins.arc": return CoinArc(p, parent);
             case "coin": { var g = Node(p, parent, "coin"); g.AddComponent<CoinPlaceholder>(); return g; }
             case "spawnpoint": return SpawnPointPiece(p, parent);
+            case "spawnpoint.egg": return EggSpawnPointPiece(p, parent);
             case "tutorial.zone": return TutorialZones.Build(p, parent);
             case "checkpoint":
                 chunk?.CheckPoints.Add(new TrackChunk.TrackCheckPoint(p.Int("lane", 1), p.Float("z", 0f)));
@@ -170,9 +171,8 @@ public static class TrackPieces
         body.AddMeshRenderer(TrainArt.Mesh(cars, TrainArt.Express, moving: true), TrainArt.Body);
         TrainArt.AddHeadlampGlow(body.Transform);
         body.AddComponent<TrainRendererActivator>();
-        var moving = anchor.AddComponent<MovingTrain>();
-        moving.speed = p.Float("speed", 1f);
-        moving.trainCount = cars;
+        var moving = new MovingTrain { speed = p.Float("speed", 1f), trainCount = cars, trianPassClip = Presentation.SoundBank.TrainPass };
+        anchor.AddComponent(moving);
         return anchor;
     }
 
@@ -344,6 +344,17 @@ public static class TrackPieces
         var sp = go.AddComponent<SpawnPoint>();
         sp.dailyLetter = kids[0]; sp.doubleScoreMultiplier = kids[1]; sp.jetpackPickup = kids[2]; sp.jumpBooster = kids[3];
         sp.magnetBooster = kids[4]; sp.mysteryBox = kids[5]; sp.saveMeToken = kids[6];
+        return go;
+    }
+
+    /// <summary>The hunt egg's place: an egg that shows only while a hunt period runs.</summary>
+    private static GameObject EggSpawnPointPiece(TrackPieceData p, Transform parent)
+    {
+        var go = Node(p, parent, "eggSpawnPoint");
+        var egg = new GameObject("easterEgg", go.Transform);
+        egg.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
+        PickupsScene.BuildPickup("easterEgg", egg);
+        go.AddComponent<SpawnPointEgg>().easterEgg = egg;
         return go;
     }
 

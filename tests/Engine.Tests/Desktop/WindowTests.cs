@@ -37,6 +37,13 @@ public sealed class WindowTests
         var png = Path.Combine(Path.GetTempPath(), $"yardrunner-window-{Environment.ProcessId}.png");
         File.Delete(png);
         var (code, output) = RunHarness(png);
+        // xvfb-run -a picks the first free display number without holding it, so two windows started at
+        // the same moment on one machine can both pick it; the loser gets no display. Try again then.
+        for (int retry = 0; retry < 3 && code != 0 && output.Contains("Failed to open display"); retry++)
+        {
+            Thread.Sleep(500 + Random.Shared.Next(1500));
+            (code, output) = RunHarness(png);
+        }
         Assert.True(code == 0, $"The window harness exited with {code}:\n{output}");
         Assert.True(File.Exists(png), "No screenshot was written:\n" + output);
 

@@ -21,7 +21,7 @@ public class CatalogueTests
         Assert.Equal(8, Trophies.trophyData.Count);
         Assert.Equal(14, Upgrades.upgrades.Count);
         Assert.Equal(18, Enum.GetValues<PowerupType>().Length);
-        Assert.Equal(61, Enum.GetValues<PlayerInfo.Key>().Length);
+        Assert.Equal(62, Enum.GetValues<PlayerInfo.Key>().Length); // the 61 stored entries and the reward queue
         Assert.Equal(41, PlayerInfo.ACHIEVEMENT_COUNT);
     }
 

@@ -71,6 +71,8 @@ public class PlayerInfoSaveTests
         p._characterThemesUnlocked[Characters.CharacterType.korvin] = new[] { 2, 1 };
         p._lastSelectedThemes[Characters.CharacterType.korvin] = 2;
         p._characterThemesSeen[Characters.CharacterType.servo] = new[] { 2, 2 };
+        p._rewardsToUnlock.Add(new MysteryBoxReward { rewardOrigin = RewardOrigin.MysteryBox, rewardType = MysteryBoxRewardType.token, amount = 2, characterType = Characters.CharacterType.servo });
+        p._rewardsToUnlock.Add(new MysteryBoxReward { rewardOrigin = RewardOrigin.NewHighScore, rewardType = MysteryBoxRewardType.highscore });
         p._upgradeAmounts[PowerupType.hoverboard] = 7;
         p._upgradeAmounts[PowerupType.scorebooster] = 1;
         p._upgradeTiers[PowerupType.jetpack] = 6;
@@ -122,7 +124,7 @@ public class PlayerInfoSaveTests
     {
         var payload = NewProfile().BuildPayload();
 
-        var head = new byte[] { 0x01, 0, 0, 0, 0x3A, 0, 0, 0, 0x0D }.Concat(Encoding.ASCII.GetBytes("AmountOfCoins")).Concat(new byte[] { 0x01, 0x30 });
+        var head = new byte[] { 0x01, 0, 0, 0, 0x3B, 0, 0, 0, 0x0D }.Concat(Encoding.ASCII.GetBytes("AmountOfCoins")).Concat(new byte[] { 0x01, 0x30 });
         Assert.Equal(head, payload[..(9 + 13 + 2)]);
 
         var tail = new MemoryStream();
@@ -144,10 +146,10 @@ public class PlayerInfoSaveTests
         Assert.Equal(new byte[] { 0x05, 0, 0, 0, 0x0A }.Concat(Encoding.ASCII.GetBytes("hoverboard")).Concat(new byte[] { 3, 0, 0, 0 }),
             tail.ToArray()[..19]);
 
-        Assert.Equal(58, Entries(payload).Count);
+        Assert.Equal(59, Entries(payload).Count);
         var started = NewProfile();
         started._currentMissionSet = 0;
-        Assert.Equal(59, Entries(started.BuildPayload()).Count);
+        Assert.Equal(60, Entries(started.BuildPayload()).Count);
     }
 
     [Fact]
@@ -159,7 +161,7 @@ public class PlayerInfoSaveTests
 
         var fresh = Entries(NewProfile().BuildPayload());
         var stored = Entries(payload);
-        Assert.Equal(59, stored.Count);
+        Assert.Equal(60, stored.Count);
         foreach (var (key, value) in stored)
             if (fresh.TryGetValue(key, out var def)) Assert.True(def != value, key + " still holds its default");
 
@@ -351,6 +353,14 @@ public class PlayerInfoSaveTests
         { "CurrentCharacter", "99", (p, f) => { Assert.Equal(0, p.currentCharacter); Assert.True(f.Log.Contains(LogLevel.Warning, "character 99")); } },
         { "DailyWordExpireTime", "not a date", (p, _) => Assert.InRange(p._dailyWordExpireTime, DateTime.UtcNow.AddMinutes(-1), DateTime.UtcNow.AddMinutes(1)) },
         { "HighestScore", "700", (p, _) => Assert.Equal((700, 700), (p.highestScore, p.oldHighestScore)) },
+        { "RewardsToUnlock", null, (p, _) => Assert.Empty(p._rewardsToUnlock) },
+        { "RewardsToUnlock", "MysteryBox,coins,x,radov,0,normal,diamond,_notset;Notset,coins,5,radov,0,normal,diamond,_notset;SuperMysteryBox,keys,3,radov,0,normal,diamond,_notset",
+            (p, f) =>
+            {
+                var kept = Assert.Single(p._rewardsToUnlock);
+                Assert.Equal((RewardOrigin.SuperMysteryBox, MysteryBoxRewardType.keys, 3), (kept.rewardOrigin, kept.rewardType, kept.amount));
+                Assert.True(f.Log.Contains(LogLevel.Warning, "could not be read"));
+            } },
     };
 
     [Theory]

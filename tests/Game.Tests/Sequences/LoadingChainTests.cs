@@ -30,6 +30,8 @@ public class LoadingChainTests
                 var ctrl = EngineObject.FindObjectOfType<LoadLevelCtrl>();
                 if (ctrl != null)
                 {
+                    // The splash picture shows behind the bar until the game scene has taken over.
+                    if (LoadLevelCtrl.continueTime != 0f) Assert.Equal(SplashPicture.Width, ctrl.splash?.Width);
                     sawLoading = true;
                     sawBar |= ctrl.slider > 0f;
                     Assert.False(string.IsNullOrEmpty(ctrl.tipLabel));

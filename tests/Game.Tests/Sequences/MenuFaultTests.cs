@@ -28,6 +28,7 @@ public class MenuFaultTests
     {
         using var run = new SequenceFixture();
         var controller = run.Controller!;
+        RewardManager.Clear(); // boxes other tests left waiting
         Assert.Equal(0, RewardManager.mysteryBoxesToUnlockCount);
 
         controller.QueueMysteryBox(); // nothing waits: the popup closes itself as it opens
@@ -65,6 +66,7 @@ public class MenuFaultTests
     public void Leaving_game_over_during_its_wait_finishes_the_count_up_and_counts_the_run_for_the_rating()
     {
         using var run = new SequenceFixture(keys: 0);
+        RewardManager.Clear(); // boxes other tests left waiting
         var profile = PlayerInfo.Instance;
         profile.highestScore = 1_000_000; // no new best, so no reward popup
         int counter = profile.ratingAskCounter, before = profile.amountOfCoins;
@@ -112,11 +114,50 @@ public class MenuFaultTests
         var offer = run.Controller.GetScreenFromCache(UIScreens.UPGRADE_SCREEN)!.GetComponentInChildren<DoubleCoinUpgradeHelper>(true)!;
         Assert.Equal(InAppData.inAppDoubleCoins, offer.doubleCoinVersion);
 
-        offer.OnClick();
-        Assert.True(profile.hasDoubleCoins);
-        Assert.Equal("button_check_grey", offer.fillColorSprite!.SpriteName);
-        Assert.False(offer.GetComponent<Engine.Widgets.UICollider>()!.Enabled);
-        Assert.True(PlayerInfo.Load().hasDoubleCoins);
+        try
+        {
+            offer.OnClick();
+            Assert.True(profile.hasDoubleCoins);
+            Assert.Equal("button_check_grey", offer.fillColorSprite!.SpriteName);
+            Assert.False(offer.GetComponent<Engine.Widgets.UICollider>()!.Enabled);
+            Assert.True(PlayerInfo.Load().hasDoubleCoins);
+        }
+        finally
+        {
+            // Later tests start from a player without the upgrade.
+            profile.hasDoubleCoins = false;
+            profile.Save();
+            LocalStore.ResetForTests();
+        }
+    }
+
+    [Fact]
+    public void The_resume_button_waits_after_the_application_comes_back_through_its_button_look()
+    {
+        using var run = new SequenceFixture();
+        Assert.True(RunScreenActions.StartRun());
+        run.StepUntil(() => run.Running, 3f, "no run");
+        run.Controller!.PushScreen(UIScreens.PAUSE_SCREEN);
+        run.Host.Step(2);
+        var pause = (PauseScreen)run.Controller.GetScreenFromCache(UIScreens.PAUSE_SCREEN)!;
+        var helper = pause.resumeBtnHelper!;
+        var look = helper.GetComponent<UIButtonOverlayOff>()!;
+        var collider = helper.GetComponent<Engine.Widgets.UICollider>()!;
+        Assert.True(collider.Enabled);
+        Assert.Equal(GlobalColors.FOOTER_BIG_PLAY_RESUME_COLOR, Color32.FromColor(look.fillSprite!.Color));
+
+        run.Host.Runtime.Pause(true);
+        run.Host.Runtime.Pause(false);
+        Assert.False(helper.isButtonEnabled);
+        Assert.False(collider.Enabled, "the waiting button takes no click");
+        Assert.Equal(MenuText.Get(StringID.RESUME_BUTTON_HELPER_WAIT), helper.label!.Text);
+        Assert.NotEqual(GlobalColors.FOOTER_BIG_PLAY_RESUME_COLOR, Color32.FromColor(look.fillSprite.Color));
+
+        run.Host.StepSeconds(1.2f);
+        Assert.True(helper.isButtonEnabled);
+        Assert.True(collider.Enabled);
+        Assert.Equal(MenuText.Get(StringID.RESUME_BUTTON_HELPER_RESUME), helper.label.Text);
+        Assert.Equal(GlobalColors.FOOTER_BIG_PLAY_RESUME_COLOR, Color32.FromColor(look.fillSprite.Color));
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public sealed class SequenceFixture : IDisposable
     {
         Rand.Seed(7);
         SaveMeManager.ResetForTests();
+        RewardManager.GetAndClearRewardsToUnlock(); // no reward left waiting by an earlier game
         LoadLevelCtrl.continueTime = 0f; // the menu is released, as after the loading chain
         PlayerInfo.Instance.amountOfKeys = keys;
         PlayerInfo.Instance.tutorialCompleted = tutorialDone;
@@ -62,6 +63,7 @@ public sealed class SequenceFixture : IDisposable
     {
         Host.Dispose();
         UseTrack(null);
+        RewardManager.GetAndClearRewardsToUnlock();
         SaveMeManager.ResetForTests();
         LoadLevelCtrl.ResetForTests();
         Data.Dispose();

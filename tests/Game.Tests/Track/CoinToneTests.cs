@@ -1,5 +1,6 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
+using Yardrunner.Engine.Audio;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Run;
@@ -83,5 +84,61 @@ public class PickupSparkleTests
         magnet.GetComponent<Pickup>()!.NotifyPickup(pickups);
         f.Host.Step();
         Assert.True(powerSparks.ParticleCount >= pickups.powerupEffect.sparkleCount / 2, $"{powerSparks.ParticleCount} power-up sparks");
+    }
+}
+
+/// <summary>Moving trains on the game scene sound while their chunk is in use.</summary>
+public class TrainPassingSoundTests
+{
+    private const string TrainTrack = """
+        chunk name=Oncoming zSize=400 probability=1 zMin=0 repeat=8
+          movingtrain lane=0 z=300 cars=2 speed=1
+        """;
+
+    [Fact]
+    public void A_moving_train_drives_and_plays_its_passing_loop_from_activation_until_its_chunk_is_recycled()
+    {
+        using var f = new SequenceFixture(track: TrainTrack, screens: false);
+        f.Game.StartNewRun();
+        f.StepUntil(() => f.Running, 5f, "the run never started");
+        f.Host.StepSeconds(1f);
+        var trains = EngineObject.FindObjectsOfType<MovingTrain>();
+        var playing = trains.Where(t => t.trainPassSource is { IsPlaying: true }).ToList();
+        Assert.NotEmpty(playing);
+        // The trains drive towards the runner (the track is built before the game, so they set themselves up late).
+        float before = playing[0].train!.LocalPosition.Z;
+        f.Host.Step(10);
+        Assert.True(playing[0].train!.LocalPosition.Z < before, "the moving train stands still");
+        foreach (var t in playing)
+        {
+            var source = t.trainPassSource!;
+            Assert.Same(t.trianPassClip, source.Clip);
+            Assert.True(source.Loop);
+            Assert.InRange(source.Pitch, 0.8f, 1.1f);
+            Assert.InRange(source.Volume, 0.1f, 0.6f);
+        }
+        // Back at the top menu every chunk is recycled and every train falls silent.
+        f.Game.StartTopMenu();
+        f.Host.Step(30);
+        Assert.All(trains, t => Assert.False(t.trainPassSource is { IsPlaying: true }));
+    }
+}
+
+public class CoinFlashPlaceTests
+{
+    [Fact]
+    public void A_new_run_puts_the_coin_flash_back_by_the_runner()
+    {
+        using var f = new SequenceFixture(screens: false);
+        var flash = f.Character.CharacterPickupParticleSystem!.CoinEFX!.Transform;
+        Assert.Equal(CharacterPickupParticles.coinEfxOffset, flash.LocalPosition);
+        f.Game.StartNewRun();
+        f.StepUntil(() => f.Running, 5f, "the run never started");
+        flash.Position = new System.Numerics.Vector3(30f, 50f, 900f); // where a magnet pull left it when the run ended
+        f.Crash();
+        f.StepUntil(() => f.Game.isDead, 5f, "the run did not end");
+        f.Game.StartNewRun();
+        f.Host.Step();
+        Assert.Equal(CharacterPickupParticles.coinEfxOffset, flash.LocalPosition);
     }
 }

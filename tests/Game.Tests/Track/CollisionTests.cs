@@ -59,7 +59,45 @@ public class CollisionTests
         new object[] { "landing on a roof", "HitTrain", TrackLayers.Obstacle, 0f, -30f, TrainSize, -13.5f, 0, "" },
         new object[] { "passing the end of a train", "HitTrain", TrackLayers.Obstacle, 0f, -55f, TrainSize, 0f, 0, "" },
         new object[] { "corner of a bounce-only obstacle", "Untagged", TrackLayers.HitBounceOnly, 9.5f, 1f, new Vector3(17f, 14f, 2f), 0f, 1, "stumble Normal LeftCorner Middle" },
+        new object[] { "upper part of a barrier", "HitBarrier", TrackLayers.Obstacle, 0f, 1f, new Vector3(17f, 26f, 2f), -20f, 0, "stumble Normal Center Upper|crash Barrier" },
+        new object[] { "corner of a moving train while changing lanes towards it", "HitMovingTrain", TrackLayers.Obstacle, 9.5f, 1f, new Vector3(17f, 64f, 45f), -16.8f, 1,
+            "hitByTrain|crash MovingTrain|stumble Normal LeftCorner Middle" },
+        new object[] { "corner of a bounce-only obstacle while changing lanes away", "Untagged", TrackLayers.HitBounceOnly, 9.5f, 1f, new Vector3(17f, 14f, 2f), 0f, -1, "stumble Normal LeftCorner Middle" },
+        new object[] { "right corner of a train while changing lanes towards it", "HitTrain", TrackLayers.Obstacle, -9.5f, 1f, TrainSize, 0f, -1, "stumble Normal RightCorner Middle" },
+        new object[] { "side of a train while changing lanes left", "HitTrain", TrackLayers.Obstacle, -10f, -30f, TrainSize, 0f, -1, "stumble Normal Right Middle" },
     };
+
+    public static IEnumerable<object[]> TriggerCases() => new[]
+    {
+        // case, object name, tag, layer (-1: the default layer), carries a pickup, in a run, expected events, obstacle recorded
+        new object[] { "a bush", "bush", "Untagged", TrackLayers.Obstacle, false, true, "stumble Bush Center Lower", "None" },
+        new object[] { "a power box", "powerbox", "Untagged", TrackLayers.Obstacle, false, true, "stumble Normal Center Middle", "None" },
+        new object[] { "a roll barrier's trigger", "trigger", "RollBarrier", -1, false, true, "", "RollBarrier" },
+        new object[] { "a train's jump trigger", "trigger", "JumpTrain", -1, false, true, "", "JumpTrain" },
+        new object[] { "an untagged trigger on the default layer", "trigger", "Untagged", -1, false, true, "", "None" },
+        new object[] { "a pickup on the default layer", "coin", "Untagged", -1, true, true, "pickup", "None" },
+        new object[] { "a pickup kept for the board", "coin", "Untagged", TrackLayers.KeepOnHoverboard, true, true, "", "None" },
+        new object[] { "a bush outside a run", "bush", "Untagged", TrackLayers.Obstacle, false, false, "", "None" },
+        new object[] { "a pickup outside a run", "coin", "Untagged", -1, true, false, "", "None" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TriggerCases))]
+    public void Trigger_contacts_are_classified(string name, string objectName, string tag, int layer, bool pickup, bool inRun, string expected, string recorded)
+    {
+        _ = name;
+        using var f = new RunFixture();
+        var c = RunOnEmptyTrack(f);
+        var rec = new Recorder(c);
+        var box = Obstacle(c, tag, layer < 0 ? Layers.Instance.Default : layer, 0f, -2f, new Vector3(8f, 8f, 8f), trigger: true, name: objectName);
+        if (pickup) box.GameObject.AddComponent<Pickup>().OnPickup += _ => rec.Events.Add("pickup");
+        if (!inRun) f.Game.IsInGame.Value = false;
+        float z = c.Transform.Position.Z;
+        c.OnCharacterColliderEnter(box);
+        Assert.Equal(expected, string.Join("|", rec.Events));
+        Assert.Equal(recorded, c.lastObstacleTriggerType.ToString());
+        Assert.Equal(z, c.hitPoistionDistance);
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]

@@ -48,15 +48,24 @@ public class ObstacleContrastTests
     {
         var folder = Directory.CreateTempSubdirectory("yardrunner-obstacles-");
         var png = Path.Combine(folder.FullName, "obstacles.png");
-        var psi = new ProcessStartInfo(Launcher()!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-n", (300 + Environment.ProcessId % 500).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet", GameAssembly()!,
-                     "--showcase", "obstacles", "--frames", "300", "--screenshot", png, "--data-dir", Path.Combine(folder.FullName, "data") })
-            psi.ArgumentList.Add(a);
-        using var process = Process.Start(psi)!;
-        var error = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(120_000), "the game did not finish");
-        Assert.True(File.Exists(png), "no picture was written:\n" + output + error.Result);
+        string output = "", errors = "";
+        // A virtual display that another program grabs at the same moment fails to open; try again then.
+        for (int attempt = 0; attempt < 3 && !File.Exists(png); attempt++)
+        {
+            var psi = new ProcessStartInfo(Launcher()!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "-a", "-n", (300 + (Environment.ProcessId + attempt * 37) % 500).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24",
+                         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet", GameAssembly()!,
+                         "--showcase", "obstacles", "--frames", "300", "--screenshot", png, "--data-dir", Path.Combine(folder.FullName, "data" + attempt) })
+                psi.ArgumentList.Add(a);
+            using var process = Process.Start(psi)!;
+            var error = process.StandardError.ReadToEndAsync();
+            output = process.StandardOutput.ReadToEnd();
+            Assert.True(process.WaitForExit(120_000), "the game did not finish");
+            errors = error.Result;
+            if (!File.Exists(png) && !(output + errors).Contains("Could not open a window", StringComparison.Ordinal)) break;
+            if (!File.Exists(png)) Thread.Sleep(1000);
+        }
+        Assert.True(File.Exists(png), "no picture was written:\n" + output + errors);
 
         // The last report of each obstacle's place (the picture is still by then).
         var boxes = new Dictionary<string, (int X0, int Y0, int X1, int Y1)>();

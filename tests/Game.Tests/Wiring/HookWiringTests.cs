@@ -24,6 +24,7 @@ public sealed class HookWiringTests
         ["PlayerInfo.IsCurrentMissionComplete"] = "asks the missions manager directly",
         ["PlayerInfo.Now"] = "the system clock (tests set their own)",
         ["WeeklyHuntManager.ItemCountUpdated"] = "an event: the item-hunt labels listen only while they show",
+        ["EggHuntManager.EggCountUpdated"] = "an event of the egg count, which nothing in the game raises (eggs on the track count as hunt items); the board shop reads the count when it shows",
         ["MissionsManager.Reported"] = "an announcement of every mission report for tests; missions count without it",
         ["MissionsManager.Removed"] = "an announcement of every mission reset for tests; missions reset without it",
         ["DailyWord.Post"] = "posts to the daily-word server the deployment names",
@@ -60,15 +61,8 @@ public sealed class HookWiringTests
     /// <summary>Hooks that changes in progress wire; the change that wires one takes its line out.</summary>
     private static readonly Dictionary<string, string> Pending = new()
     {
-        ["PlayerInfo.IsHuntBoardActive"] = "the hunts' wiring (the hunt board)",
-        ["ProgressHooks.DailyLetterChanged"] = "the daily letters in the run",
-        ["EggHuntManager.EggCountUpdated"] = "the hunts' wiring (the egg counters)",
         ["BragCelebrationHandler.FriendSource"] = "the friends' wiring (the brag celebration's friends)",
         ["ItemHuntPopup.ModelAnchor"] = "the item-hunt popup's model anchor",
-        ["RunScreenServices.ActivateGameOverModel"] = "the game-over screen's character model",
-        ["RunScreenServices.ClearModels"] = "the game-over screen's character model",
-        ["RunScreenServices.PlayCountSound"] = "the game-over screen's count-up ticks",
-        ["RunScreenServices.StopCountSound"] = "the game-over screen's count-up ticks",
     };
 
     [Fact]

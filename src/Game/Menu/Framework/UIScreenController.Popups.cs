@@ -12,6 +12,9 @@ public partial class UIScreenController
     /// <summary>Tells the player that the store is being contacted.</summary>
     public GameObject? inAppPurchaseOverlay;
 
+    /// <summary>A layer no camera draws and no click reaches: screens hidden under a popup stand on it.</summary>
+    public const int HIDDEN_LAYER = 30;
+
     /// <summary>Colour of the floating collect texts.</summary>
     public static readonly Color32 COLLECT_TEXT_COLOR = new(250, 198, 60, 255);
 

@@ -117,6 +117,7 @@ public partial class MysteryBoxPopup
                 if (text.subLabel != null) text.subLabel.EffectColor = HuntLabelOutline;
             }
             FillText(reward, text, textObject!);
+            if (unlock) KeepAboveContinueText(textObject!, text);
         }
         newTrophyLabel?.GameObject.SetActive(reward.rewardType is MysteryBoxRewardType.trophy or MysteryBoxRewardType.medal);
         if (reward.rewardType != MysteryBoxRewardType.highscore && text != null) StartCoroutine(AnimateAlpha(text, 0.2f, 1f));
@@ -162,6 +163,18 @@ public partial class MysteryBoxPopup
         _FinishOpening();
     }
 
+    /// <summary>Space between the bottom of an unlock's text and the continue text below it.</summary>
+    public const float CONTINUE_TEXT_GAP = 28f;
+
+    /// <summary>An unlock's text runs over two lines: it is raised so that it ends above the continue text.</summary>
+    private void KeepAboveContinueText(GameObject textObject, MysteryBoxRewardLabelTemplate text)
+    {
+        if (text.bigLabel == null) return;
+        var p = textObject.Transform.LocalPosition;
+        float top = _continueLabelPosition2.Y + CONTINUE_TEXT_GAP + text.bigLabel.PrintedSize.Y;
+        if (p.Y < top) textObject.Transform.LocalPosition = p with { Y = top };
+    }
+
     /// <summary>Shows or hides the popup's own background and light burst (hidden while the 3D stage shows a reveal).</summary>
     private void SetOwnBackdropVisible(bool visible)
     {
@@ -171,30 +184,48 @@ public partial class MysteryBoxPopup
         SetScreensBelowShown(visible);
     }
 
-    /// <summary>How far the screens below are moved out of sight while the stage shows a reveal.</summary>
-    public const float SCREENS_AWAY_OFFSET = 100000f;
-    private bool screensMovedAway;
+    /// <summary>The layers the screens below had while a reveal hid them (see <see cref="SetScreensBelowShown"/>).</summary>
+    private readonly Dictionary<GameObject, int> hiddenScreenLayers = new();
+    private bool screensHidden;
 
     /// <summary>
-    /// The 3D stage draws under the interface, so while it shows a reveal the screens below the popup are
-    /// moved out of sight (not switched off, so they keep running) and brought back afterwards.
+    /// The 3D stage draws under the interface, so while it shows a reveal the screens below the popup (and
+    /// the notebook behind them) are put on a layer no camera draws and no click reaches: they stay where
+    /// they are and keep running, whatever re-anchors them meanwhile, and get their own layers back
+    /// afterwards. Objects made below them meanwhile take the layer of their parent.
     /// </summary>
     private void SetScreensBelowShown(bool shown)
     {
-        if (shown != screensMovedAway) return;
-        screensMovedAway = !shown;
+        if (shown != screensHidden) return;
+        screensHidden = !shown;
         var controller = UIScreenController.Instance;
-        float dy = shown ? -SCREENS_AWAY_OFFSET : SCREENS_AWAY_OFFSET;
         foreach (var anchor in new[] { controller?.screenAnchor, controller?.backgroundAnchor })
         {
             if (anchor == null) continue;
-            anchor.Transform.LocalPosition += new Vector3(0f, dy, 0f);
-            // Widgets that woke while the screens were away anchored themselves to the window there; back in
-            // place, they anchor again (the game-over screen's coin box and the notebook on the first game over).
-            if (shown)
-                foreach (var a in anchor.GetComponentsInChildren<UIAnchor>(true)) a.Run();
+            if (shown) RestoreLayers(anchor.Transform, anchor.Transform.Parent?.GameObject.Layer ?? anchor.Layer);
+            else HideLayers(anchor.Transform);
         }
+        if (shown) hiddenScreenLayers.Clear();
     }
+
+    private void HideLayers(Transform t)
+    {
+        var go = t.GameObject;
+        hiddenScreenLayers[go] = go.Layer;
+        go.Layer = UIScreenController.HIDDEN_LAYER;
+        for (int i = 0; i < t.ChildCount; i++) HideLayers(t.GetChild(i));
+    }
+
+    private void RestoreLayers(Transform t, int parentLayer)
+    {
+        var go = t.GameObject;
+        if (hiddenScreenLayers.TryGetValue(go, out int layer)) go.Layer = layer;
+        else if (go.Layer == UIScreenController.HIDDEN_LAYER) go.Layer = parentLayer;
+        for (int i = 0; i < t.ChildCount; i++) RestoreLayers(t.GetChild(i), go.Layer);
+    }
+
+    /// <summary>Whether the screens below are hidden for a reveal.</summary>
+    internal bool ScreensBelowHidden => screensHidden;
 
     /// <summary>Whether the primary pointer (touch or first mouse button) was released this frame.</summary>
     private static bool PointerReleased()

@@ -218,9 +218,12 @@ public class GuidelineButton : Component, IUpdate
             case GuidelineButtonType.hoverboard:
                 return board;
             case GuidelineButtonType.facebookOrCollect:
+                // A due social-login hint shows its icon too (unless the hoverboard hint comes first): without
+                // the icon the press would never lead to that hint.
                 if (social)
                 {
-                    if (board) Log.Info("Tried to show facebook guideline icon when hoverboard was active");
+                    if (!board) return true;
+                    Log.Info("Tried to show facebook guideline icon when hoverboard was active");
                     return false;
                 }
                 if (!collect) return false;

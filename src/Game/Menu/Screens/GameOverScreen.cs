@@ -36,6 +36,8 @@ public class GameOverScreen : UIScreen, IGameOverScreen
     public UILabel? coinboxLabel;
     public int scoreFrom, scoreTo, coinboxFrom, coinboxTo, collectedCoinsFrom, collectedCoinsTo;
     public bool countingUpCoins;
+    /// <summary>The ticks of the count-up (the component on the screen's own object).</summary>
+    public Presentation.ScoreCounterSoundPlayer? scoreCounterSoundPlayer;
     public bool hasBeenSetupAfterAGame;
     private Routine? countUp;
 
@@ -60,6 +62,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
     public override void Init()
     {
         base.Init();
+        scoreCounterSoundPlayer = GetComponent<Presentation.ScoreCounterSoundPlayer>();
         if (playButtonFill != null) playButtonFill.Color = GlobalColors.FOOTER_BIG_PLAY_RESUME_COLOR;
         var box = InitializeCoinbox(null, true, true, true, 0f, 0f, 0f);
         coinBoxSizer = box?.GetComponentInChildren<CoinBoxSizer>(true);
@@ -156,7 +159,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         float f = 0f;
         while (true)
         {
-            RunScreenServices.PlayCountSound(f);
+            scoreCounterSoundPlayer?.PlayCoinSound(f);
             f += Time.DeltaTime / countTime;
             float c = Mathf.Clamp01(f);
             float s = 3f * c * c - 2f * c * c * c;
@@ -166,7 +169,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
             if (f >= 1f) break;
             yield return null;
         }
-        RunScreenServices.StopCountSound();
+        scoreCounterSoundPlayer?.StopScoreSound();
         SetNumber(scoreLabel, scoreTo);
         SetNumber(coinboxLabel, coinboxTo);
         SetNumber(collectedCoinLabel, collectedCoinsTo);
@@ -190,7 +193,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         if (!countingUpCoins) return;
         if (countUp != null) StopCoroutine(countUp);
         countUp = null;
-        RunScreenServices.StopCountSound();
+        scoreCounterSoundPlayer?.StopScoreSound();
         SetNumber(scoreLabel, scoreTo);
         SetNumber(coinboxLabel, PlayerInfo.Instance.amountOfCoins);
         SetNumber(collectedCoinLabel, collectedCoinsTo);
@@ -256,8 +259,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
             rewardOrigin = RewardOrigin.NewHighScore,
             rewardType = MysteryBoxRewardType.highscore,
             characterType = (Characters.CharacterType)profile.currentCharacter,
-            // The celebration shows the character in its default outfit until the profile keeps the selected one.
-            characterOutfitIndex = 0,
+            characterOutfitIndex = profile.currentThemeIndex,
         });
     }
 

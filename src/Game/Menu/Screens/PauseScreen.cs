@@ -236,31 +236,37 @@ public class ResumeButtonHelper : Component
     public const float MAX_WAIT_TIME = 5f;
 
     public UILabel? label;
-    public UISprite? fill;
+    /// <summary>The button's look (colour, overlay, collider), found on first use.</summary>
+    private UIButtonOverlayOff? _cachedOverlayHelper;
     public bool buttonEnabled = true;
 
     public bool isButtonEnabled => buttonEnabled;
 
+    private UIButtonOverlayOff? OverlayHelper => _cachedOverlayHelper.Alive() ? _cachedOverlayHelper : _cachedOverlayHelper = GetComponent<UIButtonOverlayOff>();
+
     public void EnableButton()
     {
-        if (buttonEnabled) { SetLook(true); return; }
-        buttonEnabled = true;
-        SetLook(true);
+        if (!buttonEnabled)
+        {
+            OverlayHelper?.SetButtonColor(GlobalColors.FOOTER_BIG_PLAY_RESUME_COLOR);
+            OverlayHelper?.GoToNormalState();
+            buttonEnabled = true;
+        }
+        SetLabel(StringID.RESUME_BUTTON_HELPER_RESUME);
     }
 
     public void DisableButton()
     {
         if (!buttonEnabled) return;
+        OverlayHelper?.SetButtonColor(GlobalColors.FOOTER_BIG_WAIT_COLOR);
+        OverlayHelper?.GoToNotAvailableState();
         buttonEnabled = false;
-        SetLook(false);
+        SetLabel(StringID.RESUME_BUTTON_HELPER_WAIT);
     }
 
-    private void SetLook(bool enabled)
+    private void SetLabel(StringID id)
     {
-        if (fill != null) fill.Color = enabled ? (Engine.Rendering.Color)GlobalColors.FOOTER_BIG_PLAY_RESUME_COLOR : GlobalColors.FOOTER_BIG_WAIT_COLOR;
-        if (label != null) label.Text = RunScreenKit.Text(enabled ? StringID.RESUME_BUTTON_HELPER_RESUME : StringID.RESUME_BUTTON_HELPER_WAIT);
-        var collider = GetComponent<UICollider>();
-        if (collider != null) collider.Enabled = enabled;
+        if (label != null) label.Text = RunScreenKit.Text(id);
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -5,7 +5,7 @@ namespace Yardrunner.Game.Menu;
 /// <summary>
 /// Where the run screens reach services that live elsewhere (the advertising banner, the game service's
 /// leaderboards, the 3D model on the game-over screen, the friends panel). The banner and the game service
-/// default to the local services; the rest do nothing until their owners point them at the real thing.
+/// default to the local services; the rest do nothing until the game's start-up points them at the real thing.
 /// </summary>
 public static class RunScreenServices
 {
@@ -30,20 +30,13 @@ public static class RunScreenServices
     /// <summary>Opens the game service's leaderboard view (the local game service's view is the top-scores screen).</summary>
     public static Action ShowLeaderboards = DefaultShowLeaderboards;
 
-    /// <summary>The tick of the game-over count-up, with its progress 0..1 (the score counter's sound player).</summary>
-    public static Action<float> PlayCountSound = static _ => { };
-
-    /// <summary>Ends the count-up ticks.</summary>
-    public static Action StopCountSound = Nothing;
-
     /// <summary>Puts every service back to its default (tests).</summary>
     public static void Reset()
     {
         ShowAdsBanner = DefaultShowAdsBanner;
         HideAdsBanner = DefaultHideAdsBanner;
         ShowLeaderboards = DefaultShowLeaderboards;
-        ActivateGameOverModel = ClearModels = ClearFriends = ReloadFriends = StopCountSound = Nothing;
-        PlayCountSound = static _ => { };
+        ActivateGameOverModel = ClearModels = ClearFriends = ReloadFriends = Nothing;
         ReportScore = DefaultReportScore;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 using K = Yardrunner.Game.Menu.RunScreenKit;
 
@@ -175,8 +176,12 @@ public static class RunScreenTemplates
         resume.AddComponent<ScreenButton>().screenName = UIScreens.INGAME_SCREEN;
         screen.resumeBtnHelper = resume.AddComponent<ResumeButtonHelper>();
         screen.resumeBtnHelper.label = CaptionOf(resume, 24f);
-        screen.resumeBtnHelper.fill = resume.Transform.Find("Face")!.GameObject.GetComponent<UISprite>();
-        screen.resumeButtonFill = screen.resumeBtnHelper.fill;
+        var resumeFace = resume.Transform.Find("Face")!.GameObject.GetComponent<UISprite>()!;
+        bool wasActive = resume.ActiveSelf;
+        resume.SetActive(false); // the look wakes with its fill in place
+        resume.AddComponent<UIButtonOverlayOff>().fillSprite = resumeFace;
+        resume.SetActive(wasActive);
+        screen.resumeButtonFill = resumeFace;
         screen.resumeButtonLabel = screen.resumeBtnHelper.label;
     }
 
@@ -303,22 +308,43 @@ public static class RunScreenTemplates
         screen.doubleCoinSprite = K.Sprite(centre, "icon_upgrades_doubleScore", new Vector2(180, 0), new Vector2(28, 28), Color.White, Pivot.Center, "DoubleCoins");
         // Tapping the double-coins mark explains the offer (the screen takes the tap away once it is owned).
         var doubleTap = screen.doubleCoinSprite.GameObject.AddComponent<UICollider>();
-        doubleTap.Size = new Vector3(40, 40, 1);
+        doubleTap.Size = new Vector3(1.4f, 1.4f, 1f); // in the sprite's own units: 40 across
         screen.doubleCoinSprite.GameObject.AddComponent<ScreenButton>().popupName = UIScreens.TUTORIAL_DOUBLE_COINS;
 
-        var home = K.Button(centre, "HomeButton", new Vector2(-120, -90), new Vector2(170, 64), K.Secondary, "", 24f, "home");
+        // Home, Boosts (the upgrade shop) and Play along the bottom of the card.
+        var home = K.Button(centre, "HomeButton", new Vector2(-158, -90), new Vector2(134, 60), K.Secondary, "", 22f, "home");
         home.AddComponent<ScreenButton>().screenName = UIScreens.FRONT_SCREEN;
-        screen.homeButtonLabel = CaptionOf(home, 24f);
-        var play = K.Button(centre, "PlayButton", new Vector2(110, -90), new Vector2(210, 64), K.Play, "", 28f, "play");
+        screen.homeButtonLabel = CaptionOf(home, 22f);
+        var boosts = K.Button(centre, "BoostsButton", new Vector2(-12, -90), new Vector2(142, 60), K.Secondary, "", 22f, "icon_upgrades_scorebooster");
+        boosts.AddComponent<ScreenButton>().screenName = UIScreens.UPGRADE_SCREEN;
+        screen.boostsButtonLabel = CaptionOf(boosts, 22f);
+        var play = K.Button(centre, "PlayButton", new Vector2(147, -90), new Vector2(160, 60), K.Play, "", 26f, "play");
         play.AddComponent<UIButtonGame>();
-        screen.playButtonLabel = CaptionOf(play, 28f);
+        screen.playButtonLabel = CaptionOf(play, 26f);
         screen.playButtonFill = play.Transform.Find("Face")!.GameObject.GetComponent<UISprite>();
 
-        var upgrades = WidgetTools.AddChild(centre, "NewUpgrades");
-        upgrades.Transform.LocalPosition = new Vector3(-190, -60, 0);
-        K.Sprite(upgrades, "circle", Vector2.Zero, new Vector2(28, 28), K.Danger, Pivot.Center, "NewUpgradesBack");
+        // The boosts button's corner: the number of affordable upgrades, or the sticker of a double-coins sale.
+        var upgrades = WidgetTools.AddChild(boosts, "NewUpgrades");
+        upgrades.Transform.LocalPosition = new Vector3(62, 26, -1);
+        var upgradesBack = K.Sprite(upgrades, "circle", Vector2.Zero, new Vector2(28, 28), K.Danger, Pivot.Center, "NewUpgradesBack");
+        upgradesBack.Depth += 4;
         screen.newUpgradesIcon = upgrades;
-        screen.newUpgradesText = K.Label(centre, "", 16f, new Vector2(-190, -60), Color.White, Pivot.Center, "NewUpgradesText");
+        screen.newUpgradesText = K.Label(upgrades, "", 16f, Vector2.Zero, Color.White, Pivot.Center, "NewUpgradesText");
+        screen.newUpgradesText.Depth = upgradesBack.Depth + 1;
+        var sticker = WidgetTools.AddChild(boosts, "DiscountSticker");
+        sticker.Transform.LocalPosition = new Vector3(44, 30, -1);
+        sticker.Transform.LocalRotation = Rotations.Euler(0f, 0f, 8f);
+        screen.discountStickerSprite = K.Box(sticker, "pill", Vector2.Zero, new Vector2(86, 24), Color.White, Pivot.Center, "Sticker");
+        screen.discountStickerSprite.Depth += 4;
+        screen.discountLabelSingleLine = K.PlainLabel(sticker, "", 14f, Vector2.Zero, Color.White, Pivot.Center, "CoolDeal");
+        screen.discountLabelSingleLine.Depth = screen.discountStickerSprite.Depth + 1;
+        screen.discountLabelSingleLine.LineWidth = 80f;
+        screen.discountLabelSingleLine.MaxLineCount = 1;
+        screen.discountSticker = sticker;
+        sticker.SetActive(false);
+
+        // The count-up's ticks play from the screen's own object.
+        GameSounds.DressScoreCounter(root.AddComponent<ScoreCounterSoundPlayer>());
         Yardrunner.Game.Shop.SocialTemplates.BuildGameOverFriends(K.Anchor(root, "Right", UIAnchor.Side.Right), screen);
     }
 

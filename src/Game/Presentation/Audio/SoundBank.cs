@@ -124,6 +124,23 @@ public static partial class SoundBank
         return s.Normalize(0.4f).ToClip("");
     });
 
+    // Trains ----------------------------------------------------------------------------------------
+
+    /// <summary>A moving train rolling past: a low rumble with the wheels clacking over rail joints, looping.</summary>
+    public static AudioClip TrainPass => Get("train_pass", () =>
+    {
+        var s = new SoundSketch(1.6f, wrap: true)
+            .Noise(0f, 1.6f, 0.7f, 420f, 40f, 0.001f, 0f, 63, tremoloHz: 2.5f, tremoloDepth: 0.3f)
+            .Tone(0f, 1.6f, 55f, 55f, Waveform.Triangle, 0.35f, 0.001f);
+        for (int i = 0; i < 4; i++)
+        {
+            float at = i * 0.4f;
+            s.Noise(at, 0.05f, 0.8f, 2500f, 300f, 0.001f, 0.03f, 64 + i);
+            s.Noise(at + 0.09f, 0.05f, 0.6f, 2200f, 300f, 0.001f, 0.03f, 68 + i);
+        }
+        return s.Normalize(0.6f).ToClip("");
+    });
+
     // Crashes -------------------------------------------------------------------------------------
 
     public static AudioClip DeathTrain => Get("death_train", () => new SoundSketch(1f)

@@ -40,6 +40,8 @@ public sealed class CharacterPickupParticles : Component
     public GameObject? PowerUpEFX;
     public Transform? master;
     public float CoinDistanceForStairway;
+    /// <summary>The flashes' random turn, kept apart from the run's random generator so a flash never changes the track.</summary>
+    private readonly Random flashTurns = new(0x5eed);
 
     public CharacterPickupParticles()
     {
@@ -122,7 +124,7 @@ public sealed class CharacterPickupParticles : Component
     private IEnumerator EffectCoroutine(EffectDetails details)
     {
         var target = details.target!;
-        target.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Rand.Range(0f, 360f) * MathF.PI / 180f);
+        target.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, flashTurns.NextSingle() * 2f * MathF.PI);
         var renderer = target.GameObject.GetComponent<Renderer>();
         var material = renderer?.SharedMaterial;
         yield return pTween.To(details.duration, t =>

@@ -307,12 +307,14 @@ public static class WorldDressing
 
     private static CharacterPickupParticles BuildPickupEffects(Transform runner)
     {
+        // At chest height, so the flashes sit at their offsets from it (the intro puts the coin flash back there).
         var go = new GameObject("CharacterPickupParticles", runner);
+        go.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
         var pickups = go.AddComponent<CharacterPickupParticles>();
         pickups.coinHoverHeight = Scenes.TrackPieces.CoinHoverHeight;
         var quad = Quad();
-        pickups.CoinEFX = Flash("CoinEFX", go.Transform, quad, new Color(1f, 0.9f, 0.4f), new Vector3(0f, 6f, 0f) + CharacterPickupParticles.coinEfxOffset, pickups.coinEffect);
-        pickups.PowerUpEFX = Flash("PowerUpEFX", go.Transform, quad, new Color(0.6f, 0.9f, 1f), new Vector3(0f, 6f, 1.2f), pickups.powerupEffect);
+        pickups.CoinEFX = Flash("CoinEFX", go.Transform, quad, new Color(1f, 0.9f, 0.4f), CharacterPickupParticles.coinEfxOffset, pickups.coinEffect);
+        pickups.PowerUpEFX = Flash("PowerUpEFX", go.Transform, quad, new Color(0.6f, 0.9f, 1f), new Vector3(0f, 0f, 1.2f), pickups.powerupEffect);
         pickups.coinEffect.scaleCurve = AnimationCurveFrom(4f, 9f);
         pickups.coinEffect.duration = 0.1f;
         pickups.powerupEffect.scaleCurve = AnimationCurveFrom(8f, 18f);
