@@ -11,7 +11,7 @@ namespace Yardrunner.Game.Scenes;
 /// The scenery beside every chunk. Each side carries a <see cref="Randomizer"/> over a set of side dressings
 /// (a near row by the tracks: walls, fences with lamps, a platform, containers, a siding with parked wagons,
 /// trees behind a low wall; and a far row of buildings behind it), and ordinary chunks carry a third one over
-/// what may span the tracks (nothing, a signal gantry, a footbridge). The chunk's selection picks one of each
+/// what may span the tracks (open sky twice as often as a signal gantry or a footbridge). The chunk's selection picks one of each
 /// whenever it is laid, so the yard changes from chunk to chunk and from run to run. A dressing is one mesh
 /// on the shared scenery material (plus one on the brick material where it has brick walls), kept far enough
 /// out (beyond 36 units from the middle) to stay clear of tunnels, passages and the lanes.
@@ -19,7 +19,8 @@ namespace Yardrunner.Game.Scenes;
 public static class YardScenery
 {
     public const int SideVariants = 6;
-    public const int OverheadVariants = 3;
+    /// <summary>Open sky, open sky, a signal gantry, a footbridge: half the chunks have something over the tracks.</summary>
+    public const int OverheadVariants = 4;
 
     /// <summary>Clear of the lanes, tunnels and passages: nothing of the scenery stands closer to the middle.</summary>
     public const float InnerEdge = 36f;
@@ -118,8 +119,8 @@ public static class YardScenery
             case 1: FenceAndLamps(main, random, length); Warehouses(main, random, length); break;
             case 2: Platform(main, random, length); Blocks(main, random, length, 62f, 22f, 55f); break;
             case 3: ContainerStacks(main, random, length); Cranes(main, random, length); break;
-            case 4: Siding(main, random, length); Tower(main, bricks, random, length); break;
-            default: TreesAndLowWall(main, random, length); Houses(main, bricks, random, length); break;
+            case 4: Siding(main, random, length); Tower(main, random, length); break;
+            default: TreesAndLowWall(main, random, length); Houses(main, random, length); break;
         }
         var result = (YardArt.Planar(main.B, $"scenery {variant} {side} {length}"),
             bricks.B.Build().VertexCount > 0 ? YardArt.Planar(bricks.B, $"bricks {variant} {side} {length}", 6f) : null);
@@ -311,7 +312,7 @@ public static class YardScenery
         }
     }
 
-    private static void Tower(Side m, Side bricks, RandomSource r, float length)
+    private static void Tower(Side m, RandomSource r, float length)
     {
         float cz = length * 0.5f, l = MathF.Min(length - 4f, 34f);
         float h = 90f + r.Value * 50f, x = 66f, depth = 30f;
@@ -324,17 +325,17 @@ public static class YardScenery
         {
             // A lower brick block beside the tower.
             float bz = cz + l * 0.5f + 14f;
-            if (bz + 12f < length) { bricks.Box(x + 12f, 12f, bz, 24f, 24f, 22f, new Color(0.76f, 0.44f, 0.34f)); WindowGrid(m, x, 24f, bz, 20f, r, 0.5f); }
+            if (bz + 12f < length) { m.Box(x + 12f, 12f, bz, 24f, 24f, 22f, new Color(0.76f, 0.44f, 0.34f)); WindowGrid(m, x, 24f, bz, 20f, r, 0.5f); }
         }
     }
 
-    private static void Houses(Side m, Side bricks, RandomSource r, float length)
+    private static void Houses(Side m, RandomSource r, float length)
     {
         for (float z = 4f; z < length - 10f; z += 22f)
         {
             float l = 16f, x = 60f + r.Value * 10f, h = 14f + r.Value * 6f;
             var c = Facades[r.Range(0, Facades.Length)];
-            (r.Value < 0.35f ? bricks : m).Box(x + 8f, h * 0.5f, z + l * 0.5f, 16f, h, l, r.Value < 0.35f ? new Color(0.8f, 0.46f, 0.34f) : c);
+            m.Box(x + 8f, h * 0.5f, z + l * 0.5f, 16f, h, l, r.Value < 0.35f ? new Color(0.8f, 0.46f, 0.34f) : c);
             m.B.Box(new Vector3(m.S * (x + 8f), h, z + l * 0.5f), new Vector3(11.6f, 11.6f, l + 1f), Shade(Roof, 1.2f), Rotations.Euler(0f, 0f, 45f));
             m.Face(x - 0.05f, h * 0.45f, z + l * 0.3f, 3f, 3f, Window);
             m.Face(x - 0.05f, h * 0.45f, z + l * 0.7f, 3f, 3f, r.Value < 0.5f ? Window : DarkWindow);
@@ -363,7 +364,8 @@ public static class YardScenery
     /// <summary>What spans the tracks in overhead variant <paramref name="variant"/>: nothing, a signal gantry or a footbridge.</summary>
     public static Mesh? OverheadMesh(int variant, float length)
     {
-        if (variant == 0) return null;
+        variant -= 1;
+        if (variant <= 0) return null;
         var key = (variant, length);
         if (overheadMeshes.TryGetValue(key, out var cached)) return cached;
         var b = new MeshBuilder();
