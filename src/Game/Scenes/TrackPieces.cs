@@ -283,11 +283,13 @@ public static class TrackPieces
         Box(volume, new Vector3(0f, 20f, length * 0.5f), new Vector3(3f * LaneSpacing, 40f, length), true);
         volume.AddComponent<Run.Tunnel>();
         var shell = new GameObject("tunnelShell", go.Transform) { Layer = TrackLayers.TrackBase };
-        Look(shell, CachedMesh("tunnel" + length, () => new MeshBuilder()
-            .Box(new Vector3(-33f, 22f, length * 0.5f), new Vector3(4f, 44f, length), new Color(0.5f, 0.45f, 0.4f, 1f))
-            .Box(new Vector3(33f, 22f, length * 0.5f), new Vector3(4f, 44f, length), new Color(0.5f, 0.45f, 0.4f, 1f))
-            .Box(new Vector3(0f, 46f, length * 0.5f), new Vector3(70f, 4f, length), new Color(0.42f, 0.38f, 0.34f, 1f))
-            .Build("tunnel")));
+        // Brick walls and vault under a concrete lintel at the mouth.
+        shell.AddMeshRenderer(CachedMesh("tunnel" + length, () => YardArt.Planar(new MeshBuilder()
+            .Box(new Vector3(-33f, 22f, length * 0.5f), new Vector3(4f, 44f, length), new Color(0.8f, 0.5f, 0.4f, 1f))
+            .Box(new Vector3(33f, 22f, length * 0.5f), new Vector3(4f, 44f, length), new Color(0.8f, 0.5f, 0.4f, 1f))
+            .Box(new Vector3(0f, 46f, length * 0.5f), new Vector3(70f, 4f, length), new Color(0.7f, 0.44f, 0.36f, 1f))
+            .Box(new Vector3(0f, 41.5f, -0.6f), new Vector3(70f, 5f, 1.4f), new Color(0.6f, 0.6f, 0.58f, 1f)), "tunnel", 6f)), YardArt.Brick);
+        shell.AddComponent<RendererActivator>();
         return go;
     }
 
