@@ -33,6 +33,8 @@ internal sealed class ClickDriver : IDisposable
         Rand.Seed(11);
         SaveMeManager.ResetForTests();
         LoadLevelCtrl.ResetForTests();
+        // A fresh start opens the Me menu on its first tab, whatever menu tests ran before.
+        UIScreens.ResetRememberedScreens();
         SequenceFixture.UseTrack(PlainYard);
         Screen.Width = 1280;
         Screen.Height = 720;
