@@ -18,18 +18,31 @@ public static class Program
         new TrackBench(),
         new AudioRecordingBench(),
         new PowerupBench(),
+        new RealRunBench(),
+        new RealPlayBench(),
     };
 
-    /// <summary>Runs every benchmark, or those whose names contain one of the arguments.</summary>
+    /// <summary>
+    /// Runs every benchmark, or those whose names contain one of the arguments; "reliability [ROUNDS]" runs
+    /// the kill benchmark alone. A benchmark that finds its figures meaningless throws: the exit code is then 1.
+    /// </summary>
     public static int Main(string[] args)
     {
         Yardrunner.Engine.Log.ConsoleEnabled = false;
+        // Kills child processes for a while; run only when asked for by name, with its own arguments.
+        if (args.Length > 0 && args[0] == ReliabilityBench.Name) return ReliabilityBench.Run(args[1..]);
+        int code = 0;
         foreach (var bench in All)
         {
             if (args.Length > 0 && !args.Any(a => bench.Name.Contains(a, StringComparison.OrdinalIgnoreCase))) continue;
             Console.WriteLine($"== {bench.Name}");
-            bench.Run(Console.Out);
+            try { bench.Run(Console.Out); }
+            catch (InvalidOperationException e)
+            {
+                Console.Error.WriteLine($"FAILED {bench.Name}: {e.Message}");
+                code = 1;
+            }
         }
-        return 0;
+        return code;
     }
 }

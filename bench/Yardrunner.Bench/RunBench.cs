@@ -19,6 +19,21 @@ public sealed class RunBench : IBenchmark
 
     public void Run(TextWriter output)
     {
+        // The flat track (plain chunks, no tutorial, nothing to crash into), so ten minutes are ten minutes of running.
+        TextResources.SetOverride(TrackScene.ChunkFiles[0], FlatTrack);
+        TextResources.SetOverride(TrackScene.ChunkFiles[1], "");
+        try { Measure(output); }
+        finally { foreach (var path in TrackScene.ChunkFiles) TextResources.SetOverride(path, null); }
+    }
+
+    private const string FlatTrack = """
+        chunk name=Flat zSize=200 probability=1 zMin=0 repeat=20
+        chunk name=Landing zSize=200 probability=0 zMin=0 landing=1
+        chunk name=Fly zSize=400 jetpack=1 repeat=30
+        """;
+
+    private void Measure(TextWriter output)
+    {
         using var host = new HeadlessHost(1f / 60f, rethrowExceptions: true);
         MergeScene.Register();
         SceneManager.LoadScene(MergeScene.Name);
@@ -43,6 +58,8 @@ public sealed class RunBench : IBenchmark
         // buckets wrap after 65,536 units); a further minute past that shows the steady state.
         FrameStats.Measure(60 * 60, Frame).Print(output, "run-loop steady state (minute 11)");
         output.WriteLine($"run-loop metres: {game.stats.meters}");
-        output.WriteLine($"run-loop still running: {game.characterState == game.running}");
+        bool running = game.characterState == game.running;
+        output.WriteLine($"run-loop still running: {running}");
+        if (!running) throw new InvalidOperationException("the runner was no longer running at the end; the figures are not those of a run.");
     }
 }

@@ -9,7 +9,8 @@ namespace Yardrunner.Engine.Desktop;
 /// <summary>
 /// The game in a resizable Raylib window: a fresh runtime drawn by <see cref="RaylibRenderer"/>, fed
 /// with the keyboard and mouse, paused while minimised, told about focus, and quit (after a pause)
-/// when the window closes. The simulation steps at a fixed 60 Hz whatever the drawing rate.
+/// when the window closes or the process is asked to end (SIGTERM, SIGINT, SIGHUP). The simulation steps
+/// at a fixed 60 Hz whatever the drawing rate.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -17,6 +18,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions options;
     private readonly RaylibRenderer renderer;
     private readonly Yardrunner.Engine.Desktop.Audio.DesktopAudio audio;
+    private readonly QuitSignals signals = new();
     private readonly FrameStatsWriter? frameStats;
     private readonly ClickLatch clicks;
     private bool closed;
@@ -103,6 +105,11 @@ public sealed class DesktopHost : IDisposable
         while (!Runtime.IsQuitting)
         {
             if (Raylib.WindowShouldClose()) break;
+            if (signals.Requested)
+            {
+                Log.Info("Closing on " + signals.Signal + ", as when the window closes: the game saves first.");
+                break;
+            }
 
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised)
@@ -189,6 +196,7 @@ public sealed class DesktopHost : IDisposable
         frameStats?.Dispose();
         clicks.Dispose();
         Raylib.CloseWindow();
+        signals.Dispose();
     }
 
     public void Dispose() => Close();

@@ -43,7 +43,8 @@ internal sealed class ConsoleLogSink : ILogSink
     {
         if (!Log.ConsoleEnabled) return;
         var writer = level == LogLevel.Error ? Console.Error : Console.Out;
-        writer.WriteLine(level switch { LogLevel.Warning => "[warning] ", LogLevel.Error => "[error] ", _ => "[info] " } + message);
+        writer.Write(level switch { LogLevel.Warning => "[warning] ", LogLevel.Error => "[error] ", _ => "[info] " });
+        writer.WriteLine(message);
     }
 }
 

@@ -10,6 +10,8 @@ namespace Yardrunner.Engine;
 public static class Preferences
 {
     public const string FileName = "preferences";
+    /// <summary>The preferences are a few hundred bytes; a larger file is not ours and is left unread.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     private enum Kind { Int, Float, String }
     private readonly record struct Entry(Kind Kind, string Value);
@@ -17,6 +19,8 @@ public static class Preferences
     private static Dictionary<string, Entry>? entries;
     private static string? loadedFrom;
     private static bool dirty;
+    // The file is there but could not be read: keep it, and never write the defaults over it.
+    private static bool holdWrites;
 
     private static Dictionary<string, Entry> Entries
     {
@@ -25,7 +29,7 @@ public static class Preferences
             var path = AppFolder.Combine(FileName);
             if (entries == null || loadedFrom != path)
             {
-                entries = Read(path);
+                entries = Read(path, out holdWrites);
                 loadedFrom = path;
                 dirty = false;
             }
@@ -55,6 +59,12 @@ public static class Preferences
     public static void Save()
     {
         if (!dirty || entries == null || loadedFrom == null) return;
+        if (holdWrites)
+        {
+            Log.Warning($"Not saving the preferences to {loadedFrom}: the file there could not be read and is kept as it is.");
+            dirty = false;
+            return;
+        }
         var text = new StringBuilder();
         foreach (var (key, entry) in entries)
         {
@@ -68,12 +78,12 @@ public static class Preferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not save the preferences: {e.Message}");
+            Log.Error($"Could not save the preferences to {loadedFrom}: {e.Message}");
         }
     }
 
     /// <summary>Forgets the in-memory copy so the next read comes from disk (tests, data folder changes).</summary>
-    public static void Reload() { entries = null; loadedFrom = null; dirty = false; }
+    public static void Reload() { entries = null; loadedFrom = null; dirty = false; holdWrites = false; }
 
     private static void Set(string key, Entry entry)
     {
@@ -83,27 +93,37 @@ public static class Preferences
         dirty = true;
     }
 
-    private static Dictionary<string, Entry> Read(string path)
+    private static Dictionary<string, Entry> Read(string path, out bool unreadable)
     {
         var result = new Dictionary<string, Entry>(StringComparer.Ordinal);
-        if (!File.Exists(path)) return result;
-        string[] lines;
-        try { lines = File.ReadAllLines(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        unreadable = false;
+        var read = DataFile.ReadAllBytes(path, MaxFileBytes);
+        switch (read.Status)
         {
-            Log.Error($"Could not read the preferences, using defaults: {e.Message}");
-            return result;
+            case DataReadStatus.Missing:
+                return result;
+            case DataReadStatus.Refused:
+                Log.Warning($"Did not read the preferences {path}: {read.Reason}; using defaults.");
+                return result;
+            case DataReadStatus.ReadError:
+                Log.Error($"Could not read the preferences {path}, using defaults and keeping the file: {read.Reason}");
+                DataFile.ReportUnreadable(path, read.Reason);
+                unreadable = true;
+                return result;
         }
-        foreach (var line in lines)
+        var lines = read.Text().Split('\n');
+        for (int n = 0; n < lines.Length; n++)
         {
+            var line = lines[n].TrimEnd('\r');
             var parts = line.Split('\t');
-            if (parts.Length != 3 || parts[0].Length != 1)
+            var kind = parts.Length == 3 && parts[0].Length == 1
+                ? parts[0][0] switch { 'i' => Kind.Int, 'f' => Kind.Float, 's' => Kind.String, _ => (Kind)(-1) }
+                : (Kind)(-1);
+            if ((int)kind < 0)
             {
-                if (line.Length > 0) Log.Warning("Skipped a damaged line in the preferences.");
+                if (line.Length > 0) Log.Warning($"Skipped the damaged line {n + 1} of the preferences {path}.");
                 continue;
             }
-            var kind = parts[0][0] switch { 'i' => Kind.Int, 'f' => Kind.Float, 's' => Kind.String, _ => (Kind)(-1) };
-            if ((int)kind < 0) { Log.Warning("Skipped a damaged line in the preferences."); continue; }
             result[Unescape(parts[1])] = new Entry(kind, Unescape(parts[2]));
         }
         return result;

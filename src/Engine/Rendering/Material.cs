@@ -23,6 +23,10 @@ public sealed class Material
     private Dictionary<string, Texture2D?>? textures;
     private Dictionary<string, Vector4>? textureTransforms;
 
+    private static int lastSortId;
+    /// <summary>A number of its own, by which the draw list groups the items of one material.</summary>
+    internal readonly int SortId = Interlocked.Increment(ref lastSortId);
+
     public Material(string name = "material", Color? color = null)
     {
         Name = name;

@@ -320,20 +320,25 @@ public sealed class RenderSystem : EngineSystem
         return moved;
     }
 
+    private long[] opaqueKeys = new long[512];
+
     /// <summary>
-    /// Near first (within each render queue), so that what stands in front hides what lies behind before
-    /// it is shaded: the depth test then throws most hidden pixels away early.
+    /// Groups opaque items by render queue and material (so the backend sets each material once per run
+    /// of items), near to far within a material.
     /// </summary>
     private void SortOpaque(RenderFrame frame, int start, int count)
     {
         if (count < 2) return;
-        if (sortKeys.Length < frame.items.Length) sortKeys = new float[frame.items.Length];
+        if (opaqueKeys.Length < frame.items.Length) opaqueKeys = new long[frame.items.Length];
         for (int i = start; i < start + count; i++)
         {
             ref var it = ref frame.items[i];
-            sortKeys[i] = it.Material.RenderQueue * 1e7f + it.Distance;
+            long queue = Math.Clamp(it.Material.RenderQueue + 16384, 0, 32767);
+            long material = it.Material.SortId & 0xFFFFFF;
+            long near = (long)Math.Clamp(it.Distance * 16f, 0f, 16777215f);
+            opaqueKeys[i] = (queue << 48) | (material << 24) | near;
         }
-        Array.Sort(sortKeys, frame.items, start, count);
+        Array.Sort(opaqueKeys, frame.items, start, count);
     }
 
     private void SortTransparent(RenderFrame frame, int start, int count)

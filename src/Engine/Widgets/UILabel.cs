@@ -132,6 +132,7 @@ public sealed class UILabel : UIWidget
     {
         float maxWidth = lineWidth > 0f && scaleX > 0f ? lineWidth / scaleX : float.PositiveInfinity;
         int maxLines = multiLine ? (maxLineCount > 0 ? maxLineCount : int.MaxValue) : 1;
+        if (TryLayoutPlainLine(f, maxWidth)) return;
         var fitted = new List<string>();
         var paragraphs = text.Replace("\r\n", "\n").Split('\n');
         foreach (var paragraph in paragraphs)
@@ -141,6 +142,27 @@ public sealed class UILabel : UIWidget
         }
         processed = string.Join("\n", fitted);
         BuildRuns(fitted, f);
+    }
+
+    /// <summary>
+    /// The common case (a score, a count): one line of plain text that fits. It is laid out as a single
+    /// run of the text itself, without the general path's lists and builders, so a label whose number
+    /// changes every frame makes no garbage of its own.
+    /// </summary>
+    private bool TryLayoutPlainLine(UIFont f, float maxWidth)
+    {
+        var t = text;
+        if (t.AsSpan().IndexOfAny('\n', '\r') >= 0) return false;
+        if (supportEncoding && t.Contains('[')) return false;
+        float w = f.MeasureRelative(t).X;
+        if (w > maxWidth) return false;
+        processed = t;
+        runs.Clear();
+        lines.Clear();
+        if (t.Length > 0) runs.Add(new Run { Text = t, X = 0f, Width = w, Color = null });
+        lines.Add(new Line { FirstRun = 0, RunCount = runs.Count, Width = t.Length > 0 ? w : 0f });
+        relativeSize = new Vector2(t.Length > 0 ? w : 0f, 1f);
+        return true;
     }
 
     private float Measure(UIFont f, string s) => f.MeasureRelative(supportEncoding ? WidgetTools.StripSymbols(s) : s).X;

@@ -17,22 +17,25 @@ public static class SpawnedObjects
     /// <summary>The clock of the marks (tests set it).</summary>
     public static Func<DateTime> UtcNow = static () => DateTime.UtcNow;
 
+    private static bool Is(ReadOnlySpan<char> name, string expected) => name.Equals(expected, StringComparison.OrdinalIgnoreCase);
+
     /// <summary>Counts one shown pickup by its object name; letters, coins, hunt tokens and meters stay out of the total.</summary>
     public static void countUP(string powerUp)
     {
-        var n = (powerUp ?? "").Trim().ToLowerInvariant();
-        if (n == "dailyletter") dailyLetterCounter++;
-        else if (n == "doublescoremultiplier") doubleScoreMultiplierCounter++;
-        else if (n.Contains("jetpack", StringComparison.Ordinal)) jetpackPickupCounter++;
-        else if (n == "jumpbooster") jumpBoosterCounter++;
-        else if (n == "magnetbooster") magnetBoosterCounter++;
-        else if (n == "mysterybox") mysteryBoxCounter++;
-        else if (n == "savemetoken") saveMeTokenCounter++;
-        else if (n == "hunttoken") huntTokenCounter++;
-        else if (n == "coin") coinCounter++;
-        else if (n == "meter") metersCounter++;
+        // Compared without case on a trimmed span, so counting a spawn makes no garbage.
+        var n = (powerUp ?? "").AsSpan().Trim();
+        if (Is(n, "dailyletter")) dailyLetterCounter++;
+        else if (Is(n, "doublescoremultiplier")) doubleScoreMultiplierCounter++;
+        else if (n.Contains("jetpack", StringComparison.OrdinalIgnoreCase)) jetpackPickupCounter++;
+        else if (Is(n, "jumpbooster")) jumpBoosterCounter++;
+        else if (Is(n, "magnetbooster")) magnetBoosterCounter++;
+        else if (Is(n, "mysterybox")) mysteryBoxCounter++;
+        else if (Is(n, "savemetoken")) saveMeTokenCounter++;
+        else if (Is(n, "hunttoken")) huntTokenCounter++;
+        else if (Is(n, "coin")) coinCounter++;
+        else if (Is(n, "meter")) metersCounter++;
         else others++;
-        if (n is not ("dailyletter" or "coin" or "hunttoken" or "meter")) total++;
+        if (!(Is(n, "dailyletter") || Is(n, "coin") || Is(n, "hunttoken") || Is(n, "meter"))) total++;
     }
 
     public static void resetCounter() =>

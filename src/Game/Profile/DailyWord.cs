@@ -49,7 +49,12 @@ public sealed class DailyWord : Component
 
     private static DailyWord? _instance;
 
-    private static readonly Lazy<HttpClient> http = new(() => new HttpClient
+    /// <summary>Redirects followed within the server's own address before a request counts as failed.</summary>
+    public const int MAX_REDIRECTS = 5;
+
+    // Redirects are followed by hand: only those that stay with the configured server, so the request key
+    // never goes to another host.
+    private static readonly Lazy<HttpClient> http = new(() => new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
     {
         Timeout = TimeSpan.FromSeconds(REQUEST_TIMEOUT_SECONDS),
         MaxResponseContentBufferSize = MAX_REPLY_BYTES,
@@ -156,7 +161,11 @@ public sealed class DailyWord : Component
             yield break;
         }
         string? reply = transfer.Result;
-        if (string.IsNullOrEmpty(reply)) yield break;
+        if (string.IsNullOrEmpty(reply))
+        {
+            LogWarning("DailyWord.DownloadDailyCoroutine: the server sent an empty reply; the word is unchanged.");
+            yield break;
+        }
         HandleReply(reply, key);
     }
 
@@ -180,7 +189,7 @@ public sealed class DailyWord : Component
         string word = parts[1];
         if (!IsUsableWord(word))
         {
-            LogError("DailyWord: the word '" + word + "' is not 1 to " + PlayerInfo.DAILY_WORD_MAX_LENGTH + " letters; the reply is ignored.");
+            LogError("DailyWord: the word '" + word + "' is not 1 to " + PlayerInfo.DAILY_WORD_MAX_LENGTH + " capital letters A to Z; the reply is ignored.");
             return false;
         }
         PlayerInfo.Instance.InitDailyWord(word, secondsLeft);
@@ -190,8 +199,10 @@ public sealed class DailyWord : Component
     private static bool IsUsableWord(string word)
     {
         if (word.Length == 0 || word.Length > PlayerInfo.DAILY_WORD_MAX_LENGTH) return false;
+        // A to Z only: the digest is taken over ASCII bytes, where every other letter reads as '?', so a
+        // signed word of other letters would vouch for any word of its length.
         foreach (char c in word)
-            if (!char.IsLetter(c)) return false;
+            if (c < 'A' || c > 'Z') return false;
         return true;
     }
 
@@ -229,12 +240,41 @@ public sealed class DailyWord : Component
     public static void LogWarning(string message, object? context = null) => Engine.Log.Warning(message);
     public static void Log(string message, object? context = null) => Engine.Log.Info(message);
 
-    private static async Task<string> PostToServer(string key)
+    private static Task<string> PostToServer(string key)
     {
         if (!Globals.HasGameServer) throw new InvalidOperationException("no game server is set (YARDRUNNER_SERVER_URL)");
-        using var form = new FormUrlEncodedContent(new[] { new KeyValuePair<string, string>("key", key) });
-        using var response = await http.Value.PostAsync(Globals.DAILY_QUEST_URL, form).ConfigureAwait(false);
-        response.EnsureSuccessStatusCode();
-        return await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+        return PostForm(new Uri(Globals.DAILY_QUEST_URL), key);
+    }
+
+    /// <summary>
+    /// Posts the form with the request key to <paramref name="address"/> and gives the reply text. Redirects
+    /// are followed only while they stay with the same scheme, host and port; 307 and 308 post the form
+    /// again, the others fetch the new address. A redirect anywhere else fails the request.
+    /// </summary>
+    internal static async Task<string> PostForm(Uri address, string key)
+    {
+        var target = address;
+        bool post = true;
+        for (int hop = 0; ; hop++)
+        {
+            using var request = new HttpRequestMessage(post ? HttpMethod.Post : HttpMethod.Get, target);
+            if (post) request.Content = new FormUrlEncodedContent(new[] { new KeyValuePair<string, string>("key", key) });
+            using var response = await http.Value.SendAsync(request).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            if (status is 301 or 302 or 303 or 307 or 308)
+            {
+                var location = response.Headers.Location
+                    ?? throw new HttpRequestException("the server redirected without saying where");
+                var next = location.IsAbsoluteUri ? location : new Uri(target, location);
+                if (Uri.Compare(next, address, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) != 0)
+                    throw new HttpRequestException("the server redirected to " + next.GetLeftPart(UriPartial.Authority) + ", which is not the game server; not followed");
+                if (hop >= MAX_REDIRECTS) throw new HttpRequestException("too many redirects");
+                post = post && status is 307 or 308;
+                target = next;
+                continue;
+            }
+            response.EnsureSuccessStatusCode();
+            return await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+        }
     }
 }

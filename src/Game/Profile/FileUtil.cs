@@ -111,20 +111,37 @@ public static class FileUtil
         bool hasAlternate = !string.IsNullOrEmpty(alternatePath);
         bool slotsOnly = hasAlternate && useLastModifiedPathIfNoSlots;
         bool anyCandidate = false;
+        string? unreadable = null, unreadableReason = null;
 
         byte[]? TryAll(IEnumerable<FileInfo> files)
         {
             foreach (var file in files)
             {
+                var payload = TryLoadFile(file.FullName, secretBytes, out var status, out var reason);
+                // A pipe or device in place of a slot is not a save: it neither counts nor blocks.
+                if (status == DataReadStatus.Refused || status == DataReadStatus.Missing) continue;
                 anyCandidate = true;
-                var payload = TryLoadFile(file.FullName, secretBytes);
-                if (payload != null && (accept == null || accept(payload, file.FullName))) return payload;
+                if (status == DataReadStatus.ReadError && unreadable == null) (unreadable, unreadableReason) = (file.FullName, reason);
+                if (payload != null && (accept == null || accept(payload, file.FullName)))
+                {
+                    if (unreadable != null) throw new SaveFileUnreadableException(unreadable, unreadableReason!, payloadFound: true);
+                    return payload;
+                }
             }
             return null;
         }
 
-        var result = TryAll(GetFilesForPath(path, slotsOnly));
-        if (result == null && hasAlternate) result = TryAll(GetFilesForPath(alternatePath!, slotsOnly));
+        List<FileInfo> ListOrThrow(string p)
+        {
+            try { return GetFilesForPath(p, slotsOnly); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new SaveFileUnreadableException(Path.GetDirectoryName(Path.GetFullPath(p)) ?? p, e.Message, payloadFound: false);
+            }
+        }
+
+        var result = TryAll(ListOrThrow(path));
+        if (result == null && hasAlternate) result = TryAll(ListOrThrow(alternatePath!));
         if (result == null && slotsOnly)
         {
             var bare = new List<FileInfo>();
@@ -137,42 +154,61 @@ public static class FileUtil
             result = TryAll(bare);
         }
         if (result != null) return result;
+        if (unreadable != null) throw new SaveFileUnreadableException(unreadable, unreadableReason!, payloadFound: false);
         if (!anyCandidate) throw new FileNotFoundException();
         throw new IOException("File is corrupt along with all redundant files");
     }
 
     /// <summary>Reads and checks one container file; null (with an error log) when it is missing, short or does not check.</summary>
-    public static byte[]? TryLoadFile(string path, byte[] secretBytes)
+    public static byte[]? TryLoadFile(string path, byte[] secretBytes) => TryLoadFile(path, secretBytes, out _, out _);
+
+    /// <summary>
+    /// Reads and checks one container file. Only a regular file of at most <see cref="MAX_FILE_SIZE"/> bytes is
+    /// read; <paramref name="status"/> tells a file that could not be read (kept, never replaced) from one
+    /// refused unread (a pipe, a device) and from a bad one (Ok with a null result: it was read and did not check).
+    /// </summary>
+    internal static byte[]? TryLoadFile(string path, byte[] secretBytes, out DataReadStatus status, out string reason)
     {
+        var read = DataFile.ReadAllBytes(path, MAX_FILE_SIZE);
+        status = read.Status;
+        reason = read.Reason;
+        switch (read.Status)
+        {
+            case DataReadStatus.Missing:
+                LogError("FileUtil.TryLoadFile: " + path + ": " + read.Reason);
+                return null;
+            case DataReadStatus.Refused:
+                // Too large counts as a bad file, anything else as no file at all.
+                LogError("FileUtil.TryLoadFile: skipped " + path + ": " + read.Reason);
+                if (read.Oversized) status = DataReadStatus.Ok;
+                return null;
+            case DataReadStatus.ReadError:
+                LogError("FileUtil.TryLoadFile: could not read " + path + ": " + read.Reason);
+                return null;
+        }
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            long size = stream.Length;
-            if (size > MAX_FILE_SIZE) return Corrupted(path);
-
-            Span<byte> field = stackalloc byte[4];
-            ReadExactly(stream, field);
-            int digestLength = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(field);
+            var bytes = read.Bytes!;
+            var span = bytes.AsSpan();
+            if (span.Length < 4) throw new EndOfStreamException("Unable to read beyond the end of the stream.");
+            int digestLength = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(span);
             // Only the writer's digest length is accepted: a shorter digest that matches the start of the
             // real one is as good as no digest.
             if (digestLength != DIGEST_LENGTH) return Corrupted(path);
+            if (span.Length < CONTAINER_OVERHEAD) throw new EndOfStreamException("Unable to read beyond the end of the stream.");
 
-            var stored = new byte[DIGEST_LENGTH];
-            ReadExactly(stream, stored);
-            ReadExactly(stream, field);
-            int payloadLength = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(field);
-            if (payloadLength < 0 || payloadLength > size - CONTAINER_OVERHEAD) return Corrupted(path);
+            var stored = span.Slice(4, DIGEST_LENGTH).ToArray();
+            int payloadLength = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(span.Slice(4 + DIGEST_LENGTH));
+            if (payloadLength < 0 || payloadLength > span.Length - CONTAINER_OVERHEAD) return Corrupted(path);
 
-            var payload = new byte[payloadLength];
-            ReadExactly(stream, payload);
-
+            var payload = span.Slice(CONTAINER_OVERHEAD, payloadLength).ToArray();
             var digest = ComputeDigest(secretBytes, payload);
             if (!ArraysAreEqual(stored, digest)) return Corrupted(path);
             return payload;
         }
         catch (Exception e)
         {
-            LogError("FileUtil.TryLoadFile: " + e.GetType().Name + ": " + e.Message);
+            LogError("FileUtil.TryLoadFile: " + path + ": " + e.GetType().Name + ": " + e.Message);
             return null;
         }
     }
@@ -181,17 +217,6 @@ public static class FileUtil
     {
         LogError("FileUtil.TryLoadFile: File data is corrupted: " + path);
         return null;
-    }
-
-    private static void ReadExactly(Stream stream, Span<byte> into)
-    {
-        int read = 0;
-        while (read < into.Length)
-        {
-            int n = stream.Read(into.Slice(read));
-            if (n <= 0) throw new EndOfStreamException("Unable to read beyond the end of the stream.");
-            read += n;
-        }
     }
 
     // ---------------------------------------------------------------- slots
@@ -211,6 +236,7 @@ public static class FileUtil
                 var shift = newest - now + TimeSpan.FromMinutes(1);
                 foreach (var file in files)
                 {
+                    if (DataFile.NotRegularFile(file.FullName) != null) continue;   // a link to a device would move the device's time
                     try { file.LastWriteTimeUtc = file.LastWriteTimeUtc - shift; }
                     catch (Exception e) { LogError("Could not move back the write time of " + file.FullName + ": " + e.Message); }
                 }
@@ -271,15 +297,16 @@ public static class FileUtil
         {
             var target = file.FullName + UNREADABLE_MARK + stamp;
             for (int n = 2; File.Exists(target); n++) target = file.FullName + UNREADABLE_MARK + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            string original = file.FullName;
             try
             {
                 file.MoveTo(target);
                 moved++;
-                Engine.Log.Warning("Moved the unreadable save file " + file.Name + " aside to " + Path.GetFileName(target) + ".");
+                Engine.Log.Warning("Moved the unreadable save file " + original + " aside to " + Path.GetFileName(target) + ".");
             }
             catch (Exception e)
             {
-                LogError("Could not move the unreadable save file " + file.FullName + " aside: " + e.Message);
+                LogError("Could not move the unreadable save file " + original + " aside: " + e.Message);
             }
         }
         return moved;
@@ -299,11 +326,18 @@ public static class FileUtil
             if (string.IsNullOrEmpty(folder) || string.IsNullOrEmpty(name) || !Directory.Exists(folder)) return;
             var cutoff = DateTime.UtcNow - TimeSpan.FromMinutes(1);
             foreach (var file in new DirectoryInfo(folder).EnumerateFiles("." + name + ".*" + AtomicFile.TempSuffix))
-                if (file.LastWriteTimeUtc < cutoff) file.Delete();
+            {
+                if (file.LastWriteTimeUtc >= cutoff) continue;
+                try { file.Delete(); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    LogWarning("Could not remove the unfinished temporary save file " + file.FullName + ": " + e.Message);
+                }
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LogWarning("Could not remove an unfinished temporary save file: " + e.Message);
+            LogWarning("Could not look for unfinished temporary save files of " + path + ": " + e.Message);
         }
     }
 
@@ -406,6 +440,27 @@ public static class FileUtil
     public static void LogError(string message, object? context = null) => Engine.Log.Error(message);
     public static void LogWarning(string message, object? context = null) => Engine.Log.Warning(message);
     public static void Log(string message, object? context = null) => Engine.Log.Info(message);
+}
+
+/// <summary>
+/// A save file that is there but could not be read (no permission, an input/output error), or a folder
+/// that could not be listed: unlike a damaged file it must be kept and never saved over.
+/// </summary>
+public sealed class SaveFileUnreadableException : IOException
+{
+    public SaveFileUnreadableException(string path, string reason, bool payloadFound)
+        : base("Could not read " + path + ": " + reason)
+    {
+        FilePath = path;
+        Reason = reason;
+        PayloadFound = payloadFound;
+    }
+
+    /// <summary>The file (or folder) that could not be read.</summary>
+    public string FilePath { get; }
+    public string Reason { get; }
+    /// <summary>An older copy did read; it is not used, since the unreadable one is newer.</summary>
+    public bool PayloadFound { get; }
 }
 
 /// <summary>Member-name lookups of an enumeration, built once per type.</summary>

@@ -66,7 +66,7 @@ public sealed class OnlineSettings
         }
         catch (Exception e)
         {
-            Log.Error("Failed to save OnlineSettings to file: " + e.Message);
+            Log.Error("Failed to save OnlineSettings to file " + GetSaveDataPath() + ": " + e.Message);
         }
     }
 

@@ -49,9 +49,42 @@ public sealed partial class PlayerInfo
 
     // ------------------------------------------------------------------ saving
 
+    // Set when the save files are there but could not be read: this session never writes over them.
+    private string? _savesHeldBack;
+    private bool _heldSaveLogged;
+
+    /// <summary>Why this session does not save (the save files could not be read and are kept); null when it saves.</summary>
+    public string? savesHeldBack => _savesHeldBack;
+
     /// <summary>Writes the profile; a failure is logged and leaves the dirty flag set so a later save retries.</summary>
     public void Save()
     {
+        if (_savesHeldBack != null)
+        {
+            if (!_heldSaveLogged) LogWarning("Not saving the profile to " + GetSavePath() + ".*: " + _savesHeldBack);
+            _heldSaveLogged = true;
+            return;
+        }
+        if (ProfileWriter.Enabled)
+        {
+            // Serialised here, written by the worker: the screen change that saves does not wait for the disk.
+            try
+            {
+                var payload = BuildPayload();
+                _dirty = false;
+                string path = GetSavePath();
+                ProfileWriter.Queue(path, payload, e =>
+                {
+                    _dirty = true;
+                    LogError("Error saving player info to " + path + ".*: " + e.Message);
+                });
+            }
+            catch (Exception e)
+            {
+                LogError("Error saving player info to " + GetSavePath() + ".*: " + e.Message);
+            }
+            return;
+        }
         try
         {
             using var buffer = new MemoryStream(8192);
@@ -62,7 +95,7 @@ public sealed partial class PlayerInfo
         }
         catch (Exception e)
         {
-            LogError("Error saving player info: " + e.Message);
+            LogError("Error saving player info to " + GetSavePath() + ".*: " + e.Message);
         }
     }
 
@@ -159,6 +192,7 @@ public sealed partial class PlayerInfo
     /// </summary>
     public static PlayerInfo Load()
     {
+        ProfileWriter.Flush();
         var path = GetSavePath();
         PlayerInfo? loaded = null;
         try
@@ -168,34 +202,52 @@ public sealed partial class PlayerInfo
                 var candidate = new PlayerInfo();
                 try
                 {
-                    candidate.ReadPayload(payload);
+                    candidate.ReadPayload(payload, file);
                     loaded = candidate;
                     return true;
                 }
                 catch (Exception e)
                 {
-                    LogWarning("Error loading player info from " + Path.GetFileName(file) + ": " + e.GetType().Name + ": " + e.Message
+                    LogWarning("Error loading player info from " + file + ": " + e.GetType().Name + ": " + e.Message
                         + " Trying an older copy.");
                     return false;
                 }
             });
         }
+        catch (SaveFileUnreadableException e)
+        {
+            // Not a damaged file: the files stay where they are and this session writes none of them. An
+            // older copy that did read is played meanwhile; otherwise a new profile.
+            var profile = loaded ?? NewProfile();
+            profile._dirty = false;
+            profile._savesHeldBack = "the save file " + e.FilePath + " could not be read (" + e.Reason + "); it is kept as it is and nothing is saved this session.";
+            LogError("Could not read the save file " + e.FilePath + ": " + e.Reason + ". "
+                + (loaded != null ? "Playing an older copy" : "Playing a new profile") + " without saving.");
+            DataFile.ReportUnreadable(e.FilePath, e.Reason);
+            return profile;
+        }
         catch (Exception e)
         {
-            LogWarning("Error loading player info: " + e.GetType().Name + ": " + e.Message);
+            LogWarning("Error loading player info from " + path + ".*: " + e.GetType().Name + ": " + e.Message);
             if (e is not FileNotFoundException && FileUtil.MoveAside(path) > 0)
-                LogWarning("No save file could be read; started a new profile and kept the unreadable files aside.");
-            var fresh = new PlayerInfo();
-            fresh.InitNew();
-            return fresh;
+                LogWarning("No save file of " + path + " could be read; started a new profile and kept the unreadable files aside.");
+            return NewProfile();
         }
         loaded!._dirty = false;
         return loaded;
     }
 
-    /// <summary>Reads a payload into this profile; throws when it does not read.</summary>
-    internal void ReadPayload(byte[] payload)
+    private static PlayerInfo NewProfile()
     {
+        var fresh = new PlayerInfo();
+        fresh.InitNew();
+        return fresh;
+    }
+
+    /// <summary>Reads a payload into this profile; throws when it does not read.</summary>
+    internal void ReadPayload(byte[] payload, string? source = null)
+    {
+        string From() => source == null ? "" : " in " + source;
         using var reader = new BinaryReader(new MemoryStream(payload, writable: false), new UTF8Encoding(false));
         _ = reader.ReadInt32(); // version: only 1 exists
         var entries = FileUtil.ReadEnumStringDictionary<Key>(reader);
@@ -217,13 +269,13 @@ public sealed partial class PlayerInfo
 
         _dailyWord = TextOr(Key.DailyWord);
         _dailyWordUnlockedMask = IntOr(Key.DailyWordUnlockMask, 0);
-        _dailyWordExpireTime = Get(Key.DailyWordExpireTime) is { } expiry ? ReadDate(expiry) : DateTime.UtcNow;
+        _dailyWordExpireTime = Get(Key.DailyWordExpireTime) is { } expiry ? ReadDate(expiry, source) : DateTime.UtcNow;
         _dailyWordPayedOut = BoolOr(Key.DailyWordPayedOut);
 
         int character = IntOr(Key.CurrentCharacter, 0);
         if (!Enum.IsDefined((Characters.CharacterType)character))
         {
-            LogWarning("The stored character " + character + " is unknown; selecting the first character.");
+            LogWarning("The stored character " + character + From() + " is unknown; selecting the first character.");
             character = 0;
         }
         _currentCharacter = character;
@@ -463,7 +515,7 @@ public sealed partial class PlayerInfo
     /// Reads the round-trip form, or the device culture's general form that older files hold (a UTC time
     /// without zone). A text that reads in neither is treated as missing: the word expires now.
     /// </summary>
-    internal static DateTime ReadDate(string text)
+    internal static DateTime ReadDate(string text, string? source = null)
     {
         if (DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var value))
             return value.Kind == DateTimeKind.Local ? value.ToUniversalTime() : DateTime.SpecifyKind(value, DateTimeKind.Utc);
@@ -471,7 +523,7 @@ public sealed partial class PlayerInfo
         if (DateTime.TryParse(text, CultureInfo.CurrentCulture, asUtc, out value)
             || DateTime.TryParse(text, CultureInfo.InvariantCulture, asUtc, out value))
             return value;
-        LogWarning("The daily word's expiry '" + text + "' could not be read; the word counts as expired.");
+        LogWarning("The daily word's expiry '" + text + "'" + (source == null ? "" : " in " + source) + " could not be read; the word counts as expired.");
         return DateTime.UtcNow;
     }
 }

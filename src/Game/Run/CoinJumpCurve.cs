@@ -67,8 +67,12 @@ public sealed class CoinJumpCurve : Component
         if (length > 0f && coinSpacing > 0f)
             for (float d = length * beginRatio; d < length * endRatio; d += coinSpacing)
                 coins.Add(CoinHolding.Place(coinPool, Transform, CalcJumpCurve(d / length, levelSpeed)));
-        if (game != null) game.OnSpeedChanged += positionCoins;
+        // Subscribed once and kept: adding and removing a handler on every lay would make garbage each time.
+        if (game != null && !subscribed) { game.OnSpeedChanged += positionCoins; subscribed = true; }
     }
+
+    private bool subscribed;
+
 
     /// <summary>Spreads the coins evenly over the whole arc for a new level speed (a lone coin sits at the start).</summary>
     public void PositionCoins(float levelSpeed)
@@ -83,7 +87,6 @@ public sealed class CoinJumpCurve : Component
 
     private void OnDeactivate()
     {
-        if (game != null) game.OnSpeedChanged -= positionCoins;
         activation--;
         CoinHolding.Release(coinPool, coins);
     }

@@ -7,7 +7,7 @@ namespace Yardrunner.Game.Run;
 /// <summary>
 /// The scene-wide pool of coins: hands them out to the coin holders on chunks, takes them back and parks
 /// them below the track, makes new ones on demand and thins out idle ones every few seconds. It also turns
-/// every registered rotating pickup each frame.
+/// the registered rotating pickups that are on screen each frame.
 /// </summary>
 public sealed class CoinPool : Component, IUpdate
 {
@@ -65,7 +65,11 @@ public sealed class CoinPool : Component, IUpdate
         }
     }
 
-    /// <summary>Destroys up to <see cref="numDeletedPerCleanup"/> idle coins from the back of the idle list.</summary>
+    // Coins the clean-up took out of the idle list. They are switched off and kept rather than destroyed,
+    // so a run that needs them again takes them back instead of making new ones (no garbage, no hitch).
+    private readonly List<Transform> retired = new();
+
+    /// <summary>Takes up to <see cref="numDeletedPerCleanup"/> idle coins from the back of the idle list.</summary>
     internal void CleanupPass()
     {
         int n = Math.Min(coins.Count, numDeletedPerCleanup);
@@ -73,7 +77,9 @@ public sealed class CoinPool : Component, IUpdate
         {
             var coin = coins[^1];
             coins.RemoveAt(coins.Count - 1);
-            if (coin.GameObject.IsAlive) Destroy(coin.GameObject);
+            if (!coin.GameObject.IsAlive) continue;
+            coin.GameObject.SetActive(false);
+            retired.Add(coin);
         }
     }
 
@@ -91,12 +97,20 @@ public sealed class CoinPool : Component, IUpdate
         return coin;
     }
 
+    /// <summary>Makes <paramref name="count"/> idle coins up front, so a run does not build coins as its track fills.</summary>
+    public void Prewarm(int count)
+    {
+        for (int i = 0; i < count; i++) MakeNewCoin(coins.Count).GameObject.SetActive(false);
+    }
+
     public void Put(Transform coin)
     {
         if (!coin.GameObject.IsAlive) { numberOfActiveCoins--; return; }
         coin.SetParent(Transform, true);
         var p = coin.Position;
         coin.Position = new Vector3(p.X, -1000f, p.Z);
+        // Parked coins are switched off: nothing draws, spins or steps them until they are handed out again.
+        coin.GameObject.SetActive(false);
         coins.Add(coin);
         numberOfActiveCoins--;
     }
@@ -108,6 +122,15 @@ public sealed class CoinPool : Component, IUpdate
 
     public Transform MakeNewCoin(int coinIndex)
     {
+        while (retired.Count > 0)
+        {
+            var kept = retired[^1];
+            retired.RemoveAt(retired.Count - 1);
+            if (!kept.GameObject.IsAlive) continue;
+            kept.SetPositionAndRotation(spawnPoint + spawnSpacing * coinIndex, Quaternion.Identity);
+            coins.Add(kept);
+            return kept;
+        }
         var go = Templates.Instantiate(coinPrefab, Transform, true);
         if (go == null)
         {
@@ -120,10 +143,26 @@ public sealed class CoinPool : Component, IUpdate
         return go.Transform;
     }
 
+    /// <summary>How far behind and ahead of the main camera a pickup is turned; beyond, nobody sees it turn.</summary>
+    public float spinBehind = 30f, spinAhead = 800f;
+
     public void Update()
     {
+        // Turned by their distance along the track from the camera, not by what was drawn last, so the
+        // simulation does not depend on the drawing rate.
+        var camera = Engine.Rendering.Camera.Main;
+        float cz = camera != null ? camera.Transform.Position.Z : 0f;
         for (int i = 0; i < activeRotatePickups.Count; i++)
-            if (activeRotatePickups[i].IsRotatorEnabled) activeRotatePickups[i].PhasedRotate();
+        {
+            var r = activeRotatePickups[i];
+            if (!r.IsRotatorEnabled) continue;
+            if (camera != null)
+            {
+                var p = r.RotatorTransform.Position;
+                if (p.Y < -500f || p.Z < cz - spinBehind || p.Z > cz + spinAhead) continue;
+            }
+            r.PhasedRotate();
+        }
     }
 }
 
@@ -131,5 +170,7 @@ public sealed class CoinPool : Component, IUpdate
 public interface IPhasedRotator
 {
     bool IsRotatorEnabled { get; }
+    /// <summary>Where the pickup is (the pool turns only those near the camera).</summary>
+    Transform RotatorTransform { get; }
     void PhasedRotate();
 }

@@ -227,6 +227,7 @@ public sealed class PickupRotate : Component, IPhasedRotator
     private bool registered;
 
     public bool IsRotatorEnabled => IsActiveAndEnabled;
+    public Transform RotatorTransform => Transform;
 
     protected override void Awake()
     {

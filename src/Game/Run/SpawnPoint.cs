@@ -24,6 +24,7 @@ public sealed class CoinSpin : Component, IPhasedRotator
     private CoinPool? pool;
 
     public bool IsRotatorEnabled => IsActiveAndEnabled;
+    public Transform RotatorTransform => Transform;
 
     protected override void OnEnable()
     {

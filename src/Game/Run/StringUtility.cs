@@ -100,23 +100,39 @@ public static class StringUtility
     /// <summary>
     /// Reads the next "[key] value" pair from <paramref name="startIndex"/>: the key is what lies between
     /// the brackets, the value runs to the next unescaped "[" or the end, both trimmed (inner line breaks
-    /// stay, backslashes are kept). Returns where the next pair starts (the text's length after the last
+    /// stay). A bracket written with a backslash before it ("\[", "\]") is text: it reads as the bracket
+    /// itself and the pair goes on. Returns where the next pair starts (the text's length after the last
     /// pair), or -1 with both outputs null when no further pair is found.
     /// </summary>
     public static int GetNextKeyValuePair(string text, int startIndex, out string? key, out string? value)
     {
         key = null;
         value = null;
-        int open = NonEscapedIndexOf(text, startIndex, '[');
+        int open = UnescapedIndexOf(text, startIndex, '[');
         if (open < 0) return -1;
-        int close = NonEscapedIndexOf(text, open + 1, ']');
+        int close = UnescapedIndexOf(text, open + 1, ']');
         if (close < 0) return -1;
-        key = text.Substring(open + 1, close - open - 1).Trim();
-        int next = NonEscapedIndexOf(text, close + 1, '[');
+        key = Unescape(text.Substring(open + 1, close - open - 1).Trim());
+        int next = UnescapedIndexOf(text, close + 1, '[');
         if (next < 0) next = text.Length;
-        value = text.Substring(close + 1, next - close - 1).Trim();
+        value = Unescape(text.Substring(close + 1, next - close - 1).Trim());
         return next;
     }
+
+    /// <summary>The first <paramref name="ch"/> at or after <paramref name="startIndex"/> without a backslash before it; -1 when none.</summary>
+    private static int UnescapedIndexOf(string text, int startIndex, char ch)
+    {
+        for (int i = Math.Max(0, startIndex); i < text.Length; i++)
+        {
+            i = text.IndexOf(ch, i);
+            if (i < 0) return -1;
+            if (i == 0 || text[i - 1] != '\\') return i;
+        }
+        return -1;
+    }
+
+    private static string Unescape(string text) =>
+        text.Contains('\\') ? text.Replace("\\[", "[", StringComparison.Ordinal).Replace("\\]", "]", StringComparison.Ordinal) : text;
 
     /// <summary>All "[key] value" pairs of a text; a later pair with the same key wins, text before the first "[" is ignored.</summary>
     public static Dictionary<string, string> ParseProperties(string? text)

@@ -204,6 +204,9 @@ public sealed class Track : Component, IUpdate
         for (int i = 0; i < activeTrackChunks.Count; i++)
             if (activeTrackChunks[i].Alive()) activeTrackChunks[i].Deactivate();
         activeTrackChunks.Clear();
+        // Parked chunks are switched off, so nothing of them is drawn or stepped until they are laid again.
+        foreach (var chunk in TrackChunkCollection.trackChunks) SwitchOff(chunk);
+        foreach (var chunk in fillerChunks) SwitchOff(chunk);
         firstTrackChunk = true;
         loggedNoChunk = false;
     }
@@ -213,6 +216,11 @@ public sealed class Track : Component, IUpdate
         if (!chunk.Alive()) return;
         var p = chunk.Transform.Position;
         chunk.Transform.Position = new Vector3(p.X, -1000f, p.Z);
+    }
+
+    private static void SwitchOff(TrackChunk chunk)
+    {
+        if (chunk.Alive() && chunk.GameObject.ActiveSelf) chunk.GameObject.SetActive(false);
     }
 
     public void DeactivateTrackChunks()

@@ -15,11 +15,10 @@ internal sealed class SelectionWalk
         public float z;
     }
 
-    private sealed class ByZ : IComparer<Visit>
-    {
-        public static readonly ByZ Instance = new();
-        public int Compare(Visit a, Visit b) => a.z.CompareTo(b.z);
-    }
+    // One comparison for every walk: sorting a list through a comparer object makes a new delegate per sort.
+    private static readonly Comparison<Visit> ByZ = static (a, b) => a.z.CompareTo(b.z);
+
+    private static void SortByZ(List<Visit> list) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list).Sort(ByZ);
 
     private readonly List<GameObject> queue = new();
     private readonly List<Visit> visited = new();
@@ -61,8 +60,8 @@ internal sealed class SelectionWalk
             }
         }
         queue.Clear();
-        visited.Sort(ByZ.Instance);
-        rest.Sort(ByZ.Instance);
+        SortByZ(visited);
+        SortByZ(rest);
         visited.AddRange(rest);
         rest.Clear();
         next = 0;
@@ -83,7 +82,7 @@ internal sealed class SelectionWalk
                 if (++switched == Track.ActiveTruePerFrame) return true;
             }
             visited.Clear();
-            spawnPoints.Sort(ByZ.Instance);
+            SortByZ(spawnPoints);
             spawnNext = 0;
             phase = Phase.SpawnPoints;
         }

@@ -25,7 +25,11 @@ public static class GameBoot
     {
         RegisterScenes();
         GameHooks.WireHost(writeScreenshot);
-        if (debugTools) Diagnostics.DebugTools.Enable();
+        if (debugTools)
+        {
+            Diagnostics.DebugTools.Enable();
+            Diagnostics.DeveloperTools.PlaceAtStart();
+        }
         LoadingScenes.Autoplay = autoplay;
         SceneManager.LoadScene(firstScene ?? FirstScene);
     }

@@ -60,6 +60,10 @@ public static class GameHooks
         RunScreenServices.ClearModels = static () => UIModelController.Instance?.ClearModels();
         RunScreenServices.ClearFriends = FriendHandlerBrag.ClearPanel;
         RunScreenServices.ReloadFriends = FriendHandlerBrag.ReloadPanel;
+        // The item-hunt popup's models stand on the preview stage, beside the popup, as the hint popups' characters do.
+        ItemHuntPopup.ModelAnchor = static _ => UIModelController.Instance?.TutorialPopupAnchor;
+        // The friends the new best passed come from the social service, which knows of none here.
+        BragCelebrationHandler.FriendSource = LocalSocialNetwork.Friends;
     }
 
     private static void WireServices()

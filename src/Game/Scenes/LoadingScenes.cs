@@ -76,6 +76,7 @@ public static class LoadingScenes
         BuildPlatformServices();
         if (Views.ViewFrontEnd.Enabled) BuildViewFrontEnd();
         else BuildScreens();
+        DeveloperTools.PlaceInGameScene(scene); // after the screens: the debug menu offers each of them
     }
 
     /// <summary>

@@ -13,6 +13,9 @@ internal static class MenuSceneBanners
 
     public static void Build(GameObject layer, UIScreenController controller)
     {
+        // The chime for letters and errors, the fanfare for every other banner.
+        controller.slideInSound = new Presentation.AudioClipInfo(Presentation.SoundBank.BannerChime, 0.5f, 0.5f, 1f, 1f);
+        controller.slideInFanfare = new Presentation.AudioClipInfo(Presentation.SoundBank.BannerFanfare, 0.5f, 0.5f, 1f, 1f);
         var top = WidgetTools.AddChild(layer, "Top");
         top.AddComponent<UIAnchor>().AnchorSide = UIAnchor.Side.Top;
 

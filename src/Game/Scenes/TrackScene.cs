@@ -30,7 +30,10 @@ public static class TrackScene
         track.trackRight = right.Transform;
 
         var pool = new GameObject("CoinPool", parent);
-        pool.AddComponent<CoinPool>().coinPrefab = CoinTemplate;
+        var coinPool = pool.AddComponent<CoinPool>();
+        coinPool.coinPrefab = CoinTemplate;
+        // About what a run's laid track holds at its busiest, so the pool does not grow during play.
+        coinPool.Prewarm(256);
         new GameObject("InAirCoins", parent).AddComponent<InAirCoinsManager>();
 
         var chunkParent = new GameObject("LevelChunks", root.Transform);

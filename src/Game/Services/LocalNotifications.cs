@@ -48,6 +48,8 @@ public sealed class LocalNotificationsManager
 public sealed class LocalScheduleNotificationController : ILocalNotificationController
 {
     public const string FILE_NAME = "notifications.txt";
+    /// <summary>A schedule holds a line or two; a larger file is not ours and is left unread.</summary>
+    public const long MAX_FILE_BYTES = 256 * 1024;
 
     /// <summary>One pending notification.</summary>
     public readonly record struct Entry(DateTime LocalTime, long UtcMilliseconds, string Title, string Message, string Sound);
@@ -71,6 +73,11 @@ public sealed class LocalScheduleNotificationController : ILocalNotificationCont
 
     public void CancelAllNotifications()
     {
+        if (DataFile.NotRegularFile(FilePath) is { } kind)
+        {
+            Log.Warning("Left the notification schedule " + FilePath + " alone: it is " + kind + ".");
+            return;
+        }
         if (!File.Exists(FilePath)) return;
         Write(new List<Entry>());
     }
@@ -81,26 +88,24 @@ public sealed class LocalScheduleNotificationController : ILocalNotificationCont
     public static List<Entry> ReadSchedule()
     {
         var list = new List<Entry>();
-        string[] lines;
-        try
+        var read = DataFile.ReadAllBytes(FilePath, MAX_FILE_BYTES);
+        if (read.Status == DataReadStatus.Missing) return list;
+        if (!read.Ok)
         {
-            if (!File.Exists(FilePath)) return list;
-            lines = File.ReadAllLines(FilePath, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Could not read the notification schedule: " + e.Message);
+            Log.Warning("Could not read the notification schedule " + FilePath + ": " + read.Reason);
             return list;
         }
-        foreach (var line in lines)
+        var lines = read.Text().Split('\n');
+        foreach (var raw in lines)
         {
+            var line = raw.TrimEnd('\r');
             if (line.Length == 0) continue;
             var f = line.Split('\t');
             if (f.Length != 5
                 || !long.TryParse(f[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out long ms)
                 || !DateTime.TryParseExact(f[1], "s", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var local))
             {
-                Log.Warning("Skipped an unreadable line of the notification schedule.");
+                Log.Warning("Skipped an unreadable line of the notification schedule " + FilePath + ".");
                 continue;
             }
             list.Add(new Entry(DateTime.SpecifyKind(local, DateTimeKind.Local), ms, Unescape(f[3]), Unescape(f[4]), Unescape(f[2])));
@@ -124,7 +129,7 @@ public sealed class LocalScheduleNotificationController : ILocalNotificationCont
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Could not write the notification schedule: " + e.Message);
+            Log.Error("Could not write the notification schedule " + FilePath + ": " + e.Message);
             return false;
         }
     }

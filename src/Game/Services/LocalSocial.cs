@@ -23,6 +23,9 @@ public static class LocalSocialNetwork
     public static bool IsInitialized { get; private set; }
     public static bool IsLoggedIn { get; private set; }
 
+    /// <summary>The player's friends on this machine: none (nothing here knows of other players).</summary>
+    public static Friend[] Friends() => Array.Empty<Friend>();
+
     /// <summary>When set, logins are refused as cancelled by the player (tests).</summary>
     public static bool RefuseLogin;
 
@@ -66,6 +69,8 @@ public static class LocalSocialNetwork
 public static class LocalGameService
 {
     public const string FILE_NAME = "leaderboards.txt";
+    /// <summary>A few boards of one line each; a larger file is not ours and is left unread.</summary>
+    public const long MAX_FILE_BYTES = 256 * 1024;
 
     public static bool IsActive { get; private set; }
     public static bool IsAuthenticated { get; private set; }
@@ -87,6 +92,11 @@ public static class LocalGameService
             return;
         }
         var boards = ReadBoards();
+        if (boards == null)
+        {
+            callback?.Invoke(false);
+            return;
+        }
         if (!boards.TryGetValue(leaderboardId, out long best) || score > best)
         {
             boards[leaderboardId] = score;
@@ -95,7 +105,7 @@ public static class LocalGameService
             try { AtomicFile.WriteAllText(AppFolder.Combine(FILE_NAME), sb.ToString()); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning("Could not write the local leaderboards: " + e.Message);
+                Log.Warning("Could not write the local leaderboards " + AppFolder.Combine(FILE_NAME) + ": " + e.Message);
                 callback?.Invoke(false);
                 return;
             }
@@ -104,31 +114,36 @@ public static class LocalGameService
     }
 
     /// <summary>The best score of a board, or null.</summary>
-    public static long? BestScore(string leaderboardId) => ReadBoards().TryGetValue(leaderboardId, out long v) ? v : null;
+    public static long? BestScore(string leaderboardId) => ReadBoards() is { } boards && boards.TryGetValue(leaderboardId, out long v) ? v : null;
 
     /// <summary>Lists the local boards in the log (the desktop has no leaderboard view of its own).</summary>
     public static void ShowLeaderboardUI()
     {
-        foreach (var pair in ReadBoards()) Log.Info("Leaderboard " + pair.Key + ": " + pair.Value.ToString(CultureInfo.InvariantCulture));
+        foreach (var pair in ReadBoards() ?? new Dictionary<string, long>()) Log.Info("Leaderboard " + pair.Key + ": " + pair.Value.ToString(CultureInfo.InvariantCulture));
     }
 
-    private static Dictionary<string, long> ReadBoards()
+    /// <summary>The boards on file; null when the file is there but could not be read (it is then never written over).</summary>
+    private static Dictionary<string, long>? ReadBoards()
     {
         var boards = new Dictionary<string, long>(StringComparer.Ordinal);
         var path = AppFolder.Combine(FILE_NAME);
-        try
+        var read = DataFile.ReadAllBytes(path, MAX_FILE_BYTES);
+        switch (read.Status)
         {
-            if (!File.Exists(path)) return boards;
-            foreach (var line in File.ReadAllLines(path, Encoding.UTF8))
-            {
-                var f = line.Split('\t');
-                if (f.Length == 2 && long.TryParse(f[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out long v)) boards[f[0]] = v;
-                else if (line.Length > 0) Log.Warning("Skipped an unreadable line of the local leaderboards.");
-            }
+            case DataReadStatus.Missing: return boards;
+            case DataReadStatus.Refused:
+                Log.Warning("Did not read the local leaderboards " + path + ": " + read.Reason);
+                return boards;
+            case DataReadStatus.ReadError:
+                Log.Warning("Could not read the local leaderboards " + path + ": " + read.Reason);
+                return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        foreach (var raw in read.Text().Split('\n'))
         {
-            Log.Warning("Could not read the local leaderboards: " + e.Message);
+            var line = raw.TrimEnd('\r');
+            var f = line.Split('\t');
+            if (f.Length == 2 && long.TryParse(f[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out long v)) boards[f[0]] = v;
+            else if (line.Length > 0) Log.Warning("Skipped an unreadable line of the local leaderboards " + path + ".");
         }
         return boards;
     }

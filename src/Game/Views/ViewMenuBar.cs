@@ -1,3 +1,4 @@
+using System.Globalization;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Canvas;
 using Yardrunner.Game.Diagnostics;
@@ -17,20 +18,26 @@ public class ViewMenuBar : Component, IUpdate, IAutopilotMenus
     public RectTransform? buttonRow;
     public GameObject? pauseWindow;
     public GameObject[] windows = Array.Empty<GameObject>();
+    /// <summary>Tells of data files that could not be read; opened once, the first time the menu shows after one is found.</summary>
+    public GameObject? dataFolderWindow;
+    public Label? dataFolderMessage;
 
     private UIView? view;
     private bool shown = true;
 
-    internal void Wire(UIView root, GameObject missions, GameObject upgrades, GameObject daily, GameObject settings, GameObject social)
+    internal void Wire(UIView root, GameObject missions, GameObject upgrades, GameObject daily, GameObject settings, GameObject social,
+        GameObject characters, GameObject boards)
     {
         view = root;
         if (buttonRow == null) return;
         void Add(string name, StringID caption, Engine.Rendering.Color color, GameObject target)
         {
             var b = AddButton(buttonRow.Transform, name, Text(caption), color, () => root.ToggleWindow(target), 28f);
-            b.GetComponent<RectTransform>()!.SizeDelta = new System.Numerics.Vector2(220f, 80f);
+            b.GetComponent<RectTransform>()!.SizeDelta = new System.Numerics.Vector2(160f, 80f);
         }
         Add("Missions", StringID.FRONT_UI_MISSIONS, ViewColors.Accent, missions);
+        Add("Runners", StringID.ME_FOOTER_CHARACTERS, ViewColors.Green, characters);
+        Add("Boards", StringID.ME_FOOTER_BOARDS, ViewColors.Green, boards);
         Add("Upgrades", StringID.UPGRADES_TITLE, ViewColors.Blue, upgrades);
         Add("Daily", StringID.FRONT_UI_DAILY_CHALLENGE, ViewColors.Accent, daily);
         Add("Settings", StringID.PAUSE_UI_SETTINGS, ViewColors.Grey, settings);
@@ -44,9 +51,23 @@ public class ViewMenuBar : Component, IUpdate, IAutopilotMenus
         var game = RunGame;
         bool inMenu = game != null && game.IsInTopMenu.Value;
         bool show = inMenu && !AnyWindowOpen();
+        if (show && DataFile.NoticePending)
+        {
+            ShowDataFolderNoticeIfNeeded();
+            show = !AnyWindowOpen();
+        }
         if (show == shown) return;
         shown = show;
         for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(show);
+    }
+
+    private void ShowDataFolderNoticeIfNeeded()
+    {
+        if (dataFolderWindow == null || !DataFile.TakeUnreadableNotice(out var file, out var reason)) return;
+        if (dataFolderMessage != null)
+            dataFolderMessage.Text = string.Format(CultureInfo.CurrentCulture, Text(StringID.DATA_FOLDER_POPUP_MESSAGE),
+                System.IO.Path.GetDirectoryName(file) ?? file, System.IO.Path.GetFileName(file) + ": " + reason);
+        dataFolderWindow.SetActive(true);
     }
 
     private bool AnyWindowOpen()

@@ -136,8 +136,14 @@ public static class ViewFrontEnd
         var missions = BuildMissions(root, view);
         var upgrades = BuildUpgrades(root, view, coins);
         var daily = DailyChallengeWindowBuilder.Build(root, view);
+        CollectionWindowBuilder.BuildStage(root, canvasObject.GetComponent<Canvas>()!);
+        var buyHoverboards = CollectionWindowBuilder.BuildBuyHoverboard(root, coins);
+        var characters = CollectionWindowBuilder.BuildCharacters(root, coins, keys);
+        var boards = CollectionWindowBuilder.BuildBoards(root, coins, buyHoverboards);
+        buyHoverboards.Transform.SetAsLastSibling(); // drawn over the board window it opens from
         var saveMe = BuildSaveMe(root, view, keys);
         var gameOver = BuildGameOver(root, view, bar);
+        var dataFolder = BuildDataFolderNotice(root, bar);
 
         view.gameplayWindow = gameplay;
         view.saveMeWindow = saveMe;
@@ -145,13 +151,27 @@ public static class ViewFrontEnd
         view.numberOfCoins = coins.ToArray();
         view.numberOfKeys = keys.ToArray();
         bar.pauseWindow = pause;
-        bar.windows = new[] { settings, social, missions, upgrades, daily, pause, saveMe, gameOver };
-        bar.Wire(view, missions, upgrades, daily, settings, social);
+        bar.windows = new[] { settings, social, missions, upgrades, daily, characters, boards, buyHoverboards, pause, saveMe, gameOver, dataFolder };
+        bar.Wire(view, missions, upgrades, daily, settings, social, characters, boards);
         pause.GetComponent<ViewPauseButtons>()!.Wire(view, settings, missions);
 
         gameplay.SetActive(false);
         foreach (var w in bar.windows) w.SetActive(false);
         return view;
+    }
+
+    /// <summary>The window that tells, once, of data files that could not be read: the folder, the error and an OK button.</summary>
+    private static GameObject BuildDataFolderNotice(Transform root, ViewMenuBar bar)
+    {
+        var (window, panel) = AddWindow(root, "DataFolderWindow", 760f, 400f);
+        Title(panel, Text(StringID.DATA_FOLDER_POPUP_TITLE));
+        var message = AddLabel(panel.Transform, "Message", "", 28f);
+        message.RectTransform.Place(0.5f, 0.5f, 0f, 20f, 680f, 180f);
+        var ok = AddButton(panel.Transform, "Ok", Text(StringID.OK), ViewColors.Green, () => window.SetActive(false), 32f);
+        ok.GetComponent<RectTransform>()!.Place(0.5f, 0f, 0f, 40f, 240f, 80f);
+        bar.dataFolderWindow = window;
+        bar.dataFolderMessage = message;
+        return window;
     }
 
     private static Button CloseButton(RectTransform panel, Action onClick)
@@ -234,7 +254,7 @@ public static class ViewFrontEnd
         play.GetComponent<RectTransform>()!.Place(0.5f, 0f, 0f, 150f, 420f, 96f);
 
         var row = Node("Buttons", bar.Transform);
-        row.Place(0.5f, 0f, 0f, 30f, 1200f, 84f);
+        row.Place(0.5f, 0f, 0f, 30f, 1240f, 84f);
         var group = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         group.Spacing = 14f;
         group.ChildAlignment = TextAnchor.MiddleCenter;
@@ -307,7 +327,7 @@ public static class ViewFrontEnd
 
     private static GameObject BuildMissions(Transform root, UIView view)
     {
-        var (window, panel) = AddWindow(root, "MissionsWindow", 900f, 620f);
+        var (window, panel) = AddWindow(root, "MissionsWindow", 900f, 660f);
         CloseButton(panel, () => window.SetActive(false));
         var screen = window.AddComponent<UIMissionsScreen>();
         screen.popupMainTitleLabel = Title(panel, "");
@@ -318,7 +338,7 @@ public static class ViewFrontEnd
         {
             var row = AddImage(panel.Transform, "Mission" + (i + 1), ViewColors.Row, "rounded");
             row.RaycastTarget = false;
-            row.RectTransform.Place(0.5f, 1f, 0f, -150f - i * 104f, 820f, 92f);
+            row.RectTransform.Place(0.5f, 1f, 0f, -140f - i * 100f, 820f, 92f); // the third ends well above the progress bar
             var box = AddImage(row.Transform, "CheckBox", Color.White, "rounded");
             box.RectTransform.Place(0f, 0.5f, 18f, 0f, 60f, 60f);
             var toggle = box.GameObject.AddComponent<Toggle>();

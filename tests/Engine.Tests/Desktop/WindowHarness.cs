@@ -20,7 +20,11 @@ public static class WindowHarness
             Console.Error.WriteLine("Usage: Yardrunner.Engine.Tests --window-harness OUT.png");
             return 2;
         }
-        var options = new DesktopOptions { Frames = 5, ScreenshotPath = args[1], Width = Width, Height = Height, Title = "Yardrunner window test" };
+        var options = new DesktopOptions
+        {
+            Frames = 5, ScreenshotPath = args[1], FrameStatsPath = args[1] + ".frames.txt",
+            Width = Width, Height = Height, Title = "Yardrunner window test",
+        };
         using var host = new DesktopHost(options);
         SceneManager.Register("WindowTest", BuildScene);
         SceneManager.LoadScene("WindowTest");

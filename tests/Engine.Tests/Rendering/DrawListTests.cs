@@ -40,6 +40,22 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void Opaque_items_come_grouped_by_render_queue_and_material_and_near_to_far_within_one()
+    {
+        var green = new Material("green", Color.Green);
+        var early = new Material("early", Color.Blue) { RenderQueue = -100 };
+        Box("red far", new Vector3(0, 0, 40));
+        Box("green near", new Vector3(1, 0, 10), material: green);
+        Box("red near", new Vector3(-1, 0, 12));
+        Box("green far", new Vector3(1, 0, 30), material: green);
+        Box("early", new Vector3(0, 2, 50), material: early);
+
+        var drawn = Drawn();
+        Assert.Equal("early", drawn[0]);
+        Assert.Equal(new[] { "red near", "red far", "green near", "green far" }, drawn.Skip(1));
+    }
+
+    [Fact]
     public void Gathers_what_the_camera_sees_and_skips_the_rest()
     {
         Box("ahead", new Vector3(0, 0, 10));

@@ -17,13 +17,16 @@ public class FileLogTests
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, new byte[FileLogSink.MaxBytes]);
         sink.Write(LogLevel.Info, "kept");
+        sink.Flush();
         Assert.Equal(FileLogSink.MaxBytes + "20300304 18:25:42 kept\n".Length, new FileInfo(path).Length);
 
         sink.Write(LogLevel.Warning, "fresh");       // now past the limit: emptied first
+        sink.Flush();
         Assert.Equal("20300304 18:25:42 [warning] fresh\n", File.ReadAllText(path));
 
         sink.Now = () => new DateTime(2030, 3, 4, 0, 30, 0);
         sink.Write(LogLevel.Info, "midnight");
+        sink.Dispose();
         Assert.EndsWith("20300304 00:30:00 midnight\n", File.ReadAllText(path));
     }
 

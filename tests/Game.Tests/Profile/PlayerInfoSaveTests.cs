@@ -180,7 +180,7 @@ public class PlayerInfoSaveTests
     {
         using var folder = new TempDataFolder();
         var p = PlayerInfo.Instance;
-        Assert.True(folder.Log.Contains(LogLevel.Warning, "Error loading player info: "));
+        Assert.True(folder.Log.Contains(LogLevel.Warning, "Error loading player info from " + folder.SavePath + ".*: "));
         Assert.Equal((0, 5, 3, -1), (p.amountOfCoins, p.amountOfKeys, p.GetUpgradeAmount(PowerupType.hoverboard), p.currentMissionSet));
         Assert.False(p.dirty);
         p.SaveIfDirty();
@@ -204,8 +204,8 @@ public class PlayerInfoSaveTests
         var loaded = PlayerInfo.Load();
         Assert.Equal(1234, loaded.amountOfCoins);
         Assert.Equal(42, loaded.amountOfKeys);
-        Assert.True(folder.Log.Contains(LogLevel.Warning, "Error loading player info from playerdata.3"));
-        Assert.True(folder.Log.Contains(LogLevel.Warning, "Error loading player info from playerdata.2"));
+        Assert.True(folder.Log.Contains(LogLevel.Warning, "Error loading player info from " + folder.File("playerdata.3")));
+        Assert.True(folder.Log.Contains(LogLevel.Warning, "Error loading player info from " + folder.File("playerdata.2")));
 
         // The next save carries the loaded progress, not a new player's defaults.
         loaded.amountOfCoins = 1300;
@@ -264,7 +264,7 @@ public class PlayerInfoSaveTests
         p.amountOfCoins = 5000;
         p.SaveIfDirty();
         Assert.True(p.dirty);
-        Assert.True(folder.Log.Contains(LogLevel.Error, "Error saving player info: All attempts to write failed"));
+        Assert.True(folder.Log.Contains(LogLevel.Error, "Error saving player info to " + folder.SavePath + ".*: All attempts to write failed"));
         Assert.Equal(1234, PlayerInfo.Load().amountOfCoins);
 
         AtomicFile.BeforeReplace = null;
@@ -425,6 +425,31 @@ public class PlayerInfoSaveTests
             var p = PlayerInfo.Load();
             Assert.NotNull(p);
             Assert.False(p.dirty);
+        }
+    }
+
+    [Fact]
+    public void A_save_written_by_the_worker_is_whole_on_disk_for_the_next_load_and_the_newest_wins()
+    {
+        using var data = new TempDataFolder();
+        ProfileWriter.Enabled = true;
+        try
+        {
+            var p = Filled();
+            p.Save();
+            p._amountOfCoins = 4321;
+            p._dirty = true;
+            p.Save();
+            Assert.False(p.dirty);
+            var loaded = PlayerInfo.Load();   // waits for the worker first
+            Assert.Equal(4321, loaded._amountOfCoins);
+            Assert.Equal(98765, loaded._highestScore);
+            Assert.NotEmpty(Directory.GetFiles(data.Path, PlayerInfo.SAVE_FILE_NAME + ".*"));
+            Assert.Empty(Directory.GetFiles(data.Path, "*" + AtomicFile.TempSuffix));
+        }
+        finally
+        {
+            ProfileWriter.Enabled = false;
         }
     }
 }

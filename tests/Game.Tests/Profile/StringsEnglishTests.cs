@@ -45,6 +45,7 @@ public sealed class StringsEnglishTests : IDisposable
         [StringID.MYSTERYBOX_TOKEN_LABEL] = new object[] { 5, "Mirel" },
         [StringID.PROGRESS_STRING] = new object[] { 12, 50 },
         [StringID.PAYMENT_NOTIFICATION_CONTENT] = new object[] { "1.99" },
+        [StringID.DATA_FOLDER_POPUP_MESSAGE] = new object[] { "/home/p/.local/share/Yardrunner", "playerdata.3: Permission denied" },
     };
 
     // Formats whose text may leave an argument out: the goal-of-one mission texts, and the one mission

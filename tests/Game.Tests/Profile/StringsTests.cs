@@ -45,12 +45,23 @@ public sealed class StringsTests : IDisposable
     }
 
     [Fact]
-    public void The_id_table_has_851_members_in_a_row()
+    public void An_escaped_bracket_in_one_text_is_that_bracket_and_every_later_text_still_loads()
+    {
+        LoadResource(FullResource(id => id == StringID.TIP_0 ? "Press \\[Space\\] to ride" : null));
+        Assert.Equal("Press [Space] to ride", Strings.Get(StringID.TIP_0));
+        Assert.Equal("text of " + StringID.TIP_1, Strings.Get(StringID.TIP_1));
+        Assert.Equal("text of " + StringID.DATA_FOLDER_POPUP_MESSAGE, Strings.Get(StringID.DATA_FOLDER_POPUP_MESSAGE));
+        Assert.False(log.Contains(LogLevel.Error, "Strings.Load: String not set for "));
+    }
+
+    [Fact]
+    public void The_id_table_has_853_members_in_a_row()
     {
         var values = Enum.GetValues<StringID>();
-        Assert.Equal(851, values.Length);
+        Assert.Equal(853, values.Length);
         for (int i = 0; i < values.Length; i++) Assert.Equal(i, (int)values[i]);
-        Assert.Equal((StringID.NULL, StringID.PAYMENT_NOTIFICATION_CONTENT), (values[0], values[^1]));
+        Assert.Equal((StringID.NULL, StringID.DATA_FOLDER_POPUP_MESSAGE), (values[0], values[^1]));
+        Assert.Equal(850, (int)StringID.PAYMENT_NOTIFICATION_CONTENT);
         Assert.Equal(16, (int)StringID.OK);
         Assert.Equal(305, (int)StringID.CHARACTERS_DOVI);
         Assert.Equal(688, (int)StringID.EMPTY_STRING);

@@ -23,6 +23,8 @@ public sealed class TempDataFolder : IDisposable
         OnlineSettings.ResetInstance();
         Settings.ResetForTests();
         AtomicFile.BeforeReplace = null;
+        DataFile.ReadFault = null;
+        DataFile.ResetUnreadable();
     }
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
@@ -32,6 +34,8 @@ public sealed class TempDataFolder : IDisposable
     public void Dispose()
     {
         AtomicFile.BeforeReplace = null;
+        DataFile.ReadFault = null;
+        DataFile.ResetUnreadable();
         PlayerInfo.ResetInstance();
         OnlineSettings.ResetInstance();
         Settings.ResetForTests();

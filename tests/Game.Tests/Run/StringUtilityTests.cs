@@ -69,11 +69,14 @@ public class StringUtilityTests
     }
 
     [Fact]
-    public void GetNextKeyValuePair_keeps_backslashes_and_an_escaped_bracket_swallows_the_rest()
+    public void GetNextKeyValuePair_reads_an_escaped_bracket_as_the_bracket_and_goes_on()
     {
-        GetNextKeyValuePair("[A] x \\[y] [B] z", 0, out var key, out var value);
-        Assert.Equal("A", key);
-        Assert.Equal("x \\[y] [B] z", value);
+        const string text = "[A] x \\[y\\] \\n [B] z";
+        int next = GetNextKeyValuePair(text, 0, out var key, out var value);
+        Assert.Equal(("A", "x [y] \\n"), (key, value));   // other backslashes stay
+        Assert.Equal(text.Length, GetNextKeyValuePair(text, next, out key, out value));
+        Assert.Equal(("B", "z"), (key, value));
+        Assert.Equal(new Dictionary<string, string> { ["K]1"] = "v" }, ParseProperties("[K\\]1] v"));
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public class RunSequenceTests
     }
 
     [Fact]
-    public void The_first_game_over_keeps_its_coin_box_and_notebook_in_place_after_the_reward_popup()
+    public void The_first_game_over_keeps_its_coin_box_in_place_and_no_notebook_over_its_model_after_the_reward_popup()
     {
         using var run = new SequenceFixture(keys: 0);
         RunScreenActions.StartRun();
@@ -77,14 +77,15 @@ public class RunSequenceTests
         RunScreenActions.DeclineRevive();
         run.StepUntil(() => run.Controller!.GetTopScreenName() == UIScreens.GameoverUI, 2f, "no game over");
         var gameOver = (GameOverScreen)run.Controller!.GetScreenFromCache(UIScreens.GameoverUI)!;
-        var notebook = (NotebookScreen)run.Controller.GetScreenFromCache(UIScreens.NOTEBOOK_BACKGROUND)!;
 
-        // The coin box and the notebook woke while the reward popup had moved the screens out of sight.
+        // The coin box woke while the reward popup had moved the screens out of sight.
         run.Host.Step(10);
         Assert.True(RunScreenActions.CloseOtherPopup());
         run.Host.Step(2);
         Assert.Equal(180f, gameOver.coinBoxSizer!.Transform.Position.Y, 1f);
-        Assert.InRange(notebook.decal!.Transform.Position.Y, -240f, 240f);
+        // The game-over screen stands over the yard: no notebook page covers its character model.
+        var notebook = run.Controller.GetScreenFromCache(UIScreens.NOTEBOOK_BACKGROUND);
+        Assert.True(notebook == null || !notebook.GameObject.ActiveSelf);
     }
 
     [Fact]

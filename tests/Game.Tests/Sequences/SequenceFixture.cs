@@ -23,6 +23,7 @@ public sealed class SequenceFixture : IDisposable
     public SequenceFixture(int keys = 10, bool tutorialDone = true, string track = PlainTrack, bool screens = true)
     {
         Rand.Seed(7);
+        RewardManager.Clear(); // a fresh game has no rewards waiting (an earlier test's best score may have left one)
         SaveMeManager.ResetForTests();
         RewardManager.GetAndClearRewardsToUnlock(); // no reward left waiting by an earlier game
         LoadLevelCtrl.continueTime = 0f; // the menu is released, as after the loading chain

@@ -37,6 +37,8 @@ public sealed class ComponentPresenceTests
         (Scene, "SocaialManager", null),
         (Scene, "DailyWord", null),
         (Scene, "UIMessageHelper", null),
+        (Scene, "CelebrationBackgroundHelper", null),
+        (Scene, "CelebrationCircularCloner", null),
 
         (Screens + "FrontUI", "FrontScreen", null),
         (Screens + "FrontUI", "UIButtonGame", null),
@@ -72,6 +74,32 @@ public sealed class ComponentPresenceTests
         (Popups + "Mission_popup", "MissionPopup", null),
         (Popups + "WelcomePopup", "WelcomePopup", null),
         (Popups + "UpdateAppPopup", "UpdateApp", null),
+
+        // The friends, the badges and stickers, the countdowns and the hunt.
+        (Screens + "FrontUI", "GiftBreadCharacters", null),
+        (Screens + "IngameUI", "FriendGhostHandler", null),
+        (Screens + "IngameUI", "FriendGhostHelper", null),
+        (Screens + "PauseUI", "UIDailyTimer", null),
+        (Screens + "GameoverUI", "BragButtonHelper", null),
+        (Screens + "GameoverUI", "FacebookLoginButton", null),
+        (Screens + "FriendsUI_offline", "OfflineScreen", null),
+        (Screens + "FriendsUI_online", "FriendsOnlineScreen", null),
+        (Screens + "FriendsUI_online", "CrewBottomButtonHelper", null),
+        (Screens + "LeaderboardUI_online", "LeaderboardOnlineScreen", null),
+        ("Prefabs/Footers/MeFooter", "MeFooter", null),
+        ("Prefabs/Footers/MeFooter", "CharactersNotificationHelper", null),
+        ("Prefabs/Footers/MeFooter", "BoardsNotificationHelper", null),
+        ("Prefabs/Footers/MeFooter", "GiftBreadCharacters", null),
+        ("Prefabs/Footers/MeFooter", "GiftBreadHoverboards", null),
+        ("Prefabs/Footers/FriendsFooter", "FriendsFooter", null),
+        ("Prefabs/Shop/CrewRow", "FriendHelperCrew", null),
+        ("Prefabs/Shop/CrewRow", "FriendCrewPokeHelper", null),
+        ("Prefabs/Shop/CrewProgress", "FriendProgressHelper", null),
+        ("Prefabs/Shop/HighScoreRow", "FriendHelperHighScore", null),
+        ("Prefabs/Shop/FriendRow", "FriendHelperBrag", null),
+        (Popups + "DailyChallengePopup", "UIDailyTimerLabel", null),
+        (Popups + "ItemHuntPopup", "ItemHuntPopup", null),
+        (Popups + "ItemHuntPopup", "ItemHuntPopupCell", null),
     };
 
     [Fact]

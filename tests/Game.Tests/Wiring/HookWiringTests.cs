@@ -15,6 +15,7 @@ public sealed class HookWiringTests
     {
         ["Application.UrlOpener"] = "opens the link in the desktop's browser",
         ["AtomicFile.BeforeReplace"] = "a fault-injection seam for tests; the game replaces files without a pause",
+        ["DataFile.ReadFault"] = "a fault-injection seam for tests; the game reads files as they are",
         ["FontFace.Measurer"] = "the desktop renderer sets it when its window opens; headless text uses the built-in metrics",
         ["SceneManager.SceneLoaded"] = "an announcement for tools (the showcases listen); the game needs no listener",
         ["UISound.Requested"] = "an announcement for tools and tests; sounds go through UISound.Player",
@@ -61,8 +62,6 @@ public sealed class HookWiringTests
     /// <summary>Hooks that changes in progress wire; the change that wires one takes its line out.</summary>
     private static readonly Dictionary<string, string> Pending = new()
     {
-        ["BragCelebrationHandler.FriendSource"] = "the friends' wiring (the brag celebration's friends)",
-        ["ItemHuntPopup.ModelAnchor"] = "the item-hunt popup's model anchor",
     };
 
     [Fact]

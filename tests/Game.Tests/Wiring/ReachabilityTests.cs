@@ -31,9 +31,10 @@ internal sealed class ClickDriver : IDisposable
     public ClickDriver(Action<PlayerInfo>? profile = null, bool waitForMenus = true)
     {
         Rand.Seed(11);
+        Services.LocalStore.ResetForTests(); // a fresh player owns nothing in the store (no double coins)
         SaveMeManager.ResetForTests();
         LoadLevelCtrl.ResetForTests();
-        // A fresh start opens the Me menu on its first tab, whatever menu tests ran before.
+        // A fresh start remembers no screen of an earlier test (the Me button reopens the last one).
         UIScreens.ResetRememberedScreens();
         SequenceFixture.UseTrack(PlainYard);
         Screen.Width = 1280;
@@ -115,7 +116,9 @@ internal sealed class ClickDriver : IDisposable
     {
         var root = within ?? Front();
         var target = Find(button, root);
-        Assert.True(target != null, "no button " + button + " on " + root.Name + " (path so far: " + string.Join(" > ", Path) + ")");
+        Assert.True(target != null, "no button " + button + " on " + root.Name + " (active " + root.ActiveInHierarchy + "; it shows "
+            + string.Join(", ", root.GetComponentsInChildren<UICollider>(false).Where(c => c.GameObject.ActiveInHierarchy).Select(c => c.GameObject.Name))
+            + "; path so far: " + string.Join(" > ", Path) + ")");
         var pixel = PixelOf(target!);
         var hit = UICamera.HitTest(pixel);
         Assert.True(hit == target, button + " at " + pixel + " is covered by " + (hit?.Name ?? "nothing"));
@@ -137,6 +140,8 @@ internal sealed class ClickDriver : IDisposable
         MenuServices.Reset();
         RunScreenServices.Reset();
         UIScreens.ResetRememberedScreens();
+        RewardManager.Clear(); // a best score the view front-end leaves unshown
+        Services.LocalStore.ResetForTests();
         Data.Dispose();
     }
 }
@@ -150,7 +155,7 @@ public class ReachabilityTests
         [UIScreens.BRAG_POPUP] = "opened only from the pre-brag popup",
         [UIScreens.FACEBOOK_PAYOUT_POPUP] = "queued only once the controller's login-payout flag is raised, and nothing raises it",
         [UIScreens.GAMECENTER_PAYOUT_POPUP] = "queued only once the controller's game-service payout flag is raised, and nothing raises it",
-        [UIScreens.UPGRADE_POPUP] = "the quick upgrade shop opens from the game-over screen's boosts button, which the screen does not carry yet",
+        [UIScreens.UPGRADE_POPUP] = "nothing opens the quick upgrade shop first: only its own coin box and the box prize list it opens bring it back (the boosts buttons open the upgrade screen)",
         [UIScreens.UPDATE_APP_POPUP] = "offered only when the online settings name a newer version, and nothing writes the settings file",
     };
 
@@ -385,6 +390,14 @@ public class ViewReachabilityTests
             Assert.True(d.View.Transform.Find(window)!.GameObject.ActiveSelf, button + " did not open " + window);
             d.Tap("Close", window);
         }
+        d.Tap("Runners");
+        Assert.True(d.View.Transform.Find("CharacterWindow")!.GameObject.ActiveSelf, "Runners did not open the character window");
+        d.Tap("Close", "CharacterWindow");
+        d.Tap("Boards");
+        d.Tap("BuyHoverboards", "BoardWindow");
+        Assert.True(d.View.Transform.Find("BuyHoverboardWindow")!.GameObject.ActiveSelf, "the board window's hoverboard button opened nothing");
+        d.Tap("Close", "BuyHoverboardWindow");
+        d.Tap("Close", "BoardWindow");
         d.Tap("Play", settle: 3f);
         Assert.True(d.View.gameplayWindow!.ActiveSelf);
         d.Tap("Pause", "GameplayWindow");
@@ -399,7 +412,9 @@ public class ViewReachabilityTests
         d.Settle(5f); // the offer runs out
         Assert.True(d.View.gameOverWindow!.ActiveSelf, "no game-over window after the offer ran out");
 
-        var missing = d.Windows().Select(w => w.Name).Where(n => !d.Reached.Contains(n)).ToList();
+        // The data-folder window is no place to go: it comes up by itself when a save cannot be read
+        // (its own test covers it).
+        var missing = d.Windows().Select(w => w.Name).Where(n => !d.Reached.Contains(n) && n != "DataFolderWindow").ToList();
         Assert.True(missing.Count == 0, "windows not reached by taps: " + string.Join(", ", missing));
     }
 }

@@ -60,7 +60,8 @@ public partial class UIScreenController : Component
     internal readonly List<string> _screenStack = new();
     internal readonly List<string> _popupQueue = new();
     internal bool _popupActive;
-    private readonly List<string> _screenNamesWithoutBackground = new() { UIScreens.FRONT_SCREEN, UIScreens.INGAME_SCREEN };
+    // The game-over screen too: its character model stands on the menu stage, which the notebook page would cover.
+    private readonly List<string> _screenNamesWithoutBackground = new() { UIScreens.FRONT_SCREEN, UIScreens.INGAME_SCREEN, UIScreens.GAMEOVER_SCREEN };
     // The selection screens stand their 3D previews before their own camera's backdrop: no notebook page over them, no yard behind.
     private readonly List<string> _screenNamesWithPreviewBackdrop = new() { UIScreens.CHARACTER_SCREEN, UIScreens.BOARD_SCREEN };
     private readonly List<string> _screenNamesWithOnlineVersion = new() { UIScreens.LEADERBOARD_SCREEN, UIScreens.FRIENDS_SCREEN };

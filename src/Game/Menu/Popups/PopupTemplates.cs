@@ -25,6 +25,7 @@ public static class PopupTemplates
         RewardTemplates.Add(Path + UIScreens.SETTINGS_POPUP, BuildSettings);
         RewardTemplates.Add(Path + UIScreens.PRIVACY_POLICY_POPUP, BuildPrivacy);
         RewardTemplates.Add(Path + UIScreens.RATING_POPUP, BuildRating);
+        RewardTemplates.Add(Path + DataFolderPopup.NAME, DataFolderPopup.Build);
         RewardTemplates.Add(Path + UIScreens.PRIZE_MB_POPUP_KEYS, root => BuildPrizeList(root, super: false));
         RewardTemplates.Add(Path + UIScreens.PRIZE_SMB_POPUP_KEYS, root => BuildPrizeList(root, super: true));
         RewardTemplates.Add(Path + UIScreens.TUTORIAL_MISSION, root => BuildTutorial<TutorialMissionPopup>(root, true));

@@ -62,6 +62,15 @@ public partial class UIModelController : Component, IMenuModelStage
     public const float STAGE_SCALE = 0.05f;
     public const float STAGE_FIELD_OF_VIEW = 10f;
     public static readonly Vector3 STAGE_POSITION = new(0f, -5000f, 0f);
+    /// <summary>Where the game-over model stands in a 16:9 window: left of the screen's score card, feet towards the bottom.</summary>
+    public static readonly Vector3 GAME_OVER_MODEL_POSITION = new(-335f, -175f, 0f);
+    /// <summary>How far left of the middle the game-over screen's score card ends (its template's layout).</summary>
+    public const float GAME_OVER_CARD_LEFT = 245f;
+    public const float GAME_OVER_ANCHOR_SCALE = 1.3f;
+    /// <summary>A dark veil behind the game-over model: it dims the yard behind the screen but not the model.</summary>
+    public GameObject? gameOverBackdrop;
+    public static readonly Color GameOverVeilColor = new(0f, 0f, 0f, 0.4f);
+
     /// <summary>What the stage camera shows behind a reveal when no celebration background is there.</summary>
     public static readonly Color StageBackdropColor = new(0.24f, 0.13f, 0.46f);
 
@@ -183,8 +192,12 @@ public partial class UIModelController : Component, IMenuModelStage
 
     // Game-over screen ---------------------------------------------------------------------------------
 
-    public void ActivateGameOverModel() =>
+    public void ActivateGameOverModel()
+    {
+        PlaceGameOverAnchor();
         _ActivateModel(PlayerCharacter, PlayerInfo.Instance.currentThemeIndex, ModelScreen.GameOver);
+        gameOverBackdrop?.SetActive(GameOverAnchor != null && GameOverAnchor.ActiveSelf);
+    }
 
     // Reward popup -------------------------------------------------------------------------------------
 
@@ -233,6 +246,7 @@ public partial class UIModelController : Component, IMenuModelStage
     {
         CharacterAnchor?.SetActive(active);
         GameOverAnchor?.SetActive(active);
+        gameOverBackdrop?.SetActive(active && GameOverAnchor != null && GameOverAnchor.Transform.ChildCount > 0);
         MysteryBoxAnchor?.SetActive(active);
     }
 
@@ -278,6 +292,7 @@ public partial class UIModelController : Component, IMenuModelStage
     public void ClearModels()
     {
         _cachedActiveModel = null;
+        gameOverBackdrop?.SetActive(false);
         DestroyChildren(CharacterAnchor);
         DestroyChildren(GameOverAnchor);
         DestroyChildren(TutorialPopupAnchor);
@@ -513,8 +528,46 @@ public partial class UIModelController : Component, IMenuModelStage
         GameObject Anchor(string name) => new(name, holder.Transform) { Layer = layer };
         controller.CharacterAnchor = Anchor("CharacterAnchor");
         controller.GameOverAnchor = Anchor("GameOverAnchor");
+        controller.GameOverAnchor.Transform.LocalPosition = GAME_OVER_MODEL_POSITION;
+        controller.GameOverAnchor.Transform.LocalScale = new Vector3(GAME_OVER_ANCHOR_SCALE);
+        controller.gameOverBackdrop = BuildVeil(holder.Transform, layer);
+        controller.celebrationBackgroundHelper = BuildCelebrationBackground(holder.Transform, layer);
         controller.MysteryBoxAnchor = Anchor("MysteryBoxAnchor");
         controller.TutorialPopupAnchor = Anchor("TutorialPopupAnchor");
         return controller;
+    }
+
+    /// <summary>Stands the game-over anchor half-way between the window's left edge and the score card.</summary>
+    private void PlaceGameOverAnchor()
+    {
+        if (GameOverAnchor == null) return;
+        float aspect = Engine.Input.Screen.Height > 0 ? (float)Engine.Input.Screen.Width / Engine.Input.Screen.Height : 16f / 9f;
+        float halfWidth = UIRoot.DefaultManualHeight * 0.5f * aspect;
+        GameOverAnchor.Transform.LocalPosition = GAME_OVER_MODEL_POSITION with { X = -(halfWidth + GAME_OVER_CARD_LEFT) * 0.5f };
+    }
+
+    /// <summary>The celebration backdrop behind the reveal models, hidden until a reveal shows it.</summary>
+    private static CelebrationBackgroundHelper? BuildCelebrationBackground(Transform holder, int layer)
+    {
+        CelebrationBackdrop.EnsureRegistered();
+        var go = Templates.Instantiate(CelebrationBackdrop.Template, holder);
+        if (go == null) return null;
+        Utility.SetLayerRecursively(go.Transform, layer);
+        var helper = go.GetComponent<CelebrationBackgroundHelper>();
+        helper?.Hide();
+        return helper;
+    }
+
+    private static GameObject BuildVeil(Transform holder, int layer)
+    {
+        var mesh = new MeshBuilder().Plane(Vector3.Zero, new Vector2(1f, 1f), Color.White, Rotations.Euler(-90f, 0f, 0f)).Build("game over veil");
+        var material = new Material("game over veil", GameOverVeilColor) { Blend = BlendMode.Alpha, Lit = false, Fogged = false, DoubleSided = true };
+        var veil = RenderingExtensions.CreateMeshObject("GameOverVeil", mesh, material, holder).GameObject;
+        veil.Layer = layer;
+        // Far behind every model of the stage and wide enough to fill any window.
+        veil.Transform.LocalPosition = new Vector3(0f, 0f, 3000f);
+        veil.Transform.LocalScale = new Vector3(20000f, 20000f, 1f);
+        veil.SetActive(false);
+        return veil;
     }
 }

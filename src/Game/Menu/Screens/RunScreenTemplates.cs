@@ -68,7 +68,7 @@ public static class RunScreenTemplates
         screen.itemHuntCounter = hunt;
         // The score to beat, sliding in from the right edge.
         var ghost = WidgetTools.AddChild(topRight, "ScoreToBeat");
-        ghost.Transform.LocalPosition = new Vector3(-42, -6, 0);
+        ghost.Transform.LocalPosition = new Vector3(-36, -6, 0); // waiting 80 to the right, it lies wholly past the edge
         Yardrunner.Game.Shop.FriendGhostHelper.Build(ghost);
 
         var topLeft = K.Anchor(root, "TopLeft", UIAnchor.Side.TopLeft, HudScale);
@@ -289,12 +289,14 @@ public static class RunScreenTemplates
 
     private static void BuildGameOver(GameObject root)
     {
-        K.Dimmer(root, 0.35f);
+        // Clear: the menu stage veils the yard behind the character model (a veil here would cover the model too).
+        K.Dimmer(root, 0f);
         var screen = root.AddComponent<GameOverScreen>();
-        // A little below the centre, leaving the top of the screen to the coin box.
+        // A little below the centre, leaving the top of the screen to the coin box, and a little left, leaving
+        // the right to the friends panel; the character model stands left of the card.
         var centre = WidgetTools.AddChild(K.Anchor(root, "Centre", UIAnchor.Side.Center), "Content");
-        centre.Transform.LocalPosition = new Vector3(0, -26, 0);
-        K.Card(centre, new Vector2(0, 18), new Vector2(470, 330), "", out screen.topScoreLabel);
+        centre.Transform.LocalPosition = new Vector3(-20, -26, 0);
+        K.Card(centre, new Vector2(0, 18), new Vector2(450, 330), "", out screen.topScoreLabel);
         screen.scoreLabel = K.Label(centre, "0", 64f, new Vector2(0, 88), K.Gold, Pivot.Center, "Score");
         var badge = WidgetTools.AddChild(centre, "NewBest");
         K.Box(badge, "pill", new Vector2(0, 40), new Vector2(220, 30), K.Danger, Pivot.Center, "NewBestBack");
@@ -312,27 +314,27 @@ public static class RunScreenTemplates
         screen.doubleCoinSprite.GameObject.AddComponent<ScreenButton>().popupName = UIScreens.TUTORIAL_DOUBLE_COINS;
 
         // Home, Boosts (the upgrade shop) and Play along the bottom of the card.
-        var home = K.Button(centre, "HomeButton", new Vector2(-158, -90), new Vector2(134, 60), K.Secondary, "", 22f, "home");
+        var home = K.Button(centre, "HomeButton", new Vector2(-153, -90), new Vector2(124, 60), K.Secondary, "", 22f, "home");
         home.AddComponent<ScreenButton>().screenName = UIScreens.FRONT_SCREEN;
         screen.homeButtonLabel = CaptionOf(home, 22f);
-        var boosts = K.Button(centre, "BoostsButton", new Vector2(-12, -90), new Vector2(142, 60), K.Secondary, "", 22f, "icon_upgrades_scorebooster");
+        var boosts = K.Button(centre, "BoostsButton", new Vector2(-13, -90), new Vector2(136, 60), K.Secondary, "", 22f, "icon_upgrades_scorebooster");
         boosts.AddComponent<ScreenButton>().screenName = UIScreens.UPGRADE_SCREEN;
         screen.boostsButtonLabel = CaptionOf(boosts, 22f);
-        var play = K.Button(centre, "PlayButton", new Vector2(147, -90), new Vector2(160, 60), K.Play, "", 26f, "play");
+        var play = K.Button(centre, "PlayButton", new Vector2(140, -90), new Vector2(150, 60), K.Play, "", 26f, "play");
         play.AddComponent<UIButtonGame>();
         screen.playButtonLabel = CaptionOf(play, 26f);
         screen.playButtonFill = play.Transform.Find("Face")!.GameObject.GetComponent<UISprite>();
 
         // The boosts button's corner: the number of affordable upgrades, or the sticker of a double-coins sale.
         var upgrades = WidgetTools.AddChild(boosts, "NewUpgrades");
-        upgrades.Transform.LocalPosition = new Vector3(62, 26, -1);
+        upgrades.Transform.LocalPosition = new Vector3(60, 26, -1);
         var upgradesBack = K.Sprite(upgrades, "circle", Vector2.Zero, new Vector2(28, 28), K.Danger, Pivot.Center, "NewUpgradesBack");
         upgradesBack.Depth += 4;
         screen.newUpgradesIcon = upgrades;
         screen.newUpgradesText = K.Label(upgrades, "", 16f, Vector2.Zero, Color.White, Pivot.Center, "NewUpgradesText");
         screen.newUpgradesText.Depth = upgradesBack.Depth + 1;
         var sticker = WidgetTools.AddChild(boosts, "DiscountSticker");
-        sticker.Transform.LocalPosition = new Vector3(44, 30, -1);
+        sticker.Transform.LocalPosition = new Vector3(30, 32, -1);
         sticker.Transform.LocalRotation = Rotations.Euler(0f, 0f, 8f);
         screen.discountStickerSprite = K.Box(sticker, "pill", Vector2.Zero, new Vector2(86, 24), Color.White, Pivot.Center, "Sticker");
         screen.discountStickerSprite.Depth += 4;
@@ -419,6 +421,8 @@ public static class RunScreenTemplates
         tweened.Add(RoundButton(bottom, "TopScoresButton", new Vector2(210, 70), "icon_leaderboard",
             b => Guideline(b, GuidelineButton.GuidelineButtonType.facebookOrCollect)));
         screen.gameobjectsToTween = tweened.ToArray();
+        // Before the welcome popup: a player whose progress cannot be read should hear why first.
+        root.AddComponent<DataFolderNotice>();
         root.AddComponent<WelcomePopupStarter>();
     }
 
@@ -533,6 +537,10 @@ public static class RunScreenTemplates
         var popup = root.AddComponent<HoverboardPopup>();
         var centre = K.Anchor(root, "Centre", UIAnchor.Side.Center);
         popup.outline = K.Card(centre, Vector2.Zero, new Vector2(440, 300), "", out popup.popupTitle);
+        // The coin box sits on the right of the title bar: the title keeps to the left.
+        popup.popupTitle.Pivot = Pivot.Left;
+        popup.popupTitle.Transform.LocalPosition = popup.popupTitle.Transform.LocalPosition with { X = -200 };
+        popup.popupTitle.LineWidth = 230f;
         K.Sprite(centre, "icon_upgrades_hoverboard", new Vector2(-150, 40), new Vector2(80, 80), Color.White, Pivot.Center, "Board");
         popup.hoverboardDescription1 = K.PlainLabel(centre, "", 17f, new Vector2(-90, 70), K.Ink, Pivot.TopLeft, "Description1");
         popup.hoverboardDescription2 = K.PlainLabel(centre, "", 17f, new Vector2(-90, 10), K.Ink, Pivot.TopLeft, "Description2");

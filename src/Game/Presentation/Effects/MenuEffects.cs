@@ -82,13 +82,15 @@ public sealed class CelebrationCircularCloner : Component
             var copy = Templates.Instantiate(_targetObject);
             if (copy == null) continue;
             var scale = copy.Transform.LocalScale;
-            var position = Transform.Position + Vector3.Transform(CalcCenterOffset(i), Transform.Rotation);
+            // The offset is in the cloner's own units, so a cloner under a scaled parent keeps its circle.
+            var position = Transform.TransformPoint(CalcCenterOffset(i));
             var rotation = copy.Transform.Rotation;
             if (_alignToCloner) rotation = Rotations.LookRotation(Transform.Up, Transform.Position - position);
             copy.Transform.Position = position;
             copy.Transform.Rotation = rotation;
             copy.Transform.SetParent(Transform, true);
             copy.Transform.LocalScale = scale;
+            Run.Utility.SetLayerRecursively(copy.Transform, GameObject.Layer); // drawn by whatever camera draws the cloner
             copies.Add(copy.Transform);
         }
         if (_destroyOriginal)

@@ -16,8 +16,8 @@ public static class WorldDressing
     public const string CloudTemplate = "Scenery/Cloud";
     public const string MonumentTemplate = "Scenery/Monument";
     public const string BackgroundTemplate = "Scenery/Background";
-    public const string CelebrationTemplate = "Effects/CelebrationBackground";
-    public const string CelebrationStripeTemplate = "Effects/CelebrationStripe";
+    public const string CelebrationTemplate = CelebrationBackdrop.Template;
+    public const string CelebrationStripeTemplate = CelebrationBackdrop.StripeTemplate;
     public const string SuperMysteryBoxTemplate = "Effects/SuperMysteryBoxEffect";
     public const string TrophyMedalTemplate = "Effects/TrophyMedal";
 
@@ -385,25 +385,7 @@ public static class WorldDressing
 
     private static void RegisterMenuEffects()
     {
-        var stripeMaterial = new Material("celebrationStripe", new Color(1f, 0.85f, 0.35f, 0.35f)) { Blend = BlendMode.Additive, Lit = false, Fogged = false, DoubleSided = true };
-        var stripe = new MeshBuilder().Box(new Vector3(0f, 0f, 0f), new Vector3(0.25f, 6f, 0.01f), Color.White).Build("stripe");
-        Templates.Register(CelebrationStripeTemplate, root => root.AddMeshRenderer(stripe, stripeMaterial));
-
-        var discMaterial = new Material("celebrationDisc", new Color(0.25f, 0.45f, 0.9f)) { Lit = false, Fogged = false };
-        var disc = new MeshBuilder().Cylinder(Vector3.Zero, 8f, 0.05f, Color.White, Rotations.Euler(90f, 0f, 0f), segments: 24).Build("disc");
-        Templates.Register(CelebrationTemplate, root =>
-        {
-            var backgroundRoot = new GameObject("backgroundRoot", root.Transform);
-            backgroundRoot.AddMeshRenderer(disc, discMaterial);
-            var clonerObject = new GameObject("stripes", backgroundRoot.Transform);
-            var cloner = clonerObject.AddComponent<CelebrationCircularCloner>();
-            cloner._targetObject = CelebrationStripeTemplate;
-            cloner._copyCount = 12;
-            cloner._radius = 3f;
-            var helper = root.AddComponent<CelebrationBackgroundHelper>();
-            helper.backgroundRoot = backgroundRoot.Transform;
-            helper.celebrationCloner = clonerObject.Transform;
-        });
+        CelebrationBackdrop.EnsureRegistered();
 
         var glowMaterial = new Material("superBoxGlow", Color.White) { DoubleSided = true, Blend = BlendMode.Additive, Lit = false, Fogged = false, MainTexture = FlashTexture() };
         glowMaterial.SetColor(SuperMysteryBoxEffect.GLOW_MATERIAL_COLOR_NAME, new Color(1f, 0.8f, 0.3f, 1f));

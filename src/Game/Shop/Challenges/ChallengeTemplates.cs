@@ -11,6 +11,7 @@ namespace Yardrunner.Game.Shop;
 public static class ChallengeTemplates
 {
     public const string HuntPrize = "Prefabs/Shop/HuntPrize";
+    public const string HuntItem = "Prefabs/Shop/HuntItem";
 
     private static readonly Color TileBlue = Color.FromBytes(206, 226, 246);
     private static readonly Color TileGreen = Color.FromBytes(92, 176, 60);
@@ -19,7 +20,34 @@ public static class ChallengeTemplates
     {
         ShopTemplates.Add(ShopNav.POPUP_RESOURCE_PATH + ShopNav.DAILY_CHALLENGE_POPUP, BuildDailyChallenge);
         ShopTemplates.Add(ShopNav.POPUP_RESOURCE_PATH + ShopNav.ITEM_HUNT_POPUP, BuildItemHunt);
-        ShopTemplates.Add(HuntPrize, root => ShopKit.Sprite(root, "mysterybox_super", new Vector2(8, 8), Vector3.Zero, Color.White, 30, name: "Prize"));
+        ShopTemplates.Add(HuntPrize, BuildPrizeModel);
+        ShopTemplates.Add(HuntItem, BuildHuntItemModel);
+    }
+
+    // The 3D models of the item hunt, for the menus' preview stage (sized for the popup's model scales).
+
+    /// <summary>A super mystery box: a purple crate with gold bands, about 6 units across.</summary>
+    private static void BuildPrizeModel(GameObject root)
+    {
+        var purple = new Material("huntPrizeBox", Color.FromBytes(138, 60, 200));
+        var gold = new Material("huntPrizeBand", Color.FromBytes(255, 206, 40));
+        Part(root, "Box", Primitives.Box, purple, Vector3.Zero, new Vector3(6f, 5f, 6f));
+        Part(root, "Band", Primitives.Box, gold, Vector3.Zero, new Vector3(1.4f, 5.2f, 6.2f));
+        Part(root, "Lid", Primitives.Box, gold, new Vector3(0, 2.7f, 0), new Vector3(6.4f, 0.8f, 6.4f));
+    }
+
+    /// <summary>The hunt item: a pink egg with a white band, about 2.6 units tall.</summary>
+    private static void BuildHuntItemModel(GameObject root)
+    {
+        Part(root, "Egg", Primitives.Sphere, new Material("huntItem", Color.FromBytes(250, 120, 200)), Vector3.Zero, new Vector3(2f, 2.6f, 2f));
+        Part(root, "Band", Primitives.Cylinder, new Material("huntItemBand", Color.White), Vector3.Zero, new Vector3(2.05f, 0.35f, 2.05f));
+    }
+
+    private static void Part(GameObject root, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    {
+        var part = RenderingExtensions.CreateMeshObject(name, mesh, material, root.Transform);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
     }
 
     private static void BuildDailyChallenge(GameObject root)
@@ -73,6 +101,9 @@ public static class ChallengeTemplates
 
         // The prize of the day in question, under the tiles.
         screen.mysteryBoxRewardLabel = ShopKit.Label(root, "", 14f, new Vector3(0, -82, 0), ShopKit.InkSoft, 6, name: "SuperBox");
+        // What the letters win, over the day's prize.
+        var collect = ShopKit.Label(root, "", 13f, new Vector3(0, -66, 0), ShopKit.HeaderInk, 6, name: "CollectToWin");
+        collect.GameObject.AddComponent<UIDailyTimerLabel>().label = collect;
         screen.coinRewardSprite = ShopKit.Sprite(root, "coin", new Vector2(30, 30), new Vector3(40, -122, 0), Color.White, 6, name: "RewardCoin");
         screen.coinRewardLabel = ShopKit.Label(root, "", 22f, new Vector3(60, -122, 0), ShopKit.InkDark, 6, Pivot.Left, name: "RewardCoins");
         var next = ShopKit.Label(root, "", 15f, new Vector3(0, -165, 0), ShopKit.InkSoft, 6, name: "NextChallenge");
@@ -98,13 +129,23 @@ public static class ChallengeTemplates
     private static void BuildItemHunt(GameObject root)
     {
         root.Name = ShopNav.ITEM_HUNT_POPUP;
-        ShopKit.Card(root, "");
+        // A narrow card: the hunt item and the prizes are models of the preview stage, which draws beneath the
+        // interface, so they stand beside the card (the item at its left, each prize right of its cell).
+        const float width = 500f, height = 460f;
+        ShopKit.Card(root, "", width, height);
         var p = root.AddComponent<ItemHuntPopup>();
-        p.mainTitle = ShopKit.Label(root, "", 22f, new Vector3(0, 160, 0), ShopKit.InkDark, 4, name: "MainTitle");
-        p.mainSubtitle = ShopKit.Label(root, "", 13f, new Vector3(0, 139, 0), ShopKit.InkSoft, 4, name: "Subtitle");
-        p.bubbleSprite = ShopKit.Sprite(root, "splash", new Vector2(64, 64), new Vector3(-200, 152, 0), Color.White, 3, name: "Splash");
-        ShopKit.Sprite(root, "hunt_item", new Vector2(42, 42), new Vector3(-200, 152, 0), Color.White, 4, name: "HuntItem");
-        p.FIRST_CELL_STARTING_Y = 124f;
+        p.mainTitle = ShopKit.Label(root, "", 22f, new Vector3(0, 152, 0), ShopKit.InkDark, 4, name: "MainTitle");
+        p.mainSubtitle = ShopKit.Label(root, "", 13f, new Vector3(0, 133, 0), ShopKit.InkSoft, 4, name: "Subtitle");
+        p.bubbleSprite = ShopKit.Sprite(root, "splash", new Vector2(40, 40), new Vector3(-160, 144, 0), Color.White, 3, name: "Splash");
+        p.bubbleDoll = HuntItem;
+        p.HUNT_ITEM_POSITION = new Vector3(-width / 2f - 55f, 120, -4.6f);
+        p.PRIZE_POSITION1 = p.PRIZE_POSITION1 with { X = width / 2f + 50f, Y = 86 };
+        p.PRIZE_POSITION2 = p.PRIZE_POSITION2 with { X = width / 2f + 50f };
+        p.PRIZE_POSITION3 = p.PRIZE_POSITION3 with { X = width / 2f + 50f };
+        p.PRIZE_POSITION4 = p.PRIZE_POSITION4 with { X = width / 2f + 50f };
+        p.GAP_ICONS = 70f;
+        p.GAP_ACTIVE_OFFSET = 18f;
+        p.FIRST_CELL_STARTING_Y = 118f;
         p.DEFAULT_CELL_HEIGHT = 64f;
         p.ACTIVE_CELL_HEIGHT = 100f;
         p.GAP_CELLS = 6f;
@@ -115,14 +156,14 @@ public static class ChallengeTemplates
         var cells = new ItemHuntPopupCell[4];
         for (int i = 0; i < 4; i++) cells[i] = BuildCell(root, i);
         (p.periodOne, p.periodTwo, p.periodThree, p.periodFour) = (cells[0], cells[1], cells[2], cells[3]);
-        p.bottomTitle = ShopKit.Label(root, "", 16f, new Vector3(-60, -168, 0), ShopKit.InkDark, 6, name: "BottomTitle");
-        p.bottomSubtitle = ShopKit.Label(root, "", 13f, new Vector3(-60, -188, 0), ShopKit.InkSoft, 6, name: "BottomSubtitle");
-        ShopKit.BackButton(root, new Vector3(-ShopKit.CardWidth / 2f + 30f, ShopKit.CardHeight / 2f - 36f, 0), closesPopup: true);
+        p.bottomTitle = ShopKit.Label(root, "", 16f, new Vector3(0, -180, 0), ShopKit.InkDark, 6, name: "BottomTitle");
+        p.bottomSubtitle = ShopKit.Label(root, "", 13f, new Vector3(0, -200, 0), ShopKit.InkSoft, 6, name: "BottomSubtitle");
+        ShopKit.BackButton(root, new Vector3(-width / 2f + 30f, height / 2f - 36f, 0), closesPopup: true);
     }
 
     private static ItemHuntPopupCell BuildCell(GameObject root, int i)
     {
-        var go = ShopKit.Child(root, "Period" + (i + 1), new Vector3(-60, 124 - i * 70, 0));
+        var go = ShopKit.Child(root, "Period" + (i + 1), new Vector3(0, 118 - i * 70, 0));
         var c = go.AddComponent<ItemHuntPopupCell>();
         c.iconPrefab = HuntPrize;
         c.cellBackground = ShopKit.Sprite(go, "sliced_card", new Vector2(440, 64), Vector3.Zero, Color.White, 3, Pivot.Top, true, "Background");

@@ -67,7 +67,7 @@ public class ItemHuntPopup : UIScreen, IUpdate
     public override void Hide()
     {
         base.Hide();
-        huntIcon?.SetActive(false);
+        if (huntIcon.Alive()) huntIcon!.SetActive(false);
         foreach (var cell in Cells) cell?.HidePrizeIcon();
         foreach (var cell in Cells) if (cell != null) ResetCell(cell);
         currentActiveCell = null;
@@ -82,7 +82,8 @@ public class ItemHuntPopup : UIScreen, IUpdate
 
     public void PlaceHuntIcon()
     {
-        if (huntIcon != null) { huntIcon.SetActive(true); return; }
+        // The stage's anchor is shared with the hint popups, which clear it: a model cleared away is made again.
+        if (huntIcon.Alive()) { huntIcon!.SetActive(true); return; }
         var anchor = Anchor;
         if (string.IsNullOrEmpty(bubbleDoll) || anchor == null) return;
         huntIcon = WidgetTools.AddChildFromTemplate(anchor, bubbleDoll);
@@ -198,7 +199,7 @@ public class ItemHuntPopup : UIScreen, IUpdate
 
     public void Show3dPrizeIcon(ItemHuntPopupCell cell, GameObject? parent, bool isCellActive)
     {
-        if (cell.prizeIcon != null) cell.prizeIcon.SetActive(true);
+        if (cell.prizeIcon.Alive()) cell.prizeIcon!.SetActive(true);
         else if (parent != null && !string.IsNullOrEmpty(cell.iconPrefab))
         {
             cell.prizeIcon = WidgetTools.AddChildFromTemplate(parent, cell.iconPrefab);
@@ -209,7 +210,7 @@ public class ItemHuntPopup : UIScreen, IUpdate
 
     public void UpdateTransformOfCell(ItemHuntPopupCell cell, bool isCellActive)
     {
-        if (cell.prizeIcon == null) return;
+        if (!cell.prizeIcon.Alive()) return;
         int n = cell == periodOne ? 1 : cell == periodTwo ? 2 : cell == periodThree ? 3 : cell == periodFour ? 4 : 0;
         if (n == 0) return;
         var (pos, scale, rot) = n switch
@@ -219,7 +220,7 @@ public class ItemHuntPopup : UIScreen, IUpdate
             3 => (PRIZE_POSITION3, PRIZE_SCALE3, PRIZE_ROTATION3),
             _ => (PRIZE_POSITION4, PRIZE_SCALE4, PRIZE_ROTATION4),
         };
-        var t = cell.prizeIcon.Transform;
+        var t = cell.prizeIcon!.Transform;
         t.LocalPosition = pos;
         t.LocalScale = scale;
         if (ModelsAre3D) t.LocalEulerAngles = rot;
@@ -366,7 +367,10 @@ public class ItemHuntPopupCell : Component
         if (activeProgressText != null) activeProgressText.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", currentItemAmount, totalItemAmount);
     }
 
-    public void HidePrizeIcon() => prizeIcon?.SetActive(false);
+    public void HidePrizeIcon()
+    {
+        if (prizeIcon.Alive()) prizeIcon!.SetActive(false);
+    }
 
     public void Show3dPrizeIcon(GameObject parent, bool isCellActive)
     {

@@ -100,7 +100,7 @@ public class FriendHelperCrew : Component
         _isDummyFriend = true;
         FriendRow.Stripe(friendBackground, backgroundActive);
         if (friendName != null) friendName.Text = DUMMY_FRIEND_NAME;
-        if (friendPicture != null) friendPicture.MainTexture = dummyFriendImage;
+        FriendRow.Picture(friendPicture, dummyFriendImage);
         if (collectible) AddCollectButton();
         else AddProgress(0, 0f);
         pokeHelper?.DeactivatePoke();
@@ -246,16 +246,21 @@ internal static class FriendRow
         if (background != null) background.Alpha = active ? 0.2f : 0f;
     }
 
-    public static void Picture(UITexture? picture, Friend friend, Texture2D? dummy)
+    public static void Picture(UITexture? picture, Friend friend, Texture2D? dummy) => Picture(picture, friend.image as Texture2D ?? dummy);
+
+    /// <summary>Shows a picture, or nothing (no blank square) while there is none.</summary>
+    public static void Picture(UITexture? picture, Texture2D? texture)
     {
-        if (picture != null) picture.MainTexture = friend.image as Texture2D ?? dummy;
+        if (picture == null) return;
+        picture.MainTexture = texture;
+        picture.Alpha = texture != null ? 1f : 0f;
     }
 
     /// <summary>Shows a picture that has just arrived, redrawing its panel for one frame.</summary>
     public static void RefreshPicture(Component row, UITexture? picture, Friend? friend)
     {
         if (picture == null || friend?.image is not Texture2D t) return;
-        picture.MainTexture = t;
+        Picture(picture, t);
         picture.Panel?.Rebuild();
     }
 }

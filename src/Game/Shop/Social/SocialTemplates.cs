@@ -77,7 +77,14 @@ public static class SocialTemplates
     {
         root.Name = name;
         var s = root.AddComponent<T>();
-        ShopTemplates.Card(root, ShopKit.Text(title), true, s, s is FriendsOnlineScreen ? 1 : 2, Scenes.MenuScene.FriendsFooter);
+        var titleLabel = ShopTemplates.Card(root, ShopKit.Text(title), true, s, s is FriendsOnlineScreen ? 1 : 2, Scenes.MenuScene.FriendsFooter);
+        if (s is FriendsOnlineScreen)
+        {
+            // The coin box takes the top's middle: the title moves to the left.
+            var at = titleLabel.Transform.LocalPosition;
+            titleLabel.Pivot = Pivot.Left;
+            titleLabel.Transform.LocalPosition = at with { X = -ShopKit.CardWidth / 2f + 30f };
+        }
         var grid = ShopKit.Child(root, "Grid", new Vector3(0, 130, 0)).AddComponent<UIGrid>();
         grid.Layout = UIGrid.Arrangement.Vertical;
         grid.CellHeight = FriendHandlerBrag.ROW_HEIGHT;
@@ -161,6 +168,7 @@ public static class SocialTemplates
         r.friendPicture = WidgetTools.AddWidget<UITexture>(root, "Picture");
         r.friendPicture.Size = new Vector2(28, 28);
         r.friendPicture.Transform.LocalPosition = new Vector3(-210, 0, 0);
+        r.friendPicture.Alpha = 0f; // no picture until a friend brings one
         r.friendName = ShopKit.Label(root, "", 17f, new Vector3(-185, 0, 0), ShopKit.InkDark, 3, Pivot.Left, name: "Name");
         r.friendScore = ShopKit.Label(root, "", 17f, new Vector3(260, 0, 0), ShopKit.InkDark, 3, Pivot.Right, name: "Score");
     }
@@ -173,9 +181,11 @@ public static class SocialTemplates
         r.COLLECT_POSITION = new Vector3(170, 0, 0);
         r.friendBackground = ShopKit.Sprite(root, "white", new Vector2(560, 52), Vector3.Zero, Color.FromBytes(17, 101, 157), 1, name: "Stripe");
         ShopKit.Sprite(root, "circle", new Vector2(40, 40), new Vector3(-240, 0, 0), ShopKit.TitleGold, 2, name: "PictureBack");
+        ShopKit.Sprite(root, "coin", new Vector2(28, 28), new Vector3(-240, 0, 0), Color.White, 3, name: "Pouch");
         r.friendPicture = WidgetTools.AddWidget<UITexture>(root, "Picture");
         r.friendPicture.Size = new Vector2(36, 36);
         r.friendPicture.Transform.LocalPosition = new Vector3(-240, 0, 0);
+        r.friendPicture.Alpha = 0f; // no picture until a friend brings one
         r.friendName = ShopKit.Label(root, "", 18f, new Vector3(-210, 0, 0), ShopKit.InkDark, 3, Pivot.Left, name: "Name");
         var poke = ShopKit.Child(root, "Poke", new Vector3(250, 0, 0));
         r.pokeHelper = poke.AddComponent<FriendCrewPokeHelper>();
@@ -212,34 +222,34 @@ public static class SocialTemplates
     /// </summary>
     public static FriendHandlerBrag BuildGameOverFriends(GameObject parent, GameOverScreen screen)
     {
-        var panel = ShopKit.Child(parent, "FriendsPanel", new Vector3(-112, 0, 0));
+        var panel = ShopKit.Child(parent, "FriendsPanel", new Vector3(-91, 0, 0));
         var h = panel.AddComponent<FriendHandlerBrag>();
         h.friendNoBragPrefab = FriendRow;
-        ShopKit.Sprite(panel, "sliced_card", new Vector2(196, 300), Vector3.Zero, ShopKit.CardBlue, 1, sliced: true, name: "Back");
-        ShopKit.Sprite(panel, "sliced_card", new Vector2(184, 288), Vector3.Zero, ShopKit.Paper, 2, sliced: true, name: "Paper");
+        ShopKit.Sprite(panel, "sliced_card", new Vector2(170, 300), Vector3.Zero, ShopKit.CardBlue, 1, sliced: true, name: "Back");
+        ShopKit.Sprite(panel, "sliced_card", new Vector2(158, 288), Vector3.Zero, ShopKit.Paper, 2, sliced: true, name: "Paper");
 
         var offline = ShopKit.Child(panel, "Offline", Vector3.Zero);
         h.OfflineParent = offline;
         var helper = offline.AddComponent<GameOverOfflineHelper>();
-        screen.connectLabel = ShopKit.Label(offline, "", 15f, new Vector3(0, 100, 0), ShopKit.InkDark, 4, lineWidth: 164f, name: "Connect");
+        screen.connectLabel = ShopKit.Label(offline, "", 15f, new Vector3(0, 100, 0), ShopKit.InkDark, 4, lineWidth: 146f, name: "Connect");
         screen.connectLabel.Text = ShopKit.Text(StringID.GAMEOVER_UI_CONNECT);
-        var (fb, _, _) = ShopKit.PillButton(offline, "FacebookLoginButton", "", new Vector2(160, 54), new Vector3(-40, 22, 0), GlobalColors.FACEBOOK_COLOR, 6);
-        helper.FacebookIcon = ShopKit.Sprite(fb, "icon_facebook", new Vector2(34, 34), new Vector3(-48, 0, 0), Color.White, 9, name: "Icon");
+        var (fb, _, _) = ShopKit.PillButton(offline, "FacebookLoginButton", "", new Vector2(146, 54), new Vector3(-40, 22, 0), GlobalColors.FACEBOOK_COLOR, 6);
+        helper.FacebookIcon = ShopKit.Sprite(fb, "icon_facebook", new Vector2(34, 34), new Vector3(-44, 0, 0), Color.White, 9, name: "Icon");
         screen.facebookGetLabel = ShopKit.Label(fb, ShopKit.Text(StringID.GAMEOVER_UI_FACEBOOK_GET), 13f, new Vector3(14, 10, 0), Color.White, 9, name: "Get");
         screen.facebook5000Label = ShopKit.Label(fb, ShopKit.Text(StringID.GAMEOVER_UI_FACEBOOK_5000), 18f, new Vector3(14, -9, 0), ShopKit.TitleGold, 9, name: "Amount");
         fb.AddComponent<FacebookLoginButton>();
         WidgetTools.AddWidgetCollider(fb);
         helper.FacebookLoginButton = fb;
-        h.facebookBonus = ShopKit.Child(fb, "Bonus", new Vector3(70, 24, -1));
+        h.facebookBonus = ShopKit.Child(fb, "Bonus", new Vector3(62, 24, -1));
         ShopKit.Sprite(h.facebookBonus, "sticker_burst", new Vector2(34, 34), Vector3.Zero, GlobalColors.DISCOUNT_STICKER_COLOR, 10, name: "Sticker");
-        var (gc, _, _) = ShopKit.PillButton(offline, "GameCenterLoginButton", "", new Vector2(160, 54), new Vector3(40, -40, 0), GlobalColors.SOCIAL_GREY, 6);
-        helper.GameCenterIcon = ShopKit.Sprite(gc, "star", new Vector2(30, 30), new Vector3(-48, 0, 0), Color.White, 9, name: "Icon");
+        var (gc, _, _) = ShopKit.PillButton(offline, "GameCenterLoginButton", "", new Vector2(146, 54), new Vector3(40, -40, 0), GlobalColors.SOCIAL_GREY, 6);
+        helper.GameCenterIcon = ShopKit.Sprite(gc, "star", new Vector2(30, 30), new Vector3(-44, 0, 0), Color.White, 9, name: "Icon");
         screen.gamecenterGetLabel = ShopKit.Label(gc, ShopKit.Text(StringID.GAMEOVER_UI_GAMECENTER_GET), 13f, new Vector3(14, 10, 0), Color.White, 9, name: "Get");
         screen.gamecenter250Label = ShopKit.Label(gc, ShopKit.Text(StringID.GAMEOVER_UI_GAMECENTER_250), 18f, new Vector3(14, -9, 0), ShopKit.TitleGold, 9, name: "Amount");
         helper.GameCenterLoginButton = gc;
-        h.gameCenterBonus = ShopKit.Child(gc, "Bonus", new Vector3(70, 24, -1));
-        screen.disclaimerLabel = ShopKit.Label(offline, ShopKit.Text(StringID.GAMEOVER_UI_DISCLAIMER), 11f, new Vector3(0, -104, 0), ShopKit.InkSoft, 4, lineWidth: 164f, name: "Disclaimer");
-        offline.SetActive(false);
+        h.gameCenterBonus = ShopKit.Child(gc, "Bonus", new Vector3(62, 24, -1));
+        screen.disclaimerLabel = ShopKit.Label(offline, ShopKit.Text(StringID.GAMEOVER_UI_DISCLAIMER), 11f, new Vector3(0, -104, 0), ShopKit.InkSoft, 4, lineWidth: 146f, name: "Disclaimer");
+        // Offline from the start: the screen reloads the panel after its count-up, to the same state.
 
         // The grids a friend source fills (none does), and the brag button over them.
         (h.OnlineBothNoBragParent, h.OnlineBothNoBragGrid) = FriendGrid(panel, "OnlineBoth");
@@ -247,9 +257,10 @@ public static class SocialTemplates
         (h.OnlineGameCenterParent, h.OnlineGameCenterGrid) = FriendGrid(panel, "OnlineGameCenter");
         var (brag, _, _) = ShopKit.PillButton(h.OnlineBothNoBragParent, "BragButton", ShopKit.Text(StringID.GAMEOVER_UI_BRAG), new Vector2(120, 36), new Vector3(0, -120, 0), GlobalColors.PRIMARY_ACTION_COLOR, 6);
         brag.AddComponent<BragButtonHelper>();
+        brag.ChangesScreen(UIButtonChangeScreen.ScreenChangeType.QueuePopup, ShopNav.PRE_BRAG_POPUP);
         h.FacebookLoginButtonParent = ShopKit.Child(panel, "FacebookLoginButtons", new Vector3(0, -80, 0));
         h.GameCenterLoginButtonParent = ShopKit.Child(panel, "GameCenterLoginButtons", new Vector3(0, -120, 0));
-        h.gettingLabel = screen.gettingLeaderboardLabel = ShopKit.Label(panel, "", 15f, Vector3.Zero, ShopKit.InkSoft, 4, lineWidth: 164f, name: "Getting");
+        h.gettingLabel = screen.gettingLeaderboardLabel = ShopKit.Label(panel, "", 15f, Vector3.Zero, ShopKit.InkSoft, 4, lineWidth: 146f, name: "Getting");
         screen.gettingLeaderboardLabel.Text = ShopKit.Text(StringID.GAMEOVER_UI_GETTING_LEADERBOARD);
         h.gettingLabel.GameObject.SetActive(false);
         return h;

@@ -1,0 +1,117 @@
+using Yardrunner.Engine;
+using Yardrunner.Engine.Hosting;
+using Yardrunner.Game.Menu;
+using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Run;
+using Yardrunner.Game.Scenes;
+using Yardrunner.Game.Tests.Profile;
+using Yardrunner.Game.Tests.Sequences;
+
+namespace Yardrunner.Game.Tests.Diagnostics;
+
+using Yardrunner.Game.Diagnostics;
+
+/// <summary>The developer tools in the game the executable boots with "--debug-tools".</summary>
+public sealed class DeveloperToolsTests : IDisposable
+{
+    public void Dispose() => DebugTools.Disable();
+
+    private static DebugMenu.MenuItem Item(string path)
+    {
+        var segments = path.Split('/');
+        var menu = DebugMenu.instance!.root;
+        foreach (var s in segments[..^1]) menu = menu.FindSubMenu(s) ?? throw new Xunit.Sdk.XunitException("no menu " + s + " on the way to " + path);
+        return menu.FindItem(segments[^1]) ?? throw new Xunit.Sdk.XunitException("no item " + path);
+    }
+
+    [Fact]
+    public void The_tools_place_the_overlay_the_screenshot_key_and_the_test_items_reachable_from_the_debug_menu()
+    {
+        using var data = new TempDataFolder();
+        using var host = new HeadlessHost();
+        try
+        {
+            GameBoot.Start(null, debugTools: true);
+            Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 900), "no front screen");
+
+            var fps = EngineObject.FindObjectOfType<HUDFPS>();
+            Assert.NotNull(fps);
+            Assert.Equal("FpsManager", fps!.GameObject.Name);
+            Assert.True(fps.startRect.Y > 100f, "the overlay sits under the debug menu's button");
+            Assert.NotNull(Engine.Rendering.Camera.Main!.GameObject.GetComponent<HiResScreenShots>());
+            Assert.NotNull(EngineObject.FindObjectOfType<TestStats>());
+
+            // The medal cycles its stars every 0.3 s, and the item takes it away again.
+            Item(DeveloperTools.TESTS_MENU + "/Trophy medal on and off").Invoke();
+            host.Step();
+            var medal = EngineObject.FindObjectOfType<TrophyMedal>()!;
+            Assert.NotNull(medal.GameObject.GetComponent<TrophyMedalTest>());
+            Assert.Equal(UIModelController.Instance!.GameOverAnchor!.Layer, medal.GameObject.Layer);
+            int Stars() => Array.FindIndex(medal.starConstellationRoots, r => r.ActiveSelf) + 1;
+            Assert.Equal(1, Stars());
+            host.StepSeconds(0.35f);
+            Assert.Equal(2, Stars());
+            Item(DeveloperTools.TESTS_MENU + "/Trophy medal on and off").Invoke();
+            host.Step();
+            Assert.Null(EngineObject.FindObjectOfType<TrophyMedalTest>());
+
+            // Opening a screen from the menu goes through a test starter, which then switches itself off.
+            Assert.Contains(UIScreens.CHARACTER_SCREEN, DeveloperTools.OpenableScreens());
+            Item(DeveloperTools.TESTS_MENU + "/Open screen/" + UIScreens.UPGRADE_SCREEN).Invoke();
+            host.Step(2);
+            Assert.Equal(UIScreens.UPGRADE_SCREEN, UIScreenController.Instance!.GetTopScreenName());
+            Assert.All(EngineObject.FindObjectsOfType<TestStarter>(true), s => Assert.False(s.Enabled));
+        }
+        finally
+        {
+            LoadLevelCtrl.ResetForTests();
+        }
+    }
+
+    [Fact]
+    public void Without_the_tools_the_game_has_none_of_them()
+    {
+        using var data = new TempDataFolder();
+        using var host = new HeadlessHost();
+        try
+        {
+            DebugTools.Disable();
+            GameBoot.Start(null);
+            Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 900), "no front screen");
+            Assert.Null(EngineObject.FindObjectOfType<HUDFPS>());
+            Assert.Null(EngineObject.FindObjectOfType<HiResScreenShots>());
+            Assert.Null(EngineObject.FindObjectOfType<TestStats>());
+        }
+        finally
+        {
+            LoadLevelCtrl.ResetForTests();
+        }
+    }
+
+    [Fact]
+    public void Run_statistics_add_up_each_finished_run_with_whole_number_averages()
+    {
+        DebugTools.EnableForTests();
+        using var run = new SequenceFixture(keys: 0);
+        var stats = EngineObject.FindObjectOfType<TestStats>()!;
+        Assert.True(float.IsNaN(stats.jumpsAvg));
+        foreach (int jumps in new[] { 3, 4 })
+        {
+            Assert.True(RunScreenActions.StartRun());
+            run.StepUntil(() => run.Running, 3f, "no run");
+            run.Host.StepSeconds(1f);
+            run.Game.stats.jumps = jumps;
+            run.Game.stats.coins = 5;
+            run.Crash();
+            run.StepUntil(() => run.Controller!.ActivePopup == UIScreens.SaveMePopup, 2f, "no offer");
+            RunScreenActions.DeclineRevive();
+            run.StepUntil(() => run.Controller!.GetTopScreenName() == UIScreens.GameoverUI, 2f, "no game over");
+            while (RunScreenActions.CloseOtherPopup()) run.Host.Step();
+        }
+        Assert.Equal(2, stats.gamesPlayed);
+        Assert.Equal(7, stats.jumpsTotal);
+        Assert.Equal(3f, stats.jumpsAvg); // 7 / 2 in whole numbers
+        Assert.Equal(10, stats.coinsTotal);
+        Assert.True(stats.durationTotal > 0f && stats.metersTotal > 0f);
+    }
+}
