@@ -30,6 +30,28 @@ public static class YardArt
     /// <summary>Brick walls: a generated brick bond.</summary>
     public static Material Brick => brick ??= new Material("brick") { MainTexture = BrickTexture() };
 
+    /// <summary>
+    /// Longest piece of a box or strip along the track. Fog and the world's bend are worked out at the
+    /// corners, so a box as long as a long chunk would fog and bend as one flat piece.
+    /// </summary>
+    public const float Piece = 40f;
+
+    /// <summary>A box cut along z into pieces no longer than <see cref="Piece"/>.</summary>
+    public static void LongBox(MeshBuilder b, Vector3 center, Vector3 size, Color c)
+    {
+        int n = Math.Max(1, (int)MathF.Ceiling(size.Z / Piece - 0.001f));
+        float len = size.Z / n, z0 = center.Z - size.Z * 0.5f;
+        for (int i = 0; i < n; i++) b.Box(new Vector3(center.X, center.Y, z0 + len * (i + 0.5f)), new Vector3(size.X, size.Y, len), c);
+    }
+
+    /// <summary>A flat strip facing up, cut along z like <see cref="LongBox"/>.</summary>
+    public static void LongPlane(MeshBuilder b, Vector3 center, Vector2 size, Color c)
+    {
+        int n = Math.Max(1, (int)MathF.Ceiling(size.Y / Piece - 0.001f));
+        float len = size.Y / n, z0 = center.Z - size.Y * 0.5f;
+        for (int i = 0; i < n; i++) b.Plane(new Vector3(center.X, center.Y, z0 + len * (i + 0.5f)), new Vector2(size.X, len), c);
+    }
+
     /// <summary>A colour made darker (below 1) or lighter, staying opaque.</summary>
     public static Color Shade(Color c, float k) => new(Math.Min(1f, c.R * k), Math.Min(1f, c.G * k), Math.Min(1f, c.B * k), 1f);
 
@@ -156,18 +178,18 @@ public static class YardArt
             for (int r = -1; r <= 1; r += 2)
             {
                 float rx = x + r * 4.5f;
-                b.Box(new Vector3(rx, 0.98f, mid), new Vector3(1.0f, 0.18f, zSize), RailShine);
-                b.Box(new Vector3(rx, 0.55f, mid), new Vector3(0.7f, 0.7f, zSize), RailSide);
+                LongBox(b, new Vector3(rx, 0.98f, mid), new Vector3(1.0f, 0.18f, zSize), RailShine);
+                LongBox(b, new Vector3(rx, 0.55f, mid), new Vector3(0.7f, 0.7f, zSize), RailSide);
             }
             for (float z = SleeperSpacing * 0.5f; z < zSize; z += SleeperSpacing) SleeperAt(b, x, z, 13.5f);
-            b.Box(new Vector3(x, -0.05f, mid), new Vector3(15f, 0.5f, zSize), Ballast);
-            b.Box(new Vector3(x, -0.3f, mid), new Vector3(18f, 0.6f, zSize), Shade(Ballast, 0.92f));
+            LongBox(b, new Vector3(x, -0.05f, mid), new Vector3(15f, 0.5f, zSize), Ballast);
+            LongBox(b, new Vector3(x, -0.3f, mid), new Vector3(18f, 0.6f, zSize), Shade(Ballast, 0.92f));
         }
         // Painted lines: a yellow safety line along each edge of the tracks, white dashes further out,
         // and a hatched walkway between them.
         for (int s = -1; s <= 1; s += 2)
         {
-            b.Plane(new Vector3(s * 31.5f, -0.27f, mid), new Vector2(1.2f, zSize), SafetyYellow);
+            LongPlane(b, new Vector3(s * 31.5f, -0.27f, mid), new Vector2(1.2f, zSize), SafetyYellow);
             for (float z = 2.5f; z < zSize; z += 10f)
             {
                 b.Plane(new Vector3(s * 47f, -0.27f, z + 2.5f), new Vector2(1f, 5f), PaintWhite);
@@ -176,7 +198,7 @@ public static class YardArt
         }
         // The floor last: drawn after what lies on it, most of it hidden is thrown away before shading.
         // Wide enough to reach under the scenery on both sides.
-        b.Box(new Vector3(0f, -0.9f, mid), new Vector3(180f, 1.2f, zSize), Concrete);
+        LongBox(b, new Vector3(0f, -0.9f, mid), new Vector3(180f, 1.2f, zSize), Concrete);
         var mesh = Planar(b, "yard ground " + zSize);
         groundMeshes[zSize] = mesh;
         return mesh;

@@ -91,8 +91,11 @@ public static class YardScenery
         public Side(int side) => S = side;
 
         /// <summary>A box whose centre is <paramref name="out"/> from the middle, at height <paramref name="y"/> and <paramref name="z"/> along the chunk.</summary>
-        public void Box(float @out, float y, float z, float width, float height, float length, Color c, float yaw = 0f) =>
-            B.Box(new Vector3(S * @out, y, z), new Vector3(width, height, length), c, yaw != 0f ? Rotations.Euler(0f, S * yaw, 0f) : null);
+        public void Box(float @out, float y, float z, float width, float height, float length, Color c, float yaw = 0f)
+        {
+            if (yaw == 0f && length > YardArt.Piece) LongBox(B, new Vector3(S * @out, y, z), new Vector3(width, height, length), c);
+            else B.Box(new Vector3(S * @out, y, z), new Vector3(width, height, length), c, yaw != 0f ? Rotations.Euler(0f, S * yaw, 0f) : null);
+        }
 
         public void Cylinder(float @out, float y, float z, float radius, float height, Color c, float? top = null, int segments = 10) =>
             B.Cylinder(new Vector3(S * @out, y, z), radius, height, c, null, top, segments);
@@ -101,8 +104,13 @@ public static class YardScenery
             B.Sphere(new Vector3(S * @out, y, z), radius, c, scale);
 
         /// <summary>A flat upright rectangle facing the tracks (windows, doors, painted pieces): four corners, not a box.</summary>
-        public void Face(float @out, float y, float z, float height, float length, Color c) =>
-            B.Plane(new Vector3(S * @out, y, z), new Vector2(height, length), c, Rotations.Euler(0f, 0f, S * 90f));
+        public void Face(float @out, float y, float z, float height, float length, Color c)
+        {
+            int n = Math.Max(1, (int)MathF.Ceiling(length / YardArt.Piece - 0.001f));
+            float piece = length / n, z0 = z - length * 0.5f;
+            for (int i = 0; i < n; i++)
+                B.Plane(new Vector3(S * @out, y, z0 + piece * (i + 0.5f)), new Vector2(height, piece), c, Rotations.Euler(0f, 0f, S * 90f));
+        }
     }
 
     /// <summary>The mesh (and the brick part, if any) of side dressing <paramref name="variant"/>.</summary>

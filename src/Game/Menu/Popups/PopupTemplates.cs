@@ -33,7 +33,15 @@ public static class PopupTemplates
         RewardTemplates.Add(Path + UIScreens.TUTORIAL_FACEBOOK_POPUP, BuildFacebookTutorial);
         RewardTemplates.Add(Path + UIScreens.TUTORIAL_COLLECT_FROM_FRIENDS, root => BuildTutorial<TutorialCollectFromFriendsPopup>(root, true));
         RewardTemplates.Add(Path + UIScreens.TUTORIAL_HOVERBOARDS, root => BuildTutorial<TutorialHoverboardPopup>(root, true));
-        RewardTemplates.Add(Path + UIScreens.TUTORIAL_DOUBLE_COINS, root => BuildTutorial<TutorialDoubleCoinsPopup>(root, false).doubleCoinsPrefab = DoubleCoinsButton);
+        // The hint puts its product row with the row's top-left corner at (2, 50): the card stands centred on
+        // the row and its lines keep below it.
+        RewardTemplates.Add(Path + UIScreens.TUTORIAL_DOUBLE_COINS, root =>
+        {
+            const float scale = Shop.ShopTemplates.DoubleCoinsOfferScale;
+            var popup = BuildTutorial<TutorialDoubleCoinsPopup>(root, false, 2f + Shop.ShopTemplates.RowWidth * scale / 2f, -14f);
+            popup.doubleCoinsPrefab = DoubleCoinsButton;
+            popup.doubleCoinsScale = scale;
+        });
     }
 
     /// <summary>The double-coins product button the double-coins hint offers (the upgrade shop's row).</summary>
@@ -311,19 +319,19 @@ public static class PopupTemplates
 
     // Hint popups ----------------------------------------------------------------------------------------
 
-    private static T BuildTutorial<T>(GameObject root, bool hasOk) where T : TutorialPopup, new()
+    private static T BuildTutorial<T>(GameObject root, bool hasOk, float cardX = 100f, float firstLineY = 36f) where T : TutorialPopup, new()
     {
         Root(root);
         var popup = root.AddComponent<T>();
         var size = new Vector2(460, 380);
-        var card = Card(root, size, new Vector3(100, 0, 0), "", out var title);
+        var card = Card(root, size, new Vector3(cardX, 0, 0), "", out var title);
         popup.topTitle = title;
         popup.middleTitle = popup.centerTitle = RewardArt.Label(card, "", 24f, new Vector3(0, 118, -1), ContentDepth, Header, "MiddleTitle", UILabelEffect.None, 420f);
         popup.bottomTitle = RewardArt.Label(card, "", 20f, new Vector3(0, 92, -1), ContentDepth, RewardArt.Red, "BottomTitle", UILabelEffect.None, 420f);
         popup.subTitle = Text(card, 16f, new Vector3(0, 70, -1), Muted, "SubTitle", 420f);
         for (int i = 0; i < 3; i++)
         {
-            float y = 36 - i * 58;
+            float y = firstLineY - i * 58;
             RewardArt.Sprite(card, "circle", new Vector2(30, 30), new Vector3(-196, y - 8, -1), ContentDepth, Accent, "Bullet" + i);
             RewardArt.Label(card, (i + 1).ToString(), 18f, new Vector3(-196, y - 8, -2), ContentDepth + 1, Color.White, "Number" + i, UILabelEffect.None);
             var big = Text(card, 20f, new Vector3(-172, y, -1), Ink, "Big" + i, 370f, Pivot.Left);

@@ -159,6 +159,8 @@ public class TutorialDoubleCoinsPopup : TutorialPopup
     /// <summary>Template of the double-coins product button (its component receives "Init" once added).</summary>
     public string doubleCoinsPrefab = "";
     public GameObject? doubleCoins;
+    /// <summary>The product button's size on this popup's card (the template's choice; 1 keeps the button's own).</summary>
+    public float doubleCoinsScale = 1f;
 
     protected override Characters.CharacterType Character => Characters.CharacterType.talia;
 
@@ -176,6 +178,7 @@ public class TutorialDoubleCoinsPopup : TutorialPopup
         doubleCoins.BroadcastMessage("Init");
         int h = UIScreenController.Instance?.root?.ManualHeight ?? UIRoot.DefaultManualHeight;
         doubleCoins.Transform.LocalPosition = new Vector3(2, h / 2 - 190, 0);
+        doubleCoins.Transform.LocalScale = new Vector3(doubleCoinsScale, doubleCoinsScale, 1f);
         WidgetTools.AddWidgetCollider(doubleCoins);
     }
 

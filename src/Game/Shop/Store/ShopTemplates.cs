@@ -26,6 +26,8 @@ public static class ShopTemplates
     public const string ConsumableRow = "Prefabs/Shop/ConsumableRow";
     public const string PermanentRow = "Prefabs/Shop/PermanentRow";
     public const string DoubleCoinsRow = "Prefabs/Shop/DoubleCoinsRow";
+    /// <summary>The double-coins row's size on the double-coins hint's card.</summary>
+    public const float DoubleCoinsOfferScale = 0.55f;
     public const string CoinRow = "Prefabs/Shop/CoinRow";
     public const string RestoreRow = "Prefabs/Shop/RestoreRow";
     public const string EarnerRow = "Prefabs/Shop/EarnerRow";
@@ -47,6 +49,7 @@ public static class ShopTemplates
         Add(ConsumableRow, root => BuildUpgradeRow(root, false));
         Add(PermanentRow, root => BuildUpgradeRow(root, true));
         Add(DoubleCoinsRow, BuildDoubleCoinsRow);
+
         Add(CoinRow, BuildCoinRow);
         Add(RestoreRow, BuildRestoreRow);
         Add(EarnerRow, BuildEarnerRow);
