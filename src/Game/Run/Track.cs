@@ -211,6 +211,26 @@ public sealed class Track : Component, IUpdate
         loggedNoChunk = false;
     }
 
+    /// <summary>
+    /// Puts the start of a fresh track under the menu: chunks as a run would begin with, shown as bed and rails
+    /// only. Nothing on them is switched on (no selection runs, nothing spawns, moves or sounds), and no run
+    /// state changes; the run's intro lays its own track.
+    /// </summary>
+    public void LayForMenu()
+    {
+        Restart();
+        while (trackChunkZ < trackAheadDistance)
+        {
+            trackChunks.MoveForward(trackChunkZ);
+            var chunk = trackChunkZ == 0f && tutorial && tutorialTrackChunk != null ? tutorialTrackChunk : DrawChunk();
+            chunk.Transform.Position = new Vector3(0f, 0f, trackChunkZ);
+            trackChunkZ += chunk.zSize;
+            activeTrackChunks.Add(chunk);
+            if (!chunk.GameObject.ActiveSelf) chunk.GameObject.SetActive(true);
+            chunk.Deactivate();
+        }
+    }
+
     private static void HideBelow(TrackChunk chunk)
     {
         if (!chunk.Alive()) return;

@@ -368,14 +368,22 @@ public static class TrackPieces
         rails.AddMeshRenderer(CachedMesh("base" + zSize, () =>
         {
             var b = new MeshBuilder();
-            b.Box(new Vector3(0f, -0.6f, zSize * 0.5f), new Vector3(5f * LaneSpacing, 1.2f, zSize), new Color(0.52f, 0.46f, 0.38f, 1f));
-            for (int lane = 0; lane < 3; lane++)
+            // The bed and the rails come in short pieces: fog is worked out at the corners, and one box as long
+            // as a long chunk would fade into the fog colour over its whole length.
+            const float piece = 40f;
+            for (float z0 = 0f; z0 < zSize; z0 += piece)
             {
-                float x = LaneX(lane);
-                for (float z = 2f; z < zSize; z += 6f) b.Box(new Vector3(x, 0.1f, z), new Vector3(14f, 0.5f, 2f), new Color(0.35f, 0.25f, 0.18f, 1f));
-                b.Box(new Vector3(x - 4.5f, 0.6f, zSize * 0.5f), new Vector3(0.8f, 0.8f, zSize), new Color(0.7f, 0.7f, 0.72f, 1f));
-                b.Box(new Vector3(x + 4.5f, 0.6f, zSize * 0.5f), new Vector3(0.8f, 0.8f, zSize), new Color(0.7f, 0.7f, 0.72f, 1f));
+                float len = MathF.Min(piece, zSize - z0), mid = z0 + len * 0.5f;
+                b.Box(new Vector3(0f, -0.6f, mid), new Vector3(5f * LaneSpacing, 1.2f, len), new Color(0.52f, 0.46f, 0.38f, 1f));
+                for (int lane = 0; lane < 3; lane++)
+                {
+                    float x = LaneX(lane);
+                    b.Box(new Vector3(x - 4.5f, 0.6f, mid), new Vector3(0.8f, 0.8f, len), new Color(0.7f, 0.7f, 0.72f, 1f));
+                    b.Box(new Vector3(x + 4.5f, 0.6f, mid), new Vector3(0.8f, 0.8f, len), new Color(0.7f, 0.7f, 0.72f, 1f));
+                }
             }
+            for (int lane = 0; lane < 3; lane++)
+                for (float z = 2f; z < zSize; z += 6f) b.Box(new Vector3(LaneX(lane), 0.1f, z), new Vector3(14f, 0.5f, 2f), new Color(0.35f, 0.25f, 0.18f, 1f));
             return b.Build("rails");
         }), Lit);
     }

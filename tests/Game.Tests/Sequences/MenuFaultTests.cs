@@ -117,6 +117,9 @@ public class MenuFaultTests
         try
         {
             offer.OnClick();
+            Assert.False(profile.hasDoubleCoins); // the store's confirmation sheet asks first
+            Yardrunner.Game.Services.StoreSheet.Answer(true);
+            run.Host.Step();
             Assert.True(profile.hasDoubleCoins);
             Assert.Equal("button_check_grey", offer.fillColorSprite!.SpriteName);
             Assert.False(offer.GetComponent<Engine.Widgets.UICollider>()!.Enabled);

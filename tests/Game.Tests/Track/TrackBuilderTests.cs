@@ -157,7 +157,7 @@ public class TrackBuilderTests
         Assert.Same(f.Track.tutorialTrackChunk, f.Track.ActiveTrackChunks[0]);
         Assert.True(f.Track.IsRunningOnTutorialTrack);
         Assert.False(allowed);
-        Assert.Equal(150f, f.Track.GetLastCheckPoint(200f));
+        Assert.Equal(380f, f.Track.GetLastCheckPoint(420f));
         Assert.Equal(0f, f.Track.GetLastCheckPoint(10f));
     }
 
