@@ -548,6 +548,7 @@ public partial class UIModelController : Component, IMenuModelStage
         popup.Depth = 11f;
         popup.SceneEffects = false;
         popup.DrawOverInterface = true;
+        popupCameraObject.AddComponent<OverInterfaceCameraGate>().gated = popup;
         controller.popupCamera = popup;
         controller.TutorialPopupAnchor = new GameObject("TutorialPopupAnchor", holder.Transform) { Layer = POPUP_LAYER };
         var scaler = controller.TutorialPopupAnchor.AddComponent<CharacterScaler>();
@@ -588,5 +589,16 @@ public partial class UIModelController : Component, IMenuModelStage
         veil.Transform.LocalScale = new Vector3(20000f, 20000f, 1f);
         veil.SetActive(false);
         return veil;
+    }
+}
+
+/// <summary>A camera drawn over the interface stays dark while a full-window advert covers the interface.</summary>
+public sealed class OverInterfaceCameraGate : Component, ILateUpdate
+{
+    public Camera? gated;
+
+    public void LateUpdate()
+    {
+        if (gated != null && gated.Enabled == Services.AdPlaceholder.IsOpen) gated.Enabled = !Services.AdPlaceholder.IsOpen;
     }
 }
