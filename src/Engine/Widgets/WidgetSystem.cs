@@ -225,7 +225,8 @@ public sealed class WidgetSystem : EngineSystem
                 s.Down = true;
                 s.Dragging = false;
                 s.Total = Vector2.Zero;
-                s.Pressed = Raycast(pixel);
+                // A touch that begins on a developer tool's control is the tool's alone.
+                s.Pressed = ImGui.Covers(pixel) ? null : Raycast(pixel);
                 if (s.Pressed != null) Notify(s.Pressed, "OnPress", true);
                 break;
             case TouchPhase.Moved:
@@ -264,7 +265,8 @@ public sealed class WidgetSystem : EngineSystem
         if (!mouse) return;
         if (!Input.Input.PointerHeld)
         {
-            var over = Raycast(ToTopLeft(Input.Input.PointerPosition));
+            var pointer = ToTopLeft(Input.Input.PointerPosition);
+            var over = ImGui.Covers(pointer) ? null : Raycast(pointer);
             if (over != hovered)
             {
                 if (hovered != null && hovered.IsAlive) Notify(hovered, "OnHover", false);
