@@ -90,7 +90,7 @@ public static class TrackScene
             chunk.zMaximum = data.Float("zMax", float.MaxValue);
         }
         chunk.isTutorial = data.Bool("tutorial", false);
-        TrackPieces.Base(go.Transform, zSize);
+        TrackPieces.Base(go.Transform, zSize, data.Bool("jetpack", false));
         foreach (var piece in data.Children) TrackPieces.Build(piece, go.Transform, chunk);
         AddActivationHooks(go.Transform);
         go.SetActive(true);

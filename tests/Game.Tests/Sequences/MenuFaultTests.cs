@@ -188,6 +188,13 @@ public class MenuFaultTests
         CollectionInGameTests.AssertDrawnWhole(model, camera);
         var frame = Engine.Rendering.RenderSystem.Current.Frame;
         Assert.Contains(Enumerable.Range(0, frame.PassCount), i => frame.Pass(i).Camera == camera && frame.Pass(i).OverInterface);
+
+        // A full-window advert covers it too.
+        AdPlaceholder.Open(AdPlaceholder.Kind.Interstitial, 0.5f, null);
+        run.Host.Step(2);
+        Assert.DoesNotContain(Enumerable.Range(0, frame.PassCount), i => frame.Pass(i).Camera == camera);
+        run.Host.StepSeconds(1f);
+        Assert.True(camera.Enabled);
     }
 
     [Fact]

@@ -115,9 +115,13 @@ public class TrackBuilderTests
 
         f.Track.LayTracksUpTo(0f, 1f, false);
         int afterStart = Active();
-        Assert.Equal(global::Yardrunner.Game.Run.Track.ActiveTruePerFrame - 1, afterStart);   // the chunk's root is the first of the four
+        // The first batch may hold the chunk's root (never switched off here) or only what lies under it.
+        Assert.InRange(afterStart, global::Yardrunner.Game.Run.Track.ActiveTruePerFrame - 1, global::Yardrunner.Game.Run.Track.ActiveTruePerFrame);
         f.Host.Step();
-        Assert.Equal(afterStart + global::Yardrunner.Game.Run.Track.ActiveTruePerFrame, Active());
+        // The root (already on) takes one place in one of the first two batches.
+        int perFrame = global::Yardrunner.Game.Run.Track.ActiveTruePerFrame;
+        Assert.InRange(Active() - afterStart, perFrame - 1, perFrame);
+        Assert.Equal(2 * perFrame - 1, Active());
         int frames = 0, activations = 0;
         while (f.Track.LayingCount > 0)
         {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
@@ -548,6 +549,7 @@ public partial class UIModelController : Component, IMenuModelStage
         popup.Depth = 11f;
         popup.SceneEffects = false;
         popup.DrawOverInterface = true;
+        popupCameraObject.AddComponent<OverInterfaceCameraGate>().gated = popup;
         controller.popupCamera = popup;
         controller.TutorialPopupAnchor = new GameObject("TutorialPopupAnchor", holder.Transform) { Layer = POPUP_LAYER };
         var scaler = controller.TutorialPopupAnchor.AddComponent<CharacterScaler>();
@@ -588,5 +590,16 @@ public partial class UIModelController : Component, IMenuModelStage
         veil.Transform.LocalScale = new Vector3(20000f, 20000f, 1f);
         veil.SetActive(false);
         return veil;
+    }
+}
+
+/// <summary>A camera drawn over the interface stays dark while a full-window advert covers the interface.</summary>
+public sealed class OverInterfaceCameraGate : Component, ILateUpdate
+{
+    public Camera? gated;
+
+    public void LateUpdate()
+    {
+        if (gated != null && gated.Enabled == Services.AdPlaceholder.IsOpen) gated.Enabled = !Services.AdPlaceholder.IsOpen;
     }
 }

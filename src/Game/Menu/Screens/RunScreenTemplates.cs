@@ -197,9 +197,9 @@ public static class RunScreenTemplates
     }
 
     /// <summary>A small line naming the keys of the buttons near it.</summary>
-    private static UILabel KeyHint(GameObject parent, string text, Vector2 at)
+    private static UILabel KeyHint(GameObject parent, string text, Vector2 at, bool onCard = false)
     {
-        var l = K.Label(parent, text, 15f, at, Color.White, Pivot.Center, "KeyHint");
+        var l = onCard ? K.PlainLabel(parent, text, 15f, at, K.Ink, Pivot.Center, "KeyHint") : K.Label(parent, text, 15f, at, Color.White, Pivot.Center, "KeyHint");
         l.MaxLineCount = 1;
         return l;
     }
@@ -292,9 +292,9 @@ public static class RunScreenTemplates
         cancel.AddComponent<SaveMeCancelButton>().saveMePopup = popup;
         // Escape declines through the popup's back key; N does the same at once.
         KeyShortcut.Add(cancel, SaveMeCancelButton.CloseSaveMe, Key.N);
-        KeyHint(centre, "Enter or Space: save me    Esc or N: no thanks", new Vector2(0, -166));
+        KeyHint(centre, "Enter or Space: save me    Esc or N: no thanks", new Vector2(0, -166), onCard: true);
 
-        var shop = K.Button(centre, "KeyShopButton", new Vector2(170, 128), new Vector2(44, 40), K.Secondary, "", 0f, "plus");
+        var shop = K.Button(centre, "KeyShopButton", new Vector2(170, 128 - SaveMePopup.KeysBelowTitle), new Vector2(44, 40), K.Secondary, "", 0f, "plus");
         shop.AddComponent<SaveMeCoinScreenButton>();
     }
 
@@ -509,6 +509,7 @@ public static class RunScreenTemplates
     private static void CloseButton(GameObject parent, Vector2 at, Component target, string method)
     {
         var close = K.Button(parent, "CloseButton", at, new Vector2(40, 40), K.Danger, "", 0f, "cross");
+        foreach (var w in close.GetComponentsInChildren<UIWidget>(true)) w.Depth += 10; // over the card's title bar
         var m = close.AddComponent<UIButtonMessage>();
         m.Target = target.GameObject;
         m.FunctionName = method;

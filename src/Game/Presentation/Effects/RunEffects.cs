@@ -4,6 +4,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Physics;
 using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Presentation;
@@ -20,6 +21,9 @@ public sealed class CharacterPickupParticles : Component
         public Transform? target;
         public float duration = 0.05f;
         public AnimationCurve scaleCurve = AnimationCurve.Linear(0f, 0.6f, 1f, 1.4f);
+        /// <summary>Sparks thrown out with each flash (none when unset), and how many.</summary>
+        public ParticleSystem? sparkle;
+        public int sparkleCount = 10;
     }
 
     public const float JetpackHeight = 80f;
@@ -109,6 +113,7 @@ public sealed class CharacterPickupParticles : Component
     private void Flash(EffectDetails details)
     {
         if (details.target != null && IsActiveAndEnabled) StartCoroutine(EffectCoroutine(details));
+        if (details.sparkle != null && details.sparkle.IsAlive && IsActiveAndEnabled) details.sparkle.Emit(details.sparkleCount);
     }
 
     private static void HideFlash(EffectDetails details)
