@@ -33,4 +33,34 @@ public class PopupBlockingTests
         d.Tap("OkButton");
         Assert.True(ClickDriver.CanTap("StartButton", front));
     }
+
+    [Fact]
+    public void Start_pressed_while_the_front_screen_slides_in_keeps_the_welcome_for_the_front_screen_after_the_run()
+    {
+        using var d = new ClickDriver(waitForMenus: false);
+        Assert.True(d.Host.StepUntil(() => FrontScreen.instance?.startButtonCollider is { Enabled: true } && d.Top == UIScreens.FRONT_SCREEN, 900), "the start button never came up");
+        Assert.False(FrontScreen.instance!.buttonsHaveTweened);
+        d.Tap("StartButton", settle: 0f);
+        Assert.Equal(UIScreens.INGAME_SCREEN, d.Top);
+
+        // Whenever the buttons settle behind the run, no popup comes up over it.
+        for (int i = 0; i < 8; i++)
+        {
+            d.Settle(0.5f);
+            Assert.True(d.Popup == "", d.Popup + " came up over the run (buttons settled: " + FrontScreen.instance!.buttonsHaveTweened + ")");
+        }
+        var game = global::Yardrunner.Game.Run.Game.Instance;
+        Assert.True(game.IsInGame.Value);
+
+        // The run ends; back on the front screen the welcome comes up.
+        Yardrunner.Game.Run.Character.Instance.NotifyOnCriticalHit(Yardrunner.Game.Run.Character.CriticalHitType.Train);
+        Assert.True(d.Host.StepUntil(() => d.Popup == UIScreens.SAVE_ME_POPUP, 300), "no offer after the crash");
+        d.Tap("CancelButton");
+        Assert.True(d.Host.StepUntil(() => d.Top == UIScreens.GAMEOVER_SCREEN, 600), "no game over");
+        while (d.Popup.Length > 0 && d.Popup != UIScreens.WELCOME_POPUP) d.Controller.ClosePopup(d.Controller);
+        d.Settle(1f);
+        d.Tap("HomeButton");
+        Assert.True(d.Host.StepUntil(() => d.Popup == UIScreens.WELCOME_POPUP, 300), "no welcome on the front screen after the run: " + d.Top + " / " + d.Popup);
+        Assert.Equal(UIScreens.FRONT_SCREEN, d.Top);
+    }
 }
