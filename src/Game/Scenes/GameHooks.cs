@@ -8,6 +8,7 @@ using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Services;
 using Yardrunner.Game.Shop;
+using Yardrunner.Game.Views;
 
 namespace Yardrunner.Game.Scenes;
 
@@ -26,6 +27,7 @@ public static class GameHooks
     public static void Wire()
     {
         WireRun();
+        WireFrontEnds();
         WireMenus();
         WireServices();
         WireAudio();
@@ -47,6 +49,16 @@ public static class GameHooks
         ProgressHooks.DailyLetterChanged = static () => DailyLetterPickupManager.Existing?.UpdateLetter();
         // A board won in the item hunt is on offer only while its hunt period runs.
         PlayerInfo.IsHuntBoardActive = WeeklyHuntManager.IsBoardActive;
+    }
+
+    /// <summary>
+    /// The front-ends the run talks to: the view windows when they are in the scene (the "--views" option),
+    /// else the widget screens.
+    /// </summary>
+    public static void WireFrontEnds()
+    {
+        RunFrontEnd.Register(ViewsRunFrontEnd.Instance);
+        RunFrontEnd.Register(ScreensRunFrontEnd.Instance);
     }
 
     private static void WireMenus()
