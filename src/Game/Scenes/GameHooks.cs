@@ -45,6 +45,8 @@ public static class GameHooks
         RunServices.GetUpgradeAmount = static type => PlayerInfo.Instance.GetUpgradeAmount(type);
         RunServices.UseUpgrade = static type => PlayerInfo.Instance.UseUpgrade(type);
         PlayerInfo.IsScoreBoosterActive = static () => GameStats.ScoreBoosterActive;
+        // A "stay in one lane" mission counts the seconds since the last lane change when the run ends.
+        ProgressHooks.SecondsInCurrentLane = Character.SecondsInCurrentLane;
         // A new daily word, or a letter collected: the letter pickups of the run show the next missing letter.
         ProgressHooks.DailyLetterChanged = static () => DailyLetterPickupManager.Existing?.UpdateLetter();
         // A board won in the item hunt is on offer only while its hunt period runs.
