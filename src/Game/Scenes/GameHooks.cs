@@ -85,6 +85,13 @@ public static class GameHooks
         MenuServices.RefreshOnlineSettingsIfNeeded = HouseKeeper.RefreshOnlineSettingsAndInappsIfNeeded;
         MenuServices.ShowRandomInterstitial = static () => AddManagerScript.instance?.ShowRandomInterstitial();
         PopupServices.ShowRandomInterstitial = static () => MenuServices.ShowRandomInterstitial();
+        EarnCurrencyInfo.ShowRewardVideo = static onWatched =>
+        {
+            var ads = AddManagerScript.instance;
+            if (ads == null) return;
+            ads.ShowGoogleRewardVideo();
+            ads.OnReward = onWatched;
+        };
         DailyChallengeScreen.ShowRandomInterstitial = static () => MenuServices.ShowRandomInterstitial();
     }
 
