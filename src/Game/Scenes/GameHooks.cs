@@ -1,6 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Audio;
 using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Diagnostics;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation;
