@@ -6,87 +6,6 @@ using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Presentation;
 
-/// <summary>Lays a fan of camera-facing clouds over the track, evenly spaced along the run.</summary>
-public sealed class Clouds : Component
-{
-    public float skyLength = 1700f;
-    public float cloudDistance = 200f;
-    public int numberOfClouds = 10;
-    public float cloudSize = 50f;
-    /// <summary>Template path of one cloud.</summary>
-    public string cloudPrefab = "";
-    public readonly List<Transform> clouds = new();
-
-    protected override void Start()
-    {
-        if (!Templates.Exists(cloudPrefab)) { Log.Warning($"The cloud template \"{cloudPrefab}\" does not exist; the sky has no clouds."); return; }
-        for (int i = 0; i < numberOfClouds; i++)
-        {
-            var cloud = Templates.Instantiate(cloudPrefab);
-            if (cloud == null) continue;
-            float angle = Rand.Range(-45f, 45f);
-            var point = new Vector3(0f, cloudDistance, skyLength * i / numberOfClouds);
-            cloud.Transform.Position = Vector3.Transform(point, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f));
-            cloud.Transform.LocalScale = Vector3.One * cloudSize;
-            clouds.Add(cloud.Transform);
-        }
-    }
-}
-
-/// <summary>Keeps a cloud facing the camera; it only works while some camera draws it.</summary>
-public sealed class Cloud : Component, IUpdate
-{
-    public Transform? cameraTransform;
-    private Renderer? renderer;
-
-    protected override void Awake()
-    {
-        renderer = GetComponentInChildren<Renderer>(true);
-        if (renderer != null) renderer.VisibilityChanged += visible => Enabled = visible;
-    }
-
-    protected override void Start()
-    {
-        cameraTransform ??= Camera.Main?.Transform;
-        Update();
-    }
-
-    public void Update()
-    {
-        cameraTransform ??= Camera.Main?.Transform;
-        if (cameraTransform != null) Transform.Rotation = cameraTransform.Rotation;
-    }
-}
-
-/// <summary>The world bend of the track's materials.</summary>
-public sealed class Distort : Component
-{
-    public List<Material> materials = new();
-    public Vector3 distortion;
-    public float partLength = 700f;
-    public float smoothTime = 10f;
-    public float nextPartZ;
-    public EnviromentSettings day = new(), night = new();
-
-    public sealed class EnviromentSettings
-    {
-        public Color backgroundColor = Color.White;
-        public Color materialColor = Color.White;
-    }
-
-    protected override void Start() => Apply();
-
-    /// <summary>Writes the bend into every material ("_Distort" = distortion ÷ 100).</summary>
-    public void Apply()
-    {
-        var value = new Vector4(distortion.X / 100f, distortion.Y / 100f, distortion.Z / 100f, 0f);
-        foreach (var m in materials) m.SetVector("_Distort", value);
-    }
-
-    /// <summary>Called by the run's sequences; the bend stays as it is.</summary>
-    public void Reset() { }
-}
-
 /// <summary>
 /// A strip of monuments and skyline elements that travels with the camera; elements drift right
 /// and the ones that leave on the right are recycled to the left, replaced by the next in the list.
@@ -190,23 +109,5 @@ public sealed class EnvironmentBackground : Component, IUpdate
             elements[index].GameObject.SetActive(true);
         }
         return index;
-    }
-}
-
-/// <summary>Moves a background element with the camera's speed and grows it as it crosses.</summary>
-public sealed class MoveGameObject : Component, IUpdate
-{
-    public Vector3 vector;
-    public float scaleFactor = 1f;
-    public CharacterCamera? followCamera;
-    public Transform? model;
-    public float startScale = 1f;
-
-    public void Update()
-    {
-        if (!followCamera.Alive()) followCamera = FindObjectOfType<CharacterCamera>();
-        if (followCamera == null || !(followCamera.speed > 0f)) return;
-        Transform.Translate(vector * (followCamera.speed * Time.DeltaTime));
-        if (model != null) model.LocalScale = Vector3.One * (startScale + Transform.LocalPosition.X * scaleFactor);
     }
 }
