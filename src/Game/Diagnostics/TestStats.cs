@@ -4,6 +4,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Run;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation.Models;
 using Animation = Yardrunner.Engine.Animation.Animation;
 
@@ -87,7 +88,7 @@ public sealed class HoverboardModelPreviewFactory : Component
         fresh.Transform.LocalPosition = Vector3.Zero;
         fresh.Transform.LocalRotation = Quaternion.Identity;
         fresh.Transform.LocalScale = Vector3.One;
-        Run.Utility.SetLayerRecursively(fresh.Transform, layer);
+        Common.Utility.SetLayerRecursively(fresh.Transform, layer);
         fresh.Name = oldName;
         board = fresh;
         if (setup.clipHangtime != null)

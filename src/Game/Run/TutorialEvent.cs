@@ -3,6 +3,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Physics;
 using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Canvas;
 using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 using static Yardrunner.Game.Views.ViewKit;
@@ -33,7 +34,7 @@ public sealed class UI3DMesh : Component, ILateUpdate
     {
         meshFilters.Clear();
         meshFilters.AddRange(GameObject.GetComponentsInChildren<Renderer>(true));
-        Run.Utility.SetLayerRecursively(Transform, ViewPreviewStage.PREVIEW_LAYER);
+        Common.Utility.SetLayerRecursively(Transform, ViewPreviewStage.PREVIEW_LAYER);
         rect = GameObject.GetComponent<RectTransform>();
         mask = null;
         for (var t = Transform.Parent; t != null; t = t.Parent)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Presentation;
 
@@ -50,7 +51,7 @@ public sealed class CelebrationCircularCloner : Component
             copy.Transform.Rotation = rotation;
             copy.Transform.SetParent(Transform, true);
             copy.Transform.LocalScale = scale;
-            Run.Utility.SetLayerRecursively(copy.Transform, GameObject.Layer); // drawn by whatever camera draws the cloner
+            Common.Utility.SetLayerRecursively(copy.Transform, GameObject.Layer); // drawn by whatever camera draws the cloner
             copies.Add(copy.Transform);
         }
         if (_destroyOriginal)

@@ -4,6 +4,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Physics;
 using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Presentation;

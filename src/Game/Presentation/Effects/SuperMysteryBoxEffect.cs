@@ -2,6 +2,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Presentation;
 

@@ -3,6 +3,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Menu;
 
 namespace Yardrunner.Game.Shop;
@@ -49,8 +50,8 @@ public sealed class Carousel
     /// <summary>Layers, grid layout, instant centring on <paramref name="currentIndex"/>.</summary>
     public void FinishBuild(int currentIndex)
     {
-        Run.Utility.SetLayerRecursively(scrollAnchor.Transform, PREVIEW_LAYER);
-        Run.Utility.SetLayerRecursively(overlayParent.Transform, OVERLAY_LAYER);
+        Common.Utility.SetLayerRecursively(scrollAnchor.Transform, PREVIEW_LAYER);
+        Common.Utility.SetLayerRecursively(overlayParent.Transform, OVERLAY_LAYER);
         grid.Reposition();
         var entries = grid.Transform;
         if (currentIndex >= 0 && currentIndex < entries.ChildCount) Centerer.CenterOnTransform(entries.GetChild(currentIndex), true);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Shop;
@@ -28,8 +29,8 @@ public sealed class CharacterOverlayHelper : Component, IUpdate, ILateUpdate
         _placementIndex = index;
         _cachedThemeIndex = themeVersion;
         _trackedRoot = transformToTrack;
-        _headTransform = Run.TransformUtility.FindChild(transformToTrack, "jAfro_3") ?? Run.TransformUtility.FindChild(transformToTrack, "head");
-        _chestTransform = Run.TransformUtility.FindChild(transformToTrack, "jLowerSpine") ?? Run.TransformUtility.FindChild(transformToTrack, "hips");
+        _headTransform = Common.TransformUtility.FindChild(transformToTrack, "jAfro_3") ?? Common.TransformUtility.FindChild(transformToTrack, "head");
+        _chestTransform = Common.TransformUtility.FindChild(transformToTrack, "jLowerSpine") ?? Common.TransformUtility.FindChild(transformToTrack, "hips");
         _hasInited = true;
         if (shouldRefreshBubles) enableOverlayBeforeChangeCharcter();
         else

@@ -3,6 +3,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
@@ -178,7 +179,7 @@ public class DiscountButton : Component
             float width = description1 != null ? description1.RelativeSize.X * description1.Transform.LocalScale.X : 0f;
             var s = lineThrough.Transform.LocalScale;
             lineThrough.Transform.LocalScale = new Vector3(width + 6f, s.Y, 1f);
-            lineThrough.SpriteName = Run.DeviceInfo.Instance.isHighres ? "sale_strikeover_hi" : "sale_strikeover_lo";
+            lineThrough.SpriteName = DeviceInfo.Instance.isHighres ? "sale_strikeover_hi" : "sale_strikeover_lo";
         }
         Common(productString);
         _setUpTheIcon();

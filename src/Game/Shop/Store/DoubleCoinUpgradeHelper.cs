@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
 
@@ -55,7 +56,7 @@ public class DoubleCoinUpgradeHelper : DiscountButton
                 fillColorSprite.Type = UISpriteType.Simple;
                 fillColorSprite.Pivot = Pivot.Center;
                 var inner = fillColorSprite.Sprite?.InnerSize ?? new Vector2(40, 40);
-                if (Run.DeviceInfo.Instance.isHighres) inner *= 0.5f;
+                if (DeviceInfo.Instance.isHighres) inner *= 0.5f;
                 fillColorSprite.Transform.LocalScale = new Vector3(inner.X, inner.Y, 1f);
                 fillColorSprite.Transform.LocalPosition = CheckPosition;
             }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
 

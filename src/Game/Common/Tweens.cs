@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
 
-namespace Yardrunner.Game.Run;
+namespace Yardrunner.Game.Common;
 
 /// <summary>
 /// Tween routines: a callback driven with a value running linearly from a start to an end value over

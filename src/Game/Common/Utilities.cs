@@ -1,6 +1,6 @@
 using Yardrunner.Engine;
 
-namespace Yardrunner.Game.Run;
+namespace Yardrunner.Game.Common;
 
 /// <summary>Routines over transform trees.</summary>
 public static class TransformUtility

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Yardrunner.Engine;
 
-namespace Yardrunner.Game.Run;
+namespace Yardrunner.Game.Common;
 
 /// <summary>
 /// Text matching (used to find named parts of a model) and the "[key] value" reader behind the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yardrunner.Engine.Animation;
 
-namespace Yardrunner.Game.Run;
+namespace Yardrunner.Game.Common;
 
 /// <summary>A 3D point over a parameter: three key-frame curves for x, y and z, held at their end values outside the keys.</summary>
 public class Curve

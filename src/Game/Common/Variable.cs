@@ -1,4 +1,4 @@
-namespace Yardrunner.Game.Run;
+namespace Yardrunner.Game.Common;
 
 /// <summary>A value that raises <see cref="OnChange"/> after every write that really changes it.</summary>
 public class Variable<T>
