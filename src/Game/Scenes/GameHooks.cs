@@ -81,5 +81,7 @@ public static class GameHooks
         {
             if (clip is AudioClip audio) So.playSound(audio, AudioRolloffMode.Linear, volume, volume, pitch, pitch, So.Pool.Transform.Position);
         };
+        // Every button of the menu templates clicks as it is tapped.
+        ButtonSounds.Wire();
     }
 }

@@ -254,6 +254,7 @@ public static class CollectionTemplates
         var screen = root.AddComponent<CharacterScreen>();
         screen.FooterPrefab = Scenes.MenuScene.MeFooter;
         screen.selectedFooterButton = 1;
+        screen.selectSound = Presentation.SoundBank.Select;
         Title(root, StringID.ME_FOOTER_CHARACTERS);
         var (anchor, overlays, grid, panel) = CarouselStrip(root);
         screen.characterScrollAnchor = anchor;
@@ -318,6 +319,7 @@ public static class CollectionTemplates
         var screen = root.AddComponent<BoardScreen>();
         screen.FooterPrefab = Scenes.MenuScene.MeFooter;
         screen.selectedFooterButton = 2;
+        screen.selectSound = Presentation.SoundBank.Select;
         Title(root, StringID.ME_FOOTER_BOARDS);
         var (anchor, overlays, grid, panel) = CarouselStrip(root);
         screen.scrollAnchor = anchor;
