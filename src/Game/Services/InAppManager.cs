@@ -211,9 +211,3 @@ public sealed class InAppManager : Component
     public void SetupNativePopup(int cost, string senderName, int type) { }
     public void LogFlurry(string productId) { }
 }
-
-/// <summary>Holds the purchase success sound for a scene; it does nothing itself.</summary>
-public sealed class InAppHelper : Component
-{
-    public AudioClipInfo? purchaseSuccessSound;
-}

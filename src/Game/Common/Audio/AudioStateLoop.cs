@@ -4,17 +4,6 @@ using Yardrunner.Engine.Audio;
 
 namespace Yardrunner.Game.Common;
 
-/// <summary>What the music player is asked to do.</summary>
-public enum AudioState
-{
-    Menu = 0,
-    Ingame = 1,
-    Jetpack = 2,
-    JetpackStop = 3,
-    Magnet = 4,
-    MagnetStop = 5,
-}
-
 /// <summary>
 /// The music player with its menu and in-run volumes, the jetpack and coin-magnet loops, and the
 /// mystery-box, unlock and revive stingers that duck the music for a moment.
