@@ -6,7 +6,6 @@ using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Common;
 using Yardrunner.Game.Menu;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Diagnostics;

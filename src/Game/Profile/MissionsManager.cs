@@ -301,7 +301,7 @@ public sealed class MissionsManager
             for (int k = 0; k < FIRST_ACHIEVEMENT; k++) CompleteIfUnderGoal(k);
         }
 
-        PlayerDidThis(MissionTarget.StayInOneLane, SecondsInCurrentLane());
+        PlayerDidThis(MissionTarget.StayInOneLane, ProgressHooks.SecondsInCurrentLane?.Invoke() ?? 0);
         RemoveProgressForThis(MissionTarget.StayInOneLane);
 
         EnsureLoaded();
@@ -316,13 +316,6 @@ public sealed class MissionsManager
 
         SyncAchievements();
         _currentRunProgress = null;
-    }
-
-    /// <summary>Whole seconds since the runner last changed lane; 0 without a runner.</summary>
-    private static int SecondsInCurrentLane()
-    {
-        var runner = Run.Character.Instance;
-        return runner.Alive() ? (int)(Time.GameTime - runner.sameLaneTimeStamp) : 0;
     }
 
     /// <summary>A "die within" mission whose run stayed at or under its goal completes when the run ends.</summary>

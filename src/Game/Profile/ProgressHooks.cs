@@ -18,6 +18,9 @@ public static class ProgressHooks
     /// <summary>The name of the top screen ("IngameUI", "PauseUI", "GameoverUI"), or null.</summary>
     public static Func<string?>? TopScreenName;
 
+    /// <summary>Whole seconds since the runner last changed lane; unset counts 0 (no runner).</summary>
+    public static Func<int>? SecondsInCurrentLane;
+
     /// <summary>The daily word or its collected letters changed: the run offers the next letter.</summary>
     public static Action? DailyLetterChanged;
 

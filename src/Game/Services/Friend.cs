@@ -5,6 +5,14 @@ namespace Yardrunner.Game.Services;
 /// <summary>One friend of the social services. Nothing creates friends yet, so every friends list stays empty.</summary>
 public sealed class Friend
 {
+    /// <summary>Placeholder friends: an array of that many empty entries.</summary>
+    public static Friend[] GetDebugFriends(int numberOfFriends)
+    {
+        var friends = new Friend[Math.Max(0, numberOfFriends)];
+        for (int i = 0; i < friends.Length; i++) friends[i] = new Friend();
+        return friends;
+    }
+
     public const int RELATION_FACEBOOK_MASK = 1;
     public const int RELATION_GAMECENTER_MASK = 2;
 

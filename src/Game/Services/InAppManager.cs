@@ -1,7 +1,7 @@
 using System.Globalization;
 using Yardrunner.Engine;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Diagnostics;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 

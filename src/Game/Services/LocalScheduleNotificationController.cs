@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Yardrunner.Engine;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Services;
 

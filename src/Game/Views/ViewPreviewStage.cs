@@ -4,7 +4,6 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Canvas;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 using static Yardrunner.Game.Views.ViewKit;
 

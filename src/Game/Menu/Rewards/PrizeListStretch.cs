@@ -4,7 +4,6 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 using Animation = Yardrunner.Engine.Animation.Animation;

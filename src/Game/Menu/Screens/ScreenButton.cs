@@ -3,7 +3,6 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 using K = Yardrunner.Game.Menu.RunScreenKit;
 

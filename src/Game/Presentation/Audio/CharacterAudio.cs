@@ -1,6 +1,7 @@
 using System.Collections;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Audio;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Presentation;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Audio;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Presentation;
 

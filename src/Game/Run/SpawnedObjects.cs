@@ -1,6 +1,6 @@
 using Yardrunner.Engine;
 
-namespace Yardrunner.Game.Diagnostics;
+namespace Yardrunner.Game.Run;
 
 /// <summary>Debug counters of the pickups the spawn points have shown, by kind, with a start and an end mark.</summary>
 public static class SpawnedObjects

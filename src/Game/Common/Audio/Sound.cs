@@ -3,7 +3,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Audio;
 
-namespace Yardrunner.Game.Presentation;
+namespace Yardrunner.Game.Common;
 
 /// <summary>One emitter of the sound pool: a child object with an audio source.</summary>
 public sealed class Sound

@@ -1,6 +1,6 @@
 using Yardrunner.Engine.Audio;
 
-namespace Yardrunner.Game.Presentation;
+namespace Yardrunner.Game.Common;
 
 /// <summary>
 /// One sound as a component describes it: the clip and the ranges from which each play draws its

@@ -2,7 +2,7 @@ using System.Collections;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Audio;
 
-namespace Yardrunner.Game.Presentation;
+namespace Yardrunner.Game.Common;
 
 /// <summary>
 /// The music player with its menu and in-run volumes, the jetpack and coin-magnet loops, and the

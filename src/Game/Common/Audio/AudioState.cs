@@ -2,7 +2,7 @@ using System.Collections;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Audio;
 
-namespace Yardrunner.Game.Presentation;
+namespace Yardrunner.Game.Common;
 
 /// <summary>What the music player is asked to do.</summary>
 public enum AudioState

@@ -3,7 +3,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Audio;
 
-namespace Yardrunner.Game.Presentation;
+namespace Yardrunner.Game.Common;
 
 public static class AudioSourceExtensions
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yardrunner.Engine;
 
-namespace Yardrunner.Game.Diagnostics;
+namespace Yardrunner.Game.Run;
 
 /// <summary>
 /// Gives a track object a snapping grid for level editing. Its presence also marks the object as an

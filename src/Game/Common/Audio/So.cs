@@ -3,7 +3,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Audio;
 
-namespace Yardrunner.Game.Presentation;
+namespace Yardrunner.Game.Common;
 
 /// <summary>
 /// The sound pool: a few reusable emitters through which every one-shot sound of the game plays.
