@@ -125,7 +125,8 @@ def main():
         visible = {folder_of(u) for u in USING.findall(text)} - {None}
         body = USING.sub("", text)
         qualified = set(re.findall(r"\b(?:Yardrunner\.Game\.)?([A-Z]\w*)\.([A-Z]\w*)", body))
-        for name in set(IDENT.findall(body)):
+        # "Game" in a namespace (Yardrunner.Game.Run) is not the run's Game class
+        for name in set(IDENT.findall(re.sub(r"\bYardrunner\.Game\b", " ", body))):
             for target in declared.get(name, ()):
                 if target != folder and target in visible and folder not in declared[name]:
                     edges[folder][target].add((os.path.relpath(path, root), name))

@@ -1,7 +1,6 @@
 using Yardrunner.Engine;
 using EngineLog = Yardrunner.Engine.Log;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Profile;
 

@@ -142,6 +142,13 @@ public partial class Character : Component, IUpdate
         }
     }
 
+    /// <summary>Whole seconds since the runner last changed lane; 0 without a runner.</summary>
+    public static int SecondsInCurrentLane()
+    {
+        var runner = Instance;
+        return runner.Alive() ? (int)(Time.GameTime - runner.sameLaneTimeStamp) : 0;
+    }
+
     public bool IsStumbling => isStumbling;
     public bool IsFalling => isFalling;
     public bool IsJumping { get => isJumping; set => isJumping = value; }

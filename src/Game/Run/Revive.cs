@@ -2,7 +2,6 @@ using System.Collections;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Presentation;
 using EngineAnimation = Yardrunner.Engine.Animation.Animation;
 using Yardrunner.Engine.Animation;
 

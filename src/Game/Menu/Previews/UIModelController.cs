@@ -592,14 +592,3 @@ public partial class UIModelController : Component, IMenuModelStage
         return veil;
     }
 }
-
-/// <summary>A camera drawn over the interface stays dark while a full-window advert covers the interface.</summary>
-public sealed class OverInterfaceCameraGate : Component, ILateUpdate
-{
-    public Camera? gated;
-
-    public void LateUpdate()
-    {
-        if (gated != null && gated.Enabled == Services.AdPlaceholder.IsOpen) gated.Enabled = !Services.AdPlaceholder.IsOpen;
-    }
-}
