@@ -1,3 +1,4 @@
+using System.Collections;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Audio;
 
@@ -7,7 +8,7 @@ namespace Yardrunner.Game.Presentation;
 /// Ambience in layers: a master loop plays throughout while five slots fade layer clips in and out
 /// at random, each layer kept in step with the master loop.
 /// </summary>
-public sealed class DynamicBgMusic : Component, IUpdate
+public sealed class DynamicBgMusic : Component
 {
     public const int SlotCount = 5;
 
@@ -21,21 +22,6 @@ public sealed class DynamicBgMusic : Component, IUpdate
     public float minPlayingVolume = 0.3f, maxPlayingVolume = 0.6f;
     public float masterSourceVolume = 0.2f;
 
-    // The ambience draws from its own generator, so what it picks never moves the run's random sequence.
-    private readonly RandomSource random = new(0x0a3b1e);
-
-    private enum Phase { FadeIn, Play, FadeOut, Pause }
-
-    /// <summary>Where one slot is in its cycle: fade in, play, fade out, pause, again with a new clip.</summary>
-    private struct Slot
-    {
-        public Phase Phase;
-        public float From, Target, Duration, Progress, Until;
-    }
-
-    private readonly Slot[] slots = new Slot[SlotCount];
-    private bool started;
-
     protected override void Start()
     {
         masterSource = GameObject.AddComponent<AudioSource>();
@@ -46,13 +32,12 @@ public sealed class DynamicBgMusic : Component, IUpdate
         for (int i = 0; i < audioSources.Length; i++)
         {
             var source = GameObject.AddComponent<AudioSource>();
-            if (audioClips.Length > 0) source.Clip = audioClips[random.Range(0, audioClips.Length)];
+            if (audioClips.Length > 0) source.Clip = audioClips[Rand.Range(0, audioClips.Length)];
             source.Loop = true;
             source.Volume = 0f;
             audioSources[i] = source;
         }
-        for (int i = 0; i < audioSources.Length; i++) BeginCycle(i);
-        started = true;
+        for (int i = 0; i < audioSources.Length; i++) StartPooledCoroutine(new Fader(this, i));
     }
 
     /// <summary>
@@ -63,7 +48,7 @@ public sealed class DynamicBgMusic : Component, IUpdate
         int free = 0;
         for (int c = 0; c < audioClips.Length; c++) if (!IsHeld(audioClips[c])) free++;
         if (free == 0) return audioSources[slot]?.Clip;
-        int pick = random.Range(0, free);
+        int pick = Rand.Range(0, free);
         for (int c = 0; c < audioClips.Length; c++)
         {
             if (IsHeld(audioClips[c])) continue;
@@ -79,68 +64,87 @@ public sealed class DynamicBgMusic : Component, IUpdate
         return false;
     }
 
-    /// <summary>A new clip in step with the master loop, then a fade up to a random playing volume.</summary>
-    private void BeginCycle(int i)
+    /// <summary>
+    /// One slot's endless cycle, kept and stepped as a routine: a new clip in step with the master loop, a fade
+    /// up to a random volume, a while playing, a fade out, a pause, again. Written out by hand so that the cycle
+    /// makes no garbage (its fade and its waits are kept too).
+    /// </summary>
+    private sealed class Fader : IEnumerator
     {
-        var source = audioSources[i];
-        var clip = PickClip(i);
-        if (clip != null)
-        {
-            source.Clip = clip;
-            source.Time = clip.Length > 0f ? masterSource.Time % clip.Length : 0f;
-            source.Play();
-        }
-        float target = random.Range(minPlayingVolume, maxPlayingVolume);
-        BeginFade(i, Phase.FadeIn, target, random.Range(minFadeTime, maxFadeTime));
-    }
+        private readonly DynamicBgMusic music;
+        private readonly int slot;
+        private readonly VolumeFade fade = new();
+        private readonly WaitForSeconds wait = new(0f);
+        private int step;
 
-    private void BeginFade(int i, Phase phase, float target, float duration)
-    {
-        ref var slot = ref slots[i];
-        slot.Phase = phase;
-        slot.From = audioSources[i].Volume;
-        slot.Target = target;
-        slot.Duration = MathF.Max(duration, 1e-4f);
-        slot.Progress = 0f;
-        audioSources[i].Volume = slot.From;
-    }
+        public Fader(DynamicBgMusic music, int slot) { this.music = music; this.slot = slot; }
 
-    public void Update()
-    {
-        if (!started) return;
-        for (int i = 0; i < slots.Length; i++)
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
         {
-            ref var slot = ref slots[i];
-            var source = audioSources[i];
-            switch (slot.Phase)
+            var m = music;
+            var source = m.audioSources[slot];
+            switch (step)
             {
-                case Phase.FadeIn:
-                case Phase.FadeOut:
-                    slot.Progress += Time.DeltaTime / slot.Duration;
-                    if (slot.Progress < 1f)
+                case 0:
+                    var clip = m.PickClip(slot);
+                    if (clip != null)
                     {
-                        source.Volume = slot.From + (slot.Target - slot.From) * slot.Progress;
-                        break;
+                        source.Clip = clip;
+                        source.Time = clip.Length > 0f ? m.masterSource.Time % clip.Length : 0f;
+                        source.Play();
                     }
-                    source.Volume = slot.Target;
-                    if (slot.Phase == Phase.FadeIn)
-                    {
-                        slot.Phase = Phase.Play;
-                        slot.Until = Time.GameTime + random.Range(minPlayingTime, maxPlayingTime);
-                    }
-                    else
-                    {
-                        slot.Phase = Phase.Pause;
-                        slot.Until = Time.GameTime + random.Range(minPauseTime, maxPauseTime);
-                    }
+                    float volume = Rand.Range(m.minPlayingVolume, m.maxPlayingVolume);
+                    Current = fade.Begin(source, volume, Rand.Range(m.minFadeTime, m.maxFadeTime));
                     break;
-                case Phase.Play:
-                    if (Time.GameTime >= slot.Until) BeginFade(i, Phase.FadeOut, 0f, random.Range(minFadeTime, maxFadeTime));
-                    break;
-                case Phase.Pause:
-                    if (Time.GameTime >= slot.Until) BeginCycle(i);
-                    break;
+                case 1: Current = wait.Set(Rand.Range(m.minPlayingTime, m.maxPlayingTime)); break;
+                case 2: Current = fade.Begin(source, 0f, Rand.Range(m.minFadeTime, m.maxFadeTime)); break;
+                default: Current = wait.Set(Rand.Range(m.minPauseTime, m.maxPauseTime)); break;
             }
+            step = (step + 1) % 4;
+            return true;
         }
+
+        public void Reset() => step = 0;
+    }
+
+    /// <summary>Moves a source's volume from wherever it is to a target over a duration, one step per frame.</summary>
+    private sealed class VolumeFade : IEnumerator
+    {
+        private AudioSource source = null!;
+        private float from, target, duration, t;
+        private bool started;
+
+        public VolumeFade Begin(AudioSource source, float target, float duration)
+        {
+            this.source = source;
+            this.target = target;
+            this.duration = duration;
+            started = false;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (!started)
+            {
+                started = true;
+                from = source.Volume;
+                t = 0f;
+            }
+            else t += Time.DeltaTime / MathF.Max(duration, 1e-4f);
+            if (t < 1f)
+            {
+                source.Volume = from + (target - from) * t;
+                return true;
+            }
+            source.Volume = target;
+            return false;
+        }
+
+        public void Reset() => started = false;
     }
 }
