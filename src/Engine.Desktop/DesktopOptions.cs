@@ -6,11 +6,12 @@ namespace Yardrunner.Engine.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "Usage: Yardrunner [--frames N] [--screenshot PATH.png] [--data-dir DIR] [--seed N] [--frame-stats FILE] [--debug-tools]\n" +
+        "Usage: Yardrunner [--frames N] [--screenshot PATH.png] [--data-dir DIR] [--seed N] [--window WxH] [--frame-stats FILE] [--debug-tools]\n" +
         "  --frames N         run N simulation steps (60 a second), then quit\n" +
         "  --screenshot PATH  write the last frame drawn as a PNG file\n" +
         "  --data-dir DIR     keep saves and settings in DIR\n" +
         "  --seed N           seed the random generator (the same seed plays the same run)\n" +
+        "  --window WxH       open the window at W × H pixels (default 1280x720)\n" +
         "  --frame-stats FILE write each drawn frame's simulation, drawing and swap times to FILE\n" +
         "  --debug-tools      show the developer tools (debug menu)";
 
@@ -58,6 +59,10 @@ public sealed class DesktopOptions
                     if (string.IsNullOrWhiteSpace(value)) { error = "--data-dir needs a folder."; return false; }
                     options.DataDir = value; i++;
                     break;
+                case "--window":
+                    if (!TryWindowSize(value, out int w, out int h)) { error = "--window needs a size such as 1280x720, from 320x240 to 7680x4320."; return false; }
+                    options.Width = w; options.Height = h; i++;
+                    break;
                 case "--debug-tools":
                     options.DebugTools = true;
                     break;
@@ -70,6 +75,14 @@ public sealed class DesktopOptions
             }
         }
         return true;
+    }
+
+    private static bool TryWindowSize(string? s, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = (s ?? "").Split('x', 'X');
+        return parts.Length == 2 && TryInt(parts[0], out width) && TryInt(parts[1], out height)
+            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320;
     }
 
     private static bool TryInt(string? s, out int value) =>

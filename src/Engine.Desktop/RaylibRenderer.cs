@@ -78,8 +78,18 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         DrawCallsLastFrame = 0;
         Raylib.BeginDrawing();
         if (frame.PassCount == 0) Raylib.ClearBackground(Color.Black);
-        for (int i = 0; i < frame.PassCount; i++) DrawPass(frame, ref frame.Pass(i));
+        for (int i = 0; i < frame.PassCount; i++) if (!frame.Pass(i).OverInterface) DrawPass(frame, ref frame.Pass(i));
         DrawOverlay(frame.Overlay);
+        for (int i = 0; i < frame.PassCount; i++)
+        {
+            ref var pass = ref frame.Pass(i);
+            if (!pass.OverInterface) continue;
+            Rlgl.DrawRenderBatchActive();
+            var clear = pass.ClearFlags;
+            pass.ClearFlags = Eng.CameraClearFlags.Depth; // over the interface: only the depth is cleared
+            DrawPass(frame, ref pass);
+            pass.ClearFlags = clear;
+        }
         if (ScreenshotPath != null)
         {
             Rlgl.DrawRenderBatchActive();

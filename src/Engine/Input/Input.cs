@@ -46,23 +46,36 @@ public static class Input
 {
     private static InputState S => Runtime.Current.GetOrAddSystem<InputState>();
 
-    public static int TouchCount => S.touchCount;
+    public static int TouchCount => S.blocked ? 0 : S.touchCount;
     public static Touch GetTouch(int index) => S.touches[index];
-    public static bool GetKey(Key key) => S.keys[(int)key];
-    public static bool GetKeyDown(Key key) => S.keyDown[(int)key];
-    public static bool GetKeyUp(Key key) => !S.keys[(int)key] && S.previousKeys[(int)key];
+    public static bool GetKey(Key key) => !S.blocked && S.keys[(int)key];
+    public static bool GetKeyDown(Key key) => !S.blocked && S.keyDown[(int)key];
+    public static bool GetKeyUp(Key key) => !S.blocked && !S.keys[(int)key] && S.previousKeys[(int)key];
     /// <summary>The pointer in pixels from the bottom-left corner.</summary>
     public static Vector2 PointerPosition => S.pointer;
-    public static bool PointerHeld => S.pointerDown;
-    public static bool PointerPressedThisFrame => S.pointerDown && !S.previousPointerDown;
-    public static bool PointerReleasedThisFrame => !S.pointerDown && S.previousPointerDown;
-    public static float ScrollDelta => S.scroll;
+    public static bool PointerHeld => !S.blocked && S.pointerDown;
+    public static bool PointerPressedThisFrame => !S.blocked && S.pointerDown && !S.previousPointerDown;
+    public static bool PointerReleasedThisFrame => !S.blocked && !S.pointerDown && S.previousPointerDown;
+    public static float ScrollDelta => S.blocked ? 0f : S.scroll;
+
+    /// <summary>
+    /// While set, the game reads no input at all (keys up, no gestures or touches, the pointer not held): a
+    /// full-window overlay that owns the input sets it and reads what it needs through <see cref="Unblocked"/>.
+    /// </summary>
+    public static bool Blocked { get => S.blocked; set => S.blocked = value; }
+
+    /// <summary>This frame's input as it is, whether or not it is <see cref="Blocked"/>.</summary>
+    public static class Unblocked
+    {
+        public static bool GetKeyDown(Key key) => S.keyDown[(int)key];
+        public static bool PointerReleasedThisFrame => !S.pointerDown && S.previousPointerDown;
+    }
 
     /// <summary>Turns the desktop key-to-gesture mapping on or off (tools that type text switch it off).</summary>
     public static bool KeyGestures { get => S.keyGestures; set => S.keyGestures = value; }
 
     /// <summary>The gestures of the keys pressed for this frame, in the order they were pressed.</summary>
-    public static int KeyGestureCount => S.gestureCount;
+    public static int KeyGestureCount => S.blocked ? 0 : S.gestureCount;
     public static KeyGesture GetKeyGesture(int index) => S.gestures[index];
 
     // Host side -------------------------------------------------------------------------------------
@@ -123,6 +136,7 @@ public sealed class InputState : EngineSystem
     internal bool pointerDown, previousPointerDown, rawPointerDown;
     internal float scroll, rawScroll;
     internal bool keyGestures = true;
+    internal bool blocked;
 
     private int mouseTapCount;
     private float lastTapTime = -10f;

@@ -36,6 +36,8 @@ public sealed class Camera : Component
     public int CullingMask { get; set; } = -1;
     /// <summary>Whether the scene's fog and the materials' world bend apply to this camera's view (a menu camera showing models off the scene turns them off).</summary>
     public bool SceneEffects { get; set; } = true;
+    /// <summary>Drawn after the 2D overlay, over the interface (with a fresh depth buffer), for models that stand in front of it.</summary>
+    public bool DrawOverInterface { get; set; }
     public float Depth { get; set; }
 
     /// <summary>Width over height; follows the window unless set.</summary>

@@ -29,6 +29,8 @@ public struct CameraPass
     public Color BackgroundColor;
     /// <summary>The camera lets the frame's fog and the materials' world bend apply.</summary>
     public bool SceneEffects;
+    /// <summary>The camera draws after the 2D overlay (see <see cref="Camera.DrawOverInterface"/>).</summary>
+    public bool OverInterface;
     public int Start;
     public int Count;
     /// <summary>Items of [Start, Start + OpaqueCount) are opaque.</summary>
@@ -233,6 +235,7 @@ public sealed class RenderSystem : EngineSystem
         pass.ClearFlags = cam.ClearFlags;
         pass.BackgroundColor = cam.BackgroundColor;
         pass.SceneEffects = cam.SceneEffects;
+        pass.OverInterface = cam.DrawOverInterface;
         pass.Start = frame.ItemCount;
 
         var viewProj = pass.View * pass.Projection;

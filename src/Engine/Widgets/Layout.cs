@@ -173,17 +173,19 @@ public sealed class UIAnchor : Component, IUpdate
     public enum Side { BottomLeft, Left, TopLeft, Top, TopRight, Right, BottomRight, Bottom, Center }
 
     private bool ran;
+    private Vector2 ranForScreen;
 
     public Side AnchorSide { get; set; } = Side.Center;
     public UIWidget? WidgetContainer { get; set; }
     public Vector2 RelativeOffset { get; set; }
+    /// <summary>Places the object once (and again whenever the window's size in interface units changes).</summary>
     public bool RunOnlyOnce { get; set; } = true;
 
     protected internal override void Start() => Run();
 
     public void Update()
     {
-        if (ran && RunOnlyOnce) return;
+        if (ran && RunOnlyOnce && UIRoot.MappingFor(Transform).ScreenSizeInUnits == ranForScreen) return;
         Run();
     }
 
@@ -192,6 +194,7 @@ public sealed class UIAnchor : Component, IUpdate
     {
         ran = true;
         var mapping = UIRoot.MappingFor(Transform);
+        ranForScreen = mapping.ScreenSizeInUnits;
         Vector2 min, max;
         if (WidgetContainer.Alive() && WidgetContainer.gameObject != null)
         {

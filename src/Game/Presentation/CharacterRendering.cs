@@ -321,8 +321,27 @@ public sealed partial class CharacterRendering : Component
 
     public bool IsPlaying(string clip) => characterAnimation?.IsPlaying(clip) ?? false;
 
-    /// <summary>The run's loop asks for its key-frame sounds here; they are bound by the sound side.</summary>
-    public void AddRunAnimationEvents() { }
+    /// <summary>The run clips that carry the run-speed event.</summary>
+    public static readonly string[] RunClipNames = { "run", "run2", "run3", "run4_long" };
+
+    /// <summary>
+    /// Puts the run-speed event ("SetAnimationSpeedEvent", 0.1 s in) on each run clip of the runner, once per
+    /// application run; the runner's <see cref="RunnerAnimation"/> receives it. Clips are shared by every
+    /// model and outlive the scene, so a clip that carries the event already keeps just that one.
+    /// </summary>
+    public void AddRunAnimationEvents()
+    {
+        if (characterAnimation == null) return;
+        foreach (var name in RunClipNames)
+        {
+            var clip = characterAnimation.GetClip(name);
+            if (clip != null && clip.Events.Any(e => e.FunctionName == RunSpeedEvent && e.Time == RunSpeedEventTime)) continue;
+            Profile.Globals.TryAddAnimationEvent(characterAnimation, name, new AnimationEvent(RunSpeedEvent, RunSpeedEventTime));
+        }
+    }
+
+    public const string RunSpeedEvent = "SetAnimationSpeedEvent";
+    public const float RunSpeedEventTime = 0.1f;
 
     /// <summary>Starts the model's eyes for the character screen.</summary>
     public void StartEyeAnimations() => characterModel?.StartEyeAnimations(UIModelController.ModelScreen.Character);

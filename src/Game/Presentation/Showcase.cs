@@ -12,12 +12,14 @@ namespace Yardrunner.Game.Presentation;
 /// <summary>
 /// Show scenes of the models for screenshots and art review: "--showcase characters" (every character and
 /// outfit as a menu model, idling and blinking), "boards" (every board preview, turning), "run", "board"
-/// and "crash" (the game scene with a run started, a board ride, a crash).
+/// and "crash" (the game scene with a run started, a board ride, a crash), "tricks" (board tricks and
+/// jumps, each a row of runners frozen at successive moments; "kickflip" and "salto" show those rows close up),
+/// "obstacles" (a run frozen before a line-up of every kind of obstacle, their places on screen logged).
 /// </summary>
 public static class Showcase
 {
     public const string Option = "--showcase";
-    public static readonly string[] Kinds = { "characters", "boards", "run", "board", "crash" };
+    public static readonly string[] Kinds = { "characters", "boards", "run", "board", "crash", "tricks", "kickflip", "salto", "obstacles" };
 
     /// <summary>Removes "--showcase KIND" from the arguments, registers the show scenes and returns the scene to open (null without the option).</summary>
     public static string? TakeOption(ref string[] args)
@@ -33,8 +35,16 @@ public static class Showcase
         }
         SceneManager.Register("Showcase characters", BuildCharacters);
         SceneManager.Register("Showcase boards", BuildBoards);
+        SceneManager.Register("Showcase tricks", scene => BuildTricks(TrickClips));
+        SceneManager.Register("Showcase kickflip", scene => BuildTricks(new[] { "h_jump2_kickflip" }));
+        SceneManager.Register("Showcase salto", scene => BuildTricks(new[] { "jump_salto", "h_jump11_fs salto" }));
         MergeScene.Register();
-        if (kind is "run" or "board" or "crash")
+        if (kind == "obstacles")
+        {
+            TextResources.SetOverride(TrackScene.ChunkFiles[0], ObstacleLineUp);
+            TextResources.SetOverride(TrackScene.ChunkFiles[1], ObstacleSpecials);
+        }
+        if (kind is "run" or "board" or "crash" or "obstacles")
         {
             // The game scene itself, with a director that starts a run once it has loaded.
             void OnLoaded(Scene scene, LoadSceneMode mode)
@@ -47,6 +57,65 @@ public static class Showcase
             return MergeScene.Name;
         }
         return "Showcase " + kind;
+    }
+
+    /// <summary>Every kind of obstacle spread over lanes and distances so that none hides another from the camera.</summary>
+    public const string ObstacleLineUp = """
+        chunk name=LineUp zSize=400 probability=1 zMin=0 repeat=2
+          barrier.jump lane=0 z=60
+          barrier.high lane=2 z=60
+          barrier.roll lane=1 z=105
+          bush lane=0 z=140
+          powerbox lane=2 z=140
+          signal lane=1.5 z=175
+          ramp lane=0 z=200 length=40
+          train lane=2 z=210 cars=2
+        """;
+
+    private const string ObstacleSpecials = """
+        chunk name=Landing zSize=200 probability=0 zMin=0 landing=1
+        chunk name=Fly zSize=400 jetpack=1 repeat=30
+        """;
+
+    /// <summary>The anchor names of the line-up's obstacles, as the track pieces name them.</summary>
+    public static readonly string[] ObstacleNames = { "blocker_jump", "blocker_standard", "blocker_roll", "bush", "powerbox", "lightSignal", "ramp", "train" };
+
+    /// <summary>The log line of an obstacle's place on screen: name, then left, top, right, bottom in pixels from the top-left.</summary>
+    public const string ObstacleLogPrefix = "Obstacle on screen:";
+
+    private static void LogObstacleBoxes()
+    {
+        var camera = Camera.Main;
+        var track = EngineObject.FindObjectOfType<Track>();
+        if (camera == null || track?.levelChunksParent == null) return;
+        var parent = track.levelChunksParent;
+        Transform? nearest = null;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var c = parent.GetChild(i);
+            if (!c.GameObject.ActiveSelf || c.Position.Y < -500f) continue;
+            if (nearest == null || c.Position.Z < nearest.Position.Z) nearest = c;
+        }
+        if (nearest == null) return;
+        for (int i = 0; i < nearest.ChildCount; i++)
+        {
+            var anchor = nearest.GetChild(i);
+            if (Array.IndexOf(ObstacleNames, anchor.Name) < 0) continue;
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            foreach (var r in anchor.GameObject.GetComponentsInChildren<Renderer>())
+            {
+                if (!r.Enabled || r.RenderMesh == null || r.SharedMaterial is { IsTransparent: true }) continue;
+                var b = r.Bounds;
+                for (int k = 0; k < 8; k++)
+                {
+                    var corner = b.Center + new Vector3((k & 1) == 0 ? -b.Extents.X : b.Extents.X, (k & 2) == 0 ? -b.Extents.Y : b.Extents.Y, (k & 4) == 0 ? -b.Extents.Z : b.Extents.Z);
+                    var p = camera.WorldToScreenPoint(corner);
+                    x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X);
+                    y0 = MathF.Min(y0, camera.PixelHeight - p.Y); y1 = MathF.Max(y1, camera.PixelHeight - p.Y);
+                }
+            }
+            if (x0 < x1) Log.Info(FormattableString.Invariant($"{ObstacleLogPrefix} {anchor.Name} {x0:F0} {y0:F0} {x1:F0} {y1:F0}"));
+        }
     }
 
     private static void Stage(Vector3 cameraPosition, Vector3 lookAt, float fov)
@@ -101,6 +170,64 @@ public static class Showcase
         }
     }
 
+    private static void BuildTricks(string[] clips)
+    {
+        new GameObject("trick rows").AddComponent<TrickRows>().clips = clips;
+        float depth = (clips.Length - 1) * 19f;
+        Stage(new Vector3(0, 14 + depth * 0.8f, 52 + depth * 0.9f), new Vector3(0, 6, -depth * 0.5f), 48f);
+    }
+
+    private sealed class TrickRows : Component
+    {
+        public string[] clips = TrickClips;
+        protected override void Start() => BuildTrickRows(clips);
+    }
+
+    /// <summary>The clips of the tricks show, in rows: board clips ride a board.</summary>
+    public static readonly string[] TrickClips = { "h_jump2_kickflip", "h_jump4_360flip", "h_jump11_fs salto", "jump_salto", "slide_roll2" };
+
+    private static void BuildTrickRows(string[] clips)
+    {
+        ModelTemplates.EnsureRegistered();
+        const int phases = 6;
+        const float dx = 15f, dz = 19f;
+        for (int row = 0; row < clips.Length; row++)
+        {
+            string clip = clips[row];
+            bool riding = BoardClips.Runner.ContainsKey(clip);
+            float length = riding ? BoardClips.Runner[clip].Length : RunnerClips.Get(clip).Length;
+            for (int k = 0; k < phases; k++)
+            {
+                float t = length * (k + 0.5f) / phases;
+                var model = Templates.Instantiate(ModelTemplates.MenuModel, null, false)!;
+                model.Transform.Position = new Vector3((k - (phases - 1) / 2f) * dx, 0, -row * dz);
+                // Flips and spins read best from the front; saltos and slides from the side.
+                bool sideOn = clip.Contains("salto") || clip.StartsWith("slide", StringComparison.Ordinal);
+                model.Transform.Rotation = Rotations.Euler(0, sideOn ? 90 : 0, 0);
+                model.SetActive(true);
+                var cm = model.GetComponent<CharacterModel>()!;
+                cm.HideAllPowerups();
+                cm.HideBlobShadow();
+                Freeze(cm.characterAnimation!, clip, t);
+                if (!riding) continue;
+                var board = Templates.Instantiate(HoverboardModels.TemplatePrefix + "Starlight", cm.GetHoverboardGameObject()!.Transform);
+                var boardAnimation = board?.GetComponent<Engine.Animation.Animation>();
+                if (boardAnimation == null) continue;
+                boardAnimation.AddClip(BoardClips.Board(clip), clip);
+                Freeze(boardAnimation, clip, t);
+            }
+        }
+    }
+
+    private static void Freeze(Engine.Animation.Animation animation, string clip, float time)
+    {
+        if (animation[clip] == null) animation.AddClip(clip.StartsWith("h_", StringComparison.Ordinal) ? BoardClips.Runner[clip] : RunnerClips.Get(clip));
+        animation.Play(clip);
+        var state = animation[clip]!;
+        state.Speed = 0f;
+        state.Time = time;
+    }
+
     private static void BuildBoards(Scene scene)
     {
         new GameObject("board previews").AddComponent<HoverboardModelPreviewFactory>();
@@ -140,7 +267,7 @@ public static class Showcase
     private sealed class RunDirector : Component, IUpdate
     {
         public string kind = "run";
-        private int frame;
+        private int frame, frozenFor;
         private bool done;
 
         public void Update()
@@ -148,7 +275,18 @@ public static class Showcase
             frame++;
             if (!Run.Game.HasInstance) return;
             var game = Run.Game.Instance;
-            if (frame == 8) game.StartNewRun();
+            if (frame == 8)
+            {
+                if (kind == "obstacles") PlayerInfo.Instance.tutorialCompleted = true;
+                game.StartNewRun();
+            }
+            if (kind == "obstacles" && game.characterState == game.running && ++frozenFor > 0)
+            {
+                // Hold the picture still just after the run has started, and say where every obstacle is.
+                if (frozenFor == 10) Time.TimeScale = 0f;
+                if (frozenFor >= 10 && frozenFor % 30 == 10) LogObstacleBoxes();
+                return;
+            }
             if (done || game.characterState != game.running) return;
             var driver = CharacterRendering.Instance;
             if (driver?.characterModel == null) return;

@@ -35,6 +35,38 @@ public sealed class CoinMagnet : CharacterModifier, IUpdate
 
     public override void Reset() => Paused = false;
 
+    /// <summary>The arm pose that holds the magnet out over the run (the right arm only), once set up.</summary>
+    public const string HoldMagnet = "hold_magnet";
+    private Engine.Animation.AnimationState? holdMagnet;
+    private Engine.Animation.Animation? holdAnimation;
+
+    protected override void Start() => SetUpHoldMagnet();
+
+    /// <summary>
+    /// Puts the runner's "hold_magnet" state on the shoulder, on a layer above the run and the stumbles,
+    /// mostly covering the running arm, switched off. Done once the runner's model exists.
+    /// </summary>
+    public Engine.Animation.AnimationState? SetUpHoldMagnet()
+    {
+        var rendering = CharacterRendering.Instance;
+        var animation = rendering?.characterAnimation;
+        if (holdMagnet != null && animation == holdAnimation && animation != null && animation[HoldMagnet] == holdMagnet) return holdMagnet;
+        var shoulder = rendering?.characterModel?.shoulderTransform;
+        if (animation == null || shoulder == null) return null;
+        var state = animation[HoldMagnet];
+        if (state == null)
+        {
+            Log.Warning($"CoinMagnet: the runner's model has no \"{HoldMagnet}\" animation.");
+            return null;
+        }
+        state.AddMixingTransform(shoulder);
+        state.Layer = 3;
+        state.Weight = 0.9f;
+        state.Enabled = false;
+        holdAnimation = animation;
+        return holdMagnet = state;
+    }
+
     public override IEnumerator Begin() => Run();
 
     private IEnumerator Run()
@@ -49,6 +81,13 @@ public sealed class CoinMagnet : CharacterModifier, IUpdate
         var coinEfx = character.CharacterPickupParticleSystem?.CoinEFX?.Transform;
         var magnetMesh = character.characterModel?.meshCoinMagnet;
         if (magnetMesh != null) magnetMesh.Enabled = true;
+        var hold = SetUpHoldMagnet();
+        if (hold != null)
+        {
+            hold.Enabled = true;
+            holdAnimation!.Play(HoldMagnet);
+            hold.Weight = 0.9f;
+        }
         Powerup = stats.TriggerPowerup(PowerupType.coinmagnet);
         coinMagnetCollider = character.coinMagnetCollider;
         if (coinMagnetCollider != null)
@@ -69,6 +108,7 @@ public sealed class CoinMagnet : CharacterModifier, IUpdate
         SetTriggerEnabled(false);
         if (coinMagnetCollider != null) coinMagnetCollider.OnEnter -= coinHit;
         if (magnetMesh.Alive()) magnetMesh!.Enabled = false;
+        if (hold != null) hold.Enabled = false;
         if (coinEfx != null && coinEfx.GameObject.IsAlive) coinEfx.LocalPosition = CharacterPickupParticles.coinEfxOffset;
         game.audioStateLoop?.ChangeLoop(AudioState.MagnetStop);
         if (Powerup.timeLeft <= 0f) So.playSound(powerDownSound);

@@ -44,6 +44,11 @@ public class FollowingGuard : Component, ILateUpdate
     // Tuning --------------------------------------------------------------------------------------------
     public float distanceToCharacterMin = 10f;
     public float distanceToCharacterMax = 50f;
+    /// <summary>
+    /// Farther back than this the pair is not drawn: it is passing the run camera (which sits 33 behind the
+    /// runner) and would fill the view or be cut by its near plane.
+    /// </summary>
+    public float hideBeyondDistance = 26f;
     public float catchUpDuration = 0.7f;
     public float resetCatchUpDuration = 1.5f;
     public float lastGroundedSmoothTime = 0.3f;
@@ -191,6 +196,17 @@ public class FollowingGuard : Component, ILateUpdate
         if (y > lastGroundedSmooth) verticalSpeed -= gravity * dt;
         y = MathF.Max(y + verticalSpeed * dt, lastGroundedSmooth);
         Transform.Position = new Vector3(x.Value, y, runner.Z - distanceToCharacter);
+        SetDrawn(caught || distanceToCharacter <= hideBeyondDistance);
+    }
+
+    private bool drawn = true;
+
+    private void SetDrawn(bool on)
+    {
+        if (on == drawn) return;
+        drawn = on;
+        foreach (var r in enemyRenderers)
+            if (r.Alive()) r.Enabled = on;
     }
 
     /// <summary>Starts over at once, close behind the runner or far; ends every routine on the guard.</summary>
@@ -211,7 +227,8 @@ public class FollowingGuard : Component, ILateUpdate
 
     public void PlayIntro()
     {
-        Transform.Position = new Vector3(0f, 0f, -10f);
+        Transform.Position = new Vector3(0f, 0f, -distanceToCharacterMin);
+        SetDrawn(true);
         ResetFigures(0f);
         var (guardClip, dogClip) = ReturnRandomAnimations(defaultAnimations.introGuard, defaultAnimations.introDog);
         Play(guardAnimation, guardClip);
@@ -409,6 +426,7 @@ public class FollowingGuard : Component, ILateUpdate
         proximityLoop?.Stop();
         StopAllCoroutines();
         caught = true;
+        SetDrawn(true);
         if (caughtLeft.Length == 0 && caughtRight.Length == 0) return;
         var sets = xOffset >= 0f && caughtRight.Length > 0 || caughtLeft.Length == 0 ? caughtRight : caughtLeft;
         var set = sets[PickIndex(sets.Length)];
@@ -433,6 +451,7 @@ public class FollowingGuard : Component, ILateUpdate
     public void HitByTrainSequence()
     {
         proximityLoop?.Stop();
+        SetDrawn(true);
         StartCoroutine(HitByTrain());
     }
 

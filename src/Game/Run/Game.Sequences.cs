@@ -34,7 +34,10 @@ public partial class Game
         IsInTopMenu.Value = true;
         audioStateLoop?.ChangeLoop(AudioState.Menu);
         enemies?.MuteProximityLoop();
-        track.DeactivateTrackChunks();
+        // The menu shows the runner on the start of a fresh track (at launch as after a run), not on an empty
+        // plane or on the recycled end of the last run: the bed and rails only, with nothing on them that
+        // moves, sounds or spawns.
+        track.LayForMenu();
         modifiers.StopWithNoEnding();
         modifiers.Update();
         stats.ClearPowerups();

@@ -135,11 +135,25 @@ public class LoadLevelCtrl : Component, IUpdate, ILateUpdate
             overlay.Quad(new RectF(0, h * 0.26f, w, h * 0.14f), new Color(0f, 0f, 0f, 0.45f));
             overlay.Quad(new RectF(0, h * 0.58f, w, h * 0.16f), new Color(0f, 0f, 0f, 0.45f));
         }
-        overlay.Text(new RectF(w * 0.5f - 220f, h * 0.30f, 440f, 60f), "YARDRUNNER", 56f, new Color(1f, 0.82f, 0.2f), TitleFace);
+        Centred(overlay, "YARDRUNNER", 56f, h * 0.30f, w, new Color(1f, 0.82f, 0.2f), TitleFace);
         float barX = (w - sliderWidth) * 0.5f, barY = h * 0.62f;
         overlay.Quad(new RectF(barX - 4f, barY - 4f, sliderWidth + 8f, 28f), new Color(0f, 0f, 0f, 0.6f));
         overlay.Quad(new RectF(barX, barY, sliderWidth * slider, 20f), new Color(0.95f, 0.55f, 0.15f));
-        overlay.Text(new RectF(barX, barY + 44f, sliderWidth, 28f), tipLabel, 22f, Color.White);
+        Centred(overlay, tipLabel, 22f, barY + 44f, w, Color.White, null);
+    }
+
+    /// <summary>A line centred across the window at <paramref name="y"/>, drawn smaller when it would not fit.</summary>
+    private static void Centred(OverlayList overlay, string text, float size, float y, float width, Color color, FontFace? face)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var m = (face ?? FontFace.Default).Measure(text, size);
+        float room = width - 40f;
+        if (m.X > room && m.X > 0f)
+        {
+            size *= room / m.X;
+            m = (face ?? FontFace.Default).Measure(text, size);
+        }
+        overlay.Text(new RectF(MathF.Round((width - m.X) * 0.5f), y, m.X, m.Y), text, size, color, face);
     }
 
     public static void Log(string message, object? context = null) => Engine.Log.Info(message);

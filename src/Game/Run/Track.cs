@@ -71,6 +71,29 @@ public sealed class Track : Component, IUpdate
         if (instance == this) instance = null;
     }
 
+    // Once the scene is awake (while it loads), every chunk object a lay may switch on for the first time is woken.
+    protected override void Start()
+    {
+        if (levelChunksParent != null) WakeInactive(levelChunksParent);
+    }
+
+    /// <summary>
+    /// Switches every inactive object below <paramref name="t"/> on and off again, so the objects a lay switches
+    /// on for the first time (a selector's other choices, a spawn point's pickups) wake now rather than mid-run.
+    /// </summary>
+    private static void WakeInactive(Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            var go = child.GameObject;
+            if (go.ActiveSelf) { WakeInactive(child); continue; }
+            go.SetActive(true);
+            WakeInactive(child);
+            go.SetActive(false);
+        }
+    }
+
     public void Update()
     {
         for (int i = runningJobs.Count - 1; i >= 0; i--)
@@ -209,6 +232,26 @@ public sealed class Track : Component, IUpdate
         foreach (var chunk in fillerChunks) SwitchOff(chunk);
         firstTrackChunk = true;
         loggedNoChunk = false;
+    }
+
+    /// <summary>
+    /// Puts the start of a fresh track under the menu: chunks as a run would begin with, shown as bed and rails
+    /// only. Nothing on them is switched on (no selection runs, nothing spawns, moves or sounds), and no run
+    /// state changes; the run's intro lays its own track.
+    /// </summary>
+    public void LayForMenu()
+    {
+        Restart();
+        while (trackChunkZ < trackAheadDistance)
+        {
+            trackChunks.MoveForward(trackChunkZ);
+            var chunk = trackChunkZ == 0f && tutorial && tutorialTrackChunk != null ? tutorialTrackChunk : DrawChunk();
+            chunk.Transform.Position = new Vector3(0f, 0f, trackChunkZ);
+            trackChunkZ += chunk.zSize;
+            activeTrackChunks.Add(chunk);
+            if (!chunk.GameObject.ActiveSelf) chunk.GameObject.SetActive(true);
+            chunk.Deactivate();
+        }
     }
 
     private static void HideBelow(TrackChunk chunk)

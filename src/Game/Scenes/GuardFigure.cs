@@ -16,6 +16,13 @@ public static class GuardFigure
 {
     public const float CatchOffsetFrames = 10f;
 
+    /// <summary>
+    /// The guard runs this far left of the runner's line and the dog as far right, and they close in to
+    /// <see cref="CloseBehind"/>: seen from the run camera (33 up and 33 back) the pair flanks the runner and
+    /// hides neither the runner nor its lane ahead.
+    /// </summary>
+    public const float GuardSideOffset = 12f, CloseBehind = 14f;
+
     public static FollowingGuard Build()
     {
         ChaserModels.RegisterTemplates();
@@ -23,12 +30,12 @@ public static class GuardFigure
 
         var guardModel = Templates.Instantiate(ChaserModels.GuardTemplate, root.Transform)!;
         guardModel.Name = "GuardModel";
-        guardModel.Transform.LocalPosition = new Vector3(-4f, 0f, 0f);
+        guardModel.Transform.LocalPosition = new Vector3(-GuardSideOffset, 0f, 0f);
         var guardAnimation = guardModel.GetComponent<EngineAnimation>()!;
 
         var dogModel = Templates.Instantiate(ChaserModels.DogTemplate, root.Transform)!;
         dogModel.Name = "DogModel";
-        dogModel.Transform.LocalPosition = new Vector3(5f, 0f, 2f);
+        dogModel.Transform.LocalPosition = new Vector3(GuardSideOffset, 0f, 2f);
         var dogAnimation = dogModel.GetComponent<EngineAnimation>()!;
 
         var loop = root.AddComponent<AudioSource>();
@@ -36,6 +43,7 @@ public static class GuardFigure
         loop.Loop = true;
 
         var guard = root.AddComponent<FollowingGuard>();
+        guard.distanceToCharacterMin = CloseBehind;
         guard.guardAnimation = guardAnimation;
         guard.dogAnimation = dogAnimation;
         guard.enemies = new[] { guardModel.Transform, dogModel.Transform };

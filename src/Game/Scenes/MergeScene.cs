@@ -29,6 +29,9 @@ public static class MergeScene
     public const float RollClipLength = 0.6f;
     public const float IntroRunClipLength = 1.3f;
 
+    /// <summary>The runner's speed when a run starts, in track units per second.</summary>
+    public const float StartSpeed = 110f;
+
     public static void Register() => SceneManager.Register(Name, Build);
 
     /// <summary>Names the collision layers the game tests against.</summary>
@@ -62,7 +65,10 @@ public static class MergeScene
 
         var gameObject = new GameObject("Game");
         var game = gameObject.AddComponent<Game.Run.Game>();
-        game.speed = new Game.Run.Game.SpeedInfo(110f, 220f, 200f);
+        game.speed = new Game.Run.Game.SpeedInfo(StartSpeed, 220f, 200f);
+        // The fast boards ride their own ramps: the speedboard well above the normal one, the roadster between.
+        game.highSpeedInfo = new Game.Run.Game.SpeedInfo(165f, 280f, 200f);
+        game.hotrodSpeedInfo = new Game.Run.Game.SpeedInfo(140f, 250f, 200f);
         game.swipe = new Game.Run.Game.SwipeInfo { distanceMin = 0.1f, doubleTapDuration = 0.3f };
         gameObject.AddComponent<Running>();
         gameObject.AddComponent<Jetpack>();
@@ -139,7 +145,7 @@ public static class MergeScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FarClipPlane = 1500f;
         camera.NearClipPlane = 1f;
-        camera.CullingMask = ~(Shop.CollectionStage.PreviewLayers | (1 << Menu.UIScreenController.HIDDEN_LAYER)); // the menus' previews are not part of the yard
+        camera.CullingMask = ~(Shop.CollectionStage.PreviewLayers | (1 << Menu.UIScreenController.HIDDEN_LAYER) | (1 << Menu.UIModelController.POPUP_LAYER)); // the menus' previews are not part of the yard
         cameraObject.AddComponent<CharacterCamera>();
         var arrow = new GameObject("arrow", cameraObject.Transform);
         arrow.SetActive(false);

@@ -53,7 +53,7 @@ public static class PickupsScene
 
         var spinner = new GameObject("look", go.Transform);
         var renderer = spinner.AddMeshRenderer(LookOf(kind), Lit);
-        var glow = GlowUnder(go.Transform, new Vector3(0f, -5.5f, 0f));
+        var glow = GlowUnder(go.Transform, new Vector3(0f, -5.5f, 0f), GlowColourOf(kind));
         if (kind == "dailyLetter")
         {
             BuildDailyLetter(go, spinner, renderer, glow, trigger);
@@ -148,13 +148,29 @@ public static class PickupsScene
         looks.SetVisible(false);
     }
 
-    private static Glow GlowUnder(Transform parent, Vector3 position)
+    /// <summary>Each power-up glows in its own colour on the ground under it, so it reads before its shape does.</summary>
+    public static Color GlowColourOf(string kind) => kind switch
+    {
+        "jetpackPickup" => new Color(1f, 0.55f, 0.15f),
+        "magnetBooster" => new Color(1f, 0.25f, 0.25f),
+        "jumpBooster" => new Color(0.35f, 1f, 0.4f),
+        "doubleScoreMultiplier" => new Color(1f, 0.85f, 0.2f),
+        "mysteryBox" => new Color(0.8f, 0.4f, 1f),
+        "saveMeToken" => new Color(0.35f, 0.7f, 1f),
+        _ => new Color(1f, 0.9f, 0.4f),
+    };
+
+    private static readonly Dictionary<Color, Material> glowMaterials = new();
+
+    private static Glow GlowUnder(Transform parent, Vector3 position, Color colour)
     {
         var go = new GameObject("glow", parent);
         go.Transform.LocalPosition = position;
+        if (!glowMaterials.TryGetValue(colour, out var material))
+            glowMaterials[colour] = material = new Material(GlowMaterial) { Color = new Color(colour.R * 0.7f, colour.G * 0.7f, colour.B * 0.7f, 0.6f) };
         go.AddMeshRenderer(Cached("glow", () => new MeshBuilder()
-            .Cylinder(Vector3.Zero, 3.5f, 0.1f, Color.White)
-            .Build("glow")), GlowMaterial);
+            .Cylinder(Vector3.Zero, 4.2f, 0.1f, Color.White, segments: 20)
+            .Build("glow")), material);
         return go.AddComponent<Glow>();
     }
 

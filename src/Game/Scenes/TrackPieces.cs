@@ -31,11 +31,6 @@ public static class TrackPieces
     /// <summary>How high coin lines and arcs float above their place unless a line gives its own height.</summary>
     public const float CoinHoverHeight = 5f;
 
-    private static readonly Color[] TrainColours =
-    {
-        new(0.78f, 0.16f, 0.14f, 1f), new(0.15f, 0.38f, 0.72f, 1f), new(0.2f, 0.55f, 0.3f, 1f), new(0.85f, 0.6f, 0.12f, 1f),
-    };
-
     private static Material? lit;
     private static Material Lit => lit ??= new Material("track");
     private static readonly Dictionary<string, Mesh> meshes = new();
@@ -77,7 +72,7 @@ public static class TrackPieces
             case "barrier.high": return Barrier(p, parent, "blocker_standard", "JumpHighBarrier", 0f, 14f);
             case "barrier.roll": return Barrier(p, parent, "blocker_roll", "RollBarrier", 7f, 13f);
             case "bush": return StumbleTrigger(p, parent, "bush", new Color(0.18f, 0.5f, 0.16f, 1f), true);
-            case "powerbox": return StumbleTrigger(p, parent, "powerbox", new Color(0.55f, 0.55f, 0.6f, 1f), false);
+            case "powerbox": return StumbleTrigger(p, parent, "powerbox", new Color(0.14f, 0.42f, 0.3f, 1f), false);
             case "signal": return Signal(p, parent);
             case "tunnel": return Tunnel(p, parent);
             case "passage": return Passage(p, parent);
@@ -139,34 +134,6 @@ public static class TrackPieces
         Box(go, center, size, true);
     }
 
-    private static Mesh TrainMesh(int cars, Color colour) => CachedMesh($"train{cars}{colour}", () =>
-    {
-        var b = new MeshBuilder();
-        var dark = new Color(0.12f, 0.14f, 0.18f, 1f);
-        var roof = new Color(colour.R * 0.7f, colour.G * 0.7f, colour.B * 0.7f, 1f);
-        for (int c = 0; c < cars; c++)
-        {
-            float z0 = c * CarLength;
-            b.Box(new Vector3(0f, TrainHeight * 0.5f + 1f, z0 + CarLength * 0.5f), new Vector3(ObstacleWidth, TrainHeight - 2f, CarLength - 1.5f), colour);
-            b.Box(new Vector3(0f, TrainHeight - 0.5f, z0 + CarLength * 0.5f), new Vector3(ObstacleWidth - 1f, 1.2f, CarLength - 2f), roof);
-            for (int w = 0; w < 3; w++)
-            {
-                float wz = z0 + 6f + w * 9f;
-                b.Box(new Vector3(ObstacleWidth * 0.5f + 0.05f, 20f, wz), new Vector3(0.3f, 6f, 5f), dark);
-                b.Box(new Vector3(-ObstacleWidth * 0.5f - 0.05f, 20f, wz), new Vector3(0.3f, 6f, 5f), dark);
-            }
-            b.Box(new Vector3(0f, 0.8f, z0 + 5f), new Vector3(ObstacleWidth - 3f, 1.6f, 4f), dark);
-            b.Box(new Vector3(0f, 0.8f, z0 + CarLength - 5f), new Vector3(ObstacleWidth - 3f, 1.6f, 4f), dark);
-        }
-        // Front window and lights of the first car.
-        b.Box(new Vector3(0f, 21f, -0.05f), new Vector3(ObstacleWidth - 5f, 6f, 0.3f), dark);
-        b.Box(new Vector3(-5f, 6f, -0.05f), new Vector3(2.5f, 2.5f, 0.3f), new Color(1f, 0.95f, 0.6f, 1f));
-        b.Box(new Vector3(5f, 6f, -0.05f), new Vector3(2.5f, 2.5f, 0.3f), new Color(1f, 0.95f, 0.6f, 1f));
-        return b.Build("train");
-    });
-
-    private static Color TrainColour(TrackPieceData p) => TrainColours[Math.Abs(p.Line * 7 + p.Int("lane", 1)) % TrainColours.Length];
-
     private static GameObject Train(TrackPieceData p, Transform parent)
     {
         int cars = Math.Max(1, p.Int("cars", 1));
@@ -177,7 +144,11 @@ public static class TrackPieces
         // upper part is a solid landing surface on the default layer, which contacts ignore.
         var body = new GameObject("body", anchor.Transform) { Tag = "HitTrain", Layer = TrackLayers.Obstacle };
         Box(body, new Vector3(0f, CrashHeight * 0.5f, length * 0.5f), new Vector3(ObstacleWidth, CrashHeight, length), false);
-        body.AddMeshRenderer(TrainMesh(cars, TrainColour(p)), Lit);
+        // The livery is the chunk's choice each time it is laid: one body per scheme under a selector.
+        var liveries = new GameObject("livery", body.Transform);
+        liveries.AddComponent<Randomizer>();
+        foreach (var livery in TrainArt.Liveries(Presentation.Theme.NORMAL.Name))
+            new GameObject(livery.Name, liveries.Transform).AddMeshRenderer(TrainArt.Mesh(cars, livery, moving: false), TrainArt.Body);
         var roof = new GameObject("roof", anchor.Transform) { Tag = "HitTrain" };
         Box(roof, new Vector3(0f, (CrashHeight + TrainHeight) * 0.5f, length * 0.5f), new Vector3(ObstacleWidth, TrainHeight - CrashHeight, length), false);
         anchor.AddComponent<TrainRendererActivator>();
@@ -196,8 +167,9 @@ public static class TrackPieces
         // Centred at 15.2 by the moving train; tall enough that a runner on the ground hits its middle third.
         Box(anchor, Vector3.Zero, new Vector3(ObstacleWidth, 64f, CarLength * cars + 1f), false);
         var body = new GameObject("body", anchor.Transform);
-        // The moving body faces the runner: its cab is at its near end.
-        body.AddMeshRenderer(TrainMesh(cars, new Color(0.9f, 0.85f, 0.2f, 1f)), Lit);
+        // The moving body faces the runner: its cab is at its near end, lamps lit and glowing.
+        body.AddMeshRenderer(TrainArt.Mesh(cars, TrainArt.Express, moving: true), TrainArt.Body);
+        TrainArt.AddHeadlampGlow(body.Transform);
         body.AddComponent<TrainRendererActivator>();
         var moving = new MovingTrain { speed = p.Float("speed", 1f), trainCount = cars, trianPassClip = Presentation.SoundBank.TrainPass };
         anchor.AddComponent(moving);
@@ -215,11 +187,16 @@ public static class TrackPieces
         slope.Transform.LocalPosition = new Vector3(0f, TrainHeight * 0.5f, length * 0.5f);
         slope.Transform.LocalRotation = Rotations.Euler(-angle, 0f, 0f);
         Box(slope, Vector3.Zero, new Vector3(ObstacleWidth, 1f, run), false);
-        Look(slope, CachedMesh("ramp" + run, () => new MeshBuilder()
-            .Box(Vector3.Zero, new Vector3(ObstacleWidth, 1f, run), new Color(0.45f, 0.42f, 0.4f, 1f))
-            .Box(new Vector3(-ObstacleWidth * 0.5f + 0.5f, 0.8f, 0f), new Vector3(1f, 0.8f, run), new Color(0.9f, 0.75f, 0.1f, 1f))
-            .Box(new Vector3(ObstacleWidth * 0.5f - 0.5f, 0.8f, 0f), new Vector3(1f, 0.8f, run), new Color(0.9f, 0.75f, 0.1f, 1f))
-            .Build("ramp")));
+        Look(slope, CachedMesh("ramp" + run, () =>
+        {
+            // A rust-orange steel ramp with yellow kerbs and dark cross treads, unmistakable on grey gravel.
+            var b = new MeshBuilder()
+                .Box(new Vector3(-ObstacleWidth * 0.5f + 0.5f, 0.8f, 0f), new Vector3(1f, 0.8f, run), new Color(1f, 0.82f, 0.1f, 1f))
+                .Box(new Vector3(ObstacleWidth * 0.5f - 0.5f, 0.8f, 0f), new Vector3(1f, 0.8f, run), new Color(1f, 0.82f, 0.1f, 1f));
+            for (float t = -run * 0.5f + 2f; t < run * 0.5f - 1f; t += 4f)
+                b.Box(new Vector3(0f, 0.52f, t), new Vector3(ObstacleWidth - 2.4f, 0.06f, 1f), new Color(0.35f, 0.16f, 0.08f, 1f));
+            return b.Box(Vector3.Zero, new Vector3(ObstacleWidth, 1f, run), new Color(0.86f, 0.4f, 0.14f, 1f)).Build("ramp");
+        }));
         return anchor;
     }
 
@@ -256,8 +233,21 @@ public static class TrackPieces
         Box(go, new Vector3(0f, 4f, 0f), new Vector3(ObstacleWidth - 3f, 8f, 6f), true);
         Look(go, CachedMesh(name, () => round
             ? new MeshBuilder().Sphere(new Vector3(-4f, 4f, 0f), 4.5f, colour).Sphere(new Vector3(4f, 4f, 0f), 4.5f, colour).Sphere(new Vector3(0f, 6f, 0f), 5f, colour).Build(name)
-            : new MeshBuilder().Box(new Vector3(0f, 4f, 0f), new Vector3(10f, 8f, 5f), colour).Box(new Vector3(0f, 6f, -2.6f), new Vector3(3f, 3f, 0.2f), new Color(1f, 0.85f, 0f, 1f)).Build(name)));
+            : PowerBox(colour).Build(name)));
         return anchor;
+    }
+
+    /// <summary>A green trackside cabinet with a hazard-striped base and a yellow warning plate.</summary>
+    private static MeshBuilder PowerBox(Color colour)
+    {
+        var b = new MeshBuilder()
+            .Box(new Vector3(0f, 0.6f, -2.6f), new Vector3(10.2f, 1.2f, 0.2f), new Color(0.1f, 0.1f, 0.1f, 1f))
+            .Box(new Vector3(0f, 6f, -2.6f), new Vector3(3f, 3f, 0.2f), new Color(1f, 0.85f, 0f, 1f))
+            .Box(new Vector3(0f, 6f, -2.72f), new Vector3(0.5f, 1.8f, 0.05f), new Color(0.1f, 0.1f, 0.1f, 1f));
+        for (int i = 0; i < 5; i++)
+            b.Box(new Vector3(-4f + i * 2f, 0.6f, -2.72f), new Vector3(0.9f, 1.2f, 0.05f), new Color(1f, 0.8f, 0f, 1f), Rotations.Euler(0f, 0f, 35f));
+        b.Box(new Vector3(0f, 8.3f, 0f), new Vector3(10.6f, 0.6f, 5.6f), new Color(colour.R * 0.7f, colour.G * 0.7f, colour.B * 0.7f, 1f));
+        return b.Box(new Vector3(0f, 4f, 0f), new Vector3(10f, 8f, 5f), colour);
     }
 
     private static GameObject Signal(TrackPieceData p, Transform parent)
@@ -266,12 +256,21 @@ public static class TrackPieces
         anchor.AddComponent<SnapObject>();
         var post = new GameObject("lightSignal", anchor.Transform) { Layer = TrackLayers.HitBounceOnly };
         Box(post, new Vector3(0f, 12f, 0f), new Vector3(2f, 24f, 2f), false);
-        Look(post, CachedMesh("signal", () => new MeshBuilder()
-            .Box(new Vector3(0f, 12f, 0f), new Vector3(1.2f, 24f, 1.2f), new Color(0.25f, 0.25f, 0.25f, 1f))
-            .Box(new Vector3(0f, 24f, 0f), new Vector3(3f, 6f, 2f), new Color(0.1f, 0.1f, 0.1f, 1f))
-            .Sphere(new Vector3(0f, 25.5f, -1.1f), 0.9f, new Color(1f, 0.15f, 0.1f, 1f))
-            .Sphere(new Vector3(0f, 22.5f, -1.1f), 0.9f, new Color(0.1f, 1f, 0.3f, 1f))
-            .Build("signal")));
+        // A red mast with white bands and a black head on a white plate: it must read against grey gravel and
+        // a busy background alike.
+        Look(post, CachedMesh("signal", () =>
+        {
+            var red = new Color(0.78f, 0.12f, 0.1f, 1f);
+            var b = new MeshBuilder();
+            for (int band = 0; band < 3; band++) b.Box(new Vector3(0f, 3f + band * 6f, 0f), new Vector3(1.9f, 1f, 1.9f), Color.White);
+            return b
+                .Sphere(new Vector3(0f, 25.5f, -1.2f), 0.95f, new Color(1f, 0.15f, 0.1f, 1f))
+                .Sphere(new Vector3(0f, 22.5f, -1.2f), 0.95f, new Color(0.1f, 1f, 0.3f, 1f))
+                .Box(new Vector3(0f, 24f, 0f), new Vector3(3.2f, 6.4f, 2f), new Color(0.08f, 0.08f, 0.08f, 1f))
+                .Box(new Vector3(0f, 24f, 0.3f), new Vector3(4.4f, 7.6f, 0.4f), Color.White)
+                .Box(new Vector3(0f, 10.5f, 0f), new Vector3(1.8f, 21f, 1.8f), red)
+                .Build("signal");
+        }));
         return anchor;
     }
 
@@ -284,11 +283,13 @@ public static class TrackPieces
         Box(volume, new Vector3(0f, 20f, length * 0.5f), new Vector3(3f * LaneSpacing, 40f, length), true);
         volume.AddComponent<Run.Tunnel>();
         var shell = new GameObject("tunnelShell", go.Transform) { Layer = TrackLayers.TrackBase };
-        Look(shell, CachedMesh("tunnel" + length, () => new MeshBuilder()
-            .Box(new Vector3(-33f, 22f, length * 0.5f), new Vector3(4f, 44f, length), new Color(0.5f, 0.45f, 0.4f, 1f))
-            .Box(new Vector3(33f, 22f, length * 0.5f), new Vector3(4f, 44f, length), new Color(0.5f, 0.45f, 0.4f, 1f))
-            .Box(new Vector3(0f, 46f, length * 0.5f), new Vector3(70f, 4f, length), new Color(0.42f, 0.38f, 0.34f, 1f))
-            .Build("tunnel")));
+        // Brick walls and vault under a concrete lintel at the mouth.
+        shell.AddMeshRenderer(CachedMesh("tunnel" + length, () => YardArt.Planar(new MeshBuilder()
+            .Box(new Vector3(-33f, 22f, length * 0.5f), new Vector3(4f, 44f, length), new Color(0.8f, 0.5f, 0.4f, 1f))
+            .Box(new Vector3(33f, 22f, length * 0.5f), new Vector3(4f, 44f, length), new Color(0.8f, 0.5f, 0.4f, 1f))
+            .Box(new Vector3(0f, 46f, length * 0.5f), new Vector3(70f, 4f, length), new Color(0.7f, 0.44f, 0.36f, 1f))
+            .Box(new Vector3(0f, 41.5f, -0.6f), new Vector3(70f, 5f, 1.4f), new Color(0.6f, 0.6f, 0.58f, 1f)), "tunnel", 6f)), YardArt.Brick);
+        shell.AddComponent<RendererActivator>();
         return go;
     }
 
@@ -359,25 +360,17 @@ public static class TrackPieces
         return go;
     }
 
-    /// <summary>The ground, rails and sleepers under every chunk (switched on first, never hidden).</summary>
-    public static void Base(Transform chunk, float zSize)
+    /// <summary>
+    /// The ground under every chunk (switched on first, never hidden): the yard floor, gravel beds, sleepers
+    /// and rails; then the scenery along both sides, and over the tracks unless the chunk is a flight stretch.
+    /// </summary>
+    public static void Base(Transform chunk, float zSize, bool flight = false)
     {
         var ground = new GameObject("ground", chunk) { Tag = "Ground" };
         Box(ground, new Vector3(0f, -1f, zSize * 0.5f), new Vector3(5f * LaneSpacing, 2f, zSize), false);
         var rails = new GameObject("rails", chunk) { Layer = TrackLayers.TrackBase };
-        rails.AddMeshRenderer(CachedMesh("base" + zSize, () =>
-        {
-            var b = new MeshBuilder();
-            b.Box(new Vector3(0f, -0.6f, zSize * 0.5f), new Vector3(5f * LaneSpacing, 1.2f, zSize), new Color(0.52f, 0.46f, 0.38f, 1f));
-            for (int lane = 0; lane < 3; lane++)
-            {
-                float x = LaneX(lane);
-                for (float z = 2f; z < zSize; z += 6f) b.Box(new Vector3(x, 0.1f, z), new Vector3(14f, 0.5f, 2f), new Color(0.35f, 0.25f, 0.18f, 1f));
-                b.Box(new Vector3(x - 4.5f, 0.6f, zSize * 0.5f), new Vector3(0.8f, 0.8f, zSize), new Color(0.7f, 0.7f, 0.72f, 1f));
-                b.Box(new Vector3(x + 4.5f, 0.6f, zSize * 0.5f), new Vector3(0.8f, 0.8f, zSize), new Color(0.7f, 0.7f, 0.72f, 1f));
-            }
-            return b.Build("rails");
-        }), Lit);
+        rails.AddMeshRenderer(YardArt.GroundMesh(zSize), YardArt.Ground);
+        YardScenery.Dress(chunk, zSize, overhead: !flight);
     }
 
     /// <summary>The pooled coin: a spinning gold disc with a pickup trigger.</summary>

@@ -90,29 +90,10 @@ public static class TrackScene
             chunk.zMaximum = data.Float("zMax", float.MaxValue);
         }
         chunk.isTutorial = data.Bool("tutorial", false);
-        TrackPieces.Base(go.Transform, zSize);
+        TrackPieces.Base(go.Transform, zSize, data.Bool("jetpack", false));
         foreach (var piece in data.Children) TrackPieces.Build(piece, go.Transform, chunk);
         AddActivationHooks(go.Transform);
         go.SetActive(true);
-        WakeInactive(go.Transform);
         return chunk;
-    }
-
-    /// <summary>
-    /// Switches every inactive object of a chunk on and off again while the scene loads, so the objects a lay
-    /// switches on for the first time (a selector's other choices, a spawn point's pickups) are woken here
-    /// rather than in the middle of a run.
-    /// </summary>
-    private static void WakeInactive(Transform t)
-    {
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var child = t.GetChild(i);
-            var go = child.GameObject;
-            if (go.ActiveSelf) { WakeInactive(child); continue; }
-            go.SetActive(true);
-            WakeInactive(child);
-            go.SetActive(false);
-        }
     }
 }

@@ -42,10 +42,18 @@ public static class TutorialZones
     {
         var existing = camera.Find("arrow");
         var arrow = existing != null ? existing.GameObject : new GameObject("arrow", camera);
+        // A shaft under a wide triangular head (a flattened cone), each on a dark rim behind it so it reads on
+        // sky and ground alike. The arrow is turned to face the camera, so its local -z lies away from it.
+        var yellow = new Color(1f, 0.85f, 0.2f);
+        var rim = new Color(0.15f, 0.1f, 0.05f);
+        var cone = Primitives.CreateCylinder(24, 0f);
+        static Matrix4x4 Flat(float width, float height, float x, float y, float z) =>
+            Matrix4x4.CreateScale(width, height, 0.2f) * Matrix4x4.CreateTranslation(x, y, z);
         var mesh = new MeshBuilder()
-            .Box(new Vector3(0f, -1.5f, 0f), new Vector3(1.6f, 3f, 0.3f), new Color(1f, 0.85f, 0.2f))
-            .Box(new Vector3(0f, 0.6f, 0f), new Vector3(3.6f, 1.2f, 0.3f), new Color(1f, 0.85f, 0.2f))
-            .Box(new Vector3(0f, 1.6f, 0f), new Vector3(1.8f, 0.9f, 0.3f), new Color(1f, 0.85f, 0.2f))
+            .Box(new Vector3(0f, -1.2f, -0.3f), new Vector3(2f, 3.6f, 0.2f), rim)
+            .Add(cone, Flat(5.4f, 3.1f, 0f, 1.55f, -0.3f), rim)
+            .Box(new Vector3(0f, -1.2f, 0f), new Vector3(1.3f, 3f, 0.2f), yellow)
+            .Add(cone, Flat(4.2f, 2.4f, 0f, 1.6f, 0f), yellow)
             .Build("tutorial arrow");
         arrow.AddMeshRenderer(mesh, new Material("tutorial arrow", Color.White) { Lit = false, Fogged = false });
         arrow.SetActive(false);

@@ -7,9 +7,10 @@ using Yardrunner.Game.Profile;
 namespace Yardrunner.Game.Services;
 
 /// <summary>
-/// Draws the stand-in ads over everything: a full-window panel with a countdown for an interstitial or a
-/// rewarded video, and a slim strip at the top for a shown banner. A click or Escape closes a full-window
-/// placeholder early (a rewarded video closed early counts as not watched).
+/// Draws the stand-in ads over everything: a full-window sheet with a countdown for an interstitial or a
+/// rewarded video, and a slim strip at the top for a shown banner. While a sheet is up it owns the input
+/// (nothing behind it hears a key or a click) and game time stands still, as when a phone shows an advert
+/// over the game. Its close button or Escape ends it early; a rewarded video closed early counts as not watched.
 /// </summary>
 public sealed class AdPlaceholder : EngineSystem
 {
@@ -21,7 +22,6 @@ public sealed class AdPlaceholder : EngineSystem
     /// <summary>The banner whose strip is drawn while it is shown.</summary>
     public static LocalBannerView? Banner;
 
-    private static readonly FontFace TitleFace = new("bold");
     private const float BannerWidth = 320f, BannerHeight = 50f;
 
     private Kind kind;
@@ -29,6 +29,7 @@ public sealed class AdPlaceholder : EngineSystem
     private Action<bool>? closed;
     private bool open;
     private int openedFrame;
+    private float timeScaleBefore = 1f;
 
     /// <summary>Whether a full-window placeholder is up.</summary>
     public static bool IsOpen => Runtime.Current.GetSystem<AdPlaceholder>()?.open == true;
@@ -43,13 +44,26 @@ public sealed class AdPlaceholder : EngineSystem
         system.closed = closed;
         system.open = true;
         system.openedFrame = Time.FrameCount;
+        system.timeScaleBefore = Time.TimeScale;
+        Time.TimeScale = 0f;
+        Input.Blocked = true;
+    }
+
+    /// <summary>The sheet's close button, in pixels from the top-left.</summary>
+    public static RectF CloseButtonRect
+    {
+        get
+        {
+            float s = OverlayKit.Scale;
+            return new RectF(Screen.Width - 190f * s, 20f * s, 170f * s, 48f * s);
+        }
     }
 
     protected override void AfterLateUpdate()
     {
         if (!open) return;
         secondsLeft -= Time.UnscaledDeltaTime;
-        bool skipped = Time.FrameCount != openedFrame && (Input.PointerReleasedThisFrame || Input.GetKeyDown(Key.Escape));
+        bool skipped = Time.FrameCount != openedFrame && (OverlayKit.Clicked(CloseButtonRect) || Input.Unblocked.GetKeyDown(Key.Escape));
         if (secondsLeft <= 0f) Close(true);
         else if (skipped) Close(false);
     }
@@ -57,6 +71,8 @@ public sealed class AdPlaceholder : EngineSystem
     private void Close(bool finished)
     {
         open = false;
+        Input.Blocked = false;
+        Time.TimeScale = timeScaleBefore;
         var callback = closed;
         closed = null;
         try { callback?.Invoke(finished); }
@@ -70,23 +86,19 @@ public sealed class AdPlaceholder : EngineSystem
         {
             var strip = new RectF((Screen.Width - BannerWidth) * 0.5f, 0f, BannerWidth, BannerHeight);
             overlay.Quad(strip, new Color(0.12f, 0.12f, 0.14f, 0.85f));
-            overlay.Text(Centred(strip, Strings.Get(StringID.LOCAL_NOTIFICATION_TITLE) ?? "", 22f), Strings.Get(StringID.LOCAL_NOTIFICATION_TITLE) ?? "", 22f, Color.White, TitleFace);
+            OverlayKit.Line(overlay, strip, 14f, "Advert placeholder", 20f, Color.White, OverlayKit.Bold);
         }
         if (!open) return;
-        var screen = new RectF(0f, 0f, Screen.Width, Screen.Height);
+        var screen = OverlayKit.Window;
         overlay.Quad(screen, new Color(0.05f, 0.07f, 0.12f, 1f));
-        float size = Math.Max(28f, Screen.Height * 0.07f);
-        string title = (kind == Kind.RewardedVideo ? Strings.Get(StringID.EARN_COINS_SPONSORED_VIDEO) : Strings.Get(StringID.LOCAL_NOTIFICATION_TITLE)) ?? "";
-        var titleRect = Centred(screen, title, size);
-        overlay.Text(titleRect, title, size, Color.White, TitleFace);
-        string count = Math.Max(1, (int)MathF.Ceiling(secondsLeft)).ToString(CultureInfo.InvariantCulture);
-        var m = FontFace.Default.Measure(count, size);
-        overlay.Text(new RectF((Screen.Width - m.X) * 0.5f, titleRect.YMax + size * 0.6f, m.X, m.Y), count, size, new Color(1f, 0.85f, 0.3f));
-    }
-
-    private static RectF Centred(RectF area, string text, float size)
-    {
-        var m = TitleFace.Measure(text, size);
-        return new RectF(MathF.Round(area.X + (area.Width - m.X) * 0.5f), MathF.Round(area.Y + (area.Height - m.Y) * 0.5f), m.X, m.Y);
+        float s = OverlayKit.Scale;
+        string title = kind == Kind.RewardedVideo ? "Sponsored video" : "Advertisement";
+        float y = Screen.Height * 0.5f - 90f * s;
+        y += OverlayKit.Line(overlay, screen, y, title, 44f * s, Color.White, OverlayKit.Bold) + 12f * s;
+        y += OverlayKit.Line(overlay, screen, y, "A placeholder: no advert is shown on this machine.", 20f * s, new Color(0.8f, 0.84f, 0.9f)) + 28f * s;
+        int count = Math.Max(1, (int)MathF.Ceiling(secondsLeft));
+        string countdown = (kind == Kind.RewardedVideo ? "Your reward in " : "Back to the game in ") + count.ToString(CultureInfo.InvariantCulture);
+        OverlayKit.Line(overlay, screen, y, countdown, 30f * s, new Color(1f, 0.85f, 0.3f), OverlayKit.Bold);
+        OverlayKit.Button(overlay, CloseButtonRect, kind == Kind.RewardedVideo ? "✕ Skip (Esc)" : "✕ Close (Esc)", new Color(0.35f, 0.37f, 0.42f));
     }
 }

@@ -3,13 +3,31 @@ using Yardrunner.Engine;
 namespace Yardrunner.Game.Services;
 
 /// <summary>
-/// The desktop's stand-in for the two ad networks. It never fetches or shows a real ad: a "loaded" ad is a
-/// flag, and showing one puts the full-window placeholder of <see cref="AdPlaceholder"/> up for a few seconds.
+/// The desktop's stand-in for the two ad networks. It never fetches or shows a real ad. Full-window and banner
+/// ads answer "no fill" by default, as a network with no ad to give does, so the game goes its no-advert way;
+/// with the environment variable YARDRUNNER_ADS=placeholder they fill, and showing one puts the placeholder of
+/// <see cref="AdPlaceholder"/> up for a few seconds. A rewarded video the player asks for always fills.
 /// </summary>
 public static class LocalAdNetwork
 {
+    public enum FillMode { NoFill, Placeholder }
+
     /// <summary>Seconds a placeholder ad stays up (real time).</summary>
     public static float PlaceholderSeconds = 3f;
+
+    /// <summary>Whether full-window and banner ads fill; read from YARDRUNNER_ADS at start.</summary>
+    public static FillMode Fill = FillFromEnvironment(Environment.GetEnvironmentVariable("YARDRUNNER_ADS"));
+
+    public static FillMode FillFromEnvironment(string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value)) return FillMode.NoFill;
+        if (string.Equals(value.Trim(), "placeholder", StringComparison.OrdinalIgnoreCase)) return FillMode.Placeholder;
+        Log.Warning($"YARDRUNNER_ADS=\"{value}\" is not known (only \"placeholder\" is); adverts get no fill.");
+        return FillMode.NoFill;
+    }
+
+    /// <summary>Whether an ad of this kind is there to load.</summary>
+    public static bool Fills(AdPlaceholder.Kind kind) => kind == AdPlaceholder.Kind.RewardedVideo || Fill == FillMode.Placeholder;
 
     /// <summary>Starts a placeholder ad; <paramref name="closed"/> is told whether it ran to its end.</summary>
     public static void Show(AdPlaceholder.Kind kind, Action<bool>? closed) => AdPlaceholder.Open(kind, PlaceholderSeconds, closed);
@@ -29,8 +47,8 @@ public sealed class LocalAd
 
     public bool IsLoaded { get; private set; }
 
-    /// <summary>Loads the ad (an empty request): at once, as nothing is fetched.</summary>
-    public void LoadAd() => IsLoaded = true;
+    /// <summary>Loads the ad (an empty request): at once, as nothing is fetched; stays unloaded when the network has no fill.</summary>
+    public void LoadAd() => IsLoaded = LocalAdNetwork.Fills(kind);
 
     /// <summary>Shows the ad when it is loaded; it is used up until loaded again.</summary>
     public void Show(Action<bool>? closed = null)
@@ -51,7 +69,7 @@ public sealed class LocalBannerView
     public bool IsShown { get; private set; }
     public bool IsDestroyed { get; private set; }
 
-    public void LoadAd() { if (!IsDestroyed) IsLoaded = true; }
+    public void LoadAd() { if (!IsDestroyed) IsLoaded = LocalAdNetwork.Fill == LocalAdNetwork.FillMode.Placeholder; }
     public void Show() { if (!IsDestroyed && IsLoaded) IsShown = true; AdPlaceholder.Banner = this; }
     public void Hide() => IsShown = false;
     public void Destroy() { IsShown = false; IsDestroyed = true; }
@@ -90,6 +108,7 @@ public static class LocalAdsNetworkB
         var name = placementId ?? "";
         if (!IsInitialized) { listener.OnAdFailedToLoad(name, "NOT_INITIALIZED", "the network is not initialised"); return; }
         if (name.Length == 0) { listener.OnAdFailedToLoad(name, "INVALID_ARGUMENT", "no placement"); return; }
+        if (LocalAdNetwork.Fill == LocalAdNetwork.FillMode.NoFill) { listener.OnAdFailedToLoad(name, "NO_FILL", "no advert to show on this machine"); return; }
         loaded.Add(name);
         listener.OnAdLoaded(name);
     }

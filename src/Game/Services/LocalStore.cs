@@ -59,9 +59,10 @@ public interface IStoreListener
 }
 
 /// <summary>
-/// The desktop's stand-in for the platform store. Purchases of registered products complete at once with a
-/// fresh transaction id (or are refused when <see cref="RefusePurchases"/> is set); products not registered are
-/// refused as unavailable. A purchase the listener leaves pending is delivered again at the next start, as a
+/// The desktop's stand-in for the platform store. A purchase of a registered product first shows the store's
+/// confirmation sheet (<see cref="StoreSheet"/>), which says that no payment is taken on this machine; once
+/// confirmed it completes with a fresh transaction id, cancelled it is refused as cancelled by the player (and
+/// at once when <see cref="RefusePurchases"/> is set); products not registered are refused as unavailable. A purchase the listener leaves pending is delivered again at the next start, as a
 /// real store does, so a credit must be guarded by its transaction id.
 /// </summary>
 public sealed class LocalStore : IStoreController, IExtensionProvider
@@ -114,10 +115,25 @@ public sealed class LocalStore : IStoreController, IExtensionProvider
             listener.OnPurchaseFailed(new Product(productId!, type, null), PurchaseFailureReason.UserCancelled);
             return;
         }
-        var purchase = new Product(productId!, type, "local-" + Guid.NewGuid().ToString("N"));
-        pending.Add(purchase);
-        if (type == ProductType.NonConsumable) owned.Add(purchase);
-        Deliver(purchase);
+        if (StoreSheet.IsOpen)
+        {
+            // One purchase at a time: clicks behind the sheet never reach here, a second call is refused.
+            listener.OnPurchaseFailed(new Product(productId!, type, null), PurchaseFailureReason.ExistingPurchasePending);
+            return;
+        }
+        string id = productId!;
+        StoreSheet.Open(id, confirmed =>
+        {
+            if (!confirmed)
+            {
+                listener.OnPurchaseFailed(new Product(id, type, null), PurchaseFailureReason.UserCancelled);
+                return;
+            }
+            var purchase = new Product(id, type, "local-" + Guid.NewGuid().ToString("N"));
+            pending.Add(purchase);
+            if (type == ProductType.NonConsumable) owned.Add(purchase);
+            Deliver(purchase);
+        });
     }
 
     public void ConfirmPendingPurchase(Product product) => pending.Remove(product);
@@ -151,5 +167,6 @@ public sealed class LocalStore : IStoreController, IExtensionProvider
         owned.Clear();
         RefusePurchases = false;
         Unavailable = false;
+        StoreSheet.Dismiss();
     }
 }

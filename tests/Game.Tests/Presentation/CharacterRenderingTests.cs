@@ -116,13 +116,13 @@ public class CharacterRenderingTests
             var board = Templates.Instantiate(HoverboardModels.TemplatePrefix + name)!;
             driver.OnSwitchToHoverboard(board);
             Assert.Equal(new[] { "h_run" }, driver.animations.RUN);
-            Assert.Equal(2, driver.animations.JUMP.Length);
+            Assert.Equal(BoardClips.Jumps, driver.animations.JUMP);
             Assert.Equal("h_getOn", Assert.Single(driver.animations.GET_ON_BOARD));
         }
         Assert.Single(driver.addedAnimClipsNames, c => c.Name == "h_run");
         driver.OnSwitchToRunning();
         Assert.Equal(defaultRun, driver.animations.RUN);
-        Assert.Equal(new[] { "h_grind" }, driver.animations.GRIND);
+        Assert.Equal(BoardClips.Grinds, driver.animations.GRIND);
         Assert.Equal("h_default", driver.animations.DEFAULT_HOVERBOARD_ANIMATION);
         Assert.Null(driver.hoverboardAnimation);
     }

@@ -20,11 +20,11 @@ public class DesktopStartTests
         Assert.True(host.StepUntil(() => Yardrunner.Game.Menu.UIScreenController.Instance?.GetTopScreenName() == Yardrunner.Game.Menu.UIScreens.FrontUI, 600));
         var game = Yardrunner.Game.Run.Game.Instance;
         Assert.True(game.IsInTopMenu.Value);
-        // The front screen's start button comes in half a second after the menu shows, at the bottom centre.
+        // The front screen's start button comes in half a second after the menu shows, in the bottom right corner.
         host.StepSeconds(1f);
-        Input.SetPointer(new Vector2(640, 615), true);
+        Input.SetPointer(new Vector2(1016, 621), true);
         host.Step(2);
-        Input.SetPointer(new Vector2(640, 615), false);
+        Input.SetPointer(new Vector2(1016, 621), false);
         host.Step(2);
         Assert.True(game.IsInGame.Value);
         Assert.True(host.StepUntil(() => game.characterState == game.running, 600));

@@ -28,7 +28,7 @@ public class CelebrationStageTests
         var before = backdrop.backgroundRoot!.Rotation;
         run.Host.StepSeconds(1f);
         Assert.True(Quaternion.Dot(before, backdrop.backgroundRoot.Rotation) < 0.99f, "the backdrop stood still");
-        int layer = stage.TutorialPopupAnchor!.Layer;
+        int layer = stage.CharacterAnchor!.Layer; // the stage camera's layer, under the interface (the reveal models stand in front of it)
         Assert.All(backdrop.GameObject.GetComponentsInChildren<Renderer>(true), r => Assert.Equal(layer, r.GameObject.Layer));
         stage.DeactivateMysteryBoxModel();
         Assert.False(backdrop.visible);

@@ -62,6 +62,10 @@ public class CollectionInGameTests
         game.StepUntil(() => controller.GetTopScreenName() == UIScreens.FRONT_SCREEN, 3f, "the footer goes back to the front screen");
         Assert.False(preview.Enabled, "the preview camera stops with the collection screens");
         Assert.True(runCamera.Enabled);
+
+        // Left from the boards, the Runners button still opens the runners.
+        Click<FrontscreenMenuButton>(controller.screenAnchor!, b => b.relevantmenu == FrontscreenMenuButton.MenuType.MeMenu);
+        game.StepUntil(() => controller.GetTopScreenName() == UIScreens.CHARACTER_SCREEN, 3f, "the Runners button opens the runners again");
     }
 
     /// <summary>The renderers a camera drew in the last frame.</summary>

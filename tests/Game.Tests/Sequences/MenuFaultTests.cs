@@ -117,6 +117,9 @@ public class MenuFaultTests
         try
         {
             offer.OnClick();
+            Assert.False(profile.hasDoubleCoins); // the store's confirmation sheet asks first
+            Yardrunner.Game.Services.StoreSheet.Answer(true);
+            run.Host.Step();
             Assert.True(profile.hasDoubleCoins);
             Assert.Equal("button_check_grey", offer.fillColorSprite!.SpriteName);
             Assert.False(offer.GetComponent<Engine.Widgets.UICollider>()!.Enabled);
@@ -158,6 +161,40 @@ public class MenuFaultTests
         Assert.True(collider.Enabled);
         Assert.Equal(MenuText.Get(StringID.RESUME_BUTTON_HELPER_RESUME), helper.label.Text);
         Assert.Equal(GlobalColors.FOOTER_BIG_PLAY_RESUME_COLOR, Color32.FromColor(look.fillSprite.Color));
+    }
+
+    [Fact]
+    public void The_welcome_popup_s_character_stands_in_front_of_its_card_as_placed()
+    {
+        using var run = new SequenceFixture();
+        var controller = run.Controller!;
+        run.StepUntil(() => controller.ActivePopup == UIScreens.WELCOME_POPUP, 5f, "the welcome popup comes up");
+        run.Host.Step(2);
+        var popup = (WelcomePopup)controller.GetScreenFromCache(UIScreens.WELCOME_POPUP)!;
+        var model = popup.characterModel!;
+        var stage = UIModelController.Instance!;
+        Assert.Same(stage.TutorialPopupAnchor!.Transform, model.Transform.Parent);
+        Assert.Equal(new System.Numerics.Vector3(43f, 0f, 50f), model.Transform.LocalPosition);
+        var euler = model.Transform.LocalEulerAngles;
+        Assert.Equal(50f, euler.X, 0.5f);
+        Assert.Equal(200f, euler.Y, 0.5f);
+        Assert.False(model.GetComponentInChildren<Game.Presentation.CharacterModel>(true)!.meshBlobShadow!.Enabled);
+        Assert.False(stage.TutorialPopupAnchor.GetComponent<CharacterScaler>()!.lookAtCamera, "the anchor turned to its camera once");
+
+        // Drawn by the camera that draws after the interface, so no card or button of the menus lies over it.
+        var camera = stage.popupCamera!;
+        Assert.True(camera.Enabled && camera.DrawOverInterface);
+        Assert.Equal(0, stage.stageCamera!.CullingMask & (1 << UIModelController.POPUP_LAYER));
+        CollectionInGameTests.AssertDrawnWhole(model, camera);
+        var frame = Engine.Rendering.RenderSystem.Current.Frame;
+        Assert.Contains(Enumerable.Range(0, frame.PassCount), i => frame.Pass(i).Camera == camera && frame.Pass(i).OverInterface);
+
+        // A full-window advert covers it too.
+        AdPlaceholder.Open(AdPlaceholder.Kind.Interstitial, 0.5f, null);
+        run.Host.Step(2);
+        Assert.DoesNotContain(Enumerable.Range(0, frame.PassCount), i => frame.Pass(i).Camera == camera);
+        run.Host.StepSeconds(1f);
+        Assert.True(camera.Enabled);
     }
 
     [Fact]

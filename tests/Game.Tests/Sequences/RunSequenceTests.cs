@@ -192,7 +192,7 @@ public class RunSequenceTests
         Assert.True(guard.isShowing && guard.closeToCharacter);
         run.Host.StepSeconds(0.8f);
         Assert.Equal(guard.distanceToCharacterMin, guard.distanceToCharacter, 2);
-        Assert.InRange(run.Character.z - guard.Transform.Position.Z, 9f, 11f);
+        Assert.InRange(run.Character.z - guard.Transform.Position.Z, guard.distanceToCharacterMin - 1f, guard.distanceToCharacterMin + 1f);
 
         // Left alone, the stumble wears off and the pair falls back out of sight.
         run.Host.StepSeconds(5f + 3.2f);

@@ -1,12 +1,14 @@
 using Yardrunner.Engine;
+using Yardrunner.Engine.Input;
 using Yardrunner.Game.Services;
 
 namespace Yardrunner.Game.Tests.PlatformServices;
 
 public class AdTests
 {
-    private static AddManagerScript Ads(ServicesFixture f, float random)
+    private static AddManagerScript Ads(ServicesFixture f, float random, LocalAdNetwork.FillMode fill = LocalAdNetwork.FillMode.Placeholder)
     {
+        LocalAdNetwork.Fill = fill;
         var ads = new GameObject("Ads").AddComponent<AddManagerScript>();
         ads.random = () => random;
         LocalAdNetwork.PlaceholderSeconds = 1f;
@@ -30,6 +32,56 @@ public class AdTests
         ads.random = () => 0.9f;                 // network B serves the next one
         for (int i = 0; i < 3; i++) ads.ShowRandomInterstitial();
         Assert.True(AdPlaceholder.IsOpen);
+    }
+
+    [Fact]
+    public void Without_the_placeholder_setting_full_window_and_banner_ads_get_no_fill()
+    {
+        using var f = new ServicesFixture();
+        var ads = Ads(f, 0.3f, LocalAdNetwork.FillMode.NoFill);
+        for (int i = 0; i < 6; i++) ads.ShowRandomInterstitial();
+        ads.random = () => 0.9f;
+        for (int i = 0; i < 3; i++) ads.ShowRandomInterstitial();
+        ads.ShowGoogleAdsBanner();
+        Assert.False(AdPlaceholder.IsOpen);
+        Assert.False(ads.bannerView!.IsShown);
+        Assert.Contains(f.Data.Log.Lines, l => l.Message.Contains("NO_FILL"));
+        // The video the player asks for still comes.
+        Assert.True(ads.isRewardedVideoLoaded);
+
+        Assert.Equal(LocalAdNetwork.FillMode.Placeholder, LocalAdNetwork.FillFromEnvironment(" Placeholder "));
+        Assert.Equal(LocalAdNetwork.FillMode.NoFill, LocalAdNetwork.FillFromEnvironment(null));
+        Assert.Equal(LocalAdNetwork.FillMode.NoFill, LocalAdNetwork.FillFromEnvironment("lots"));
+    }
+
+    [Fact]
+    public void A_rewarded_video_holds_the_input_and_game_time_counts_down_and_closes_early_unwatched()
+    {
+        using var f = new ServicesFixture();
+        var ads = Ads(f, 0f, LocalAdNetwork.FillMode.NoFill);
+        LocalAdNetwork.PlaceholderSeconds = 3f;
+        var outcomes = new List<bool>();
+        ads.ShowGoogleRewardVideo();
+        ads.OnReward = outcomes.Add;
+        Assert.True(AdPlaceholder.IsOpen);
+        Assert.Equal(0f, Time.TimeScale);
+
+        // An Escape meant for the game behind it closes the video, and nothing else hears it.
+        var probe = new GameObject("Probe").AddComponent<EscapeProbe>();
+        f.Host.StepSeconds(0.5f);
+        Input.PressKey(Key.Escape);
+        f.Host.Step();
+        Assert.False(AdPlaceholder.IsOpen);
+        Assert.Equal(new[] { false }, outcomes);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Input.Blocked);
+        Assert.Equal(0, probe.heard);
+    }
+
+    private sealed class EscapeProbe : Component, IUpdate
+    {
+        public int heard;
+        public void Update() { if (Input.GetKeyDown(Key.Escape)) heard++; }
     }
 
     [Fact]

@@ -8,6 +8,14 @@ public class PurchaseTests
 {
     private static MyIAPManager Store(ServicesFixture f) => new GameObject("IAP").AddComponent<MyIAPManager>();
 
+    /// <summary>A click on a pack and Buy on the store's sheet.</summary>
+    private static void Buy(MyIAPManager iap, string productId)
+    {
+        iap.OnPurchaseClicked(productId);
+        Assert.True(StoreSheet.IsOpen, "no confirmation sheet for " + productId);
+        StoreSheet.Answer(true);
+    }
+
     private static PlayerInfo Reloaded()
     {
         PlayerInfo.ResetInstance();
@@ -21,8 +29,8 @@ public class PurchaseTests
         var iap = Store(f);
         int keys = PlayerInfo.Instance.amountOfKeys;
 
-        iap.OnPurchaseClicked(InAppData.inAppTier7);           // 55 keys
-        iap.OnPurchaseClicked(InAppData.inAppTier3);           // 90000 coins
+        Buy(iap, InAppData.inAppTier7);           // 55 keys
+        Buy(iap, InAppData.inAppTier3);           // 90000 coins
         Assert.Equal(keys + 55, PlayerInfo.Instance.amountOfKeys);
         Assert.Equal(90000, PlayerInfo.Instance.amountOfCoins);
         Assert.Empty(LocalStore.PendingPurchases);
@@ -42,17 +50,52 @@ public class PurchaseTests
     {
         using var f = new ServicesFixture();
         var iap = Store(f);
-        iap.OnPurchaseClicked(InAppData.inAppDoubleCoins);
+        Buy(iap, InAppData.inAppDoubleCoins);
         Assert.True(PlayerInfo.Instance.hasDoubleCoins);
         Assert.Equal(0, PlayerInfo.Instance.amountOfCoins);
 
-        iap.OnPurchaseClicked(InAppData.inAppTier1Discount);
+        Buy(iap, InAppData.inAppTier1Discount);
         Assert.Equal(12500, PlayerInfo.Instance.amountOfCoins);
 
         LocalStore.RefusePurchases = true;
         iap.OnPurchaseClicked(InAppData.inAppTier1);
         iap.OnPurchaseClicked("no-such-pack");
         Assert.Equal(12500, PlayerInfo.Instance.amountOfCoins);
+    }
+
+    [Fact]
+    public void The_confirmation_sheet_holds_the_input_and_one_confirmed_purchase_credits_once()
+    {
+        using var f = new ServicesFixture();
+        var iap = Store(f);
+        iap.OnPurchaseClicked(InAppData.inAppTier1);            // 7,500 coins
+        Assert.True(StoreSheet.IsOpen);
+        Assert.Equal("Stack of Coins", StoreSheet.Title);
+        Assert.Equal(0, PlayerInfo.Instance.amountOfCoins);
+
+        // Keys and clicks meant for the shop behind it do not get through, and a second purchase is refused.
+        Yardrunner.Engine.Input.Input.SetKey(Yardrunner.Engine.Input.Key.Escape, false);
+        Yardrunner.Engine.Input.Input.SetKey(Yardrunner.Engine.Input.Key.Left, true);
+        f.Host.Step();
+        Assert.False(Yardrunner.Engine.Input.Input.GetKeyDown(Yardrunner.Engine.Input.Key.Left));
+        Yardrunner.Engine.Input.Input.SetKey(Yardrunner.Engine.Input.Key.Left, false);
+        for (int i = 0; i < 9; i++) iap.OnPurchaseClicked(InAppData.inAppTier1);
+
+        // Enter answers Buy: one pack.
+        Yardrunner.Engine.Input.Input.PressKey(Yardrunner.Engine.Input.Key.Enter);
+        f.Host.Step();
+        Assert.False(StoreSheet.IsOpen);
+        Assert.Equal(7500, PlayerInfo.Instance.amountOfCoins);
+        f.Host.Step();
+        Assert.Equal(7500, PlayerInfo.Instance.amountOfCoins);
+
+        // Escape answers Cancel: nothing.
+        iap.OnPurchaseClicked(InAppData.inAppTier1);
+        Yardrunner.Engine.Input.Input.PressKey(Yardrunner.Engine.Input.Key.Escape);
+        f.Host.Step();
+        Assert.False(StoreSheet.IsOpen);
+        Assert.Equal(7500, PlayerInfo.Instance.amountOfCoins);
+        Assert.Empty(LocalStore.PendingPurchases);
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public sealed class ServicesFixture : IDisposable
         LocalNotificationsManager.UseController(null);
         InAppManager.ReportToSaveMe = InAppManager.DefaultReportToSaveMe;
         LocalAdNetwork.PlaceholderSeconds = 3f;
+        LocalAdNetwork.Fill = LocalAdNetwork.FillMode.NoFill;
         AdPlaceholder.Banner = null;
     }
 

@@ -57,6 +57,36 @@ public class CoinToneTests
     }
 }
 
+/// <summary>Collecting throws sparks: gold ones for a coin, a bigger burst of pale blue ones for a power-up.</summary>
+public class PickupSparkleTests
+{
+    [Fact]
+    public void A_collected_coin_and_a_collected_power_up_each_throw_their_sparks()
+    {
+        using var f = new SequenceFixture(track: """
+            chunk name=Coins zSize=400 probability=1 zMin=0 repeat=4
+              coins.line lane=1 z=0 length=400
+            """, screens: false);
+        var pickups = f.Character.CharacterPickupParticleSystem!;
+        var coinSparks = pickups.coinEffect.sparkle!;
+        var powerSparks = pickups.powerupEffect.sparkle!;
+        f.Game.StartNewRun();
+        f.StepUntil(() => f.Running, 5f, "the run never started");
+        Assert.Equal(0, powerSparks.ParticleCount);
+        int coins = GameStats.Instance.coins;
+        f.StepUntil(() => GameStats.Instance.coins > coins, 5f, "no coin was collected");
+        Assert.InRange(coinSparks.ParticleCount, 1, pickups.coinEffect.sparkleCount * 3);
+
+        var magnet = new GameObject("magnetBooster");
+        magnet.Transform.Position = new System.Numerics.Vector3(0f, -500f, 5000f);
+        Scenes.PickupsScene.BuildPickup("magnetBooster", magnet);
+        magnet.GetComponent<TrackObject>()!.Activate();
+        magnet.GetComponent<Pickup>()!.NotifyPickup(pickups);
+        f.Host.Step();
+        Assert.True(powerSparks.ParticleCount >= pickups.powerupEffect.sparkleCount / 2, $"{powerSparks.ParticleCount} power-up sparks");
+    }
+}
+
 /// <summary>Moving trains on the game scene sound while their chunk is in use.</summary>
 public class TrainPassingSoundTests
 {

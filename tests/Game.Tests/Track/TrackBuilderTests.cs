@@ -115,9 +115,13 @@ public class TrackBuilderTests
 
         f.Track.LayTracksUpTo(0f, 1f, false);
         int afterStart = Active();
-        Assert.Equal(global::Yardrunner.Game.Run.Track.ActiveTruePerFrame - 1, afterStart);   // the chunk's root is the first of the four
+        // The first batch may hold the chunk's root (never switched off here) or only what lies under it.
+        Assert.InRange(afterStart, global::Yardrunner.Game.Run.Track.ActiveTruePerFrame - 1, global::Yardrunner.Game.Run.Track.ActiveTruePerFrame);
         f.Host.Step();
-        Assert.Equal(afterStart + global::Yardrunner.Game.Run.Track.ActiveTruePerFrame, Active());
+        // The root (already on) takes one place in one of the first two batches.
+        int perFrame = global::Yardrunner.Game.Run.Track.ActiveTruePerFrame;
+        Assert.InRange(Active() - afterStart, perFrame - 1, perFrame);
+        Assert.Equal(2 * perFrame - 1, Active());
         int frames = 0, activations = 0;
         while (f.Track.LayingCount > 0)
         {
@@ -157,7 +161,7 @@ public class TrackBuilderTests
         Assert.Same(f.Track.tutorialTrackChunk, f.Track.ActiveTrackChunks[0]);
         Assert.True(f.Track.IsRunningOnTutorialTrack);
         Assert.False(allowed);
-        Assert.Equal(150f, f.Track.GetLastCheckPoint(200f));
+        Assert.Equal(380f, f.Track.GetLastCheckPoint(420f));
         Assert.Equal(0f, f.Track.GetLastCheckPoint(10f));
     }
 

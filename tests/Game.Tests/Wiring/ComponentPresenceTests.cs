@@ -49,21 +49,35 @@ public sealed class ComponentPresenceTests
         (Screens + "FrontUI", "MergeLevelStartHelp", null),
         (Screens + "FrontUI", "ModelTrigger", null),
         (Screens + "FrontUI", "ExitButton", null),
+        (Screens + "FrontUI", "GiftBreadCharacters", null),
 
         (Screens + "IngameUI", "IngameScreen", null),
         (Screens + "IngameUI", "SlideinPowerupHelper", null),
         (Screens + "IngameUI", "SlideinPowerupButton", null),
         (Screens + "IngameUI", "UIPowerupHandler", null),
         (Screens + "IngameUI", "UIWeeklyHuntLabelChanger", null),
+        (Screens + "IngameUI", "FriendGhostHandler", null),
+        (Screens + "IngameUI", "FriendGhostHelper", null),
 
         (Screens + "PauseUI", "PauseScreen", null),
         (Screens + "PauseUI", "ResumeButtonHelper", null),
+        (Screens + "PauseUI", "UIDailyTimer", null),
 
         (Screens + "GameoverUI", "GameOverScreen", null),
         (Screens + "GameoverUI", "ScoreCounterSoundPlayer", null),
         (Screens + "GameoverUI", "UIButtonGame", null),
         (Screens + "GameoverUI", "FriendHandlerBrag", null),
         (Screens + "GameoverUI", "GameOverOfflineHelper", null),
+        (Screens + "GameoverUI", "BragButtonHelper", null),
+
+        (Screens + "CharacterScreen", "CharacterScreen", null),
+        (Screens + "CharacterScreen", "CharacterThemeButton", null),
+        ("Prefabs/Footers/MeFooter", "MeFooter", null),
+        ("Prefabs/Footers/MeFooter", "CharactersNotificationHelper", null),
+        ("Prefabs/Footers/MeFooter", "BoardsNotificationHelper", null),
+        ("Prefabs/Footers/MeFooter", "GiftBreadCharacters", null),
+        ("Prefabs/Footers/MeFooter", "GiftBreadHoverboards", null),
+        ("Prefabs/Footers/FriendsFooter", "FriendsFooter", null),
 
         (Popups + "SaveMePopup", "SaveMePopup", null),
         (Popups + "SaveMePopup", "SaveMeAnimateClock", null),
@@ -74,6 +88,9 @@ public sealed class ComponentPresenceTests
         (Popups + "Mission_popup", "MissionPopup", null),
         (Popups + "WelcomePopup", "WelcomePopup", null),
         (Popups + "UpdateAppPopup", "UpdateApp", null),
+        (Popups + "ItemHuntPopup", "ItemHuntPopup", null),
+        (Popups + "DailyChallengePopup", "DailyChallengeScreen", null),
+        (Popups + "DailyChallengePopup", "DayHelper", null),
 
         // The friends, the badges and stickers, the countdowns and the hunt.
         (Screens + "FrontUI", "GiftBreadCharacters", null),

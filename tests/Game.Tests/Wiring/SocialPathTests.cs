@@ -62,16 +62,16 @@ public class SocialPathTests
     [InlineData(6, true, 4)]  // six days, today's done: the last day's picture, no coin reward
     public void The_pause_screen_shows_today_s_streak_reward_and_whether_the_word_is_done(int inRow, bool doneToday, int lit)
     {
-        using var d = new ClickDriver(p =>
-        {
-            // Today's word ends at the next midnight, as the game's own word source sets it at start.
-            var expires = DateTime.Now.Date.AddDays(1);
-            p._dailyWordExpireTime = expires;
-            p._dailyWordInRow = inRow;
-            p._dailyWordLastPayoutDayOfYear = doneToday ? expires.DayOfYear : expires.DayOfYear - 1;
-        });
+        using var d = new ClickDriver();
         CloseWelcome(d);
         d.Tap("StartButton", settle: 2f);
+        // The streak as the profile keeps it, for a word that runs five more hours (set once the game is up,
+        // so its own choice of the day's word does not replace it).
+        var p = PlayerInfo.Instance;
+        var expires = DateTime.Now.AddHours(5);
+        p._dailyWordExpireTime = expires;
+        p._dailyWordInRow = inRow;
+        p._dailyWordLastPayoutDayOfYear = doneToday ? expires.DayOfYear : expires.DayOfYear - 1;
         d.Tap("PauseButton");
         var pause = (PauseScreen)d.Controller.GetScreenFromCache(UIScreens.PAUSE_SCREEN)!;
         for (int day = 0; day < pause.rewardIcons.Length; day++)

@@ -153,7 +153,8 @@ public class BackBtnBehaviourAndroid : Component, IUpdate
 
     public void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) Send();
+        // Only the popup on display (or the top screen) answers, and one press backs out of one level.
+        if (MenuKeys.TakePress(this, Key.Escape)) Send();
     }
 
     public void Send()

@@ -186,6 +186,9 @@ public class CharacterPopup : UIScreen
         stage.ClearTutorialPopup();
         if (!characterModel.Alive()) characterModel = null;
         characterModel = stage.ShowPopupCharacter(characterModel, character, offsetFromAnchor ?? DefaultModelOffset);
+        // The anchor turns to its camera again for the new character.
+        var scaler = characterModel?.Transform.Parent?.GameObject.GetComponent<CharacterScaler>();
+        if (scaler != null) scaler.lookAtCamera = true;
     }
 
     protected override void OnDisable() => OnPopupDisabled();

@@ -55,10 +55,12 @@ public partial class UIModelController : Component, IMenuModelStage
     /// <summary>The camera that draws the stage over the run's view (before the interface).</summary>
     public Camera? stageCamera;
     public const int STAGE_LAYER = 10;
-    /// <summary>Moves a popup's character from the middle to the left of the popup's card, feet near the bottom.</summary>
-    public static readonly Vector3 POPUP_CHARACTER_SHIFT = new(-300f, -190f, 0f);
-    /// <summary>A popup's character turns towards the card and looks slightly down (the stage camera looks straight on).</summary>
-    public static readonly Vector3 POPUP_CHARACTER_ANGLES = new(8f, 200f, 0f);
+    /// <summary>A popup's character turns towards the card.</summary>
+    public static readonly Vector3 POPUP_CHARACTER_ANGLES = new(50f, 200f, 0f);
+    /// <summary>The layer of the tutorial-popup anchor, drawn by its own camera over the interface.</summary>
+    public const int POPUP_LAYER = 27;
+    /// <summary>Draws the popups' characters (and the reveals' models) in front of the interface.</summary>
+    public Camera? popupCamera;
     public const float STAGE_SCALE = 0.05f;
     public const float STAGE_FIELD_OF_VIEW = 10f;
     public static readonly Vector3 STAGE_POSITION = new(0f, -5000f, 0f);
@@ -279,10 +281,11 @@ public partial class UIModelController : Component, IMenuModelStage
         }
         var t = model.GameObject.Transform;
         t.SetParent(TutorialPopupAnchor.Transform, false);
-        t.LocalPosition = new Vector3(offsetFromAnchor.X, offsetFromAnchor.Y, 50f) + POPUP_CHARACTER_SHIFT;
+        t.LocalPosition = new Vector3(offsetFromAnchor.X, offsetFromAnchor.Y, 50f);
         t.LocalScale = new Vector3(19f * MenuPreviewModels.ModelScale);
         t.LocalRotation = Rotations.Euler(POPUP_CHARACTER_ANGLES);
         Utility.SetLayerRecursively(t, TutorialPopupAnchor.Layer);
+        model.GameObject.GetComponentInChildren<CharacterModel>(true)?.HideBlobShadow();
         model.StartIdleAnimations(ModelScreen.Popup);
         return model.GameObject;
     }
@@ -533,7 +536,24 @@ public partial class UIModelController : Component, IMenuModelStage
         controller.gameOverBackdrop = BuildVeil(holder.Transform, layer);
         controller.celebrationBackgroundHelper = BuildCelebrationBackground(holder.Transform, layer);
         controller.MysteryBoxAnchor = Anchor("MysteryBoxAnchor");
-        controller.TutorialPopupAnchor = Anchor("TutorialPopupAnchor");
+        // The popups' characters stand in front of their cards: their anchor has a camera that draws over the interface.
+        var popupCameraObject = new GameObject("PopupCamera", holder.Transform) { Layer = POPUP_LAYER };
+        popupCameraObject.Transform.LocalPosition = cameraObject.Transform.LocalPosition;
+        var popup = popupCameraObject.AddComponent<Camera>();
+        popup.FieldOfView = STAGE_FIELD_OF_VIEW;
+        popup.NearClipPlane = 1f;
+        popup.FarClipPlane = 1000f;
+        popup.ClearFlags = CameraClearFlags.Depth;
+        popup.CullingMask = 1 << POPUP_LAYER;
+        popup.Depth = 11f;
+        popup.SceneEffects = false;
+        popup.DrawOverInterface = true;
+        popupCameraObject.AddComponent<OverInterfaceCameraGate>().gated = popup;
+        controller.popupCamera = popup;
+        controller.TutorialPopupAnchor = new GameObject("TutorialPopupAnchor", holder.Transform) { Layer = POPUP_LAYER };
+        var scaler = controller.TutorialPopupAnchor.AddComponent<CharacterScaler>();
+        scaler._anchorType = CharacterScaler.ScaleAnchorType.TutorialPupupAnchor;
+        scaler._camera = popup;
         return controller;
     }
 
@@ -569,5 +589,16 @@ public partial class UIModelController : Component, IMenuModelStage
         veil.Transform.LocalScale = new Vector3(20000f, 20000f, 1f);
         veil.SetActive(false);
         return veil;
+    }
+}
+
+/// <summary>A camera drawn over the interface stays dark while a full-window advert covers the interface.</summary>
+public sealed class OverInterfaceCameraGate : Component, ILateUpdate
+{
+    public Camera? gated;
+
+    public void LateUpdate()
+    {
+        if (gated != null && gated.Enabled == Services.AdPlaceholder.IsOpen) gated.Enabled = !Services.AdPlaceholder.IsOpen;
     }
 }

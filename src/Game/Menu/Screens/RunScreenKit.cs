@@ -96,6 +96,15 @@ public static class RunScreenKit
             .RoundedRect(6, 12, 36, 30, 4f, Color.FromBytes(150, 80, 200)).RoundedRect(21, 12, 6, 30, 1f, Color.FromBytes(255, 210, 60)));
         b.Add("icon_key", 48, 48, c => c.Ring(15, 24, 12, 6f, Color.FromBytes(80, 190, 255)).RoundedRect(24, 21, 22, 7, 2f, Color.FromBytes(80, 190, 255)));
         b.Add("icon_letters", 48, 48, c => c.RoundedRect(6, 6, 36, 36, 8f, Color.FromBytes(255, 200, 40)));
+        // A clipboard with ticked lines: the missions.
+        b.Add("icon_missions", 48, 48, c => c
+            .RoundedRect(8, 5, 32, 40, 5f, Color.FromBytes(190, 120, 50))
+            .RoundedRect(12, 10, 24, 31, 2f, white)
+            .RoundedRect(18, 2, 12, 7, 2f, Color.FromBytes(150, 155, 165))
+            .Line(new(15, 18), new(18, 21), 2.5f, Color.FromBytes(60, 170, 60)).Line(new(18, 21), new(22, 15), 2.5f, Color.FromBytes(60, 170, 60))
+            .Line(new(15, 28), new(18, 31), 2.5f, Color.FromBytes(60, 170, 60)).Line(new(18, 31), new(22, 25), 2.5f, Color.FromBytes(60, 170, 60))
+            .RoundedRect(24, 17, 9, 3, 1f, Color.FromBytes(120, 125, 135)).RoundedRect(24, 27, 9, 3, 1f, Color.FromBytes(120, 125, 135))
+            .RoundedRect(15, 35, 18, 3, 1f, Color.FromBytes(120, 125, 135)));
         // The game-over screen's double-coins mark: two coins, drawn in white so the screen can tint them.
         foreach (var (name, a) in new[] { ("scoreboard_doublecoins_overlay", 1f), ("scoreboard_doublecoins_overlay_i", 0.55f) })
             b.Add(name, 48, 48, c => c

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yardrunner.Engine;
+using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Presentation;
@@ -195,6 +196,14 @@ public static class RunScreenTemplates
         return label;
     }
 
+    /// <summary>A small line naming the keys of the buttons near it.</summary>
+    private static UILabel KeyHint(GameObject parent, string text, Vector2 at, bool onCard = false)
+    {
+        var l = onCard ? K.PlainLabel(parent, text, 15f, at, K.Ink, Pivot.Center, "KeyHint") : K.Label(parent, text, 15f, at, Color.White, Pivot.Center, "KeyHint");
+        l.MaxLineCount = 1;
+        return l;
+    }
+
     /// <summary>A caption beside a button's icon (the button was made without one).</summary>
     private static UILabel CaptionOf(GameObject button, float size)
     {
@@ -246,7 +255,7 @@ public static class RunScreenTemplates
         K.Dimmer(root, 0.45f);
         var popup = root.AddComponent<SaveMePopup>();
         var centre = K.Anchor(root, "Centre", UIAnchor.Side.Center);
-        var card = K.Card(centre, new Vector2(0, 0), new Vector2(420, 330), RunScreenKit.Text(StringID.SAVE_ME_POPUP_BUTTON_LABEL), out _, K.Danger);
+        var card = K.Card(centre, new Vector2(0, -12), new Vector2(420, 354), RunScreenKit.Text(StringID.SAVE_ME_POPUP_BUTTON_LABEL), out _, K.Danger);
         popup._outline = card;
 
         K.Sprite(centre, "clock_face", new Vector2(0, 48), new Vector2(118, 118), K.Ink with { A = 0.2f }, Pivot.Center, "ClockBack");
@@ -278,10 +287,14 @@ public static class RunScreenTemplates
         freeText.MaxLineCount = 1;
         payButton.freeContainer = free;
 
+        KeyShortcut.Add(pay, null, Key.Enter, Key.Space);
         var cancel = K.Button(centre, "CancelButton", new Vector2(0, -128), new Vector2(170, 40), new Color(0.45f, 0.47f, 0.52f), RunScreenKit.Text(StringID.POPUP_CANCEL), 20f);
         cancel.AddComponent<SaveMeCancelButton>().saveMePopup = popup;
+        // Escape declines through the popup's back key; N does the same at once.
+        KeyShortcut.Add(cancel, SaveMeCancelButton.CloseSaveMe, Key.N);
+        KeyHint(centre, "Enter or Space: save me    Esc or N: no thanks", new Vector2(0, -166), onCard: true);
 
-        var shop = K.Button(centre, "KeyShopButton", new Vector2(170, 128), new Vector2(44, 40), K.Secondary, "", 0f, "plus");
+        var shop = K.Button(centre, "KeyShopButton", new Vector2(170, 128 - SaveMePopup.KeysBelowTitle), new Vector2(44, 40), K.Secondary, "", 0f, "plus");
         shop.AddComponent<SaveMeCoinScreenButton>();
     }
 
@@ -322,7 +335,9 @@ public static class RunScreenTemplates
         screen.boostsButtonLabel = CaptionOf(boosts, 22f);
         var play = K.Button(centre, "PlayButton", new Vector2(140, -90), new Vector2(150, 60), K.Play, "", 26f, "play");
         play.AddComponent<UIButtonGame>();
+        KeyShortcut.Add(play, null, Key.Enter, Key.Space);
         screen.playButtonLabel = CaptionOf(play, 26f);
+        KeyHint(centre, "Enter or Space: run again", new Vector2(147, -162));
         screen.playButtonFill = play.Transform.Find("Face")!.GameObject.GetComponent<UISprite>();
 
         // The boosts button's corner: the number of affordable upgrades, or the sticker of a double-coins sale.
@@ -357,13 +372,17 @@ public static class RunScreenTemplates
         var screen = root.AddComponent<FrontScreen>();
         root.AddComponent<MergeLevelStartHelp>();
         root.AddComponent<ExitButton>(); // the back key on the front screen leaves nothing: the button is only a marker
+        // The start button stands in the bottom right corner, clear of the runner in the middle of the yard.
         var bottom = K.Anchor(root, "Bottom", UIAnchor.Side.Bottom);
-        var start = K.Button(bottom, "StartButton", new Vector2(0, 70), new Vector2(300, 78), K.Play, "", 34f, "play");
+        var bottomRight = K.Anchor(root, "BottomRight", UIAnchor.Side.BottomRight);
+        var start = K.Button(bottomRight, "StartButton", new Vector2(-176, 66), new Vector2(300, 78), K.Play, "", 34f, "play");
         start.AddComponent<UIButtonGame>();
+        KeyShortcut.Add(start, null, Key.Enter, Key.Space);
         screen.tapToPlayLabel = CaptionOf(start, 34f);
+        KeyHint(start, "or press Enter", new Vector2(0, -51));
         screen.startButtonCollider = start.GetComponent<UICollider>();
         screen.startButtonCollider!.Enabled = false;
-        // The best score so far, under the start button.
+        // The best score so far, under the runner.
         var best = WidgetTools.AddChild(bottom, "Highscore");
         best.Transform.LocalPosition = new Vector3(0, 18, 0);
         var highscore = best.AddComponent<FrontHighscoreLabel>();
@@ -375,7 +394,7 @@ public static class RunScreenTemplates
 
         var left = K.Anchor(root, "Left", UIAnchor.Side.Left);
         var tweened = new List<GameObject>();
-        tweened.Add(MenuButton(left, "MissionsButton", new Vector2(90, 60), K.Secondary, "icon_letters", out screen.missionsButtonLabel,
+        tweened.Add(MenuButton(left, "MissionsButton", new Vector2(90, 60), K.Secondary, "icon_missions", out screen.missionsButtonLabel,
             b => Guideline(b, GuidelineButton.GuidelineButtonType.mission1)));
         tweened.Add(MenuButton(left, "MeButton", new Vector2(90, -10), K.Secondary, "trophy", out var me, b =>
         {
@@ -415,10 +434,11 @@ public static class RunScreenTemplates
             b => Guideline(b, GuidelineButton.GuidelineButtonType.itemHunt), fromRight: true));
         hunt!.Text = K.Text(StringID.WEEKLY_HUNT_TITLE);
 
-        // Two round buttons beside the start button: hoverboards, and the top scores (the friends' hints ride on it).
-        tweened.Add(RoundButton(bottom, "HoverboardButton", new Vector2(-210, 70), "icon_upgrades_hoverboard",
+        // Two round buttons left of the runner (the start button holds the right): hoverboards, and the top
+        // scores (the friends' hints ride on it).
+        tweened.Add(RoundButton(bottom, "HoverboardButton", new Vector2(-300, 70), "icon_upgrades_hoverboard",
             b => Guideline(b, GuidelineButton.GuidelineButtonType.hoverboard)));
-        tweened.Add(RoundButton(bottom, "TopScoresButton", new Vector2(210, 70), "icon_leaderboard",
+        tweened.Add(RoundButton(bottom, "TopScoresButton", new Vector2(-190, 70), "icon_leaderboard",
             b => Guideline(b, GuidelineButton.GuidelineButtonType.facebookOrCollect)));
         screen.gameobjectsToTween = tweened.ToArray();
         // Before the welcome popup: a player whose progress cannot be read should hear why first.
@@ -489,6 +509,7 @@ public static class RunScreenTemplates
     private static void CloseButton(GameObject parent, Vector2 at, Component target, string method)
     {
         var close = K.Button(parent, "CloseButton", at, new Vector2(40, 40), K.Danger, "", 0f, "cross");
+        foreach (var w in close.GetComponentsInChildren<UIWidget>(true)) w.Depth += 10; // over the card's title bar
         var m = close.AddComponent<UIButtonMessage>();
         m.Target = target.GameObject;
         m.FunctionName = method;

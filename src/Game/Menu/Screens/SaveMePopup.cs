@@ -18,6 +18,8 @@ public class SaveMePopup : UIScreen
     public const float ANIMATION_DURATION = 3f;
 
     public UIWidget? _outline;
+    /// <summary>How far the key count stands below its place on the card's corner.</summary>
+    public const float KeysBelowTitle = 30f;
     public SaveMeAnimateClock? saveMeAnimateClock;
     public float timeLeft;
     public UILabel? saveMeButtonLabel;
@@ -31,7 +33,8 @@ public class SaveMePopup : UIScreen
     {
         base.Init();
         var offset = UIScreenController.SAVEME_POPUP_POSITION;
-        InitializeCoinbox(_outline, false, false, true, offset.X, offset.Y, 0f);
+        // Below the card's title bar, beside the clock, so the key count never sits on the title.
+        InitializeCoinbox(_outline, false, false, true, offset.X, offset.Y - KeysBelowTitle, 0f);
     }
 
     protected override void OnEnable()

@@ -185,7 +185,9 @@ public class CoinBoxSizer : Component
         CacheCoinsSegmentElements();
         CacheKeysSegmentElements();
         if (_coinIcon != null) _coinIcon.Transform.LocalPosition = new Vector3(fgc.X - _cachedCoinsFGWidth - _cachedCoinIconWidth / 2f, fgc.Y, fgc.Z);
-        float keyStripX = fgc.X - _cachedCoinsFGWidth;
+        // The coin icon leads the coin amount; the key segment keeps clear of it, so that the icon never reads
+        // as belonging to the key count.
+        float keyStripX = fgc.X - CoinSegmentWidth;
         if (_grayFGKeys != null) SetX(_grayFGKeys.Transform, keyStripX);
         if (keyAmountLabel != null) SetX(keyAmountLabel.Transform, keyStripX - _cachedCoinIconOffset);
         if (_keyIcon != null) SetX(_keyIcon.Transform, keyStripX - _cachedKeysFGWidth - _cachedKeysIconWidth / 2f);
@@ -198,8 +200,14 @@ public class CoinBoxSizer : Component
         if (_shadow == null) return;
         var s = _shadow.Transform.LocalScale;
         var f = _addFundsSprite?.Transform.LocalScale ?? s;
-        _shadow.Transform.LocalScale = new Vector3(_cachedCoinsFGWidth + _cachedKeysFGWidth + _shadowWidthOffset, f.Y, f.Z);
+        _shadow.Transform.LocalScale = new Vector3(CoinSegmentWidth + _cachedKeysFGWidth + _shadowWidthOffset, f.Y, f.Z);
     }
+
+    /// <summary>The gap between the key segment and the coin icon.</summary>
+    public float segmentGap = 6f;
+
+    /// <summary>The coin strip with its icon and the gap before the key segment (nothing while the coins are hidden).</summary>
+    private float CoinSegmentWidth => _cachedCoinsFGWidth > 0f ? _cachedCoinsFGWidth + _cachedCoinIconWidth + segmentGap : 0f;
 
     public void CacheCoinsSegmentElements()
     {

@@ -20,6 +20,9 @@ public sealed class CharacterPickupParticles : Component, ILateUpdate
         public Transform? target;
         public float duration = 0.05f;
         public AnimationCurve scaleCurve = AnimationCurve.Linear(0f, 0.6f, 1f, 1.4f);
+        /// <summary>Sparks thrown out with each flash (none when unset), and how many.</summary>
+        public ParticleSystem? sparkle;
+        public int sparkleCount = 10;
 
         // The flash under way: grows and fades from white over the duration, shows its end for a frame, then hides.
         internal FlashPhase phase;
@@ -116,6 +119,7 @@ public sealed class CharacterPickupParticles : Component, ILateUpdate
 
     private void Flash(EffectDetails details)
     {
+        if (details.sparkle != null && details.sparkle.IsAlive && IsActiveAndEnabled) details.sparkle.Emit(details.sparkleCount);
         if (details.target == null || !IsActiveAndEnabled) return;
         var target = details.target;
         target.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, flashTurns.NextSingle() * 2f * MathF.PI);

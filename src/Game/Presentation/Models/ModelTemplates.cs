@@ -37,6 +37,8 @@ public static class ModelTemplates
 
         var animation = root.AddComponent<Animation>();
         foreach (var clip in RunnerClips.All.Values) animation.AddClip(clip, clip.Name);
+        // The riding clips too, so the key-frame sounds of the tricks bind when the runner is dressed.
+        foreach (var clip in BoardClips.Runner.Values) animation.AddClip(clip, clip.Name);
         animation.Play(menu ? "topMenu" : "run");
 
         var custom = root.AddComponent<CharacterCustomization>();

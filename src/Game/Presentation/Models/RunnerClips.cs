@@ -24,15 +24,15 @@ public static class RunnerClips
     }
 
     // The in-run choices (what the scene would hold as clip lists).
-    public static AnimationClip[] Run => List("run", "run_lean");
+    public static AnimationClip[] Run => List("run", "run2", "run3", "run4_long");
     public static AnimationClip[] SuperSneakersRun => List("superRun");
-    public static AnimationClip[] Jump => List("jump", "jump_tuck");
+    public static AnimationClip[] Jump => List("jump", "jump_salto", "jump2", "jump3");
     public static AnimationClip[] Hangtime => List("hangtime", "hangtime_wave");
-    public static AnimationClip[] Landing => List("land");
-    public static AnimationClip[] Roll => List("roll");
+    public static AnimationClip[] Landing => List("landing", "land");
+    public static AnimationClip[] Roll => List("roll", "slide_roll2");
     public static AnimationClip[] DodgeLeft => List("dodgeLeft");
     public static AnimationClip[] DodgeRight => List("dodgeRight");
-    public static AnimationClip[] TopMenu => List("topMenu");
+    public static AnimationClip[] TopMenu => List("topMenu", "idlePaint");
     public static AnimationClip[] HitMid => List("death_bounce");
     public static AnimationClip[] HitUpper => List("death_upper");
     public static AnimationClip[] HitLower => List("death_lower");
@@ -77,6 +77,12 @@ public static class RunnerClips
         Add(Loop("run", 0.56f, stride, passing));
         var lean = stride with { Spine = V(22, 0, 0), Head = V(-16, 0, 0), ArmL = V(55, 0, -14), ArmR = V(-60, 0, 14) };
         Add(Loop("run_lean", 0.52f, lean, passing with { Spine = V(20, 0, 0) }));
+        // A sprinting lean with pumping arms, and a loose, bouncy stride; both step every 5.5 frames.
+        Add(Loop("run2", 11f / 30f, lean with { ArmL = V(70, 0, -12), ForeL = V(-95, 0, 0), ArmR = V(-70, 0, 12), ForeR = V(-95, 0, 0), LegL = V(-58, 0, 0) },
+            passing with { Spine = V(24, 0, 0), Head = V(-18, 0, 0), BodyPosition = V(0, 0.35f, 0) }));
+        var loose = stride with { Spine = V(6, 0, 0), Head = V(-2, 0, 0), Hips = V(0, 14, 0), ArmL = V(35, 0, -28), ForeL = V(-20, 0, 0), ArmR = V(-40, 0, 28), ForeR = V(-30, 0, 0) };
+        Add(Loop("run3", 11f / 30f, loose, passing with { BodyPosition = V(0, 1.0f, 0), Spine = V(4, 0, 0), ArmL = V(0, 0, -30), ArmR = V(0, 0, 30), ShinR = V(115, 0, 0) }));
+        Add(LongRun(stride, passing));
         var bound = stride with { LegL = V(-70, 0, 0), ShinL = V(30, 0, 0), LegR = V(45, 0, 0), ShinR = V(80, 0, 0), ArmL = V(60, 0, -20), ArmR = V(-75, 0, 20) };
         Add(Loop("superRun", 0.62f, bound, passing with { BodyPosition = V(0, 1.4f, 0), ShinR = V(120, 0, 0) }));
 
@@ -95,7 +101,11 @@ public static class RunnerClips
         };
         Add(PoseClip.Make("jump", WrapMode.ClampForever, (0f, passing), (0.08f, crouch), (0.3f, leap)));
         var tuck = leap with { LegL = V(-95, 0, 0), ShinL = V(120, 0, 0), LegR = V(-85, 0, 0), ShinR = V(125, 0, 0), Spine = V(20, 0, 0), ArmL = V(-60, 0, -30), ArmR = V(-60, 0, 30) };
-        Add(PoseClip.Make("jump_tuck", WrapMode.ClampForever, (0f, passing), (0.08f, crouch), (0.32f, tuck)));
+        Add(PoseClip.Make("jump2", WrapMode.ClampForever, (0f, passing), (0.08f, crouch), (0.32f, tuck)));
+        // A scissor kick: legs split wide, arms flung out, then back to the open leap.
+        var split = leap with { LegL = V(-85, 0, 0), ShinL = V(10, 0, 0), LegR = V(55, 0, 0), ShinR = V(20, 0, 0), Spine = V(8, 0, 0), ArmL = V(-90, 0, -80), ArmR = V(-20, 0, 85), ForeL = V(-5, 0, 0), ForeR = V(-5, 0, 0) };
+        Add(PoseClip.Make("jump3", WrapMode.ClampForever, (0f, passing), (0.08f, crouch), (0.22f, split), (0.34f, split.Mirrored()), (0.46f, leap)));
+        Add(Salto(passing, crouch, tuck, leap));
         var floatA = leap with { ArmL = V(-100, 0, -60), ArmR = V(-90, 0, 65), LegL = V(-50, 0, 0), LegR = V(20, 0, 0), ShinR = V(60, 0, 0) };
         var floatB = floatA with { ArmL = V(-80, 0, -70), ArmR = V(-105, 0, 55), LegL = V(-40, 0, 0), LegR = V(10, 0, 0), Spine = V(-2, 0, 0) };
         Add(Loop("hangtime", 0.9f, floatA, floatB));
@@ -103,6 +113,9 @@ public static class RunnerClips
         Add(Loop("hangtime_wave", 0.8f, wave, wave with { ForeR = V(0, 0, -30), Head = V(-12, 28, 0) }));
         var impact = crouch with { BodyPosition = V(0, -1.5f, 0), ArmL = V(20, 0, -40), ArmR = V(20, 0, 40) };
         Add(PoseClip.Make("land", WrapMode.Once, (0f, leap), (0.07f, impact), (0.22f, passing)));
+        // A heavier two-footed landing with a small rebound.
+        var squatDeep = impact with { BodyPosition = V(0, -2.1f, 0), Spine = V(38, 0, 0), ArmL = V(-50, 0, -25), ArmR = V(-50, 0, 25), ForeL = V(-40, 0, 0), ForeR = V(-40, 0, 0) };
+        Add(PoseClip.Make("landing", WrapMode.Once, (0f, leap), (0.06f, squatDeep), (0.15f, crouch with { BodyPosition = V(0, -0.4f, 0) }), (0.3f, passing)));
 
         // --- Dodging -----------------------------------------------------------------------------------------
         var sideStep = new Pose
@@ -128,6 +141,17 @@ public static class RunnerClips
             (0.38f, ball with { BodyPosition = V(0, -2.8f, 0), Body = V(340, 0, 0) }),
             (0.5f, crouch with { Body = V(360, 0, 0) }),
             (0.62f, passing with { Body = V(360, 0, 0) })));
+
+        // A feet-first slide: leaning back, front leg out along the ground, a hand trailing, then up again.
+        var slideLow = Pose.Stand with
+        {
+            Body = V(-62, 0, 0), BodyPosition = V(0, -1.2f, 4.2f), Spine = V(30, 0, 0), Head = V(-25, 0, 0),
+            LegL = V(-22, 0, 0), ShinL = V(5, 0, 0), FootL = V(-20, 0, 0), LegR = V(15, 0, 0), ShinR = V(105, 0, 0),
+            ArmL = V(25, 0, -40), ForeL = V(-10, 0, 0), ArmR = V(-70, 0, 25), ForeR = V(-50, 0, 0),
+        };
+        Add(PoseClip.Make("slide_roll2", WrapMode.Once,
+            (0f, passing), (0.1f, slideLow), (0.42f, slideLow with { BodyPosition = V(0, -1.3f, 3.8f), ArmR = V(-80, 0, 30) }),
+            (0.52f, crouch), (0.62f, passing)));
 
         // --- Stumbles --------------------------------------------------------------------------------------------
         var trip = stride with { Spine = V(40, 0, 0), Head = V(-25, 0, 0), ArmL = V(-70, 0, -50), ArmR = V(-60, 0, 50), ForeL = V(-10, 0, 0), ForeR = V(-10, 0, 0) };
@@ -200,6 +224,11 @@ public static class RunnerClips
         var cheer = standA with { ArmL = V(-10, 0, -150), ArmR = V(-10, 0, 150), ForeL = V(0, 0, -20), ForeR = V(0, 0, 20), Head = V(-15, 0, 0), BodyPosition = V(0, 1.2f, 0) };
         Add(PoseClip.Make("idle_cheer", WrapMode.Once, (0f, standA), (0.2f, squat), (0.45f, cheer), (0.8f, cheer with { BodyPosition = V(0, 0.2f, 0) }), (1.0f, cheer), (1.5f, standA)));
 
+        Add(IdlePaint(standA));
+        // The coin magnet held out in front (played over the run on the right arm only).
+        var holdOut = Pose.Stand with { ArmR = V(-78, 0, 14), ForeR = V(-28, 0, 0) };
+        Add(PoseClip.Make("hold_magnet", WrapMode.Loop, true, (0f, holdOut), (0.4f, holdOut with { ArmR = V(-84, 0, 18) }), (0.8f, holdOut)));
+
         // The frozen pose of the scrolling preview lists, and its head turn.
         var showOff = standA with { Body = V(0, -12, 0), Hips = V(0, 0, 3), ArmL = V(0, 0, -25), ForeL = V(-60, 0, 0), ArmR = V(-20, 0, 12), LegL = V(-5, 0, -8), LegR = V(5, 0, 6) };
         Add(PoseClip.Make("pose", WrapMode.ClampForever, (0f, showOff), (1f, showOff)));
@@ -207,6 +236,86 @@ public static class RunnerClips
         headClip.SetRotationKeys(Bones.Head, (0f, V(-6, 14, 4)), (1f, V(-6, 14, 4)));
         Add(headClip);
         return d;
+    }
+
+    /// <summary>
+    /// A long run: twelve 10-frame strides, left foot down on frame 0 of each and the right on frame 5; in
+    /// the middle strides the runner glances back over the shoulder at the chaser.
+    /// </summary>
+    private static AnimationClip LongRun(Pose stride, Pose passing)
+    {
+        const float step = 5f / 30f;
+        var keys = new List<(float, Pose)>();
+        for (int i = 0; i < 24; i++)
+        {
+            float glance = i is >= 8 and <= 13 ? 1f : 0f;
+            var look = V(0, -glance * 55f, 0);
+            var down = (i % 2 == 0 ? stride : stride.Mirrored()) with { };
+            down = down with { Head = down.Head + look, Spine = down.Spine + look * 0.35f };
+            var up = i % 2 == 0 ? passing : passing.Mirrored();
+            up = up with { Head = up.Head + look, Spine = up.Spine + look * 0.35f };
+            keys.Add((i * step, down));
+            keys.Add((i * step + step / 2f, up));
+        }
+        keys.Add((24 * step, stride));
+        return PoseClip.Make("run4_long", WrapMode.Loop, keys.ToArray());
+    }
+
+    /// <summary>A front salto: crouch, take off, a tucked turn about the hips, open out into the leap.</summary>
+    private static AnimationClip Salto(Pose passing, Pose crouch, Pose tuck, Pose leap)
+    {
+        const float hips = 6.2f;
+        var ball = tuck with { LegL = V(-120, 0, 0), ShinL = V(135, 0, 0), LegR = V(-115, 0, 0), ShinR = V(135, 0, 0), Spine = V(40, 0, 0), Head = V(25, 0, 0), ArmL = V(-60, 0, -15), ForeL = V(-90, 0, 0), ArmR = V(-60, 0, 15), ForeR = V(-90, 0, 0) };
+        var keys = new List<(float, Pose)> { (0f, passing), (0.07f, crouch), (0.12f, leap with { BodyPosition = V(0, 0.6f, 0), Body = V(0, 0, 0) }) };
+        const int steps = 6;
+        for (int i = 1; i <= steps; i++)
+        {
+            float a = 360f * i / steps, r = a * MathF.PI / 180f;
+            var p = i == steps ? leap : ball;
+            keys.Add((0.12f + 0.33f * i / steps, p with { Body = V(a, 0, 0), BodyPosition = p.BodyPosition + V(0, hips * (1f - MathF.Cos(r)) + 1.2f * MathF.Sin(r * 0.5f), -hips * MathF.Sin(r)) }));
+        }
+        keys.Add((0.55f, leap with { Body = V(360, 0, 0) }));
+        return PoseClip.Make("jump_salto", WrapMode.ClampForever, keys.ToArray());
+    }
+
+    /// <summary>
+    /// The front screen's spray-paint idle (can in the left hand): spray sweeps, shakes of the can, a reach up
+    /// high, a step back to look. Its shakes and sprays fall on the frames its sounds are bound to.
+    /// </summary>
+    private static AnimationClip IdlePaint(Pose stand)
+    {
+        const float f = 1f / 30f;
+        var facing = stand with { Body = V(0, -35, 0), Head = V(-4, -10, 0) };
+        Pose Spray(float sweep, float height) => facing with { ArmL = V(-85 - height, sweep, -10), ForeL = V(-8, 0, 0), Head = V(-4 - height * 0.3f, -10 + sweep * 0.3f, 0), Spine = V(0, sweep * 0.25f, 0) };
+        Pose Shake(bool up) => facing with { ArmL = V(-35, 0, -15), ForeL = V(up ? -120 : -80, 0, 0), Head = V(10, -5, 0), ArmR = V(0, 0, 15) };
+        var keys = new List<(float, Pose)> { (0f, Spray(-25, 0)) };
+        void SprayFrom(float t0, float t1, float height)
+        {
+            for (float t = t0; t < t1 - 0.01f; t += 0.5f) keys.Add((t, Spray(((int)((t - t0) / 0.5f) % 2 == 0 ? -25 : 25), height)));
+        }
+        void ShakeFrom(float t0, float t1)
+        {
+            for (float t = t0; t < t1 - 0.01f; t += 0.09f) keys.Add((t, Shake(((int)MathF.Round((t - t0) / 0.09f)) % 2 == 0)));
+        }
+        SprayFrom(1 * f, 26 * f, 0);
+        ShakeFrom(28 * f, 60 * f);
+        SprayFrom(62 * f, 98 * f, 5);
+        ShakeFrom(100 * f, 120 * f);
+        // Step back and look at the work.
+        keys.Add((124 * f, facing with { BodyPosition = V(0.6f, 0, -0.8f), Head = V(-8, -20, 5), ArmL = V(0, 0, -12), ForeL = V(-40, 0, 0) }));
+        keys.Add((140 * f, facing with { BodyPosition = V(0.6f, 0, -0.8f), Head = V(-8, -5, -5), ArmL = V(0, 0, -12), ForeL = V(-40, 0, 0) }));
+        // On tiptoe, spraying high.
+        var high = Spray(0, 70) with { BodyPosition = V(0, 0.5f, 0), FootL = V(-25, 0, 0), FootR = V(-25, 0, 0) };
+        keys.Add((150 * f, high));
+        keys.Add((172 * f, high with { ArmL = V(-155, 25, -10) }));
+        keys.Add((194 * f, high with { ArmL = V(-155, -25, -10) }));
+        SprayFrom(200 * f, 236 * f, -10);
+        SprayFrom(237 * f, 258 * f, 10);
+        ShakeFrom(260 * f, 300 * f);
+        SprayFrom(310 * f, 348 * f, 0);
+        SprayFrom(350 * f, 358 * f, 15);
+        keys.Add((360 * f, Spray(-25, 0)));
+        return PoseClip.Make("idlePaint", WrapMode.Loop, keys.ToArray());
     }
 
     /// <summary>A loop through a pose, its middle, the mirrored pose and the mirrored middle.</summary>

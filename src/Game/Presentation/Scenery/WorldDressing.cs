@@ -316,9 +316,38 @@ public static class WorldDressing
         pickups.CoinEFX = Flash("CoinEFX", go.Transform, quad, new Color(1f, 0.9f, 0.4f), CharacterPickupParticles.coinEfxOffset, pickups.coinEffect);
         pickups.PowerUpEFX = Flash("PowerUpEFX", go.Transform, quad, new Color(0.6f, 0.9f, 1f), new Vector3(0f, 0f, 1.2f), pickups.powerupEffect);
         pickups.coinEffect.scaleCurve = AnimationCurveFrom(4f, 9f);
-        pickups.powerupEffect.scaleCurve = AnimationCurveFrom(8f, 16f);
-        pickups.powerupEffect.duration = 0.15f;
+        pickups.coinEffect.duration = 0.1f;
+        pickups.powerupEffect.scaleCurve = AnimationCurveFrom(8f, 18f);
+        pickups.powerupEffect.duration = 0.25f;
+        pickups.coinEffect.sparkle = Sparkle("CoinSparkle", pickups.CoinEFX!.Transform, new Color(1f, 0.85f, 0.3f), 1.1f, 22f);
+        pickups.coinEffect.sparkleCount = 8;
+        pickups.powerupEffect.sparkle = Sparkle("PowerUpSparkle", pickups.PowerUpEFX!.Transform, new Color(0.6f, 0.9f, 1f), 1.6f, 30f);
+        pickups.powerupEffect.sparkleCount = 24;
         return pickups;
+    }
+
+    /// <summary>Sparks that burst from a pickup flash and are left behind in the air as the runner goes on.</summary>
+    private static ParticleSystem Sparkle(string name, Transform at, Color color, float size, float speed)
+    {
+        var go = new GameObject(name, at);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.SimulationSpace = ParticleSpace.World;
+        ps.PlayOnStart = true;
+        ps.Looping = true;
+        ps.EmissionRate = 0f;
+        ps.MaxParticles = 120;
+        ps.StartLifetime = 0.45f;
+        ps.StartSpeed = speed;
+        ps.StartSize = size;
+        ps.StartSizeVariation = size * 0.4f;
+        ps.SpreadAngle = 180f;
+        ps.ShapeRadius = 1.5f;
+        ps.Gravity = new Vector3(0f, -30f, 0f);
+        ps.StartColor = color;
+        ps.ColorOverLifetimeEnd = new Color(1f, 1f, 1f, 0f);
+        ps.SizeOverLifetimeEnd = 0.2f;
+        ps.Material = new Material(name, Color.White) { Blend = BlendMode.Additive, Lit = false, Fogged = false, MainTexture = FlashTexture() };
+        return ps;
     }
 
     private static Engine.Animation.AnimationCurve AnimationCurveFrom(float from, float to) => Engine.Animation.AnimationCurve.Linear(0f, from, 1f, to);

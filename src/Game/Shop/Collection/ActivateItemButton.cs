@@ -270,6 +270,10 @@ public sealed class ActivateItemButton : Component, IUpdate
         Paint(GlobalColors.PRIMARY_ACTION_COLOR);
         if (labelSelected != null) labelSelected.Text = CollectionServices.Text(SelectText);
         SetCollider(true);
+        // The locked looks of the item shown before (a token runner's count and padlock, a locked outfit's
+        // price) go, so they never lie over this item's price.
+        if (lockedThemeGraphics != null) lockedThemeGraphics.SetActive(false);
+        SetNotAvalibleVisibilityTokens(false);
     }
 
     public void SetToSelectUnavailableState()

@@ -36,8 +36,7 @@ public static class CollectionStage
 
         // One world unit is one interface unit in the root's plane z = 0, as the overlays expect.
         var cameraObject = new GameObject("Collection Preview Camera", uiRoot.Transform) { Layer = uiRoot.Layer };
-        float distance = UIRoot.DefaultManualHeight / 2f / MathF.Tan(FieldOfView * MathF.PI / 360f);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -distance);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -DistanceFor(uiRoot.GetComponent<UIRoot>()));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;
         camera.NearClipPlane = 10f;
@@ -57,8 +56,22 @@ public static class CollectionStage
         screen == CollectionTemplates.CHARACTER_SCREEN || screen == CollectionTemplates.BOARD_SCREEN;
 
     /// <summary>Turns the preview camera on while a collection screen is the top screen, off otherwise.</summary>
-    private sealed class PreviewCameraSwitch : Component
+    /// <summary>How far the camera stands from the root's plane to see the root's whole virtual height.</summary>
+    private static float DistanceFor(UIRoot? root) =>
+        (root?.ActiveHeight ?? UIRoot.DefaultManualHeight) / 2f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+
+    private sealed class PreviewCameraSwitch : Component, IUpdate
     {
+        /// <summary>Keeps the previews at the scale of the interface when the window (and so the root's height) changes.</summary>
+        public void Update()
+        {
+            if (!camera.Alive() || !camera!.Enabled) return;
+            var root = UIRoot.Find(camera.Transform);
+            float distance = DistanceFor(root);
+            var p = camera.Transform.LocalPosition;
+            if (MathF.Abs(p.Z + distance) > 0.01f) camera.Transform.LocalPosition = new Vector3(p.X, p.Y, -distance);
+        }
+
         private UIScreenController? controller;
         private Camera? camera;
 

@@ -43,7 +43,10 @@ public static class CollectionTemplates
         b.Add("theme_icon_on", 64, 64, c => c.Ring(32, 32, 31, 5f, white));
         b.Add("key", 48, 48, c => c.Ring(14, 24, 11, 5f, white).Line(new(24, 24), new(44, 24), 6f, white)
             .Line(new(36, 24), new(36, 34), 5f, white).Line(new(43, 24), new(43, 32), 5f, white));
-        b.Add("token", 48, 48, c => c.Circle(24, 24, 22, white).Ring(24, 24, 16, 3f, white with { A = 0.4f }));
+        // A token is a violet hexagon with a white star, never to be taken for a coin.
+        var hexagon = Enumerable.Range(0, 6).Select(i => new Vector2(24f + 22f * MathF.Cos(MathF.PI / 3f * i + MathF.PI / 6f), 24f + 22f * MathF.Sin(MathF.PI / 3f * i + MathF.PI / 6f))).ToArray();
+        var innerHexagon = hexagon.Select(p => new Vector2(24f, 24f) + (p - new Vector2(24f, 24f)) * 0.82f).ToArray();
+        b.Add("token", 48, 48, c => c.Polygon(white, hexagon).Polygon(new Color(0.52f, 0.24f, 0.82f), innerHexagon).Polygon(white, StarPoints(24, 25, 11, 5)));
         b.Add("lock", 48, 48, c => c.Ring(24, 18, 11, 5f, white).RoundedRect(8, 20, 32, 24, 5f, white));
         b.Add("coin", 48, 48, c => c.Circle(24, 24, 23, new Color(0.93f, 0.66f, 0.08f)).Circle(24, 24, 18, new Color(1f, 0.84f, 0.2f))
             .Circle(18, 18, 5, new Color(1f, 0.95f, 0.7f)));
@@ -186,15 +189,16 @@ public static class CollectionTemplates
     /// <summary>The card on the right that holds the texts; returns the card.</summary>
     private static GameObject Card(GameObject screen)
     {
-        var card = Node(screen, "card", 200f, 44f);
-        Sprite(card, "shadow", "rounded", 4f, -6f, 400f, 224f, new Color(0f, 0f, 0f, 0.25f), true);
-        Sprite(card, "back", "rounded", 0f, 0f, 400f, 224f, Paper, true);
+        // Right of the centre, so the featured runner in the middle of the carousel stands clear of it.
+        var card = Node(screen, "card", 232f, 44f);
+        Sprite(card, "shadow", "rounded", 4f, -6f, 372f, 224f, new Color(0f, 0f, 0f, 0.25f), true);
+        Sprite(card, "back", "rounded", 0f, 0f, 372f, 224f, Paper, true);
         return card;
     }
 
     private static void Sticker(GameObject card, out UISprite back, out UILabel top, out UILabel bottom)
     {
-        var node = Node(card, "sticker", 170f, 96f);
+        var node = Node(card, "sticker", 150f, 96f);
         back = Sprite(node, "back", "circle", 0f, 0f, 84f, 84f, GlobalColors.DISCOUNT_STICKER_COLOR);
         top = Label(node, "top", 17f, 0f, 9f, GlobalColors.DISCOUNT_STICKER_LABEL_COLOR);
         bottom = Label(node, "bottom", 13f, 0f, -12f, GlobalColors.DISCOUNT_STICKER_LABEL_COLOR);
@@ -228,7 +232,7 @@ public static class CollectionTemplates
         var lockedCharacter = Node(go, "locked character", 0f, 0f);
         button.lockedCharacterGraphics = lockedCharacter;
         Sprite(lockedCharacter, "lock", "lock", -80f, 0f, 26f, 26f, Color.White).Depth += IconDepth;
-        button.tokenSprite = Sprite(lockedCharacter, "token", "token", -45f, 0f, 26f, 26f, Coin);
+        button.tokenSprite = Sprite(lockedCharacter, "token", "token", -45f, 0f, 26f, 26f, Color.White);
         button.tokenSprite.Depth += IconDepth;
         button.progressLabel = Label(lockedCharacter, "progress", 24f, -25f, 0f, Color.White, Pivot.Left, outline: true);
         lockedCharacter.SetActive(false);

@@ -147,7 +147,7 @@ public class FriendGhostHelper : Component, IUpdate
     public UISprite? background, frame;
     public UILabel? points;
     public UITexture? picture;
-    public Vector3 _resetPosition = new(80, -121, 0), _activePosition = new(0, -121, 0), _moveOutPosition = new(0, -336, 0);
+    public Vector3 _resetPosition = new(130, -121, 0), _activePosition = new(0, -121, 0), _moveOutPosition = new(0, -336, 0);
     public float _backgroundAlphaDefault, _frameAlphaDefault, _pointsAlphaDefault, _pictureAlphaDefault;
     public Vector3 defaultBackgroundScale;
     public bool inited, _gameRunning, noFriendsLeftToGhost;
@@ -244,9 +244,10 @@ public class FriendGhostHelper : Component, IUpdate
     /// <summary>Builds the widget (background, frame, score) on an object of the in-run display.</summary>
     public static FriendGhostHandler Build(GameObject parent)
     {
-        var go = ShopKit.Child(parent, "FriendGhost", new Vector3(80, -121, 0));
+        var go = ShopKit.Child(parent, "FriendGhost", new Vector3(130, -121, 0));
         var h = go.AddComponent<FriendGhostHelper>();
-        // 76 wide: at its waiting place, 80 to the right, it lies wholly off the screen's edge.
+        // 76 wide: at its waiting place, 130 to the right of its anchor (which stands 42 in from the screen's
+        // edge), it lies wholly off the screen.
         h.background = ShopKit.Sprite(go, "pill", new Vector2(76, 28), Vector3.Zero, Color.Black.WithAlpha(0.5f), 20, sliced: true, name: "Background");
         h.frame = ShopKit.Sprite(go, "star", new Vector2(20, 20), new Vector3(-32, 0, 0), ShopKit.TitleGold, 21, name: "Frame");
         h.points = ShopKit.Label(go, "", 15f, new Vector3(-18, 0, 0), Color.White, 22, Pivot.Left, name: "Points");

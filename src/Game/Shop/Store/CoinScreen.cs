@@ -152,7 +152,7 @@ public class CoinButtonHelper : DiscountButton, IUpdate
                 if (parent.GetChild(i).GameObject.Name == "000") onDisplayParent = parent.GetChild(i);
         coinScreen = WidgetTools.FindInParents<CoinScreen>(GameObject);
         _Setup(false);
-        icon?.MakePixelPerfect();
+        _setUpTheIcon();
     }
 
     protected override void OnEnable()

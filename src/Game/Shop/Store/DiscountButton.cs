@@ -297,6 +297,15 @@ public class DiscountButton : Component
         if (iconBG == null) return;
         var bg = iconBG.Transform;
         var ic = icon.Transform;
+        // An icon drawn larger than its square is fitted into it, so it never spills over the row.
+        float room = MathF.Min(bg.LocalScale.X, bg.LocalScale.Y) - 4f;
+        if (room > 0f && (ic.LocalScale.X > room || ic.LocalScale.Y > room))
+        {
+            float k = room / MathF.Max(ic.LocalScale.X, ic.LocalScale.Y);
+            icon.Size = new Vector2(ic.LocalScale.X * k, ic.LocalScale.Y * k);
+            float y = bg.LocalPosition.Y - (bg.LocalScale.Y - ic.LocalScale.Y) / 2f;
+            ic.LocalPosition = new Vector3(ic.LocalPosition.X, y, ic.LocalPosition.Z);
+        }
         if (bg.LocalScale.X >= ic.LocalScale.X)
         {
             float x = bg.LocalPosition.X + (bg.LocalScale.X - ic.LocalScale.X) / 2f;

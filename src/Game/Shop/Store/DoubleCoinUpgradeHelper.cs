@@ -138,6 +138,14 @@ public class DoubleCoinUpgradeHelper : DiscountButton
         }
         store.OnPurchaseClicked(doubleCoinVersion);
         if (player.hasDoubleCoins) _Setup(false); // the purchase went through: show the owned look
+        else if (Services.StoreSheet.IsOpen) StartCoroutine(SetupWhenAnswered());
+    }
+
+    /// <summary>Waits for the store's confirmation sheet; a confirmed purchase shows the owned look.</summary>
+    private System.Collections.IEnumerator SetupWhenAnswered()
+    {
+        while (Services.StoreSheet.IsOpen) yield return null;
+        if (PlayerInfo.Instance.hasDoubleCoins) _Setup(false);
     }
 
     public static void LogError(string message, object? context) => Engine.Log.Error(message);

@@ -105,11 +105,14 @@ public static class ShopArt
             int n = i;
             Icon(b, "icon_coinPack_" + n, 64, 64, c =>
             {
-                if (n >= 4) c.RoundedRect(6, 6, 52, 28, 6f, n == 5 ? Color.FromBytes(90, 100, 120) : Brown);
-                int coins = n + 1;
+                if (n >= 4) c.RoundedRect(6, 30, 52, 28, 6f, n == 5 ? Color.FromBytes(90, 100, 120) : Brown);
+                // The coins stand centred in the icon, in rows of up to three (on the chest's lid for the big packs).
+                int coins = n + 1, rows = (coins + 2) / 3;
                 for (int k = 0; k < coins; k++)
                 {
-                    float x = 14 + (k % 3) * 18, y = 14 + (k / 3) * 14 + (n >= 4 ? 16 : 0);
+                    int row = k / 3, inRow = Math.Min(3, coins - row * 3);
+                    float x = 32 - (inRow - 1) * 9 + (k % 3) * 18;
+                    float y = (n >= 4 ? 22 : 32) - (rows - 1) * 7 + row * 14;
                     DrawCoin(c, x, y, 11);
                 }
             });

@@ -137,9 +137,12 @@ public sealed class CoinBoxTests : IDisposable
         Assert.Equal("12345", box.coinAmountLabel.Text);
         Assert.Equal(2.5f * 16f + box.COINS_FG_SCALE_OFFSET, box._grayFGCoins.Transform.LocalScale.X, 3);
         Assert.True(box._grayFGCoins.Transform.LocalScale.X > coinStrip);
-        // The key strip sits left of the coin strip, the shadow spans both.
-        Assert.Equal(-box._grayFGCoins.Transform.LocalScale.X, box._grayFGKeys.Transform.LocalPosition.X, 3);
-        Assert.Equal(box._grayFGCoins.Transform.LocalScale.X + box._grayFGKeys.Transform.LocalScale.X + 20f, box._shadow!.Transform.LocalScale.X, 3);
+        // The coin icon leads the coin strip; the key strip sits left of the icon with a gap; the shadow spans all.
+        float coinSegment = box._grayFGCoins.Transform.LocalScale.X + box._coinIcon!.Transform.LocalScale.X + box.segmentGap;
+        Assert.Equal(-box._grayFGCoins.Transform.LocalScale.X - box._coinIcon.Transform.LocalScale.X / 2f, box._coinIcon.Transform.LocalPosition.X, 3);
+        Assert.Equal(-coinSegment, box._grayFGKeys.Transform.LocalPosition.X, 3);
+        Assert.True(box.keyAmountLabel.Transform.LocalPosition.X < box._coinIcon.Transform.LocalPosition.X - box._coinIcon.Transform.LocalScale.X / 2f);
+        Assert.Equal(coinSegment + box._grayFGKeys.Transform.LocalScale.X + 20f, box._shadow!.Transform.LocalScale.X, 3);
 
         f.Profile.amountOfKeys = 10;
         float tenWidth = MathF.Max(1f, box.keyAmountLabel.RelativeSize.X) * 16f;

@@ -199,6 +199,13 @@ public class ActivateItemButtonTests
         Assert.Equal("7 / 50", f.Button.progressLabel!.Text);
         Assert.True(f.Button.lockedCharacterGraphics!.ActiveSelf);
         Assert.False(f.Button.GetComponent<UICollider>()!.Enabled);
+
+        // A coin character shown next shows its price alone: the token count and padlock are gone.
+        f.Preview.ShowMenuModel(C.bexley, 0);
+        Assert.Equal(ActivateItemButton.ButtonStates.buy, f.Button.ActiveState);
+        Assert.False(f.Button.lockedCharacterGraphics.ActiveSelf);
+        Assert.False(f.Button.lockedThemeGraphics?.ActiveSelf ?? false);
+        Assert.True(f.Button.GetComponent<UICollider>()!.Enabled);
     }
 
     [Theory]

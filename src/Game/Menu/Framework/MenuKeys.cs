@@ -1,0 +1,86 @@
+using Yardrunner.Engine;
+using Yardrunner.Engine.Input;
+
+namespace Yardrunner.Game.Menu;
+
+/// <summary>
+/// Who answers a menu key. Only the popup on display takes keys, or, with no popup up, the top screen; and one
+/// key press does one thing, so Escape closes the top popup without also backing out of the screen under it.
+/// </summary>
+public static class MenuKeys
+{
+    private static int usedFrame = -1;
+    private static Runtime? usedIn;
+
+    /// <summary>True when <paramref name="component"/> sits on the popup on display, or on the top screen while no popup is up.</summary>
+    public static bool HasFocus(Component component)
+    {
+        var controller = UIScreenController.Instance;
+        var screen = component.GetComponentInParent<UIScreen>();
+        if (controller == null || screen == null) return true;
+        string? owner = controller.ActivePopup ?? controller.GetTopScreenName();
+        if (owner == null) return true;
+        var focused = controller.GetScreenFromCache(owner);
+        return focused == null || focused == screen;
+    }
+
+    /// <summary>
+    /// True, once per frame, when one of <paramref name="keys"/> went down this frame and <paramref name="component"/>
+    /// has the focus; the press is then used up for every other listener of the frame.
+    /// </summary>
+    public static bool TakePress(Component component, params Key[] keys)
+    {
+        if (usedFrame == Time.FrameCount && usedIn == Runtime.Current) return false;
+        bool down = false;
+        foreach (var key in keys) down |= Input.GetKeyDown(key);
+        return down && Take(component);
+    }
+
+    /// <summary>The same for one key (no array made each frame).</summary>
+    public static bool TakePress(Component component, Key key)
+    {
+        if (usedFrame == Time.FrameCount && usedIn == Runtime.Current) return false;
+        return Input.GetKeyDown(key) && Take(component);
+    }
+
+    private static bool Take(Component component)
+    {
+        if (!HasFocus(component)) return false;
+        usedFrame = Time.FrameCount;
+        usedIn = Runtime.Current;
+        return true;
+    }
+}
+
+/// <summary>
+/// Keys that press a menu button: when one goes down while the button's screen has the focus, the button gets
+/// its click ("OnClick" to every component of its object), or <see cref="onKey"/> runs in its place. Presses in
+/// the first moments after the button came up are ignored, so a key still held from the run does not press it.
+/// </summary>
+public sealed class KeyShortcut : Component, IUpdate
+{
+    public Key[] keys = Array.Empty<Key>();
+    public Action? onKey;
+    public float readyAfterSeconds = 0.4f;
+    private float enabledAt;
+
+    protected override void OnEnable() => enabledAt = Time.UnscaledTime;
+
+    public void Update()
+    {
+        if (keys.Length == 0 || Time.UnscaledTime - enabledAt < readyAfterSeconds || !GameObject.ActiveInHierarchy) return;
+        var collider = GetComponent<Yardrunner.Engine.Widgets.UICollider>();
+        if (collider != null && !collider.Enabled) return; // not usable yet (it is still coming in)
+        if (!MenuKeys.TakePress(this, keys)) return;
+        if (onKey != null) onKey();
+        else GameObject.SendMessage("OnClick");
+    }
+
+    public static KeyShortcut Add(GameObject button, Action? onKey, params Key[] keys)
+    {
+        var shortcut = button.AddComponent<KeyShortcut>();
+        shortcut.keys = keys;
+        shortcut.onKey = onKey;
+        return shortcut;
+    }
+}
