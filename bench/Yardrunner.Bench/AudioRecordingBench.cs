@@ -3,6 +3,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Audio;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Engine.Input;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;

@@ -8,24 +8,27 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var showcase = Yardrunner.Game.Presentation.Showcase.TakeOption(ref args)
-            ?? Yardrunner.Game.Shop.CollectionShowcase.TakeOption(ref args);
-        var shopPreview = Yardrunner.Game.Shop.ShopScreens.TakeOption(ref args);
-        // --autoplay: the game plays by itself (the window test runs it so).
-        bool autoplay = args.Contains("--autoplay");
-        if (autoplay) args = args.Where(a => a != "--autoplay").ToArray();
-        // --views: the game scene holds the view-based front-end instead of the widget menus.
-        Yardrunner.Game.Views.ViewFrontEnd.Enabled = args.Contains("--views");
-        args = args.Where(a => a != "--views").ToArray();
-        if (!DesktopOptions.TryParse(args, out var options, out var error))
+        if (!LaunchOptions.TryParse(args, out var launch, out var error))
+            return Refuse(error);
+        if (launch.Help)
         {
-            if (!string.IsNullOrEmpty(error)) Console.Error.WriteLine(error);
-            Console.Error.WriteLine(DesktopOptions.Usage);
-            Console.Error.WriteLine("  --autoplay         the game plays runs by itself");
-            Console.Error.WriteLine("  --views            the view-based menus in place of the widget menus");
-            return string.IsNullOrEmpty(error) ? 0 : 2;
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
         }
+        Yardrunner.Game.Views.ViewFrontEnd.Enabled = launch.Views;
+        string? firstScene = launch.PrepareFirstScene(out error);
+        if (error != null) return Refuse(error);
 
+        var options = new DesktopOptions
+        {
+            Frames = launch.Frames,
+            ScreenshotPath = launch.ScreenshotPath,
+            DataDir = launch.DataDir,
+            Seed = launch.Seed,
+            FrameStatsPath = launch.FrameStatsPath,
+            Width = launch.Width,
+            Height = launch.Height,
+        };
         DesktopHost host;
         try
         {
@@ -39,8 +42,15 @@ public static class Program
 
         using (host)
         {
-            GameBoot.Start(path => { host.Renderer.ScreenshotPath = path; return true; }, options.DebugTools, autoplay, showcase ?? shopPreview);
+            GameBoot.Start(path => { host.Renderer.ScreenshotPath = path; return true; }, launch.DebugTools, launch.Autoplay, firstScene);
             return host.Run();
         }
+    }
+
+    private static int Refuse(string? error)
+    {
+        Console.Error.WriteLine(error);
+        Console.Error.WriteLine(LaunchOptions.Usage);
+        return 2;
     }
 }

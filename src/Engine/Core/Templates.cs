@@ -11,6 +11,12 @@ public static class Templates
 {
     private static readonly Dictionary<string, Action<GameObject>> builders = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Called with each template's path and its freshly built tree, before the tree wakes; the game fits
+    /// what every template of a kind carries (its buttons' click sounds) here.
+    /// </summary>
+    public static Action<string, GameObject>? Built { get; set; }
+
     public static void Register(string path, Action<GameObject> build) => builders[path] = build;
     public static bool Exists(string path) => builders.ContainsKey(path);
 
@@ -30,6 +36,7 @@ public static class Templates
         root.SetActive(false);
         if (parent != null) root.Transform.SetParent(parent, false);
         build(root);
+        Built?.Invoke(path, root);
         if (active) root.SetActive(true);
         return root;
     }

@@ -87,6 +87,19 @@ public sealed class ShapeCanvas
     public ShapeCanvas Line(Vector2 a, Vector2 b, float width, Color c) =>
         Shape(c, (px, py) => SegmentDistance(new(px, py), a, b) - width * 0.5f);
 
+    /// <summary>The ten corners of a five-pointed star standing on two points, centred at (cx, cy).</summary>
+    public static Vector2[] StarPoints(float cx, float cy, float outer, float inner)
+    {
+        var pts = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = (i & 1) == 0 ? outer : inner;
+            pts[i] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+        }
+        return pts;
+    }
+
     /// <summary>A filled polygon (any simple outline, even-odd rule).</summary>
     public ShapeCanvas Polygon(Color c, params Vector2[] points)
     {
@@ -263,21 +276,9 @@ public static class BuiltinAtlas
         b.Add("arrow_up", 32, 32, c => c.Line(new(6, 20), new(16, 10), 5f, white).Line(new(16, 10), new(26, 20), 5f, white));
         b.Add("arrow_down", 32, 32, c => c.Line(new(6, 12), new(16, 22), 5f, white).Line(new(16, 22), new(26, 12), 5f, white));
         b.Add("triangle", 32, 32, c => c.Polygon(white, new(8, 4), new(28, 16), new(8, 28)));
-        b.Add("star", 32, 32, c => c.Polygon(white, StarPoints(16, 16.5f, 15f, 6.5f)));
+        b.Add("star", 32, 32, c => c.Polygon(white, ShapeCanvas.StarPoints(16, 16.5f, 15f, 6.5f)));
         return b;
     }
 
     private static UIAtlas Create() => AddTo(new AtlasBuilder("builtin")).Build();
-
-    private static Vector2[] StarPoints(float cx, float cy, float outer, float inner)
-    {
-        var pts = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
-            float r = (i & 1) == 0 ? outer : inner;
-            pts[i] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
-        }
-        return pts;
-    }
 }

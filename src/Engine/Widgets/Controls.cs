@@ -58,7 +58,10 @@ public static class UISound
     }
 }
 
-/// <summary>Plays a sound when the button's trigger fires (by default on click).</summary>
+/// <summary>
+/// Plays a sound when the button's trigger fires (by default on click). It sounds even when the click's
+/// other handlers have just hidden the button (a popup's close button), so it asks only its own switch.
+/// </summary>
 public sealed class UIButtonSound : Component
 {
     public object? Clip { get; set; }
@@ -70,7 +73,7 @@ public sealed class UIButtonSound : Component
     public void OnHover(bool isOver) { if (Triggers.OnHover(Trigger, isOver)) Play(); }
     public void OnPress(bool isPressed) { if (Triggers.OnPress(Trigger, isPressed)) Play(); }
 
-    private void Play() { if (IsActiveAndEnabled) UISound.Play(Clip, Volume, Pitch); }
+    private void Play() { if (Enabled) UISound.Play(Clip, Volume, Pitch); }
 }
 
 /// <summary>

@@ -8,18 +8,6 @@ using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Diagnostics;
 
-/// <summary>The menus the autopilot drives: what shows, and the choices it makes.</summary>
-public interface IAutopilotMenus
-{
-    string? Showing { get; }
-    void StartRun();
-    bool PayForRevive();
-    void DeclineRevive();
-
-    /// <summary>Closes a popup other than the save-me offer; false when none is showing.</summary>
-    bool CloseOtherPopup() => false;
-}
-
 /// <summary>
 /// Plays by itself for the window test: starts runs, looks ahead along the lanes and swipes away from what
 /// blocks its own lane (rolls under what blocks only the upper ray, jumps what blocks only the lower one),

@@ -4,6 +4,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Run;
@@ -87,102 +88,5 @@ public static class DeveloperTools
         Utility.SetLayerRecursively(medal.Transform, stage.GameObject.Layer);
         medal.AddComponent<TrophyMedalTest>();
         medal.SetActive(true);
-    }
-}
-
-/// <summary>Adds up the statistics of every finished run and keeps their running averages, for inspection.</summary>
-public sealed class TestStats : Component
-{
-    public int gamesPlayed;
-    public float durationTotal, durationAvg = float.NaN;
-    public int coinsTotal;
-    public float coinsAvg = float.NaN;
-    public float metersTotal, metersAvg = float.NaN;
-    public int jumpsTotal;
-    public float jumpsAvg = float.NaN;
-    public int rollsTotal;
-    public float rollsAvg = float.NaN;
-    public int pickupsTotal;
-    public float pickupsAvg = float.NaN;
-    public int trackChangesTotal;
-    public float trackChangesAvg = float.NaN;
-
-    private Run.Game? game;
-
-    protected override void Start()
-    {
-        if (!Run.Game.HasInstance) return;
-        game = Run.Game.Instance;
-        game.OnGameOver += OnGameOver;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (game != null) game.OnGameOver -= OnGameOver;
-    }
-
-    public void OnGameOver(GameStats stats)
-    {
-        int g = ++gamesPlayed;
-        durationTotal += stats.duration;
-        durationAvg = durationTotal / g;
-        metersTotal += stats.meters;
-        metersAvg = metersTotal / g;
-        coinsTotal += stats.coins;
-        coinsAvg = coinsTotal / g;
-        jumpsTotal += stats.jumps;
-        jumpsAvg = jumpsTotal / g;
-        rollsTotal += stats.rolls;
-        rollsAvg = rollsTotal / g;
-        trackChangesTotal += stats.trackChanges;
-        trackChangesAvg = trackChangesTotal / g;
-        // Double-multiplier pickups are not counted among the pickups.
-        pickupsTotal += stats.jetpackPickups + stats.superSneakerPickups + stats.letterPickups + stats.coinMagnetsPickups + stats.mysteryBoxPickups;
-        pickupsAvg = pickupsTotal / g;
-    }
-
-    public string Summary() => string.Format(CultureInfo.InvariantCulture,
-        "{0} runs; averages: {1:0.0} s, {2:0.0} m, {3} coins, {4} jumps, {5} rolls, {6} pickups, {7} track changes",
-        gamesPlayed, durationAvg, metersAvg, coinsAvg, jumpsAvg, rollsAvg, pickupsAvg, trackChangesAvg);
-}
-
-/// <summary>Opens one screen with the screen controller on its first frame, then switches itself off.</summary>
-public sealed class TestStarter : Component, IUpdate
-{
-    public string screenToShowAtStart = "";
-
-    public void Update()
-    {
-        if (!string.IsNullOrEmpty(screenToShowAtStart)) UIScreenController.Instance?.PushScreen(screenToShowAtStart);
-        Enabled = false;
-    }
-}
-
-/// <summary>Cycles the trophy medal on its own object through bronze, silver and gold with one to five stars.</summary>
-public sealed class TrophyMedalTest : Component
-{
-    public const float STEP = 0.3f;
-
-    protected override void Start()
-    {
-        var medal = GetComponent<TrophyMedal>();
-        if (medal == null)
-        {
-            Log.Warning("TrophyMedalTest needs a trophy medal on its object.");
-            return;
-        }
-        StartCoroutine(Cycle(medal));
-    }
-
-    private static IEnumerator Cycle(TrophyMedal medal)
-    {
-        var metals = new[] { TrophyMedal.MetalType.BRONZE, TrophyMedal.MetalType.SILVER, TrophyMedal.MetalType.GOLD };
-        while (true)
-            foreach (var metal in metals)
-                for (int stars = 1; stars <= 5; stars++)
-                {
-                    medal.Setup(stars, metal, metal);
-                    yield return new WaitForSeconds(STEP);
-                }
     }
 }

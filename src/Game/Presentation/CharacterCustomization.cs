@@ -112,13 +112,3 @@ public sealed class CharacterCustomization : Component
     private static Material GlassMaterial => glass ??= new Material("outfit glass") { Blend = BlendMode.Alpha };
     private static Material PlainMaterial => plain ??= new Material("outfit extra");
 }
-
-/// <summary>The colours of an outfit, one per colour slot; makes the outfit's colour texture.</summary>
-public sealed class OutfitPalette
-{
-    public OutfitPalette(IReadOnlyList<Color> colors) => Colors = colors;
-
-    public IReadOnlyList<Color> Colors { get; }
-
-    public Texture2D CreateTexture() => Slot.Texture(Colors, "outfit colours");
-}

@@ -9,22 +9,6 @@ using Animation = Yardrunner.Engine.Animation.Animation;
 
 namespace Yardrunner.Game.Presentation;
 
-/// <summary>Several renderers shown and hidden together (the pair of super sneakers).</summary>
-public sealed class RendererGroup
-{
-    private readonly Renderer[] renderers;
-
-    public RendererGroup(params Renderer[] renderers) => this.renderers = renderers;
-
-    public IReadOnlyList<Renderer> Renderers => renderers;
-
-    public bool Enabled
-    {
-        get => renderers.Length > 0 && renderers[0].Enabled;
-        set { foreach (var r in renderers) r.Enabled = value; }
-    }
-}
-
 /// <summary>
 /// A character model: one skeleton that can wear any of the 24 characters (one <see cref="CharacterSkin"/>
 /// shown at a time, by model name), the power-up props, the blob shadow and the jetpack exhaust anchors.
@@ -204,21 +188,5 @@ public sealed class CharacterModel : Component
     {
         var eyes = Eyes;
         if (eyes != null) eyes.animate = false;
-    }
-}
-
-/// <summary>Plays and sets the speed of animations on a model (the menu celebration).</summary>
-public sealed class CharacterAnimationControl : Component
-{
-    public Animation? animationComponent;
-
-    protected override void Awake() => animationComponent = GetComponent<Animation>();
-
-    public void Play(string name) => animationComponent?.Play(name);
-
-    public void Speed(string name, float speed)
-    {
-        var state = animationComponent?[name];
-        if (state != null) state.Speed = speed;
     }
 }

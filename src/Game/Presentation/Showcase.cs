@@ -10,7 +10,7 @@ using Yardrunner.Game.Scenes;
 namespace Yardrunner.Game.Presentation;
 
 /// <summary>
-/// Show scenes of the models for screenshots and art review: "--showcase characters" (every character and
+/// Show scenes of the models for screenshots and art review (the --showcase option): "characters" (every character and
 /// outfit as a menu model, idling and blinking), "boards" (every board preview, turning), "run", "board"
 /// and "crash" (the game scene with a run started, a board ride, a crash), "tricks" (board tricks and
 /// jumps, each a row of runners frozen at successive moments; "kickflip" and "salto" show those rows close up),
@@ -18,21 +18,12 @@ namespace Yardrunner.Game.Presentation;
 /// </summary>
 public static class Showcase
 {
-    public const string Option = "--showcase";
     public static readonly string[] Kinds = { "characters", "boards", "run", "board", "crash", "tricks", "kickflip", "salto", "obstacles" };
 
-    /// <summary>Removes "--showcase KIND" from the arguments, registers the show scenes and returns the scene to open (null without the option).</summary>
-    public static string? TakeOption(ref string[] args)
+    /// <summary>Registers the show scenes and returns the one to open for a kind of <see cref="Kinds"/>.</summary>
+    public static string Open(string kind)
     {
-        int i = Array.IndexOf(args, Option);
-        if (i < 0) return null;
-        string kind = i + 1 < args.Length ? args[i + 1] : "";
-        args = args.Where((_, k) => k != i && k != i + 1).ToArray();
-        if (Array.IndexOf(Kinds, kind) < 0)
-        {
-            Log.Error($"--showcase needs one of: {string.Join(", ", Kinds)}.");
-            return null;
-        }
+        if (Array.IndexOf(Kinds, kind) < 0) throw new ArgumentException($"No showcase called \"{kind}\".", nameof(kind));
         SceneManager.Register("Showcase characters", BuildCharacters);
         SceneManager.Register("Showcase boards", BuildBoards);
         SceneManager.Register("Showcase tricks", scene => BuildTricks(TrickClips));

@@ -1,6 +1,5 @@
 using System.Text;
 using Yardrunner.Engine;
-using Yardrunner.Game.Services;
 
 namespace Yardrunner.Game.Profile;
 
@@ -84,6 +83,12 @@ public static class EarnCurrencyInfo
         return count;
     }
 
+    /// <summary>
+    /// Shows a rewarded video and reports whether it was watched to the given callback (the advert
+    /// service, connected by the game's hooks); unset, a video earner shows nothing.
+    /// </summary>
+    public static Action<Action<bool>>? ShowRewardVideo;
+
     /// <summary>Runs an earner: the video earner pays when its video is reported watched, a page earner at once.</summary>
     public static void Trigger(int profileIndex)
     {
@@ -96,12 +101,7 @@ public static class EarnCurrencyInfo
         switch (earner.type)
         {
             case Type.VideoAd:
-                var ads = AddManagerScript.instance;
-                if (ads != null)
-                {
-                    ads.ShowGoogleRewardVideo();
-                    ads.OnReward = watched => PayVideoReward(earner, watched);
-                }
+                ShowRewardVideo?.Invoke(watched => PayVideoReward(earner, watched));
                 break;
             case Type.OpenURL:
                 PayCoins(earner.GetAmountOfCoins());

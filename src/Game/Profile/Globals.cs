@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Yardrunner.Engine;
-using Yardrunner.Game.Services;
 
 namespace Yardrunner.Game.Profile;
 
@@ -85,14 +84,6 @@ public static partial class Globals
     }
 
     public static LogInState GetLoginState() => LogInState.Offline;
-
-    /// <summary>Placeholder friends: an array of that many empty entries.</summary>
-    public static Friend[] GetDebugFriends(int numberOfFriends)
-    {
-        var friends = new Friend[Math.Max(0, numberOfFriends)];
-        for (int i = 0; i < friends.Length; i++) friends[i] = new Friend();
-        return friends;
-    }
 
     // ---------------------------------------------------------------- profile text converters
 

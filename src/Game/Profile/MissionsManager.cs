@@ -3,22 +3,6 @@ using Yardrunner.Engine;
 
 namespace Yardrunner.Game.Profile;
 
-/// <summary>The actions that missions count, reported through <see cref="MissionsManager.PlayerDidThis"/>. Keep the order.</summary>
-public enum MissionTarget
-{
-    none, EarnCoin, SpendCoin, Score, JumpTrain, Jump, Roll, RollLeft, RollCenter, RollRight, RollUnderBarriers,
-    JumpBarriers, DieToTrain, Jetpack, SuperSneakers, Letters, Magnets, MysteryBoxes, BeatFriends, DailyQuests,
-    Tokens, DodgeBarriers, CrashBarriers, CrashTrains, Powerups, Headstart, CoinsWithMagnet, BuyMysterybox,
-    CollectCoinPouch, TimeDeath, BumpTrain, BumpBush, BumpLightSignal, BumpBarrier, HoverBoard, HoverBoardExpire,
-    NoCoinsWithoutScore, HaveTrophiesFirstAchievements, DoubleMultiplier, ReachMissionSet, GuardJump, HaveUpgrades,
-    HaveHeadStartLarge, HaveOsric, HaveNell, HaveVesper, HaveBexley, HaveTalia, PokeFriend, HaveServo, HaveImara,
-    HavePema, HaveCallum, HaveRegent, HaveQuilla, FacebookLoggedIn, MysteryBoxGrandPrize, MissionSetSingleRun,
-    MissionSet, ActivePowerups, LandOnTrainInRow, StayInOneLane, DailyQuestInRow, NoJumpsWithoutScore,
-    NoRollsWithoutScore, NoPowerUpsWithoutScore, OneOfEachPowerup, ScoreBooster, BeatOwnHighscore, SkipMission,
-    PickupKeys, SpendKeys, CoinsWithJetpack, ScoreWithScorebooster, EarnCoinWithoutTouchingGround,
-    CollectCoinsLeftLane, CollectCoinsCenterLane, CollectCoinsRightLane, GetExactlyAmountOfCoins,
-}
-
 /// <summary>
 /// Turns the game's actions into mission and achievement progress. There are 44 entries: 0-2 are the
 /// current set's missions, 3-43 the achievements. Everything lasting is kept in the profile; this object
@@ -317,7 +301,7 @@ public sealed class MissionsManager
             for (int k = 0; k < FIRST_ACHIEVEMENT; k++) CompleteIfUnderGoal(k);
         }
 
-        PlayerDidThis(MissionTarget.StayInOneLane, SecondsInCurrentLane());
+        PlayerDidThis(MissionTarget.StayInOneLane, ProgressHooks.SecondsInCurrentLane?.Invoke() ?? 0);
         RemoveProgressForThis(MissionTarget.StayInOneLane);
 
         EnsureLoaded();
@@ -332,13 +316,6 @@ public sealed class MissionsManager
 
         SyncAchievements();
         _currentRunProgress = null;
-    }
-
-    /// <summary>Whole seconds since the runner last changed lane; 0 without a runner.</summary>
-    private static int SecondsInCurrentLane()
-    {
-        var runner = Run.Character.Instance;
-        return runner.Alive() ? (int)(Time.GameTime - runner.sameLaneTimeStamp) : 0;
     }
 
     /// <summary>A "die within" mission whose run stayed at or under its goal completes when the run ends.</summary>

@@ -1,20 +1,5 @@
 namespace Yardrunner.Game.Profile;
 
-/// <summary>The kinds of slide-in banner that progress asks the screens for.</summary>
-public enum SlideInType
-{
-    Mission = 0,
-    MissionSet = 1,
-    Letters = 2,
-    LettersCompleteMysteryBox = 3,
-    LettersCompleteCoins = 4,
-    Unlock = 5,
-    ErrorMessage = 6,
-    ItemHunt = 7,
-    OfferWall = 8,
-    Brag = 9,
-}
-
 /// <summary>
 /// Where progress code reaches the screens and the run without knowing them: the screen controller and
 /// the run set these when they start. Each one left unset does nothing, so progress works headless.
@@ -32,6 +17,9 @@ public static class ProgressHooks
 
     /// <summary>The name of the top screen ("IngameUI", "PauseUI", "GameoverUI"), or null.</summary>
     public static Func<string?>? TopScreenName;
+
+    /// <summary>Whole seconds since the runner last changed lane; unset counts 0 (no runner).</summary>
+    public static Func<int>? SecondsInCurrentLane;
 
     /// <summary>The daily word or its collected letters changed: the run offers the next letter.</summary>
     public static Action? DailyLetterChanged;

@@ -2,13 +2,6 @@ using Yardrunner.Engine;
 
 namespace Yardrunner.Game.Profile;
 
-/// <summary>The interface of a shop control that buys the hoverboard consumable.</summary>
-public interface HoverboardPurchaseSender
-{
-    void PurchaseSuccessful();
-    void PurchaseFailure();
-}
-
 /// <summary>
 /// The one place where coins and keys are spent. Each purchase checks the balance, takes the price,
 /// grants the item through the profile, reports the spending to the missions and tells the caller.

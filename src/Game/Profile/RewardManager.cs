@@ -2,52 +2,6 @@ using Yardrunner.Engine;
 
 namespace Yardrunner.Game.Profile;
 
-/// <summary>Where a reward comes from.</summary>
-public enum RewardOrigin
-{
-    Notset = 0,
-    MysteryBox = 1,
-    SuperMysteryBox = 2,
-    WeeklyChallengeNormal = 3,
-    WeeklyChallengeMysteryBox = 4,
-    WeeklyChallengeSuperMysteryBox = 5,
-    CharacterUnlock = 6,
-    BoardUnlock = 7,
-    NewHighScore = 8,
-}
-
-/// <summary>What a reward grants.</summary>
-public enum MysteryBoxRewardType
-{
-    _notset = 0,
-    coins = 1,
-    powerup = 2,
-    token = 3,
-    trophy = 4,
-    medal = 5,
-    keys = 6,
-    specialBoard = 7,
-    character = 8,
-    highscore = 9,
-}
-
-/// <summary>One reward waiting to be revealed and paid. A new record is all zero (not set).</summary>
-public sealed class MysteryBoxReward
-{
-    public RewardOrigin rewardOrigin;
-    public MysteryBoxRewardType rewardType;
-    /// <summary>Coins, keys, power-up count or token count.</summary>
-    public int amount;
-    public Characters.CharacterType characterType;
-    /// <summary>Character rewards: the outfit (0 = default look).</summary>
-    public int characterOutfitIndex;
-    public Hoverboards.BoardType boardType;
-    public Trophies.Trophy trophyType;
-    public PowerupType powerupType;
-
-    public override string ToString() => rewardOrigin + " " + rewardType + " x" + amount;
-}
-
 /// <summary>
 /// The queue of rewards waiting for the reward popup, which takes them all, reveals them one by one and
 /// pays them. The queue is part of the profile and saved with it, so a reward earned just before the game

@@ -1,6 +1,6 @@
 using Yardrunner.Engine;
 using EngineLog = Yardrunner.Engine.Log;
-using Yardrunner.Game.Run;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Profile;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Physics;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 
@@ -139,6 +140,13 @@ public partial class Character : Component, IUpdate
             if (!instance.Alive()) instance = EngineObject.FindObjectOfType<Character>();
             return instance!;
         }
+    }
+
+    /// <summary>Whole seconds since the runner last changed lane; 0 without a runner.</summary>
+    public static int SecondsInCurrentLane()
+    {
+        var runner = Instance;
+        return runner.Alive() ? (int)(Time.GameTime - runner.sameLaneTimeStamp) : 0;
     }
 
     public bool IsStumbling => isStumbling;

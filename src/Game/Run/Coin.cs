@@ -69,24 +69,3 @@ public interface ICoinCounter
 {
     void CoinCollected(int amount, bool inAir, bool withJetpack, int trackIndex);
 }
-
-/// <summary>The run's coin counts, kept until the run statistics take them over.</summary>
-public sealed class CoinTally : ICoinCounter
-{
-    public int coins, coinsInAir, coinsWithJetpack, coinsCollectedOnLeftTrack, coinsCollectedOnCenterTrack, coinsCollectedOnRightTrack;
-
-    public void CoinCollected(int amount, bool inAir, bool withJetpack, int trackIndex)
-    {
-        coins += amount;
-        if (inAir) coinsInAir++;
-        if (withJetpack) coinsWithJetpack++;
-        switch (trackIndex)
-        {
-            case 0: coinsCollectedOnLeftTrack++; break;
-            case 1: coinsCollectedOnCenterTrack++; break;
-            case 2: coinsCollectedOnRightTrack++; break;
-        }
-    }
-
-    public void Reset() => coins = coinsInAir = coinsWithJetpack = coinsCollectedOnLeftTrack = coinsCollectedOnCenterTrack = coinsCollectedOnRightTrack = 0;
-}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yardrunner.Engine;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Run;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Physics;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 

@@ -3,10 +3,9 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Input;
-using Yardrunner.Game.Menu;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
-using Yardrunner.Game.Views;
 
 namespace Yardrunner.Game.Run;
 
@@ -18,12 +17,9 @@ public partial class Game
 
     private InAirCoinsManager? inAirCoins;
 
-    /// <summary>The front-end that offers the revive and shows the game over: the view front-end when present, else the screen controller, else none.</summary>
-    private static UIView? ViewFrontEnd => UIView.instance.Alive() ? UIView.instance : null;
-
     private IEnumerator GameIntro()
     {
-        UIScreenController.Instance?.ShowMainMenu();
+        RunFrontEnd.Current?.ShowMainMenu();
         ChangeState(null, TopMenu());
         yield break;
     }
@@ -228,10 +224,8 @@ public partial class Game
     /// </summary>
     private void OpenSaveMeOffer()
     {
-        var view = ViewFrontEnd;
-        if (view != null) { view.OpenSaveMeWindow(); return; }
-        var controller = UIScreenController.Instance;
-        if (controller != null) { controller.QueuePopup(UIScreens.SaveMePopup); return; }
+        var frontEnd = RunFrontEnd.Current;
+        if (frontEnd != null) { frontEnd.OpenSaveMeOffer(); return; }
         Log.Info("No menu offers the revive; the run ends.");
         var revive = Run.Revive.Instance;
         if (revive != null) revive.SendSkipRevive();
@@ -268,9 +262,7 @@ public partial class Game
     public IEnumerator SkipRevive()
     {
         yield return new WaitForSeconds(0.1f);
-        var view = ViewFrontEnd;
-        if (view != null) view.SetGameOverScreen(true);
-        else UIScreenController.Instance?.GameOverTriggered();
+        RunFrontEnd.Current?.ShowGameOver();
         ChangeState(null, TopMenu());
     }
 

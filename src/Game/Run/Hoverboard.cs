@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Common;
 using EngineAnimation = Yardrunner.Engine.Animation.Animation;
 using Yardrunner.Engine.Animation;
 

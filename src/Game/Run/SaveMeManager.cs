@@ -1,5 +1,4 @@
 using Yardrunner.Engine;
-using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Run;
@@ -65,10 +64,7 @@ public static class SaveMeManager
             Log.Info($"The key purchase leaves {PlayerInfo.Instance.amountOfKeys} keys, short of the {_numberOfUsedKeysInCurrentRun} a revive costs.");
             return;
         }
-        var controller = UIScreenController.Instance!;
-        var top = controller.GetTopScreenName();
-        if (top != null && controller.GetScreenFromCache(top) is IngameScreen ingame) ingame.SetPauseButtonVisibility(true);
-        else Log.Error("IngameScreen == NULL");
+        RunFrontEnd.Current!.ShowPauseButton();
     }
 
     /// <summary>The store reports a key purchase started from the offer as failed or cancelled: the revive is declined.</summary>
@@ -81,7 +77,7 @@ public static class SaveMeManager
     }
 
     private static bool IsPurchaseFromTheRun() =>
-        IS_PURCHASE_MADE_FROM_INGAME && UIScreenController.Instance?.GetTopScreenName() == UIScreens.IngameUI;
+        IS_PURCHASE_MADE_FROM_INGAME && RunFrontEnd.Current?.IsRunScreenOnTop == true;
 
     /// <summary>Puts the price and both flags back to their start values (tests).</summary>
     public static void ResetForTests()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Physics;
-using Yardrunner.Game.Diagnostics;
 
 namespace Yardrunner.Game.Run;
 

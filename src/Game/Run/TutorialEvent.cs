@@ -3,7 +3,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Physics;
 using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Menu;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Run;
@@ -67,7 +67,7 @@ public class TutorialEvent : Component, IUpdate, ITriggerReceiver
     {
         var runner = character ?? Character.Instance;
         if (runner == null || runner.stopColliding || other.GameObject.Name != "Character") return;
-        if (displayText) UIScreenController.Instance?.QueueMessage(text);
+        if (displayText) RunFrontEnd.Current?.ShowMessage(text);
         if (displayMesh) StartCoroutine(ShowArrow());
         var theTrack = track ?? Track.Instance;
         if (allowHoverboard) theTrack?.setHoverboardAllowed?.Invoke(true);

@@ -1,6 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Audio;
 using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Diagnostics;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation;
@@ -8,6 +9,7 @@ using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Services;
 using Yardrunner.Game.Shop;
+using Yardrunner.Game.Views;
 
 namespace Yardrunner.Game.Scenes;
 
@@ -26,6 +28,7 @@ public static class GameHooks
     public static void Wire()
     {
         WireRun();
+        WireFrontEnds();
         WireMenus();
         WireServices();
         WireAudio();
@@ -43,10 +46,22 @@ public static class GameHooks
         RunServices.GetUpgradeAmount = static type => PlayerInfo.Instance.GetUpgradeAmount(type);
         RunServices.UseUpgrade = static type => PlayerInfo.Instance.UseUpgrade(type);
         PlayerInfo.IsScoreBoosterActive = static () => GameStats.ScoreBoosterActive;
+        // A "stay in one lane" mission counts the seconds since the last lane change when the run ends.
+        ProgressHooks.SecondsInCurrentLane = Character.SecondsInCurrentLane;
         // A new daily word, or a letter collected: the letter pickups of the run show the next missing letter.
         ProgressHooks.DailyLetterChanged = static () => DailyLetterPickupManager.Existing?.UpdateLetter();
         // A board won in the item hunt is on offer only while its hunt period runs.
         PlayerInfo.IsHuntBoardActive = WeeklyHuntManager.IsBoardActive;
+    }
+
+    /// <summary>
+    /// The front-ends the run talks to: the view windows when they are in the scene (the "--views" option),
+    /// else the widget screens.
+    /// </summary>
+    public static void WireFrontEnds()
+    {
+        RunFrontEnd.Register(ViewsRunFrontEnd.Instance);
+        RunFrontEnd.Register(ScreensRunFrontEnd.Instance);
     }
 
     private static void WireMenus()
@@ -71,6 +86,13 @@ public static class GameHooks
         MenuServices.RefreshOnlineSettingsIfNeeded = HouseKeeper.RefreshOnlineSettingsAndInappsIfNeeded;
         MenuServices.ShowRandomInterstitial = static () => AddManagerScript.instance?.ShowRandomInterstitial();
         PopupServices.ShowRandomInterstitial = static () => MenuServices.ShowRandomInterstitial();
+        EarnCurrencyInfo.ShowRewardVideo = static onWatched =>
+        {
+            var ads = AddManagerScript.instance;
+            if (ads == null) return;
+            ads.ShowGoogleRewardVideo();
+            ads.OnReward = onWatched;
+        };
         DailyChallengeScreen.ShowRandomInterstitial = static () => MenuServices.ShowRandomInterstitial();
     }
 
@@ -81,5 +103,7 @@ public static class GameHooks
         {
             if (clip is AudioClip audio) So.playSound(audio, AudioRolloffMode.Linear, volume, volume, pitch, pitch, So.Pool.Transform.Position);
         };
+        // Every button of the menu templates clicks as it is tapped.
+        ButtonSounds.Wire();
     }
 }

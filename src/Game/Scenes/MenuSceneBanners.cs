@@ -2,6 +2,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Menu;
 
 namespace Yardrunner.Game.Scenes;
@@ -14,8 +15,8 @@ internal static class MenuSceneBanners
     public static void Build(GameObject layer, UIScreenController controller)
     {
         // The chime for letters and errors, the fanfare for every other banner.
-        controller.slideInSound = new Presentation.AudioClipInfo(Presentation.SoundBank.BannerChime, 0.5f, 0.5f, 1f, 1f);
-        controller.slideInFanfare = new Presentation.AudioClipInfo(Presentation.SoundBank.BannerFanfare, 0.5f, 0.5f, 1f, 1f);
+        controller.slideInSound = new AudioClipInfo(Presentation.SoundBank.BannerChime, 0.5f, 0.5f, 1f, 1f);
+        controller.slideInFanfare = new AudioClipInfo(Presentation.SoundBank.BannerFanfare, 0.5f, 0.5f, 1f, 1f);
         var top = WidgetTools.AddChild(layer, "Top");
         top.AddComponent<UIAnchor>().AnchorSide = UIAnchor.Side.Top;
 

@@ -2,25 +2,17 @@ using Yardrunner.Engine;
 
 namespace Yardrunner.Game.Services;
 
-/// <summary>A social-network profile of a friend. The picture is whatever the platform stand-in loads.</summary>
-public sealed class FacebookProfile
-{
-    public string? id, name, fullName;
-    public object? image;
-    public DateTime refreshedTime;
-}
-
-/// <summary>A game-service profile of a friend.</summary>
-public sealed class GameCenterProfile
-{
-    public string? id, alias, displayName;
-    public object? image;
-    public DateTime refreshedTime;
-}
-
 /// <summary>One friend of the social services. Nothing creates friends yet, so every friends list stays empty.</summary>
 public sealed class Friend
 {
+    /// <summary>Placeholder friends: an array of that many empty entries.</summary>
+    public static Friend[] GetDebugFriends(int numberOfFriends)
+    {
+        var friends = new Friend[Math.Max(0, numberOfFriends)];
+        for (int i = 0; i < friends.Length; i++) friends[i] = new Friend();
+        return friends;
+    }
+
     public const int RELATION_FACEBOOK_MASK = 1;
     public const int RELATION_GAMECENTER_MASK = 2;
 

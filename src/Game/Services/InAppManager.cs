@@ -1,7 +1,7 @@
 using System.Globalization;
 using Yardrunner.Engine;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Diagnostics;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 
@@ -210,10 +210,4 @@ public sealed class InAppManager : Component
     public void BuyFromPopup(string productId) { }
     public void SetupNativePopup(int cost, string senderName, int type) { }
     public void LogFlurry(string productId) { }
-}
-
-/// <summary>Holds the purchase success sound for a scene; it does nothing itself.</summary>
-public sealed class InAppHelper : Component
-{
-    public AudioClipInfo? purchaseSuccessSound;
 }

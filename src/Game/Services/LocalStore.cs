@@ -2,62 +2,6 @@ using Yardrunner.Engine;
 
 namespace Yardrunner.Game.Services;
 
-public enum ProductType { Consumable, NonConsumable }
-
-public enum PurchaseProcessingResult { Complete, Pending }
-
-public enum InitializationFailureReason { PurchasingUnavailable, NoProductsAvailable, AppNotKnown }
-
-public enum PurchaseFailureReason { PurchasingUnavailable, ExistingPurchasePending, ProductUnavailable, UserCancelled, DuplicateTransaction, Unknown }
-
-/// <summary>A product of the store as the purchase callbacks see it.</summary>
-public sealed class Product
-{
-    public Product(string definitionId, ProductType type, string? transactionID)
-    {
-        this.definitionId = definitionId;
-        this.type = type;
-        this.transactionID = transactionID;
-    }
-
-    public readonly string definitionId;
-    public readonly ProductType type;
-    /// <summary>The store's id of this purchase; empty for a product that is not being bought.</summary>
-    public readonly string? transactionID;
-}
-
-/// <summary>The products to register with the store.</summary>
-public sealed class ConfigurationBuilder
-{
-    internal readonly Dictionary<string, ProductType> products = new(StringComparer.Ordinal);
-    public ConfigurationBuilder AddProduct(string id, ProductType type)
-    {
-        products[id] = type;
-        return this;
-    }
-}
-
-public interface IStoreController
-{
-    void InitiatePurchase(string productId);
-    void ConfirmPendingPurchase(Product product);
-}
-
-public interface IExtensionProvider
-{
-    /// <summary>Delivers the owned products again through the purchase callback; reports whether it ran.</summary>
-    void RestoreTransactions(Action<bool> done);
-}
-
-/// <summary>What the store calls back.</summary>
-public interface IStoreListener
-{
-    void OnInitialized(IStoreController controller, IExtensionProvider extensions);
-    void OnInitializeFailed(InitializationFailureReason reason);
-    PurchaseProcessingResult ProcessPurchase(Product purchase);
-    void OnPurchaseFailed(Product? product, PurchaseFailureReason reason);
-}
-
 /// <summary>
 /// The desktop's stand-in for the platform store. A purchase of a registered product first shows the store's
 /// confirmation sheet (<see cref="StoreSheet"/>), which says that no payment is taken on this machine; once

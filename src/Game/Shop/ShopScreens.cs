@@ -26,24 +26,15 @@ public static class ShopScreens
     }
 
     /// <summary>
-    /// Takes "--preview NAME" out of the command line: registers the preview scene for that screen and
-    /// returns the scene's name, or null when the option is absent.
+    /// Registers the preview scene; it shows <see cref="PreviewName"/> over a plain backdrop. Returns false
+    /// when no screen or popup has that name.
     /// </summary>
-    public static string? TakeOption(ref string[] args)
-    {
-        int at = Array.IndexOf(args, "--preview");
-        if (at < 0 || at + 1 >= args.Length) return null;
-        RegisterPreview(args[at + 1]);
-        args = args.Where((_, i) => i != at && i != at + 1).ToArray();
-        return PreviewScene;
-    }
-
-    /// <summary>Registers the preview scene; it shows <see cref="PreviewName"/> over a plain backdrop.</summary>
-    public static void RegisterPreview(string screenName)
+    public static bool RegisterPreview(string screenName)
     {
         PreviewName = screenName;
         Scenes.MenuScene.RegisterTemplates();
         SceneManager.Register(PreviewScene, BuildPreview);
+        return Templates.Exists(ShopNav.SCREEN_RESOURCE_PATH + screenName) || Templates.Exists(ShopNav.POPUP_RESOURCE_PATH + screenName);
     }
 
     private static void BuildPreview(Scene scene)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Canvas;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Services;
@@ -228,11 +229,4 @@ public class UIView : Component, IUpdate
         Log.Warning($"The multiplier label reads \"{text}\", not \"x\" and a number; it shows the multiplier at once.");
         return target;
     }
-}
-
-/// <summary>The in-run display window; the advertising banner shows while it does.</summary>
-public class GamePlayWindow : Component
-{
-    protected override void OnEnable() => AddManagerScript.instance?.ShowGoogleAdsBanner();
-    protected override void OnDisable() => AddManagerScript.instance?.HideGoogleAdsBanner();
 }

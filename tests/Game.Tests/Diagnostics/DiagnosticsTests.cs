@@ -1,6 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Diagnostics;
+using Yardrunner.Game.Run;
 using Yardrunner.Game.Tests.Profile;
 
 namespace Yardrunner.Game.Tests.DiagnosticsTools;

@@ -1,6 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Hosting;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 using AnimationComponent = Yardrunner.Engine.Animation.Animation;
 

@@ -1,6 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Audio;
 using Yardrunner.Engine.Hosting;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 
 namespace Yardrunner.Game.Tests.PresentationB;

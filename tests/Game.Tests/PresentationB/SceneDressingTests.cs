@@ -1,5 +1,6 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Tests.Run;
 

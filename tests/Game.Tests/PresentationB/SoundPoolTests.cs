@@ -2,7 +2,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Audio;
 using Yardrunner.Engine.Hosting;
-using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Tests.PresentationB;
 

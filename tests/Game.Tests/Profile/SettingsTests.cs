@@ -1,6 +1,7 @@
 using System.Text;
 using Yardrunner.Engine;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Services;
 
 namespace Yardrunner.Game.Tests.Profile;
 
@@ -119,7 +120,7 @@ public class SettingsTests
     [Fact]
     public void Placeholder_friends_are_empty_and_nobody_is_logged_in()
     {
-        var friends = Globals.GetDebugFriends(3);
+        var friends = Friend.GetDebugFriends(3);
         Assert.Equal(3, friends.Length);
         Assert.All(friends, f => Assert.Equal(0, f.relation));
         Assert.Equal(Globals.LogInState.Offline, Globals.GetLoginState());

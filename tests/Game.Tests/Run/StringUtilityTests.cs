@@ -1,7 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Game.Run;
-using static Yardrunner.Game.Run.StringUtility;
-using MatchType = Yardrunner.Game.Run.StringUtility.MatchType;
+using static Yardrunner.Game.Common.StringUtility;
+using MatchType = Yardrunner.Game.Common.StringUtility.MatchType;
 
 namespace Yardrunner.Game.Tests.Run;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Hosting;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Tests.Run;

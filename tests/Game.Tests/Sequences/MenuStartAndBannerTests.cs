@@ -1,3 +1,4 @@
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation;
 

@@ -1,4 +1,5 @@
 using Yardrunner.Engine;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
 

@@ -32,7 +32,7 @@ public class CoinTests
     public void Coins_are_collected_once_per_activation_and_double_coins_count_two()
     {
         using var f = LaidChunk("  coin lane=1 z=10");
-        var tally = new CoinTally();
+        var tally = new CoinCount();
         var counter = Coin.Counter;
         Coin.Counter = tally;
         try
@@ -104,5 +104,13 @@ public class CoinTests
 
         trail.Spawn(0f, 0f, 95f);
         Assert.Equal(0, trail.curve.KeyCount);
+    }
+
+    /// <summary>Adds up the coins a pickup hands over, in place of the run statistics.</summary>
+    private sealed class CoinCount : ICoinCounter
+    {
+        public int coins;
+
+        public void CoinCollected(int amount, bool inAir, bool withJetpack, int trackIndex) => coins += amount;
     }
 }

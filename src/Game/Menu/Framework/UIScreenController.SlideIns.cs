@@ -1,5 +1,5 @@
 using Yardrunner.Engine;
-using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Menu;

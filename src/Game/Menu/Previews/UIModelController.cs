@@ -3,6 +3,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
@@ -589,16 +590,5 @@ public partial class UIModelController : Component, IMenuModelStage
         veil.Transform.LocalScale = new Vector3(20000f, 20000f, 1f);
         veil.SetActive(false);
         return veil;
-    }
-}
-
-/// <summary>A camera drawn over the interface stays dark while a full-window advert covers the interface.</summary>
-public sealed class OverInterfaceCameraGate : Component, ILateUpdate
-{
-    public Camera? gated;
-
-    public void LateUpdate()
-    {
-        if (gated != null && gated.Enabled == Services.AdPlaceholder.IsOpen) gated.Enabled = !Services.AdPlaceholder.IsOpen;
     }
 }

@@ -33,7 +33,7 @@ public class BragCelebrationHandler : Component
     private State _socialState = State.BeatenOnlySelf;
 
     /// <summary>Where the friends come from (placeholder entries until a friend source exists).</summary>
-    public static Func<Friend[]> FriendSource = () => Globals.GetDebugFriends(50);
+    public static Func<Friend[]> FriendSource = () => Friend.GetDebugFriends(50);
 
     public State state
     {

@@ -108,9 +108,3 @@ public class MysteryBoxRewardLabelTemplate : Component
     public static string _GetTrophyLabel(Trophies.Trophy trophy) =>
         Trophies.trophyData.TryGetValue(trophy, out var row) ? MenuText.Get(row.name.ToString()) : trophy.ToString();
 }
-
-/// <summary>Holds a reference to a button of the reward popup; it has no behaviour of its own.</summary>
-public class MysteryBoxHelper : Component
-{
-    public UIButtonMessage? button;
-}

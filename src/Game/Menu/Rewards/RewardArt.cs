@@ -107,7 +107,7 @@ public static class RewardArt
         c.RoundedRect(42, 48, 12, 18, 3f, GoldDark);
         c.RoundedRect(28, 64, 40, 10, 4f, Gold);
         c.RoundedRect(22, 74, 52, 14, 4f, GoldDark);
-        c.Polygon(new Color(1f, 1f, 1f, 0.9f), StarPoints(48, 28, 12, 5));
+        c.Polygon(new Color(1f, 1f, 1f, 0.9f), ShapeCanvas.StarPoints(48, 28, 12, 5));
     }
 
     private static void Board(ShapeCanvas c)
@@ -134,7 +134,7 @@ public static class RewardArt
     {
         c.Circle(48, 48, 44, C(40, 160, 90));
         c.Circle(48, 46, 42, C(80, 220, 120));
-        c.Polygon(new Color(1f, 1f, 1f), StarPoints(48, 46, 30, 13));
+        c.Polygon(new Color(1f, 1f, 1f), ShapeCanvas.StarPoints(48, 46, 30, 13));
     }
 
     /// <summary>Soft rays of light fading outwards from a bright core.</summary>
@@ -185,18 +185,6 @@ public static class RewardArt
         c.Ring(24, 18, 11, 4f, Color.White);
         c.RoundedRect(10, 20, 28, 22, 5f, Color.White);
         c.Circle(24, 30, 3, Ink);
-    }
-
-    private static Vector2[] StarPoints(float cx, float cy, float outer, float inner)
-    {
-        var pts = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
-            float r = (i & 1) == 0 ? outer : inner;
-            pts[i] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
-        }
-        return pts;
     }
 
     // Backgrounds --------------------------------------------------------------------------------------

@@ -247,25 +247,3 @@ public static class RewardTemplates
         return go;
     }
 }
-
-/// <summary>Turns a widget tree slowly about the screen axis (the super-box glow).</summary>
-public sealed class SpinWidget : Component, IUpdate
-{
-    public float degreesPerSecond = 30f;
-    public void Update() => Transform.Rotate(new Vector3(0, 0, degreesPerSecond * Time.DeltaTime));
-}
-
-/// <summary>Gently pulses a label's size so a waiting prompt catches the eye.</summary>
-public sealed class PulseWidget : Component, IUpdate
-{
-    public UIWidget? widget;
-    private float t;
-
-    public void Update()
-    {
-        if (widget == null) return;
-        t += Time.DeltaTime;
-        float k = 1f + 0.05f * MathF.Sin(t * 4f);
-        Transform.LocalScale = new Vector3(k, k, 1f);
-    }
-}

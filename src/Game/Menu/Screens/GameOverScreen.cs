@@ -19,8 +19,8 @@ public class GameOverScreen : UIScreen, IGameOverScreen
     public static readonly Color yellow = new(1f, 0.8745098f, 0.047058824f, 1f);
 
     /// <summary>Leaderboard ids of the game service (settings of the deployment).</summary>
-    public static string scoreLeadeboard = "";
-    public static string metersLeaderboard = "";
+    public static string scoreLeadeboard = "yardrunner-board-1";
+    public static string metersLeaderboard = "yardrunner-board-2";
 
     public UILabel? scoreLabel, collectedCoinLabel, gettingReadyLabel, newUpgradesText, discountLabel, discountLabelSingleLine,
         homeButtonLabel, boostsButtonLabel, boostsButtonCoolDealLabel, playButtonLabel, topScoreLabel, connectLabel, disclaimerLabel,

@@ -97,10 +97,3 @@ public static class MenuAtlas
             .RoundedRectOutline(0, 0, 96, 48, 16, 3, Gold), 20);
     }
 }
-
-/// <summary>The fonts of the menus.</summary>
-public static class MenuFonts
-{
-    public static readonly UIFont Regular = new("menu", FontFace.Default, 32);
-    public static readonly UIFont Bold = new("menu bold", new FontFace("bold"), 32);
-}

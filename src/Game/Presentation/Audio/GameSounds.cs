@@ -1,5 +1,6 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Audio;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Run;
 using AnimationComponent = Yardrunner.Engine.Animation.Animation;
 

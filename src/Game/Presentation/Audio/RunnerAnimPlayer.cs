@@ -1,4 +1,5 @@
 using Yardrunner.Engine;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Presentation;
 

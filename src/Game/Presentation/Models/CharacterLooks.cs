@@ -5,29 +5,6 @@ using static Yardrunner.Game.Presentation.Models.Slot;
 
 namespace Yardrunner.Game.Presentation.Models;
 
-public enum Sleeves { Short, Long, None }
-public enum Legwear { Trousers, Shorts, Skirt, Robe }
-public enum HeadShape { Round, Box, Long }
-
-/// <summary>
-/// How one character looks: height, build, clothes cut, the default outfit's palette (slots of
-/// <see cref="Slot"/>) and the parts that make it itself (hair, headwear, signature accessory).
-/// </summary>
-public sealed record CharacterLook(string ModelName, float Height, float Build, Color[] Palette)
-{
-    public Sleeves Sleeves { get; init; } = Sleeves.Short;
-    public Legwear Legwear { get; init; } = Legwear.Trousers;
-    public HeadShape Head { get; init; } = HeadShape.Round;
-    public bool Girl { get; init; }
-    /// <summary>Adds the character's own parts.</summary>
-    public Action<PartSet>? Extras { get; init; }
-    /// <summary>Extra outfits of the catalogue, in order (outfit 1 first): palette and optional extra part.</summary>
-    public OutfitLook[] Outfits { get; init; } = Array.Empty<OutfitLook>();
-}
-
-/// <summary>An extra outfit: its palette and, optionally, an extra part on one bone (see-through when <paramref name="Glass"/>).</summary>
-public sealed record OutfitLook(Color[] Palette, Bone ExtraBone = Bone.Head, Action<MeshBuilder>? Extra = null, bool Glass = false);
-
 /// <summary>The 24 characters, by model name.</summary>
 public static class CharacterLooks
 {

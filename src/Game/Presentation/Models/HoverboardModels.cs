@@ -6,16 +6,6 @@ using Animation = Yardrunner.Engine.Animation.Animation;
 
 namespace Yardrunner.Game.Presentation.Models;
 
-public enum BoardShape { Classic, Pointed, Square, Fish, Wide, Long }
-
-/// <summary>How one board looks: outline, colours and its decoration.</summary>
-public sealed record BoardLook(string ModelName, BoardShape Shape, Color Deck, Color Rim, Color Stripe, Color Glow)
-{
-    public float Length { get; init; } = 13f;
-    public float Width { get; init; } = 4.2f;
-    public Action<MeshBuilder, BoardLook>? Decoration { get; init; }
-}
-
 /// <summary>The 24 boards, built from primitives, and their object templates ("Hoverboards/" + model name).</summary>
 public static class HoverboardModels
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
@@ -375,8 +376,8 @@ public sealed class CharacterScreen : UIScreen, IUpdate
         var overlay = AddOverlay(EntryName(p, c));
         overlay.Init(p, c, fresh.Transform, false, o);
         characterHelpers.Insert(Math.Min(p, characterHelpers.Count), overlay);
-        Run.Utility.SetLayerRecursively(fresh.Transform, Carousel.PREVIEW_LAYER);
-        Run.Utility.SetLayerRecursively(overlay.Transform, Carousel.OVERLAY_LAYER);
+        Common.Utility.SetLayerRecursively(fresh.Transform, Carousel.PREVIEW_LAYER);
+        Common.Utility.SetLayerRecursively(overlay.Transform, Carousel.OVERLAY_LAYER);
     }
 
     public void OnCharacterPurchased(Characters.CharacterType type, int outfit)

@@ -14,16 +14,11 @@ namespace Yardrunner.Game.Shop;
 /// </summary>
 public static class CollectionShowcase
 {
-    public const string Option = "--collection";
     public const float FieldOfView = 30f;
 
-    /// <summary>Removes "--collection KIND" from the arguments and returns the scene to open (null without the option).</summary>
-    public static string? TakeOption(ref string[] args)
+    /// <summary>Registers the scene for "characters" or "boards" and returns its name.</summary>
+    public static string Open(string kind)
     {
-        int i = Array.IndexOf(args, Option);
-        if (i < 0) return null;
-        string kind = i + 1 < args.Length ? args[i + 1] : "";
-        args = args.Where((_, k) => k != i && k != i + 1).ToArray();
         string screen = kind == "boards" ? CollectionTemplates.BOARD_SCREEN : CollectionTemplates.CHARACTER_SCREEN;
         string name = "Collection " + screen;
         SceneManager.Register(name, _ => Build(screen));

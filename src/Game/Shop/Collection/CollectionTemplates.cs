@@ -46,11 +46,11 @@ public static class CollectionTemplates
         // A token is a violet hexagon with a white star, never to be taken for a coin.
         var hexagon = Enumerable.Range(0, 6).Select(i => new Vector2(24f + 22f * MathF.Cos(MathF.PI / 3f * i + MathF.PI / 6f), 24f + 22f * MathF.Sin(MathF.PI / 3f * i + MathF.PI / 6f))).ToArray();
         var innerHexagon = hexagon.Select(p => new Vector2(24f, 24f) + (p - new Vector2(24f, 24f)) * 0.82f).ToArray();
-        b.Add("token", 48, 48, c => c.Polygon(white, hexagon).Polygon(new Color(0.52f, 0.24f, 0.82f), innerHexagon).Polygon(white, StarPoints(24, 25, 11, 5)));
+        b.Add("token", 48, 48, c => c.Polygon(white, hexagon).Polygon(new Color(0.52f, 0.24f, 0.82f), innerHexagon).Polygon(white, ShapeCanvas.StarPoints(24, 25, 11, 5)));
         b.Add("lock", 48, 48, c => c.Ring(24, 18, 11, 5f, white).RoundedRect(8, 20, 32, 24, 5f, white));
         b.Add("coin", 48, 48, c => c.Circle(24, 24, 23, new Color(0.93f, 0.66f, 0.08f)).Circle(24, 24, 18, new Color(1f, 0.84f, 0.2f))
             .Circle(18, 18, 5, new Color(1f, 0.95f, 0.7f)));
-        var star = StarPoints(24, 25, 14, 6);
+        var star = ShapeCanvas.StarPoints(24, 25, 14, 6);
         Badge(b, "badge_new", new Color(0.93f, 0.2f, 0.3f), c => c.Polygon(white, star));
         Badge(b, "badge_gift", new Color(0.97f, 0.59f, 0f), c => c.Line(new(24, 12), new(24, 36), 6f, white).Line(new(12, 24), new(36, 24), 6f, white));
         Badge(b, "badge_limited", new Color(0.98f, 0.8f, 0.23f), c => c.Ring(24, 24, 12, 3.5f, white).Line(new(24, 24), new(24, 15), 3.5f, white).Line(new(24, 24), new(30, 27), 3.5f, white));
@@ -67,18 +67,6 @@ public static class CollectionTemplates
             c.Circle(24, 24, 23.5f, Color.White).Circle(24, 24, 20f, disc);
             symbol(c);
         });
-
-    private static Vector2[] StarPoints(float cx, float cy, float outer, float inner)
-    {
-        var pts = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
-            float r = (i & 1) == 0 ? outer : inner;
-            pts[i] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
-        }
-        return pts;
-    }
 
     /// <summary>The sprite shown for a collection token (all tokens share one drawn coin).</summary>
     public static string TokenSpriteOf(string? tokenSprite2dName) => string.IsNullOrEmpty(tokenSprite2dName) ? "token" : "token";
@@ -266,6 +254,7 @@ public static class CollectionTemplates
         var screen = root.AddComponent<CharacterScreen>();
         screen.FooterPrefab = Scenes.MenuScene.MeFooter;
         screen.selectedFooterButton = 1;
+        screen.selectSound = Presentation.SoundBank.Select;
         Title(root, StringID.ME_FOOTER_CHARACTERS);
         var (anchor, overlays, grid, panel) = CarouselStrip(root);
         screen.characterScrollAnchor = anchor;
@@ -330,6 +319,7 @@ public static class CollectionTemplates
         var screen = root.AddComponent<BoardScreen>();
         screen.FooterPrefab = Scenes.MenuScene.MeFooter;
         screen.selectedFooterButton = 2;
+        screen.selectSound = Presentation.SoundBank.Select;
         Title(root, StringID.ME_FOOTER_BOARDS);
         var (anchor, overlays, grid, panel) = CarouselStrip(root);
         screen.scrollAnchor = anchor;

@@ -90,16 +90,3 @@ public static class CollectionWidgets
         return Label(node, "amount", 20f, key ? -20f : -40f, 0f, Color.White, Pivot.Left);
     }
 }
-
-/// <summary>Keeps the coin box's labels on the player's balances.</summary>
-public sealed class CoinBoxFollower : Component, IUpdate
-{
-    public UILabel? coins, keys;
-
-    public void Update()
-    {
-        var p = PlayerInfo.Instance;
-        if (coins != null) coins.Text = p.amountOfCoins.ToString();
-        if (keys != null) keys.Text = p.amountOfKeys.ToString();
-    }
-}

@@ -3,33 +3,12 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
 
 namespace Yardrunner.Game.Shop;
-
-/// <summary>The clock and the system language the shop's countdowns read (tests replace them).</summary>
-public static class ShopClock
-{
-    public static Func<DateTime> UtcNow = static () => DateTime.UtcNow;
-    public static Func<DateTime> Now = static () => DateTime.Now;
-
-    /// <summary>The device's system language by its English name ("Korean", "English", …).</summary>
-    public static Func<string> SystemLanguage = static () =>
-        CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "ko" ? "Korean" : CultureInfo.CurrentUICulture.EnglishName;
-
-    /// <summary>Day counts read number-then-word without a blank before any language is loaded, and in Korean.</summary>
-    public static bool CompactDayFormat => Strings.Language == null || SystemLanguage() == "Korean";
-
-    public static void Reset()
-    {
-        UtcNow = static () => DateTime.UtcNow;
-        Now = static () => DateTime.Now;
-        SystemLanguage = static () =>
-            CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "ko" ? "Korean" : CultureInfo.CurrentUICulture.EnglishName;
-    }
-}
 
 /// <summary>
 /// Base of the shop's product buttons: lays a button out plain, on sale (a sticker with the amount off) or
@@ -200,7 +179,7 @@ public class DiscountButton : Component
             float width = description1 != null ? description1.RelativeSize.X * description1.Transform.LocalScale.X : 0f;
             var s = lineThrough.Transform.LocalScale;
             lineThrough.Transform.LocalScale = new Vector3(width + 6f, s.Y, 1f);
-            lineThrough.SpriteName = Run.DeviceInfo.Instance.isHighres ? "sale_strikeover_hi" : "sale_strikeover_lo";
+            lineThrough.SpriteName = DeviceInfo.Instance.isHighres ? "sale_strikeover_hi" : "sale_strikeover_lo";
         }
         Common(productString);
         _setUpTheIcon();
@@ -373,49 +352,5 @@ public class DiscountButton : Component
     {
         label.Color = colour;
         label.EffectColor = shadow;
-    }
-}
-
-/// <summary>
-/// The countdown of a sale: shows the time left until "discount_end_time" and, once it has passed, asks the
-/// buttons above it (every frame while it stays enabled) to end their sale look.
-/// </summary>
-public class UIDiscountTimer : Component, IUpdate
-{
-    public const string ForceEndDiscountMessage = "ForceEndDiscount";
-
-    public UILabel? _timerLabel;
-    public double endTimeDouble;
-    public DateTime endTime;
-    public TimeSpan timeLeft;
-
-    protected override void Awake() => _timerLabel = GetComponent<UILabel>();
-
-    protected override void OnEnable()
-    {
-        // Read as the sale queries read it, so a fractional or large end time counts down to the same instant.
-        endTimeDouble = OnlineSettings.instance.GetValue(DiscountButton.DISCOUNT_END_TIME_KEY, 0.0);
-        endTime = DiscountButton.EndOf(endTimeDouble);
-    }
-
-    public void Update()
-    {
-        timeLeft = endTime - ShopClock.UtcNow();
-        if (timeLeft <= TimeSpan.Zero)
-        {
-            GameObject.SendMessageUpwards(ForceEndDiscountMessage);
-            return;
-        }
-        if (_timerLabel == null) return;
-        _timerLabel.Text = Format(timeLeft);
-    }
-
-    /// <summary>"2 days 03:04:05" (no "s" for exactly one day), or number and day word without a blank in the compact form.</summary>
-    public static string Format(TimeSpan left)
-    {
-        var inv = CultureInfo.InvariantCulture;
-        if (ShopClock.CompactDayFormat)
-            return string.Format(inv, "{0:0}{1} {2:00}:{3:00}:{4:00}", left.Days, ShopKit.Text(StringID.BOARD_SCREEN_DAY), left.Hours, left.Minutes, left.Seconds);
-        return string.Format(inv, "{0:0} day{1} {2:00}:{3:00}:{4:00}", left.Days, left.Days == 1 ? "" : "s", left.Hours, left.Minutes, left.Seconds);
     }
 }

@@ -1,0 +1,16 @@
+using System.Collections;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Audio;
+
+namespace Yardrunner.Game.Common;
+
+/// <summary>What the music player is asked to do.</summary>
+public enum AudioState
+{
+    Menu = 0,
+    Ingame = 1,
+    Jetpack = 2,
+    JetpackStop = 3,
+    Magnet = 4,
+    MagnetStop = 5,
+}

@@ -1,0 +1,174 @@
+using System.Globalization;
+using System.Text;
+using Yardrunner.Engine;
+
+namespace Yardrunner.Game.Diagnostics;
+
+/// <summary>
+/// Appends log lines to a text file, one line per message: the local time "yyyyMMdd HH:mm:ss", a blank and
+/// the message (warnings and errors marked). A file found longer than <see cref="MaxBytes"/> is emptied
+/// before the next line is written. The game's thread only queues a line (no allocation, no disk); a
+/// worker keeps the file open and writes the queue out, flushing whenever the queue runs dry.
+/// </summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    public const long MaxBytes = 2_048_000;
+    private const int QueueSize = 4096;
+    private static readonly UTF8Encoding Utf8NoBom = new(false);
+
+    private struct Line { public LogLevel Level; public string Message; public DateTime Time; }
+
+    private readonly Line[] queue = new Line[QueueSize];
+    private readonly object gate = new();
+    private int head, count, writing;
+    private bool disposed;
+    private Thread? worker;
+    private FileStream? stream;
+    private StreamWriter? writer;
+    private readonly char[] stamp = new char[32];
+
+    public FileLogSink(string path) { Path = path; }
+
+    private bool refusedReported;
+
+    public string Path { get; }
+
+    /// <summary>The clock of the time stamps (tests set it).</summary>
+    public Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+
+    public void Write(LogLevel level, string message)
+    {
+        var time = Now();
+        lock (gate)
+        {
+            if (disposed) return;
+            // A full queue waits for the worker rather than losing lines.
+            while (count == QueueSize) Monitor.Wait(gate);
+            queue[(head + count) % QueueSize] = new Line { Level = level, Message = message, Time = time };
+            count++;
+            if (worker == null)
+            {
+                worker = new Thread(Drain) { IsBackground = true, Name = "log file" };
+                worker.Start();
+                AppDomain.CurrentDomain.ProcessExit += OnExit;
+            }
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Waits until every queued line is in the file.</summary>
+    public void Flush()
+    {
+        lock (gate)
+            while ((count > 0 || writing > 0) && worker != null && worker.IsAlive) Monitor.Wait(gate, 100);
+    }
+
+    public void Dispose()
+    {
+        Flush();
+        Thread? w;
+        lock (gate)
+        {
+            disposed = true;
+            Monitor.PulseAll(gate);
+            w = worker;
+        }
+        w?.Join(1000);
+        AppDomain.CurrentDomain.ProcessExit -= OnExit;
+    }
+
+    private void OnExit(object? sender, EventArgs e) => Flush();
+
+    private void Drain()
+    {
+        try
+        {
+            while (true)
+            {
+                Line line;
+                lock (gate)
+                {
+                    while (count == 0 && !disposed)
+                    {
+                        if (writing > 0) { FlushFile(); writing = 0; Monitor.PulseAll(gate); }
+                        Monitor.Wait(gate);
+                    }
+                    if (count == 0) break;
+                    line = queue[head];
+                    queue[head] = default;
+                    head = (head + 1) % QueueSize;
+                    count--;
+                    writing = 1;
+                    Monitor.PulseAll(gate);
+                }
+                WriteLine(line);
+            }
+        }
+        finally
+        {
+            lock (gate)
+            {
+                FlushFile();
+                writing = 0;
+                writer?.Dispose();
+                writer = null;
+                stream = null;
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    private void FlushFile()
+    {
+        try { writer?.Flush(); }
+        catch (IOException) { Close(); }
+    }
+
+    private void WriteLine(in Line line)
+    {
+        try
+        {
+            if (writer == null || stream == null)
+            {
+                var dir = System.IO.Path.GetDirectoryName(Path);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                // A pipe or device in place of the log would block the open or take endless lines: leave it alone.
+                if (DataFile.NotRegularFile(Path) is { } kind)
+                {
+                    if (!refusedReported) Console.Error.WriteLine("[warning] Not writing the log file " + Path + ": it is " + kind + ".");
+                    refusedReported = true;
+                    return;
+                }
+                stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                writer = new StreamWriter(stream, Utf8NoBom, 8192);
+            }
+            writer.Flush();
+            if (stream.Length > MaxBytes)
+            {
+                writer.Dispose();
+                stream = new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+                writer = new StreamWriter(stream, Utf8NoBom, 8192);
+            }
+            line.Time.TryFormat(stamp, out int n, "yyyyMMdd HH:mm:ss", CultureInfo.InvariantCulture);
+            writer.Write(stamp, 0, n);
+            writer.Write(' ');
+            if (line.Level == LogLevel.Warning) writer.Write("[warning] ");
+            else if (line.Level == LogLevel.Error) writer.Write("[error] ");
+            writer.Write(line.Message);
+            writer.Write('\n');
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The line is lost, the game goes on; the file is opened afresh for the next one.
+            Close();
+        }
+    }
+
+    private void Close()
+    {
+        try { writer?.Dispose(); }
+        catch (IOException) { }
+        writer = null;
+        stream = null;
+    }
+}

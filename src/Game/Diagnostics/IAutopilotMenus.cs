@@ -1,0 +1,21 @@
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Input;
+using Yardrunner.Engine.Physics;
+using Yardrunner.Game.Menu;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+
+namespace Yardrunner.Game.Diagnostics;
+
+/// <summary>The menus the autopilot drives: what shows, and the choices it makes.</summary>
+public interface IAutopilotMenus
+{
+    string? Showing { get; }
+    void StartRun();
+    bool PayForRevive();
+    void DeclineRevive();
+
+    /// <summary>Closes a popup other than the save-me offer; false when none is showing.</summary>
+    bool CloseOtherPopup() => false;
+}

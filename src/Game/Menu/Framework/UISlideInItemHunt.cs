@@ -1,0 +1,18 @@
+using System.Collections;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Profile;
+
+namespace Yardrunner.Game.Menu;
+
+public class UISlideInItemHunt : UISlideIn
+{
+    public UILabel? _textLabel;
+
+    public void SetupSlideInOffer(int sum)
+    {
+        SetText(_textLabel, Strings.Get(StringID.WEEKLY_HUNT_SLIDEIN));
+        SetupSlideIn();
+    }
+}

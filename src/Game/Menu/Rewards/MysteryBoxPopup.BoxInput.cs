@@ -1,0 +1,74 @@
+using System.Collections;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+using Animation = Yardrunner.Engine.Animation.Animation;
+
+namespace Yardrunner.Game.Menu;
+
+// Pressing and releasing the box, skipping, and the box's idle animation.
+public partial class MysteryBoxPopup
+{
+    // Box input ------------------------------------------------------------------------------------------
+
+    public void FingerPressed()
+    {
+        stopBoxIdleAnim = true;
+        if (HasRewardParentBox(_currentReward)) PlayClip(_rewardBox![_currentReward]!, "down");
+    }
+
+    public void FingerReleased()
+    {
+        SetCollider(openButton, false);
+        if (openingBoxNow) return;
+        ShowPrizeButton(false);
+        _superMysteryBoxEffect?.StopEffect();
+        if (ContinueLabel != null) StartCoroutine(AnimateAlpha(ContinueLabel, 0.5f, 0f));
+        StartCoroutine(_ShowReward(_currentReward));
+        openingBoxNow = true;
+    }
+
+    public void StartOneStepUnlock() => FingerReleased();
+
+    public void SkipNow()
+    {
+        if (_maySetTimeScale) Time.TimeScale = 4f;
+    }
+
+    private static Animation? ClipOwner(GameObject model, string clip)
+    {
+        var anim = model.GetComponentInChildren<Animation>(true);
+        return anim != null && anim[clip] != null ? anim : null;
+    }
+
+    private static void PlayClip(GameObject model, string clip) => ClipOwner(model, clip)?.Play(clip);
+
+    public IEnumerator BoxIdleAnimCoroutine(Transform box)
+    {
+        var slot = box.Parent;
+        if (slot == null) yield break;
+        var basePosition = slot.LocalPosition;
+        stopBoxIdleAnim = false;
+        float t = Rand.Range(0f, 6f);
+        if (t >= 6f) t = 0f;
+        while (!stopBoxIdleAnim)
+        {
+            if (!box.GameObject.Alive()) yield break;
+            t += Time.DeltaTime;
+            slot.LocalPosition = new Vector3(basePosition.X, basePosition.Y + MathF.Sin(t * BOX_IDLE_ANIM_SPEED) * BOX_IDLE_ANIM_AMOUNT, basePosition.Z);
+            yield return null;
+        }
+        while (box.GameObject.Alive())
+        {
+            var p = slot.LocalPosition;
+            float y = Mathf.MoveTowards(p.Y, basePosition.Y, Time.DeltaTime * BOX_IDLE_ANIM_END_SPEED);
+            slot.LocalPosition = new Vector3(p.X, y, p.Z);
+            if (Mathf.Approximately(y, basePosition.Y)) yield break;
+            yield return null;
+        }
+    }
+}

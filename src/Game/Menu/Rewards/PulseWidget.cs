@@ -1,0 +1,24 @@
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Animation;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Profile;
+using Animation = Yardrunner.Engine.Animation.Animation;
+
+namespace Yardrunner.Game.Menu;
+
+/// <summary>Gently pulses a label's size so a waiting prompt catches the eye.</summary>
+public sealed class PulseWidget : Component, IUpdate
+{
+    public UIWidget? widget;
+    private float t;
+
+    public void Update()
+    {
+        if (widget == null) return;
+        t += Time.DeltaTime;
+        float k = 1f + 0.05f * MathF.Sin(t * 4f);
+        Transform.LocalScale = new Vector3(k, k, 1f);
+    }
+}

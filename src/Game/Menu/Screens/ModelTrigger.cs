@@ -1,0 +1,17 @@
+using System.Collections;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+
+namespace Yardrunner.Game.Menu;
+
+/// <summary>Marks where a menu shows the runner's model; nothing reads the position yet.</summary>
+public class ModelTrigger : Component
+{
+    public enum ModelPosition { CharacterScreen = 0, LoseScreen = 1 }
+
+    public ModelPosition modelPosition;
+}

@@ -1,0 +1,26 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+using Yardrunner.Game.Services;
+
+namespace Yardrunner.Game.Menu;
+
+/// <summary>The clock of the save-me offer: a filled sprite that empties as the time runs out.</summary>
+public class SaveMeAnimateClock : Component
+{
+    public UISprite? clockSprite;
+
+    public void FillSpriteAmount(float amount)
+    {
+        if (clockSprite == null)
+        {
+            Log.Info("ClockSprite == NULL");
+            return;
+        }
+        clockSprite.FillAmount = amount;
+    }
+}

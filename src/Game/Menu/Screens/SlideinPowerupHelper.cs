@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+
+namespace Yardrunner.Game.Menu;
+
+/// <summary>The two buttons that slide in at the start of a run and offer a score booster and a large head start.</summary>
+public class SlideinPowerupHelper : Component
+{
+    public enum SlideinPowerup { _notset = 0, powerup1 = 1, powerup2 = 2 }
+
+    public SlideinPowerupButton? powerup1Button, powerup2Button;
+    public UILabel? powerup1AmountLabel, powerup2AmountLabel;
+    public SpringPosition? powerup1Spring, powerup2Spring;
+    public Vector3 powerup1PositionOff = new(-100, 160, 0);
+    public Vector3 powerup2PositionOff = new(-100, 60, 0);
+    public Vector3 powerup1PositionOn = new(50, 160, 0);
+    public Vector3 powerup2PositionOn = new(50, 60, 0);
+    private bool _hasInited;
+    private UIScreenController? listenedController;
+
+    protected override void Start()
+    {
+        if (!_hasInited) InitHelper();
+    }
+
+    protected override void OnEnable()
+    {
+        var c = UIScreenController.Instance;
+        if (c != null && listenedController == null)
+        {
+            listenedController = c;
+            c.OnChangedScreen += ScreenDidChange;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (listenedController != null) listenedController.OnChangedScreen -= ScreenDidChange;
+        listenedController = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_hasInited) PlayerInfo.Instance.onPowerupAmountChanged -= UpdateLabels;
+    }
+
+    private void InitHelper()
+    {
+        powerup1Button?.InitSlideinButton(this, 1);
+        powerup2Button?.InitSlideinButton(this, 2);
+        SetCollider(powerup1Button, false);
+        SetCollider(powerup2Button, false);
+        if (powerup1Button != null) powerup1Button.Transform.LocalPosition = powerup1PositionOff;
+        if (powerup2Button != null) powerup2Button.Transform.LocalPosition = powerup2PositionOff;
+        PlayerInfo.Instance.onPowerupAmountChanged += UpdateLabels;
+        UpdateLabels();
+        _hasInited = true;
+    }
+
+    private static void SetCollider(SlideinPowerupButton? b, bool on)
+    {
+        var c = b?.GetComponent<UICollider>();
+        if (c != null) c.Enabled = on;
+    }
+
+    public void UpdateLabels()
+    {
+        var p = PlayerInfo.Instance;
+        if (powerup1AmountLabel != null) powerup1AmountLabel.Text = p.GetUpgradeAmount(PowerupType.scorebooster).ToString(CultureInfo.InvariantCulture);
+        if (powerup2AmountLabel != null) powerup2AmountLabel.Text = p.GetUpgradeAmount(PowerupType.headstart2000).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ShowPowerups()
+    {
+        if (!_hasInited) InitHelper();
+        ShowPowerup(powerup1Button, PowerupType.scorebooster, powerup1PositionOff, powerup1PositionOn);
+        ShowPowerup(powerup2Button, PowerupType.headstart2000, powerup2PositionOff, powerup2PositionOn);
+        CancelInvoke(nameof(HidePowerups));
+        Invoke(nameof(HidePowerups), 5f);
+    }
+
+    private static void ShowPowerup(SlideinPowerupButton? button, PowerupType type, Vector3 off, Vector3 on)
+    {
+        if (button == null || PlayerInfo.Instance.GetUpgradeAmount(type) < 1) return;
+        button.Transform.LocalPosition = off;
+        SpringPosition.Begin(button.GameObject, on, 10f);
+        SetCollider(button, true);
+    }
+
+    public void HidePowerups() => HidePowerups(false);
+
+    public void HidePowerups(bool instant)
+    {
+        HidePowerup1(instant);
+        HidePowerup2(instant);
+    }
+
+    public void HidePowerup1(bool instant) => HidePowerup(powerup1Button, powerup1PositionOff, instant);
+
+    public void HidePowerup2(bool instant) => HidePowerup(powerup2Button, powerup2PositionOff, instant);
+
+    private void HidePowerup(SlideinPowerupButton? button, Vector3 off, bool instant)
+    {
+        if (!_hasInited) InitHelper();
+        if (button == null) return;
+        if (instant)
+        {
+            var spring = button.GetComponent<SpringPosition>();
+            if (spring != null) spring.Enabled = false;
+            button.Transform.LocalPosition = off;
+        }
+        else SpringPosition.Begin(button.GameObject, off, 10f);
+        SetCollider(button, false);
+    }
+
+    public void ScreenDidChange(string name)
+    {
+        if (name == UIScreens.SAVE_ME_POPUP) HidePowerups(false);
+    }
+
+    public void SlideinPowerupClicked(int number)
+    {
+        switch (number)
+        {
+            case 1:
+                GameStats.Instance.scoreBoosterActivated = true;
+                PlayerInfo.Instance.UseUpgrade(PowerupType.scorebooster);
+                HidePowerup1(false);
+                MissionsManager.PlayerDidThis(MissionTarget.ScoreBooster, 1);
+                break;
+            case 2:
+                if (Run.Game.HasInstance) Run.Game.Instance.StartHeadStart2000();
+                HidePowerup2(false);
+                break;
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+
+namespace Yardrunner.Game.Menu;
+
+/// <summary>The daily word's collect label.</summary>
+public class UIDailyTimerLabel : Component
+{
+    public UILabel? label;
+    public string baseText = "";
+    private bool first = true;
+
+    protected override void OnEnable()
+    {
+        if (first)
+        {
+            first = false;
+            label ??= GetComponent<UILabel>();
+            baseText = RunScreenKit.Text(StringID.POPUP_DAILY_CHALLENGE_COLLECT_LABEL);
+        }
+        if (label != null) label.Text = baseText;
+    }
+}

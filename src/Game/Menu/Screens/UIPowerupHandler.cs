@@ -1,0 +1,64 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+
+namespace Yardrunner.Game.Menu;
+
+/// <summary>
+/// The meters of the running power-ups: five meters made from <see cref="PowerupPrefab"/>, the oldest
+/// power-up at the first position. With more than five running, the five newest are shown.
+/// </summary>
+public class UIPowerupHandler : Component, IUpdate
+{
+    public const int SLOTS = 5;
+
+    public string PowerupPrefab = RunScreenTemplates.POWERUP_METER;
+    public Vector3 _offScreenPosition = new(0, -1000, 0);
+    public Vector3[] slotPositions = { new(-135, 10, 0), new(20, 10, 0), new(-135, 50, 0), new(20, 50, 0), new(-135, 90, 0) };
+    public UIPowerupHelper?[] _powerupSlots = new UIPowerupHelper?[SLOTS];
+
+    protected override void Start()
+    {
+        for (int i = 0; i < SLOTS; i++)
+        {
+            var go = WidgetTools.AddChildFromTemplate(GameObject, PowerupPrefab);
+            if (go == null)
+            {
+                Log.Error("The power-up meter template " + PowerupPrefab + " is missing.");
+                return;
+            }
+            go.Transform.LocalPosition = _offScreenPosition;
+            _powerupSlots[i] = go.GetComponent<UIPowerupHelper>();
+            go.SetActive(false);
+        }
+    }
+
+    public void Update()
+    {
+        var list = GameStats.Instance.GetActivePowerups();
+        int n = list.Count;
+        int shown = Math.Min(n, SLOTS);
+        for (int j = 0; j < shown; j++)
+        {
+            var slot = _powerupSlots[j];
+            if (slot == null) continue;
+            slot.SetPowerupSlot(list[n - 1 - j]);
+            if (!slot.GameObject.ActiveSelf) slot.GameObject.SetActive(true);
+            var target = slotPositions[shown - 1 - j];
+            if (Vector3.DistanceSquared(slot.Transform.LocalPosition, target) >= 1e-10f) slot.Transform.LocalPosition = target;
+        }
+        for (int j = shown; j < SLOTS; j++)
+        {
+            var slot = _powerupSlots[j];
+            if (slot == null || !slot.GameObject.ActiveSelf) continue;
+            if (slot.ShowsDoubleMultiplier) slot.ReturnToNormal();
+            slot.Transform.LocalPosition = _offScreenPosition;
+            slot.GameObject.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+
+namespace Yardrunner.Game.Menu;
+
+/// <summary>The popup that tells of a newer version named by the online settings; offered at most once per session.</summary>
+public class UpdateApp : CharacterPopup
+{
+    public const string ONLINESETTINGS_LATESTVERSION_KEY = "latestversion";
+    public const string ONLINESETTINGS_LATESTVERSION_CHANGELIST_KEY = "latestversion_changelist";
+    public const string APPSTORE_URL = "";
+
+    /// <summary>The application's own version, compared with the newest one the online settings name.</summary>
+    public const string APP_VERSION = "1";
+
+    public static bool isUpdateNowOnScreen;
+    public static bool _hasShownThisSession;
+
+    public UILabel? updateLabel, theLabel, appLabel, changeListLabel;
+
+    protected override void Awake()
+    {
+        if (updateLabel == null || theLabel == null || appLabel == null) return;
+        updateLabel.Text = RunScreenKit.Text(StringID.UPDATE_APP_POPUP_UPDATE);
+        theLabel.Text = RunScreenKit.Text(StringID.UPDATE_APP_POPUP_THE);
+        appLabel.Text = RunScreenKit.Text(StringID.UPDATE_APP_POPUP_APP);
+    }
+
+    public static bool hasShownThisSession { get => _hasShownThisSession; set => _hasShownThisSession = value; }
+
+    public static void AllowAgainThisSession() => _hasShownThisSession = false;
+
+    public static void ShowIfNeeded()
+    {
+        if (isUpdateNowOnScreen || !OnlineSettings.instance.TryGetValue(ONLINESETTINGS_LATESTVERSION_KEY, out var latest)) return;
+        int compare;
+        try { compare = Utility.CompareVersions(UpdateApp.APP_VERSION, latest); }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            Log.Error("Failed to parse versions for comparison: " + UpdateApp.APP_VERSION + " and " + latest + "  : " + e.Message);
+            return;
+        }
+        if (compare >= 0 || _hasShownThisSession) return;
+        UIScreenController.Instance?.QueuePopup(UIScreens.UPDATE_APP_POPUP);
+        isUpdateNowOnScreen = true;
+        _hasShownThisSession = true;
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        SetCharacter(Characters.CharacterType.talia);
+        if (changeListLabel == null) return;
+        if (OnlineSettings.instance.TryGetValue(ONLINESETTINGS_LATESTVERSION_CHANGELIST_KEY, out var changes)) changeListLabel.Text = changes + "\n";
+        else
+        {
+            Log.Error("Showing NewVersion popup, but no changeList found in OnlineSettings");
+            changeListLabel.Text = "New Content\n";
+        }
+    }
+
+    public void CloseClicked()
+    {
+        UIScreenController.Instance?._RemovePopup();
+        isUpdateNowOnScreen = false;
+    }
+
+    public void OkClicked() { }
+}

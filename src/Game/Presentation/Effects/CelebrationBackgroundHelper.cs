@@ -1,0 +1,47 @@
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Animation;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
+
+namespace Yardrunner.Game.Presentation;
+
+/// <summary>The rotating disco background behind a model being celebrated.</summary>
+public sealed class CelebrationBackgroundHelper : Component, IUpdate
+{
+    public const float DegreesPerSecond = 45f;
+    public Transform? backgroundRoot;
+    public Transform? celebrationCloner;
+    public bool shouldRotate;
+    public AnimationCurve _bragCelebrationAnimationCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+
+    public bool visible
+    {
+        get => GameObject.ActiveSelf;
+        set => GameObject.SetActive(value);
+    }
+
+    public void Hide() => visible = false;
+
+    public void Show(Quaternion rotation, bool shouldAnimateStripes, bool shouldRotateBackground)
+    {
+        if (!GameObject.ActiveSelf) GameObject.SetActive(true);
+        if (celebrationCloner != null && celebrationCloner.GameObject.ActiveSelf != shouldAnimateStripes)
+            celebrationCloner.GameObject.SetActive(shouldAnimateStripes);
+        shouldRotate = shouldRotateBackground;
+        if (backgroundRoot != null) backgroundRoot.Rotation = rotation;
+    }
+
+    public void Update()
+    {
+        if (shouldRotate && backgroundRoot != null)
+            backgroundRoot.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, DegreesPerSecond * Time.DeltaTime * MathF.PI / 180f);
+    }
+
+    public void SetParticleAnimationSpeed(float speed)
+    {
+        foreach (var p in GetComponentsInChildren<ParticleSystem>()) p.SimulationSpeed = speed;
+    }
+
+    public float GetBragCelebrationAnimationCurveValue(float pos) => _bragCelebrationAnimationCurve.Evaluate(pos);
+}

@@ -1,0 +1,25 @@
+using System.Collections;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Animation;
+using Yardrunner.Engine.Physics;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
+using Yardrunner.Game.Run;
+
+namespace Yardrunner.Game.Presentation;
+
+/// <summary>Speeds the run animation up with the game speed, once per application run.</summary>
+public sealed class RunnerAnimation : Component
+{
+    public float AnimationSpeedUpFactor = 0.5f;
+    internal static bool addedListeners;
+
+    public void SetAnimationSpeedEvent(AnimationEvent animationEvent)
+    {
+        if (addedListeners) return;
+        addedListeners = true;
+        if (animationEvent.AnimationState == null || !Run.Game.HasInstance) return;
+        animationEvent.AnimationState.Speed = AnimationSpeedUpFactor * (Run.Game.Instance.NormalizedGameSpeed - 1f) + 1f;
+    }
+}

@@ -1,0 +1,12 @@
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Animation;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
+
+namespace Yardrunner.Game.Presentation;
+
+/// <summary>Asks for every shader up front; the renderer prepares its shaders when it starts, so nothing is left to do.</summary>
+public sealed class WarmUpShader : Component
+{
+}

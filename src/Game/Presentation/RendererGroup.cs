@@ -1,0 +1,26 @@
+using System.Collections;
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Menu;
+using Yardrunner.Game.Presentation.Models;
+using Yardrunner.Game.Profile;
+using Animation = Yardrunner.Engine.Animation.Animation;
+
+namespace Yardrunner.Game.Presentation;
+
+/// <summary>Several renderers shown and hidden together (the pair of super sneakers).</summary>
+public sealed class RendererGroup
+{
+    private readonly Renderer[] renderers;
+
+    public RendererGroup(params Renderer[] renderers) => this.renderers = renderers;
+
+    public IReadOnlyList<Renderer> Renderers => renderers;
+
+    public bool Enabled
+    {
+        get => renderers.Length > 0 && renderers[0].Enabled;
+        set { foreach (var r in renderers) r.Enabled = value; }
+    }
+}

@@ -1,0 +1,9 @@
+using Yardrunner.Engine;
+
+namespace Yardrunner.Game.Services;
+
+public interface IStoreController
+{
+    void InitiatePurchase(string productId);
+    void ConfirmPendingPurchase(Product product);
+}

@@ -1,0 +1,14 @@
+using System.Globalization;
+using Yardrunner.Engine;
+using Yardrunner.Game.Common;
+using Yardrunner.Game.Diagnostics;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+
+namespace Yardrunner.Game.Services;
+
+/// <summary>Holds the purchase success sound for a scene; it does nothing itself.</summary>
+public sealed class InAppHelper : Component
+{
+    public AudioClipInfo? purchaseSuccessSound;
+}

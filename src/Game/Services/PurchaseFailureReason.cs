@@ -1,0 +1,5 @@
+using Yardrunner.Engine;
+
+namespace Yardrunner.Game.Services;
+
+public enum PurchaseFailureReason { PurchasingUnavailable, ExistingPurchasePending, ProductUnavailable, UserCancelled, DuplicateTransaction, Unknown }

@@ -1,0 +1,5 @@
+using Yardrunner.Engine;
+
+namespace Yardrunner.Game.Services;
+
+public sealed class VideoAdsManager : Component { }

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
+using Yardrunner.Game.Profile;
+
+namespace Yardrunner.Game.Shop;
+
+/// <summary>The badges floating over one character of the carousel: new, limited, owned, selected, gift.</summary>
+public sealed class CharacterOverlayHelper : Component, IUpdate, ILateUpdate
+{
+    private Characters.CharacterType _cachedType;
+    private int _cachedThemeIndex;
+    private int _placementIndex;
+    public Transform? headTrack, feetTrack;
+    private bool _hasInited;
+    private Transform? _trackedRoot, _headTransform, _chestTransform;
+    public float yOffset = 1f, xOffset = 1f;
+    public UISprite? newSprite, limitedSprite, ownedSprite, selectedSprite, giftSprite;
+
+    public int GetIndex() => _placementIndex;
+    public Characters.CharacterType GetCharacterType() => _cachedType;
+    public Characters.CharacterType getCharacterType() => _cachedType;
+    public int GetCharacterThemeIndex() => _cachedThemeIndex;
+
+    public void Init(int index, Characters.CharacterType type, Transform transformToTrack, bool shouldRefreshBubles, int themeVersion)
+    {
+        _cachedType = type;
+        _placementIndex = index;
+        _cachedThemeIndex = themeVersion;
+        _trackedRoot = transformToTrack;
+        _headTransform = Common.TransformUtility.FindChild(transformToTrack, "jAfro_3") ?? Common.TransformUtility.FindChild(transformToTrack, "head");
+        _chestTransform = Common.TransformUtility.FindChild(transformToTrack, "jLowerSpine") ?? Common.TransformUtility.FindChild(transformToTrack, "hips");
+        _hasInited = true;
+        if (shouldRefreshBubles) enableOverlayBeforeChangeCharcter();
+        else
+        {
+            SetOn(giftSprite, false);
+            SetOn(newSprite, false);
+        }
+        SetOn(limitedSprite, Characters.characterData[type].hasOnlineSettings);
+        UpdateSelected();
+    }
+
+    public void enableOverlayBeforeChangeCharcter()
+    {
+        if (giftSprite == null || newSprite == null) return;
+        bool gift = CharacterStickerManager.hasCharacterFreeTheme(_cachedType);
+        giftSprite.Enabled = gift;
+        newSprite.Enabled = !gift && CharacterStickerManager.shouldShowCharacterThemesStickerFLow && CharacterStickerManager.hasCharacterNewTheme(_cachedType);
+    }
+
+    public void UpdateSelected()
+    {
+        bool selected = (int)_cachedType == PlayerInfo.Instance.currentCharacter;
+        SetOn(selectedSprite, selected);
+        SetOn(ownedSprite, !selected && CharacterStickerManager.isCharacterUnlocked(_cachedType));
+    }
+
+    public void SelectedInMenu()
+    {
+        if (!CharacterStickerManager.hasCharacterBeenSeen(_cachedType))
+        {
+            SetOn(limitedSprite, Characters.characterData[_cachedType].hasOnlineSettings);
+            PlayerInfo.Instance.MarkCharacterAsSeen(_cachedType);
+        }
+        if (giftSprite != null && giftSprite.Enabled) giftSprite.Enabled = false;
+        if (newSprite != null && newSprite.Enabled) newSprite.Enabled = false;
+    }
+
+    public void Update()
+    {
+        if (!_hasInited) return;
+        UpdateSelected();
+        if (limitedSprite != null && limitedSprite.Enabled && CharacterStickerManager.isCharacterUnlocked(_cachedType)) limitedSprite.Enabled = false;
+    }
+
+    public void LateUpdate()
+    {
+        if (!_hasInited || _trackedRoot == null || !_trackedRoot.GameObject.Alive()) return;
+        var chest = (_chestTransform ?? _trackedRoot!).Position;
+        var head = _headTransform?.Position ?? chest;
+        var parent = Transform.Parent;
+        if (headTrack != null && Carousel.OverlayPointOver(new Vector3(chest.X, head.Y * yOffset, chest.Z), Transform) is { } h)
+        {
+            var local = parent != null ? parent.InverseTransformPoint(h) : h;
+            headTrack.LocalPosition = new Vector3(local.X, local.Y, headTrack.LocalPosition.Z);
+        }
+        if (feetTrack != null && Carousel.OverlayPointOver(new Vector3(chest.X * xOffset, chest.Y, chest.Z), Transform) is { } f)
+        {
+            var local = parent != null ? parent.InverseTransformPoint(f) : f;
+            feetTrack.LocalPosition = new Vector3(local.X + 20f, Transform.LocalPosition.Y + 100f, feetTrack.LocalPosition.Z);
+        }
+    }
+
+    internal static void SetOn(UIWidget? w, bool on)
+    {
+        if (w != null) w.Enabled = on;
+    }
+}

@@ -1,0 +1,20 @@
+using Yardrunner.Engine;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Menu;
+using Yardrunner.Game.Profile;
+using static Yardrunner.Game.Menu.MenuText;
+
+namespace Yardrunner.Game.Shop;
+
+public sealed class GiftBreadCharacters : GiftBread
+{
+    protected override bool ShouldShow() =>
+        CharacterStickerManager.shouldShowCharacterThemesStickerFLow && CharacterStickerManager.isAnyCharacterWithFreeTheme
+        && CollectionServices.TopScreenName() != CollectionTemplates.CHARACTER_SCREEN;
+
+    public override void setLabelsDisabled()
+    {
+        if (sticker != null && topLabel != null && bottomLabel != null) SetEnabled(false);
+        if (notification != null) notification.SetActive(true);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Services;
+
+namespace Yardrunner.Game.Shop;
+
+/// <summary>
+/// Keeps a shop row inside the list's window while it unfolds or folds, taking into account a row that is
+/// already open above or below it.
+/// </summary>
+public class TableElementAlwaysVisible : Component
+{
+    public UIPanel? _scrollPanel;
+    public TweenScale? _largestTweenScale;
+    private float _scrollPanelStartY;
+    private UpgradeScreen? _parrent;
+    private int _index;
+
+    public float ScrollPanelStartY { set => _scrollPanelStartY = value; }
+    public UpgradeScreen? Parrent { set => _parrent = value; }
+    public int Index { get => _index; set => _index = value; }
+
+    private float H => _largestTweenScale == null ? 0f : _largestTweenScale.To.Y - _largestTweenScale.From.Y;
+
+    public bool IsExpanded => !WillExpand();
+
+    public bool WillExpand() => _largestTweenScale == null || _largestTweenScale.Transform.LocalScale.Y == _largestTweenScale.From.Y;
+
+    public bool AreAllClosed() => _parrent == null || !_parrent.IsLastElementOpen();
+
+    public bool hasAnotherElementOpenOnTop() => _parrent != null && _parrent.IndexExpanded != -1 && _parrent.IndexExpanded < _index;
+
+    public bool hasAnotherElementOpenOnBottom() => _parrent != null && _parrent.IndexExpanded != -1 && _index < _parrent.IndexExpanded;
+
+    protected override void Start()
+    {
+        if (_scrollPanel == null) _scrollPanel = WidgetTools.FindInParents<UIPanel>(GameObject.Transform.Parent?.GameObject);
+    }
+
+    protected override void OnDestroy() => _parrent = null;
+
+    private bool _willExpand;
+
+    public void OnClick()
+    {
+        if (_scrollPanel == null || _largestTweenScale == null) return;
+        _willExpand = WillExpand();
+        float h = H;
+        float c = Transform.LocalPosition.Y + (_willExpand ? -h / 2f : h / 2f);
+        float half = (_willExpand ? _largestTweenScale.To.Y : _largestTweenScale.From.Y) / 2f;
+        float p = _scrollPanel.Transform.LocalPosition.Y;
+        float bottomOnScreen = p + c - half;
+        float bottomOfTable = _scrollPanelStartY - _scrollPanel.ClipRange.W;
+        if (bottomOnScreen < bottomOfTable) TheElementIsOnBottom(bottomOnScreen, bottomOfTable);
+        float topOnScreen = p + c + half;
+        if ((hasAnotherElementOpenOnTop() && topOnScreen + h > _scrollPanelStartY) || topOnScreen > _scrollPanelStartY)
+            TheElementIsOnTop(topOnScreen, _scrollPanelStartY);
+        if (!_willExpand && _parrent != null) _parrent.IndexExpanded = _index;
+    }
+
+    public void TheElementIsOnBottom(float bottomPointOnScreen, float bottomPointOfTable)
+    {
+        float d = bottomPointOfTable - bottomPointOnScreen;
+        if (AreAllClosed()) { if (_willExpand) StartCoroutine(MovePanelAfterFrames(d, 3)); }
+        else if (hasAnotherElementOpenOnBottom()) { if (_willExpand) MovePanelBy(d); }
+        else if (hasAnotherElementOpenOnTop()) { if (_willExpand) MovePanelBy(d - H); }
+        else MovePanelBy(d);
+    }
+
+    public void TheElementIsOnTop(float topPointOnScreen, float topPointOfTable)
+    {
+        float n = topPointOfTable - topPointOnScreen - 10f;
+        if (hasAnotherElementOpenOnTop()) { if (_willExpand) MovePanelBy(n - H); }
+        else if (_willExpand) MovePanelBy(n);
+    }
+
+    public void MovePanelBy(float noOfPixels)
+    {
+        if (_scrollPanel == null) return;
+        var t = _scrollPanel.Transform;
+        var p = t.LocalPosition;
+        t.LocalPosition = new Vector3(p.X, p.Y + noOfPixels, p.Z);
+        var clip = _scrollPanel.ClipRange;
+        _scrollPanel.ClipRange = new Vector4(clip.X, clip.Y - noOfPixels, clip.Z, clip.W);
+    }
+
+    public System.Collections.IEnumerator MovePanelAfterFrames(float noOfPixels, int frames)
+    {
+        for (int i = 0; i < frames; i++) yield return null;
+        MovePanelBy(noOfPixels);
+    }
+
+    public void LogMessage(string message) { }
+}
