@@ -49,10 +49,27 @@ public sealed class AnimationEvent
         RequireReceiver = requireReceiver;
     }
 
-    internal AnimationEvent CopyFor(AnimationState state) => new()
+    // The event this one is a copy of (set on copies).
+    private AnimationEvent? source;
+
+    /// <summary>
+    /// This event as the state raises it: a copy naming the state, made once per state and event and brought
+    /// up to date each time, so raising events makes no garbage.
+    /// </summary>
+    internal AnimationEvent CopyFor(AnimationState state)
     {
-        FunctionName = FunctionName, IntParameter = IntParameter, Time = Time, RequireReceiver = RequireReceiver, AnimationState = state,
-    };
+        var copies = state.eventCopies ??= new List<AnimationEvent>(4);
+        AnimationEvent? copy = null;
+        for (int i = 0; i < copies.Count; i++)
+            if (ReferenceEquals(copies[i].source, this)) { copy = copies[i]; break; }
+        if (copy == null) copies.Add(copy = new AnimationEvent { source = this });
+        copy.FunctionName = FunctionName;
+        copy.IntParameter = IntParameter;
+        copy.Time = Time;
+        copy.RequireReceiver = RequireReceiver;
+        copy.AnimationState = state;
+        return copy;
+    }
 }
 
 /// <summary>

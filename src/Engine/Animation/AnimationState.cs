@@ -17,6 +17,8 @@ public enum AnimationBlendMode
 public sealed class AnimationState
 {
     internal readonly Animation owner;
+    // The copies of its clip's events this state hands to receivers, one per event, kept for the next time.
+    internal List<AnimationEvent>? eventCopies;
     internal bool enabled;
     internal float weight;
     internal float time;

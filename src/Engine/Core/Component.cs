@@ -68,6 +68,12 @@ public abstract class Component : EngineObject
     /// <summary>Starts a routine on this component; its first step runs at once. Refused (with a warning) on an inactive object.</summary>
     public Routine StartCoroutine(IEnumerator body) => Runtime.Current.Routines.Start(this, body);
 
+    /// <summary>
+    /// Starts a routine that nobody stops or waits on by handle (<see cref="StopAllCoroutines"/> still ends it).
+    /// Its bookkeeping is reused once it ends, so a routine started often (a lane change) makes no garbage.
+    /// </summary>
+    public void StartPooledCoroutine(IEnumerator body) => Runtime.Current.Routines.Start(this, body, pooled: true);
+
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 
     /// <summary>Stops every routine this component started, nested ones included.</summary>

@@ -6,7 +6,14 @@ namespace Yardrunner.Engine;
 public interface IYieldInstruction { bool KeepWaiting { get; } }
 
 /// <summary>Waits a number of seconds of game time (follows the time scale).</summary>
-public sealed class WaitForSeconds { public readonly float Seconds; public WaitForSeconds(float seconds) { Seconds = seconds; } }
+public sealed class WaitForSeconds
+{
+    public float Seconds { get; private set; }
+    public WaitForSeconds(float seconds) { Seconds = seconds; }
+
+    /// <summary>Sets a new wait on a kept instance (the wait is read when yielded, so one instance serves many yields).</summary>
+    public WaitForSeconds Set(float seconds) { Seconds = seconds; return this; }
+}
 
 /// <summary>Waits a number of seconds of real time (ignores the time scale).</summary>
 public sealed class WaitForRealSeconds { public readonly float Seconds; public WaitForRealSeconds(float seconds) { Seconds = seconds; } }
@@ -43,6 +50,11 @@ public sealed class Routine
     internal Routine? nestedChild;
     internal IYieldInstruction? instruction;
     internal bool done;
+    // Started without a handle: taken back by the scheduler once finished and reused.
+    internal bool pooled;
+    // Counts the reuses of a pooled routine, so a routine waiting on a child that ended and was reused sees it ended.
+    internal int generation;
+    internal int waitingGeneration;
 
     public bool IsDone => done;
     public Component? Owner => owner;
@@ -53,7 +65,7 @@ public sealed class Routine
     {
         if (done) return;
         done = true;
-        nestedChild?.StopInternal();
+        if (nestedChild != null && nestedChild.generation == waitingGeneration) nestedChild.StopInternal();
         owner?.routines?.Remove(this);
         body = null;
     }
@@ -65,20 +77,29 @@ internal sealed class RoutineScheduler
 {
     private readonly Runtime runtime;
     private readonly List<Routine> active = new(256);
-    private static readonly Predicate<Routine> IsDone = static r => r.done;
+    private readonly Stack<Routine> free = new(64);
+    private static readonly Routine FinishedUnheld = new() { done = true };
 
     public RoutineScheduler(Runtime runtime) { this.runtime = runtime; }
 
     public int Count => active.Count;
 
-    public Routine Start(Component owner, IEnumerator body)
+    public Routine Start(Component owner, IEnumerator body, bool pooled = false)
     {
         if (!owner.IsAlive || owner.gameObject == null || !owner.gameObject.ActiveInHierarchy)
         {
             Log.Warning($"Routine not started: \"{(owner.gameObject?.Name ?? "?")}\" is inactive.");
-            return Routine.Finished();
+            return pooled ? FinishedUnheld : Routine.Finished();
         }
-        var routine = new Routine { owner = owner, body = body };
+        Routine routine;
+        if (pooled && free.Count > 0)
+        {
+            routine = free.Pop();
+            routine.owner = owner;
+            routine.body = body;
+            routine.done = false;
+        }
+        else routine = new Routine { owner = owner, body = body, pooled = pooled };
         (owner.routines ??= new List<Routine>(2)).Add(routine);
         active.Add(routine);
         Step(routine);
@@ -93,7 +114,28 @@ internal sealed class RoutineScheduler
             var r = active[i];
             if (!r.done && IsReady(r)) Step(r);
         }
-        active.RemoveAll(IsDone);
+        int w = 0;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var r = active[i];
+            if (!r.done) { active[w++] = r; continue; }
+            if (r.pooled) Recycle(r);
+        }
+        active.RemoveRange(w, active.Count - w);
+    }
+
+    private void Recycle(Routine r)
+    {
+        r.generation++;
+        r.owner = null;
+        r.body = null;
+        r.resumeAfterFrame = 0;
+        r.resumeAtGame = float.NegativeInfinity;
+        r.resumeAtReal = double.NegativeInfinity;
+        r.waitingOn = null;
+        r.nestedChild = null;
+        r.instruction = null;
+        free.Push(r);
     }
 
     public void Clear()
@@ -108,7 +150,7 @@ internal sealed class RoutineScheduler
         if (t.frameCount <= r.resumeAfterFrame) return false;
         if (r.waitingOn != null)
         {
-            if (!r.waitingOn.done) return false;
+            if (!r.waitingOn.done && r.waitingOn.generation == r.waitingGeneration) return false;
             r.waitingOn = null;
             r.nestedChild = null;
         }
@@ -159,12 +201,14 @@ internal sealed class RoutineScheduler
                 break;
             case IEnumerator nested:
                 if (r.owner == null) break;
-                var child = Start(r.owner, nested);
+                var child = Start(r.owner, nested, r.pooled);
                 r.waitingOn = child;
                 r.nestedChild = child;
+                r.waitingGeneration = child.generation;
                 break;
             case Routine other:
                 r.waitingOn = other;
+                r.waitingGeneration = other.generation;
                 break;
             case IYieldInstruction instruction:
                 r.instruction = instruction;

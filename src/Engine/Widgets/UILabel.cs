@@ -49,6 +49,27 @@ public sealed class UILabel : UIWidget
 
     public string Text { get => text; set { value ??= ""; if (text != value) { text = value; Invalidate(); } } }
 
+    // Strings this label owns, one per length, rewritten in place by SetText.
+    private string?[]? ownText;
+    private const int OwnTextMaxLength = 32;
+
+    /// <summary>
+    /// Shows the characters of <paramref name="value"/> without making a new string each time (a score or a
+    /// count that changes every frame): the label writes them into a string of its own. The <see cref="Text"/>
+    /// read from it is rewritten by the next call, so copy it to keep it.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(text.AsSpan())) return;
+        if (value.Length == 0 || value.Length > OwnTextMaxLength) { Text = value.ToString(); return; }
+        ownText ??= new string?[OwnTextMaxLength + 1];
+        ref var own = ref ownText[value.Length];
+        own ??= new string('\0', value.Length);
+        value.CopyTo(System.Runtime.InteropServices.MemoryMarshal.AsMemory(own.AsMemory()).Span);
+        text = own;
+        Invalidate();
+    }
+
     /// <summary>The font reference (null means the built-in font).</summary>
     public UIFont? Font { get => font; set { if (font != value) { font = value; Invalidate(); } } }
 

@@ -66,9 +66,12 @@ public sealed class Autopilot : Component, IUpdate
         int target = -1;
         for (int step = 1; step <= 2 && target < 0; step++)
         {
-            foreach (int candidate in new[] { lane - step, lane + step })
+            for (int side = 0; side < 2 && target < 0; side++)
+            {
+                int candidate = side == 0 ? lane - step : lane + step;
                 if (candidate >= 0 && candidate < game.track.numberOfTracks && Math.Abs(candidate - lane) == 1 &&
-                    !Blocked(game, candidate, 3f, reach) && !Blocked(game, candidate, 10f, reach)) { target = candidate; break; }
+                    !Blocked(game, candidate, 3f, reach) && !Blocked(game, candidate, 10f, reach)) target = candidate;
+            }
         }
         if (target >= 0) Input.QueueSwipe(new Vector2(target < lane ? -1f : 1f, 0f));
         else if (!low) Input.QueueSwipe(new Vector2(0f, -1f));

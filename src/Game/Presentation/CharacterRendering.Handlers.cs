@@ -178,24 +178,66 @@ public sealed partial class CharacterRendering
     public void OnTutorialStartFromCheckPoint() => Play(Pick(animations.RUN));
 
     // Rolling -------------------------------------------------------------------------------------------------------
-    public void OnRoll() => StartCoroutine(RollRoutine());
-
-    private IEnumerator RollRoutine()
+    public void OnRoll()
     {
-        var roll = Pick(animations.ROLL);
-        var run = Pick(animations.RUN);
-        Fade(roll, 0.1f);
-        if (BoardActive)
+        for (int i = 0; i < rolls.Length; i++)
         {
-            FadeQueued(run, 0.2f);
-            BoardFade(roll, 0.1f);
-            BoardFadeQueued(run, 0.2f);
+            if (rolls[i].running) continue;
+            StartPooledCoroutine(rolls[i].Begin(this));
+            return;
         }
-        else PlayQueued(run);
-        var state = State(roll);
-        float end = Time.GameTime + (state?.Length ?? 0f);
-        while (Time.GameTime < end && state != null && state.Enabled) yield return null;
-        character?.EndRoll();
+        StartPooledCoroutine(new RollSteps().Begin(this));
+    }
+
+    // Kept roll routines (a roll may start while the last one still plays); a stop of all routines frees them.
+    private readonly RollSteps[] rolls = { new(), new(), new() };
+
+    /// <summary>The roll clip faded in with the run queued after it; the roll ends when the clip has played or stopped.</summary>
+    private sealed class RollSteps : IEnumerator
+    {
+        private CharacterRendering owner = null!;
+        private AnimationState? state;
+        private float end;
+        private bool started;
+        internal bool running;
+
+        public RollSteps Begin(CharacterRendering owner)
+        {
+            this.owner = owner;
+            started = false;
+            running = true;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            var o = owner;
+            if (!started)
+            {
+                started = true;
+                var roll = Pick(o.animations.ROLL);
+                var run = Pick(o.animations.RUN);
+                o.Fade(roll, 0.1f);
+                if (o.BoardActive)
+                {
+                    o.FadeQueued(run, 0.2f);
+                    o.BoardFade(roll, 0.1f);
+                    o.BoardFadeQueued(run, 0.2f);
+                }
+                else o.PlayQueued(run);
+                state = o.State(roll);
+                end = Time.GameTime + (state?.Length ?? 0f);
+            }
+            if (Time.GameTime < end && state != null && state.Enabled) return true;
+            running = false;
+            state = null;
+            o.character?.EndRoll();
+            return false;
+        }
+
+        public void Reset() { }
     }
 
     // Stumbles and crashes -------------------------------------------------------------------------------------------
@@ -302,6 +344,7 @@ public sealed partial class CharacterRendering
     public void OnRevive()
     {
         StopAllCoroutines();
+        for (int i = 0; i < rolls.Length; i++) rolls[i].running = false;
         jumpAnimation = Pick(animations.JUMP);
         characterAnimation?.Stop();
         Play(jumpAnimation);

@@ -264,14 +264,14 @@ public partial class Character : Component, IUpdate
             return;
         }
         StopAllCoroutines();
-        StartCoroutine(laneChange.Begin(movement, duration));
+        StartPooledCoroutine(laneChange.Begin(movement, duration));
     }
 
     /// <summary>The same change without the mission report and without queueing.</summary>
     public void ForceChangeTrack(int movement, float duration)
     {
         StopAllCoroutines();
-        StartCoroutine(laneChange.Begin(movement, duration));
+        StartPooledCoroutine(laneChange.Begin(movement, duration));
     }
 
     /// <summary>World x of the current lane's centre.</summary>

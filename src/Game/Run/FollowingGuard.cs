@@ -316,7 +316,7 @@ public class FollowingGuard : Component, ILateUpdate
     private void OnJump()
     {
         if (distanceToCharacter <= distanceToCharacterMin) MissionsManager.PlayerDidThis(MissionTarget.GuardJump, 1);
-        StartCoroutine(After(ReactionDelay, JumpNow));
+        After(ReactionDelay, jumpNow ??= JumpNow);
     }
 
     private void JumpNow()
@@ -336,7 +336,7 @@ public class FollowingGuard : Component, ILateUpdate
         QueueRun(0.2f);
     }
 
-    private void OnRollNoAnimation() => StartCoroutine(After(ReactionDelay, PullDown));
+    private void OnRollNoAnimation() => After(ReactionDelay, pullDown ??= PullDown);
 
     private void PullDown()
     {
@@ -359,10 +359,62 @@ public class FollowingGuard : Component, ILateUpdate
         if (!character.isJumping) QueueRun(0.1f);
     }
 
-    private static IEnumerator After(float seconds, Action action)
+    private Action? jumpNow, pullDown;
+    private readonly DelayedCall[] delayedCalls = { new(), new(), new(), new() };
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time, in a routine of the guard's (a restart or catch ends it).</summary>
+    private void After(float seconds, Action action)
     {
-        if (seconds > 0f) yield return new WaitForSeconds(seconds);
-        action();
+        for (int i = 0; i < delayedCalls.Length; i++)
+        {
+            if (!delayedCalls[i].IsFree) continue;
+            StartPooledCoroutine(delayedCalls[i].Begin(seconds, action));
+            return;
+        }
+        StartPooledCoroutine(new DelayedCall().Begin(seconds, action));
+    }
+
+    /// <summary>A kept routine body: waits, then calls. Free once it has called, or well after it would have (its routine was ended).</summary>
+    private sealed class DelayedCall : IEnumerator
+    {
+        private readonly WaitForSeconds wait = new(0f);
+        private Action? action;
+        private float seconds, dueAt;
+        private int step;
+        private bool called = true;
+
+        public bool IsFree => called || Time.GameTime > dueAt + 1f;
+
+        public DelayedCall Begin(float seconds, Action action)
+        {
+            this.seconds = seconds;
+            this.action = action;
+            dueAt = Time.GameTime + MathF.Max(0f, seconds);
+            step = 0;
+            called = false;
+            return this;
+        }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            if (step == 0)
+            {
+                step = 1;
+                if (seconds > 0f) { Current = wait.Set(seconds); return true; }
+            }
+            if (step == 1)
+            {
+                step = 2;
+                Current = null;
+                called = true;
+                action?.Invoke();
+            }
+            return false;
+        }
+
+        public void Reset() => step = 0;
     }
 
     // The end of a run -----------------------------------------------------------------------------------------

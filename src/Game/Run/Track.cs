@@ -71,6 +71,29 @@ public sealed class Track : Component, IUpdate
         if (instance == this) instance = null;
     }
 
+    // Once the scene is awake (while it loads), every chunk object a lay may switch on for the first time is woken.
+    protected override void Start()
+    {
+        if (levelChunksParent != null) WakeInactive(levelChunksParent);
+    }
+
+    /// <summary>
+    /// Switches every inactive object below <paramref name="t"/> on and off again, so the objects a lay switches
+    /// on for the first time (a selector's other choices, a spawn point's pickups) wake now rather than mid-run.
+    /// </summary>
+    private static void WakeInactive(Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            var go = child.GameObject;
+            if (go.ActiveSelf) { WakeInactive(child); continue; }
+            go.SetActive(true);
+            WakeInactive(child);
+            go.SetActive(false);
+        }
+    }
+
     public void Update()
     {
         for (int i = runningJobs.Count - 1; i >= 0; i--)

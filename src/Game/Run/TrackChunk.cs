@@ -42,6 +42,8 @@ public sealed class TrackChunk : Component
         sortKeys = new float[objects.Length];
         if (!zMaximumActive) zMaximum = float.MaxValue;
         if (!isFiller) TrackChunkCollection.AddToChunks(this);
+        // Made with the chunk, so that a chunk's first lay in a run makes nothing new.
+        layJob ??= new TrackLayJob(this);
         foreach (var selector in GetComponentsInChildren<Selector>(includeInactive: true)) selector.InitializeSelector();
     }
 

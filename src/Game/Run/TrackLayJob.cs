@@ -33,6 +33,24 @@ internal sealed class SelectionWalk
 
     public bool IsDone => phase == Phase.Done;
 
+    /// <summary>Makes room for a walk over <paramref name="objects"/> objects (and a nested walk over a spawn point), so no lay grows the lists.</summary>
+    public void Reserve(int objects)
+    {
+        queue.Capacity = Math.Max(queue.Capacity, objects);
+        visited.Capacity = Math.Max(visited.Capacity, objects);
+        rest.Capacity = Math.Max(rest.Capacity, objects);
+        spawnPoints.Capacity = Math.Max(spawnPoints.Capacity, objects);
+        (nested ??= new SelectionWalk()).ReserveNested(objects);
+    }
+
+    private void ReserveNested(int objects)
+    {
+        queue.Capacity = Math.Max(queue.Capacity, objects);
+        visited.Capacity = Math.Max(visited.Capacity, objects);
+        rest.Capacity = Math.Max(rest.Capacity, objects);
+        spawnPoints.Capacity = Math.Max(spawnPoints.Capacity, objects);
+    }
+
     /// <summary>Starts the walk: visits and chooses at once, then switches on the first batch.</summary>
     public void Start(GameObject parent, bool sortSpawnPointsFirst)
     {
@@ -127,7 +145,13 @@ internal sealed class TrackLayJob
 
     private enum State { Idle, Selecting, Activating }
 
-    public TrackLayJob(TrackChunk chunk) { this.chunk = chunk; }
+    public TrackLayJob(TrackChunk chunk)
+    {
+        this.chunk = chunk;
+        int objects = 0;
+        foreach (var _ in chunk.Transform.DepthFirst()) objects++;
+        walk.Reserve(objects);
+    }
 
     public bool IsRunning => state != State.Idle;
     public TrackChunk Chunk => chunk;

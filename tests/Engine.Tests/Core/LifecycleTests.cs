@@ -152,6 +152,48 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Pooled_routines_keep_the_timing_of_held_ones_and_their_reuse_never_holds_a_waiting_parent()
+    {
+        var go = new GameObject("r");
+        var p = Add(go, "r");
+        IEnumerator Short(List<int> log, int id) { log.Add(id); yield return null; log.Add(-id); }
+        IEnumerator Outer(List<int> log, int id) { yield return Short(log, id); log.Add(100 + id); yield return null; log.Add(200 + id); }
+
+        // The same bodies, held and pooled, give the same trace frame by frame.
+        var held = new List<int>();
+        var pooled = new List<int>();
+        var heldTrace = new List<string>();
+        var pooledTrace = new List<string>();
+        for (int round = 0; round < 3; round++)
+        {
+            p.StartCoroutine(Outer(held, round + 1));
+            p.StartPooledCoroutine(Outer(pooled, round + 1));
+            for (int f = 0; f < 4; f++)
+            {
+                // Short routines started every frame take over the pooled ones as soon as those end.
+                p.StartPooledCoroutine(Short(new List<int>(), 9));
+                host.Step();
+                heldTrace.Add(string.Join(",", held));
+                pooledTrace.Add(string.Join(",", pooled));
+            }
+        }
+        Assert.Equal(heldTrace, pooledTrace);
+        Assert.Equal(new[] { 1, -1, 101, 201 }, pooled.Take(4));
+        Assert.Equal(12, pooled.Count);
+
+        // Stopping all ends a pooled routine and its nested child.
+        int inner = 0;
+        IEnumerator Spin() { while (true) { inner++; yield return null; } }
+        IEnumerator Wrap() { yield return Spin(); }
+        p.StartPooledCoroutine(Wrap());
+        host.Step(2);
+        p.StopAllCoroutines();
+        int seen = inner;
+        host.Step(3);
+        Assert.Equal(seen, inner);
+    }
+
+    [Fact]
     public void Time_scale_zero_still_steps_frames_with_zero_delta()
     {
         var go = new GameObject("t");

@@ -10,7 +10,7 @@ namespace Yardrunner.Game.Common;
 /// One pool lives for the whole application (it survives scene loads); a later pool component
 /// removes itself. The first sound played without a pool creates one.
 /// </summary>
-public sealed class So : Component
+public sealed class So : Component, ILateUpdate
 {
     public const string EmptyName = "empty";
     public const float BusyTail = 0.1f;
@@ -108,10 +108,36 @@ public sealed class So : Component
     {
         var sound = Choose(clip, out bool reuse);
         if (!reuse) sound.Give(clip);
-        int generation = ++sound.generation;
         PlayCount++;
-        StartCoroutine(PlayRoutine(sound, generation, rolloff, minVolume, maxVolume, minPitch, maxPitch, position));
+        var source = sound.audioSource;
+        sound.available = false;
+        sound.gameObject.Transform.Position = position;
+        source.RolloffMode = rolloff;
+        source.Volume = Rand.Range(minVolume, maxVolume);
+        source.Pitch = Rand.Range(minPitch, maxPitch);
+        source.Play();
+        // The emitter stays taken for the clip's length and a short tail of game time, at least until the next frame.
+        sound.playing = true;
+        sound.playedFrame = Time.FrameCount;
+        sound.releaseAt = Time.GameTime + (source.Clip?.Length ?? 0f) + BusyTail;
         return sound;
+    }
+
+    /// <summary>Gives back the emitters whose sound has played out (a newer sound on an emitter moves its time on).</summary>
+    public void LateUpdate()
+    {
+        float now = Time.GameTime;
+        int frame = Time.FrameCount;
+        for (int i = _soundList.Count - 1; i >= 0; i--)
+        {
+            if (i >= _soundList.Count) continue;
+            var sound = _soundList[i];
+            if (!sound.playing || sound.destroyed || frame <= sound.playedFrame || now < sound.releaseAt) continue;
+            sound.playing = false;
+            sound.audioSource.Stop();
+            if (sound.destroyAfterPlay) sound.destroySelf();
+            sound.available = true;
+        }
     }
 
     // The free emitter that last played this clip, else the first never-used one, else the last free
@@ -134,25 +160,6 @@ public sealed class So : Component
         if (candidate != null) return candidate;
         if (_soundList.Count == 0) _soundList.Add(new Sound(this));
         return _soundList[0];
-    }
-
-    private IEnumerator PlayRoutine(Sound sound, int generation, AudioRolloffMode rolloff, float minVolume, float maxVolume, float minPitch, float maxPitch, Vector3 position)
-    {
-        var source = sound.audioSource;
-        sound.available = false;
-        sound.gameObject.Transform.Position = position;
-        source.RolloffMode = rolloff;
-        source.Volume = Rand.Range(minVolume, maxVolume);
-        source.Pitch = Rand.Range(minPitch, maxPitch);
-        source.Play();
-        float length = source.Clip?.Length ?? 0f;
-        yield return new WaitForSeconds(length + BusyTail);
-
-        // A newer sound took this emitter over: its own routine ends it.
-        if (sound.generation != generation || sound.destroyed) yield break;
-        source.Stop();
-        if (sound.destroyAfterPlay) sound.destroySelf();
-        sound.available = true;
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -14,8 +14,11 @@ public sealed class Sound
     public bool available = true;
     public bool destroyAfterPlay;
     private string _name = So.EmptyName;
-    internal int generation;
     internal bool destroyed;
+    // Taken until the pool's step past releaseAt (game time), at least until the frame after it began.
+    internal bool playing;
+    internal int playedFrame;
+    internal float releaseAt;
 
     internal Sound(So manager)
     {
@@ -47,7 +50,6 @@ public sealed class Sound
     internal void destroySelf()
     {
         destroyed = true;
-        generation++;
         So.removeSound(this);
         EngineObject.Destroy(gameObject);
     }

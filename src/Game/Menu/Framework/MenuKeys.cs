@@ -33,7 +33,19 @@ public static class MenuKeys
         if (usedFrame == Time.FrameCount && usedIn == Runtime.Current) return false;
         bool down = false;
         foreach (var key in keys) down |= Input.GetKeyDown(key);
-        if (!down || !HasFocus(component)) return false;
+        return down && Take(component);
+    }
+
+    /// <summary>The same for one key (no array made each frame).</summary>
+    public static bool TakePress(Component component, Key key)
+    {
+        if (usedFrame == Time.FrameCount && usedIn == Runtime.Current) return false;
+        return Input.GetKeyDown(key) && Take(component);
+    }
+
+    private static bool Take(Component component)
+    {
+        if (!HasFocus(component)) return false;
         usedFrame = Time.FrameCount;
         usedIn = Runtime.Current;
         return true;

@@ -141,7 +141,9 @@ public class IngameScreen : UIScreen, IUpdate
     public void OnCoinsChanged()
     {
         if (coinLabel == null) return;
-        coinLabel.Text = GameStats.Instance.coins.ToString(CultureInfo.InvariantCulture);
+        Span<char> digits = stackalloc char[12];
+        GameStats.Instance.coins.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
+        coinLabel.SetText(digits[..written]);
         ResizeCoinBox();
     }
 
@@ -187,7 +189,14 @@ public class IngameScreen : UIScreen, IUpdate
         score = value;
         digits = Utility.NumberOfDigits(value);
         if (scoreLabel != null)
-            scoreLabel.Text = (digits < DIGITS_THAT_FIT_WITHOUT_CHANGEING_THE_BOX_SIZE ? ZeroPrefixes[digits] : "") + value.ToString(CultureInfo.InvariantCulture);
+        {
+            // Zeros in front up to the box's width, written without a new string per score.
+            Span<char> shown = stackalloc char[32];
+            var prefix = digits < DIGITS_THAT_FIT_WITHOUT_CHANGEING_THE_BOX_SIZE ? ZeroPrefixes[digits] : "";
+            prefix.AsSpan().CopyTo(shown);
+            value.TryFormat(shown[prefix.Length..], out int written, default, CultureInfo.InvariantCulture);
+            scoreLabel.SetText(shown[..(prefix.Length + written)]);
+        }
         if (digits != lastKnowDigits)
         {
             ResizeScoreBox();

@@ -37,7 +37,7 @@ public sealed class DynamicBgMusic : Component
             source.Volume = 0f;
             audioSources[i] = source;
         }
-        for (int i = 0; i < audioSources.Length; i++) StartCoroutine(Fader(i));
+        for (int i = 0; i < audioSources.Length; i++) StartPooledCoroutine(new Fader(this, i));
     }
 
     /// <summary>
@@ -64,33 +64,87 @@ public sealed class DynamicBgMusic : Component
         return false;
     }
 
-    private IEnumerator Fader(int slot)
+    /// <summary>
+    /// One slot's endless cycle, kept and stepped as a routine: a new clip in step with the master loop, a fade
+    /// up to a random volume, a while playing, a fade out, a pause, again. Written out by hand so that the cycle
+    /// makes no garbage (its fade and its waits are kept too).
+    /// </summary>
+    private sealed class Fader : IEnumerator
     {
-        var source = audioSources[slot];
-        while (true)
+        private readonly DynamicBgMusic music;
+        private readonly int slot;
+        private readonly VolumeFade fade = new();
+        private readonly WaitForSeconds wait = new(0f);
+        private int step;
+
+        public Fader(DynamicBgMusic music, int slot) { this.music = music; this.slot = slot; }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
         {
-            var clip = PickClip(slot);
-            if (clip != null)
+            var m = music;
+            var source = m.audioSources[slot];
+            switch (step)
             {
-                source.Clip = clip;
-                source.Time = clip.Length > 0f ? masterSource.Time % clip.Length : 0f;
-                source.Play();
+                case 0:
+                    var clip = m.PickClip(slot);
+                    if (clip != null)
+                    {
+                        source.Clip = clip;
+                        source.Time = clip.Length > 0f ? m.masterSource.Time % clip.Length : 0f;
+                        source.Play();
+                    }
+                    float volume = Rand.Range(m.minPlayingVolume, m.maxPlayingVolume);
+                    Current = fade.Begin(source, volume, Rand.Range(m.minFadeTime, m.maxFadeTime));
+                    break;
+                case 1: Current = wait.Set(Rand.Range(m.minPlayingTime, m.maxPlayingTime)); break;
+                case 2: Current = fade.Begin(source, 0f, Rand.Range(m.minFadeTime, m.maxFadeTime)); break;
+                default: Current = wait.Set(Rand.Range(m.minPauseTime, m.maxPauseTime)); break;
             }
-            yield return Fade(source, Rand.Range(minPlayingVolume, maxPlayingVolume), Rand.Range(minFadeTime, maxFadeTime));
-            yield return new WaitForSeconds(Rand.Range(minPlayingTime, maxPlayingTime));
-            yield return Fade(source, 0f, Rand.Range(minFadeTime, maxFadeTime));
-            yield return new WaitForSeconds(Rand.Range(minPauseTime, maxPauseTime));
+            step = (step + 1) % 4;
+            return true;
         }
+
+        public void Reset() => step = 0;
     }
 
-    private static IEnumerator Fade(AudioSource source, float target, float duration)
+    /// <summary>Moves a source's volume from wherever it is to a target over a duration, one step per frame.</summary>
+    private sealed class VolumeFade : IEnumerator
     {
-        float from = source.Volume;
-        for (float t = 0f; t < 1f; t += Time.DeltaTime / MathF.Max(duration, 1e-4f))
+        private AudioSource source = null!;
+        private float from, target, duration, t;
+        private bool started;
+
+        public VolumeFade Begin(AudioSource source, float target, float duration)
         {
-            source.Volume = from + (target - from) * t;
-            yield return null;
+            this.source = source;
+            this.target = target;
+            this.duration = duration;
+            started = false;
+            return this;
         }
-        source.Volume = target;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (!started)
+            {
+                started = true;
+                from = source.Volume;
+                t = 0f;
+            }
+            else t += Time.DeltaTime / MathF.Max(duration, 1e-4f);
+            if (t < 1f)
+            {
+                source.Volume = from + (target - from) * t;
+                return true;
+            }
+            source.Volume = target;
+            return false;
+        }
+
+        public void Reset() => started = false;
     }
 }

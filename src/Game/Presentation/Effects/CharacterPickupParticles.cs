@@ -14,7 +14,7 @@ namespace Yardrunner.Game.Presentation;
 /// taken in the air, follows a curve during jetpack flights and drops back to its base pitch on the
 /// ground.
 /// </summary>
-public sealed class CharacterPickupParticles : Component
+public sealed class CharacterPickupParticles : Component, ILateUpdate
 {
     public sealed class EffectDetails
     {
@@ -24,7 +24,15 @@ public sealed class CharacterPickupParticles : Component
         /// <summary>Sparks thrown out with each flash (none when unset), and how many.</summary>
         public ParticleSystem? sparkle;
         public int sparkleCount = 10;
+
+        // The flash under way: grows and fades from white over the duration, shows its end for a frame, then hides.
+        internal FlashPhase phase;
+        internal float startedAt;
+        internal int phaseFrame;
+        internal Renderer? renderer;
     }
+
+    internal enum FlashPhase { Idle, Flashing, Ending }
 
     public const float JetpackHeight = 80f;
     public static readonly Vector3 coinEfxOffset = Vector3.UnitZ * 1.2f;
@@ -112,29 +120,64 @@ public sealed class CharacterPickupParticles : Component
 
     private void Flash(EffectDetails details)
     {
-        if (details.target != null && IsActiveAndEnabled) StartCoroutine(EffectCoroutine(details));
         if (details.sparkle != null && details.sparkle.IsAlive && IsActiveAndEnabled) details.sparkle.Emit(details.sparkleCount);
+        if (details.target == null || !IsActiveAndEnabled) return;
+        var target = details.target;
+        target.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, flashTurns.NextSingle() * 2f * MathF.PI);
+        details.renderer = target.GameObject.GetComponent<Renderer>();
+        details.startedAt = Time.GameTime;
+        details.phaseFrame = Time.FrameCount;
+        if (details.duration > 0f)
+        {
+            details.phase = FlashPhase.Flashing;
+            ShowFlash(details, 0f);
+        }
+        else
+        {
+            details.phase = FlashPhase.Ending;
+            ShowFlash(details, 1f);
+        }
+    }
+
+    public void LateUpdate()
+    {
+        StepFlash(coinEffect);
+        StepFlash(powerupEffect);
+    }
+
+    private static void StepFlash(EffectDetails details)
+    {
+        if (details.phase == FlashPhase.Idle || Time.FrameCount <= details.phaseFrame) return;
+        if (details.target == null || !details.target.GameObject.IsAlive) { details.phase = FlashPhase.Idle; return; }
+        if (details.phase == FlashPhase.Flashing)
+        {
+            float elapsed = Time.GameTime - details.startedAt;
+            if (elapsed < details.duration)
+            {
+                ShowFlash(details, Mathf.Clamp01(elapsed / details.duration));
+                return;
+            }
+            ShowFlash(details, 1f);
+            details.phase = FlashPhase.Ending;
+            details.phaseFrame = Time.FrameCount;
+            return;
+        }
+        if (details.renderer != null) details.renderer.Enabled = false;
+        details.phase = FlashPhase.Idle;
+    }
+
+    private static void ShowFlash(EffectDetails details, float t)
+    {
+        var renderer = details.renderer;
+        if (renderer != null) renderer.Enabled = true;
+        float c = Math.Clamp(t, 0f, 1f);
+        renderer?.SharedMaterial?.SetColor("_MainColor", new Color(1f - c, 1f - c, 1f - c, 1f));
+        details.target!.LocalScale = Vector3.One * details.scaleCurve.Evaluate(t);
     }
 
     private static void HideFlash(EffectDetails details)
     {
         var r = details.target?.GameObject.GetComponent<Renderer>();
         if (r != null) r.Enabled = false;
-    }
-
-    private IEnumerator EffectCoroutine(EffectDetails details)
-    {
-        var target = details.target!;
-        target.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, flashTurns.NextSingle() * 2f * MathF.PI);
-        var renderer = target.GameObject.GetComponent<Renderer>();
-        var material = renderer?.SharedMaterial;
-        yield return pTween.To(details.duration, t =>
-        {
-            if (renderer != null) renderer.Enabled = true;
-            float c = Math.Clamp(t, 0f, 1f);
-            material?.SetColor("_MainColor", new Color(1f - c, 1f - c, 1f - c, 1f));
-            target.LocalScale = Vector3.One * details.scaleCurve.Evaluate(t);
-        });
-        if (renderer != null) renderer.Enabled = false;
     }
 }
