@@ -293,6 +293,15 @@ public sealed class MissionsManager
         }
     }
 
+    /// <summary>
+    /// Starts the run's single-run counts again (the run's own counters start again as the run takes over
+    /// from its intro), so that what the intro counted is not counted twice over the run's figures.
+    /// </summary>
+    public void RestartRunProgress()
+    {
+        if (_currentRunProgress != null) Array.Clear(_currentRunProgress);
+    }
+
     private void EndRun()
     {
         EnsureLoaded();

@@ -121,6 +121,8 @@ public partial class Game
         }
         if (camera != null) camera.FieldOfView = fovEnd;
         stats.Reset();
+        // The single-run missions count from here too: a coin picked up during the pan is in neither.
+        MissionsManager.Instance.RestartRunProgress();
         if (enemies != null)
         {
             enemies.Enabled = true;
