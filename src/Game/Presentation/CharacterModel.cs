@@ -2,9 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation.Models;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
 using Animation = Yardrunner.Engine.Animation.Animation;
 
 namespace Yardrunner.Game.Presentation;
@@ -14,7 +16,7 @@ namespace Yardrunner.Game.Presentation;
 /// shown at a time, by model name), the power-up props, the blob shadow and the jetpack exhaust anchors.
 /// Skins are built the first time a character is shown. Menu idles and eyes are routed to the visible skin.
 /// </summary>
-public sealed class CharacterModel : Component
+public sealed class CharacterModel : Component, IRunnerModel
 {
     public CharacterSkin? model;
     public RendererGroup? meshSuperSneaker;
@@ -29,6 +31,10 @@ public sealed class CharacterModel : Component
     public FigureRig? rig;
     /// <summary>Where new skins are placed.</summary>
     public Transform? skinHolder;
+
+    Transform? IRunnerModel.shoulderTransform => shoulderTransform;
+    MeshRenderer? IRunnerModel.meshCoinMagnet => meshCoinMagnet;
+    RendererGroup? IRunnerModel.meshSuperSneaker => meshSuperSneaker;
 
     public readonly List<CharacterSkin> models = new();
     public readonly Dictionary<string, CharacterSkin> modelLookupTable = new();

@@ -17,7 +17,7 @@ namespace Yardrunner.Game.Presentation;
 /// the roll (which tells the runner when the roll animation ended) and the hit by a train (which moves
 /// the runner towards the camera) reach back into the run.
 /// </summary>
-public sealed partial class CharacterRendering : Component
+public sealed partial class CharacterRendering : Component, IRunnerRendering
 {
     public sealed class AnimationClipLists
     {
@@ -38,8 +38,6 @@ public sealed partial class CharacterRendering : Component
     {
         public AnimationClip[] run = RunnerClips.SuperSneakersRun;
     }
-
-    public delegate void CharacterModelInitializedDelegate(GameObject hoverboardMesh);
 
     // Scene data.
     public AnimationClipLists defaultAnimations = new();
@@ -86,6 +84,9 @@ public sealed partial class CharacterRendering : Component
     }
 
     public CharacterModel? CharacterModel => characterModel;
+
+    Animation? IRunnerRendering.characterAnimation => characterAnimation;
+    IRunnerModel? IRunnerRendering.characterModel => characterModel;
 
     /// <summary>How long the run-in of a new run lasts (the intro's camera pan lasts as long).</summary>
     public float IntroRunLength => characterAnimation?["introRun"]?.Length ?? 1f;

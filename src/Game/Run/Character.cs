@@ -4,7 +4,6 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Physics;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Run;
@@ -65,7 +64,7 @@ public partial class Character : Component, IUpdate
     public float ColliderTrackWidth = 17f;
     public CharacterController characterController = null!;
     public OnTriggerObject? characterColliderTrigger;
-    public CharacterModel? characterModel;
+    public IRunnerModel? characterModel;
     public CharacterCamera? characterCamera;
     public bool immuneToCriticalHit;
     public float jumpHeight;
@@ -185,9 +184,9 @@ public partial class Character : Component, IUpdate
         running = Running.Instance;
         revive = EngineObject.FindObjectOfType<Revive>();
         if (revive != null) revive.OnRevive += HandleRevive;
-        CharacterRendering.Instance?.Initialize();
+        IRunnerRendering.Instance?.Initialize();
         superSneakers = EngineObject.FindObjectOfType<SuperSneakers>();
-        characterModel = GetComponentInChildren<CharacterModel>();
+        characterModel = GetComponentInChildren<IRunnerModel>();
         characterRoot = characterModel?.Transform;
         characterCamera = CharacterCamera.Instance;
         guard = FollowingGuard.Instance;

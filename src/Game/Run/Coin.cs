@@ -1,7 +1,6 @@
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Physics;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Run;

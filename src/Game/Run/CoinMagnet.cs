@@ -3,7 +3,6 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Physics;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Run;
@@ -49,7 +48,7 @@ public sealed class CoinMagnet : CharacterModifier, IUpdate
     /// </summary>
     public Engine.Animation.AnimationState? SetUpHoldMagnet()
     {
-        var rendering = CharacterRendering.Instance;
+        var rendering = IRunnerRendering.Instance;
         var animation = rendering?.characterAnimation;
         if (holdMagnet != null && animation == holdAnimation && animation != null && animation[HoldMagnet] == holdMagnet) return holdMagnet;
         var shoulder = rendering?.characterModel?.shoulderTransform;

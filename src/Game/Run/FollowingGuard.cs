@@ -5,7 +5,6 @@ using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Audio;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 using EngineAnimation = Yardrunner.Engine.Animation.Animation;
 
@@ -116,7 +115,7 @@ public class FollowingGuard : Component, ILateUpdate
         if (proximityLoop != null) proximityLoop.Volume = guardProximityLoopVolume;
         game.OnPauseChange += HandleOnPauseChange;
 
-        var runnerAnimation = CharacterRendering.Instance?.characterAnimation;
+        var runnerAnimation = IRunnerRendering.Instance?.characterAnimation;
         AddCatchClips(caughtLeft, runnerAnimation);
         AddCatchClips(caughtRight, runnerAnimation);
         var d = defaultAnimations;

@@ -4,7 +4,6 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Input;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Run;

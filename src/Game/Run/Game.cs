@@ -3,7 +3,6 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Physics;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Run;
@@ -71,7 +70,7 @@ public partial class Game : Component, IUpdate
 
     // References found at creation ----------------------------------------------------------------
     public Character character = null!;
-    public CharacterRendering? characterRendering;
+    public IRunnerRendering? characterRendering;
     public Track track = null!;
     public CharacterCamera characterCamera = null!;
     public Transform characterCameraTransform = null!;
@@ -156,7 +155,7 @@ public partial class Game : Component, IUpdate
         instance = this;
         character = Character.Instance;
         character.Initialize();
-        characterRendering = CharacterRendering.Instance;
+        characterRendering = IRunnerRendering.Instance;
         track = Track.Instance;
         characterCamera = CharacterCamera.Instance;
         characterCameraTransform = characterCamera.Transform;

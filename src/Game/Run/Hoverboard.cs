@@ -3,7 +3,6 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Run;
@@ -56,7 +55,7 @@ public sealed class Hoverboard : CharacterModifier
     private Hoverboards.BoardType rideBoard;
     private bool highSpeedOn;
     private Game? subscribedGame;
-    private CharacterRendering? rendering;
+    private IRunnerRendering? rendering;
     private static Hoverboard? instance;
 
     /// <summary>The scene's board, found on first use and cached.</summary>
@@ -85,7 +84,7 @@ public sealed class Hoverboard : CharacterModifier
     {
         instance = this;
         FillSelection();
-        rendering = CharacterRendering.Instance;
+        rendering = IRunnerRendering.Instance;
         if (rendering != null)
         {
             // The runner's animation driver follows the ride through these events.
@@ -127,7 +126,7 @@ public sealed class Hoverboard : CharacterModifier
     {
         if (instance == this) instance = null;
         if (subscribedGame.Alive()) subscribedGame!.OnIntroRun -= OnIntroRun;
-        if (rendering.Alive()) rendering!.CharacterModelInitialized -= OnCharacterModelInitialized;
+        if (rendering != null && rendering.IsAlive) rendering.CharacterModelInitialized -= OnCharacterModelInitialized;
     }
 
     // Every run off the tutorial track allows boards again; the tutorial track forbids them until a zone allows them.

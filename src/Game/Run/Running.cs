@@ -4,7 +4,6 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Physics;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Run;
@@ -85,7 +84,7 @@ public class Running : CharacterState
         Reset(aimOffsetSmooth, cameraAimOffset, cameraOffsetSmoothDuration);
         offsetDeltaCurve = NoTunnel;
         character.lastGroundedY = characterTransform.Position.Y;
-        CharacterRendering.Instance?.AddRunAnimationEvents();
+        IRunnerRendering.Instance?.AddRunAnimationEvents();
         float blendMax = 2f, blendElapsed = 0f;
         var blendStartPosition = characterCamera.position;
         var blendStartTarget = characterCamera.target;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Physics;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Run;
@@ -49,7 +48,7 @@ public sealed class SuperSneakers : CharacterModifier, IUpdate
 
     protected override void Awake()
     {
-        var rendering = CharacterRendering.Instance;
+        var rendering = IRunnerRendering.Instance;
         if (rendering == null) return;
         OnSwitchToSuperSneakers += rendering.OnSwitchToSuperSneakers;
         SuperSneakerOnStop += rendering.SuperSneakersOnStop;

@@ -154,7 +154,7 @@ public sealed class UICharacterScreen : CollectionWindowBase, IUpdate
         var profile = Profile;
         profile.currentCharacter = (int)selectedCharacter;
         profile.currentThemeIndex = _currentlyShownThemeIndex;
-        if (Run.Game.HasInstance && Run.Game.Instance.character?.characterModel is { } runner)
+        if (Run.Game.HasInstance && Run.Game.Instance.character?.characterModel is CharacterModel runner)
             runner.ChangeCharacterModel(Characters.characterData[(Characters.CharacterType)profile.currentCharacter].modelName, profile.currentThemeIndex);
         profile.SaveIfDirty();
         RefreshAllCharacters();

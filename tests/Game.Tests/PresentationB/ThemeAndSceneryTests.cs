@@ -3,6 +3,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Tests.PresentationB;
 

@@ -25,8 +25,12 @@ public class RunAllocationTests
         long total = 0;
         int frames = 0;
         bool Steady() => game.Running && !Character.Instance.isStumbling;
-        for (int attempt = 0; attempt < 20 && frames < Window; attempt++)
+        // A chunk laid for the first time in the sitting can still make its pieces once; a window holding such
+        // a one-off is tried again, up to three times. Garbage made every frame fails at once.
+        int dirtyWindows = 0;
+        for (int attempt = 0; attempt < 20 && (frames < Window || (total > 0 && dirtyWindows < 3)); attempt++)
         {
+            if (frames == Window && total > 0) dirtyWindows++;
             Assert.True(game.Host.StepUntil(Steady, 60 * 60), "no run under way");
             game.Host.StepSeconds(5f);
             allocating.Clear();

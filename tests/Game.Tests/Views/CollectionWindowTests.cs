@@ -93,7 +93,7 @@ public class CollectionWindowTests
         Assert.True(saved.IsCollectionComplete(type));
         Assert.Equal((int)type, saved.currentCharacter);
         Assert.Equal(5, saved.amountOfCoins);
-        Assert.Equal(Characters.characterData[type].modelName, f.Run.Character.characterModel!.model!.GameObject.Name);
+        Assert.Equal(Characters.characterData[type].modelName, ((CharacterModel)f.Run.Character.characterModel!).model!.GameObject.Name);
     }
 
     [Fact]

@@ -154,7 +154,7 @@ public partial class UIModelController : Component, IMenuModelStage
         profile.currentCharacter = (int)_currentlyShownModel;
         profile.currentThemeIndex = _currentlyShownThemeIndex;
         if (Run.Game.Instance is { } game && game.character != null)
-            game.character.characterModel?.ChangeCharacterModel(ModelNameOf(_currentlyShownModel), _currentlyShownThemeIndex);
+            (game.character.characterModel as CharacterModel)?.ChangeCharacterModel(ModelNameOf(_currentlyShownModel), _currentlyShownThemeIndex);
         RaiseCharacterChanged();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
 using Animation = Yardrunner.Engine.Animation.Animation;
 using Bone = Yardrunner.Game.Presentation.Models.FigureRig.Bone;
 

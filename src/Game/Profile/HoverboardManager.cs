@@ -1,9 +1,8 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
-using Yardrunner.Game.Profile;
 using Animation = Yardrunner.Engine.Animation.Animation;
 
-namespace Yardrunner.Game.Presentation;
+namespace Yardrunner.Game.Profile;
 
 /// <summary>The board type the player rides: taken from the profile once, then changed only by the menus.</summary>
 public sealed class HoverboardManager

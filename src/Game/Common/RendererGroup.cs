@@ -2,12 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Menu;
-using Yardrunner.Game.Presentation.Models;
-using Yardrunner.Game.Profile;
 using Animation = Yardrunner.Engine.Animation.Animation;
 
-namespace Yardrunner.Game.Presentation;
+namespace Yardrunner.Game.Common;
 
 /// <summary>Several renderers shown and hidden together (the pair of super sneakers).</summary>
 public sealed class RendererGroup

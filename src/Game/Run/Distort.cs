@@ -2,9 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Run;
 
-namespace Yardrunner.Game.Presentation;
+namespace Yardrunner.Game.Run;
 
 /// <summary>The world bend of the track's materials.</summary>
 public sealed class Distort : Component

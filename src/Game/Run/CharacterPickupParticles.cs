@@ -5,9 +5,8 @@ using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Physics;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Run;
 
-namespace Yardrunner.Game.Presentation;
+namespace Yardrunner.Game.Run;
 
 /// <summary>
 /// The runner's pickup sounds and flashes. The coin sound climbs a semitone ladder while coins are
