@@ -26,9 +26,9 @@ public static class CollectionTemplates
     public const float CarouselY = -122f;
     public const float CarouselHeight = 124f;
     /// <summary>Where the menu preview character stands (the preview stage's character anchor goes there).</summary>
-    public static readonly Vector3 MenuModelPosition = new(-215f, -62f, 0f);
+    public static readonly Vector3 MenuModelPosition = new(-130f, -52f, 0f);
     /// <summary>The scale of the preview stage's character anchor that makes the menu model fit above the carousel.</summary>
-    public const float MenuModelScale = 1.3f;
+    public const float MenuModelScale = 1.1f;
 
     private static UIAtlas? atlas;
 
