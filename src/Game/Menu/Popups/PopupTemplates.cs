@@ -143,7 +143,8 @@ public static class PopupTemplates
         popup.titleLabel = RewardArt.Label(content, "", 80f, new Vector3(0, 231, -1), ContentDepth, Color.White, "Title");
 
         var gridObject = WidgetTools.AddChild(content, "Grid");
-        gridObject.Transform.LocalPosition = new Vector3(0, 76, -1);
+        // The first row's top stands a little below the title band (its bottom is at 156).
+        gridObject.Transform.LocalPosition = new Vector3(0, 46, -1);
         var grid = gridObject.AddComponent<UIGrid>();
         grid.Layout = UIGrid.Arrangement.Vertical;
         grid.CellHeight = SettingsPopup.SCALE_INCREASE;
@@ -174,7 +175,7 @@ public static class PopupTemplates
         gameService.AddComponent<GameCenterFrontButton>();
         gameService.SetActive(false);
 
-        var version = RewardArt.Label(content, VersionText(), 40f, new Vector3(0, -626, -1), ContentDepth, Muted, "Version", UILabelEffect.None);
+        var version = RewardArt.Label(content, VersionText(), 40f, new Vector3(0, -648, -1), ContentDepth, Muted, "Version", UILabelEffect.None);
         popup.versionNr = version.Transform;
 
         var close = Button(content, "CloseButton", new Vector2(120, 120), new Vector3(620, 231, -3), new Color(1, 1, 1, 0.25f), out var x);

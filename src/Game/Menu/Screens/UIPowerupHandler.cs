@@ -38,9 +38,22 @@ public class UIPowerupHandler : Component, IUpdate
         }
     }
 
+    /// <summary>The entries the meters show this frame, oldest first (reused from frame to frame).</summary>
+    private readonly List<ActivePowerup> _shownPowerups = new();
+
+    /// <summary>
+    /// A board's entry stays in the run's list through the cool-down after its ride; the ride is over then,
+    /// so it has no meter (an icon with the held boards, often "0", would otherwise linger on screen).
+    /// </summary>
+    public static bool HasMeter(ActivePowerup p) => !(p.type == PowerupType.hoverboard && p.timeLeft < 0f);
+
     public void Update()
     {
-        var list = GameStats.Instance.GetActivePowerups();
+        var all = GameStats.Instance.GetActivePowerups();
+        _shownPowerups.Clear();
+        for (int i = 0; i < all.Count; i++)
+            if (HasMeter(all[i])) _shownPowerups.Add(all[i]);
+        var list = _shownPowerups;
         int n = list.Count;
         int shown = Math.Min(n, SLOTS);
         for (int j = 0; j < shown; j++)

@@ -28,7 +28,8 @@ public static class CharacterLooks
             Extras = p => { HairShort(p); CapBackwards(p); Hood(p); },
             Outfits = new[]
             {
-                new OutfitLook(P("e9b48f", "2a1a10", "2b3553", "afa692", "1e2436", "38456b", "afa692", "8a8f9c")),
+                // The dark outfit: a charcoal hoodie with stone trim and a navy cap, kept well clear of the guard's navy uniform.
+                new OutfitLook(P("e9b48f", "2a1a10", "26262c", "afa692", "55565e", "1b1b1f", "38456b", "afa692")),
                 new OutfitLook(P("e9b48f", "4a2c1a", "db1600", "f5ce00", "2e62c4", "f5ce00", "f5ce00", "db1600"), Bone.Head, Propeller),
             },
         },

@@ -26,9 +26,9 @@ public static class CollectionTemplates
     public const float CarouselY = -122f;
     public const float CarouselHeight = 124f;
     /// <summary>Where the menu preview character stands (the preview stage's character anchor goes there).</summary>
-    public static readonly Vector3 MenuModelPosition = new(-215f, -58f, 0f);
+    public static readonly Vector3 MenuModelPosition = new(-215f, -62f, 0f);
     /// <summary>The scale of the preview stage's character anchor that makes the menu model fit above the carousel.</summary>
-    public const float MenuModelScale = 0.48f;
+    public const float MenuModelScale = 1.3f;
 
     private static UIAtlas? atlas;
 
@@ -150,8 +150,9 @@ public static class CollectionTemplates
         var feet = Node(root, "feetTrack", 0f, 0f).Transform;
         helper.headTrack = head;
         helper.feetTrack = feet;
-        helper.newSprite = Badge(head.GameObject, "new", -16f, 62f);
-        helper.giftSprite = Badge(head.GameObject, "gift", 16f, 62f);
+        // At the corners of the head, not above it: over the head they would reach into the card's button.
+        helper.newSprite = Badge(head.GameObject, "new", -30f, 14f);
+        helper.giftSprite = Badge(head.GameObject, "gift", 30f, 14f);
         helper.limitedSprite = Badge(feet.GameObject, "limited", -40f, -20f);
         helper.ownedSprite = Badge(feet.GameObject, "owned", -20f, -22f);
         helper.selectedSprite = Badge(feet.GameObject, "selected", -20f, -22f);
@@ -178,7 +179,7 @@ public static class CollectionTemplates
     private static GameObject Card(GameObject screen)
     {
         // Right of the centre, so the featured runner in the middle of the carousel stands clear of it.
-        var card = Node(screen, "card", 232f, 44f);
+        var card = Node(screen, "card", 232f, 52f);
         Sprite(card, "shadow", "rounded", 4f, -6f, 372f, 224f, new Color(0f, 0f, 0f, 0.25f), true);
         Sprite(card, "back", "rounded", 0f, 0f, 372f, 224f, Paper, true);
         return card;
@@ -242,7 +243,7 @@ public static class CollectionTemplates
         button._notAvailableThemeFeedback.LineWidth = 360f;
         lockedTheme.SetActive(false);
 
-        button.refusedLabel = Label(go, "refused", 18f, 0f, 44f, new Color(0.85f, 0.1f, 0.1f), Pivot.Center);
+        button.refusedLabel = Label(go, "refused", 18f, 0f, 40f, new Color(0.85f, 0.1f, 0.1f), Pivot.Center);
         button.refusedLabel.Enabled = false;
         return button;
     }
@@ -271,7 +272,7 @@ public static class CollectionTemplates
         screen.backgroundSticker = sticker;
         screen.stickerDayLabel = day;
         screen.stickerLeftLabel = left;
-        screen._characterThemeShifter = OutfitRow(card, 0f);
+        screen._characterThemeShifter = OutfitRow(card, 14f);
         screen._activateItemButton = ActionButton(card, -78f);
     }
 

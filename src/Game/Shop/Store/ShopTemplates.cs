@@ -91,7 +91,10 @@ public static class ShopTemplates
     {
         root.Name = ShopNav.EARN_COINS_SCREEN;
         var screen = root.AddComponent<EarnCoinsScreen>();
-        Card(root, ShopKit.Text(StringID.EARN_COINS_TITLE), true, screen, 2);
+        var title = Card(root, ShopKit.Text(StringID.EARN_COINS_TITLE), true, screen, 2);
+        // The coin box of this screen stands at its own place, the top middle: the title keeps to the left of it.
+        title.Pivot = Pivot.Left;
+        title.Transform.LocalPosition = title.Transform.LocalPosition with { X = -ShopKit.CardWidth / 2f + 28f };
         var (panel, table) = ShopKit.List(root, RowWidth, ListHeight, ListCentre);
         screen._dragPanel = panel;
         screen._table = table;

@@ -75,6 +75,28 @@ public class RunScreenTests
     }
 
     [Fact]
+    public void A_board_meter_goes_once_the_ride_is_over_though_the_board_cools_down_in_the_list()
+    {
+        using var f = new ScreensFixture();
+        var screen = f.StartRun();
+        var meters = screen.GetComponentInChildren<UIPowerupHandler>(true)!;
+        UIPowerupHelper[] Shown() => meters._powerupSlots.Where(s => s != null && s.GameObject.ActiveSelf).Select(s => s!).ToArray();
+        var stats = GameStats.Instance;
+        var magnet = stats.TriggerPowerup(PowerupType.coinmagnet);
+        var board = stats.TriggerPowerup(PowerupType.hoverboard);
+        f.Run.Host.Step(2);
+        Assert.Equal(2, Shown().Length);
+
+        stats.RemoveHoverBoardPowerup();
+        f.Run.Host.StepSeconds(0.5f);
+        Assert.Contains(board, stats.GetActivePowerups());
+        var left = Assert.Single(Shown());
+        Assert.False(left.amountLabel!.GameObject.ActiveSelf, "the held-boards count stays on screen");
+        Assert.Equal(meters.slotPositions[0], left.Transform.LocalPosition);
+        Assert.Contains(magnet, stats.GetActivePowerups());
+    }
+
+    [Fact]
     public void Pausing_stops_the_game_and_resuming_counts_down_on_real_time_before_it_runs_again()
     {
         using var f = new ScreensFixture();
