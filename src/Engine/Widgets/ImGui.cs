@@ -21,7 +21,9 @@ public enum TextAlign { Left, Center, Right }
 /// <summary>
 /// Immediate-mode controls for developer tools, in screen pixels from the top-left corner: boxes,
 /// labels, buttons (true in the frame the pointer is released over the button it went down on) and
-/// windows that can be dragged. Only usable inside <see cref="ImGuiComponent.OnGui"/>.
+/// windows that can be dragged. Only usable inside <see cref="ImGuiComponent.OnGui"/>. The boxes, buttons and
+/// windows drawn in a frame take the touches that begin on them in the next: the widgets below get none
+/// (<see cref="Covers"/>).
 /// </summary>
 public static class ImGui
 {
@@ -33,6 +35,8 @@ public static class ImGui
         public bool Pressed, Released, Held;
         public RectF WindowRect;
         public int WindowId = -1;
+        // The areas drawn this frame, and those of the last finished frame (which take the touches).
+        public List<RectF> Drawing = new(), Shown = new();
     }
 
     private static readonly State state = new();
@@ -50,7 +54,8 @@ public static class ImGui
     internal static void RunFrame(WidgetSystem system, OverlayList list)
     {
         var guis = system.guis;
-        if (guis.Count == 0) { state.ActiveId = -1; state.DraggedWindow = -1; return; }
+        state.Drawing.Clear();
+        if (guis.Count == 0) { state.ActiveId = -1; state.DraggedWindow = -1; state.Shown.Clear(); return; }
         state.Target = list;
         state.ControlId = 0;
         state.Offset = Vector2.Zero;
@@ -69,6 +74,22 @@ public static class ImGui
         }
         if (!state.Held) { state.ActiveId = -1; state.DraggedWindow = -1; }
         state.Target = null;
+        (state.Shown, state.Drawing) = (state.Drawing, state.Shown);
+    }
+
+    /// <summary>Whether a screen pixel (top-left origin) lies on a box, button or window the tools showed in the last frame.</summary>
+    public static bool Covers(Vector2 topLeftPixel)
+    {
+        var shown = state.Shown;
+        for (int i = 0; i < shown.Count; i++)
+            if (shown[i].Contains(topLeftPixel)) return true;
+        return false;
+    }
+
+    private static void Cover(RectF placed)
+    {
+        if (state.WindowId >= 0) placed = RectF.Intersect(placed, state.WindowRect); // a window clips its contents
+        if (placed.Width > 0f && placed.Height > 0f) state.Drawing.Add(placed);
     }
 
     private static RectF Place(RectF r) => new(r.X + state.Offset.X, r.Y + state.Offset.Y, r.Width, r.Height);
@@ -78,7 +99,9 @@ public static class ImGui
     public static void Box(RectF rect, Color color)
     {
         if (state.Target == null) return;
-        state.Target.Quad(Place(rect), Tinted(color));
+        var r = Place(rect);
+        state.Target.Quad(r, Tinted(color));
+        Cover(r);
     }
 
     public static void Label(RectF rect, string text, TextAlign align = TextAlign.Left) => Label(rect, text, align, TextColor);
@@ -109,6 +132,7 @@ public static class ImGui
         bool clicked = over && state.Released && state.ActiveId == id;
         var color = state.ActiveId == id && state.Held ? ButtonPressedColor : over ? ButtonHoverColor : ButtonColor;
         state.Target.Quad(r, Tinted(color));
+        Cover(r);
         Label(rect, text, align);
         if (clicked) state.ActiveId = -1;
         return clicked;
@@ -120,6 +144,7 @@ public static class ImGui
         if (state.Target == null) return rect;
         var list = state.Target;
         list.Quad(rect, Tinted(WindowColor));
+        Cover(rect);
         if (!string.IsNullOrEmpty(title)) Label(new RectF(rect.X, rect.Y, rect.Width, FontSize + 8f), title, TextAlign.Center);
         var saved = state.Offset;
         int savedId = state.WindowId;

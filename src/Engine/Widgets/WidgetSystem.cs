@@ -225,7 +225,8 @@ public sealed class WidgetSystem : EngineSystem
                 s.Down = true;
                 s.Dragging = false;
                 s.Total = Vector2.Zero;
-                s.Pressed = Raycast(pixel);
+                // A touch that begins on a developer tool's control is the tool's alone.
+                s.Pressed = ImGui.Covers(pixel) ? null : Raycast(pixel);
                 if (s.Pressed != null) Notify(s.Pressed, "OnPress", true);
                 break;
             case TouchPhase.Moved:
@@ -264,7 +265,8 @@ public sealed class WidgetSystem : EngineSystem
         if (!mouse) return;
         if (!Input.Input.PointerHeld)
         {
-            var over = Raycast(ToTopLeft(Input.Input.PointerPosition));
+            var pointer = ToTopLeft(Input.Input.PointerPosition);
+            var over = ImGui.Covers(pointer) ? null : Raycast(pointer);
             if (over != hovered)
             {
                 if (hovered != null && hovered.IsAlive) Notify(hovered, "OnHover", false);
@@ -300,22 +302,31 @@ public sealed class WidgetSystem : EngineSystem
         return null;
     }
 
+    /// <summary>
+    /// The collider under a pixel that is drawn on top: the one in the deepest panel (a popup's layer over the
+    /// screens), then the nearest, then the one whose widget is drawn later. A popup's backdrop thus takes the
+    /// touches meant for the screen it covers.
+    /// </summary>
     private GameObject? RaycastColliders(Vector2 pixel, int mask)
     {
         UICollider? best = null;
         float bestZ = 0f;
-        int bestDepth = 0;
+        int bestDepth = 0, bestPanel = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
             var col = colliders[i];
             if (!col.IsActiveAndEnabled || (mask & (1 << (col.GameObject.Layer & 31))) == 0) continue;
             if (!col.HitTest(pixel, out float z)) continue;
+            int panel = UIPanel.Find(col.Transform)?.Depth ?? 0;
             int depth = col.GameObject.GetComponent<UIWidget>()?.Depth ?? int.MinValue;
-            if (best == null || z < bestZ - 1e-4f || (MathF.Abs(z - bestZ) <= 1e-4f && depth > bestDepth))
+            bool better = best == null || panel > bestPanel
+                || (panel == bestPanel && (z < bestZ - 1e-4f || (MathF.Abs(z - bestZ) <= 1e-4f && depth > bestDepth)));
+            if (better)
             {
                 best = col;
                 bestZ = z;
                 bestDepth = depth;
+                bestPanel = panel;
             }
         }
         return best?.GameObject;

@@ -46,6 +46,25 @@ public abstract class CollectionWindowBase : Component
 
     public abstract void SpawnCharacters();
 
+    /// <summary>The buy-or-select button: an owned model is selected, any other is bought (one purchase at a time).</summary>
+    public void OnSelectClick()
+    {
+        if (isOwned)
+        {
+            SelectCurrentModel();
+            return;
+        }
+        if (_purchaseInProgress) return;
+        _purchaseInProgress = true;
+        Purchase();
+    }
+
+    /// <summary>Makes the shown model the player's own choice and saves it.</summary>
+    public abstract void SelectCurrentModel();
+
+    /// <summary>Buys the shown model; called with <see cref="_purchaseInProgress"/> already set.</summary>
+    protected abstract void Purchase();
+
     /// <summary>Rebuilds the grid (after a selection, and whenever the window opens again).</summary>
     public void RefreshAllCharacters()
     {

@@ -26,8 +26,7 @@ public class NewDayHelper : Component
     public void Init(int dayInedx)
     {
         _dayIndex = dayInedx;
-        var r = DailyWord.GetRewardForDay(dayInedx);
-        if (r.type == DailyWord.DailyWordRewardType.Coins && rewardLabel != null) rewardLabel.Text = r.coins.ToString(CultureInfo.InvariantCulture);
+        if (DailyStreak.CoinRewardText(dayInedx) is { } coins && rewardLabel != null) rewardLabel.Text = coins;
         ForceActive = false;
         UnlockColors = false;
     }
@@ -35,35 +34,22 @@ public class NewDayHelper : Component
     public void RefreshDay()
     {
         if (UnlockColors) return;
-        int t = DailyStreak.TodayTile(out bool today);
-        switch (dayType)
+        if (dayType is not (DayType.regular or DayType.lastDay))
         {
-            case DayType.regular when t == _dayIndex:
-                backgroundActive?.GameObject.SetActive(true);
-                backgroundInactive?.GameObject.SetActive(false);
-                SetCheck(today);
-                break;
-            case DayType.regular:
-                backgroundActive?.GameObject.SetActive(false);
-                backgroundInactive?.GameObject.SetActive(true);
-                SetCheck(t > _dayIndex);
-                break;
-            case DayType.lastDay:
-                if (t <= 3 && !ForceActive)
-                {
-                    SetCheck(false);
-                    if (rewardLabel != null) rewardLabel.Enabled = true;
-                }
-                else
-                {
-                    SetCheck(today);
-                    if (rewardLabel != null) rewardLabel.Enabled = !today;
-                }
-                break;
-            default:
-                Log.Error($"Day was not set properly. ({GameObject.Name})");
-                break;
+            Log.Error($"Day was not set properly. ({GameObject.Name})");
+            return;
         }
+        var (current, check) = DailyStreak.Tile(_dayIndex, dayType == DayType.lastDay, ForceActive);
+        if (dayType == DayType.regular)
+        {
+            backgroundActive?.GameObject.SetActive(current);
+            backgroundInactive?.GameObject.SetActive(!current);
+        }
+        else if (rewardLabel != null)
+        {
+            rewardLabel.Enabled = !check;
+        }
+        SetCheck(check);
     }
 
     private void SetCheck(bool shown)

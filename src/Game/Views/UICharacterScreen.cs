@@ -132,15 +132,9 @@ public sealed class UICharacterScreen : CollectionWindowBase, IUpdate
         if (selectedModel != null) PreviewModel(selectedModel, selectedCharacter, themeVersion);
     }
 
-    public void OnSelectClick()
+    /// <summary>Buys the shown character; the purchase clears <see cref="CollectionWindowBase._purchaseInProgress"/> when it answers.</summary>
+    protected override void Purchase()
     {
-        if (isOwned)
-        {
-            SelectCurrentModel();
-            return;
-        }
-        if (_purchaseInProgress) return;
-        _purchaseInProgress = true;
         var theme = CharacterThemes.GetThemeForCharacter(selectedCharacter, _currentlyShownThemeIndex);
         var currency = theme?.unlockType ?? Characters.characterData[selectedCharacter].unlockType;
         PurchaseHandler.Instance.PurchaseCharacter(selectedCharacter, _currentlyShownThemeIndex, ok =>
@@ -155,7 +149,7 @@ public sealed class UICharacterScreen : CollectionWindowBase, IUpdate
         });
     }
 
-    public void SelectCurrentModel()
+    public override void SelectCurrentModel()
     {
         var profile = Profile;
         profile.currentCharacter = (int)selectedCharacter;

@@ -90,15 +90,9 @@ public sealed class UIHoverboardScreen : CollectionWindowBase
                 ? StringID.HOVERBOARD_SELCTECT_BUTTON_SELECTED : StringID.HOVERBOARD_SELCTECT_BUTTON_SELECT);
     }
 
-    public void OnSelectClick()
+    /// <summary>Buys the shown board; the purchase clears <see cref="CollectionWindowBase._purchaseInProgress"/> when it answers.</summary>
+    protected override void Purchase()
     {
-        if (isOwned)
-        {
-            SelectCurrentModel();
-            return;
-        }
-        if (_purchaseInProgress) return;
-        _purchaseInProgress = true;
         var type = selectedHoverboard;
         PurchaseHandler.Instance.PurchaseHoverboardType(type, ok =>
         {
@@ -114,7 +108,7 @@ public sealed class UIHoverboardScreen : CollectionWindowBase
         });
     }
 
-    public void SelectCurrentModel()
+    public override void SelectCurrentModel()
     {
         PlayerInfo.Instance.currentHoverboard = selectedHoverboard;
         HoverboardManager.Instance.hoverboard = selectedHoverboard;

@@ -247,6 +247,36 @@ public sealed class AnimationAndLayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_touch_on_a_tool_s_controls_never_reaches_the_widgets_below_them()
+    {
+        var s = WidgetTools.AddSprite(f.RootObject, null, "rounded", "button below");
+        s.Size = new Vector2(100, 40);
+        WidgetTools.AddWidgetCollider(s.GameObject);
+        var probe = s.GameObject.AddComponent<ClickProbe>();
+        f.Step();
+        var c = WidgetFixture.CentreOf(s);
+        var tool = new GameObject("tools").AddComponent<ToolWindow>();
+        tool.Rect = new RectF(c.X - 100, c.Y - 60, 200, 120); // its button lies over the widget's centre
+        f.Step();
+
+        void Click()
+        {
+            InputApi.SetPointer(c, true);
+            f.Step();
+            InputApi.SetPointer(c, false);
+            f.Step(2);
+        }
+        Click();
+        Assert.Equal(1, tool.Clicks);
+        Assert.Empty(probe.Received);
+
+        EngineObject.Destroy(tool.GameObject);
+        f.Step(2);
+        Click();
+        Assert.Equal(1, probe.Clicks);
+    }
+
+    [Fact]
     public void Immediate_mode_buttons_click_once_and_windows_drag()
     {
         var tool = new GameObject("tools").AddComponent<ToolWindow>();

@@ -7,7 +7,7 @@ using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Tests.Sequences;
 
-namespace Yardrunner.Game.Tests.Run;
+namespace Yardrunner.Game.Tests.Track;
 
 /// <summary>Coins the runner collects on the game scene ring the tone ladder and flash.</summary>
 public class CoinToneTests

@@ -7,7 +7,7 @@ using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Run;
 using static Yardrunner.Game.Run.Character;
 
-namespace Yardrunner.Game.Tests.Run;
+namespace Yardrunner.Game.Tests.Track;
 
 /// <summary>The runner's contact classification, on the real game scene, against obstacles placed beside it.</summary>
 public class CollisionTests

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.IO.Compression;
 using Yardrunner.Game.Presentation;
 
-namespace Yardrunner.Game.Tests.Run;
+namespace Yardrunner.Game.Tests.Track;
 
 /// <summary>Runs only where the built game can be started on a virtual display (xvfb-run and xauth installed).</summary>
 public sealed class GameWindowFactAttribute : FactAttribute

@@ -1,7 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Game.Run;
 
-namespace Yardrunner.Game.Tests.Run;
+namespace Yardrunner.Game.Tests.Track;
 
 public class TrackBuilderTests
 {

@@ -1,8 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Game.Scenes;
-using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests;
+namespace Yardrunner.Game.Tests.Track;
 
 /// <summary>A bad number in a chunk file costs its line (and what is indented below it), never the game.</summary>
 public class ChunkFileTests

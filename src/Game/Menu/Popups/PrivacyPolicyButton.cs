@@ -22,5 +22,11 @@ public class PrivacyPolicyButton : Component
         }
         var p = popup.Transform.LocalPosition;
         popup.Transform.LocalPosition = new Vector3(p.X, p.Y, p.Z - 100f);
+        // The screen below had its panels lifted onto its layer: the question stands above them, drawn and tapped first.
+        int below = UIPanel.Find(parent.Transform)?.Depth ?? 0;
+        int own = popup.GetComponent<UIPanel>()?.Depth ?? 0;
+        if (own <= below)
+            foreach (var panel in popup.GetComponentsInChildren<UIPanel>(true))
+                panel.Depth += below - own + (MenuPopups.PrivacyDepth - MenuPopups.PopupDepth);
     }
 }

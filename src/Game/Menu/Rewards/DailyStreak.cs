@@ -20,6 +20,25 @@ public static class DailyStreak
     public static int PrizeDay(out bool playedToday) =>
         Math.Clamp(PlayerInfo.Instance.GetDailyWordDaysInARow(out playedToday), 0, 4);
 
+    /// <summary>
+    /// What day tile <paramref name="dayIndex"/> shows: whether it is the day in play (the last tile: once the
+    /// fifth day is reached, or when forced) and whether it carries the check mark (a day done).
+    /// </summary>
+    public static (bool current, bool check) Tile(int dayIndex, bool lastDay, bool forceActive)
+    {
+        int t = TodayTile(out bool today);
+        bool current = lastDay ? t > 3 || forceActive : t == dayIndex;
+        bool check = current ? today : !lastDay && t > dayIndex;
+        return (current, check);
+    }
+
+    /// <summary>The coins of a day's prize as a tile writes them; null when that day's prize is not coins.</summary>
+    public static string? CoinRewardText(int day)
+    {
+        var r = DailyWord.GetRewardForDay(day);
+        return r.type == DailyWord.DailyWordRewardType.Coins ? r.coins.ToString(CultureInfo.InvariantCulture) : null;
+    }
+
     /// <summary>The coins of a day's prize, as the tiles write them.</summary>
     public static string CoinsText(int day) => DailyWord.GetRewardForDay(day).coins.ToString(CultureInfo.InvariantCulture);
 }

@@ -37,8 +37,7 @@ public class DayHelper : Component
     public void Init(int dayIndex)
     {
         _dayIndex = dayIndex;
-        var r = DailyWord.GetRewardForDay(dayIndex);
-        if (r.type == DailyWord.DailyWordRewardType.Coins && rewardLabel != null) rewardLabel.Text = r.coins.ToString(CultureInfo.InvariantCulture);
+        if (DailyStreak.CoinRewardText(dayIndex) is { } coins && rewardLabel != null) rewardLabel.Text = coins;
         ForceActive = false;
         UnlockColors = false;
     }
@@ -46,34 +45,39 @@ public class DayHelper : Component
     public void RefreshDay()
     {
         if (UnlockColors) return;
-        int t = DailyStreak.TodayTile(out bool today);
+        if (dayType is not (DayType.regular or DayType.lastDay))
+        {
+            Log.Error("Day was not set properly.");
+            return;
+        }
+        var (current, check) = DailyStreak.Tile(_dayIndex, dayType == DayType.lastDay, ForceActive);
         switch (dayType)
         {
-            case DayType.regular when t == _dayIndex:
+            case DayType.regular when current:
                 Enable(divider, true); Enable(backgroundActive, true); Enable(backgroundInactive, false);
                 SetText(dayLabel, ShopKit.Text(StringID.DAILY_CHALLENGE_TODAY_2));
                 Colour(dayLabel, ActiveDayColor, ActiveDayShadowColor);
                 Colour(rewardLabel, ActiveRewardColor, ActiveRewardShadowColor);
-                Enable(checkMark, today);
+                Enable(checkMark, check);
                 break;
             case DayType.regular:
                 Enable(divider, false); Enable(backgroundActive, false); Enable(backgroundInactive, true);
                 SetText(dayLabel, DayName(_dayIndex + 1));
                 Colour(dayLabel, InactiveDayColor, InactiveDayShadowColor);
                 Colour(rewardLabel, InactiveRewardColor, InactiveRewardShadowColor);
-                Enable(checkMark, t > _dayIndex);
+                Enable(checkMark, check);
                 break;
-            case DayType.lastDay when t > 3 || ForceActive:
+            case DayType.lastDay when current:
                 if (backgroundInactive != null) backgroundInactive.Color = ActiveLastDayBackgroundColor;
                 SetText(dayLabel, ShopKit.Text(StringID.DAILY_CHALLENGE_TODAY_1));
                 Colour(dayLabel, ActiveLastDayDayColor, ActiveLastDayDayShadowColor);
                 Colour(rewardLabel, ActiveLastDayDayColor, ActiveLastDayRewardShadowColor);
-                Enable(checkMark, today); Enable(checkbackBackground, today); Enable(checkBackLabel, today);
-                Enable(rewardLabel, !today);
+                Enable(checkMark, check); Enable(checkbackBackground, check); Enable(checkBackLabel, check);
+                Enable(rewardLabel, !check);
                 foreach (var s in gradientEffectSprites) s.Color = ActiveLastDayGradientColor;
                 if (glowEffect != null) glowEffect.Color = ActiveLastDayGlow;
                 break;
-            case DayType.lastDay:
+            default:
                 if (backgroundInactive != null) backgroundInactive.Color = InactiveLastDayBackgroundColor;
                 SetText(dayLabel, ShopKit.Text(StringID.DAILY_CHALLENGE_DAY_5));
                 Colour(dayLabel, InactiveLastDayDayColor, InactiveLastDayDayShadowColor);
@@ -82,9 +86,6 @@ public class DayHelper : Component
                 Enable(rewardLabel, true);
                 foreach (var s in gradientEffectSprites) s.Color = InactiveLastDayGradientColor;
                 if (glowEffect != null) glowEffect.Color = InactiveLastDayGlow;
-                break;
-            default:
-                Log.Error("Day was not set properly.");
                 break;
         }
     }

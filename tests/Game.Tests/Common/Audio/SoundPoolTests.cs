@@ -4,7 +4,7 @@ using Yardrunner.Engine.Audio;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Common;
 
-namespace Yardrunner.Game.Tests.Presentation;
+namespace Yardrunner.Game.Tests.PresentationB;
 
 public class SoundPoolTests
 {

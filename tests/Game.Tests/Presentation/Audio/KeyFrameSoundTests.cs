@@ -5,7 +5,7 @@ using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 using AnimationComponent = Yardrunner.Engine.Animation.Animation;
 
-namespace Yardrunner.Game.Tests.Presentation;
+namespace Yardrunner.Game.Tests.PresentationB;
 
 public class KeyFrameSoundTests
 {

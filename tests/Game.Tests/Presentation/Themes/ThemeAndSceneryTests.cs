@@ -4,7 +4,7 @@ using Yardrunner.Engine.Hosting;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Presentation;
 
-namespace Yardrunner.Game.Tests.Presentation;
+namespace Yardrunner.Game.Tests.PresentationB;
 
 public class ThemeAndSceneryTests
 {
