@@ -62,9 +62,3 @@ public sealed class Coin : Component
         canPickup = false;
     }
 }
-
-/// <summary>Receives each collected coin: the amount (2 with double coins), in the air, in a flight, the lane.</summary>
-public interface ICoinCounter
-{
-    void CoinCollected(int amount, bool inAir, bool withJetpack, int trackIndex);
-}

@@ -4,19 +4,6 @@ using Yardrunner.Game.Profile;
 namespace Yardrunner.Game.Run;
 
 /// <summary>
-/// The timer of one running power-up. <see cref="GameStats"/> creates, counts down and removes these; the
-/// power-up that asked for one keeps the reference and polls <see cref="timeLeft"/>.
-/// </summary>
-public sealed class ActivePowerup
-{
-    public PowerupType type;
-    /// <summary>Seconds of game time left; may go below 0 (a board cools down there).</summary>
-    public float timeLeft;
-    /// <summary>Engine time at activation.</summary>
-    public float timeActivated;
-}
-
-/// <summary>
 /// The record of the current run: coins, score, distances, what the runner did and the timers of the running
 /// power-ups. Most counters report to the missions from their setters; callers always write the old value
 /// plus one, so every write is one reported action.

@@ -5,17 +5,6 @@ using Animation = Yardrunner.Engine.Animation.Animation;
 
 namespace Yardrunner.Game.Run;
 
-/// <summary>The runner's model the run shows and hides its power-up props on.</summary>
-public interface IRunnerModel
-{
-    Transform Transform { get; }
-    Transform? shoulderTransform { get; }
-    MeshRenderer? meshCoinMagnet { get; }
-    RendererGroup? meshSuperSneaker { get; }
-}
-
-public delegate void CharacterModelInitializedDelegate(GameObject hoverboardMesh);
-
 /// <summary>
 /// The runner's animation driver as the run sees it: the run tells it what happens and asks it how long
 /// the intro lasts; the driver itself lives with the models and the menus.

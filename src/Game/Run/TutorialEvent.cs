@@ -99,21 +99,3 @@ public class TutorialEvent : Component, IUpdate, ITriggerReceiver
         arrow.SetActive(false);
     }
 }
-
-/// <summary>A tutorial zone that praises the player.</summary>
-public class TutorialEventGood : TutorialEvent
-{
-    protected override StringID? MessageId => StringID.TUTORIAL_0;
-}
-
-/// <summary>A tutorial zone that introduces the hoverboard.</summary>
-public class TutorialEventHoverboard : TutorialEvent
-{
-    protected override StringID? MessageId => StringID.TUTORIAL_1;
-}
-
-/// <summary>The tutorial zone that sends the player off.</summary>
-public class TutorialEventFinished : TutorialEvent
-{
-    protected override StringID? MessageId => StringID.TUTORIAL_2;
-}

@@ -8,19 +8,6 @@ using Color = Yardrunner.Engine.Rendering.Color;
 
 namespace Yardrunner.Game.Scenes;
 
-/// <summary>The collision layers of the track's objects, named once.</summary>
-public static class TrackLayers
-{
-    public const int HitBounceOnly = 8, KeepOnHoverboard = 9, Obstacle = 11, TrackBase = TrackChunk.HighPriorityLayer;
-
-    public static void Ensure()
-    {
-        MergeScene.DefineLayers();
-        PhysicsLayers.SetName(Obstacle, "Obstacle");
-        PhysicsLayers.SetName(TrackBase, "TrackBase");
-    }
-}
-
 /// <summary>
 /// Builds the objects of the chunk files from primitives: trains, barriers, bushes, ramps, tunnels, passages,
 /// signals, power boxes, coin holders, spawn points and the selectors that group them.

@@ -6,9 +6,6 @@ using Color = Yardrunner.Engine.Rendering.Color;
 
 namespace Yardrunner.Game.Scenes;
 
-/// <summary>A train's colour scheme: body, the band along the windows, roof, and the cab's nose panel.</summary>
-public readonly record struct TrainLivery(string Name, Color Body, Color Band, Color Roof, Color Nose);
-
 /// <summary>
 /// The trains of the yard, built in code: cars with a skirt, a livery band along the windows, side windows
 /// and doors, roof units, bogies with wheels and gangways between cars; the first car has a cab front facing

@@ -1,0 +1,18 @@
+using Yardrunner.Engine;
+using Yardrunner.Engine.Physics;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
+using Yardrunner.Game.Profile;
+
+namespace Yardrunner.Game.Run;
+
+public sealed class CoinMagnetPickup : PickupKind
+{
+    protected override void Collect(CharacterPickupParticles? particles)
+    {
+        var game = Game.Instance;
+        game.modifiers.Add(game.modifiers.CoinMagnet);
+        GameStats.Instance.coinMagnetsPickups++;
+        particles?.PickedUpPowerUp();
+    }
+}

@@ -1,0 +1,53 @@
+using System.Collections;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Input;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Profile;
+
+namespace Yardrunner.Game.Run;
+
+/// <summary>The first scene's component: loads the loading scene in the background, then removes itself.</summary>
+public class FirstScene : Component, ILateUpdate
+{
+    public const string SceneName = "Start";
+    public float DelayTime = 1f;
+    /// <summary>The splash picture (scene data).</summary>
+    public Texture2D? splash;
+    public AsyncOperation? asyncLoad;
+    public float fTimePivot;
+
+    protected override void Start() => StartCoroutine(Begin());
+
+    private IEnumerator Begin()
+    {
+        fTimePivot = Time.RealtimeSinceStartup;
+        asyncLoad = SceneManager.LoadSceneAsync(LoadLevelCtrl.SceneName, LoadSceneMode.Additive);
+        StartCoroutine(Progress());
+        yield return asyncLoad;
+        Engine.Log.Info("Load Level Loaded " + Time.FrameCount);
+    }
+
+    private IEnumerator Progress()
+    {
+        while (asyncLoad == null || !asyncLoad.IsDone) yield return null;
+        yield return null;
+        Destroy(GameObject);
+    }
+
+    public void UnloadAssets() => splash = null;
+
+    public void LateUpdate()
+    {
+        var overlay = RenderSystem.Current.Overlay;
+        overlay.Quad(new RectF(0, 0, Screen.Width, Screen.Height), new Color(0.10f, 0.14f, 0.22f));
+        if (splash != null) DrawSplash(overlay, splash, Screen.Width, Screen.Height);
+    }
+
+    /// <summary>The splash picture over the whole window, cut at the sides or the top and bottom to keep its shape.</summary>
+    public static void DrawSplash(OverlayList overlay, Texture2D splash, float w, float h)
+    {
+        float scale = MathF.Max(w / splash.Width, h / splash.Height);
+        float sw = splash.Width * scale, sh = splash.Height * scale;
+        overlay.Quad(new RectF((w - sw) * 0.5f, (h - sh) * 0.5f, sw, sh), Color.White, splash);
+    }
+}

@@ -1,0 +1,12 @@
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Physics;
+using Yardrunner.Game.Profile;
+
+namespace Yardrunner.Game.Run;
+
+/// <summary>Receives each collected coin: the amount (2 with double coins), in the air, in a flight, the lane.</summary>
+public interface ICoinCounter
+{
+    void CoinCollected(int amount, bool inAir, bool withJetpack, int trackIndex);
+}

@@ -1,0 +1,15 @@
+using Yardrunner.Engine;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
+using Animation = Yardrunner.Engine.Animation.Animation;
+
+namespace Yardrunner.Game.Run;
+
+/// <summary>The runner's model the run shows and hides its power-up props on.</summary>
+public interface IRunnerModel
+{
+    Transform Transform { get; }
+    Transform? shoulderTransform { get; }
+    MeshRenderer? meshCoinMagnet { get; }
+    RendererGroup? meshSuperSneaker { get; }
+}

@@ -1,0 +1,32 @@
+using System.Collections;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Input;
+using Yardrunner.Engine.Physics;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
+
+namespace Yardrunner.Game.Run;
+
+/// <summary>Reports when any camera starts or stops drawing its object's renderer.</summary>
+public class VisibleObject : Component
+{
+    public delegate void OnVisibleChangeDelegate(bool isVisible);
+
+    public event OnVisibleChangeDelegate? OnVisibleChange;
+
+    private Renderer? watched;
+
+    protected override void OnEnable()
+    {
+        watched = GetComponent<Renderer>();
+        if (watched != null) watched.VisibilityChanged += Relay;
+    }
+
+    protected override void OnDisable()
+    {
+        if (watched != null) watched.VisibilityChanged -= Relay;
+        watched = null;
+    }
+
+    private void Relay(bool visible) => OnVisibleChange?.Invoke(visible);
+}

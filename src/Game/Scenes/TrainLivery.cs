@@ -1,0 +1,10 @@
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Rendering;
+using static Yardrunner.Game.Scenes.YardArt;
+using Color = Yardrunner.Engine.Rendering.Color;
+
+namespace Yardrunner.Game.Scenes;
+
+/// <summary>A train's colour scheme: body, the band along the windows, roof, and the cab's nose panel.</summary>
+public readonly record struct TrainLivery(string Name, Color Body, Color Band, Color Roof, Color Nose);
