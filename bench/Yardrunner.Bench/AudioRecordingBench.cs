@@ -4,7 +4,6 @@ using Yardrunner.Engine.Audio;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Engine.Input;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 using RunGame = Yardrunner.Game.Run.Game;

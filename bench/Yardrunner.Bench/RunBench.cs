@@ -2,7 +2,6 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Engine.Input;
-using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 
 namespace Yardrunner.Bench;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Engine.Input;

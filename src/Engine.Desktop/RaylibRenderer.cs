@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using Eng = Yardrunner.Engine.Rendering;
 

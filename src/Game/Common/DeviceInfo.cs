@@ -1,4 +1,3 @@
-using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
 
 namespace Yardrunner.Game.Common;

@@ -1,8 +1,4 @@
-using System.Collections;
-using System.Numerics;
-using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
-using Animation = Yardrunner.Engine.Animation.Animation;
 
 namespace Yardrunner.Game.Common;
 

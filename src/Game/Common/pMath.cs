@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Numerics;
 using Yardrunner.Engine;
 
 namespace Yardrunner.Game.Common;

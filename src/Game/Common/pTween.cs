@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Yardrunner.Engine;
 
 namespace Yardrunner.Game.Common;

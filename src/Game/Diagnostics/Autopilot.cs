@@ -3,8 +3,6 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Physics;
 using Yardrunner.Game.Menu;
-using Yardrunner.Game.Profile;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Diagnostics;
 

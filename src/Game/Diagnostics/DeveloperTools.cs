@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Yardrunner.Engine;
@@ -7,7 +6,6 @@ using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Common;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Diagnostics;
 

@@ -1,11 +1,3 @@
-using System.Numerics;
-using Yardrunner.Engine;
-using Yardrunner.Engine.Input;
-using Yardrunner.Engine.Physics;
-using Yardrunner.Game.Menu;
-using Yardrunner.Game.Profile;
-using Yardrunner.Game.Run;
-
 namespace Yardrunner.Game.Diagnostics;
 
 /// <summary>The menus the autopilot drives: what shows, and the choices it makes.</summary>

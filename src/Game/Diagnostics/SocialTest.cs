@@ -1,13 +1,4 @@
-using System.Globalization;
-using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Input;
-using Yardrunner.Engine.Rendering;
-using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Common;
-using Yardrunner.Game.Profile;
-using Yardrunner.Game.Run;
-using Yardrunner.Game.Services;
 
 namespace Yardrunner.Game.Diagnostics;
 

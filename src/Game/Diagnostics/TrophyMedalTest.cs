@@ -1,13 +1,6 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Input;
-using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Common;
-using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Diagnostics;
 

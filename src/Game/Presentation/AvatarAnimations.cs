@@ -2,8 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
-using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Menu;
 using Animation = Yardrunner.Engine.Animation.Animation;
 
 namespace Yardrunner.Game.Presentation;

@@ -1,10 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Menu;
-using Animation = Yardrunner.Engine.Animation.Animation;
 
 namespace Yardrunner.Game.Presentation;
 

@@ -1,10 +1,4 @@
-using System.Collections;
-using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Menu;
-using Yardrunner.Game.Presentation.Models;
-using Yardrunner.Game.Profile;
 using Animation = Yardrunner.Engine.Animation.Animation;
 
 namespace Yardrunner.Game.Presentation;

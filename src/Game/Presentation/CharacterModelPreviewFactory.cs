@@ -1,8 +1,6 @@
-using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation.Models;
 using Animation = Yardrunner.Engine.Animation.Animation;
 

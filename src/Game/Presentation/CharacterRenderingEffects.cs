@@ -1,11 +1,4 @@
-using System.Collections;
-using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Animation;
-using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Menu;
-using Yardrunner.Game.Presentation.Models;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Presentation;
 

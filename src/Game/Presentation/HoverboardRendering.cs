@@ -1,6 +1,5 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
-using Yardrunner.Game.Profile;
 using Animation = Yardrunner.Engine.Animation.Animation;
 
 namespace Yardrunner.Game.Presentation;

@@ -1,7 +1,4 @@
 using Yardrunner.Engine;
-using Yardrunner.Engine.Animation;
-using Yardrunner.Game.Profile;
-using Animation = Yardrunner.Engine.Animation.Animation;
 
 namespace Yardrunner.Game.Presentation;
 

@@ -1,7 +1,3 @@
-using Yardrunner.Engine;
-using Yardrunner.Engine.Animation;
-using Animation = Yardrunner.Engine.Animation.Animation;
-
 namespace Yardrunner.Game.Profile;
 
 /// <summary>The board type the player rides: taken from the profile once, then changed only by the menus.</summary>

@@ -1,5 +1,3 @@
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Profile;
 
 /// <summary>The interface of a shop control that buys the hoverboard consumable.</summary>

@@ -1,5 +1,3 @@
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Profile;
 
 /// <summary>One mission: what it counts (by its type) and how much.</summary>

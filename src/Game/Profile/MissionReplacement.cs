@@ -1,5 +1,3 @@
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Profile;
 
 /// <summary>A storyline slot whose mission changed in a version (set counted from 1, mission from 0).</summary>

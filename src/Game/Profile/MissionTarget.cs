@@ -1,6 +1,3 @@
-using System.Globalization;
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Profile;
 
 /// <summary>The actions that missions count, reported through <see cref="MissionsManager.PlayerDidThis"/>. Keep the order.</summary>

@@ -1,5 +1,3 @@
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Profile;
 
 /// <summary>How a mission type counts and completes, and its texts (each takes the goal as {0}).</summary>

@@ -1,5 +1,3 @@
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Profile;
 
 /// <summary>The mission kinds. Member names are the game's vocabulary; keep the order.</summary>

@@ -1,5 +1,3 @@
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Profile;
 
 /// <summary>One reward waiting to be revealed and paid. A new record is all zero (not set).</summary>

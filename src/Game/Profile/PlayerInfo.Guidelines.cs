@@ -1,6 +1,3 @@
-using System.Globalization;
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Profile;
 
 // Which guideline popup and sticker hints the player is due.

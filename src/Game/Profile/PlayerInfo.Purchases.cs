@@ -1,6 +1,3 @@
-using System.Globalization;
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Profile;
 
 // The store purchases the player has made, kept so none is credited twice.

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Profile;
 
 // The player's power-up stock and upgrade tiers.

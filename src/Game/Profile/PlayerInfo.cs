@@ -1,5 +1,4 @@
 using System.Globalization;
-using Yardrunner.Engine;
 
 namespace Yardrunner.Game.Profile;
 

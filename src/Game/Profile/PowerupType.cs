@@ -1,5 +1,3 @@
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Profile;
 
 /// <summary>The power-ups and consumables. Member names are stored in the profile: never rename one.</summary>

@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Security.Cryptography;
-using System.Text;
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Profile;
 
 /// <summary>

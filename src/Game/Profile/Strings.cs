@@ -1,6 +1,6 @@
 using Yardrunner.Engine;
-using EngineLog = Yardrunner.Engine.Log;
 using Yardrunner.Game.Common;
+using EngineLog = Yardrunner.Engine.Log;
 
 namespace Yardrunner.Game.Profile;
 

@@ -1,5 +1,3 @@
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Profile;
 
 /// <summary>Prices, tiers, durations and pickup weights of the power-ups.</summary>

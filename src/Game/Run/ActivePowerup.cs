@@ -1,4 +1,3 @@
-using Yardrunner.Engine;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Run;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Yardrunner.Engine;
 
 namespace Yardrunner.Game.Run;

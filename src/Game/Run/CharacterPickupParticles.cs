@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
-using Yardrunner.Engine.Physics;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Common;
 

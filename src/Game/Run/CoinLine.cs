@@ -1,4 +1,3 @@
-using System.Numerics;
 using Yardrunner.Engine;
 
 namespace Yardrunner.Game.Run;

@@ -1,7 +1,4 @@
-using System.Collections;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Physics;
-using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Run;

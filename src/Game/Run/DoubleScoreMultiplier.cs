@@ -1,7 +1,4 @@
 using System.Collections;
-using System.Numerics;
-using Yardrunner.Engine;
-using Yardrunner.Engine.Physics;
 using Yardrunner.Game.Common;
 using Yardrunner.Game.Profile;
 

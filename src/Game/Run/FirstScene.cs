@@ -2,7 +2,6 @@ using System.Collections;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Run;
 

@@ -1,13 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Yardrunner.Engine;
-using Yardrunner.Engine.Animation;
-using Yardrunner.Engine.Audio;
-using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Common;
-using Yardrunner.Game.Profile;
-using EngineAnimation = Yardrunner.Engine.Animation.Animation;
-
 namespace Yardrunner.Game.Run;
 
 /// <summary>The names of the guard's and dog's clips that the guard plays by name.</summary>

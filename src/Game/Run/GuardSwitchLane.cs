@@ -1,8 +1,4 @@
-using System.Collections;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Input;
-using Yardrunner.Engine.Physics;
-using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Run;

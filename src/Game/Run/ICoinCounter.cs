@@ -1,8 +1,3 @@
-using System.Numerics;
-using Yardrunner.Engine;
-using Yardrunner.Engine.Physics;
-using Yardrunner.Game.Profile;
-
 namespace Yardrunner.Game.Run;
 
 /// <summary>Receives each collected coin: the amount (2 with double coins), in the air, in a flight, the lane.</summary>

@@ -1,6 +1,4 @@
 using Yardrunner.Engine;
-using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Common;
 using Animation = Yardrunner.Engine.Animation.Animation;
 
 namespace Yardrunner.Game.Run;

@@ -1,5 +1,4 @@
 using Yardrunner.Engine;
-using Yardrunner.Engine.Rendering;
 
 namespace Yardrunner.Game.Run;
 

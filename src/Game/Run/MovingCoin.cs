@@ -1,7 +1,5 @@
 using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Audio;
-using Yardrunner.Engine.Physics;
 
 namespace Yardrunner.Game.Run;
 

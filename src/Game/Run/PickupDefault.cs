@@ -1,8 +1,6 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Physics;
 using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Common;
-using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Run;
 

@@ -1,9 +1,9 @@
 using System.Collections;
 using Yardrunner.Engine;
+using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Common;
 using EngineAnimation = Yardrunner.Engine.Animation.Animation;
-using Yardrunner.Engine.Animation;
 
 namespace Yardrunner.Game.Run;
 

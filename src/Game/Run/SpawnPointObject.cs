@@ -1,5 +1,4 @@
 using Yardrunner.Engine;
-using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Run;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Yardrunner.Game.Run;
 
 /// <summary>The direction of a swipe; the numbers are stored.</summary>

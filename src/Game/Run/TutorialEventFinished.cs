@@ -1,9 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Yardrunner.Engine;
-using Yardrunner.Engine.Physics;
-using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Common;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Run;

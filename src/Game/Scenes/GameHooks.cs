@@ -1,4 +1,3 @@
-using Yardrunner.Engine;
 using Yardrunner.Engine.Audio;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Common;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Audio;
-using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Presentation.Models;
 using Yardrunner.Game.Run;
 using EngineAnimation = Yardrunner.Engine.Animation.Animation;

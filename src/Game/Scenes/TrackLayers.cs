@@ -1,10 +1,5 @@
-using System.Numerics;
-using Yardrunner.Engine;
 using Yardrunner.Engine.Physics;
-using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Diagnostics;
 using Yardrunner.Game.Run;
-using Color = Yardrunner.Engine.Rendering.Color;
 
 namespace Yardrunner.Game.Scenes;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Physics;
 using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Diagnostics;
 using Yardrunner.Game.Run;
 using Color = Yardrunner.Engine.Rendering.Color;
 

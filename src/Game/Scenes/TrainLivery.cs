@@ -1,7 +1,3 @@
-using System.Numerics;
-using Yardrunner.Engine;
-using Yardrunner.Engine.Rendering;
-using static Yardrunner.Game.Scenes.YardArt;
 using Color = Yardrunner.Engine.Rendering.Color;
 
 namespace Yardrunner.Game.Scenes;

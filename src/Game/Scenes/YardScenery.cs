@@ -2,8 +2,8 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Run;
-using Color = Yardrunner.Engine.Rendering.Color;
 using static Yardrunner.Game.Scenes.YardArt;
+using Color = Yardrunner.Engine.Rendering.Color;
 
 namespace Yardrunner.Game.Scenes;
 

@@ -1,5 +1,3 @@
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Services;
 
 /// <summary>The products to register with the store.</summary>

@@ -1,5 +1,3 @@
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Services;
 
 /// <summary>A social-network profile of a friend. The picture is whatever the platform stand-in loads.</summary>

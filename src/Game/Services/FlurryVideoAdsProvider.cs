@@ -1,5 +1,3 @@
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Services;
 
 /// <summary>A video provider that is not supported here: it never initialises and never plays.</summary>

@@ -3,7 +3,6 @@ using Yardrunner.Engine;
 using Yardrunner.Game.Common;
 using Yardrunner.Game.Diagnostics;
 using Yardrunner.Game.Profile;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Services;
 

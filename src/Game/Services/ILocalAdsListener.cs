@@ -1,5 +1,3 @@
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Services;
 
 /// <summary>Listener of network B's initialisation, loading and showing.</summary>

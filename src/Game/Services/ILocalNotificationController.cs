@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Text;
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Services;
 
 /// <summary>What the game asks of the platform's local notifications: schedule one, cancel all, switch logging.</summary>

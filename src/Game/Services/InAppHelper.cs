@@ -1,9 +1,5 @@
-using System.Globalization;
 using Yardrunner.Engine;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Diagnostics;
-using Yardrunner.Game.Profile;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Services;
 

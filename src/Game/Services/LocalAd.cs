@@ -1,5 +1,3 @@
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Services;
 
 /// <summary>One ad of network A (interstitial or rewarded video): loaded once requested, used up when shown.</summary>

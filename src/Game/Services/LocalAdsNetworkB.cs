@@ -1,5 +1,3 @@
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Services;
 
 /// <summary>Network B: initialised with a game id, then loads and shows placements by name.</summary>

@@ -1,5 +1,3 @@
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Services;
 
 /// <summary>Network A's banner at the top of the screen: a slim placeholder strip while shown.</summary>

@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Text;
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Services;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Yardrunner.Engine;
-using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Services;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
 

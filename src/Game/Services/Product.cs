@@ -1,5 +1,3 @@
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Services;
 
 /// <summary>A product of the store as the purchase callbacks see it.</summary>

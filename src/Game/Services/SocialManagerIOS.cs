@@ -1,6 +1,4 @@
-using System.Collections;
 using Yardrunner.Engine;
-using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Services;
 

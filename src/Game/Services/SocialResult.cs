@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Text;
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Services;
 
 /// <summary>Reply of the social network to a login, a request or a share.</summary>

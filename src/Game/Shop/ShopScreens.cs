@@ -3,7 +3,6 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
-using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Shop;
 

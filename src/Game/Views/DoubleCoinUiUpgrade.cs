@@ -1,9 +1,5 @@
-using System.Globalization;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Canvas;
-using Yardrunner.Engine.Rendering;
-using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Views;

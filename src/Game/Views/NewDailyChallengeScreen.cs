@@ -1,9 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using System.Text;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Canvas;
-using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;

@@ -1,8 +1,4 @@
-using System.Globalization;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Canvas;
-using Yardrunner.Game.Profile;
-using Yardrunner.Game.Run;
 using Yardrunner.Game.Services;
 
 namespace Yardrunner.Game.Views;

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Yardrunner.Engine;
-using Yardrunner.Engine.Canvas;
 using Yardrunner.Engine.Rendering;
-using Yardrunner.Engine.Widgets;
 
 namespace Yardrunner.Game.Views;
 

@@ -1,11 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Canvas;
 using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Common;
-using Yardrunner.Game.Profile;
-using static Yardrunner.Game.Views.ViewKit;
 
 namespace Yardrunner.Game.Views;
 

@@ -3,7 +3,6 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Canvas;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Profile;
-using Yardrunner.Game.Run;
 using static Yardrunner.Game.Views.ViewKit;
 
 namespace Yardrunner.Game.Views;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Yardrunner.Engine.Tests.Animation;
 
 using Yardrunner.Engine.Animation;

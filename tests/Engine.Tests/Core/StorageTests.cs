@@ -1,5 +1,3 @@
-using Yardrunner.Engine;
-
 namespace Yardrunner.Engine.Tests.Core;
 
 public sealed class StorageTests : IDisposable

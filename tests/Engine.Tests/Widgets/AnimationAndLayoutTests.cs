@@ -1,5 +1,4 @@
 using System.Numerics;
-using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
 using InputApi = Yardrunner.Engine.Input.Input;

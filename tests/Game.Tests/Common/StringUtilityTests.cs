@@ -1,5 +1,4 @@
 using Yardrunner.Engine;
-using Yardrunner.Game.Run;
 using static Yardrunner.Game.Common.StringUtility;
 using MatchType = Yardrunner.Game.Common.StringUtility.MatchType;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Tests.Run;
 

@@ -1,7 +1,6 @@
 using Yardrunner.Engine;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
-using Yardrunner.Game.Run;
 using Yardrunner.Game.Services;
 using Yardrunner.Game.Shop;
 

@@ -1,9 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Hosting;
-using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Presentation.Models;
-using Yardrunner.Game.Profile;
 using Yardrunner.Game.Tests.Profile;
 
 namespace Yardrunner.Game.Tests.Presentation;

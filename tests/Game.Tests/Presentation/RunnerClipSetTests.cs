@@ -1,10 +1,8 @@
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Hosting;
-using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Presentation.Models;
-using Yardrunner.Game.Profile;
 using Yardrunner.Game.Tests.PowerUps;
 using Yardrunner.Game.Tests.Profile;
 using Yardrunner.Game.Tests.Run;

@@ -1,7 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Game.Profile;
-using C = Yardrunner.Game.Profile.Characters.CharacterType;
 using B = Yardrunner.Game.Profile.Hoverboards.BoardType;
+using C = Yardrunner.Game.Profile.Characters.CharacterType;
 
 namespace Yardrunner.Game.Tests.Profile;
 

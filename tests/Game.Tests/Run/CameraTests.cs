@@ -1,6 +1,5 @@
 using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Tests.Run;
 

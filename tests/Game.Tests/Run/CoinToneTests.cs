@@ -1,9 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
-using Yardrunner.Engine.Audio;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Tests.Sequences;
 

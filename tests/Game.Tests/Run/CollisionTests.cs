@@ -5,7 +5,6 @@ using Yardrunner.Game.Common;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Run;
-using static Yardrunner.Game.Run.Character;
 
 namespace Yardrunner.Game.Tests.Track;
 

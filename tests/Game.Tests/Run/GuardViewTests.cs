@@ -1,5 +1,4 @@
 using System.Numerics;
-using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Run;
 

@@ -1,6 +1,5 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Hosting;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Run;
 using RunGame = Yardrunner.Game.Run.Game;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Yardrunner.Engine;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;

@@ -1,4 +1,3 @@
-using Yardrunner.Engine;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;

@@ -1,4 +1,3 @@
-using Yardrunner.Engine;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Services;

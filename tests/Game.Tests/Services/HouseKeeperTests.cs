@@ -1,5 +1,4 @@
 using Yardrunner.Engine;
-using Yardrunner.Game.Common;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
 

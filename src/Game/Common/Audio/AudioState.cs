@@ -1,7 +1,3 @@
-using System.Collections;
-using Yardrunner.Engine;
-using Yardrunner.Engine.Audio;
-
 namespace Yardrunner.Game.Common;
 
 /// <summary>What the music player is asked to do.</summary>

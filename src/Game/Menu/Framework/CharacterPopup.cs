@@ -1,7 +1,5 @@
 using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Input;
-using Yardrunner.Engine.Widgets;
 
 namespace Yardrunner.Game.Menu;
 

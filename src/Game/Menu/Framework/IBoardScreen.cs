@@ -1,6 +1,3 @@
-using Yardrunner.Engine;
-using Yardrunner.Game.Profile;
-
 namespace Yardrunner.Game.Menu;
 
 /// <summary>The board screen as the popup queue tells it.</summary>

@@ -1,6 +1,3 @@
-using Yardrunner.Engine;
-using Yardrunner.Game.Profile;
-
 namespace Yardrunner.Game.Menu;
 
 /// <summary>The front screen as the screen controller asks it.</summary>

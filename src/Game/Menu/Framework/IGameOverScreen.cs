@@ -1,6 +1,3 @@
-using Yardrunner.Engine;
-using Yardrunner.Game.Profile;
-
 namespace Yardrunner.Game.Menu;
 
 /// <summary>The game-over screen as the screen controller drives it.</summary>

@@ -1,6 +1,3 @@
-using Yardrunner.Engine;
-using Yardrunner.Game.Profile;
-
 namespace Yardrunner.Game.Menu;
 
 /// <summary>The pause screen as the screen controller asks it.</summary>

@@ -1,6 +1,3 @@
-using Yardrunner.Engine;
-using Yardrunner.Game.Profile;
-
 namespace Yardrunner.Game.Menu;
 
 /// <summary>The registered menu stage, or null while the scene has no previews.</summary>

@@ -1,4 +1,3 @@
-using Yardrunner.Engine;
 using Yardrunner.Game.Common;
 using Yardrunner.Game.Profile;
 

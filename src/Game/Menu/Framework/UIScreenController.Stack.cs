@@ -1,11 +1,7 @@
-using System.Collections;
-using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Profile;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Menu;
 

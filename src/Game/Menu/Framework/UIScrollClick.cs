@@ -1,6 +1,4 @@
-using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Widgets;
 
 namespace Yardrunner.Game.Menu;

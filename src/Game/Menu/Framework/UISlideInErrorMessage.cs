@@ -1,8 +1,4 @@
-using System.Collections;
-using System.Numerics;
-using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Menu;
 

@@ -1,6 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Profile;
 

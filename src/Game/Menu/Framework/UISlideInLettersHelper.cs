@@ -1,9 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Yardrunner.Engine;
-using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Profile;
-
 namespace Yardrunner.Game.Menu;
 
 /// <summary>A daily-word letter was picked up; the banner's template carries its content.</summary>

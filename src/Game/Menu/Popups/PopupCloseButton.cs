@@ -1,7 +1,4 @@
-using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Menu;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Profile;

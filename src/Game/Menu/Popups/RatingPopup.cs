@@ -1,4 +1,3 @@
-using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Profile;
 using static Yardrunner.Game.Menu.MenuText;

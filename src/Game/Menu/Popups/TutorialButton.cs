@@ -1,8 +1,5 @@
-using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Profile;
-using static Yardrunner.Game.Menu.MenuText;
 
 namespace Yardrunner.Game.Menu;
 

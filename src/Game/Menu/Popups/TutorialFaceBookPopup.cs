@@ -1,5 +1,4 @@
 using System.Numerics;
-using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Profile;
 using static Yardrunner.Game.Menu.MenuText;

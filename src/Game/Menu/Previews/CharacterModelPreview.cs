@@ -1,6 +1,5 @@
 using Yardrunner.Engine;
 using Yardrunner.Game.Presentation;
-using Yardrunner.Game.Presentation.Models;
 
 namespace Yardrunner.Game.Menu;
 

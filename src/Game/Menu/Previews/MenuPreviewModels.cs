@@ -1,5 +1,4 @@
 using Yardrunner.Engine;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Presentation.Models;
 
 namespace Yardrunner.Game.Menu;

@@ -6,7 +6,6 @@ using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Menu;
 

@@ -1,7 +1,5 @@
-using System.Globalization;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Menu;
 

@@ -1,12 +1,9 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Profile;
-using InputApi = Yardrunner.Engine.Input.Input;
 
 namespace Yardrunner.Game.Menu;
 

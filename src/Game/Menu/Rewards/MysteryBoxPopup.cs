@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
@@ -6,8 +5,6 @@ using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
-using Yardrunner.Game.Run;
-using Animation = Yardrunner.Engine.Animation.Animation;
 
 namespace Yardrunner.Game.Menu;
 

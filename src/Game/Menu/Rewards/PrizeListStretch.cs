@@ -1,12 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Rendering;
-using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Common;
-using Yardrunner.Game.Profile;
-using Yardrunner.Game.Run;
-using Animation = Yardrunner.Engine.Animation.Animation;
 
 namespace Yardrunner.Game.Menu;
 

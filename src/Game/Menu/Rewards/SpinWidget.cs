@@ -1,10 +1,5 @@
 using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Animation;
-using Yardrunner.Engine.Rendering;
-using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Profile;
-using Animation = Yardrunner.Engine.Animation.Animation;
 
 namespace Yardrunner.Game.Menu;
 

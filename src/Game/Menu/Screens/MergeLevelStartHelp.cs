@@ -1,10 +1,4 @@
-using System.Collections;
-using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Common;
-using Yardrunner.Game.Profile;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Menu;
 

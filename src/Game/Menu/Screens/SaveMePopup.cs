@@ -1,11 +1,7 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Profile;
-using Yardrunner.Game.Run;
-using Yardrunner.Game.Services;
 
 namespace Yardrunner.Game.Menu;
 

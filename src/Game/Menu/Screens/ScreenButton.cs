@@ -1,10 +1,4 @@
-using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Input;
-using Yardrunner.Engine.Rendering;
-using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Profile;
-using K = Yardrunner.Game.Menu.RunScreenKit;
 
 namespace Yardrunner.Game.Menu;
 

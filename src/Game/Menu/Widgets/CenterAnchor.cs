@@ -1,9 +1,5 @@
 using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Input;
-using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Common;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Menu;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Menu;
 

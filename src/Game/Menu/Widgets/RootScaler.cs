@@ -1,9 +1,6 @@
-using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Common;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Menu;
 

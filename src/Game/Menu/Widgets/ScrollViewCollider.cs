@@ -1,9 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
-using Yardrunner.Engine.Rendering;
-using Yardrunner.Engine.Widgets;
 
 namespace Yardrunner.Game.Menu;
 

@@ -1,6 +1,5 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Menu;
 

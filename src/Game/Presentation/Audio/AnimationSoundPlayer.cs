@@ -1,8 +1,5 @@
 using Yardrunner.Engine;
-using Yardrunner.Engine.Animation;
-using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Profile;
 using AnimationComponent = Yardrunner.Engine.Animation.Animation;
 
 namespace Yardrunner.Game.Presentation;

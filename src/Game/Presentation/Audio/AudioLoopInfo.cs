@@ -1,5 +1,3 @@
-using System.Collections;
-using Yardrunner.Engine;
 using Yardrunner.Engine.Audio;
 
 namespace Yardrunner.Game.Presentation;

@@ -1,6 +1,4 @@
-using System.Collections;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Audio;
 using Yardrunner.Game.Common;
 using Yardrunner.Game.Run;
 

@@ -1,9 +1,3 @@
-using Yardrunner.Engine;
-using Yardrunner.Engine.Animation;
-using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Profile;
-using AnimationComponent = Yardrunner.Engine.Animation.Animation;
-
 namespace Yardrunner.Game.Presentation;
 
 /// <summary>A frame of a named clip of an animation.</summary>

@@ -1,6 +1,4 @@
-using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
-using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Profile;
 using AnimationComponent = Yardrunner.Engine.Animation.Animation;
 

@@ -1,4 +1,3 @@
-using Yardrunner.Engine;
 using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Presentation;

@@ -1,7 +1,4 @@
-using System.Collections;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Audio;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Presentation;
 

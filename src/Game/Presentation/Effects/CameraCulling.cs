@@ -1,11 +1,6 @@
-using System.Collections;
-using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Physics;
 using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Common;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Presentation;
 

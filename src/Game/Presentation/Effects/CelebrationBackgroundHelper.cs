@@ -2,7 +2,6 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Presentation;
 

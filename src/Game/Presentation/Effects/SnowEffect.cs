@@ -1,8 +1,5 @@
-using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Presentation;
 

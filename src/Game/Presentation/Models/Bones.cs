@@ -1,6 +1,3 @@
-using System.Numerics;
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Presentation.Models;
 
 /// <summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yardrunner.Engine.Rendering;
-using Bone = Yardrunner.Game.Presentation.Models.FigureRig.Bone;
 using static Yardrunner.Game.Presentation.Models.Slot;
+using Bone = Yardrunner.Game.Presentation.Models.FigureRig.Bone;
 
 namespace Yardrunner.Game.Presentation.Models;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Yardrunner.Engine.Animation;
 
 namespace Yardrunner.Game.Presentation.Models;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Presentation.Models;
 
 /// <summary>Sizes of a figure's skeleton, in track units (a lane is 20 wide).</summary>

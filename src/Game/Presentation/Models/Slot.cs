@@ -1,7 +1,4 @@
-using System.Numerics;
-using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
-using Bone = Yardrunner.Game.Presentation.Models.FigureRig.Bone;
 
 namespace Yardrunner.Game.Presentation.Models;
 

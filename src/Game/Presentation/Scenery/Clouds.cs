@@ -1,8 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Presentation;
 

@@ -1,5 +1,3 @@
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Presentation;
 
 /// <summary>A named visual variant of the world. Themes are compared by identity.</summary>

@@ -1,5 +1,3 @@
-using Yardrunner.Engine;
-
 namespace Yardrunner.Game.Presentation;
 
 /// <summary>The current theme of the application and the event that announces every change.</summary>

@@ -1,11 +1,8 @@
 using System.Globalization;
-using System.Text;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
-using static Yardrunner.Game.Menu.MenuText;
 
 namespace Yardrunner.Game.Shop;
 

@@ -2,9 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
-using static Yardrunner.Game.Profile.WeeklyHuntManager;
 
 namespace Yardrunner.Game.Shop;
 

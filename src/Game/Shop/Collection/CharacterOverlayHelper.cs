@@ -1,7 +1,6 @@
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Common;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Shop;

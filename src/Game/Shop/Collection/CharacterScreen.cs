@@ -1,7 +1,6 @@
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Common;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;

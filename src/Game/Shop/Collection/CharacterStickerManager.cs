@@ -1,8 +1,4 @@
-using Yardrunner.Engine;
-using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
-using static Yardrunner.Game.Menu.MenuText;
 
 namespace Yardrunner.Game.Shop;
 

@@ -1,9 +1,3 @@
-using Yardrunner.Engine;
-using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Menu;
-using Yardrunner.Game.Profile;
-using static Yardrunner.Game.Menu.MenuText;
-
 namespace Yardrunner.Game.Shop;
 
 public sealed class CharactersNotificationHelper : NotificationCountBadge

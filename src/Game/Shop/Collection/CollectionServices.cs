@@ -1,5 +1,4 @@
 using System.Globalization;
-using Yardrunner.Engine;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Menu;
-using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Shop;
 

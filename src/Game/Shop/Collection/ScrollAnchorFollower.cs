@@ -1,10 +1,5 @@
 using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Input;
-using Yardrunner.Engine.Rendering;
-using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Common;
-using Yardrunner.Game.Menu;
 
 namespace Yardrunner.Game.Shop;
 

@@ -1,11 +1,6 @@
-using System.Globalization;
-using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
-using Yardrunner.Game.Profile;
-using Yardrunner.Game.Services;
 
 namespace Yardrunner.Game.Shop;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
 

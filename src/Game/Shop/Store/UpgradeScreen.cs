@@ -1,7 +1,4 @@
-using System.Globalization;
-using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;

@@ -1,7 +1,5 @@
 using Yardrunner.Game.Menu;
-using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Tests.Sequences;
 

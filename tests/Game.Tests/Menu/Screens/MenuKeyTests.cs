@@ -1,7 +1,6 @@
 using Yardrunner.Engine.Input;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
-using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Tests.Menu.Screens;
 

@@ -1,5 +1,4 @@
 using Yardrunner.Engine;
-using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;

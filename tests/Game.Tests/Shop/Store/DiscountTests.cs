@@ -1,4 +1,3 @@
-using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
 using Yardrunner.Game.Shop;
