@@ -101,8 +101,8 @@ public static class MenuSceneShowcase
             yield return new WaitForRealSeconds(0.3f);
             var c = UIScreenController.Instance!;
             c.PushScreen(ScreenName);
-            c.QueueSlideIn(UIScreenController.SlideInType.Mission, "Collect 500 coins");
-            c.QueueSlideIn(UIScreenController.SlideInType.MissionSet, "");
+            c.QueueSlideIn(SlideInType.Mission, "Collect 500 coins");
+            c.QueueSlideIn(SlideInType.MissionSet, "");
             c.QueueMessage("Swipe up to jump");
             c.QueuePopup(PopupName);
         }

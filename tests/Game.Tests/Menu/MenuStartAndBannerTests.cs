@@ -1,3 +1,4 @@
+using Yardrunner.Game.Profile;
 using Yardrunner.Game.Common;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation;
@@ -27,11 +28,11 @@ public class MenuStartAndBannerTests
     }
 
     [Theory]
-    [InlineData(UIScreenController.SlideInType.Letters, "banner_chime")]
-    [InlineData(UIScreenController.SlideInType.ErrorMessage, "banner_chime")]
-    [InlineData(UIScreenController.SlideInType.Mission, "banner_fanfare")]
-    [InlineData(UIScreenController.SlideInType.Unlock, "banner_fanfare")]
-    public void Each_banner_plays_its_sound_as_it_comes_up(UIScreenController.SlideInType type, string clip)
+    [InlineData(SlideInType.Letters, "banner_chime")]
+    [InlineData(SlideInType.ErrorMessage, "banner_chime")]
+    [InlineData(SlideInType.Mission, "banner_fanfare")]
+    [InlineData(SlideInType.Unlock, "banner_fanfare")]
+    public void Each_banner_plays_its_sound_as_it_comes_up(SlideInType type, string clip)
     {
         using var run = new SequenceFixture();
         run.Controller!.QueueSlideIn(type, "payload");

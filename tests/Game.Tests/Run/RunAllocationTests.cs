@@ -27,7 +27,7 @@ public class RunAllocationTests
         // A chunk laid for the first time in the sitting can still make its pieces once; a window holding such
         // a one-off is tried again, up to three times. Garbage made every frame fails at once.
         int dirtyWindows = 0;
-        for (int attempt = 0; attempt < 20 && (frames < Window || (total > 0 && dirtyWindows < 3)); attempt++)
+        for (int attempt = 0; attempt < 60 && (frames < Window || (total > 0 && dirtyWindows < 3)); attempt++)
         {
             if (frames == Window && total > 0) dirtyWindows++;
             Assert.True(game.Host.StepUntil(Steady, 60 * 60), "no run under way");

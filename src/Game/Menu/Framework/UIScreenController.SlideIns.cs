@@ -6,20 +6,6 @@ namespace Yardrunner.Game.Menu;
 // Slide-in banners (real time) and toast messages (game time): two queues, one item on display each.
 public partial class UIScreenController
 {
-    public enum SlideInType
-    {
-        Mission = 0,
-        MissionSet = 1,
-        Letters = 2,
-        LettersCompleteMysteryBox = 3,
-        LettersCompleteCoins = 4,
-        Unlock = 5,
-        ErrorMessage = 6,
-        ItemHunt = 7,
-        OfferWall = 8,
-        Brag = 9,
-    }
-
     /// <summary>One banner waiting to come up.</summary>
     public sealed record SlideIn(SlideInType type, string payload = "");
 

@@ -129,7 +129,7 @@ public partial class UIScreenController : Component
         ProgressHooks.OpenURL = null;
     }
 
-    private void QueueProgressSlideIn(Profile.SlideInType type, string payload) => QueueSlideIn((SlideInType)(int)type, payload);
+    private void QueueProgressSlideIn(Profile.SlideInType type, string payload) => QueueSlideIn(type, payload);
 
     private void ShowCoinReward(int coins) => coinReward?.NewCoinAmount(coins);
 

@@ -1,3 +1,4 @@
+using Yardrunner.Game.Profile;
 using Yardrunner.Engine;
 using Yardrunner.Game.Menu;
 
@@ -26,9 +27,9 @@ public sealed class SlideInTests : IDisposable
     public void Banners_come_one_after_another_every_four_seconds_of_real_time_even_while_the_game_is_paused()
     {
         Time.TimeScale = 0f;
-        C.QueueSlideIn(UIScreenController.SlideInType.Mission, "Jump 10 times");
-        C.QueueSlideIn(UIScreenController.SlideInType.Unlock, "Board");
-        C.QueueSlideIn(UIScreenController.SlideInType.ErrorMessage, "No network");
+        C.QueueSlideIn(SlideInType.Mission, "Jump 10 times");
+        C.QueueSlideIn(SlideInType.Unlock, "Board");
+        C.QueueSlideIn(SlideInType.ErrorMessage, "No network");
         Assert.True(C.missionSlideIn!.GameObject.ActiveSelf);
         Assert.Equal("Jump 10 times", C.missionSlideIn.line1!.Text);
         Assert.Equal(2, C.SlideInQueue.Count);
@@ -50,8 +51,8 @@ public sealed class SlideInTests : IDisposable
     [Fact]
     public void Toasts_run_on_game_time_and_queueing_one_starts_no_second_banner()
     {
-        C.QueueSlideIn(UIScreenController.SlideInType.Mission, "a");
-        C.QueueSlideIn(UIScreenController.SlideInType.Letters, "");
+        C.QueueSlideIn(SlideInType.Mission, "a");
+        C.QueueSlideIn(SlideInType.Letters, "");
         C.QueueMessage("Swipe up to jump");
         C.QueueMessage("Swipe down to roll");
         Assert.Single(C.SlideInQueue);
@@ -80,8 +81,8 @@ public sealed class SlideInTests : IDisposable
         var banner = C.missionSetSlideIn!;
         f.Profile._currentMissionSet = 6; // multiplier x7
         f.Profile._missionCompletedSum = 7;
-        C.QueueSlideIn(UIScreenController.SlideInType.Mission, "blocker");
-        for (int i = 0; i < 3; i++) C.QueueSlideIn(UIScreenController.SlideInType.MissionSet, "");
+        C.QueueSlideIn(SlideInType.Mission, "blocker");
+        for (int i = 0; i < 3; i++) C.QueueSlideIn(SlideInType.MissionSet, "");
         var shown = new List<string>();
         for (int frame = 0; frame < 60 * 17; frame++)
         {
