@@ -5,8 +5,7 @@ using Yardrunner.Game.Run;
 namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>
-/// The screens around a run, on the real booted game, make no garbage while they stay on screen, and a
-/// death, the save-me offer and the revive make none once the game has been through them before.
+/// The screens around a run, on the real booted game, make no garbage while they stay on screen.
 /// </summary>
 public class MenuAllocationTests : IDisposable
 {
@@ -17,9 +16,8 @@ public class MenuAllocationTests : IDisposable
     private static UIScreenController Screens => UIScreenController.Instance!;
 
     /// <summary>
-    /// Bytes made over <paramref name="frames"/> frames while <paramref name="holds"/> holds. A window with
-    /// garbage is tried again (up to three windows) so a one-off of the sitting does not fail the test;
-    /// garbage made every frame fails at once.
+    /// No bytes made over <paramref name="frames"/> frames while <paramref name="holds"/> holds. A window with
+    /// garbage is tried again (up to three windows), so a one-off of the sitting does not fail the test.
     /// </summary>
     private static void AssertNoGarbage(RealGame game, string what, int frames, Func<bool> holds)
     {
@@ -27,6 +25,7 @@ public class MenuAllocationTests : IDisposable
         long total = 0;
         for (int window = 0; window < 3; window++)
         {
+            allocating.Clear();
             total = 0;
             for (int i = 0; i < frames; i++)
             {

@@ -252,10 +252,14 @@ public partial class UIModelController : Component, IMenuModelStage
         MysteryBoxAnchor?.SetActive(active);
     }
 
+    private readonly List<IMenuCharacterModel> pausing = new();
+
     public void PauseIdleAnimations(Transform root, bool pause)
     {
-        foreach (var model in root.GameObject.GetComponentsInChildren<IMenuCharacterModel>(true))
-            model.PauseIdleAnimations(pause);
+        pausing.Clear();
+        root.GameObject.GetComponentsInChildren(pausing, true);
+        foreach (var model in pausing) model.PauseIdleAnimations(pause);
+        pausing.Clear();
     }
 
     /// <summary>
