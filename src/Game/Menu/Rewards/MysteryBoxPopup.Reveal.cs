@@ -157,8 +157,7 @@ public partial class MysteryBoxPopup
         if (model.Alive()) Destroy(model!);
         if (textObject.Alive()) Destroy(textObject!);
         if (HasRewardParentBox(currentRewardIndex)) Destroy(_rewardBox![currentRewardIndex]!);
-        if (_currentBragCelebrationHandler.Alive()) Destroy(_currentBragCelebrationHandler!.GameObject);
-        _currentBragCelebrationHandler = null;
+        HideBragCelebration();
         _FinishOpening();
     }
 
@@ -317,8 +316,7 @@ public partial class MysteryBoxPopup
         StopAllCoroutines();
         openingBoxNow = false;
         _maySetTimeScale = false;
-        if (_currentBragCelebrationHandler.Alive()) Destroy(_currentBragCelebrationHandler!.GameObject);
-        _currentBragCelebrationHandler = null;
+        HideBragCelebration();
         if (prizeList.Alive()) Destroy(prizeList!);
         prizeList = null;
         DestroyBatchObjects();
@@ -337,6 +335,7 @@ public partial class MysteryBoxPopup
     protected override void OnDestroy()
     {
         if (rewardsToUnlock != null) AbandonBatch();
+        if (_keptBragCelebrationHandler.Alive()) Destroy(_keptBragCelebrationHandler!.GameObject);
     }
 
     public IEnumerator MoveNextBoxToFront()

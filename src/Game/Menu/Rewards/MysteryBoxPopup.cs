@@ -288,13 +288,39 @@ public partial class MysteryBoxPopup : UIScreen
                 ResetBackgroundToNormal();
                 itemHuntTopTitle?.SetActive(false);
                 SetCollider(openButton, false);
-                if (!string.IsNullOrEmpty(_bragCelebrationHandlerPrefab))
-                {
-                    var go = WidgetTools.AddChildFromTemplate(OverlayParent(GameObject), _bragCelebrationHandlerPrefab);
-                    _currentBragCelebrationHandler = go?.GetComponent<BragCelebrationHandler>();
-                }
+                if (!string.IsNullOrEmpty(_bragCelebrationHandlerPrefab)) ShowBragCelebration();
                 break;
         }
+    }
+
+    // The new-best panel is kept (hidden) when a popup ends and shown again for the next new best, instead of
+    // being built anew each time.
+    private BragCelebrationHandler? _keptBragCelebrationHandler;
+
+    private void ShowBragCelebration()
+    {
+        var parent = OverlayParent(GameObject);
+        var kept = _keptBragCelebrationHandler;
+        if (kept.Alive() && kept!.Transform.Parent == parent.Transform)
+        {
+            kept.Transform.SetAsLastSibling(); // where a new one would go
+            kept.GameObject.SetActive(true);
+            kept.Restart();
+            _currentBragCelebrationHandler = kept;
+            return;
+        }
+        var go = WidgetTools.AddChildFromTemplate(parent, _bragCelebrationHandlerPrefab);
+        _currentBragCelebrationHandler = _keptBragCelebrationHandler = go?.GetComponent<BragCelebrationHandler>();
+    }
+
+    private void HideBragCelebration()
+    {
+        if (_currentBragCelebrationHandler.Alive())
+        {
+            if (_currentBragCelebrationHandler == _keptBragCelebrationHandler) _currentBragCelebrationHandler!.GameObject.SetActive(false);
+            else Destroy(_currentBragCelebrationHandler!.GameObject);
+        }
+        _currentBragCelebrationHandler = null;
     }
 
     public void ToggleSuperMysteryBoxEffect(RewardOrigin origin)
