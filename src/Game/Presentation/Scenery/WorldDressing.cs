@@ -80,6 +80,11 @@ public static class WorldDressing
         ground.Transform.LocalPosition = new Vector3(0f, -1.5f, 0f);
         background.leftLimit = -700f;
         background.rightLimit = 700f;
+        // The ground's tiles bend away with the world, further than their own bounds reach.
+        ground.GameObject.AddComponent<GrowMeshBounds>();
+        // The backdrop's models follow the theme.
+        backgroundObject.AddComponent<ThemeShiftMeshes>();
+        new GameObject("WarmUpShader").AddComponent<WarmUpShader>();
 
         var themeObject = new GameObject("ThemeAssets");
         var theme = themeObject.AddComponent<ThemeAssets>();
@@ -125,6 +130,8 @@ public static class WorldDressing
             GameSounds.DressPickups(pickups);
             if (game != null) GameSounds.DressRunner(character, game, music);
         }
+        // The runner's spray-paint idle is heard on the front screen only.
+        music.GameObject.AddComponent<SprayDetectionAwaker>();
     }
 
     // Templates -------------------------------------------------------------------------------------

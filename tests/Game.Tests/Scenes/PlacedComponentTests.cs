@@ -1,0 +1,94 @@
+using Yardrunner.Engine;
+using Yardrunner.Engine.Hosting;
+using Yardrunner.Game.Menu;
+using Yardrunner.Game.Run;
+using Yardrunner.Game.Scenes;
+using Yardrunner.Game.Tests.Profile;
+
+namespace Yardrunner.Game.Tests.Wiring;
+
+/// <summary>
+/// The small components of the menus, the effects and the services are placed where a player meets them:
+/// the game booted as the executable boots it carries each one in its scene or in its template.
+/// </summary>
+public sealed class PlacedComponentTests
+{
+    private const string Scene = "the game scene";
+    private const string Screens = "Prefabs/Screens/";
+    private const string Popups = "Prefabs/Popups/";
+
+    private static readonly (string Where, string Component)[] Placements =
+    {
+        (Scene, "SprayDetectionAwaker"),
+        (Scene, "WarmUpShader"),
+        (Scene, "GrowMeshBounds"),
+        (Scene, "ThemeShiftMeshes"),
+        ("Characters/CharacterRenderingEffects", "ParticleFollow"),
+        ("Characters/CharacterRenderingEffects", "JetPackCloud"),
+        ("Characters/CharacterModel", "KeyframeBehaviour"),
+        ("Characters/MenuCharacterModel", "KeyframeBehaviour"),
+        ("Characters/MenuCharacterModel", "CharacterAnimationControl"),
+        (Popups + "ItemHuntPopup", "UITextShadowHelper"),
+    };
+
+    [Fact]
+    public void Each_component_is_in_its_scene_or_template()
+    {
+        using var data = new TempDataFolder();
+        using var host = new HeadlessHost();
+        try
+        {
+            GameBoot.Start(null);
+            Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 900), "the game never reached the front screen");
+            var faults = new List<string>();
+            foreach (var group in Placements.GroupBy(p => p.Where))
+            {
+                var present = ComponentNames(group.Key, faults);
+                foreach (var (where, component) in group)
+                    if (!present.Contains(component)) faults.Add($"{component} is missing from {where}");
+            }
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        }
+        finally
+        {
+            LoadLevelCtrl.ResetForTests();
+        }
+    }
+
+    private static HashSet<string> ComponentNames(string where, List<string> faults)
+    {
+        if (where == Scene)
+            return EngineObject.FindObjectsOfType<Component>(includeInactive: true).Select(c => c.GetType().Name).ToHashSet();
+        var copy = Templates.Instantiate(where, active: false);
+        if (copy == null)
+        {
+            faults.Add(where + " is not a registered template");
+            return new HashSet<string>();
+        }
+        var names = copy.GetComponentsInChildren<Component>(true).Select(c => c.GetType().Name).ToHashSet();
+        EngineObject.Destroy(copy);
+        return names;
+    }
+
+    /// <summary>A popup's coin box opens the coin shop at once; the popup comes back when the shop closes.</summary>
+    [Theory]
+    [InlineData(UIScreens.HOVERBOARD_POPUP)]
+    [InlineData(UIScreens.UPGRADE_POPUP)]
+    public void The_coin_box_of_a_popup_opens_the_coin_shop_and_the_popup_returns(string popup)
+    {
+        using var d = new ClickDriver();
+        for (int i = 0; i < 5 && d.Popup.Length > 0; i++)
+        {
+            d.Controller.ClosePopup(d.Controller);
+            d.Settle(1f);
+        }
+        Assert.Equal("", d.Popup);
+        d.Controller.QueuePopup(popup);
+        Assert.True(d.Host.StepUntil(() => d.Popup == popup, 300), popup + " never showed");
+        d.Settle(1f);
+        d.Tap("Coinbox");
+        Assert.True(d.Host.StepUntil(() => d.Popup == UIScreens.COINS_POPUP, 300), "the coin shop did not open at once: " + d.Popup);
+        d.Controller.ClosePopup(d.Controller);
+        Assert.True(d.Host.StepUntil(() => d.Popup == popup, 300), popup + " did not come back after the coin shop: " + d.Popup);
+    }
+}
