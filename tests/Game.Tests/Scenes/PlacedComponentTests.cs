@@ -29,6 +29,10 @@ public sealed class PlacedComponentTests
         ("Characters/MenuCharacterModel", "KeyframeBehaviour"),
         ("Characters/MenuCharacterModel", "CharacterAnimationControl"),
         (Popups + "ItemHuntPopup", "UITextShadowHelper"),
+        (Popups + "HoverboardPopup", "UIHoverboardUpdateLabel"),
+        (Popups + "SettingsPopup", "UIVersionLabel"),
+        (Screens + "TrophiesScreen", "UITrophies"),
+        (Scene, "UISpinner"),
     };
 
     [Fact]
@@ -70,6 +74,42 @@ public sealed class PlacedComponentTests
         return names;
     }
 
+    /// <summary>Buying a board on the hoverboard popup counts the held boards up with a blink and a rising "+1".</summary>
+    [Fact]
+    public void A_bought_board_counts_up_on_the_hoverboard_popup_with_a_blink_and_a_plus_one()
+    {
+        using var d = new ClickDriver(p => p.amountOfCoins = 100000);
+        CloseEveryPopup(d);
+        d.Controller.QueuePopup(UIScreens.HOVERBOARD_POPUP);
+        Assert.True(d.Host.StepUntil(() => d.Popup == UIScreens.HOVERBOARD_POPUP, 300), "the hoverboard popup never showed");
+        d.Settle(1f);
+        var counter = EngineObject.FindObjectOfType<UIHoverboardUpdateLabel>()!;
+        int held = Yardrunner.Game.Profile.PlayerInfo.Instance.GetUpgradeAmount(Yardrunner.Game.Profile.PowerupType.hoverboard);
+        Assert.Equal(held.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.amountLabel!.Text);
+
+        d.Tap("BuyButton", settle: 0f);
+        bool blinked = false, rose = false;
+        for (int i = 0; i < 90; i++)
+        {
+            d.Host.Step();
+            blinked |= counter.blinkSprite!.Enabled;
+            rose |= counter.GetComponentsInChildren<ScrollingTextLabel>().Any(s => s.IsScrolling && s.label!.Text == "+1");
+        }
+        Assert.Equal((held + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), counter.amountLabel.Text);
+        Assert.True(blinked, "the count did not blink");
+        Assert.True(rose, "no +1 rose over the count");
+    }
+
+    private static void CloseEveryPopup(ClickDriver d)
+    {
+        for (int i = 0; i < 5 && d.Popup.Length > 0; i++)
+        {
+            d.Controller.ClosePopup(d.Controller);
+            d.Settle(1f);
+        }
+        Assert.Equal("", d.Popup);
+    }
+
     /// <summary>A popup's coin box opens the coin shop at once; the popup comes back when the shop closes.</summary>
     [Theory]
     [InlineData(UIScreens.HOVERBOARD_POPUP)]
@@ -77,12 +117,7 @@ public sealed class PlacedComponentTests
     public void The_coin_box_of_a_popup_opens_the_coin_shop_and_the_popup_returns(string popup)
     {
         using var d = new ClickDriver();
-        for (int i = 0; i < 5 && d.Popup.Length > 0; i++)
-        {
-            d.Controller.ClosePopup(d.Controller);
-            d.Settle(1f);
-        }
-        Assert.Equal("", d.Popup);
+        CloseEveryPopup(d);
         d.Controller.QueuePopup(popup);
         Assert.True(d.Host.StepUntil(() => d.Popup == popup, 300), popup + " never showed");
         d.Settle(1f);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
@@ -175,7 +174,8 @@ public static class PopupTemplates
         gameService.AddComponent<GameCenterFrontButton>();
         gameService.SetActive(false);
 
-        var version = RewardArt.Label(content, VersionText(), 40f, new Vector3(0, -648, -1), ContentDepth, Muted, "Version", UILabelEffect.None);
+        var version = RewardArt.Label(content, "", 40f, new Vector3(0, -648, -1), ContentDepth, Muted, "Version", UILabelEffect.None);
+        version.GameObject.AddComponent<UIVersionLabel>();
         popup.versionNr = version.Transform;
 
         var close = Button(content, "CloseButton", new Vector2(120, 120), new Vector3(620, 231, -3), new Color(1, 1, 1, 0.25f), out var x);
@@ -183,9 +183,6 @@ public static class PopupTemplates
         RewardArt.Sprite(close, "cross", new Vector2(70, 70), new Vector3(0, 0, -4), ContentDepth + 3, Color.White);
         close.AddComponent<PopupCloseButton>();
     }
-
-    private static string VersionText() =>
-        typeof(PopupTemplates).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0";
 
     private static GameObject OptionRow(GameObject grid, string name, string icon, out UILabel label, out UISprite iconOff)
     {

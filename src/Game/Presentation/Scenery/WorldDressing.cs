@@ -20,6 +20,7 @@ public static class WorldDressing
     public const string CelebrationStripeTemplate = CelebrationBackdrop.StripeTemplate;
     public const string SuperMysteryBoxTemplate = "Effects/SuperMysteryBoxEffect";
     public const string TrophyMedalTemplate = "Effects/TrophyMedal";
+    public const string TrophyMedalSmartTemplate = "Effects/TrophyMedalSmart";
 
     /// <summary>The bend of the track: the world falls away and curves gently to the right with distance.</summary>
     public static readonly Vector3 Bend = new(0.005f, -0.008f, 0f);
@@ -439,6 +440,12 @@ public static class WorldDressing
             trophy.medalMeshes = medalMeshes;
             trophy.starMeshes = starMeshes;
             trophy.starConstellationRoots = roots.ToArray();
+        });
+        // The trophies screen's medal among the menu's 3D elements: a plain medal that puts itself away when shown.
+        Templates.Register(TrophyMedalSmartTemplate, root =>
+        {
+            new GameObject("medal", root.Transform).AddMeshRenderer(medalMeshes[2], medalMaterial);
+            root.AddComponent<TrophyMedalSmart>();
         });
     }
 }
