@@ -33,6 +33,11 @@ public sealed class PlacedComponentTests
         (Popups + "SettingsPopup", "UIVersionLabel"),
         (Screens + "TrophiesScreen", "UITrophies"),
         (Scene, "UISpinner"),
+        (Scene, "UIScaleDown3dModels"),
+        (Popups + "Mission_popup", "UIPanelStaticDelayer"),
+        (Popups + "TutorialEndGameMissionsPopup", "TutorialButton"),
+        (Popups + "MysteryBoxPopup", "MysteryBoxHelper"),
+        ("Prefabs/Shop/HighScoreRow", "UILabelLimiter"),
     };
 
     [Fact]
@@ -98,6 +103,39 @@ public sealed class PlacedComponentTests
         Assert.Equal((held + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), counter.amountLabel.Text);
         Assert.True(blinked, "the count did not blink");
         Assert.True(rose, "no +1 rose over the count");
+    }
+
+    /// <summary>The end-of-run missions hint sends the player on to the missions.</summary>
+    [Fact]
+    public void The_missions_hint_sends_the_player_on_to_the_missions()
+    {
+        using var d = new ClickDriver();
+        CloseEveryPopup(d);
+        d.Controller.QueuePopup(UIScreens.TUTORIAL_END_GAME_MISSIONS);
+        Assert.True(d.Host.StepUntil(() => d.Popup == UIScreens.TUTORIAL_END_GAME_MISSIONS, 300), "the hint never showed");
+        d.Settle(1f);
+        d.Tap("Ok");
+        Assert.True(d.Host.StepUntil(() => d.Popup == UIScreens.MISSION_POPUP, 300), "the missions did not follow the hint: " + d.Popup);
+    }
+
+    /// <summary>A leaderboard name too long for its row ends in "..." short of the score; a short one is left alone.</summary>
+    [Theory]
+    [InlineData("Bo", "Bo")]
+    [InlineData("Maximilian Alexander Featherstonehaugh the Third of Little Yard", null)]
+    public void A_long_name_on_the_leaderboard_ends_in_an_ellipsis(string name, string? shown)
+    {
+        using var d = new ClickDriver();
+        var row = Templates.Instantiate(Yardrunner.Game.Shop.SocialTemplates.HighScoreRow)!;
+        var label = row.GetComponent<Yardrunner.Game.Shop.FriendHelperHighScore>()!.friendName!;
+        label.Text = name;
+        d.Host.Step(2);
+        if (shown != null) Assert.Equal(shown, label.Text);
+        else
+        {
+            Assert.EndsWith("...", label.Text);
+            Assert.StartsWith(label.Text[..^3], name);
+            Assert.True(label.Text.Length < name.Length);
+        }
     }
 
     private static void CloseEveryPopup(ClickDriver d)

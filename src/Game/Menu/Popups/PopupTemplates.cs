@@ -28,7 +28,8 @@ public static class PopupTemplates
         RewardTemplates.Add(Path + UIScreens.PRIZE_MB_POPUP_KEYS, root => BuildPrizeList(root, super: false));
         RewardTemplates.Add(Path + UIScreens.PRIZE_SMB_POPUP_KEYS, root => BuildPrizeList(root, super: true));
         RewardTemplates.Add(Path + UIScreens.TUTORIAL_MISSION, root => BuildTutorial<TutorialMissionPopup>(root, true));
-        RewardTemplates.Add(Path + UIScreens.TUTORIAL_END_GAME_MISSIONS, root => BuildTutorial<TutorialEndGameMissionPopup>(root, true));
+        // Its OK button routes itself by the hint's kind: the missions come up next.
+        RewardTemplates.Add(Path + UIScreens.TUTORIAL_END_GAME_MISSIONS, root => BuildTutorial<TutorialEndGameMissionPopup>(root, true, okRoute: TutorialButton.TutorialPopupType.ChangeLogEndGame));
         RewardTemplates.Add(Path + UIScreens.TUTORIAL_FACEBOOK_POPUP, BuildFacebookTutorial);
         RewardTemplates.Add(Path + UIScreens.TUTORIAL_COLLECT_FROM_FRIENDS, root => BuildTutorial<TutorialCollectFromFriendsPopup>(root, true));
         RewardTemplates.Add(Path + UIScreens.TUTORIAL_HOVERBOARDS, root => BuildTutorial<TutorialHoverboardPopup>(root, true));
@@ -317,7 +318,8 @@ public static class PopupTemplates
 
     // Hint popups ----------------------------------------------------------------------------------------
 
-    private static T BuildTutorial<T>(GameObject root, bool hasOk, float cardX = 100f, float firstLineY = 36f) where T : TutorialPopup, new()
+    /// <summary>A hint popup; with <paramref name="okRoute"/> its OK button carries a <see cref="TutorialButton"/> of that kind in place of the popup's own OK.</summary>
+    private static T BuildTutorial<T>(GameObject root, bool hasOk, float cardX = 100f, float firstLineY = 36f, TutorialButton.TutorialPopupType? okRoute = null) where T : TutorialPopup, new()
     {
         Root(root);
         var popup = root.AddComponent<T>();
@@ -349,7 +351,13 @@ public static class PopupTemplates
         Bind(closeGo, root, nameof(TutorialPopup.CloseClicked));
         if (hasOk)
         {
-            var ok = Button(card, "Ok", new Vector2(220, 52), new Vector3(0, -148, -1), Accent, out var caption, root, nameof(TutorialPopup.OkClicked));
+            var ok = Button(card, "Ok", new Vector2(220, 52), new Vector3(0, -148, -1), Accent, out var caption, root, okRoute == null ? nameof(TutorialPopup.OkClicked) : null);
+            if (okRoute is { } route)
+            {
+                var button = ok.AddComponent<TutorialButton>();
+                button.buttonAction = TutorialButton.ButtonAction.Ok;
+                button.tutorialType = route;
+            }
             popup.buttonText = caption;
             popup.okIcon = RewardArt.Sprite(ok, "check", new Vector2(34, 34), new Vector3(0, 1, -4), ContentDepth + 3, Color.White);
         }

@@ -533,7 +533,9 @@ public partial class UIModelController : Component, IMenuModelStage
         controller.stageCamera = camera;
         GameObject Anchor(string name) => new(name, holder.Transform) { Layer = layer };
         controller.CharacterAnchor = Anchor("CharacterAnchor");
+        controller.CharacterAnchor.AddComponent<UIScaleDown3dModels>().anchorType = UIScaleDown3dModels.ScaleAnchorType.CharacterAnchor;
         controller.GameOverAnchor = Anchor("GameOverAnchor");
+        controller.GameOverAnchor.AddComponent<UIScaleDown3dModels>().anchorType = UIScaleDown3dModels.ScaleAnchorType.GameOverAnchor;
         controller.GameOverAnchor.Transform.LocalPosition = GAME_OVER_MODEL_POSITION;
         controller.GameOverAnchor.Transform.LocalScale = new Vector3(GAME_OVER_ANCHOR_SCALE);
         controller.gameOverBackdrop = BuildVeil(holder.Transform, layer);
@@ -554,6 +556,7 @@ public partial class UIModelController : Component, IMenuModelStage
         popupCameraObject.AddComponent<OverInterfaceCameraGate>().gated = popup;
         controller.popupCamera = popup;
         controller.TutorialPopupAnchor = new GameObject("TutorialPopupAnchor", holder.Transform) { Layer = POPUP_LAYER };
+        controller.TutorialPopupAnchor.AddComponent<UIScaleDown3dModels>().anchorType = UIScaleDown3dModels.ScaleAnchorType.TutorialPupupAnchor;
         var scaler = controller.TutorialPopupAnchor.AddComponent<CharacterScaler>();
         scaler._anchorType = CharacterScaler.ScaleAnchorType.TutorialPupupAnchor;
         scaler._camera = popup;

@@ -491,6 +491,8 @@ public static class RunScreenTemplates
         K.Dimmer(root, 0.5f);
         var popup = root.AddComponent<MissionPopup>();
         root.AddComponent<UIPanel>();
+        // The popup's widgets stand still once it is up: its panel stops rebuilding them a few frames after each change.
+        root.AddComponent<UIPanelStaticDelayer>().refreshOnEnable = true;
         var centre = K.Anchor(root, "Centre", UIAnchor.Side.Center);
         K.Card(centre, new Vector2(0, 10), new Vector2(540, 370), "", out popup.popupMainTitleLabel);
         popup.missionsDescriptionLabel = K.PlainLabel(centre, "", 16f, new Vector2(-240, 124), K.Ink, Pivot.Left, "Description");
