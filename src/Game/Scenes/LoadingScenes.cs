@@ -89,6 +89,12 @@ public static class LoadingScenes
         services.AddComponent<Services.AddManagerScript>();
         services.AddComponent<Services.MyIAPManager>();
         services.AddComponent<Services.SocaialManager>();
+        // The platform-specific halves of the social connection and the video-ad holder stand beside it;
+        // this platform gives them nothing to do.
+        services.AddComponent<Services.SocialManager>();
+        services.AddComponent<Services.SocialManagerIOS>();
+        services.AddComponent<Services.VideoAdsManager>();
+        services.AddComponent<Services.InAppHelper>().purchaseSuccessSound = new Common.AudioClipInfo(Presentation.SoundBank.Unlock);
         services.AddComponent<Profile.DailyWord>();
         return services;
     }
