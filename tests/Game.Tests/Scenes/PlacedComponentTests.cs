@@ -38,6 +38,7 @@ public sealed class PlacedComponentTests
         (Scene, "SocialManagerIOS"),
         (Scene, "VideoAdsManager"),
         (Scene, "InAppHelper"),
+        (Popups + "CoinsUI_quick", "UIButtonMessageCenter"),
         (Popups + "Mission_popup", "UIPanelStaticDelayer"),
         (Popups + "TutorialEndGameMissionsPopup", "TutorialButton"),
         (Popups + "MysteryBoxPopup", "MysteryBoxHelper"),
@@ -165,7 +166,8 @@ public sealed class PlacedComponentTests
         d.Settle(1f);
         d.Tap("Coinbox");
         Assert.True(d.Host.StepUntil(() => d.Popup == UIScreens.COINS_POPUP, 300), "the coin shop did not open at once: " + d.Popup);
-        d.Controller.ClosePopup(d.Controller);
+        d.Settle(1f);
+        d.Tap("BackButton"); // the quick shop's back button closes it through the message centre
         Assert.True(d.Host.StepUntil(() => d.Popup == popup, 300), popup + " did not come back after the coin shop: " + d.Popup);
     }
 }
