@@ -39,6 +39,7 @@ public sealed class PlacedComponentTests
         (Scene, "VideoAdsManager"),
         (Scene, "InAppHelper"),
         (Popups + "CoinsUI_quick", "UIButtonMessageCenter"),
+        (Screens + "UpgradesUI_shop", "ScrollPanelPixelPerfect"),
         (Popups + "Mission_popup", "UIPanelStaticDelayer"),
         (Popups + "TutorialEndGameMissionsPopup", "TutorialButton"),
         (Popups + "MysteryBoxPopup", "MysteryBoxHelper"),
@@ -141,6 +142,22 @@ public sealed class PlacedComponentTests
             Assert.StartsWith(label.Text[..^3], name);
             Assert.True(label.Text.Length < name.Length);
         }
+    }
+
+    /// <summary>A shop list left between two pixels by a scroll comes to rest on a whole screen pixel.</summary>
+    [Fact]
+    public void A_shop_list_comes_to_rest_on_a_whole_pixel()
+    {
+        using var d = new ClickDriver();
+        CloseEveryPopup(d);
+        d.Controller.PushScreen(UIScreens.UPGRADE_SCREEN);
+        Assert.True(d.Host.StepUntil(() => d.Top == UIScreens.UPGRADE_SCREEN, 300), "the upgrade shop never showed");
+        d.Settle(1f);
+        var snap = ((Component)d.Controller.GetScreenFromCache(UIScreens.UPGRADE_SCREEN)!).GetComponentInChildren<ScrollPanelPixelPerfect>()!;
+        snap.dragPanel!.MoveRelative(new System.Numerics.Vector3(0f, 7.37f / snap._pixelFactor, 0f));
+        d.Host.Step(3);
+        float pixels = snap.Transform.LocalPosition.Y * snap._pixelFactor;
+        Assert.True(MathF.Abs(pixels - MathF.Round(pixels)) < 1e-3f, "the list rests at " + pixels + " pixels");
     }
 
     private static void CloseEveryPopup(ClickDriver d)

@@ -105,6 +105,8 @@ public static class ShopKit
         table.Sorted = true;
         table.Padding = new Vector2(0, 3);
         table.KeepWithinPanel = true;
+        // Once a scroll comes to rest, the rows stand on whole screen pixels.
+        listObject.AddComponent<Menu.ScrollPanelPixelPerfect>();
         return (drag, table);
     }
 
