@@ -130,6 +130,7 @@ public static class MenuScene
         var width = paper.GameObject.AddComponent<UIStretch>();
         width.Style = UIStretch.StretchStyle.Horizontal;
         width.RelativeSize = new Vector2(0.94f, 1f);
+        paper.GameObject.AddComponent<UIScale>(); // a tablet's wider page; phones and the desktop keep this one
         screen.background = paper;
 
         var decalHolder = WidgetTools.AddChild(root, "Top decal anchor");

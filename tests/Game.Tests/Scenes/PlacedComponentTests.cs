@@ -40,6 +40,7 @@ public sealed class PlacedComponentTests
         (Scene, "InAppHelper"),
         (Popups + "CoinsUI_quick", "UIButtonMessageCenter"),
         (Screens + "UpgradesUI_shop", "ScrollPanelPixelPerfect"),
+        (Screens + UIScreens.NOTEBOOK_BACKGROUND, "UIScale"),
         (Popups + "Mission_popup", "UIPanelStaticDelayer"),
         (Popups + "TutorialEndGameMissionsPopup", "TutorialButton"),
         (Popups + "MysteryBoxPopup", "MysteryBoxHelper"),
