@@ -25,6 +25,29 @@ public sealed class TestScriptsTests : IDisposable
         (menu.FindItem(segments[^1]) ?? throw new Xunit.Sdk.XunitException("no item " + path)).Invoke();
     }
 
+    private static readonly string[] Scripts = { "HackFix", "CharacterEventsDebug", "ThemeToggler", "TestDailyWord", "MysteryBoxDropTester", "TestClicker", "MystBoxButtonTest",
+        "SocialTest", "XXInputTest", "GCPluginTest", "GCTest", "_testScript", "DebugTimeControls", "UIStartGameButton", "VideoAdsManagerTest", "SSDebug" };
+
+    [Fact]
+    public void A_players_game_has_none_of_the_scripts()
+    {
+        using var data = new TempDataFolder();
+        using var host = new HeadlessHost();
+        try
+        {
+            DebugTools.Disable();
+            GameBoot.Start(null);
+            Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 900), "no front screen");
+            var present = EngineObject.FindObjectsOfType<Component>(includeInactive: true).Select(c => c.GetType().Name).ToHashSet();
+            var placed = Scripts.Where(present.Contains).ToList();
+            Assert.True(placed.Count == 0, "in a player's game: " + string.Join(", ", placed));
+        }
+        finally
+        {
+            LoadLevelCtrl.ResetForTests();
+        }
+    }
+
     [Fact]
     public void With_the_tools_the_scripts_are_placed_and_their_buttons_work()
     {
@@ -34,10 +57,8 @@ public sealed class TestScriptsTests : IDisposable
         {
             GameBoot.Start(null, debugTools: true);
             Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 900), "no front screen");
-            string[] placed = { "HackFix", "CharacterEventsDebug", "ThemeToggler", "TestDailyWord", "MysteryBoxDropTester", "TestClicker", "MystBoxButtonTest",
-                "SocialTest", "XXInputTest", "GCPluginTest", "GCTest", "_testScript", "DebugTimeControls", "UIStartGameButton", "VideoAdsManagerTest", "SSDebug" };
             var present = EngineObject.FindObjectsOfType<Component>(includeInactive: true).Select(c => c.GetType().Name).ToHashSet();
-            var missing = placed.Where(p => !present.Contains(p)).ToList();
+            var missing = Scripts.Where(p => !present.Contains(p)).ToList();
             Assert.True(missing.Count == 0, "not placed: " + string.Join(", ", missing));
             Assert.NotNull(Character.Instance.GetComponent<CharacterEventsDebug>());
 
