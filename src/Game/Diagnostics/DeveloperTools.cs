@@ -118,7 +118,7 @@ public static class DeveloperTools
             foreach (var old in EngineObject.FindObjectsOfType<LocalNotificationTest>(true)) EngineObject.Destroy(old.GameObject);
             new GameObject("LocalNotificationTest").AddComponent<LocalNotificationTest>();
         });
-        menu.AddMenuItem(SCRIPTS_MENU + "/Video ad test buttons on and off", static () =>
+        menu.AddMenuItem(TESTS_MENU + "/Video ad test buttons on and off", static () =>
         {
             var ads = EngineObject.FindObjectsOfType<VideoAdsManagerTest>(true).FirstOrDefault();
             ads?.GameObject.SetActive(!ads.GameObject.ActiveSelf);
