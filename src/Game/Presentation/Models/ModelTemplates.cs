@@ -144,8 +144,8 @@ public static class ModelTemplates
 
         // The plume hangs below the nozzle (the cloud's object points down), widening as it goes.
         var plume = RenderingExtensions.CreateMeshObject("cloud", PlumeMesh, PlumeMaterial, go.Transform);
-        plume.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        plume.Transform.LocalScale = new Vector3(1f, 3.2f, 1f);
+        plume.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
+        plume.Transform.LocalScale = new Vector3(1.3f, 4.8f, 1.3f);
         var scroll = plume.GameObject.AddComponent<JetPackCloud>();
         scroll.startOffset = phase;
 
@@ -206,7 +206,7 @@ public static class ModelTemplates
                 float streak = 0.55f + 0.45f * MathF.Sin(x / (float)w * MathF.Tau * 3f) * MathF.Sin(x / (float)w * MathF.Tau * 5f + 1f);
                 float v = y / (float)(h - 1);
                 float fade = MathF.Sin(MathF.PI * MathF.Min(1f, v * 1.15f + 0.05f)); // soft at the nozzle, gone at the far end
-                t.SetPixel(x, y, new Color(1f, 0.95f, 0.85f, 0.5f * streak * fade));
+                t.SetPixel(x, y, new Color(1f, 0.82f - 0.3f * v, 0.45f - 0.3f * v, 0.9f * streak * fade));
             }
         t.Apply();
         return t;
