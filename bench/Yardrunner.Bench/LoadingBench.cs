@@ -18,6 +18,7 @@ public sealed class LoadingBench : IBenchmark
 
     private const int Boots = 3;
     private const int SlowStepMs = 50;
+    private const float TrackFrom = 0.05f * 0.9f - 1e-4f, TrackTo = 0.8f * 0.9f - 1e-4f;
 
     public void Run(TextWriter output)
     {
@@ -38,10 +39,16 @@ public sealed class LoadingBench : IBenchmark
                 double longest = 0, total = 0, loadMs = 0;
                 long longestBytes = 0, loadBytes = 0;
                 int longestStep = 0, step = 0, loadSteps = 0, slowSteps = 0;
+                double trackLongest = 0, trackMs = 0;
+                long trackLongestBytes = 0, trackBytes = 0;
+                int trackSteps = 0;
                 while (Game.Menu.UIScreenController.Instance?.GetTopScreenName() != Game.Menu.UIScreens.FrontUI)
                 {
                     if (++step > 1200) throw new InvalidOperationException("loading: the front screen never showed.");
-                    bool loading = LoadLevelCtrl.continueTime > 0f && EngineObject.FindObjectOfType<LoadLevelCtrl>() is { asyncMerge: { IsDone: false } };
+                    var load = EngineObject.FindObjectOfType<LoadLevelCtrl>()?.asyncMerge;
+                    bool loading = LoadLevelCtrl.continueTime > 0f && load is { IsDone: false };
+                    // The track is the game scene's share from 0.05 to 0.8 (shown as 0.9 of the bar).
+                    bool track = loading && load!.Progress >= TrackFrom && load.Progress < TrackTo;
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     sw.Restart();
                     host.Step();
@@ -50,11 +57,18 @@ public sealed class LoadingBench : IBenchmark
                     double ms = sw.Elapsed.TotalMilliseconds;
                     total += ms;
                     if (loading) { loadSteps++; loadMs += ms; loadBytes += bytes; }
+                    if (track)
+                    {
+                        trackSteps++; trackMs += ms; trackBytes += bytes;
+                        if (ms > trackLongest) { trackLongest = ms; trackLongestBytes = bytes; }
+                    }
                     if (ms > SlowStepMs) slowSteps++;
                     if (ms > longest) { longest = ms; longestBytes = bytes; longestStep = step; }
                 }
                 output.WriteLine($"boot {boot}: longest step {longest:F1} ms ({longestBytes / 1048576.0:F1} MB allocated) at step {longestStep}; " +
                                  $"{slowSteps} steps over {SlowStepMs} ms; game scene load {loadSteps} steps, {loadMs:F0} ms, {loadBytes / 1048576.0:F0} MB; front screen after {step} steps, {total:F0} ms");
+                output.WriteLine($"boot {boot}: track {trackSteps} steps, {trackMs:F0} ms, {trackBytes / 1048576.0:F0} MB; its longest step {trackLongest:F1} ms ({trackLongestBytes / 1048576.0:F1} MB allocated)");
+                if (trackSteps == 0) throw new InvalidOperationException("loading: no step of the load built the track.");
             }
             finally
             {
