@@ -71,6 +71,7 @@ public static class LoadingScenes
     {
         var steps = MergeScene.BuildInSteps(scene);
         while (steps.MoveNext()) yield return steps.Current;
+        yield return 0.92f;
         foreach (var root in scene.GetRootGameObjects())
             if (root.Transform.Find("Main Camera") is { } camera) TutorialZones.BuildArrow(camera);
         BuildPlatformServices();
