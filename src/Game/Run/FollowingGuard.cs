@@ -275,9 +275,9 @@ public class FollowingGuard : Component, ILateUpdate
         guardAnimation?.PlayQueued(GuardFigureClips.GuardRun);
         if (proximityLoop != null && proximityLoop.IsActiveAndEnabled)
         {
-            proximityLoop.Time = Rand.Range(0f, proximityLoop.Time);
+            proximityLoop.Time = Rand.Cosmetic.Range(0f, proximityLoop.Time);
             proximityLoop.Play();
-            proximityLoop.Pitch = Rand.Range(0.9f, 1.05f);
+            proximityLoop.Pitch = Rand.Cosmetic.Range(0.9f, 1.05f);
         }
         // Every routine of the guard was just ended, so the kept tweens are free.
         approachFrom = from;
@@ -534,7 +534,7 @@ public class FollowingGuard : Component, ILateUpdate
 
     /// <summary>The forced catch set when <see cref="debugCatchAnimationToPlay"/> is within the array, else a random one.</summary>
     private int PickIndex(int length) =>
-        debugCatchAnimationToPlay >= 0 && debugCatchAnimationToPlay < length ? debugCatchAnimationToPlay : Rand.Range(0, length);
+        debugCatchAnimationToPlay >= 0 && debugCatchAnimationToPlay < length ? debugCatchAnimationToPlay : Rand.Cosmetic.Range(0, length);
 
     private IEnumerator MoveFiguresToRunner(float duration) => pTween.To(duration, t =>
     {
@@ -573,7 +573,7 @@ public class FollowingGuard : Component, ILateUpdate
     public static (string Guard, string Dog) ReturnRandomAnimations(AnimationClip[]? guardClips, AnimationClip[]? dogClips) =>
         (Pick(guardClips), Pick(dogClips));
 
-    private static string Pick(AnimationClip[]? clips) => clips == null || clips.Length == 0 ? "" : clips[Rand.Range(0, clips.Length)].Name;
+    private static string Pick(AnimationClip[]? clips) => clips == null || clips.Length == 0 ? "" : clips[Rand.Cosmetic.Range(0, clips.Length)].Name;
 
     private void QueueRun(float fade)
     {
