@@ -291,7 +291,11 @@ public partial class MysteryBoxPopup
         _rewardBox = null;
         _superMysteryBoxEffect = null;
         _superMysteryBoxEffectGo = null;
-        if (continueGo.Alive()) Destroy(continueGo!);
+        if (continueGo.Alive())
+        {
+            if (continueGo == _keptContinueLabel) continueGo!.SetActive(false);
+            else Destroy(continueGo!);
+        }
         continueGo = null;
         ContinueLabel = null;
     }
@@ -336,6 +340,7 @@ public partial class MysteryBoxPopup
     {
         if (rewardsToUnlock != null) AbandonBatch();
         if (_keptBragCelebrationHandler.Alive()) Destroy(_keptBragCelebrationHandler!.GameObject);
+        if (_keptContinueLabel.Alive()) Destroy(_keptContinueLabel!);
     }
 
     public IEnumerator MoveNextBoxToFront()

@@ -178,7 +178,7 @@ public partial class MysteryBoxPopup : UIScreen
 
         if (!string.IsNullOrEmpty(continueLabelPrefab))
         {
-            continueGo = WidgetTools.AddChildFromTemplate(OverlayParent(GameObject), continueLabelPrefab);
+            continueGo = KeptContinueLabel(OverlayParent(GameObject));
             if (continueGo != null)
             {
                 continueGo.Transform.LocalPosition = _continueLabelPosition;
@@ -296,6 +296,21 @@ public partial class MysteryBoxPopup : UIScreen
     // The new-best panel is kept (hidden) when a popup ends and shown again for the next new best, instead of
     // being built anew each time.
     private BragCelebrationHandler? _keptBragCelebrationHandler;
+
+    // The prompt under the boxes is kept (hidden) when a popup ends and shown again by the next one.
+    private GameObject? _keptContinueLabel;
+
+    private GameObject? KeptContinueLabel(GameObject parent)
+    {
+        var kept = _keptContinueLabel;
+        if (kept.Alive() && kept!.Transform.Parent == parent.Transform)
+        {
+            kept.Transform.SetAsLastSibling(); // where a new one would go
+            kept.SetActive(true);
+            return kept;
+        }
+        return _keptContinueLabel = WidgetTools.AddChildFromTemplate(parent, continueLabelPrefab);
+    }
 
     private void ShowBragCelebration()
     {
