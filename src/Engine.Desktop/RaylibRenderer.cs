@@ -6,7 +6,7 @@ namespace Yardrunner.Engine.Desktop;
 
 /// <summary>
 /// Draws the engine's frame through Raylib: each camera's pass (sky or clear, opaque items, then
-/// transparent items and particles far to near) with the default surface shader, then the overlay.
+/// transparent items and particles far to near) with the surface shader variant each material needs, then the overlay.
 /// Meshes and textures are uploaded on first use and again when their version changes; ones unused
 /// for a while are released.
 /// </summary>
@@ -33,28 +33,36 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
     private readonly Dictionary<Eng.Texture2D, GpuTexture> textures = new();
     private readonly List<Eng.Mesh> meshSweep = new();
     private readonly List<Eng.Texture2D> textureSweep = new();
-    private readonly Shader shader;
+    /// <summary>One compiled variant of the surface shader and where its values live.</summary>
+    private sealed class Surface
+    {
+        public Shader Shader;
+        public int PassStamp = -1;
+        public int ViewProj, CamPos, CamForward, Distort, TexST, Color, Tint, Overlay, Falloff,
+            LightDir, LightColor, Ambient, FogColor, FogRange, SilhouetteColor;
+    }
+
+    private readonly Surface?[] surfaces = new Surface?[Shaders.VariantCount];
+    private readonly List<Shader> compiled = new();
+    private Surface? current;
+    private Eng.Material? currentMaterial;
+    private Eng.CameraPass passValues;
+    private Eng.RenderFrame? passFrame;
+    private int passStamp;
+    private Vector3 passForward;
     private Material material;
     private readonly Texture2D white;
     private readonly FontLibrary fonts;
     private readonly Eng.RectF[] clipStack = new Eng.RectF[32];
     private int frameNo;
-    private int locViewProj, locCamPos, locCamForward, locDistort, locTexST, locHasCustom, locColor, locTint, locOverlay,
-        locFalloff, locLit, locFog, locDoubleSided, locLightDir, locLightColor, locAmbient, locFogColor, locFogRange, locSilhouette, locSilhouetteColor;
 
     public RaylibRenderer(string fontFolder)
     {
-        shader = Raylib.LoadShaderFromMemory(Shaders.SurfaceVertex, Shaders.SurfaceFragment);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("The surface shader did not compile; the scene is drawn with Raylib's default shader.");
-        locViewProj = Loc("u_viewProj"); locCamPos = Loc("u_camPos"); locCamForward = Loc("u_camForward");
-        locDistort = Loc("u_distort"); locTexST = Loc("u_texST"); locHasCustom = Loc("u_hasCustom");
-        locColor = Loc("u_color"); locTint = Loc("u_tint"); locOverlay = Loc("u_overlay"); locFalloff = Loc("u_falloff");
-        locLit = Loc("u_lit"); locFog = Loc("u_fog"); locDoubleSided = Loc("u_doubleSided");
-        locLightDir = Loc("u_lightDir"); locLightColor = Loc("u_lightColor"); locAmbient = Loc("u_ambient");
-        locFogColor = Loc("u_fogColor"); locFogRange = Loc("u_fogRange");
-        locSilhouette = Loc("u_silhouette"); locSilhouetteColor = Loc("u_silhouetteColor");
+        // The plainest and the commonest variants are compiled up front; others on first use.
+        foreach (var f in new[] { Shaders.Feature.None, Shaders.Feature.Lit | Shaders.Feature.Fog,
+                     Shaders.Feature.Lit | Shaders.Feature.Fog | Shaders.Feature.Textured })
+            SurfaceFor(f);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         fonts = new FontLibrary(fontFolder);
         Eng.FontFace.Measurer = fonts.Measure;
@@ -69,7 +77,47 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
     /// <summary>Seconds the last frame spent in the buffer swap (waiting for the GPU and the display).</summary>
     public double LastSwapSeconds { get; private set; }
 
-    private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+    private Surface SurfaceFor(Shaders.Feature features)
+    {
+        int key = (int)features;
+        if (surfaces[key] is { } ready) return ready;
+        var shader = Raylib.LoadShaderFromMemory(Shaders.Vertex(features), Shaders.Fragment(features));
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Error($"The surface shader ({features}) did not compile; those surfaces are drawn with Raylib's default shader.");
+        }
+        else compiled.Add(shader);
+        int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+        var s = new Surface
+        {
+            Shader = shader,
+            ViewProj = Loc("u_viewProj"), CamPos = Loc("u_camPos"), CamForward = Loc("u_camForward"),
+            Distort = Loc("u_distort"), TexST = Loc("u_texST"), Color = Loc("u_color"), Tint = Loc("u_tint"),
+            Overlay = Loc("u_overlay"), Falloff = Loc("u_falloff"), LightDir = Loc("u_lightDir"),
+            LightColor = Loc("u_lightColor"), Ambient = Loc("u_ambient"), FogColor = Loc("u_fogColor"),
+            FogRange = Loc("u_fogRange"), SilhouetteColor = Loc("u_silhouetteColor"),
+        };
+        surfaces[key] = s;
+        return s;
+    }
+
+    /// <summary>The shader features a material needs in the current pass.</summary>
+    private Shaders.Feature FeaturesOf(Eng.Material mat)
+    {
+        var f = Shaders.Feature.None;
+        if (mat.MainTexture != null) f |= Shaders.Feature.Textured;
+        if (mat.CustomColorsTexture != null) f |= Shaders.Feature.CustomColors;
+        if (mat.Silhouette) return f | Shaders.Feature.Silhouette;
+        if (mat.Lit)
+        {
+            f |= Shaders.Feature.Lit;
+            if (mat.DoubleSided) f |= Shaders.Feature.DoubleSidedLit;
+        }
+        if (passFog && mat.Fogged) f |= Shaders.Feature.Fog;
+        if (mat.Falloff > 0f) f |= Shaders.Feature.Falloff;
+        if (mat.OverlayColor.A > 0f) f |= Shaders.Feature.Overlay;
+        return f;
+    }
 
     public void Draw(Eng.RenderFrame frame)
     {
@@ -132,16 +180,12 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.View));
         Rlgl.EnableDepthTest();
 
-        var forward = Vector3.Transform(Vector3.UnitZ, pass.Rotation);
-        Raylib.SetShaderValueMatrix(shader, locViewProj, Matrix4x4.Transpose(pass.ViewProjection));
-        SetVec3(locCamPos, pass.Position);
-        SetVec3(locCamForward, forward);
-        SetVec3(locLightDir, frame.LightDirection);
-        SetVec3(locLightColor, new Vector3(frame.LightColor.R, frame.LightColor.G, frame.LightColor.B));
-        SetVec3(locAmbient, new Vector3(frame.Ambient.R, frame.Ambient.G, frame.Ambient.B));
-        SetVec3(locFogColor, new Vector3(frame.FogColor.R, frame.FogColor.G, frame.FogColor.B));
-        Raylib.SetShaderValue(shader, locFogRange, new Vector2(frame.FogStart, frame.FogEnd), ShaderUniformDataType.Vec2);
-        SetVec3(locSilhouetteColor, new Vector3(frame.FogSilhouette.R, frame.FogSilhouette.G, frame.FogSilhouette.B));
+        passValues = pass;
+        passFrame = frame;
+        passForward = Vector3.Transform(Vector3.UnitZ, pass.Rotation);
+        passStamp++;
+        current = null;
+        currentMaterial = null;
 
         var blend = (Eng.BlendMode)255;
         int cull = -1;
@@ -190,7 +234,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         if (item.SubMesh >= gpu.SubMeshes.Length) return;
         var chunks = gpu.SubMeshes[item.SubMesh];
         if (chunks.Count == 0) return;
-        if (newMaterial) SetMaterial(frame, item.Material);
+        if (newMaterial || currentMaterial != item.Material) SetMaterial(item.Material);
         var transform = Matrix4x4.Transpose(item.World);
         for (int c = 0; c < chunks.Count; c++)
         {
@@ -199,23 +243,48 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         }
     }
 
-    /// <summary>Hands a material's values to the shader (a run of items with one material sets them once).</summary>
-    private void SetMaterial(Eng.RenderFrame frame, Eng.Material mat)
+    /// <summary>
+    /// Picks the shader variant a material needs and hands it the material's values (a run of items with
+    /// one material sets them once); a variant first used in this pass gets the pass's camera, light and fog.
+    /// </summary>
+    private void SetMaterial(Eng.Material mat)
     {
-        SetColor(locColor, mat.Color);
-        SetColor(locTint, mat.TintColor);
-        SetColor(locOverlay, mat.OverlayColor);
-        Raylib.SetShaderValue(shader, locFalloff, mat.Falloff, ShaderUniformDataType.Float);
-        SetInt(locLit, mat.Lit ? 1 : 0);
-        SetInt(locFog, passFog && mat.Fogged ? 1 : 0);
-        SetInt(locDoubleSided, mat.DoubleSided ? 1 : 0);
-        SetInt(locSilhouette, mat.Silhouette ? 1 : 0);
-        Raylib.SetShaderValue(shader, locDistort, passBend ? mat.Distort : Vector4.Zero, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, locTexST, new Vector4(mat.MainTextureScale, mat.MainTextureOffset.X, mat.MainTextureOffset.Y), ShaderUniformDataType.Vec4);
-        SetInt(locHasCustom, mat.CustomColorsTexture != null ? 1 : 0);
+        var s = SurfaceFor(FeaturesOf(mat));
+        if (s.PassStamp != passStamp) SetPassValues(s);
+        current = s;
+        currentMaterial = mat;
+        material.Shader = s.Shader;
+        SetColor(s, s.Color, mat.Color);
+        SetColor(s, s.Tint, mat.TintColor);
+        if (s.Overlay >= 0) SetColor(s, s.Overlay, mat.OverlayColor);
+        if (s.Falloff >= 0) Raylib.SetShaderValue(s.Shader, s.Falloff, mat.Falloff, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s.Shader, s.Distort, passBend ? mat.Distort : Vector4.Zero, ShaderUniformDataType.Vec4);
+        if (s.TexST >= 0) Raylib.SetShaderValue(s.Shader, s.TexST, new Vector4(mat.MainTextureScale, mat.MainTextureOffset.X, mat.MainTextureOffset.Y), ShaderUniformDataType.Vec4);
+        // Only the maps a variant samples are bound (Raylib binds every map that holds a texture).
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? GetTexture(mat.MainTexture) : white;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
-        material.Maps[(int)MaterialMapIndex.Metalness].Texture = mat.CustomColorsTexture != null ? GetTexture(mat.CustomColorsTexture) : white;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = mat.CustomColorsTexture != null ? GetTexture(mat.CustomColorsTexture) : default;
+    }
+
+    private void SetPassValues(Surface s)
+    {
+        var frame = passFrame!;
+        s.PassStamp = passStamp;
+        Raylib.SetShaderValueMatrix(s.Shader, s.ViewProj, Matrix4x4.Transpose(passValues.ViewProjection));
+        SetVec3(s, s.CamPos, passValues.Position);
+        SetVec3(s, s.CamForward, passForward);
+        if (s.LightDir >= 0)
+        {
+            SetVec3(s, s.LightDir, frame.LightDirection);
+            SetVec3(s, s.LightColor, new Vector3(frame.LightColor.R, frame.LightColor.G, frame.LightColor.B));
+            SetVec3(s, s.Ambient, new Vector3(frame.Ambient.R, frame.Ambient.G, frame.Ambient.B));
+        }
+        if (s.FogColor >= 0)
+        {
+            SetVec3(s, s.FogColor, new Vector3(frame.FogColor.R, frame.FogColor.G, frame.FogColor.B));
+            Raylib.SetShaderValue(s.Shader, s.FogRange, new Vector2(frame.FogStart, frame.FogEnd), ShaderUniformDataType.Vec2);
+        }
+        if (s.SilhouetteColor >= 0) SetVec3(s, s.SilhouetteColor, new Vector3(frame.FogSilhouette.R, frame.FogSilhouette.G, frame.FogSilhouette.B));
     }
 
     private void DrawParticles(Eng.ParticleSystem ps, Eng.Material mat, Quaternion cameraRotation)
@@ -422,13 +491,14 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         textures.Clear();
         fonts.Dispose();
         if (Eng.FontFace.Measurer == fonts.Measure) Eng.FontFace.Measurer = null;
-        Raylib.UnloadShader(shader);
+        foreach (var shader in compiled) Raylib.UnloadShader(shader);
+        compiled.Clear();
+        Array.Clear(surfaces);
     }
 
     // Small helpers ----------------------------------------------------------------------------------
 
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
-    private void SetColor(int loc, Eng.Color c) => Raylib.SetShaderValue(shader, loc, c.ToVector4(), ShaderUniformDataType.Vec4);
-    private void SetInt(int loc, int v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Int);
+    private static void SetVec3(Surface s, int loc, Vector3 v) => Raylib.SetShaderValue(s.Shader, loc, v, ShaderUniformDataType.Vec3);
+    private static void SetColor(Surface s, int loc, Eng.Color c) => Raylib.SetShaderValue(s.Shader, loc, c.ToVector4(), ShaderUniformDataType.Vec4);
     internal static Color ToRay(Eng.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 }
