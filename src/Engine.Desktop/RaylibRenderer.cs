@@ -49,6 +49,10 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
     private Eng.CameraPass passValues;
     private Eng.RenderFrame? passFrame;
     private int passStamp;
+    private bool currentInstanced;
+    private Matrix4x4[] instanceTransforms = new Matrix4x4[64];
+    /// <summary>Runs at least this long of one mesh and material are drawn instanced.</summary>
+    private const int MinInstancedRun = 3;
     private Vector3 passForward;
     private Material material;
     private readonly Texture2D white;
@@ -88,6 +92,8 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         }
         else compiled.Add(shader);
         int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+        // The instanced draw hands each copy's matrix to the attribute named by the model-matrix slot.
+        if (features.HasFlag(Shaders.Feature.Instanced)) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Shaders.InstanceTransformLocation;
         var s = new Surface
         {
             Shader = shader,
@@ -216,6 +222,13 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
                 if (cull == 0) Rlgl.DisableBackfaceCulling();
                 else { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(CullFaceFront); }
             }
+            int run = RunLength(frame, i, end);
+            if (run >= MinInstancedRun && DrawInstanced(frame, i, run))
+            {
+                i += run - 1;
+                lastMaterial = null;
+                continue;
+            }
             DrawItem(frame, ref item, mat != lastMaterial);
             lastMaterial = mat;
         }
@@ -228,13 +241,49 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         Raylib.EndMode3D();
     }
 
+    /// <summary>How many items from <paramref name="i"/> on draw the same mesh part with the same material.</summary>
+    private static int RunLength(Eng.RenderFrame frame, int i, int end)
+    {
+        ref var first = ref frame.Item(i);
+        if (first.Mesh == null || first.Material.IsTransparent) return 1;
+        int j = i + 1;
+        while (j < end)
+        {
+            ref var next = ref frame.Item(j);
+            if (next.Mesh != first.Mesh || next.SubMesh != first.SubMesh || next.Material != first.Material) break;
+            j++;
+        }
+        return j - i;
+    }
+
+    /// <summary>Draws a run of copies of one mesh part in one instanced draw (false when the mesh does not allow it).</summary>
+    private bool DrawInstanced(Eng.RenderFrame frame, int start, int count)
+    {
+        ref var first = ref frame.Item(start);
+        var gpu = GetMesh(first.Mesh!);
+        if (first.SubMesh >= gpu.SubMeshes.Length) return false;
+        var chunks = gpu.SubMeshes[first.SubMesh];
+        if (chunks.Count != 1) return false;
+        SetMaterial(first.Material, instanced: true);
+        if (instanceTransforms.Length < count) instanceTransforms = new Matrix4x4[Math.Max(count, instanceTransforms.Length * 2)];
+        for (int k = 0; k < count; k++) instanceTransforms[k] = Matrix4x4.Transpose(frame.Item(start + k).World);
+        var mesh = chunks[0];
+        Raylib.DrawMeshInstanced(mesh, material, instanceTransforms, count);
+        // The copies' matrices came from a buffer made for this draw: unhook them from the mesh.
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        for (uint k = 0; k < 4; k++) Rlgl.DisableVertexAttribute(Shaders.InstanceTransformLocation + k);
+        Rlgl.DisableVertexArray();
+        DrawCallsLastFrame++;
+        return true;
+    }
+
     private void DrawItem(Eng.RenderFrame frame, ref Eng.DrawItem item, bool newMaterial)
     {
         var gpu = GetMesh(item.Mesh!);
         if (item.SubMesh >= gpu.SubMeshes.Length) return;
         var chunks = gpu.SubMeshes[item.SubMesh];
         if (chunks.Count == 0) return;
-        if (newMaterial || currentMaterial != item.Material) SetMaterial(item.Material);
+        if (newMaterial || currentMaterial != item.Material || currentInstanced) SetMaterial(item.Material, instanced: false);
         var transform = Matrix4x4.Transpose(item.World);
         for (int c = 0; c < chunks.Count; c++)
         {
@@ -247,9 +296,10 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
     /// Picks the shader variant a material needs and hands it the material's values (a run of items with
     /// one material sets them once); a variant first used in this pass gets the pass's camera, light and fog.
     /// </summary>
-    private void SetMaterial(Eng.Material mat)
+    private void SetMaterial(Eng.Material mat, bool instanced)
     {
-        var s = SurfaceFor(FeaturesOf(mat));
+        var s = SurfaceFor(FeaturesOf(mat) | (instanced ? Shaders.Feature.Instanced : 0));
+        currentInstanced = instanced;
         if (s.PassStamp != passStamp) SetPassValues(s);
         current = s;
         currentMaterial = mat;

@@ -22,9 +22,14 @@ internal static class Shaders
         Falloff = 32,
         Silhouette = 64,
         Overlay = 128,
+        /// <summary>Many copies of one mesh in one draw, each with its own model matrix.</summary>
+        Instanced = 256,
     }
 
-    public const int VariantCount = 256;
+    public const int VariantCount = 512;
+
+    /// <summary>Where the per-copy model matrix of an instanced draw arrives (four slots, clear of the mesh's own attributes).</summary>
+    public const int InstanceTransformLocation = 10;
 
     public static string Vertex(Feature f) => Defines(f) + SurfaceVertex;
 
@@ -41,6 +46,7 @@ internal static class Shaders
         if (f.HasFlag(Feature.Falloff)) sb.Append("#define FALLOFF\n");
         if (f.HasFlag(Feature.Silhouette)) sb.Append("#define SILHOUETTE\n");
         if (f.HasFlag(Feature.Overlay)) sb.Append("#define OVERLAY\n");
+        if (f.HasFlag(Feature.Instanced)) sb.Append("#define INSTANCED\n#define INSTANCE_LOCATION ").Append(InstanceTransformLocation).Append('\n');
         return sb.ToString();
     }
 
@@ -51,8 +57,12 @@ internal static class Shaders
         in vec3 vertexNormal;
         in vec4 vertexColor;
 
+        #ifdef INSTANCED
+        layout(location = INSTANCE_LOCATION) in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
         uniform mat4 u_viewProj;
         uniform vec3 u_camPos;
         uniform vec3 u_camForward;
@@ -71,7 +81,11 @@ internal static class Shaders
 
         void main()
         {
+        #ifdef INSTANCED
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+        #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
+        #endif
             // The world bend: the farther ahead of the camera, the more the world drops and drifts sideways.
             float depth = max(dot(world.xyz - u_camPos, u_camForward), 0.0);
             world.xy += u_distort.xy * depth * depth;
@@ -79,7 +93,11 @@ internal static class Shaders
             fragUv = vertexTexCoord * u_texST.xy + u_texST.zw;
             fragUv2 = vertexTexCoord2;
         #ifdef LIT
+        #ifdef INSTANCED
+            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+        #else
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+        #endif
             fragLight = u_ambient + u_lightColor * max(dot(n, -u_lightDir), 0.0);
             fragLightBack = u_ambient + u_lightColor * max(dot(-n, -u_lightDir), 0.0);
         #else

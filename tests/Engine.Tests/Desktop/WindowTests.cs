@@ -50,9 +50,9 @@ public sealed class WindowTests
         // The frame statistics: a header, then one line per drawn frame whose steps add up to the five asked for.
         var stats = File.ReadAllLines(png + ".frames.txt");
         File.Delete(png + ".frames.txt");
-        Assert.Equal("frame steps sim_ms draw_ms swap_ms", stats[0]);
+        Assert.Equal("frame steps sim_ms draw_ms swap_ms draw_calls", stats[0]);
         Assert.Equal(5, stats.Skip(1).Sum(l => int.Parse(l.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture)));
-        Assert.All(stats.Skip(1), l => Assert.Equal(5, l.Split(' ').Length));
+        Assert.All(stats.Skip(1), l => Assert.Equal(6, l.Split(' ').Length));
 
         var image = Raylib.LoadImage(png);
         bool passed = false;
