@@ -50,6 +50,8 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
     private Eng.RenderFrame? passFrame;
     private int passStamp;
     private bool currentInstanced;
+    private bool skyPending;
+    private readonly Shader skyShader;
     private Matrix4x4[] instanceTransforms = new Matrix4x4[64];
     /// <summary>Runs at least this long of one mesh and material are drawn instanced.</summary>
     private const int MinInstancedRun = 3;
@@ -67,6 +69,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
                      Shaders.Feature.Lit | Shaders.Feature.Fog | Shaders.Feature.Textured })
             SurfaceFor(f);
         material = Raylib.LoadMaterialDefault();
+        skyShader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         fonts = new FontLibrary(fontFolder);
         Eng.FontFace.Measurer = fonts.Measure;
@@ -159,11 +162,14 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
 
     private void DrawPass(Eng.RenderFrame frame, ref Eng.CameraPass pass)
     {
+        // A pass that only clears the depth and draws nothing changes no pixel.
+        if (pass.Count == 0 && pass.ClearFlags is Eng.CameraClearFlags.Depth or Eng.CameraClearFlags.Nothing) return;
         switch (pass.ClearFlags)
         {
             case Eng.CameraClearFlags.Sky:
-                if (frame.HasSky) DrawSky(frame.SkyTop, frame.SkyBottom, frame.SkyOffset);
-                else Raylib.ClearBackground(ToRay(pass.BackgroundColor));
+                // The sky is drawn after the opaque items, only where they left the far plane showing.
+                Raylib.ClearBackground(ToRay(frame.HasSky ? frame.SkyBottom : pass.BackgroundColor));
+                skyPending = frame.HasSky;
                 break;
             case Eng.CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ToRay(pass.BackgroundColor));
@@ -197,8 +203,16 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         int cull = -1;
         Eng.Material? lastMaterial = null;
         int end = pass.Start + pass.Count;
+        int skyAt = pass.Start + pass.OpaqueCount;
         for (int i = pass.Start; i < end; i++)
         {
+            if (skyPending && i == skyAt)
+            {
+                DrawSky(frame.SkyTop, frame.SkyBottom, frame.SkyOffset);
+                blend = (Eng.BlendMode)255;
+                cull = -1;
+                lastMaterial = null;
+            }
             ref var item = ref frame.Item(i);
             var mat = item.Material;
             if (mat.Blend != blend)
@@ -233,6 +247,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
             lastMaterial = mat;
         }
 
+        if (skyPending) DrawSky(frame.SkyTop, frame.SkyBottom, frame.SkyOffset);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
@@ -381,16 +396,43 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         Rlgl.Vertex3f(v.X, v.Y, v.Z);
     }
 
-    /// <summary>The sky: the top colour at the top of the screen blending to the bottom colour, which the offset raises.</summary>
-    private static void DrawSky(Eng.Color top, Eng.Color bottom, float offset)
+    /// <summary>
+    /// The sky: the top colour at the top of the screen blending to the bottom colour, which the offset
+    /// raises. Drawn at the far plane after the opaque items, unblended and untextured, so only the pixels
+    /// that still show the far plane are shaded.
+    /// </summary>
+    private void DrawSky(Eng.Color top, Eng.Color bottom, float offset)
     {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.ClearBackground(ToRay(bottom));
+        skyPending = false;
+        int h = Raylib.GetScreenHeight();
         float gradientHeight = MathF.Max(1f, h * (1f - offset));
-        if (gradientHeight >= h)
-            Raylib.DrawRectangleGradientV(0, 0, w, h, ToRay(top), ToRay(Eng.Color.Lerp(top, bottom, h / gradientHeight)));
-        else
-            Raylib.DrawRectangleGradientV(0, 0, w, (int)gradientHeight, ToRay(top), ToRay(bottom));
+        var low = gradientHeight >= h ? Eng.Color.Lerp(top, bottom, h / gradientHeight) : bottom;
+        float split = gradientHeight >= h ? -1f : 1f - 2f * gradientHeight / h;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(skyShader);
+        Rlgl.Begin(RlQuads);
+        SkyQuad(1f, split, top, low);
+        if (split > -1f) SkyQuad(split, -1f, bottom, bottom);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>A band of the sky across the screen between two heights (in clip space), top colour above.</summary>
+    private static void SkyQuad(float y0, float y1, Eng.Color top, Eng.Color bottom)
+    {
+        Rlgl.Color4ub(top.R8, top.G8, top.B8, 255);
+        Rlgl.Vertex3f(-1f, y0, 0f);
+        Rlgl.Color4ub(bottom.R8, bottom.G8, bottom.B8, 255);
+        Rlgl.Vertex3f(-1f, y1, 0f);
+        Rlgl.Vertex3f(1f, y1, 0f);
+        Rlgl.Color4ub(top.R8, top.G8, top.B8, 255);
+        Rlgl.Vertex3f(1f, y0, 0f);
     }
 
     // The overlay ---------------------------------------------------------------------------------
@@ -542,6 +584,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         fonts.Dispose();
         if (Eng.FontFace.Measurer == fonts.Measure) Eng.FontFace.Measurer = null;
         foreach (var shader in compiled) Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(skyShader);
         compiled.Clear();
         Array.Clear(surfaces);
     }
