@@ -17,7 +17,7 @@ public sealed class KeptDelays
 
     public Component Owner => owner;
 
-    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> (pass a kept delegate, not a new lambda).</summary>
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/>, at once when there is no wait (pass a kept delegate, not a new lambda).</summary>
     public void After(float seconds, Action action)
     {
         for (int i = 0; i < delays.Count; i++)
@@ -60,8 +60,7 @@ public sealed class KeptDelays
             if (step == 0)
             {
                 step = 1;
-                Current = wait.Set(seconds);
-                return true;
+                if (seconds > 0f) { Current = wait.Set(seconds); return true; }
             }
             if (step == 1)
             {

@@ -454,62 +454,10 @@ public class FollowingGuard : Component, ILateUpdate
     }
 
     private Action? jumpNow, pullDown;
-    private readonly DelayedCall[] delayedCalls = { new(), new(), new(), new() };
+    private KeptDelays? delays;
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time, in a routine of the guard's (a restart or catch ends it).</summary>
-    private void After(float seconds, Action action)
-    {
-        for (int i = 0; i < delayedCalls.Length; i++)
-        {
-            if (!delayedCalls[i].IsFree) continue;
-            StartPooledCoroutine(delayedCalls[i].Begin(seconds, action));
-            return;
-        }
-        StartPooledCoroutine(new DelayedCall().Begin(seconds, action));
-    }
-
-    /// <summary>A kept routine body: waits, then calls. Free once it has called, or well after it would have (its routine was ended).</summary>
-    private sealed class DelayedCall : IEnumerator
-    {
-        private readonly WaitForSeconds wait = new(0f);
-        private Action? action;
-        private float seconds, dueAt;
-        private int step;
-        private bool called = true;
-
-        public bool IsFree => called || Time.GameTime > dueAt + 1f;
-
-        public DelayedCall Begin(float seconds, Action action)
-        {
-            this.seconds = seconds;
-            this.action = action;
-            dueAt = Time.GameTime + MathF.Max(0f, seconds);
-            step = 0;
-            called = false;
-            return this;
-        }
-
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
-        {
-            if (step == 0)
-            {
-                step = 1;
-                if (seconds > 0f) { Current = wait.Set(seconds); return true; }
-            }
-            if (step == 1)
-            {
-                step = 2;
-                Current = null;
-                called = true;
-                action?.Invoke();
-            }
-            return false;
-        }
-
-        public void Reset() => step = 0;
-    }
+    private void After(float seconds, Action action) => (delays ??= new KeptDelays(this)).After(seconds, action);
 
     // The end of a run -----------------------------------------------------------------------------------------
     /// <summary>

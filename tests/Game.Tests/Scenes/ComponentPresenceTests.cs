@@ -149,7 +149,7 @@ public sealed class ComponentPresenceTests
     }
 
     /// <summary>The type names of every component in the scene, or in a fresh copy of the template.</summary>
-    private static HashSet<string> ComponentNames(string where, List<string> faults)
+    internal static HashSet<string> ComponentNames(string where, List<string> faults)
     {
         if (where == Scene)
             return EngineObject.FindObjectsOfType<Component>(includeInactive: true).Select(c => c.GetType().Name).ToHashSet();

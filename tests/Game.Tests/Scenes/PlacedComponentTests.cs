@@ -59,7 +59,7 @@ public sealed class PlacedComponentTests
             var faults = new List<string>();
             foreach (var group in Placements.GroupBy(p => p.Where))
             {
-                var present = ComponentNames(group.Key, faults);
+                var present = ComponentPresenceTests.ComponentNames(group.Key, faults);
                 foreach (var (where, component) in group)
                     if (!present.Contains(component)) faults.Add($"{component} is missing from {where}");
             }
@@ -69,21 +69,6 @@ public sealed class PlacedComponentTests
         {
             LoadLevelCtrl.ResetForTests();
         }
-    }
-
-    private static HashSet<string> ComponentNames(string where, List<string> faults)
-    {
-        if (where == Scene)
-            return EngineObject.FindObjectsOfType<Component>(includeInactive: true).Select(c => c.GetType().Name).ToHashSet();
-        var copy = Templates.Instantiate(where, active: false);
-        if (copy == null)
-        {
-            faults.Add(where + " is not a registered template");
-            return new HashSet<string>();
-        }
-        var names = copy.GetComponentsInChildren<Component>(true).Select(c => c.GetType().Name).ToHashSet();
-        EngineObject.Destroy(copy);
-        return names;
     }
 
     /// <summary>Buying a board on the hoverboard popup counts the held boards up with a blink and a rising "+1".</summary>
