@@ -20,6 +20,7 @@ public static class Program
         new PowerupBench(),
         new RealRunBench(),
         new RealPlayBench(),
+        new LoadingBench(),
     };
 
     /// <summary>

@@ -50,8 +50,25 @@ public sealed class RandomSource
 public static class Rand
 {
     private static RandomSource shared = new();
+    private static RandomSource cosmetic = new();
     public static RandomSource Shared => shared;
-    public static void Seed(int seed) => shared = new RandomSource(seed);
+
+    /// <summary>
+    /// A generator of its own for what only looks or sounds different (sound and music variation, animation
+    /// picks, eyes, clouds, camera shake). Drawing from it leaves the shared sequence alone, so how often a
+    /// sound or an animation event comes round never changes the track or the pickups of a seeded run.
+    /// </summary>
+    public static RandomSource Cosmetic => cosmetic;
+
+    /// <summary>True once a fixed seed was given: the game must then play the same way every time.</summary>
+    public static bool IsSeeded { get; private set; }
+
+    public static void Seed(int seed)
+    {
+        shared = new RandomSource(seed);
+        cosmetic = new RandomSource(unchecked(seed * 7919 + 104729));
+        IsSeeded = true;
+    }
     public static float Value => shared.Value;
     public static float Range(float min, float max) => shared.Range(min, max);
     public static int Range(int min, int max) => shared.Range(min, max);

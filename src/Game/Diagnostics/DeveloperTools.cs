@@ -3,6 +3,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
+using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Common;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation;
@@ -11,13 +12,18 @@ namespace Yardrunner.Game.Diagnostics;
 
 /// <summary>
 /// What the developer tools (the "--debug-tools" option) put into the game: the frame-rate overlay from the
-/// start, and in the game scene the screenshot key on the main camera, the run statistics and the debug
-/// menu's "Tests" items (the run statistics, opening any screen, the trophy medal's cycle).
+/// start, and in the game scene the screenshot key and the layer-11 view ("C", "V" for back) on the main
+/// camera, the theme key "T", the runner's event log, the run statistics, the test scripts, and the debug
+/// menu's "Tests" items (the run statistics, opening any screen, the trophy medal's cycle, and under
+/// "Scripts" the buttons of the test scripts).
 /// </summary>
 public static class DeveloperTools
 {
     public const string TESTS_MENU = "Tests";
+    public const string SCRIPTS_MENU = TESTS_MENU + "/Scripts";
     public const string MEDAL_OBJECT = "TrophyMedalTest";
+    public const string SCRIPTS_OBJECT = "TestScripts";
+    public const string DOUBLE_BOX_OBJECT = "MystBoxButtonTest (double)";
 
     /// <summary>At start-up, with the tools on: the persistent frame-rate overlay, in the bottom-left corner.</summary>
     public static void PlaceAtStart()
@@ -33,11 +39,57 @@ public static class DeveloperTools
     public static void PlaceInGameScene(Scene scene)
     {
         if (!DebugTools.Enabled) return;
+        Camera? mainCamera = null;
         foreach (var root in scene.GetRootGameObjects())
+        {
             if (root.Transform.Find("Main Camera") is { } camera && camera.GameObject.GetComponent<HiResScreenShots>() == null)
+            {
                 camera.GameObject.AddComponent<HiResScreenShots>();
+                camera.GameObject.AddComponent<HackFix>();
+                mainCamera = camera.GameObject.GetComponent<Camera>();
+            }
+            if (root.GetComponent<Run.Character>() != null && root.GetComponent<CharacterEventsDebug>() == null) root.AddComponent<CharacterEventsDebug>();
+        }
         new GameObject("TestStats").AddComponent<TestStats>();
+        new GameObject("ThemeToggler").AddComponent<ThemeToggler>();
+        PlaceTestScripts(scene, mainCamera);
         AddMenuItems();
+    }
+
+    /// <summary>
+    /// The test scripts of the game scene: the ones that only hold values or do nothing, the buttons the
+    /// "Scripts" items press, and the screenshot backdrop that can stand in for the yard.
+    /// </summary>
+    private static void PlaceTestScripts(Scene scene, Camera? mainCamera)
+    {
+        var scripts = new GameObject(SCRIPTS_OBJECT);
+        scripts.AddComponent<TestDailyWord>();
+        scripts.AddComponent<MysteryBoxDropTester>();
+        scripts.AddComponent<TestClicker>();
+        scripts.AddComponent<MystBoxButtonTest>();
+        new GameObject(DOUBLE_BOX_OBJECT, scripts.Transform).AddComponent<MystBoxButtonTest>().doubleBox = true;
+        scripts.AddComponent<SocialTest>();
+        scripts.AddComponent<XXInputTest>();
+        scripts.AddComponent<GCPluginTest>();
+        scripts.AddComponent<GCTest>();
+        scripts.AddComponent<_testScript>();
+        scripts.AddComponent<DebugTimeControls>();
+        scripts.AddComponent<UIStartGameButton>();
+        var ads = new GameObject("VideoAdsManagerTest", scripts.Transform);
+        ads.AddComponent<VideoAdsManagerTest>();
+        ads.SetActive(false);
+
+        // The backdrop hangs in the menu layer, behind the screens, hidden until asked for.
+        var uiRoot = scene.GetRootGameObjects().Select(r => r.GetComponent<UIRoot>()).FirstOrDefault(r => r != null);
+        var parent = uiRoot?.Transform.Find("Background Anchor")?.GameObject ?? uiRoot?.GameObject;
+        if (parent == null) return;
+        var backdrop = WidgetTools.AddWidget<UITexture>(parent, "SSDebug backdrop");
+        backdrop.Color = Color.FromBytes(60, 90, 140);
+        backdrop.GameObject.AddComponent<UIStretch>().Style = UIStretch.StretchStyle.Both;
+        backdrop.Enabled = false;
+        var ss = scripts.AddComponent<SSDebug>();
+        ss.mainCamera = mainCamera;
+        ss.backgroundTexture = backdrop;
     }
 
     private static void AddMenuItems()
@@ -57,7 +109,30 @@ public static class DeveloperTools
             menu.AddMenuItem(TESTS_MENU + "/Open screen/" + name, () => new GameObject("TestStarter").AddComponent<TestStarter>().screenToShowAtStart = name);
         }
         menu.AddMenuItem(TESTS_MENU + "/Trophy medal on and off", ToggleMedal);
+        menu.AddMenuItem(SCRIPTS_MENU + "/Mission set 28", static () => Script<TestClicker>()?.OnClick());
+        menu.AddMenuItem(SCRIPTS_MENU + "/Queue a mystery box", static () => Script<MystBoxButtonTest>()?.Send());
+        menu.AddMenuItem(SCRIPTS_MENU + "/Queue two mystery boxes", static () =>
+            EngineObject.FindObjectsOfType<MystBoxButtonTest>(true).FirstOrDefault(b => b.doubleBox)?.Send());
+        menu.AddMenuItem(SCRIPTS_MENU + "/Reminder test (see the log)", static () =>
+        {
+            foreach (var old in EngineObject.FindObjectsOfType<LocalNotificationTest>(true)) EngineObject.Destroy(old.GameObject);
+            new GameObject("LocalNotificationTest").AddComponent<LocalNotificationTest>();
+        });
+        menu.AddMenuItem(TESTS_MENU + "/Video ad test buttons on and off", static () =>
+        {
+            var ads = EngineObject.FindObjectsOfType<VideoAdsManagerTest>(true).FirstOrDefault();
+            ads?.GameObject.SetActive(!ads.GameObject.ActiveSelf);
+        });
+        menu.AddMenuItem(SCRIPTS_MENU + "/Backdrop or yard", static () =>
+        {
+            var ss = Script<SSDebug>();
+            if (ss?.backgroundTexture == null) return;
+            if (ss.backgroundTexture.Enabled) ss.EnableCamera(); else ss.DisableCamera();
+        });
     }
+
+    private static T? Script<T>() where T : Component =>
+        EngineObject.FindObjectsOfType<T>(true).FirstOrDefault(t => t.GameObject.Name == SCRIPTS_OBJECT);
 
     /// <summary>The screens whose templates the game has, by their names in <see cref="UIScreens"/>.</summary>
     public static IEnumerable<string> OpenableScreens() =>

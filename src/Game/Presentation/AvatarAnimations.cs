@@ -83,7 +83,7 @@ public sealed class AvatarAnimations : Component, IUpdate
         {
             candidates.Clear();
             foreach (var c in List) if (c != selected) candidates.Add(c);
-            if (candidates.Count > 0) selected = candidates[Rand.Range(0, candidates.Count)];
+            if (candidates.Count > 0) selected = candidates[Rand.Cosmetic.Range(0, candidates.Count)];
             if (selected != null && Target != null)
             {
                 Target.Play(selected.Name);
@@ -92,7 +92,7 @@ public sealed class AvatarAnimations : Component, IUpdate
             }
             if (mode == Mode.Normal && Breath != null && Target != null)
             {
-                int breaths = MinIdleTimes >= MaxIdleTimes ? MinIdleTimes : Rand.Range(MinIdleTimes, MaxIdleTimes);
+                int breaths = MinIdleTimes >= MaxIdleTimes ? MinIdleTimes : Rand.Cosmetic.Range(MinIdleTimes, MaxIdleTimes);
                 for (int i = 0; i < breaths && PlayIdleAnimations; i++)
                 {
                     Target.Play(Breath.Name);

@@ -41,7 +41,7 @@ public sealed class AvatarEyeAnimation : Component, IUpdate
         currentHorizontalLimit = shiftEyeHorizontalLimit;
         currentVerticalLimit = shiftEyeVerticalLimit;
         if (animatedEyes != null) animatedEyesMaterial ??= animatedEyes.Material;
-        float r = Rand.Range(blinkWaitTimeMin, blinkWaitTimeMax);
+        float r = Rand.Cosmetic.Range(blinkWaitTimeMin, blinkWaitTimeMax);
         blinkWaitEndTime = r;
         blinkEndTime = r + blinkTime;
         if (testTargetPoint != null)
@@ -119,7 +119,7 @@ public sealed class AvatarEyeAnimation : Component, IUpdate
         if (now < blinkWaitEndTime) return;
         if (now < blinkEndTime) { closedEyes.Enabled = true; return; }
         closedEyes.Enabled = false;
-        float r = Rand.Range(blinkWaitTimeMin, blinkWaitTimeMax);
+        float r = Rand.Cosmetic.Range(blinkWaitTimeMin, blinkWaitTimeMax);
         blinkWaitEndTime = now + r;
         blinkEndTime = now + r + blinkTime;
     }
@@ -133,8 +133,8 @@ public sealed class AvatarEyeAnimation : Component, IUpdate
         {
             focus.Position = originalPosition;
             focus.Rotation = originalRotation;
-            focus.Translate(new Vector3(Rand.Range(-maxLookOffset.X, maxLookOffset.X), Rand.Range(-maxLookOffset.Y, maxLookOffset.Y), 0));
-            endTimeToShift = now + Rand.Range(timeBetweenFocusShiftMin, timeBetweenFocusShiftMax);
+            focus.Translate(new Vector3(Rand.Cosmetic.Range(-maxLookOffset.X, maxLookOffset.X), Rand.Cosmetic.Range(-maxLookOffset.Y, maxLookOffset.Y), 0));
+            endTimeToShift = now + Rand.Cosmetic.Range(timeBetweenFocusShiftMin, timeBetweenFocusShiftMax);
         }
         lookToCamera = focus.Position - headboneTransform.Position;
         var d = headboneTransform.InverseTransformDirection(lookToCamera);

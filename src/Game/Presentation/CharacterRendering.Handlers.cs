@@ -28,14 +28,14 @@ public sealed partial class CharacterRendering
         public string[] StumbleLeftCorner => STUMBLE_LEFT_CORNER; public string[] StumbleRightCorner => STUMBLE_RIGHT_CORNER;
 
         /// <summary>A uniformly random name of the list.</summary>
-        public static string GetRandomAnimationName(string[] list) => list[Rand.Range(0, list.Length)];
+        public static string GetRandomAnimationName(string[] list) => list[Rand.Cosmetic.Range(0, list.Length)];
 
         /// <summary>A jump and its hangtime drawn at the same index, so a board's tricks stay paired.</summary>
         public static (string Jump, string Hangtime) GetRandomHoverJumps(string[] jumps, string[] hangtimes)
         {
             if (jumps.Length != hangtimes.Length)
                 Log.Warning("hoverboardJump.Length (" + jumps.Length + ") != (" + hangtimes.Length + ") hoverboardHangtime.Length");
-            int i = Rand.Range(0, Math.Min(jumps.Length, hangtimes.Length));
+            int i = Rand.Cosmetic.Range(0, Math.Min(jumps.Length, hangtimes.Length));
             return (jumps[i], hangtimes[i]);
         }
     }

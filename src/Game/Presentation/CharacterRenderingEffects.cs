@@ -6,21 +6,21 @@ namespace Yardrunner.Game.Presentation;
 public sealed class CharacterRenderingEffects : Component
 {
     public GameObject? jetpackParticles;
-    public GameObject? jetpackParticleCloudL, jetpackParticleCloudR;
+    public ParticleFollow? jetpackParticleCloudL, jetpackParticleCloudR;
 
     public GameObject? JetpackParticles => jetpackParticles;
 
-    /// <summary>Hangs the clouds on the model's nozzle anchors.</summary>
+    /// <summary>Lets the clouds trail the model's nozzle anchors.</summary>
     public void Initialize(CharacterModel model)
     {
-        if (jetpackParticleCloudL != null && model.jetpackCloudPositionL != null) jetpackParticleCloudL.Transform.SetParent(model.jetpackCloudPositionL, false);
-        if (jetpackParticleCloudR != null && model.jetpackCloudPositionR != null) jetpackParticleCloudR.Transform.SetParent(model.jetpackCloudPositionR, false);
+        if (jetpackParticleCloudL != null) jetpackParticleCloudL.Target = model.jetpackCloudPositionL;
+        if (jetpackParticleCloudR != null) jetpackParticleCloudR.Target = model.jetpackCloudPositionR;
     }
 
     public void SetRightAndLeftParticlesActive(bool active)
     {
         jetpackParticles?.SetActive(active);
-        jetpackParticleCloudL?.SetActive(active);
-        jetpackParticleCloudR?.SetActive(active);
+        jetpackParticleCloudL?.GameObject.SetActive(active);
+        jetpackParticleCloudR?.GameObject.SetActive(active);
     }
 }

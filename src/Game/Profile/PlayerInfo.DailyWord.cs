@@ -1,3 +1,4 @@
+using Yardrunner.Game.Common;
 namespace Yardrunner.Game.Profile;
 
 // The daily word: the word of the day, the letters picked up and the days in a row. Its download and reward table live in DailyWord.
@@ -46,8 +47,9 @@ public sealed partial class PlayerInfo
     public char GetNewDailyLetter()
     {
         int n = Math.Min(_dailyWord.Length, DAILY_WORD_MAX_LENGTH);
+        IntMask collected = _dailyWordUnlockedMask;
         for (int i = 0; i < n; i++)
-            if ((_dailyWordUnlockedMask & (1 << i)) == 0) return _dailyWord[i];
+            if (!collected[i]) return _dailyWord[i];
         return '\0';
     }
 

@@ -61,7 +61,7 @@ public class CharacterCamera : Component, ILateUpdate
 
     private void ShakeStep(float t)
     {
-        shakeSum += Rand.InsideUnitSphere;
+        shakeSum += Rand.Cosmetic.InsideUnitSphere;
         shake = shakeSum * (1f - t) * 100f * Time.DeltaTime;
     }
 }

@@ -262,9 +262,9 @@ public class FollowingGuard : Component, ILateUpdate
         guardAnimation?.PlayQueued(GuardFigureClips.GuardRun);
         if (proximityLoop != null && proximityLoop.IsActiveAndEnabled)
         {
-            proximityLoop.Time = Rand.Range(0f, proximityLoop.Time);
+            proximityLoop.Time = Rand.Cosmetic.Range(0f, proximityLoop.Time);
             proximityLoop.Play();
-            proximityLoop.Pitch = Rand.Range(0.9f, 1.05f);
+            proximityLoop.Pitch = Rand.Cosmetic.Range(0.9f, 1.05f);
         }
         StartCoroutine(pTween.To(duration, t => distanceToCharacter = Mathf.Lerp(from, distanceToCharacterMin, Mathf.SmoothStep(0f, 1f, t))));
         StartCoroutine(pTween.To(duration, t => SetLoopVolume(Mathf.Lerp(0f, guardProximityLoopVolume, Mathf.SmoothStep(0f, 1f, t)))));
@@ -439,7 +439,7 @@ public class FollowingGuard : Component, ILateUpdate
 
     /// <summary>The forced catch set when <see cref="debugCatchAnimationToPlay"/> is within the array, else a random one.</summary>
     private int PickIndex(int length) =>
-        debugCatchAnimationToPlay >= 0 && debugCatchAnimationToPlay < length ? debugCatchAnimationToPlay : Rand.Range(0, length);
+        debugCatchAnimationToPlay >= 0 && debugCatchAnimationToPlay < length ? debugCatchAnimationToPlay : Rand.Cosmetic.Range(0, length);
 
     private IEnumerator MoveFiguresToRunner(float duration) => pTween.To(duration, t =>
     {
@@ -478,7 +478,7 @@ public class FollowingGuard : Component, ILateUpdate
     public static (string Guard, string Dog) ReturnRandomAnimations(AnimationClip[]? guardClips, AnimationClip[]? dogClips) =>
         (Pick(guardClips), Pick(dogClips));
 
-    private static string Pick(AnimationClip[]? clips) => clips == null || clips.Length == 0 ? "" : clips[Rand.Range(0, clips.Length)].Name;
+    private static string Pick(AnimationClip[]? clips) => clips == null || clips.Length == 0 ? "" : clips[Rand.Cosmetic.Range(0, clips.Length)].Name;
 
     private void QueueRun(float fade)
     {

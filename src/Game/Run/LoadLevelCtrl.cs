@@ -117,7 +117,7 @@ public class LoadLevelCtrl : Component, IUpdate, ILateUpdate
     public string GetTip()
     {
         if (tipArray.Count == 0) MakeTips();
-        return tipArray.Count == 0 ? "" : tipArray[Rand.Range(0, tipArray.Count)];
+        return tipArray.Count == 0 ? "" : tipArray[Rand.Cosmetic.Range(0, tipArray.Count)];
     }
 
     /// <summary>Lets the splash picture go (called when the game scene has taken over).</summary>

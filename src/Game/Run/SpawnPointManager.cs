@@ -57,7 +57,7 @@ public sealed class SpawnPointManager
         saveMeToken = Kind("saveMeToken", static s => s.saveMeToken, PowerupType.saveMeToken);
         pickups = new[] { dailyLetter, doubleScoreMultiplier, jetpackPickup, jumpBooster, magnetBooster, saveMeToken, mysteryBox };
         candidates = new int[pickups.Length];
-        Restart();
+        ClearDistances();
     }
 
     private PickupType Kind(string name, Func<SpawnPoint, GameObject?> picker, PowerupType type, bool ownDistance = true)
@@ -68,11 +68,28 @@ public sealed class SpawnPointManager
 
     public static SpawnPointManager Instance => instance ??= new SpawnPointManager();
 
-    /// <summary>Draws from a fixed sequence (tests and benchmarks).</summary>
-    public void Seed(int seed) => randomGen.Reseed(seed);
+    // Set when the manager was given a sequence of its own, which a run's start then leaves alone.
+    private bool ownSeed;
 
-    /// <summary>Clears the distances for a new run: nothing in the first 250 metres, every kind free.</summary>
+    /// <summary>Draws from a fixed sequence (tests and benchmarks).</summary>
+    public void Seed(int seed)
+    {
+        randomGen.Reseed(seed);
+        ownSeed = true;
+    }
+
+    /// <summary>
+    /// Clears the distances for a new run: nothing in the first 250 metres, every kind free. In a seeded game
+    /// the pickups' generator starts again from a seed drawn from the game's generator, so the same seed and
+    /// play show the same pickups every time, also when the game is started again in one process.
+    /// </summary>
     public void Restart()
+    {
+        if (Rand.IsSeeded && !ownSeed) randomGen.Reseed(Rand.Range(0, int.MaxValue));
+        ClearDistances();
+    }
+
+    private void ClearDistances()
     {
         spawnZ = Upgrades.UPGRADE_FIRST_SPAWN_METERS * distancePerMeter;
         spawnSpacing = Upgrades.UPGRADE_SPAWN_SPACING_METERS * distancePerMeter;

@@ -71,6 +71,7 @@ public static class LoadingScenes
     {
         var steps = MergeScene.BuildInSteps(scene);
         while (steps.MoveNext()) yield return steps.Current;
+        yield return 0.92f;
         foreach (var root in scene.GetRootGameObjects())
             if (root.Transform.Find("Main Camera") is { } camera) TutorialZones.BuildArrow(camera);
         BuildPlatformServices();
@@ -89,6 +90,12 @@ public static class LoadingScenes
         services.AddComponent<Services.AddManagerScript>();
         services.AddComponent<Services.MyIAPManager>();
         services.AddComponent<Services.SocaialManager>();
+        // The platform-specific halves of the social connection and the video-ad holder stand beside it;
+        // this platform gives them nothing to do.
+        services.AddComponent<Services.SocialManager>();
+        services.AddComponent<Services.SocialManagerIOS>();
+        services.AddComponent<Services.VideoAdsManager>();
+        services.AddComponent<Services.InAppHelper>().purchaseSuccessSound = new Common.AudioClipInfo(Presentation.SoundBank.Unlock);
         services.AddComponent<Profile.DailyWord>();
         return services;
     }

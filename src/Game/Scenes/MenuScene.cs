@@ -100,7 +100,9 @@ public static class MenuScene
         stretch.Style = UIStretch.StretchStyle.Both;
         var collider = dim.GameObject.AddComponent<UICollider>(); // swallows touches while the store is busy
         collider.Size = new Vector3(4000f, 4000f, 1f);
-        MenuWidgets.Label(overlay, "…", Vector2.Zero, 40f).Shadowed();
+        // A spinner turns while the store is busy.
+        var spinner = MenuWidgets.Sprite(overlay, "spinner", Vector2.Zero, new Vector2(56f, 56f), name: "Spinner");
+        spinner.GameObject.AddComponent<UISpinner>()._speed = 270f;
         overlay.SetActive(false);
         return overlay;
     }
@@ -131,6 +133,7 @@ public static class MenuScene
         var width = paper.GameObject.AddComponent<UIStretch>();
         width.Style = UIStretch.StretchStyle.Horizontal;
         width.RelativeSize = new Vector2(0.94f, 1f);
+        paper.GameObject.AddComponent<UIScale>(); // a tablet's wider page; phones and the desktop keep this one
         screen.background = paper;
 
         var decalHolder = WidgetTools.AddChild(root, "Top decal anchor");

@@ -54,9 +54,12 @@ public static class MergeScene
         DefineLayers();
         ApplyLook();
         yield return 0.05f;
-        BuildTrack();
+        // The track is most of the scene: built a little at a time, so the loading screen keeps turning.
+        var track = TrackScene.BuildInSteps(static _ => { });
+        while (track.MoveNext()) yield return 0.05f + 0.75f * (track.Current is float share ? share : 0f);
         yield return 0.8f;
         var runner = BuildCharacter();
+        yield return 0.84f;
         BuildCameraRig();
         PickupsScene.BuildPowerups(runner);
         GuardFigure.Build();
@@ -72,6 +75,7 @@ public static class MergeScene
         game.swipe = new Game.Run.Game.SwipeInfo { distanceMin = 0.1f, doubleTapDuration = 0.3f };
         gameObject.AddComponent<Running>();
         gameObject.AddComponent<Jetpack>();
+        yield return 0.88f;
         WorldDressing.Build(scene);
     }
 
@@ -89,8 +93,6 @@ public static class MergeScene
         RenderSettings.FogStartDistance = 250f;
         RenderSettings.FogEndDistance = 1100f;
     }
-
-    private static void BuildTrack() => TrackScene.Build();
 
     private static Transform BuildCharacter()
     {

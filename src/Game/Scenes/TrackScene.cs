@@ -16,6 +16,32 @@ public static class TrackScene
     /// <summary>Builds the track objects under <paramref name="parent"/> (a scene root when null) and returns the track.</summary>
     public static Track Build(Transform? parent = null, IReadOnlyList<TrackPieceData>? chunks = null)
     {
+        Track? track = null;
+        var steps = BuildInSteps(t => track = t, parent, chunks);
+        while (steps.MoveNext()) { }
+        return track!;
+    }
+
+    /// <summary>
+    /// The work done in one step of <see cref="BuildInSteps"/>, counted in track units of ground and scenery
+    /// made (a chunk counts as a fixed amount). A count, not a time, so the build takes the same steps on every
+    /// machine and at any frame rate, and a seeded game comes up at the same step every time.
+    /// </summary>
+    public const float WorkPerStep = 1200f;
+
+    // What a step counts besides the ground and scenery meshes (as long as their chunk): a span over the
+    // tracks, the first chunk made from a description (its pieces make their meshes then) and a further copy.
+    private const float OverheadWork = 40f, FirstCopyWork = 600f, CopyWork = 30f;
+
+    /// <summary>
+    /// Builds the track a little at a time, yielding the share of the work done (0 to 1) after each step, so a
+    /// background load keeps its loading screen moving; <paramref name="built"/> gets the track at the end.
+    /// The ground and scenery meshes of each chunk length are made, a few a step, before the first chunk of
+    /// that length, since a long chunk's meshes alone would hold a step up. The track stays switched off until
+    /// its last chunk is there.
+    /// </summary>
+    public static System.Collections.IEnumerator BuildInSteps(Action<Track> built, Transform? parent = null, IReadOnlyList<TrackPieceData>? chunks = null)
+    {
         TrackLayers.Ensure();
         if (!Templates.Exists(CoinTemplate)) Templates.Register(CoinTemplate, TrackPieces.BuildCoin);
 
@@ -36,20 +62,68 @@ public static class TrackScene
         coinPool.Prewarm(256);
         new GameObject("InAirCoins", parent).AddComponent<InAirCoinsManager>();
 
-        var chunkParent = new GameObject("LevelChunks", root.Transform);
-        track.levelChunksParent = chunkParent.Transform;
-        foreach (var data in chunks ?? TrackChunkFile.Load(ChunkFiles))
+        var chunkParent = new GameObject("LevelChunks", root.Transform).Transform;
+        track.levelChunksParent = chunkParent;
+        // The pool's coins, and reading the chunk files, are steps of their own.
+        yield return 0f;
+        var units = Plan(chunks ?? TrackChunkFile.Load(ChunkFiles), chunkParent, track);
+        yield return 0f;
+        float total = 0f, done = 0f, step = 0f;
+        foreach (var unit in units) total += unit.Work;
+        foreach (var unit in units)
         {
+            if (step > 0f && step + unit.Work > WorkPerStep)
+            {
+                yield return done / total;
+                step = 0f;
+            }
+            unit.Make();
+            step += unit.Work;
+            done += unit.Work;
+        }
+        root.SetActive(true);
+        built(track);
+    }
+
+    /// <summary>The track's work in the order it is done, each piece with the share of a step it counts for.</summary>
+    private static List<(float Work, Action Make)> Plan(IReadOnlyList<TrackPieceData> chunks, Transform chunkParent, Track track)
+    {
+        var units = new List<(float Work, Action Make)>();
+        var lengths = new HashSet<(float, bool)>();
+        foreach (var data in chunks)
+        {
+            float zSize = data.Float("zSize", 40f);
+            bool flight = data.Bool("jetpack", false);
+            if (lengths.Add((zSize, flight)))
+            {
+                // The meshes the chunk's base asks for, made ahead: the base then finds them made.
+                units.Add((zSize, () => YardArt.GroundMesh(zSize)));
+                for (int side = -1; side <= 1; side += 2)
+                    for (int v = 0; v < YardScenery.SideVariants; v++)
+                    {
+                        int s = side, variant = v;
+                        units.Add((zSize, () => YardScenery.SideMesh(variant, s, zSize)));
+                    }
+                if (!flight)
+                    for (int v = 0; v < YardScenery.OverheadVariants; v++)
+                    {
+                        int variant = v;
+                        units.Add((OverheadWork, () => YardScenery.OverheadMesh(variant, zSize)));
+                    }
+            }
             int copies = Math.Max(1, data.Int("repeat", 1));
             for (int i = 0; i < copies; i++)
             {
-                var chunk = BuildChunk(data, chunkParent.Transform, copies > 1 ? i : -1);
-                if (data.Bool("tutorial", false)) track.tutorialTrackChunk = chunk;
-                if (data.Bool("landing", false)) track.jetpackLandingChunk = chunk;
+                int copy = copies > 1 ? i : -1;
+                units.Add((i == 0 ? FirstCopyWork : CopyWork, () =>
+                {
+                    var chunk = BuildChunk(data, chunkParent, copy);
+                    if (data.Bool("tutorial", false)) track.tutorialTrackChunk = chunk;
+                    if (data.Bool("landing", false)) track.jetpackLandingChunk = chunk;
+                }));
             }
         }
-        root.SetActive(true);
-        return track;
+        return units;
     }
 
     /// <summary>

@@ -109,27 +109,33 @@ public class TrackBuilderTests
         var chunk = TrackChunkCollection.TrackChunks.Single();
         var order = new List<float>();
         foreach (var o in chunk.objects) { var t = o.Transform; o.OnActivate += () => order.Add(t.Position.Z); }
-        // Everything under the chunk switched off first, to count how many are switched on per frame.
-        foreach (var t in chunk.Transform.DepthFirst().Skip(1).ToList()) t.GameObject.SetActive(false);
-        int Active() => chunk.Transform.DepthFirst().Count(t => t.GameObject.ActiveSelf) - 1;
+        // Everything under the chunk switched off first, to count how many are switched on per frame (only the
+        // chunk's own objects: not the pooled coins its activation hooks bring along).
+        var own = chunk.Transform.DepthFirst().Skip(1).Select(t => t.GameObject).ToList();
+        foreach (var go in own) go.SetActive(false);
+        int Active() => own.Count(go => go.ActiveSelf);
 
+        // Objects switched on by the lay itself and by each frame after it. How many the walk visits depends on
+        // the scenery the selectors draw, so the batches are counted, not the objects.
+        var switchedOn = new List<int>();
         f.Track.LayTracksUpTo(0f, 1f, false);
-        int afterStart = Active();
-        // The first batch may hold the chunk's root (never switched off here) or only what lies under it.
-        Assert.InRange(afterStart, global::Yardrunner.Game.Run.Track.ActiveTruePerFrame - 1, global::Yardrunner.Game.Run.Track.ActiveTruePerFrame);
-        f.Host.Step();
-        // The root (already on) takes one place in one of the first two batches.
-        int perFrame = global::Yardrunner.Game.Run.Track.ActiveTruePerFrame;
-        Assert.InRange(Active() - afterStart, perFrame - 1, perFrame);
-        Assert.Equal(2 * perFrame - 1, Active());
-        int frames = 0, activations = 0;
+        switchedOn.Add(Active());
+        int activations = 0;
         while (f.Track.LayingCount > 0)
         {
+            int before = Active();
             f.Host.Step();
-            frames++;
+            switchedOn.Add(Active() - before);
             Assert.True(order.Count - activations <= Yardrunner.Game.Run.Track.ActivatePerFrame);
             activations = order.Count;
         }
+        int perFrame = global::Yardrunner.Game.Run.Track.ActiveTruePerFrame;
+        var batches = switchedOn.TakeWhile(n => n > 0).ToList();
+        Assert.True(batches.Count >= 3, $"switched on in {batches.Count} frames");
+        Assert.True(switchedOn.All(n => n >= 0 && n <= perFrame), string.Join(" ", switchedOn));
+        // Full batches but for the one holding the chunk's root (never switched off here) and the last.
+        Assert.True(batches.Count(n => n < perFrame) <= 2, string.Join(" ", batches));
+        Assert.True(switchedOn.Skip(batches.Count).All(n => n == 0), string.Join(" ", switchedOn));
         Assert.Equal(order.OrderBy(z => z), order);
         Assert.Equal(5, order.Count);
     }

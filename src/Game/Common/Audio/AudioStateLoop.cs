@@ -140,7 +140,7 @@ public sealed class AudioStateLoop : Component
 
     public void PlayLoop(AudioSource source, float minPitch, float maxPitch)
     {
-        source.Pitch = Rand.Range(minPitch, maxPitch);
+        source.Pitch = Rand.Cosmetic.Range(minPitch, maxPitch);
         source.Play();
     }
 

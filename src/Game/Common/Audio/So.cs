@@ -113,8 +113,8 @@ public sealed class So : Component, ILateUpdate
         sound.available = false;
         sound.gameObject.Transform.Position = position;
         source.RolloffMode = rolloff;
-        source.Volume = Rand.Range(minVolume, maxVolume);
-        source.Pitch = Rand.Range(minPitch, maxPitch);
+        source.Volume = Rand.Cosmetic.Range(minVolume, maxVolume);
+        source.Pitch = Rand.Cosmetic.Range(minPitch, maxPitch);
         source.Play();
         // The emitter stays taken for the clip's length and a short tail of game time, at least until the next frame.
         sound.playing = true;

@@ -80,6 +80,19 @@ public class UIScreen : Component
         return box;
     }
 
+    /// <summary>
+    /// Gives a coin box made by <see cref="InitializeCoinbox"/> a click of its own in place of the usual
+    /// "queue the coin shop" (a popup that must step aside for the coin shop and come back after it).
+    /// </summary>
+    public static T? RouteCoinbox<T>(GameObject? box) where T : Component, new()
+    {
+        var click = box?.GetComponentInChildren<UIButtonChangeScreen>(true);
+        if (click == null) return null;
+        var target = click.GameObject;
+        EngineObject.Destroy(click);
+        return target.AddComponent<T>();
+    }
+
     /// <summary>True when the screen is taller than 1.5 times its width.</summary>
     public static bool IsScreenHeightOutOfProportion() => IsScreenHeightOutOfProportionFor(Screen.Width, Screen.Height);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
@@ -29,7 +28,8 @@ public static class PopupTemplates
         RewardTemplates.Add(Path + UIScreens.PRIZE_MB_POPUP_KEYS, root => BuildPrizeList(root, super: false));
         RewardTemplates.Add(Path + UIScreens.PRIZE_SMB_POPUP_KEYS, root => BuildPrizeList(root, super: true));
         RewardTemplates.Add(Path + UIScreens.TUTORIAL_MISSION, root => BuildTutorial<TutorialMissionPopup>(root, true));
-        RewardTemplates.Add(Path + UIScreens.TUTORIAL_END_GAME_MISSIONS, root => BuildTutorial<TutorialEndGameMissionPopup>(root, true));
+        // Its OK button routes itself by the hint's kind: the missions come up next.
+        RewardTemplates.Add(Path + UIScreens.TUTORIAL_END_GAME_MISSIONS, root => BuildTutorial<TutorialEndGameMissionPopup>(root, true, okRoute: TutorialButton.TutorialPopupType.ChangeLogEndGame));
         RewardTemplates.Add(Path + UIScreens.TUTORIAL_FACEBOOK_POPUP, BuildFacebookTutorial);
         RewardTemplates.Add(Path + UIScreens.TUTORIAL_COLLECT_FROM_FRIENDS, root => BuildTutorial<TutorialCollectFromFriendsPopup>(root, true));
         RewardTemplates.Add(Path + UIScreens.TUTORIAL_HOVERBOARDS, root => BuildTutorial<TutorialHoverboardPopup>(root, true));
@@ -175,7 +175,8 @@ public static class PopupTemplates
         gameService.AddComponent<GameCenterFrontButton>();
         gameService.SetActive(false);
 
-        var version = RewardArt.Label(content, VersionText(), 40f, new Vector3(0, -648, -1), ContentDepth, Muted, "Version", UILabelEffect.None);
+        var version = RewardArt.Label(content, "", 40f, new Vector3(0, -648, -1), ContentDepth, Muted, "Version", UILabelEffect.None);
+        version.GameObject.AddComponent<UIVersionLabel>();
         popup.versionNr = version.Transform;
 
         var close = Button(content, "CloseButton", new Vector2(120, 120), new Vector3(620, 231, -3), new Color(1, 1, 1, 0.25f), out var x);
@@ -183,9 +184,6 @@ public static class PopupTemplates
         RewardArt.Sprite(close, "cross", new Vector2(70, 70), new Vector3(0, 0, -4), ContentDepth + 3, Color.White);
         close.AddComponent<PopupCloseButton>();
     }
-
-    private static string VersionText() =>
-        typeof(PopupTemplates).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0";
 
     private static GameObject OptionRow(GameObject grid, string name, string icon, out UILabel label, out UISprite iconOff)
     {
@@ -320,7 +318,8 @@ public static class PopupTemplates
 
     // Hint popups ----------------------------------------------------------------------------------------
 
-    private static T BuildTutorial<T>(GameObject root, bool hasOk, float cardX = 100f, float firstLineY = 36f) where T : TutorialPopup, new()
+    /// <summary>A hint popup; with <paramref name="okRoute"/> its OK button carries a <see cref="TutorialButton"/> of that kind in place of the popup's own OK.</summary>
+    private static T BuildTutorial<T>(GameObject root, bool hasOk, float cardX = 100f, float firstLineY = 36f, TutorialButton.TutorialPopupType? okRoute = null) where T : TutorialPopup, new()
     {
         Root(root);
         var popup = root.AddComponent<T>();
@@ -352,7 +351,13 @@ public static class PopupTemplates
         Bind(closeGo, root, nameof(TutorialPopup.CloseClicked));
         if (hasOk)
         {
-            var ok = Button(card, "Ok", new Vector2(220, 52), new Vector3(0, -148, -1), Accent, out var caption, root, nameof(TutorialPopup.OkClicked));
+            var ok = Button(card, "Ok", new Vector2(220, 52), new Vector3(0, -148, -1), Accent, out var caption, root, okRoute == null ? nameof(TutorialPopup.OkClicked) : null);
+            if (okRoute is { } route)
+            {
+                var button = ok.AddComponent<TutorialButton>();
+                button.buttonAction = TutorialButton.ButtonAction.Ok;
+                button.tutorialType = route;
+            }
             popup.buttonText = caption;
             popup.okIcon = RewardArt.Sprite(ok, "check", new Vector2(34, 34), new Vector3(0, 1, -4), ContentDepth + 3, Color.White);
         }

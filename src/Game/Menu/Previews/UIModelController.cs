@@ -479,7 +479,8 @@ public partial class UIModelController : Component, IMenuModelStage
 
     private IEnumerator AnimateRunningCharacterForBragCelebration(GameObject model)
     {
-        var control = model.GetComponentInChildren<IMenuCharacterModel>(true);
+        var animationControl = model.GetComponentInChildren<CharacterAnimationControl>(true);
+        var control = animationControl == null ? model.GetComponentInChildren<IMenuCharacterModel>(true) : null;
         model.Transform.LocalPosition = CHAR_FROM_POS;
         float factor = 0f;
         while (true)
@@ -489,7 +490,9 @@ public partial class UIModelController : Component, IMenuModelStage
             factor = Math.Clamp(factor + Time.DeltaTime / DURATION, 0f, 1f);
             float c = celebrationBackgroundHelper?.GetBragCelebrationAnimationCurveValue(factor) ?? factor;
             celebrationBackgroundHelper?.SetParticleAnimationSpeed(PARTICLE_ANIMATION_SPEED_FACTOR_LOW + (PARTICLE_ANIMATION_SPEED_FACTOR_HIGH - PARTICLE_ANIMATION_SPEED_FACTOR_LOW) * (1f - factor));
-            control?.SetAnimationSpeed(RUNNING_ANIMATION_NAME, MathF.Max(RUNNING_SPEED_LOW, 1f - factor));
+            float runSpeed = MathF.Max(RUNNING_SPEED_LOW, 1f - factor);
+            if (animationControl != null) animationControl.Speed(RUNNING_ANIMATION_NAME, runSpeed);
+            else control?.SetAnimationSpeed(RUNNING_ANIMATION_NAME, runSpeed);
             if (model.Alive()) model.Transform.LocalPosition = CHAR_FROM_POS + (CHAR_TO_POS - CHAR_FROM_POS) * Math.Clamp(c, 0f, 1f);
             yield return null;
         }
@@ -531,7 +534,9 @@ public partial class UIModelController : Component, IMenuModelStage
         controller.stageCamera = camera;
         GameObject Anchor(string name) => new(name, holder.Transform) { Layer = layer };
         controller.CharacterAnchor = Anchor("CharacterAnchor");
+        controller.CharacterAnchor.AddComponent<UIScaleDown3dModels>().anchorType = UIScaleDown3dModels.ScaleAnchorType.CharacterAnchor;
         controller.GameOverAnchor = Anchor("GameOverAnchor");
+        controller.GameOverAnchor.AddComponent<UIScaleDown3dModels>().anchorType = UIScaleDown3dModels.ScaleAnchorType.GameOverAnchor;
         controller.GameOverAnchor.Transform.LocalPosition = GAME_OVER_MODEL_POSITION;
         controller.GameOverAnchor.Transform.LocalScale = new Vector3(GAME_OVER_ANCHOR_SCALE);
         controller.gameOverBackdrop = BuildVeil(holder.Transform, layer);
@@ -553,6 +558,7 @@ public partial class UIModelController : Component, IMenuModelStage
         popupCameraObject.AddComponent<OverInterfaceCameraGate>().gated = popup;
         controller.popupCamera = popup;
         controller.TutorialPopupAnchor = new GameObject("TutorialPopupAnchor", holder.Transform) { Layer = POPUP_LAYER };
+        controller.TutorialPopupAnchor.AddComponent<UIScaleDown3dModels>().anchorType = UIScaleDown3dModels.ScaleAnchorType.TutorialPupupAnchor;
         var scaler = controller.TutorialPopupAnchor.AddComponent<CharacterScaler>();
         scaler._anchorType = CharacterScaler.ScaleAnchorType.TutorialPupupAnchor;
         scaler._camera = popup;

@@ -48,7 +48,7 @@ public partial class MysteryBoxPopup
         if (slot == null) yield break;
         var basePosition = slot.LocalPosition;
         stopBoxIdleAnim = false;
-        float t = Rand.Range(0f, 6f);
+        float t = Rand.Cosmetic.Range(0f, 6f);
         if (t >= 6f) t = 0f;
         while (!stopBoxIdleAnim)
         {

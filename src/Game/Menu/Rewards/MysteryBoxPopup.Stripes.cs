@@ -37,7 +37,7 @@ public partial class MysteryBoxPopup
             w.MainTexture = tokyoStripe;
             w.Depth = 1;
             _stripeTextures.Add(w);
-            ResetStripe(i, Rand.Range(-225f, 700f));
+            ResetStripe(i, Rand.Cosmetic.Range(-225f, 700f));
         }
         while (true)
         {
@@ -56,14 +56,14 @@ public partial class MysteryBoxPopup
     private void ResetStripe(int i, float y)
     {
         var w = _stripeTextures![i];
-        float s = Rand.Range(600, 2000);
+        float s = Rand.Cosmetic.Range(600, 2000);
         _stripeSpeeds![i] = s;
         float k = Math.Clamp(s / 2000f, 0f, 1f);
         w.Color = new Color(85 / 255f, 191 / 255f, 1f, 0.3f + 0.6f * k);
         w.MakePixelPerfect();
         var scale = w.Transform.LocalScale;
         w.Transform.LocalScale = new Vector3(scale.X * (0.5f + 0.5f * k), scale.Y * (0.5f + 0.5f * k), 1f);
-        w.Transform.LocalPosition = new Vector3(Rand.Range(-150f, 150f), y, 0f);
+        w.Transform.LocalPosition = new Vector3(Rand.Cosmetic.Range(-150f, 150f), y, 0f);
     }
 
     private void DestroyStripes()

@@ -244,6 +244,7 @@ public static class RewardTemplates
         collider.Center = new Vector3(0, 0, -10);
         collider.Size = new Vector3(200, 44, 1);
         AddMessage(go, popupRoot, function, UITrigger.OnClick);
+        go.AddComponent<MysteryBoxHelper>().button = go.GetComponent<UIButtonMessage>();
         return go;
     }
 }

@@ -20,7 +20,8 @@ public class HoverboardPopup : UIScreen
     public override void Init()
     {
         base.Init();
-        InitializeCoinbox(outline, true, true, true, 0f, 0f, 0f);
+        // The coin box opens the coin shop at once; this popup comes back when the shop closes.
+        RouteCoinbox<Shop.ForceCoinScreenButton>(InitializeCoinbox(outline, true, true, true, 0f, 0f, 0f));
     }
 
     protected override void OnEnable() => MenuServices.ShowRandomInterstitial();

@@ -48,7 +48,12 @@ public class MissionPopup : UIScreen
             if (_currentMissions[i].progress != _cachedMissionInfo[i].progress || _currentMissions[i].complete != _cachedMissionInfo[i].complete) same = false;
         if (same) return;
         RedrawCount++;
-        if (GetComponent<UIPanel>() != null) StartCoroutine(_changeMissionCheckboxes(1));
+        if (GetComponent<UIPanel>() is { } panel)
+        {
+            panel.WidgetsAreStatic = false;
+            StartCoroutine(_changeMissionCheckboxes(1));
+            if (GetComponent<UIPanelStaticDelayer>() is { } delayer) StartCoroutine(delayer.SetStaticDelayed(3, panel));
+        }
         hasCached = true;
         var labels = new[] { MissionLabel1, MissionLabel2, MissionLabel3 };
         var numbers = new[] { MissionNumber1, MissionNumber2, MissionNumber3 };

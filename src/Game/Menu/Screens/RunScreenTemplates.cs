@@ -37,7 +37,12 @@ public static class RunScreenTemplates
         Templates.Register(POPUPS + UIScreens.UPDATE_APP_POPUP, BuildUpdate);
         Templates.Register(POPUPS + UIScreens.HOVERBOARD_POPUP, BuildHoverboardPopup);
         Templates.Register(POWERUP_METER, BuildPowerupMeter);
-        Templates.Register(PLUS_ONE, root => K.Label(root, "+1", 18f, Vector2.Zero, K.Gold));
+        Templates.Register(PLUS_ONE, root =>
+        {
+            var label = K.Label(root, "+1", 18f, Vector2.Zero, K.Gold);
+            label.Depth += 20;
+            root.AddComponent<ScrollingTextLabel>().label = label;
+        });
     }
 
     // In-run display ---------------------------------------------------------------------------------------
@@ -488,6 +493,8 @@ public static class RunScreenTemplates
         K.Dimmer(root, 0.5f);
         var popup = root.AddComponent<MissionPopup>();
         root.AddComponent<UIPanel>();
+        // The popup's widgets stand still once it is up: its panel stops rebuilding them a few frames after each change.
+        root.AddComponent<UIPanelStaticDelayer>().refreshOnEnable = true;
         var centre = K.Anchor(root, "Centre", UIAnchor.Side.Center);
         K.Card(centre, new Vector2(0, 10), new Vector2(540, 370), "", out popup.popupMainTitleLabel);
         popup.missionsDescriptionLabel = K.PlainLabel(centre, "", 16f, new Vector2(-240, 124), K.Ink, Pivot.Left, "Description");
@@ -572,10 +579,16 @@ public static class RunScreenTemplates
         popup.hoverboardButtonPriceLabel = CaptionOf(price, 20f);
         var buy = price.AddComponent<Yardrunner.Game.Shop.BuyHoverboardButton>();
         buy.priceLabel = popup.hoverboardButtonPriceLabel;
-        // How many boards the player holds, on the board picture.
-        var badge = K.Sprite(centre, "circle", new Vector2(-116, 8), new Vector2(30, 30), K.Danger, Pivot.Center, "AmountBadge");
-        buy.amountLabel = K.Label(centre, "0", 15f, new Vector2(-116, 9), Color.White, Pivot.Center, "Amount");
-        buy.amountLabel.Depth = badge.Depth + 1;
+        // How many boards the player holds, on the board picture: a bought board counts up with a blink and a "+1".
+        var holder = WidgetTools.AddChild(centre, "AmountBadge");
+        holder.Transform.LocalPosition = new Vector3(-116, 8, 0);
+        var badge = K.Sprite(holder, "circle", Vector2.Zero, new Vector2(30, 30), K.Danger, Pivot.Center, "Badge");
+        var counter = holder.AddComponent<UIHoverboardUpdateLabel>();
+        counter.amountLabel = K.Label(holder, "0", 15f, new Vector2(0, 1), Color.White, Pivot.Center, "Amount");
+        counter.amountLabel.Depth = badge.Depth + 1;
+        counter.blinkSprite = K.Sprite(holder, "circle", Vector2.Zero, new Vector2(38, 38), Color.White, Pivot.Center, "Blink");
+        counter.blinkSprite.Depth = badge.Depth + 2;
+        counter.scrollingLabelPrefab = PLUS_ONE;
         CloseButton(centre, new Vector2(205, 135), popup, nameof(HoverboardPopup.CloseClicked));
     }
 }

@@ -91,14 +91,13 @@ public class UIHoverboardUpdateLabel : Component
         if (string.IsNullOrEmpty(scrollingLabelPrefab)) return;
         var go = WidgetTools.AddChildFromTemplate(GameObject, scrollingLabelPrefab);
         if (go == null) return;
-        var label = go.GetComponentInChildren<UILabel>(true);
-        if (label == null)
+        var scrolling = go.GetComponentInChildren<ScrollingTextLabel>(true);
+        if (scrolling == null)
         {
             Log.Warning("No ScrollingTextLabel component on scrollingLabelPrefab");
             EngineObject.Destroy(go);
             return;
         }
-        label.Text = "+1";
-        go.AddComponent<RisingText>().Begin(SCROLL_TEXT_STARTOFFSET, SCROLL_TEXT_ENDOFFSET, SCROLL_TEXT_DURATION, SCROLL_TEXT_FADEOUT_DURATION);
+        scrolling.StartScrolling("+1", SCROLL_TEXT_STARTOFFSET, SCROLL_TEXT_ENDOFFSET, SCROLL_TEXT_DURATION, SCROLL_TEXT_FADEOUT_DURATION, true);
     }
 }

@@ -68,6 +68,15 @@ public static class MenuAtlas
             .Line(new(25, 24), new(44, 24), 6, Color.FromBytes(60, 170, 235))
             .Line(new(38, 24), new(38, 33), 5, Color.FromBytes(60, 170, 235))
             .Line(new(44, 24), new(44, 31), 5, Color.FromBytes(60, 170, 235)));
+        // Eight dots fading round a circle: a spinner turns it while something is under way.
+        b.Add("spinner", 64, 64, c =>
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i / 8f * MathF.Tau;
+                c.Circle(32f + 22f * MathF.Sin(a), 32f + 22f * MathF.Cos(a), 6.5f - i * 0.4f, white with { A = 1f - i * 0.11f });
+            }
+        });
         b.Add("button", 64, 64, c => c.RoundedRect(0, 0, 64, 64, 18, white), 22);
         b.Add("button_overlay", 64, 64, c => c.RoundedRect(4, 3, 56, 28, 14, white), 22);
         b.Add("strip", 48, 40, c => c.RoundedRect(0, 0, 48, 40, 12, white), 14);

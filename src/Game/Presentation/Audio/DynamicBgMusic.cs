@@ -32,7 +32,7 @@ public sealed class DynamicBgMusic : Component
         for (int i = 0; i < audioSources.Length; i++)
         {
             var source = GameObject.AddComponent<AudioSource>();
-            if (audioClips.Length > 0) source.Clip = audioClips[Rand.Range(0, audioClips.Length)];
+            if (audioClips.Length > 0) source.Clip = audioClips[Rand.Cosmetic.Range(0, audioClips.Length)];
             source.Loop = true;
             source.Volume = 0f;
             audioSources[i] = source;
@@ -48,7 +48,7 @@ public sealed class DynamicBgMusic : Component
         int free = 0;
         for (int c = 0; c < audioClips.Length; c++) if (!IsHeld(audioClips[c])) free++;
         if (free == 0) return audioSources[slot]?.Clip;
-        int pick = Rand.Range(0, free);
+        int pick = Rand.Cosmetic.Range(0, free);
         for (int c = 0; c < audioClips.Length; c++)
         {
             if (IsHeld(audioClips[c])) continue;
@@ -95,12 +95,12 @@ public sealed class DynamicBgMusic : Component
                         source.Time = clip.Length > 0f ? m.masterSource.Time % clip.Length : 0f;
                         source.Play();
                     }
-                    float volume = Rand.Range(m.minPlayingVolume, m.maxPlayingVolume);
-                    Current = fade.Begin(source, volume, Rand.Range(m.minFadeTime, m.maxFadeTime));
+                    float volume = Rand.Cosmetic.Range(m.minPlayingVolume, m.maxPlayingVolume);
+                    Current = fade.Begin(source, volume, Rand.Cosmetic.Range(m.minFadeTime, m.maxFadeTime));
                     break;
-                case 1: Current = wait.Set(Rand.Range(m.minPlayingTime, m.maxPlayingTime)); break;
-                case 2: Current = fade.Begin(source, 0f, Rand.Range(m.minFadeTime, m.maxFadeTime)); break;
-                default: Current = wait.Set(Rand.Range(m.minPauseTime, m.maxPauseTime)); break;
+                case 1: Current = wait.Set(Rand.Cosmetic.Range(m.minPlayingTime, m.maxPlayingTime)); break;
+                case 2: Current = fade.Begin(source, 0f, Rand.Cosmetic.Range(m.minFadeTime, m.maxFadeTime)); break;
+                default: Current = wait.Set(Rand.Cosmetic.Range(m.minPauseTime, m.maxPauseTime)); break;
             }
             step = (step + 1) % 4;
             return true;

@@ -1,4 +1,5 @@
 using Yardrunner.Engine;
+using Yardrunner.Game.Menu;
 
 namespace Yardrunner.Game.Presentation;
 
@@ -7,8 +8,20 @@ public sealed class SprayDetectionAwaker : Component
 {
     public const string FrontScreen = "FrontUI";
     public RunnerAnimPlayer? runnerAnimPlayer;
+    private UIScreenController? listened;
 
-    protected override void Start() => runnerAnimPlayer ??= FindObjectOfType<RunnerAnimPlayer>();
+    protected override void Start()
+    {
+        runnerAnimPlayer ??= FindObjectOfType<RunnerAnimPlayer>();
+        listened = UIScreenController.Instance;
+        if (listened != null) listened.OnChangedScreen += CheckScreen;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (listened != null) listened.OnChangedScreen -= CheckScreen;
+        listened = null;
+    }
 
     /// <summary>Receiver of the screen controller's screen-change event.</summary>
     public void CheckScreen(string screenName)

@@ -33,8 +33,8 @@ public sealed class TurnTableLoopPlayer : Component
         if (startRoutine != null) StopCoroutine(startRoutine);
         startRoutine = StartCoroutine(FadeIn());
         rewardSource.Clip = audioRewardInfo.Clip;
-        rewardSource.Pitch = Rand.Range(audioRewardInfo.minPitch, audioRewardInfo.maxPitch);
-        rewardSource.Volume = Rand.Range(audioRewardInfo.minVolume, audioRewardInfo.maxVolume);
+        rewardSource.Pitch = Rand.Cosmetic.Range(audioRewardInfo.minPitch, audioRewardInfo.maxPitch);
+        rewardSource.Volume = Rand.Cosmetic.Range(audioRewardInfo.minVolume, audioRewardInfo.maxVolume);
         rewardSource.Play();
     }
 
@@ -49,14 +49,14 @@ public sealed class TurnTableLoopPlayer : Component
     private IEnumerator FadeIn()
     {
         var info = audioLoopInfo;
-        if (info.clips.Length > 0) audioSource.Clip = info.clips[Rand.Range(0, info.clips.Length)];
+        if (info.clips.Length > 0) audioSource.Clip = info.clips[Rand.Cosmetic.Range(0, info.clips.Length)];
         audioSource.Loop = true;
         audioSource.Play();
-        float startVolume = Rand.Range(info.minStartVolume, info.maxStartVolume);
-        float startPitch = Rand.Range(info.minStartPitch, info.maxStartPitch);
-        float duration = Rand.Range(info.minStartTime, info.maxStartTime);
-        float targetVolume = Rand.Range(info.minTargetVolume, info.maxTargatVolume);
-        float targetPitch = Rand.Range(info.minTargetPitch, info.maxTargetPitch);
+        float startVolume = Rand.Cosmetic.Range(info.minStartVolume, info.maxStartVolume);
+        float startPitch = Rand.Cosmetic.Range(info.minStartPitch, info.maxStartPitch);
+        float duration = Rand.Cosmetic.Range(info.minStartTime, info.maxStartTime);
+        float targetVolume = Rand.Cosmetic.Range(info.minTargetVolume, info.maxTargatVolume);
+        float targetPitch = Rand.Cosmetic.Range(info.minTargetPitch, info.maxTargetPitch);
         yield return Fade(startVolume, startPitch, targetVolume, targetPitch, duration);
         startRoutine = null;
     }
@@ -65,8 +65,8 @@ public sealed class TurnTableLoopPlayer : Component
     {
         var info = audioLoopInfo;
         audioSource.Play();
-        float duration = Rand.Range(info.minStopTime, info.maxStopTime);
-        float targetPitch = Rand.Range(info.minStopPitch, info.maxStopPitch);
+        float duration = Rand.Cosmetic.Range(info.minStopTime, info.maxStopTime);
+        float targetPitch = Rand.Cosmetic.Range(info.minStopPitch, info.maxStopPitch);
         yield return Fade(audioSource.Volume, audioSource.Pitch, 0f, targetPitch, duration);
         audioSource.Stop();
         stopRoutine = null;

@@ -21,7 +21,7 @@ public sealed class Clouds : Component
         {
             var cloud = Templates.Instantiate(cloudPrefab);
             if (cloud == null) continue;
-            float angle = Rand.Range(-45f, 45f);
+            float angle = Rand.Cosmetic.Range(-45f, 45f);
             var point = new Vector3(0f, cloudDistance, skyLength * i / numberOfClouds);
             cloud.Transform.Position = Vector3.Transform(point, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f));
             cloud.Transform.LocalScale = Vector3.One * cloudSize;

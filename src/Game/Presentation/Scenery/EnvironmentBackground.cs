@@ -33,7 +33,7 @@ public sealed class EnvironmentBackground : Component, IUpdate
         foreach (var path in monumentPrefabs) Spawn(path, currentMonumentElements);
         if (currentMonumentElements.Count > 0)
         {
-            int i = Rand.Range(0, currentMonumentElements.Count - 1);
+            int i = Rand.Cosmetic.Range(0, currentMonumentElements.Count - 1);
             if (i == nextMonumentSpawnIndex) i = i + 1 < currentMonumentElements.Count ? i + 1 : 0;
             nextMonumentSpawnIndex = i;
             currentMonumentElements[i].GameObject.SetActive(true);
@@ -47,7 +47,7 @@ public sealed class EnvironmentBackground : Component, IUpdate
         }
         foreach (var path in backgroundPrefabs) Spawn(path, currentBackgroundElements);
         if (currentBackgroundElements.Count < 3) return;
-        nextBackgroundSpawnIndex = Rand.Range(0, currentBackgroundElements.Count - 1);
+        nextBackgroundSpawnIndex = Rand.Cosmetic.Range(0, currentBackgroundElements.Count - 1);
         nextBackgroundSpawnIndex = PlaceNext(currentBackgroundElements, nextBackgroundSpawnIndex, 0.33f * leftLimit);
         nextBackgroundSpawnIndex = PlaceNext(currentBackgroundElements, nextBackgroundSpawnIndex, 0f);
         nextBackgroundSpawnIndex = PlaceNext(currentBackgroundElements, nextBackgroundSpawnIndex, 0.5f * rightLimit);

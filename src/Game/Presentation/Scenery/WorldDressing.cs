@@ -20,6 +20,7 @@ public static class WorldDressing
     public const string CelebrationStripeTemplate = CelebrationBackdrop.StripeTemplate;
     public const string SuperMysteryBoxTemplate = "Effects/SuperMysteryBoxEffect";
     public const string TrophyMedalTemplate = "Effects/TrophyMedal";
+    public const string TrophyMedalSmartTemplate = "Effects/TrophyMedalSmart";
 
     /// <summary>The bend of the track: the world falls away and curves gently to the right with distance.</summary>
     public static readonly Vector3 Bend = new(0.005f, -0.008f, 0f);
@@ -80,6 +81,11 @@ public static class WorldDressing
         ground.Transform.LocalPosition = new Vector3(0f, -1.5f, 0f);
         background.leftLimit = -700f;
         background.rightLimit = 700f;
+        // The ground's tiles bend away with the world, further than their own bounds reach.
+        ground.GameObject.AddComponent<GrowMeshBounds>();
+        // The backdrop's models follow the theme.
+        backgroundObject.AddComponent<ThemeShiftMeshes>();
+        new GameObject("WarmUpShader").AddComponent<WarmUpShader>();
 
         var themeObject = new GameObject("ThemeAssets");
         var theme = themeObject.AddComponent<ThemeAssets>();
@@ -125,6 +131,8 @@ public static class WorldDressing
             GameSounds.DressPickups(pickups);
             if (game != null) GameSounds.DressRunner(character, game, music);
         }
+        // The runner's spray-paint idle is heard on the front screen only.
+        music.GameObject.AddComponent<SprayDetectionAwaker>();
     }
 
     // Templates -------------------------------------------------------------------------------------
@@ -432,6 +440,12 @@ public static class WorldDressing
             trophy.medalMeshes = medalMeshes;
             trophy.starMeshes = starMeshes;
             trophy.starConstellationRoots = roots.ToArray();
+        });
+        // The trophies screen's medal among the menu's 3D elements: a plain medal that puts itself away when shown.
+        Templates.Register(TrophyMedalSmartTemplate, root =>
+        {
+            new GameObject("medal", root.Transform).AddMeshRenderer(medalMeshes[2], medalMaterial);
+            root.AddComponent<TrophyMedalSmart>();
         });
     }
 }

@@ -183,6 +183,13 @@ public static class ChallengeTemplates
         c.inactiveLabels = inactive;
         c.inactivePeriodTitle = ShopKit.Label(inactive, "", 13f, new Vector3(-140, -14, 0), Color.White, 6, Pivot.TopLeft, name: "PeriodTitle", shadow: Color.Black);
         c.inactiveMainTitle = ShopKit.Label(inactive, "", 17f, new Vector3(-140, -32, 0), Color.White, 6, Pivot.TopLeft, 200f, "MainTitle", Color.Black);
+        // The titles keep their colour and their shadow's colour through a shadow keeper the popup sets.
+        foreach (var title in new[] { c.activePeriodTitle, c.activeMainTitle, c.inactivePeriodTitle, c.inactiveMainTitle })
+        {
+            var keeper = title.GameObject.AddComponent<UITextShadowHelper>();
+            keeper.frontColor = title.Color;
+            keeper.shadowColor = title.EffectColor;
+        }
 
         var bar = ShopKit.Child(go, "Progress", new Vector3(-140, -84, 0));
         c.activeProgressSlider = bar;

@@ -233,6 +233,13 @@ public class ItemHuntPopup : UIScreen, IUpdate
 
     public void SetShadowColor(GameObject? go, Color32 front, Color32 shadow)
     {
+        if (go?.GetComponent<UITextShadowHelper>() is { } keeper)
+        {
+            keeper.frontColor = front;
+            keeper.shadowColor = shadow;
+            keeper.UpdateNow();
+            return;
+        }
         var label = go?.GetComponent<UILabel>();
         if (label == null) return;
         label.Color = front;

@@ -170,6 +170,10 @@ public static class SocialTemplates
         r.friendPicture.Transform.LocalPosition = new Vector3(-210, 0, 0);
         r.friendPicture.Alpha = 0f; // no picture until a friend brings one
         r.friendName = ShopKit.Label(root, "", 17f, new Vector3(-185, 0, 0), ShopKit.InkDark, 3, Pivot.Left, name: "Name");
+        // A long name stops short of the score, ending in "...".
+        r.friendName.MultiLine = false;
+        r.friendName.LineWidth = 330f;
+        r.friendName.GameObject.AddComponent<UILabelLimiter>();
         r.friendScore = ShopKit.Label(root, "", 17f, new Vector3(260, 0, 0), ShopKit.InkDark, 3, Pivot.Right, name: "Score");
     }
 

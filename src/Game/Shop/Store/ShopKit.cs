@@ -105,6 +105,8 @@ public static class ShopKit
         table.Sorted = true;
         table.Padding = new Vector2(0, 3);
         table.KeepWithinPanel = true;
+        // Once a scroll comes to rest, the rows stand on whole screen pixels.
+        listObject.AddComponent<Menu.ScrollPanelPixelPerfect>();
         return (drag, table);
     }
 
@@ -114,8 +116,9 @@ public static class ShopKit
         var go = Child(screen, "BackButton", position);
         Sprite(go, "circle", new Vector2(38, 38), Vector3.Zero, Color.FromBytes(244, 76, 0), 10, name: "Fill");
         Sprite(go, "arrow_left", new Vector2(24, 24), new Vector3(-1, 0, 0), Color.White, 11, name: "Arrow");
-        var button = go.AddComponent<UIButtonChangeScreen>();
-        button.screenChangeType = closesPopup ? UIButtonChangeScreen.ScreenChangeType.ClosePopup : UIButtonChangeScreen.ScreenChangeType.BackToPrevious;
+        // A popup's back button sends its message straight to the message centre; a screen's goes back a screen.
+        if (closesPopup) go.AddComponent<UIButtonMessageCenter>().functionName = MenuMessages.ClosePopup;
+        else go.AddComponent<UIButtonChangeScreen>().screenChangeType = UIButtonChangeScreen.ScreenChangeType.BackToPrevious;
         WidgetTools.AddWidgetCollider(go);
         return go;
     }

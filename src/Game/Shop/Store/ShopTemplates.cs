@@ -104,6 +104,7 @@ public static class ShopTemplates
     {
         root.Name = ShopNav.TROPHY_SCREEN;
         var screen = root.AddComponent<TrophiesScreen>();
+        root.AddComponent<UITrophies>().trophyMedalSmartPrefab = Presentation.WorldDressing.TrophyMedalSmartTemplate;
         var title = Card(root, "", true, screen, 3, Scenes.MenuScene.MeFooter);
         screen.titleLabel = title;
         screen.subtitleLabel = ShopKit.Label(root, "", 15f, new Vector3(0, 150, 0), ShopKit.InkSoft, 4, name: "Subtitle");

@@ -48,7 +48,9 @@ public class UpgradeScreen : UIScreen
         _handlersAdded = true;
         numberOfObjects = 0;
         FillTable();
-        InitializeCoinbox(_outline, true, true, true, 0f, 0f, 0f);
+        var box = InitializeCoinbox(_outline, true, true, true, 0f, 0f, 0f);
+        // In the quick popup the coin box opens the coin shop over it; the upgrades come back when it closes.
+        if (GameObject.Name == ShopNav.UPGRADE_POPUP) RouteCoinbox<UpgradeCoinboxButton>(box);
     }
 
     public override void Show()
