@@ -150,7 +150,7 @@ public sealed class DesktopHost : IDisposable
             long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
             drawn++;
             audio.Update();
-            frameStats?.Add(drawn, due, Seconds(t1 - t0), Seconds(t2 - t1) - renderer.LastSwapSeconds, renderer.LastSwapSeconds);
+            frameStats?.Add(drawn, due, Seconds(t1 - t0), Seconds(t2 - t1) - renderer.LastSwapSeconds, renderer.LastSwapSeconds, renderer.DrawCallsLastFrame);
             if (lastFrame) break;
         }
         int code = options.ScreenshotPath != null && !renderer.ScreenshotWritten ? 1 : 0;

@@ -4,12 +4,13 @@ namespace Yardrunner.Engine.Desktop;
 
 /// <summary>
 /// Writes one line per drawn frame for <c>--frame-stats FILE</c>: the frame, the simulation steps it ran
-/// and the milliseconds spent simulating, submitting the drawing and swapping buffers. Lines are built
+/// and the milliseconds spent simulating, submitting the drawing and swapping buffers, and the draw calls
+/// the frame made. Lines are built
 /// in a reused buffer and written through a buffered stream, so measuring adds no garbage of its own.
 /// </summary>
 internal sealed class FrameStatsWriter : IDisposable
 {
-    public const string Header = "frame steps sim_ms draw_ms swap_ms";
+    public const string Header = "frame steps sim_ms draw_ms swap_ms draw_calls";
     private readonly StreamWriter writer;
     private readonly char[] line = new char[96];
 
@@ -30,7 +31,7 @@ internal sealed class FrameStatsWriter : IDisposable
         }
     }
 
-    public void Add(int frame, int steps, double simSeconds, double drawSeconds, double swapSeconds)
+    public void Add(int frame, int steps, double simSeconds, double drawSeconds, double swapSeconds, int drawCalls)
     {
         var span = line.AsSpan();
         int n = 0;
@@ -39,6 +40,7 @@ internal sealed class FrameStatsWriter : IDisposable
         Append(span, ref n, simSeconds * 1000.0, "F3");
         Append(span, ref n, Math.Max(0.0, drawSeconds) * 1000.0, "F3");
         Append(span, ref n, swapSeconds * 1000.0, "F3");
+        Append(span, ref n, drawCalls, null);
         span[n - 1] = '\n';
         try { writer.Write(span[..n]); }
         catch (IOException) { }

@@ -6,7 +6,7 @@ namespace Yardrunner.Engine.Desktop;
 
 /// <summary>
 /// Draws the engine's frame through Raylib: each camera's pass (sky or clear, opaque items, then
-/// transparent items and particles far to near) with the default surface shader, then the overlay.
+/// transparent items and particles far to near) with the surface shader variant each material needs, then the overlay.
 /// Meshes and textures are uploaded on first use and again when their version changes; ones unused
 /// for a while are released.
 /// </summary>
@@ -33,28 +33,43 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
     private readonly Dictionary<Eng.Texture2D, GpuTexture> textures = new();
     private readonly List<Eng.Mesh> meshSweep = new();
     private readonly List<Eng.Texture2D> textureSweep = new();
-    private readonly Shader shader;
+    /// <summary>One compiled variant of the surface shader and where its values live.</summary>
+    private sealed class Surface
+    {
+        public Shader Shader;
+        public int PassStamp = -1;
+        public int ViewProj, CamPos, CamForward, Distort, TexST, Color, Tint, Overlay, Falloff,
+            LightDir, LightColor, Ambient, FogColor, FogRange, SilhouetteColor;
+    }
+
+    private readonly Surface?[] surfaces = new Surface?[Shaders.VariantCount];
+    private readonly List<Shader> compiled = new();
+    private Surface? current;
+    private Eng.Material? currentMaterial;
+    private Eng.CameraPass passValues;
+    private Eng.RenderFrame? passFrame;
+    private int passStamp;
+    private bool currentInstanced;
+    private bool skyPending;
+    private readonly Shader skyShader;
+    private Matrix4x4[] instanceTransforms = new Matrix4x4[64];
+    /// <summary>Runs at least this long of one mesh and material are drawn instanced.</summary>
+    private const int MinInstancedRun = 3;
+    private Vector3 passForward;
     private Material material;
     private readonly Texture2D white;
     private readonly FontLibrary fonts;
     private readonly Eng.RectF[] clipStack = new Eng.RectF[32];
     private int frameNo;
-    private int locViewProj, locCamPos, locCamForward, locDistort, locTexST, locHasCustom, locColor, locTint, locOverlay,
-        locFalloff, locLit, locFog, locDoubleSided, locLightDir, locLightColor, locAmbient, locFogColor, locFogRange, locSilhouette, locSilhouetteColor;
 
     public RaylibRenderer(string fontFolder)
     {
-        shader = Raylib.LoadShaderFromMemory(Shaders.SurfaceVertex, Shaders.SurfaceFragment);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("The surface shader did not compile; the scene is drawn with Raylib's default shader.");
-        locViewProj = Loc("u_viewProj"); locCamPos = Loc("u_camPos"); locCamForward = Loc("u_camForward");
-        locDistort = Loc("u_distort"); locTexST = Loc("u_texST"); locHasCustom = Loc("u_hasCustom");
-        locColor = Loc("u_color"); locTint = Loc("u_tint"); locOverlay = Loc("u_overlay"); locFalloff = Loc("u_falloff");
-        locLit = Loc("u_lit"); locFog = Loc("u_fog"); locDoubleSided = Loc("u_doubleSided");
-        locLightDir = Loc("u_lightDir"); locLightColor = Loc("u_lightColor"); locAmbient = Loc("u_ambient");
-        locFogColor = Loc("u_fogColor"); locFogRange = Loc("u_fogRange");
-        locSilhouette = Loc("u_silhouette"); locSilhouetteColor = Loc("u_silhouetteColor");
+        // The plainest and the commonest variants are compiled up front; others on first use.
+        foreach (var f in new[] { Shaders.Feature.None, Shaders.Feature.Lit | Shaders.Feature.Fog,
+                     Shaders.Feature.Lit | Shaders.Feature.Fog | Shaders.Feature.Textured })
+            SurfaceFor(f);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        skyShader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         fonts = new FontLibrary(fontFolder);
         Eng.FontFace.Measurer = fonts.Measure;
@@ -69,7 +84,49 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
     /// <summary>Seconds the last frame spent in the buffer swap (waiting for the GPU and the display).</summary>
     public double LastSwapSeconds { get; private set; }
 
-    private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+    private Surface SurfaceFor(Shaders.Feature features)
+    {
+        int key = (int)features;
+        if (surfaces[key] is { } ready) return ready;
+        var shader = Raylib.LoadShaderFromMemory(Shaders.Vertex(features), Shaders.Fragment(features));
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Error($"The surface shader ({features}) did not compile; those surfaces are drawn with Raylib's default shader.");
+        }
+        else compiled.Add(shader);
+        int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+        // The instanced draw hands each copy's matrix to the attribute named by the model-matrix slot.
+        if (features.HasFlag(Shaders.Feature.Instanced)) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Shaders.InstanceTransformLocation;
+        var s = new Surface
+        {
+            Shader = shader,
+            ViewProj = Loc("u_viewProj"), CamPos = Loc("u_camPos"), CamForward = Loc("u_camForward"),
+            Distort = Loc("u_distort"), TexST = Loc("u_texST"), Color = Loc("u_color"), Tint = Loc("u_tint"),
+            Overlay = Loc("u_overlay"), Falloff = Loc("u_falloff"), LightDir = Loc("u_lightDir"),
+            LightColor = Loc("u_lightColor"), Ambient = Loc("u_ambient"), FogColor = Loc("u_fogColor"),
+            FogRange = Loc("u_fogRange"), SilhouetteColor = Loc("u_silhouetteColor"),
+        };
+        surfaces[key] = s;
+        return s;
+    }
+
+    /// <summary>The shader features a material needs in the current pass.</summary>
+    private Shaders.Feature FeaturesOf(Eng.Material mat)
+    {
+        var f = Shaders.Feature.None;
+        if (mat.MainTexture != null) f |= Shaders.Feature.Textured;
+        if (mat.CustomColorsTexture != null) f |= Shaders.Feature.CustomColors;
+        if (mat.Silhouette) return f | Shaders.Feature.Silhouette;
+        if (mat.Lit)
+        {
+            f |= Shaders.Feature.Lit;
+            if (mat.DoubleSided) f |= Shaders.Feature.DoubleSidedLit;
+        }
+        if (passFog && mat.Fogged) f |= Shaders.Feature.Fog;
+        if (mat.Falloff > 0f) f |= Shaders.Feature.Falloff;
+        if (mat.OverlayColor.A > 0f) f |= Shaders.Feature.Overlay;
+        return f;
+    }
 
     public void Draw(Eng.RenderFrame frame)
     {
@@ -105,11 +162,14 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
 
     private void DrawPass(Eng.RenderFrame frame, ref Eng.CameraPass pass)
     {
+        // A pass that only clears the depth and draws nothing changes no pixel.
+        if (pass.Count == 0 && pass.ClearFlags is Eng.CameraClearFlags.Depth or Eng.CameraClearFlags.Nothing) return;
         switch (pass.ClearFlags)
         {
             case Eng.CameraClearFlags.Sky:
-                if (frame.HasSky) DrawSky(frame.SkyTop, frame.SkyBottom, frame.SkyOffset);
-                else Raylib.ClearBackground(ToRay(pass.BackgroundColor));
+                // The sky is drawn after the opaque items, only where they left the far plane showing.
+                Raylib.ClearBackground(ToRay(frame.HasSky ? frame.SkyBottom : pass.BackgroundColor));
+                skyPending = frame.HasSky;
                 break;
             case Eng.CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ToRay(pass.BackgroundColor));
@@ -132,23 +192,27 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.View));
         Rlgl.EnableDepthTest();
 
-        var forward = Vector3.Transform(Vector3.UnitZ, pass.Rotation);
-        Raylib.SetShaderValueMatrix(shader, locViewProj, Matrix4x4.Transpose(pass.ViewProjection));
-        SetVec3(locCamPos, pass.Position);
-        SetVec3(locCamForward, forward);
-        SetVec3(locLightDir, frame.LightDirection);
-        SetVec3(locLightColor, new Vector3(frame.LightColor.R, frame.LightColor.G, frame.LightColor.B));
-        SetVec3(locAmbient, new Vector3(frame.Ambient.R, frame.Ambient.G, frame.Ambient.B));
-        SetVec3(locFogColor, new Vector3(frame.FogColor.R, frame.FogColor.G, frame.FogColor.B));
-        Raylib.SetShaderValue(shader, locFogRange, new Vector2(frame.FogStart, frame.FogEnd), ShaderUniformDataType.Vec2);
-        SetVec3(locSilhouetteColor, new Vector3(frame.FogSilhouette.R, frame.FogSilhouette.G, frame.FogSilhouette.B));
+        passValues = pass;
+        passFrame = frame;
+        passForward = Vector3.Transform(Vector3.UnitZ, pass.Rotation);
+        passStamp++;
+        current = null;
+        currentMaterial = null;
 
         var blend = (Eng.BlendMode)255;
         int cull = -1;
         Eng.Material? lastMaterial = null;
         int end = pass.Start + pass.Count;
+        int skyAt = pass.Start + pass.OpaqueCount;
         for (int i = pass.Start; i < end; i++)
         {
+            if (skyPending && i == skyAt)
+            {
+                DrawSky(frame.SkyTop, frame.SkyBottom, frame.SkyOffset);
+                blend = (Eng.BlendMode)255;
+                cull = -1;
+                lastMaterial = null;
+            }
             ref var item = ref frame.Item(i);
             var mat = item.Material;
             if (mat.Blend != blend)
@@ -172,10 +236,18 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
                 if (cull == 0) Rlgl.DisableBackfaceCulling();
                 else { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(CullFaceFront); }
             }
+            int run = RunLength(frame, i, end);
+            if (run >= MinInstancedRun && DrawInstanced(frame, i, run))
+            {
+                i += run - 1;
+                lastMaterial = null;
+                continue;
+            }
             DrawItem(frame, ref item, mat != lastMaterial);
             lastMaterial = mat;
         }
 
+        if (skyPending) DrawSky(frame.SkyTop, frame.SkyBottom, frame.SkyOffset);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
@@ -184,13 +256,49 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         Raylib.EndMode3D();
     }
 
+    /// <summary>How many items from <paramref name="i"/> on draw the same mesh part with the same material.</summary>
+    private static int RunLength(Eng.RenderFrame frame, int i, int end)
+    {
+        ref var first = ref frame.Item(i);
+        if (first.Mesh == null || first.Material.IsTransparent) return 1;
+        int j = i + 1;
+        while (j < end)
+        {
+            ref var next = ref frame.Item(j);
+            if (next.Mesh != first.Mesh || next.SubMesh != first.SubMesh || next.Material != first.Material) break;
+            j++;
+        }
+        return j - i;
+    }
+
+    /// <summary>Draws a run of copies of one mesh part in one instanced draw (false when the mesh does not allow it).</summary>
+    private bool DrawInstanced(Eng.RenderFrame frame, int start, int count)
+    {
+        ref var first = ref frame.Item(start);
+        var gpu = GetMesh(first.Mesh!);
+        if (first.SubMesh >= gpu.SubMeshes.Length) return false;
+        var chunks = gpu.SubMeshes[first.SubMesh];
+        if (chunks.Count != 1) return false;
+        SetMaterial(first.Material, instanced: true);
+        if (instanceTransforms.Length < count) instanceTransforms = new Matrix4x4[Math.Max(count, instanceTransforms.Length * 2)];
+        for (int k = 0; k < count; k++) instanceTransforms[k] = Matrix4x4.Transpose(frame.Item(start + k).World);
+        var mesh = chunks[0];
+        Raylib.DrawMeshInstanced(mesh, material, instanceTransforms, count);
+        // The copies' matrices came from a buffer made for this draw: unhook them from the mesh.
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        for (uint k = 0; k < 4; k++) Rlgl.DisableVertexAttribute(Shaders.InstanceTransformLocation + k);
+        Rlgl.DisableVertexArray();
+        DrawCallsLastFrame++;
+        return true;
+    }
+
     private void DrawItem(Eng.RenderFrame frame, ref Eng.DrawItem item, bool newMaterial)
     {
         var gpu = GetMesh(item.Mesh!);
         if (item.SubMesh >= gpu.SubMeshes.Length) return;
         var chunks = gpu.SubMeshes[item.SubMesh];
         if (chunks.Count == 0) return;
-        if (newMaterial) SetMaterial(frame, item.Material);
+        if (newMaterial || currentMaterial != item.Material || currentInstanced) SetMaterial(item.Material, instanced: false);
         var transform = Matrix4x4.Transpose(item.World);
         for (int c = 0; c < chunks.Count; c++)
         {
@@ -199,23 +307,49 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         }
     }
 
-    /// <summary>Hands a material's values to the shader (a run of items with one material sets them once).</summary>
-    private void SetMaterial(Eng.RenderFrame frame, Eng.Material mat)
+    /// <summary>
+    /// Picks the shader variant a material needs and hands it the material's values (a run of items with
+    /// one material sets them once); a variant first used in this pass gets the pass's camera, light and fog.
+    /// </summary>
+    private void SetMaterial(Eng.Material mat, bool instanced)
     {
-        SetColor(locColor, mat.Color);
-        SetColor(locTint, mat.TintColor);
-        SetColor(locOverlay, mat.OverlayColor);
-        Raylib.SetShaderValue(shader, locFalloff, mat.Falloff, ShaderUniformDataType.Float);
-        SetInt(locLit, mat.Lit ? 1 : 0);
-        SetInt(locFog, passFog && mat.Fogged ? 1 : 0);
-        SetInt(locDoubleSided, mat.DoubleSided ? 1 : 0);
-        SetInt(locSilhouette, mat.Silhouette ? 1 : 0);
-        Raylib.SetShaderValue(shader, locDistort, passBend ? mat.Distort : Vector4.Zero, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, locTexST, new Vector4(mat.MainTextureScale, mat.MainTextureOffset.X, mat.MainTextureOffset.Y), ShaderUniformDataType.Vec4);
-        SetInt(locHasCustom, mat.CustomColorsTexture != null ? 1 : 0);
+        var s = SurfaceFor(FeaturesOf(mat) | (instanced ? Shaders.Feature.Instanced : 0));
+        currentInstanced = instanced;
+        if (s.PassStamp != passStamp) SetPassValues(s);
+        current = s;
+        currentMaterial = mat;
+        material.Shader = s.Shader;
+        SetColor(s, s.Color, mat.Color);
+        SetColor(s, s.Tint, mat.TintColor);
+        if (s.Overlay >= 0) SetColor(s, s.Overlay, mat.OverlayColor);
+        if (s.Falloff >= 0) Raylib.SetShaderValue(s.Shader, s.Falloff, mat.Falloff, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s.Shader, s.Distort, passBend ? mat.Distort : Vector4.Zero, ShaderUniformDataType.Vec4);
+        if (s.TexST >= 0) Raylib.SetShaderValue(s.Shader, s.TexST, new Vector4(mat.MainTextureScale, mat.MainTextureOffset.X, mat.MainTextureOffset.Y), ShaderUniformDataType.Vec4);
+        // Only the maps a variant samples are bound (Raylib binds every map that holds a texture).
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? GetTexture(mat.MainTexture) : white;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
-        material.Maps[(int)MaterialMapIndex.Metalness].Texture = mat.CustomColorsTexture != null ? GetTexture(mat.CustomColorsTexture) : white;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = mat.CustomColorsTexture != null ? GetTexture(mat.CustomColorsTexture) : default;
+    }
+
+    private void SetPassValues(Surface s)
+    {
+        var frame = passFrame!;
+        s.PassStamp = passStamp;
+        Raylib.SetShaderValueMatrix(s.Shader, s.ViewProj, Matrix4x4.Transpose(passValues.ViewProjection));
+        SetVec3(s, s.CamPos, passValues.Position);
+        SetVec3(s, s.CamForward, passForward);
+        if (s.LightDir >= 0)
+        {
+            SetVec3(s, s.LightDir, frame.LightDirection);
+            SetVec3(s, s.LightColor, new Vector3(frame.LightColor.R, frame.LightColor.G, frame.LightColor.B));
+            SetVec3(s, s.Ambient, new Vector3(frame.Ambient.R, frame.Ambient.G, frame.Ambient.B));
+        }
+        if (s.FogColor >= 0)
+        {
+            SetVec3(s, s.FogColor, new Vector3(frame.FogColor.R, frame.FogColor.G, frame.FogColor.B));
+            Raylib.SetShaderValue(s.Shader, s.FogRange, new Vector2(frame.FogStart, frame.FogEnd), ShaderUniformDataType.Vec2);
+        }
+        if (s.SilhouetteColor >= 0) SetVec3(s, s.SilhouetteColor, new Vector3(frame.FogSilhouette.R, frame.FogSilhouette.G, frame.FogSilhouette.B));
     }
 
     private void DrawParticles(Eng.ParticleSystem ps, Eng.Material mat, Quaternion cameraRotation)
@@ -262,16 +396,43 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         Rlgl.Vertex3f(v.X, v.Y, v.Z);
     }
 
-    /// <summary>The sky: the top colour at the top of the screen blending to the bottom colour, which the offset raises.</summary>
-    private static void DrawSky(Eng.Color top, Eng.Color bottom, float offset)
+    /// <summary>
+    /// The sky: the top colour at the top of the screen blending to the bottom colour, which the offset
+    /// raises. Drawn at the far plane after the opaque items, unblended and untextured, so only the pixels
+    /// that still show the far plane are shaded.
+    /// </summary>
+    private void DrawSky(Eng.Color top, Eng.Color bottom, float offset)
     {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.ClearBackground(ToRay(bottom));
+        skyPending = false;
+        int h = Raylib.GetScreenHeight();
         float gradientHeight = MathF.Max(1f, h * (1f - offset));
-        if (gradientHeight >= h)
-            Raylib.DrawRectangleGradientV(0, 0, w, h, ToRay(top), ToRay(Eng.Color.Lerp(top, bottom, h / gradientHeight)));
-        else
-            Raylib.DrawRectangleGradientV(0, 0, w, (int)gradientHeight, ToRay(top), ToRay(bottom));
+        var low = gradientHeight >= h ? Eng.Color.Lerp(top, bottom, h / gradientHeight) : bottom;
+        float split = gradientHeight >= h ? -1f : 1f - 2f * gradientHeight / h;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(skyShader);
+        Rlgl.Begin(RlQuads);
+        SkyQuad(1f, split, top, low);
+        if (split > -1f) SkyQuad(split, -1f, bottom, bottom);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>A band of the sky across the screen between two heights (in clip space), top colour above.</summary>
+    private static void SkyQuad(float y0, float y1, Eng.Color top, Eng.Color bottom)
+    {
+        Rlgl.Color4ub(top.R8, top.G8, top.B8, 255);
+        Rlgl.Vertex3f(-1f, y0, 0f);
+        Rlgl.Color4ub(bottom.R8, bottom.G8, bottom.B8, 255);
+        Rlgl.Vertex3f(-1f, y1, 0f);
+        Rlgl.Vertex3f(1f, y1, 0f);
+        Rlgl.Color4ub(top.R8, top.G8, top.B8, 255);
+        Rlgl.Vertex3f(1f, y0, 0f);
     }
 
     // The overlay ---------------------------------------------------------------------------------
@@ -422,13 +583,15 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         textures.Clear();
         fonts.Dispose();
         if (Eng.FontFace.Measurer == fonts.Measure) Eng.FontFace.Measurer = null;
-        Raylib.UnloadShader(shader);
+        foreach (var shader in compiled) Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(skyShader);
+        compiled.Clear();
+        Array.Clear(surfaces);
     }
 
     // Small helpers ----------------------------------------------------------------------------------
 
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
-    private void SetColor(int loc, Eng.Color c) => Raylib.SetShaderValue(shader, loc, c.ToVector4(), ShaderUniformDataType.Vec4);
-    private void SetInt(int loc, int v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Int);
+    private static void SetVec3(Surface s, int loc, Vector3 v) => Raylib.SetShaderValue(s.Shader, loc, v, ShaderUniformDataType.Vec3);
+    private static void SetColor(Surface s, int loc, Eng.Color c) => Raylib.SetShaderValue(s.Shader, loc, c.ToVector4(), ShaderUniformDataType.Vec4);
     internal static Color ToRay(Eng.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 }

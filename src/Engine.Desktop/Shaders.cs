@@ -1,69 +1,130 @@
+using System.Text;
+
 namespace Yardrunner.Engine.Desktop;
 
-/// <summary>The default lit, fogged surface shader (GLSL 3.30). Matrices arrive in the world's own left-handed frame.</summary>
+/// <summary>
+/// The lit, fogged surface shader (GLSL 3.30). Matrices arrive in the world's own left-handed frame.
+/// It is compiled in variants, one per combination of the features a material uses, so a software
+/// rasterizer runs only the work a surface needs: an untextured box samples nothing, an unlit one does
+/// no lighting, and the light, constant over a face, is worked out per vertex rather than per pixel.
+/// </summary>
 internal static class Shaders
 {
-    public const string SurfaceVertex = """
-        #version 330
+    [Flags]
+    public enum Feature
+    {
+        None = 0,
+        Textured = 1,
+        CustomColors = 2,
+        Lit = 4,
+        DoubleSidedLit = 8,
+        Fog = 16,
+        Falloff = 32,
+        Silhouette = 64,
+        Overlay = 128,
+        /// <summary>Many copies of one mesh in one draw, each with its own model matrix.</summary>
+        Instanced = 256,
+    }
+
+    public const int VariantCount = 512;
+
+    /// <summary>Where the per-copy model matrix of an instanced draw arrives (four slots, clear of the mesh's own attributes).</summary>
+    public const int InstanceTransformLocation = 10;
+
+    public static string Vertex(Feature f) => Defines(f) + SurfaceVertex;
+
+    public static string Fragment(Feature f) => Defines(f) + SurfaceFragment;
+
+    private static string Defines(Feature f)
+    {
+        var sb = new StringBuilder("#version 330\n");
+        if (f.HasFlag(Feature.Textured)) sb.Append("#define TEXTURED\n");
+        if (f.HasFlag(Feature.CustomColors)) sb.Append("#define CUSTOM_COLORS\n");
+        if (f.HasFlag(Feature.Lit)) sb.Append("#define LIT\n");
+        if (f.HasFlag(Feature.DoubleSidedLit)) sb.Append("#define DOUBLE_SIDED_LIT\n");
+        if (f.HasFlag(Feature.Fog)) sb.Append("#define FOG\n");
+        if (f.HasFlag(Feature.Falloff)) sb.Append("#define FALLOFF\n");
+        if (f.HasFlag(Feature.Silhouette)) sb.Append("#define SILHOUETTE\n");
+        if (f.HasFlag(Feature.Overlay)) sb.Append("#define OVERLAY\n");
+        if (f.HasFlag(Feature.Instanced)) sb.Append("#define INSTANCED\n#define INSTANCE_LOCATION ").Append(InstanceTransformLocation).Append('\n');
+        return sb.ToString();
+    }
+
+    private const string SurfaceVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
         in vec3 vertexNormal;
         in vec4 vertexColor;
 
+        #ifdef INSTANCED
+        layout(location = INSTANCE_LOCATION) in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
         uniform mat4 u_viewProj;
         uniform vec3 u_camPos;
         uniform vec3 u_camForward;
         uniform vec4 u_distort;
         uniform vec4 u_texST;
+        uniform vec3 u_lightDir;
+        uniform vec3 u_lightColor;
+        uniform vec3 u_ambient;
 
         out vec2 fragUv;
         out vec2 fragUv2;
-        out vec3 fragNormal;
+        out vec3 fragLight;
+        out vec3 fragLightBack;
         out vec4 fragColor;
         out float fragDist;
 
         void main()
         {
+        #ifdef INSTANCED
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+        #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
+        #endif
             // The world bend: the farther ahead of the camera, the more the world drops and drifts sideways.
             float depth = max(dot(world.xyz - u_camPos, u_camForward), 0.0);
             world.xy += u_distort.xy * depth * depth;
             fragDist = length(world.xyz - u_camPos);
             fragUv = vertexTexCoord * u_texST.xy + u_texST.zw;
             fragUv2 = vertexTexCoord2;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+        #ifdef LIT
+        #ifdef INSTANCED
+            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+        #else
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+        #endif
+            fragLight = u_ambient + u_lightColor * max(dot(n, -u_lightDir), 0.0);
+            fragLightBack = u_ambient + u_lightColor * max(dot(-n, -u_lightDir), 0.0);
+        #else
+            fragLight = vec3(1.0);
+            fragLightBack = vec3(1.0);
+        #endif
             fragColor = vertexColor;
             gl_Position = u_viewProj * world;
         }
         """;
 
-    public const string SurfaceFragment = """
-        #version 330
+    private const string SurfaceFragment = """
         in vec2 fragUv;
         in vec2 fragUv2;
-        in vec3 fragNormal;
+        in vec3 fragLight;
+        in vec3 fragLightBack;
         in vec4 fragColor;
         in float fragDist;
 
         uniform sampler2D texture0;
         uniform sampler2D texture1;
-        uniform int u_hasCustom;
         uniform vec4 u_color;
         uniform vec4 u_tint;
         uniform vec4 u_overlay;
         uniform float u_falloff;
-        uniform int u_lit;
-        uniform int u_fog;
-        uniform int u_doubleSided;
-        uniform vec3 u_lightDir;
-        uniform vec3 u_lightColor;
-        uniform vec3 u_ambient;
         uniform vec3 u_fogColor;
         uniform vec2 u_fogRange;
-        uniform int u_silhouette;
         uniform vec3 u_silhouetteColor;
 
         out vec4 finalColor;
@@ -71,29 +132,57 @@ internal static class Shaders
         void main()
         {
             vec4 base = fragColor;
-            if (u_hasCustom == 1 && fragUv2.y > 0.5) base = vec4(texture(texture1, vec2(fragUv2.x, 0.5)).rgb, base.a);
+        #ifdef CUSTOM_COLORS
+            if (fragUv2.y > 0.5) base = vec4(texture(texture1, vec2(fragUv2.x, 0.5)).rgb, base.a);
+        #endif
+        #ifdef TEXTURED
             vec4 c = texture(texture0, vec2(fragUv.x, 1.0 - fragUv.y)) * base * u_color * u_tint;
-            if (u_silhouette == 1)
-            {
-                finalColor = vec4(u_silhouetteColor, c.a);
-                return;
-            }
-            if (u_lit == 1)
-            {
-                vec3 n = normalize(fragNormal);
-                // Front faces are wound the other way round for the GPU (the world is left-handed).
-                if (u_doubleSided == 1 && gl_FrontFacing) n = -n;
-                float diffuse = max(dot(n, -u_lightDir), 0.0);
-                c.rgb *= u_ambient + u_lightColor * diffuse;
-            }
+        #else
+            vec4 c = base * u_color * u_tint;
+        #endif
+        #ifdef SILHOUETTE
+            finalColor = vec4(u_silhouetteColor, c.a);
+        #else
+        #ifdef LIT
+        #ifdef DOUBLE_SIDED_LIT
+            // Front faces are wound the other way round for the GPU (the world is left-handed).
+            c.rgb *= gl_FrontFacing ? fragLightBack : fragLight;
+        #else
+            c.rgb *= fragLight;
+        #endif
+        #endif
+        #ifdef OVERLAY
             c.rgb = mix(c.rgb, u_overlay.rgb, u_overlay.a);
-            if (u_falloff > 0.0) c.a *= clamp(1.0 - fragDist / u_falloff, 0.0, 1.0);
-            if (u_fog == 1)
-            {
-                float f = clamp((fragDist - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.001), 0.0, 1.0);
-                c.rgb = mix(c.rgb, u_fogColor, f);
-            }
+        #endif
+        #ifdef FALLOFF
+            c.a *= clamp(1.0 - fragDist / u_falloff, 0.0, 1.0);
+        #endif
+        #ifdef FOG
+            float f = clamp((fragDist - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.001), 0.0, 1.0);
+            c.rgb = mix(c.rgb, u_fogColor, f);
+        #endif
             finalColor = c;
+        #endif
         }
+        """;
+
+    /// <summary>The sky bands: clip-space corners at the far plane, coloured per vertex.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
         """;
 }

@@ -18,6 +18,12 @@ public sealed class Mesh
 
     public Mesh(string name = "mesh") { Name = name; }
 
+    private static int lastSortId;
+    /// <summary>A number of its own, by which the draw list brings together the items of a mesh drawn many times.</summary>
+    internal readonly int SortId = Interlocked.Increment(ref lastSortId);
+    /// <summary>How many opaque items of the pass being gathered draw this mesh (valid while <see cref="gatherPass"/> is that pass's).</summary>
+    internal int gatherCount, gatherPass;
+
     public string Name { get; set; }
     public int Version { get; private set; }
     public Vector3[] Normals { get; private set; } = Array.Empty<Vector3>();

@@ -120,6 +120,7 @@ public sealed class RenderSystem : EngineSystem
     private int transparentCount;
     private readonly List<Renderer> visibilityChanges = new(64);
     private int frameNumber;
+    private int gatherPass;
 
     internal bool fog;
     internal Color fogColor = new(0.7f, 0.8f, 0.9f);
@@ -237,6 +238,7 @@ public sealed class RenderSystem : EngineSystem
         pass.SceneEffects = cam.SceneEffects;
         pass.OverInterface = cam.DrawOverInterface;
         pass.Start = frame.ItemCount;
+        gatherPass++;
 
         var viewProj = pass.View * pass.Projection;
         pass.ViewProjection = viewProj;
@@ -274,7 +276,12 @@ public sealed class RenderSystem : EngineSystem
                 if (mat == null) continue;
                 var item = new DrawItem { Renderer = r, Mesh = mesh, SubMesh = s, Material = mat, World = world, Distance = distance };
                 if (mat.IsTransparent) AddTransparent(item);
-                else frame.AddItem(item);
+                else
+                {
+                    if (mesh.gatherPass != gatherPass) { mesh.gatherPass = gatherPass; mesh.gatherCount = 0; }
+                    mesh.gatherCount++;
+                    frame.AddItem(item);
+                }
             }
         }
         GatherParticles(cam, mask, camPos, planes);
@@ -327,7 +334,8 @@ public sealed class RenderSystem : EngineSystem
 
     /// <summary>
     /// Groups opaque items by render queue and material (so the backend sets each material once per run
-    /// of items), near to far within a material.
+    /// of items); within a material, the items of a mesh drawn several times come together (a backend can
+    /// draw such a run in one go), and the rest go near to far.
     /// </summary>
     private void SortOpaque(RenderFrame frame, int start, int count)
     {
@@ -337,9 +345,11 @@ public sealed class RenderSystem : EngineSystem
         {
             ref var it = ref frame.items[i];
             long queue = Math.Clamp(it.Material.RenderQueue + 16384, 0, 32767);
-            long material = it.Material.SortId & 0xFFFFFF;
-            long near = (long)Math.Clamp(it.Distance * 16f, 0f, 16777215f);
-            opaqueKeys[i] = (queue << 48) | (material << 24) | near;
+            long material = it.Material.SortId & 0xFFFF;
+            var mesh = it.Mesh!;
+            long shared = mesh.gatherPass == gatherPass && mesh.gatherCount > 1 ? mesh.SortId % 0xFFFF + 1 : 0;
+            long near = (long)Math.Clamp(it.Distance * 16f, 0f, 65535f);
+            opaqueKeys[i] = (queue << 48) | (material << 32) | (shared << 16) | near;
         }
         Array.Sort(opaqueKeys, frame.items, start, count);
     }

@@ -53,7 +53,7 @@ public sealed class LaunchOptions
         new("--window", "WxH", "open the window at W x H pixels (default 1280x720)",
             (o, v) => TryWindowSize(v, out int w, out int h) ? Set(() => (o.Width, o.Height) = (w, h))
                 : "--window needs a size such as 1280x720, from 320x240 to 7680x4320."),
-        new("--frame-stats", "FILE", "write each drawn frame's simulation, drawing and swap times to FILE",
+        new("--frame-stats", "FILE", "write each drawn frame's simulation, drawing and swap times and draw calls to FILE",
             (o, v) => NonEmpty(v) ? Set(() => o.FrameStatsPath = v) : "--frame-stats needs a file path."),
         new("--autoplay", null, "the game plays runs by itself", (o, _) => Set(() => o.Autoplay = true)),
         new("--views", null, "the view-based menus in place of the widget menus", (o, _) => Set(() => o.Views = true)),

@@ -34,7 +34,8 @@ public static class WindowHarness
     /// <summary>
     /// A camera at the origin looking along +z; a red box to the right (x = +2) and a green box to the
     /// left at z = 10, a disabled yellow box between them, a blue sphere above, a white overlay square
-    /// in the top-left corner and a line of text below it. Everything is unlit and unfogged.
+    /// in the top-left corner and a line of text below it, all unlit and unfogged; a row of four lit grey
+    /// boxes along the bottom.
     /// </summary>
     public static void BuildScene(Scene scene)
     {
@@ -56,6 +57,17 @@ public static class WindowHarness
         var top = RenderingExtensions.CreateMeshObject("top", Primitives.Sphere, Flat(Color.Blue));
         top.Transform.Position = new Vector3(0, 2.5f, 10);
         top.Transform.LocalScale = new Vector3(2f);
+
+        // A row of lit grey boxes below: three of one material (drawn as one instanced draw) and one of a
+        // second material with the same values (drawn on its own), which must come out alike.
+        var grey = new Material("grey", new Color(0.7f, 0.7f, 0.7f)) { Fogged = false };
+        var greyToo = new Material("grey too", new Color(0.7f, 0.7f, 0.7f)) { Fogged = false };
+        for (int i = 0; i < 4; i++)
+        {
+            var box = RenderingExtensions.CreateMeshObject("row" + i, Primitives.Box, i < 3 ? grey : greyToo);
+            box.Transform.Position = new Vector3(-3f + 2f * i, -2.5f, 10f);
+            box.Transform.LocalScale = new Vector3(0.8f);
+        }
 
         new GameObject("overlay").AddComponent<OverlayProbe>();
     }

@@ -50,9 +50,9 @@ public sealed class WindowTests
         // The frame statistics: a header, then one line per drawn frame whose steps add up to the five asked for.
         var stats = File.ReadAllLines(png + ".frames.txt");
         File.Delete(png + ".frames.txt");
-        Assert.Equal("frame steps sim_ms draw_ms swap_ms", stats[0]);
+        Assert.Equal("frame steps sim_ms draw_ms swap_ms draw_calls", stats[0]);
         Assert.Equal(5, stats.Skip(1).Sum(l => int.Parse(l.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture)));
-        Assert.All(stats.Skip(1), l => Assert.Equal(5, l.Split(' ').Length));
+        Assert.All(stats.Skip(1), l => Assert.Equal(6, l.Split(' ').Length));
 
         var image = Raylib.LoadImage(png);
         bool passed = false;
@@ -67,6 +67,16 @@ public sealed class WindowTests
             AssertColour(image, 320, 240, 26, 26, 26, "the background where the disabled box would be");
             AssertColour(image, 630, 470, 26, 26, 26, "the background in a corner");
             AssertColour(image, 35, 35, 255, 255, 255, "the overlay square");
+            // The row of lit boxes at y = -2.5 (screen y ≈ 344), x = -3, -1, 1, 3: the three drawn in one
+            // instanced draw stand where they should and are lit as the one drawn alone.
+            var alone = Raylib.GetImageColor(image, 445, 344);
+            Assert.True(alone.R + alone.G + alone.B > 300, $"the lone grey box is {alone}");
+            foreach (int x in new[] { 195, 278, 362 })
+            {
+                var c = Raylib.GetImageColor(image, x, 344);
+                Assert.True(Math.Abs(c.R - alone.R) <= 2 && Math.Abs(c.G - alone.G) <= 2 && Math.Abs(c.B - alone.B) <= 2, $"the grey box at x {x} is {c}, the lone one {alone}");
+            }
+            AssertColour(image, 236, 344, 26, 26, 26, "the background between two boxes of the row");
             Assert.True(CountBright(image, 10, 400, 300, 40) > 100, "the overlay text is missing");
             passed = true;
         }

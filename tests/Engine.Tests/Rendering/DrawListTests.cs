@@ -56,6 +56,20 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void Within_a_material_the_copies_of_a_shared_mesh_come_together_and_the_rest_go_near_to_far()
+    {
+        Box("box far", new Vector3(0, 0, 40));
+        var sphere = RenderingExtensions.CreateMeshObject("sphere", Primitives.Sphere, opaque);
+        sphere.Transform.Position = new Vector3(2, 0, 20);
+        Box("box near", new Vector3(-2, 0, 10));
+        var plane = RenderingExtensions.CreateMeshObject("cylinder", Primitives.Cylinder, opaque);
+        plane.Transform.Position = new Vector3(0, 2, 15);
+        Box("box middle", new Vector3(0, -2, 25));
+
+        Assert.Equal(new[] { "cylinder", "sphere", "box near", "box middle", "box far" }, Drawn());
+    }
+
+    [Fact]
     public void Gathers_what_the_camera_sees_and_skips_the_rest()
     {
         Box("ahead", new Vector3(0, 0, 10));
