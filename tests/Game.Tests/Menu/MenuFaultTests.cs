@@ -220,6 +220,30 @@ public class MenuFaultTests
     }
 
     [Fact]
+    public void Every_game_over_shows_its_friends_panel_from_the_start_not_only_the_first()
+    {
+        using var run = new SequenceFixture();
+        var c = run.Controller!;
+        run.Host.StepSeconds(2f);
+        FriendHandlerBrag? panel = null;
+        for (int game = 1; game <= 2; game++)
+        {
+            while (c.ActivePopup != null) { c.ClosePopup(); run.Host.Step(2); }
+            Assert.True(RunScreenActions.StartRun(), "no run " + game);
+            run.StepUntil(() => run.Running, 5f, "no run " + game);
+            run.Crash();
+            run.StepUntil(() => c.ActivePopup == UIScreens.SAVE_ME_POPUP, 6f, "no save-me offer");
+            RunScreenActions.DeclineRevive();
+            run.StepUntil(() => c.GetTopScreenName() == UIScreens.GAMEOVER_SCREEN, 6f, "no game over " + game);
+            run.Host.Step(3);
+            panel ??= EngineObject.FindObjectOfType<FriendHandlerBrag>()!;
+            Assert.True(panel.OfflineParent!.ActiveInHierarchy, $"game over {game}: the friends panel is an empty card");
+            run.Host.StepSeconds(4f);
+            RewardManager.GetAndClearRewardsToUnlock();
+        }
+    }
+
+    [Fact]
     public void The_celebration_of_a_new_best_reads_no_name_of_an_empty_friend()
     {
         using var run = new SequenceFixture(keys: 0);
