@@ -210,16 +210,22 @@ public sealed class Transform
     /// <summary>Finds a descendant by a '/'-separated path of exact child names.</summary>
     public Transform? Find(string path)
     {
+        // Walked a segment at a time over the path itself: an animation binding its tracks looks up many
+        // paths, and splitting each one would make garbage.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             for (int i = 0; i < t.children.Count; i++)
-                if (t.children[i].Name == part) { next = t.children[i]; break; }
+                if (part.SequenceEqual(t.children[i].Name)) { next = t.children[i]; break; }
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     /// <summary>This transform and all descendants, parents before children.</summary>

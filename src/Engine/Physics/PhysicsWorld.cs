@@ -16,6 +16,9 @@ public sealed class PhysicsWorld : EngineSystem
     private const float MaxBucketedZ = 1e8f;
 
     private readonly List<Collider>?[] buckets = new List<Collider>?[BucketCount];
+    // A bucket's list goes back here once it is empty (the run has left it behind), for the next bucket ahead:
+    // a run that goes on for a long way makes no garbage for the buckets it reaches.
+    private readonly Stack<List<Collider>> spareBuckets = new();
     private readonly List<Collider> wide = new();
     private Collider[] all = new Collider[256];
     private Transform[] transforms = new Transform[256];
@@ -167,7 +170,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (int k = lo; k <= hi; k++)
         {
             ref var list = ref buckets[Wrap(k)];
-            list ??= new List<Collider>(16);
+            list ??= spareBuckets.Count > 0 ? spareBuckets.Pop() : new List<Collider>(16);
             list.Add(c);
         }
     }
@@ -179,8 +182,12 @@ public sealed class PhysicsWorld : EngineSystem
         if (c.wide) { SwapRemove(wide, c); return; }
         for (int k = c.bucketLo; k <= c.bucketHi; k++)
         {
-            var list = buckets[Wrap(k)];
-            if (list != null) SwapRemove(list, c);
+            ref var list = ref buckets[Wrap(k)];
+            if (list == null) continue;
+            SwapRemove(list, c);
+            if (list.Count > 0) continue;
+            spareBuckets.Push(list);
+            list = null;
         }
     }
 

@@ -269,14 +269,17 @@ public sealed class WidgetSystem : EngineSystem
             var over = ImGui.Covers(pointer) ? null : Raycast(pointer);
             if (over != hovered)
             {
-                if (hovered != null && hovered.IsAlive) Notify(hovered, "OnHover", false);
+                if (hovered != null && hovered.IsAlive) Notify(hovered, "OnHover", BoxedFalse);
                 hovered = over;
-                if (over != null) Notify(over, "OnHover", true);
+                if (over != null) Notify(over, "OnHover", BoxedTrue);
             }
         }
         float scroll = Input.Input.ScrollDelta;
         if (scroll != 0f && hovered != null && hovered.IsAlive) Notify(hovered, "OnScroll", scroll);
     }
+
+    // The hover flags boxed once: the hovered widget changes whenever a screen comes or goes under the pointer.
+    private static readonly object BoxedTrue = true, BoxedFalse = false;
 
     private static void Notify(GameObject target, string message, object? argument)
     {

@@ -213,7 +213,30 @@ public sealed partial class CharacterRendering : Component, IRunnerRendering
         return names.Count > 0 ? names.ToArray() : fallback;
     }
 
-    private string[] Clips(AnimationClip[]? clips, string listName, string[] fallback) => InitializeClips(clips, listName, fallback);
+    // The run, jump, roll and dodge lists are set again at every switch back to running (a revive, the end of
+    // a board or jetpack): the names of a clip list are kept while its clips stay the same.
+    private readonly Dictionary<AnimationClip[], string[]> clipNames = new(ReferenceEqualityComparer.Instance);
+
+    private string[] Clips(AnimationClip[]? clips, string listName, string[] fallback)
+    {
+        if (clips == null || clips.Length == 0) return fallback;
+        if (clipNames.TryGetValue(clips, out var names) && SameNames(clips, names)) return names;
+        names = InitializeClips(clips, listName, fallback);
+        if (names != fallback) clipNames[clips] = names;
+        return names;
+    }
+
+    private bool SameNames(AnimationClip[] clips, string[] names)
+    {
+        int n = 0;
+        foreach (var clip in clips)
+        {
+            if (clip == null) continue;
+            if (n >= names.Length || names[n] != clip.Name || !addedAnimClipsNames.Contains(clip)) return false;
+            n++;
+        }
+        return n == names.Length;
+    }
 
     private void Subscribe()
     {

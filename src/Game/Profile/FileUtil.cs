@@ -37,7 +37,7 @@ public static class FileUtil
         ArgumentNullException.ThrowIfNull(data);
         if (offset < 0 || length < 0 || offset + length > data.Length) throw new ArgumentOutOfRangeException(nameof(length));
 
-        var container = BuildContainer(utf8.GetBytes(secret), data.AsSpan(offset, length));
+        var container = BuildContainerInto(SecretBytes(secret), data.AsSpan(offset, length));
 
         var targets = new List<string>();
         AddTargets(targets, path, redundancy, slots);
@@ -57,6 +57,42 @@ public static class FileUtil
             }
         }
         if (!anyWritten) throw new IOException("All attempts to write failed");
+    }
+
+    // A save is written a few times at the end of every run: the container, the digest's input and the
+    // secret's bytes are kept (per thread: the profile writer saves on its own) instead of made anew.
+    [ThreadStatic] private static byte[]? keptContainer, keptDigestInput;
+    [ThreadStatic] private static string? keptSecret;
+    [ThreadStatic] private static byte[]? keptSecretBytes;
+
+    private static byte[] SecretBytes(string secret)
+    {
+        if (!ReferenceEquals(secret, keptSecret) || keptSecretBytes == null)
+        {
+            keptSecretBytes = utf8.GetBytes(secret);
+            keptSecret = secret;
+        }
+        return keptSecretBytes;
+    }
+
+    private static byte[] Kept(ref byte[]? buffer, int length)
+    {
+        if (buffer == null || buffer.Length < length) buffer = new byte[Math.Max(length, (buffer?.Length ?? 0) * 2)];
+        return buffer;
+    }
+
+    /// <summary>The container of <paramref name="payload"/> in a kept buffer (valid until the next save on this thread).</summary>
+    private static ReadOnlySpan<byte> BuildContainerInto(byte[] secretBytes, ReadOnlySpan<byte> payload)
+    {
+        var span = Kept(ref keptContainer, CONTAINER_OVERHEAD + payload.Length).AsSpan(0, CONTAINER_OVERHEAD + payload.Length);
+        BitConverterLE(span, DIGEST_LENGTH);
+        var input = Kept(ref keptDigestInput, secretBytes.Length + payload.Length).AsSpan(0, secretBytes.Length + payload.Length);
+        secretBytes.CopyTo(input);
+        payload.CopyTo(input.Slice(secretBytes.Length));
+        SHA1.HashData(input, span.Slice(4, DIGEST_LENGTH));
+        BitConverterLE(span.Slice(4 + DIGEST_LENGTH), payload.Length);
+        payload.CopyTo(span.Slice(CONTAINER_OVERHEAD));
+        return span;
     }
 
     internal static byte[] BuildContainer(byte[] secretBytes, ReadOnlySpan<byte> payload)

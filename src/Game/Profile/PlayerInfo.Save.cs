@@ -87,7 +87,7 @@ public sealed partial class PlayerInfo
         }
         try
         {
-            using var buffer = new MemoryStream(8192);
+            var buffer = KeptPayloadBuffer();
             WritePayload(buffer);
             FileUtil.Save(GetSavePath(), SECRET, buffer.GetBuffer(), 0, (int)buffer.Length,
                 Globals.PLAYERINFO_REDUNDANT_FILES, Globals.PLAYERINFO_BACKUP_SLOTS);
@@ -99,25 +99,44 @@ public sealed partial class PlayerInfo
         }
     }
 
+    // The profile is saved a few times at the end of every run (on the main thread): the payload's buffer,
+    // its writer and the list of entries are kept from one save to the next.
+    private MemoryStream? _payloadBuffer;
+    private BinaryWriter? _payloadWriter;
+    private readonly List<KeyValuePair<Key, string>> _entries = new(64);
+    private static readonly UTF8Encoding PayloadEncoding = new(false);
+
+    private MemoryStream KeptPayloadBuffer()
+    {
+        _payloadBuffer ??= new MemoryStream(8192);
+        _payloadBuffer.SetLength(0);
+        return _payloadBuffer;
+    }
+
     internal void WritePayload(Stream stream)
     {
-        using var writer = new BinaryWriter(stream, new UTF8Encoding(false), leaveOpen: true);
+        BinaryWriter writer;
+        if (ReferenceEquals(stream, _payloadBuffer)) writer = _payloadWriter ??= new BinaryWriter(stream, PayloadEncoding, leaveOpen: true);
+        else writer = new BinaryWriter(stream, PayloadEncoding, leaveOpen: true);
         writer.Write(VERSION);
         FileUtil.WriteEnumStringDictionary(writer, BuildEntries());
         FileUtil.WriteEnumIntDictionary(writer, _upgradeAmounts);
         FileUtil.WriteEnumIntDictionary(writer, _upgradeTiers);
+        writer.Flush();
+        _entries.Clear();
     }
 
     internal byte[] BuildPayload()
     {
-        using var buffer = new MemoryStream(8192);
+        var buffer = KeptPayloadBuffer();
         WritePayload(buffer);
         return buffer.ToArray();
     }
 
     private List<KeyValuePair<Key, string>> BuildEntries()
     {
-        var e = new List<KeyValuePair<Key, string>>(64);
+        var e = _entries;
+        e.Clear();
         void Add(Key key, string value) => e.Add(new(key, value));
 
         Add(Key.AmountOfCoins, Int(_amountOfCoins));

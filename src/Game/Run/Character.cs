@@ -583,14 +583,13 @@ public partial class Character : Component, IUpdate
         isStumbling = true;
         if (guard == null) return;
         if (!track.IsRunningOnTutorialTrack) guard.CatchUp();
-        guard.StartCoroutine(StumbleDecay());
+        // The stumble wears off in a routine of the guard (its restart or catch ends it), kept for the next one.
+        if (stumbleDecays?.Owner != guard) stumbleDecays = new KeptDelays(guard);
+        stumbleDecays.After(stumbleDecayTime, stopStumble ??= StopStumble);
     }
 
-    public IEnumerator StumbleDecay()
-    {
-        yield return new WaitForSeconds(stumbleDecayTime);
-        StopStumble();
-    }
+    private KeptDelays? stumbleDecays;
+    private Action? stopStumble;
 
     public void StopStumble()
     {

@@ -98,6 +98,7 @@ public class FollowingGuard : Component, ILateUpdate
 
     protected override void OnDestroy()
     {
+        StopListening();
         if (instance == this) instance = null;
     }
 
@@ -164,24 +165,36 @@ public class FollowingGuard : Component, ILateUpdate
 
     protected override void OnDisable() => Unsubscribe();
 
+    // The guard is switched off and on at every death and revive. Its handlers stay on the runner's events
+    // from the first time on (joining and leaving the events would make garbage each time) and do nothing
+    // while it is off.
+    private Character? listenedTo;
+
     private void Subscribe()
     {
         if (subscribed || character == null) return;
-        character.OnJump += OnJump;
-        character.OnRollGuard += OnRoll;
-        character.OnRoll += OnRollNoAnimation;
-        character.OnChangeTrack += OnChangeTrack;
+        if (listenedTo != character)
+        {
+            if (listenedTo != null) StopListening();
+            character.OnJump += OnJump;
+            character.OnRollGuard += OnRoll;
+            character.OnRoll += OnRollNoAnimation;
+            character.OnChangeTrack += OnChangeTrack;
+            listenedTo = character;
+        }
         subscribed = true;
     }
 
-    private void Unsubscribe()
+    private void Unsubscribe() => subscribed = false;
+
+    private void StopListening()
     {
-        if (!subscribed || character == null) return;
-        character.OnJump -= OnJump;
-        character.OnRollGuard -= OnRoll;
-        character.OnRoll -= OnRollNoAnimation;
-        character.OnChangeTrack -= OnChangeTrack;
-        subscribed = false;
+        if (listenedTo == null) return;
+        listenedTo.OnJump -= OnJump;
+        listenedTo.OnRollGuard -= OnRoll;
+        listenedTo.OnRoll -= OnRollNoAnimation;
+        listenedTo.OnChangeTrack -= OnChangeTrack;
+        listenedTo = null;
     }
 
     // Following -----------------------------------------------------------------------------------------------
@@ -266,25 +279,102 @@ public class FollowingGuard : Component, ILateUpdate
             proximityLoop.Play();
             proximityLoop.Pitch = Rand.Cosmetic.Range(0.9f, 1.05f);
         }
-        StartCoroutine(pTween.To(duration, t => distanceToCharacter = Mathf.Lerp(from, distanceToCharacterMin, Mathf.SmoothStep(0f, 1f, t))));
-        StartCoroutine(pTween.To(duration, t => SetLoopVolume(Mathf.Lerp(0f, guardProximityLoopVolume, Mathf.SmoothStep(0f, 1f, t)))));
+        // Every routine of the guard was just ended, so the kept tweens are free.
+        approachFrom = from;
+        StartPooledCoroutine(approach.Reset(duration, 0f, 1f, approachStep ??= t => distanceToCharacter = Mathf.Lerp(approachFrom, distanceToCharacterMin, Mathf.SmoothStep(0f, 1f, t)), false));
+        StartPooledCoroutine(approachVolume.Reset(duration, 0f, 1f, approachVolumeStep ??= t => SetLoopVolume(Mathf.Lerp(0f, guardProximityLoopVolume, Mathf.SmoothStep(0f, 1f, t))), false));
         closeToCharacter = true;
     }
 
+    // A stumble closes in and falls back again many times a run: the tweens and their steps are kept.
+    private readonly pTween.Tween approach = new(), approachVolume = new();
+    private Action<float>? approachStep, approachVolumeStep;
+    private float approachFrom;
+    private readonly List<FallBack> fallBacks = new(2);
+
     public void ResetCatchUp() => ResetCatchUp(resetCatchUpDuration);
 
-    public void ResetCatchUp(float duration) => StartCoroutine(ResetCatchUpCoroutine(duration));
+    public void ResetCatchUp(float duration) => StartPooledCoroutine(ResetCatchUpCoroutine(duration));
 
     /// <summary>Falls back to the far distance over <paramref name="duration"/> seconds; nothing when already far.</summary>
     public IEnumerator ResetCatchUpCoroutine(float duration)
     {
-        if (!closeToCharacter) yield break;
-        float from = distanceToCharacter;
-        closeToCharacter = false;
-        StartCoroutine(pTween.To(duration, t => distanceToCharacter = Mathf.Lerp(from, distanceToCharacterMax, Mathf.SmoothStep(0f, 1f, t))));
-        yield return pTween.To(duration * 2f, t => SetLoopVolume(Mathf.Lerp(guardProximityLoopVolume, 0f, Mathf.SmoothStep(0f, 1f, t))));
-        proximityLoop?.Stop();
-        if (game == null || !game.isDead) ShowEnemies(false);
+        if (!closeToCharacter) return FallBack.None;
+        for (int i = 0; i < fallBacks.Count; i++)
+            if (fallBacks[i].IsFree) return fallBacks[i].Begin(duration);
+        var fallBack = new FallBack(this);
+        fallBacks.Add(fallBack);
+        return fallBack.Begin(duration);
+    }
+
+    /// <summary>
+    /// The fall back, a kept routine body: at its first step it leaves the runner (the distance eases out
+    /// over the duration, the loop fades over twice as long), then the loop stops and the pair hides
+    /// unless the run is over. Free once it has ended, or well after it would have (its routine was ended).
+    /// </summary>
+    private sealed class FallBack : IEnumerator
+    {
+        /// <summary>Nothing to do: the pair is already far.</summary>
+        public static readonly IEnumerator None = new Nothing();
+
+        private sealed class Nothing : IEnumerator
+        {
+            public object? Current => null;
+            public bool MoveNext() => false;
+            public void Reset() { }
+        }
+
+        private readonly FollowingGuard guard;
+        private readonly pTween.Tween distance = new(), volume = new();
+        private readonly Action<float> distanceStep, volumeStep;
+        private float from, duration, busyUntil = float.NegativeInfinity;
+        private int step;
+
+        public FallBack(FollowingGuard guard)
+        {
+            this.guard = guard;
+            distanceStep = t => guard.distanceToCharacter = Mathf.Lerp(from, guard.distanceToCharacterMax, Mathf.SmoothStep(0f, 1f, t));
+            volumeStep = t => guard.SetLoopVolume(Mathf.Lerp(guard.guardProximityLoopVolume, 0f, Mathf.SmoothStep(0f, 1f, t)));
+        }
+
+        public bool IsFree => Time.GameTime > busyUntil;
+
+        public FallBack Begin(float duration)
+        {
+            this.duration = duration;
+            step = 0;
+            Current = null;
+            busyUntil = Time.GameTime + MathF.Max(0f, duration) * 2f + 1f;
+            return this;
+        }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    // Checked again here: the routine may have been started after another fall back began.
+                    if (!guard.closeToCharacter) break;
+                    from = guard.distanceToCharacter;
+                    guard.closeToCharacter = false;
+                    guard.StartPooledCoroutine(distance.Reset(duration, 0f, 1f, distanceStep, false));
+                    Current = volume.Reset(duration * 2f, 0f, 1f, volumeStep, false);
+                    return true;
+                case 1:
+                    step = 2;
+                    Current = null;
+                    guard.proximityLoop?.Stop();
+                    if (guard.game == null || !guard.game.isDead) guard.ShowEnemies(false);
+                    break;
+            }
+            busyUntil = float.NegativeInfinity;
+            return false;
+        }
+
+        public void Reset() => step = 0;
     }
 
     private void SetLoopVolume(float volume)
@@ -314,6 +404,7 @@ public class FollowingGuard : Component, ILateUpdate
 
     private void OnJump()
     {
+        if (!subscribed) return;
         if (distanceToCharacter <= distanceToCharacterMin) MissionsManager.PlayerDidThis(MissionTarget.GuardJump, 1);
         After(ReactionDelay, jumpNow ??= JumpNow);
     }
@@ -329,13 +420,17 @@ public class FollowingGuard : Component, ILateUpdate
 
     private void OnRoll()
     {
+        if (!subscribed) return;
         var (guardClip, dogClip) = ReturnRandomAnimations(defaultAnimations.rollGuard, defaultAnimations.rollDog);
         CrossFade(guardAnimation, guardClip, 0.1f);
         CrossFade(dogAnimation, dogClip, 0.1f);
         QueueRun(0.2f);
     }
 
-    private void OnRollNoAnimation() => After(ReactionDelay, pullDown ??= PullDown);
+    private void OnRollNoAnimation()
+    {
+        if (subscribed) After(ReactionDelay, pullDown ??= PullDown);
+    }
 
     private void PullDown()
     {
@@ -344,7 +439,7 @@ public class FollowingGuard : Component, ILateUpdate
 
     private void OnChangeTrack(Character.OnChangeTrackDirection direction)
     {
-        if (caught || character == null) return;
+        if (!subscribed || caught || character == null) return;
         if (character.characterController.IsGrounded)
         {
             var d = defaultAnimations;

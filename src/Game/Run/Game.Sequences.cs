@@ -143,13 +143,21 @@ public partial class Game
     private void OnStumble(Character.StumbleType stumbleType, Character.StumbleHorizontalHit horizontalHit, Character.StumbleVerticalHit verticalHit, string colliderName)
     {
         // The runner raises the event before it marks itself stumbling: a stumble while stumbling is the second one.
-        if (character.IsStumbling && characterState != null) StartCoroutine(StumbleDeathSequence());
+        if (character.IsStumbling && characterState != null) StumbleDeathSequence();
     }
 
-    private IEnumerator StumbleDeathSequence()
+    private KeptDelays? delays;
+    private Action? stumbleFall;
+
+    /// <summary>The second stumble: the runner slows at once and falls a moment later (a kept delay: no garbage).</summary>
+    private void StumbleDeathSequence()
     {
         currentSpeed = speed.min;
-        yield return new WaitForSeconds(0.2f);
+        (delays ??= new KeptDelays(this)).After(0.2f, stumbleFall ??= StumbleFall);
+    }
+
+    private void StumbleFall()
+    {
         if (characterState != jetpack && IsInGame.Value)
         {
             characterRendering?.CrossFade("stumbleFall", 0.2f);
@@ -166,7 +174,7 @@ public partial class Game
             enemies?.Restart(true);
             modifiers.StopHoverboard();
             enemies?.MuteProximityLoop();
-            if (enemies != null) enemies.StartCoroutine(enemies.ResetCatchUpCoroutine(enemies.resetCatchUpDuration));
+            enemies?.ResetCatchUp(enemies.resetCatchUpDuration);
             if (character.IsStumbling) character.StopStumble();
             stats.RemoveHoverBoardPowerup();
             return;
@@ -246,7 +254,7 @@ public partial class Game
         {
             enemies.Enabled = true;
             enemies.MuteProximityLoop();
-            enemies.StartCoroutine(enemies.ResetCatchUpCoroutine(enemies.resetCatchUpDuration));
+            enemies.ResetCatchUp(enemies.resetCatchUpDuration);
             enemies.ResetModelRootPosition();
             enemies.ShowEnemies(false);
         }

@@ -177,7 +177,44 @@ public sealed class Hoverboard : CharacterModifier
         crashParticles?.SetActive(false);
     }
 
-    public override IEnumerator Begin() => Ride();
+    public override IEnumerator Begin() => (rideGate ??= new RideGate(this)).Begin();
+
+    private RideGate? rideGate;
+
+    /// <summary>
+    /// The routine of a ride, kept: a ride asked for while boards are not allowed or during the cool-down
+    /// (repeated double taps ask often) ends at its first step without making the ride's routine.
+    /// </summary>
+    private sealed class RideGate : IEnumerator
+    {
+        private readonly Hoverboard board;
+        private IEnumerator? ride;
+        private bool started;
+
+        public RideGate(Hoverboard board) { this.board = board; }
+
+        public RideGate Begin()
+        {
+            ride = null;
+            started = false;
+            return this;
+        }
+
+        public object? Current => ride?.Current;
+
+        public bool MoveNext()
+        {
+            if (!started)
+            {
+                started = true;
+                if (!board.isAllowed || Time.GameTime - board.lastEndActivationTime < CoolDownSeconds) return false;
+                ride = board.Ride();
+            }
+            return ride != null && ride.MoveNext();
+        }
+
+        public void Reset() { }
+    }
 
     private IEnumerator Ride()
     {

@@ -112,6 +112,7 @@ public static class LoadingScenes
     public static UIScreenController BuildScreens()
     {
         var controller = MenuScene.Build();
+        RewardArt.Prepare();
         var ui = controller.GameObject;
         ui.AddComponent<EditorLoadFromLazyLoadScene>();
         if (Autoplay) ui.AddComponent<Autopilot>();

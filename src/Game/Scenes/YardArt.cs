@@ -164,6 +164,42 @@ public static class YardArt
     private static readonly Dictionary<float, Mesh> groundMeshes = new();
 
     /// <summary>
+    /// Drops the faces of a yard mesh that no camera of the game ever sees, so they cost no drawing: faces
+    /// turned down at or below the ground (the cameras stay above it) and, for one side of the scenery
+    /// (<paramref name="side"/> −1 or 1), faces turned away from the tracks beyond
+    /// <see cref="YardScenery.InnerEdge"/> (the cameras stay between the two sides).
+    /// </summary>
+    public static Mesh DropHiddenFaces(Mesh mesh, int side)
+    {
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        var kept = new List<int>(t.Length);
+        var starts = new int[mesh.SubMeshCount];
+        for (int s = 0; s < starts.Length; s++)
+        {
+            starts[s] = kept.Count;
+            var (start, count) = mesh.GetSubMesh(s);
+            for (int i = start; i < start + count; i += 3)
+            {
+                Vector3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
+                var n = Vector3.Cross(b - a, c - a);
+                float length = n.Length();
+                if (length > 0f) n /= length;
+                bool underside = n.Y < -0.9f && MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) <= GroundTop;
+                bool outward = side != 0 && n.X * side > 0.9f
+                    && MathF.Min(a.X * side, MathF.Min(b.X * side, c.X * side)) > YardScenery.InnerEdge;
+                if (underside || outward) continue;
+                kept.Add(t[i]); kept.Add(t[i + 1]); kept.Add(t[i + 2]);
+            }
+        }
+        mesh.SetData(v, kept.ToArray(), mesh.Normals, mesh.Colors, mesh.Uv, mesh.Uv2, starts);
+        return mesh;
+    }
+
+    /// <summary>The highest a face turned down can sit and still never be seen from above.</summary>
+    private const float GroundTop = 1f;
+
+    /// <summary>
     /// The ground of a chunk <paramref name="zSize"/> long: the concrete yard floor with its painted lines, a
     /// raised gravel bed under each lane, sleepers and rails whose heads catch the light.
     /// </summary>
@@ -199,7 +235,7 @@ public static class YardArt
         // The floor last: drawn after what lies on it, most of it hidden is thrown away before shading.
         // Wide enough to reach under the scenery on both sides.
         LongBox(b, new Vector3(0f, -0.9f, mid), new Vector3(180f, 1.2f, zSize), Concrete);
-        var mesh = Planar(b, "yard ground " + zSize);
+        var mesh = DropHiddenFaces(Planar(b, "yard ground " + zSize), 0);
         groundMeshes[zSize] = mesh;
         return mesh;
     }

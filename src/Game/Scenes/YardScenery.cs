@@ -130,8 +130,8 @@ public static class YardScenery
             case 4: Siding(main, random, length); Tower(main, random, length); break;
             default: TreesAndLowWall(main, random, length); Houses(main, random, length); break;
         }
-        var result = (YardArt.Planar(main.B, $"scenery {variant} {side} {length}"),
-            bricks.B.Build().VertexCount > 0 ? YardArt.Planar(bricks.B, $"bricks {variant} {side} {length}", 6f) : null);
+        var result = (YardArt.DropHiddenFaces(YardArt.Planar(main.B, $"scenery {variant} {side} {length}"), side),
+            bricks.B.Build().VertexCount > 0 ? YardArt.DropHiddenFaces(YardArt.Planar(bricks.B, $"bricks {variant} {side} {length}", 6f), side) : null);
         sideMeshes[key] = result;
         return result;
     }

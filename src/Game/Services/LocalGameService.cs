@@ -31,7 +31,7 @@ public static class LocalGameService
     /// <summary>Records a score on a board when it is among the board's best; reports whether it was taken.</summary>
     public static void ReportScore(long score, string leaderboardId, Action<bool>? callback)
     {
-        if (!IsAuthenticated || string.IsNullOrWhiteSpace(leaderboardId) || leaderboardId.IndexOfAny(new[] { '\t', '\n', '\r' }) >= 0)
+        if (!IsAuthenticated || string.IsNullOrWhiteSpace(leaderboardId) || leaderboardId.AsSpan().IndexOfAny('\t', '\n', '\r') >= 0)
         {
             callback?.Invoke(false);
             return;
@@ -53,13 +53,16 @@ public static class LocalGameService
         var sb = new StringBuilder();
         foreach (var pair in boards)
             foreach (long v in pair.Value) sb.Append(pair.Key).Append('\t').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        try { AtomicFile.WriteAllText(AppFolder.Combine(FILE_NAME), sb.ToString()); }
+        var path = BoardsPath();
+        try { AtomicFile.WriteAllText(path, sb.ToString()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("Could not write the local leaderboards " + AppFolder.Combine(FILE_NAME) + ": " + e.Message);
+            keptBoards = null; // the score was added to the kept boards but not written
+            Log.Warning("Could not write the local leaderboards " + path + ": " + e.Message);
             callback?.Invoke(false);
             return;
         }
+        Keep(path, boards);
         callback?.Invoke(true);
     }
 
@@ -86,8 +89,51 @@ public static class LocalGameService
     /// <summary>The boards on file; null when the file is there but could not be read (it is then never written over).</summary>
     private static Dictionary<string, List<long>>? ReadBoards()
     {
+        var path = BoardsPath();
+        if (keptBoards != null && keptPath == path && Stamp(path) == keptStamp) return keptBoards;
+        var boards = ReadBoardsFile(path);
+        if (boards != null) Keep(path, boards);
+        else keptBoards = null;
+        return boards;
+    }
+
+    // The boards as last read or written, with the file's stamp (time and length) then: every game over
+    // reports its score, and the file is read again only when it changed since.
+    private static Dictionary<string, List<long>>? keptBoards;
+    private static string? keptPath, keptFolder;
+    private static (DateTime, long) keptStamp;
+
+    private static string BoardsPath()
+    {
+        var folder = AppFolder.Path;
+        if (keptPath == null || !ReferenceEquals(folder, keptFolder))
+        {
+            keptPath = AppFolder.Combine(FILE_NAME);
+            keptFolder = folder;
+            keptBoards = null;
+        }
+        return keptPath;
+    }
+
+    private static (DateTime, long) Stamp(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.Exists ? (info.LastWriteTimeUtc, info.Length) : (DateTime.MinValue, -1L);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return (DateTime.MinValue, -2L); }
+    }
+
+    private static void Keep(string path, Dictionary<string, List<long>> boards)
+    {
+        keptBoards = boards;
+        keptStamp = Stamp(path);
+    }
+
+    private static Dictionary<string, List<long>>? ReadBoardsFile(string path)
+    {
         var boards = new Dictionary<string, List<long>>(StringComparer.Ordinal);
-        var path = AppFolder.Combine(FILE_NAME);
         var read = DataFile.ReadAllBytes(path, MAX_FILE_BYTES);
         switch (read.Status)
         {

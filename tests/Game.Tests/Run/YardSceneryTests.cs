@@ -109,4 +109,25 @@ public class YardSceneryTests
         Assert.True(liveries.Count >= 2, "every parked train wore the same livery");
         Assert.All(liveries, name => Assert.Contains(TrainArt.Liveries(Game.Presentation.Theme.NORMAL.Name), l => l.Name == name));
     }
+
+    /// <summary>
+    /// Faces no camera sees are left out of the yard's meshes: a box on the ground loses its underside, a box
+    /// of one side beyond the inner edge its face turned away from the tracks; a raised box inside the inner
+    /// edge keeps all its faces.
+    /// </summary>
+    [Theory]
+    [InlineData(-50f, 0f, -1, 8)]
+    [InlineData(-50f, 10f, -1, 10)]
+    [InlineData(-20f, 0f, -1, 10)]
+    [InlineData(-20f, 10f, -1, 12)]
+    [InlineData(50f, 0f, 0, 10)]
+    [InlineData(50f, 0f, 1, 8)]
+    public void Faces_no_camera_sees_are_dropped(float x, float y, int side, int triangles)
+    {
+        var mesh = new Yardrunner.Engine.Rendering.MeshBuilder()
+            .Box(new System.Numerics.Vector3(x, y + 0.5f, 0f), System.Numerics.Vector3.One, Yardrunner.Engine.Rendering.Color.White)
+            .Build();
+        Assert.Equal(12, mesh.TriangleCount);
+        Assert.Equal(triangles, YardArt.DropHiddenFaces(mesh, side).TriangleCount);
+    }
 }

@@ -252,10 +252,14 @@ public partial class UIModelController : Component, IMenuModelStage
         MysteryBoxAnchor?.SetActive(active);
     }
 
+    private readonly List<IMenuCharacterModel> pausing = new();
+
     public void PauseIdleAnimations(Transform root, bool pause)
     {
-        foreach (var model in root.GameObject.GetComponentsInChildren<IMenuCharacterModel>(true))
-            model.PauseIdleAnimations(pause);
+        pausing.Clear();
+        root.GameObject.GetComponentsInChildren(pausing, true);
+        foreach (var model in pausing) model.PauseIdleAnimations(pause);
+        pausing.Clear();
     }
 
     /// <summary>
@@ -304,16 +308,82 @@ public partial class UIModelController : Component, IMenuModelStage
 
     public void ClearTutorialPopup() => DestroyChildren(TutorialPopupAnchor);
 
-    private static void DestroyChildren(GameObject? anchor)
+    private void DestroyChildren(GameObject? anchor)
     {
         if (anchor == null) return;
         var t = anchor.Transform;
         for (int i = t.ChildCount - 1; i >= 0; i--)
         {
             var child = t.GetChild(i).GameObject;
+            if (Park(child)) continue;
             child.Transform.SetParent(null, false);
             Destroy(child);
         }
+    }
+
+    // Kept models ----------------------------------------------------------------------------------
+    // The game-over and reward-box models are taken off the stage after every run. Building a character
+    // model is costly (its rig, skins and clips), so instead of destroying one the clean-up parks it, out of
+    // sight, and the next screen of the same kind takes it up again.
+
+    private sealed class KeptModel
+    {
+        public required IMenuCharacterModel Model;
+        public required ModelScreen Screen;
+        public bool Parked;
+    }
+
+    private readonly List<KeptModel> keptModels = new(4);
+    private GameObject? parking;
+
+    /// <summary>The screens whose model is kept for the next time: each always places, poses and animates it the same way.</summary>
+    private static bool Keeps(ModelScreen screen) =>
+        screen is ModelScreen.GameOver or ModelScreen.MysteryBoxCharacter or ModelScreen.MysteryBoxBoard or ModelScreen.BragCelebration;
+
+    private bool Park(GameObject child)
+    {
+        for (int i = 0; i < keptModels.Count; i++)
+        {
+            var kept = keptModels[i];
+            if (kept.Parked || !kept.Model.GameObject.Alive() || kept.Model.GameObject != child) continue;
+            if (!parking.Alive())
+            {
+                parking = new GameObject("Kept models", Transform);
+                parking.SetActive(false);
+            }
+            // The reveal routines move the model they were started for: it leaves the stage, so they end.
+            if (kept.Screen is ModelScreen.MysteryBoxBoard or ModelScreen.BragCelebration)
+            {
+                StopNamed(ref unlockBackgroundRoutine);
+                StopNamed(ref bragRoutine);
+            }
+            kept.Model.StopIdleAnimations();
+            child.Transform.SetParent(parking!.Transform, false);
+            kept.Parked = true;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>A parked model of this screen moved under <paramref name="parent"/> showing the character, or null.</summary>
+    private IMenuCharacterModel? TakeKept(ModelScreen screen, GameObject parent, Characters.CharacterType character, int outfit)
+    {
+        for (int i = keptModels.Count - 1; i >= 0; i--)
+        {
+            var kept = keptModels[i];
+            if (!kept.Model.GameObject.Alive())
+            {
+                keptModels.RemoveAt(i);
+                continue;
+            }
+            if (!kept.Parked || kept.Screen != screen) continue;
+            kept.Parked = false;
+            kept.Model.GameObject.Transform.SetParent(parent.Transform, false);
+            kept.Model.ChangeCharacterModel(ModelNameOf(character), outfit);
+            kept.Model.HideAllPowerups();
+            return kept.Model;
+        }
+        return null;
     }
 
     // Creating models ----------------------------------------------------------------------------------
@@ -367,8 +437,13 @@ public partial class UIModelController : Component, IMenuModelStage
             Log.Warning("UIModelController: no anchor for the " + screen + " model.");
             return;
         }
-        var model = CreateModel(anchor, characterName, modelVersion);
-        if (model == null) return;
+        var model = Keeps(screen) ? TakeKept(screen, anchor, characterName, modelVersion) : null;
+        if (model == null)
+        {
+            model = CreateModel(anchor, characterName, modelVersion);
+            if (model == null) return;
+            if (Keeps(screen)) keptModels.Add(new KeptModel { Model = model, Screen = screen });
+        }
 
         switch (screen)
         {

@@ -74,7 +74,19 @@ public class BragCelebrationHandler : Component
 
     private static bool IsEmpty(Friend f) => f.userid == 0 && (f.isEmpty || string.IsNullOrEmpty(f.name));
 
-    protected override void Awake()
+    protected override void Awake() => Begin();
+
+    /// <summary>Shows the panel again for a new best score (the reward popup keeps it from one to the next).</summary>
+    public void Restart()
+    {
+        __bestSurpassedFriend = null;
+        bestFriendComputed = false;
+        __surpassedFriends = null;
+        _socialState = State.BeatenOnlySelf;
+        Begin();
+    }
+
+    private void Begin()
     {
         SetAlpha(_newHighScoreTopTitle, 0f);
         SetAlpha(_highScoreLabel, 0f);

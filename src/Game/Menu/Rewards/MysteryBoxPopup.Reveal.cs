@@ -157,8 +157,7 @@ public partial class MysteryBoxPopup
         if (model.Alive()) Destroy(model!);
         if (textObject.Alive()) Destroy(textObject!);
         if (HasRewardParentBox(currentRewardIndex)) Destroy(_rewardBox![currentRewardIndex]!);
-        if (_currentBragCelebrationHandler.Alive()) Destroy(_currentBragCelebrationHandler!.GameObject);
-        _currentBragCelebrationHandler = null;
+        HideBragCelebration();
         _FinishOpening();
     }
 
@@ -292,7 +291,11 @@ public partial class MysteryBoxPopup
         _rewardBox = null;
         _superMysteryBoxEffect = null;
         _superMysteryBoxEffectGo = null;
-        if (continueGo.Alive()) Destroy(continueGo!);
+        if (continueGo.Alive())
+        {
+            if (continueGo == _keptContinueLabel) continueGo!.SetActive(false);
+            else Destroy(continueGo!);
+        }
         continueGo = null;
         ContinueLabel = null;
     }
@@ -317,8 +320,7 @@ public partial class MysteryBoxPopup
         StopAllCoroutines();
         openingBoxNow = false;
         _maySetTimeScale = false;
-        if (_currentBragCelebrationHandler.Alive()) Destroy(_currentBragCelebrationHandler!.GameObject);
-        _currentBragCelebrationHandler = null;
+        HideBragCelebration();
         if (prizeList.Alive()) Destroy(prizeList!);
         prizeList = null;
         DestroyBatchObjects();
@@ -337,6 +339,8 @@ public partial class MysteryBoxPopup
     protected override void OnDestroy()
     {
         if (rewardsToUnlock != null) AbandonBatch();
+        if (_keptBragCelebrationHandler.Alive()) Destroy(_keptBragCelebrationHandler!.GameObject);
+        if (_keptContinueLabel.Alive()) Destroy(_keptContinueLabel!);
     }
 
     public IEnumerator MoveNextBoxToFront()

@@ -178,7 +178,7 @@ public partial class MysteryBoxPopup : UIScreen
 
         if (!string.IsNullOrEmpty(continueLabelPrefab))
         {
-            continueGo = WidgetTools.AddChildFromTemplate(OverlayParent(GameObject), continueLabelPrefab);
+            continueGo = KeptContinueLabel(OverlayParent(GameObject));
             if (continueGo != null)
             {
                 continueGo.Transform.LocalPosition = _continueLabelPosition;
@@ -288,13 +288,54 @@ public partial class MysteryBoxPopup : UIScreen
                 ResetBackgroundToNormal();
                 itemHuntTopTitle?.SetActive(false);
                 SetCollider(openButton, false);
-                if (!string.IsNullOrEmpty(_bragCelebrationHandlerPrefab))
-                {
-                    var go = WidgetTools.AddChildFromTemplate(OverlayParent(GameObject), _bragCelebrationHandlerPrefab);
-                    _currentBragCelebrationHandler = go?.GetComponent<BragCelebrationHandler>();
-                }
+                if (!string.IsNullOrEmpty(_bragCelebrationHandlerPrefab)) ShowBragCelebration();
                 break;
         }
+    }
+
+    // The new-best panel is kept (hidden) when a popup ends and shown again for the next new best, instead of
+    // being built anew each time.
+    private BragCelebrationHandler? _keptBragCelebrationHandler;
+
+    // The prompt under the boxes is kept (hidden) when a popup ends and shown again by the next one.
+    private GameObject? _keptContinueLabel;
+
+    private GameObject? KeptContinueLabel(GameObject parent)
+    {
+        var kept = _keptContinueLabel;
+        if (kept.Alive() && kept!.Transform.Parent == parent.Transform)
+        {
+            kept.Transform.SetAsLastSibling(); // where a new one would go
+            kept.SetActive(true);
+            return kept;
+        }
+        return _keptContinueLabel = WidgetTools.AddChildFromTemplate(parent, continueLabelPrefab);
+    }
+
+    private void ShowBragCelebration()
+    {
+        var parent = OverlayParent(GameObject);
+        var kept = _keptBragCelebrationHandler;
+        if (kept.Alive() && kept!.Transform.Parent == parent.Transform)
+        {
+            kept.Transform.SetAsLastSibling(); // where a new one would go
+            kept.GameObject.SetActive(true);
+            kept.Restart();
+            _currentBragCelebrationHandler = kept;
+            return;
+        }
+        var go = WidgetTools.AddChildFromTemplate(parent, _bragCelebrationHandlerPrefab);
+        _currentBragCelebrationHandler = _keptBragCelebrationHandler = go?.GetComponent<BragCelebrationHandler>();
+    }
+
+    private void HideBragCelebration()
+    {
+        if (_currentBragCelebrationHandler.Alive())
+        {
+            if (_currentBragCelebrationHandler == _keptBragCelebrationHandler) _currentBragCelebrationHandler!.GameObject.SetActive(false);
+            else Destroy(_currentBragCelebrationHandler!.GameObject);
+        }
+        _currentBragCelebrationHandler = null;
     }
 
     public void ToggleSuperMysteryBoxEffect(RewardOrigin origin)

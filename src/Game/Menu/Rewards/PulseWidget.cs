@@ -10,6 +10,13 @@ public sealed class PulseWidget : Component, IUpdate
     public UIWidget? widget;
     private float t;
 
+    // Starts at rest each time it is shown (the reward popup keeps its prompt from one popup to the next).
+    protected override void OnEnable()
+    {
+        t = 0f;
+        Transform.LocalScale = Vector3.One;
+    }
+
     public void Update()
     {
         if (widget == null) return;

@@ -17,6 +17,15 @@ public static class RewardArt
 
     public static UIAtlas Atlas => atlas ??= Build();
 
+    /// <summary>Draws the atlas and the backgrounds now (while the game loads), not when the first box opens in a run.</summary>
+    public static void Prepare()
+    {
+        _ = Atlas;
+        _ = NormalBackground;
+        _ = HuntBackground;
+        _ = Stripe;
+    }
+
     public static readonly Color Gold = new(1f, 0.80f, 0.18f);
     public static readonly Color GoldDark = new(0.78f, 0.52f, 0.06f);
     public static readonly Color Purple = new(0.45f, 0.22f, 0.75f);

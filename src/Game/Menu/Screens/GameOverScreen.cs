@@ -183,9 +183,13 @@ public class GameOverScreen : UIScreen, IGameOverScreen
 
     private static int Blend(int from, int to, float s) => (int)MathF.Round(s * to + (1f - s) * from, MidpointRounding.ToEven);
 
+    /// <summary>Shows a number of the count-up, which changes every frame, without a new string each time.</summary>
     private static void SetNumber(UILabel? label, int value)
     {
-        if (label != null) label.Text = value.ToString(CultureInfo.InvariantCulture);
+        if (label == null) return;
+        Span<char> digits = stackalloc char[16];
+        value.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
+        label.SetText(digits[..written]);
     }
 
     /// <summary>Finishes the count-up at once (the upgrade shop opens over the screen).</summary>

@@ -284,22 +284,31 @@ public class IngameScreen : UIScreen, IUpdate
         int target = profile.scoreMultiplier;
         if (!GameStats.Instance.scoreBoosterActivated || profile.doubleScore)
         {
-            multiplierLabel.Text = "x" + target.ToString(CultureInfo.InvariantCulture);
+            ShowMultiplier(target);
             return;
         }
         int n = ReadMultiplier(multiplierLabel.Text);
         if (n >= target)
         {
-            multiplierLabel.Text = "x" + target.ToString(CultureInfo.InvariantCulture);
+            ShowMultiplier(target);
             if (doLastIteration) _isMultiplierLabelUpdated = true;
             doLastIteration = true;
         }
         else
         {
-            multiplierLabel.Text = "x" + (n + 1).ToString(CultureInfo.InvariantCulture);
+            ShowMultiplier(n + 1);
             _isMultiplierLabelUpdated = false;
             doLastIteration = false;
         }
+    }
+
+    /// <summary>"x" and the multiplier, written into the label without a new string (it steps up frame by frame).</summary>
+    private void ShowMultiplier(int value)
+    {
+        Span<char> shown = stackalloc char[16];
+        shown[0] = 'x';
+        value.TryFormat(shown[1..], out int written, default, CultureInfo.InvariantCulture);
+        multiplierLabel!.SetText(shown[..(written + 1)]);
     }
 
     /// <summary>The number after the first "x" of a multiplier text (0 when there is none).</summary>

@@ -14,6 +14,7 @@ public sealed class ScoreCounterSoundPlayer : Component
     public AudioSource? scoreSource;
     public bool playScore;
     private Routine? ticking;
+    private readonly WaitForSeconds tickWait = new(0f);
 
     /// <summary>Ticks played since creation (for tests).</summary>
     public int TickCount { get; private set; }
@@ -47,7 +48,7 @@ public sealed class ScoreCounterSoundPlayer : Component
         while (playScore)
         {
             Play(source, MathF.Pow(2f, count));
-            yield return new WaitForSeconds(stepDelay);
+            yield return tickWait.Set(stepDelay);
         }
         Play(source, 2f);
         ticking = null;

@@ -37,9 +37,15 @@ public sealed class CelebrationBackgroundHelper : Component, IUpdate
             backgroundRoot.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, DegreesPerSecond * Time.DeltaTime * MathF.PI / 180f);
     }
 
+    // Set every frame of a brag celebration: the particle systems are gathered into a kept list.
+    private readonly List<ParticleSystem> particles = new();
+
     public void SetParticleAnimationSpeed(float speed)
     {
-        foreach (var p in GetComponentsInChildren<ParticleSystem>()) p.SimulationSpeed = speed;
+        particles.Clear();
+        GameObject.GetComponentsInChildren(particles);
+        foreach (var p in particles) p.SimulationSpeed = speed;
+        particles.Clear();
     }
 
     public float GetBragCelebrationAnimationCurveValue(float pos) => _bragCelebrationAnimationCurve.Evaluate(pos);
