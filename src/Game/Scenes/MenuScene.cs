@@ -81,10 +81,13 @@ public static class MenuScene
         return go;
     }
 
+    public const float ToastLineWidth = 600f;
+
     private static UIMessageHelper BuildToast(GameObject layer)
     {
+        // Wide enough for every tutorial hint on one line; the virtual screen is always wider still.
         var label = MenuWidgets.Label(MenuWidgets.Anchored(layer, "Toast", UIAnchor.Side.Center, new Vector2(0f, 90f)),
-            "", Vector2.Zero, 22f, lineWidth: 300f, name: "Toast label").Shadowed(new Color(0f, 0f, 0f, 0.8f));
+            "", Vector2.Zero, 22f, lineWidth: ToastLineWidth, name: "Toast label").Shadowed(new Color(0f, 0f, 0f, 0.8f));
         return label.GameObject.AddComponent<UIMessageHelper>();
     }
 

@@ -113,8 +113,16 @@ public abstract class CollectionWindowBase : Component
         isOwned = owned;
         buyGameobject?.SetActive(!owned);
         selectCharacterText?.GameObject.SetActive(owned);
-        if (!owned && characterPriceText != null) characterPriceText.Text = ((float)price).ToString(CultureInfo.InvariantCulture);
+        if (owned || characterPriceText == null) return;
+        // Something that costs nothing says so, in the middle of the button, without a currency.
+        bool free = price == 0;
+        characterPriceText.Text = free ? Text(Profile.StringID.BOARD_SCREEN_FREE) : ((float)price).ToString(CultureInfo.InvariantCulture);
+        var rect = characterPriceText.RectTransform;
+        pricedAt ??= rect.AnchoredPosition;
+        rect.AnchoredPosition = free ? pricedAt.Value with { X = 0f } : pricedAt.Value;
     }
+
+    private Vector2? pricedAt;
 
     protected void ShowMessage(string text)
     {

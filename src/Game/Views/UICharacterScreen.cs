@@ -119,8 +119,8 @@ public sealed class UICharacterScreen : CollectionWindowBase, IUpdate
                 selectCharacterText.Text = Text(current ? StringID.UICHARACTER_SELECT_BUTTON_SELECTED : StringID.UICHARACTER_SELECT_BUTTON_SELECT);
             return;
         }
-        coinSprite?.SetActive(currency == Characters.UnlockType.coins);
-        keySprite?.SetActive(currency == Characters.UnlockType.keys);
+        coinSprite?.SetActive(price != 0 && currency == Characters.UnlockType.coins);
+        keySprite?.SetActive(price != 0 && currency == Characters.UnlockType.keys);
     }
 
     public void SelectThemeForCurrentModel(int themeVersion)

@@ -5,7 +5,8 @@ namespace Yardrunner.Game.Views;
 /// <summary>The front-end's colours.</summary>
 public static class ViewColors
 {
-    public static readonly Color Panel = new(0.07f, 0.10f, 0.19f, 0.94f);
+    // Opaque: a window opened over another (settings or missions over the pause) must not show its texts through.
+    public static readonly Color Panel = new(0.07f, 0.10f, 0.19f, 1f);
     public static readonly Color PanelLight = new(0.14f, 0.19f, 0.32f, 0.96f);
     public static readonly Color Row = new(0.18f, 0.24f, 0.40f, 1f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);

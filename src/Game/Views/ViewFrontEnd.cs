@@ -23,6 +23,7 @@ public static class ViewFrontEnd
         var canvasObject = new GameObject("ViewCanvas");
         canvasObject.AddComponent<RectTransform>();
         canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasFit>();
         var view = canvasObject.AddComponent<UIView>();
         var root = canvasObject.Transform;
         var coins = new List<Label>();
@@ -363,5 +364,23 @@ public static class ViewFrontEnd
         }, 36f);
         home.GetComponent<RectTransform>()!.Place(0.5f, 0f, -110f, 36f, 200f, 96f);
         return window;
+    }
+}
+
+/// <summary>
+/// Keeps the whole 1280 × 720 layout of the windows inside the window: a narrower window (4:3, portrait) scales
+/// the canvas by its width, a wider one by its height, so no window or menu button is cut at the sides.
+/// </summary>
+public sealed class CanvasFit : Component, IUpdate
+{
+    protected override void Awake() => Update();
+
+    public void Update()
+    {
+        var canvas = GetComponent<Canvas>();
+        if (canvas == null) return;
+        var reference = canvas.ReferenceResolution;
+        float aspect = Engine.Input.Screen.Width / (float)Math.Max(1, Engine.Input.Screen.Height);
+        canvas.MatchWidthOrHeight = aspect < reference.X / reference.Y ? 0f : 1f;
     }
 }

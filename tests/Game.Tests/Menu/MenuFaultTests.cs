@@ -196,6 +196,53 @@ public class MenuFaultTests
         Assert.True(camera.Enabled);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
+    public void The_welcome_popup_s_character_stands_on_its_card_at_any_window_shape(int width, int height)
+    {
+        using var run = new SequenceFixture();
+        Engine.Input.Screen.Width = width;
+        Engine.Input.Screen.Height = height;
+        var controller = run.Controller!;
+        run.StepUntil(() => controller.ActivePopup == UIScreens.WELCOME_POPUP, 5f, "the welcome popup comes up");
+        run.Host.Step(2);
+        var popup = (WelcomePopup)controller.GetScreenFromCache(UIScreens.WELCOME_POPUP)!;
+        var card = popup.GetComponentsInChildren<Engine.Widgets.UISprite>().First(s => s.GameObject.Name == "Card");
+        var mapping = Engine.Widgets.UIRoot.MappingFor(card.Transform);
+        var centre = mapping.WorldToScreen(card.Transform.Position);
+        var half = card.Size * mapping.PixelsPerUnit * 0.5f;
+        var feet = UIModelController.Instance!.popupCamera!.WorldToScreenPoint(popup.characterModel!.Transform.Position);
+        float x = feet.X, y = height - feet.Y;
+        Assert.True(MathF.Abs(x - centre.X) < half.X && MathF.Abs(y - centre.Y) < half.Y,
+            $"{width} × {height}: the character's feet at ({x:0}, {y:0}), the card from ({centre.X - half.X:0}, {centre.Y - half.Y:0}) to ({centre.X + half.X:0}, {centre.Y + half.Y:0})");
+    }
+
+    [Fact]
+    public void Every_game_over_shows_its_friends_panel_from_the_start_not_only_the_first()
+    {
+        using var run = new SequenceFixture();
+        var c = run.Controller!;
+        run.Host.StepSeconds(2f);
+        FriendHandlerBrag? panel = null;
+        for (int game = 1; game <= 2; game++)
+        {
+            while (c.ActivePopup != null) { c.ClosePopup(); run.Host.Step(2); }
+            Assert.True(RunScreenActions.StartRun(), "no run " + game);
+            run.StepUntil(() => run.Running, 5f, "no run " + game);
+            run.Crash();
+            run.StepUntil(() => c.ActivePopup == UIScreens.SAVE_ME_POPUP, 6f, "no save-me offer");
+            RunScreenActions.DeclineRevive();
+            run.StepUntil(() => c.GetTopScreenName() == UIScreens.GAMEOVER_SCREEN, 6f, "no game over " + game);
+            run.Host.Step(3);
+            panel ??= EngineObject.FindObjectOfType<FriendHandlerBrag>()!;
+            Assert.True(panel.OfflineParent!.ActiveInHierarchy, $"game over {game}: the friends panel is an empty card");
+            run.Host.StepSeconds(4f);
+            RewardManager.GetAndClearRewardsToUnlock();
+        }
+    }
+
     [Fact]
     public void The_celebration_of_a_new_best_reads_no_name_of_an_empty_friend()
     {

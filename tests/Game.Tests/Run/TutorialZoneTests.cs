@@ -88,4 +88,24 @@ public class TutorialZoneTests
         }
         _ = zone;
     }
+
+    [Fact]
+    public void Every_hint_of_the_tutorial_track_prints_on_one_line_of_the_toast()
+    {
+        SequenceFixture.UseTrack(null);
+        string tutorialTrack = TextResources.Load(TrackScene.ChunkFiles[1])!;
+        using var f = new SequenceFixture(tutorialDone: false);
+        var label = f.Controller!.messageHelper!._label!;
+        var hints = tutorialTrack.Split('\n')
+            .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"displayText=1 .*text=(\S+)"))
+            .Where(m => m.Success).Select(m => m.Groups[1].Value.Replace('_', ' '))
+            .Concat(new[] { StringID.TUTORIAL_0, StringID.TUTORIAL_1, StringID.TUTORIAL_2 }.Select(id => Strings.Get(id)!))
+            .ToList();
+        Assert.Contains("Swipe down or press ↓ to roll!", hints);
+        foreach (var hint in hints)
+        {
+            label.Text = hint;
+            Assert.True(label.LineCount == 1, $"\"{label.ProcessedText}\" wraps");
+        }
+    }
 }

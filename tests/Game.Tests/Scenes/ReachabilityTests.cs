@@ -251,7 +251,12 @@ public class ReachabilityTests
         d.Tap("SettingsButton");
         Assert.Equal(UIScreens.SETTINGS_POPUP, d.Popup);
         d.Tap("2_Privacy");
-        d.Tap("No", within: EngineObject.FindObjectOfType<PrivacyPolicyPopUp>()!.GameObject);
+        var privacy = EngineObject.FindObjectOfType<PrivacyPolicyPopUp>()!;
+        var band = privacy.GetComponentsInChildren<Engine.Widgets.UISprite>().First(s => s.GameObject.Name == "TitleBand");
+        var question = privacy.popupTitle!;
+        Assert.True(question.Transform.LocalPosition.Y + question.PrintedSize.Y / 2f <= band.Transform.LocalPosition.Y - band.Size.Y / 2f,
+            "the question reaches into the popup's title band");
+        d.Tap("No", within: privacy.GameObject);
         d.Tap("CloseButton");
         d.Tap("ResumeButton", settle: 4f);
         Assert.Equal(UIScreens.INGAME_SCREEN, d.Top);

@@ -78,6 +78,11 @@ public class SocialPathTests
             Assert.Equal(day == lit, pause.rewardIcons[day].GetComponentInChildren<UIWidget>()!.Enabled);
         Assert.Equal(lit < 4, pause.coinRewardLabel!.Enabled);
         if (lit < 4) Assert.Equal(DailyWord.GetRewardForDay(lit).coins.ToString(System.Globalization.CultureInfo.InvariantCulture), pause.coinRewardLabel.Text);
+        // One coin beside a coin day's amount, none on the box day; the lit tag names the streak's day.
+        var shown = pause.GetComponentsInChildren<UISprite>().Where(s => s.Enabled && s.GameObject.ActiveInHierarchy).ToList();
+        Assert.Equal(lit < 4 ? 1 : 0, shown.Count(s => s.SpriteName == "coin"));
+        Assert.Equal(lit == 4 ? 1 : 0, shown.Count(s => s.SpriteName == "icon_upgrades_mysteryBox" && s.Transform.IsChildOf(pause.rewardIcons[4].Transform)));
+        Assert.Equal("Day " + (lit + 1), pause.rewardIcons[lit].GetComponentInChildren<UILabel>()!.Text);
         Assert.All(pause.challengeActiveWidgets, w => Assert.Equal(!doneToday, w.Enabled));
         Assert.All(pause.challengeCompletedWidgets, w => Assert.Equal(doneToday, w.Enabled));
         // The countdown to the word's end, after its localised prefix.

@@ -118,6 +118,30 @@ public class CollectionWindowTests
     }
 
     [Fact]
+    public void A_free_outfit_reads_free_without_a_currency_and_is_taken_with_no_keys()
+    {
+        using var f = new ViewFixture(keys: 0);
+        var screen = OpenCharacters(f);
+        Click(f, screen.modelButtons[Characters.CharacterType.radov].GetComponent<RectTransform>()!);
+        var pricedAt = screen.characterPriceText!.RectTransform.AnchoredPosition;
+        Click(f, screen.themeButton2!.GetComponent<RectTransform>()!); // the gift outfit: 0 keys
+        Assert.Equal(1, screen._currentlyShownThemeIndex);
+        Assert.Equal("Free", screen.characterPriceText.Text);
+        Assert.False(screen.keySprite!.ActiveSelf || screen.coinSprite!.ActiveSelf);
+        Assert.Equal(0f, screen.characterPriceText.RectTransform.AnchoredPosition.X);
+
+        screen.OnSelectClick();
+        f.Run.Host.Step(1);
+        Assert.True(PlayerInfo.Instance.IsThemeUnlockedForCharacter(Characters.CharacterType.radov, 1));
+        Assert.Equal(0, PlayerInfo.Instance.amountOfKeys);
+
+        Click(f, screen.themeButton3!.GetComponent<RectTransform>()!); // 30 keys: the key and its price, where they stood
+        Assert.Equal("30", screen.characterPriceText.Text);
+        Assert.True(screen.keySprite.ActiveSelf);
+        Assert.Equal(pricedAt, screen.characterPriceText.RectTransform.AnchoredPosition);
+    }
+
+    [Fact]
     public void The_board_window_buys_and_selects_a_board()
     {
         using var f = new ViewFixture(keys: 0);

@@ -52,6 +52,28 @@ public class ViewFrontEndTests
     [InlineData(2000000, "2000000")]
     public void The_score_shows_at_least_six_digits(int score, string text) => Assert.Equal(text, UIView.FormatScore(score));
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
+    [InlineData(2560, 1080)]
+    public void Every_button_of_the_front_window_stays_inside_the_window(int width, int height)
+    {
+        using var f = new ViewFixture(keys: 3);
+        Engine.Input.Screen.Width = width;
+        Engine.Input.Screen.Height = height;
+        f.Run.Host.Step(3);
+        var canvas = f.View.GetComponent<Canvas>()!;
+        var buttons = f.Bar.GetComponentsInChildren<Button>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        Assert.True(buttons.Count >= 8, "the play button and the menu row");
+        foreach (var b in buttons)
+        {
+            var r = canvas.ToScreen(b.GetComponent<RectTransform>()!.CanvasRect);
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f,
+                $"{width} × {height}: {b.GameObject.Name} at ({r.X:0}, {r.Y:0}) {r.Width:0} × {r.Height:0}");
+        }
+    }
+
     [Fact]
     public void The_gameplay_window_follows_the_score_the_run_coins_and_the_best_score()
     {

@@ -208,7 +208,7 @@ public static class PopupTemplates
         var popup = root.AddComponent<PrivacyPolicyPopUp>();
         var size = new Vector2(380, 190);
         var card = Card(root, size, Vector3.Zero, null, out _);
-        popup.popupTitle = Text(card, 24f, new Vector3(0, 36, -1), Ink, "Title", 330f);
+        popup.popupTitle = Text(card, 24f, new Vector3(0, 12, -1), Ink, "Title", 330f); // clear of the (empty) title band
         Button(card, "No", new Vector2(140, 48), new Vector3(-85, -50, -1), Muted, out var noLabel, root, nameof(PrivacyPolicyPopUp.ClosePopup));
         Button(card, "Yes", new Vector2(140, 48), new Vector3(85, -50, -1), Accent, out var yesLabel, root, nameof(PrivacyPolicyPopUp.ReadPrivacyPolicy));
         popup.noButtonLabel = noLabel;

@@ -595,6 +595,7 @@ public partial class UIModelController : Component, IMenuModelStage
         float distance = UIRoot.DefaultManualHeight * 0.5f / MathF.Tan(STAGE_FIELD_OF_VIEW * 0.5f * MathF.PI / 180f);
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -distance);
         var camera = cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<StageCameraFit>();
         camera.FieldOfView = STAGE_FIELD_OF_VIEW;
         camera.NearClipPlane = 1f;
         camera.FarClipPlane = 1000f;
@@ -620,6 +621,7 @@ public partial class UIModelController : Component, IMenuModelStage
         var popupCameraObject = new GameObject("PopupCamera", holder.Transform) { Layer = POPUP_LAYER };
         popupCameraObject.Transform.LocalPosition = cameraObject.Transform.LocalPosition;
         var popup = popupCameraObject.AddComponent<Camera>();
+        popupCameraObject.AddComponent<StageCameraFit>();
         popup.FieldOfView = STAGE_FIELD_OF_VIEW;
         popup.NearClipPlane = 1f;
         popup.FarClipPlane = 1000f;
@@ -643,7 +645,7 @@ public partial class UIModelController : Component, IMenuModelStage
     {
         if (GameOverAnchor == null) return;
         float aspect = Engine.Input.Screen.Height > 0 ? (float)Engine.Input.Screen.Width / Engine.Input.Screen.Height : 16f / 9f;
-        float halfWidth = UIRoot.DefaultManualHeight * 0.5f * aspect;
+        float halfWidth = StageCameraFit.VisibleHeight * 0.5f * aspect;
         GameOverAnchor.Transform.LocalPosition = GAME_OVER_MODEL_POSITION with { X = -(halfWidth + GAME_OVER_CARD_LEFT) * 0.5f };
     }
 
@@ -670,5 +672,24 @@ public partial class UIModelController : Component, IMenuModelStage
         veil.Transform.LocalScale = new Vector3(20000f, 20000f, 1f);
         veil.SetActive(false);
         return veil;
+    }
+}
+
+/// <summary>
+/// Keeps a stage camera seeing as many units of height as the interface has (480, more in a narrow or portrait
+/// window), so the previews shrink with the menus instead of outgrowing them.
+/// </summary>
+public sealed class StageCameraFit : Component, ILateUpdate
+{
+    /// <summary>The interface's height in units for the present window.</summary>
+    public static float VisibleHeight => WindowFit.ManualHeightFor(Engine.Input.Screen.Width, Engine.Input.Screen.Height);
+
+    protected override void Awake() => LateUpdate();
+
+    public void LateUpdate()
+    {
+        float distance = VisibleHeight * 0.5f / MathF.Tan(UIModelController.STAGE_FIELD_OF_VIEW * 0.5f * MathF.PI / 180f);
+        var p = Transform.LocalPosition;
+        if (p.Z != -distance) Transform.LocalPosition = p with { Z = -distance };
     }
 }

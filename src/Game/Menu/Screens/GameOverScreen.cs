@@ -75,6 +75,9 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         PlayerInfo.Instance.onCoinsChanged += OnCoinsChanged;
         MissionsManager.Instance.onMissionComplete += OnMissionComplete;
         RunScreenServices.ActivateGameOverModel();
+        // The friends panel was cleared when the screen last went: fill it now rather than leave an empty card
+        // through the count-up (whose end reloads it to the same state).
+        RunScreenServices.ReloadFriends();
         UpdateUpgradeSticker();
         var stats = GameStats.Instance;
         var profile = PlayerInfo.Instance;

@@ -208,13 +208,17 @@ public class IngameScreen : UIScreen, IUpdate
     {
         float delta = UpdateRealTimeDelta();
         _countdownSeconds -= 1.75f * delta;
+        // A hint shown before the pause waits under the countdown (it would print over it) and comes back with the run.
+        var toast = UIScreenController.Instance?.messageHelper;
         if (_countdownSeconds < 0f)
         {
             _countingDown = false;
             ClearCountdownLabels();
+            toast?.SetTemporaryHidden(false);
             game?.TriggerPause(false);
             return;
         }
+        toast?.SetTemporaryHidden(true);
         if (countdownStartingLabel == null || countdownLabel == null) return;
         countdownStartingLabel.Text = RunScreenKit.Text(StringID.INGAME_UI_COUNTDOWN_STARTING);
         int shown = (int)MathF.Ceiling(_countdownSeconds);

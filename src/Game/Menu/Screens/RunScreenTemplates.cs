@@ -158,19 +158,21 @@ public static class RunScreenTemplates
         var nextIn = DailyTimer(centre, "NextIn", new Vector2(-100, -86), "");
         screen.challengeActiveWidgets = new UIWidget[] { screen.collectLettersLabel, endsIn };
         screen.challengeCompletedWidgets = new UIWidget[] { screen.comeBackLabel, screen.nextChallengeLable, nextIn };
-        // Today's streak reward: one picture per day of the streak, only today's lit.
+        // Today's streak reward: one tag per day of the streak, only today's lit. The coin and amount beside it
+        // tell a coin day's prize; the last day's tag carries the box it wins in their place.
         var icons = new GameObject[5];
         for (int day = 0; day < icons.Length; day++)
         {
             icons[day] = WidgetTools.AddChild(centre, "RewardIcon" + day);
-            icons[day].Transform.LocalPosition = new Vector3(120, -66, 0);
-            var reward = DailyWord.GetRewardForDay(day);
-            string picture = reward.type == DailyWord.DailyWordRewardType.Coins ? "coin" : "icon_upgrades_mysteryBox";
-            K.Sprite(icons[day], picture, Vector2.Zero, new Vector2(26 + 3 * day, 26 + 3 * day), Color.White, Pivot.Center, "Picture");
+            icons[day].Transform.LocalPosition = new Vector3(136, -66, 0);
+            string tag = RunScreenKit.Text(StringID.DAILY_CHALLENGE_DAY) + " " + (day + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            K.PlainLabel(icons[day], tag, 16f, Vector2.Zero, K.PanelHeader, Pivot.Right, "Day");
+            if (DailyWord.GetRewardForDay(day).type != DailyWord.DailyWordRewardType.Coins)
+                K.Sprite(icons[day], "icon_upgrades_mysteryBox", new Vector2(20, 0), new Vector2(34, 34), Color.White, Pivot.Center, "Picture");
         }
         screen.rewardIcons = icons;
-        screen.coinRewardSprite = K.Sprite(centre, "coin", new Vector2(150, -66), new Vector2(20, 20), Color.White, Pivot.Center, "RewardCoin");
-        screen.coinRewardLabel = K.PlainLabel(centre, "", 18f, new Vector2(166, -66), K.Ink, Pivot.Left, "RewardCoins");
+        screen.coinRewardSprite = K.Sprite(centre, "coin", new Vector2(154, -66), new Vector2(20, 20), Color.White, Pivot.Center, "RewardCoin");
+        screen.coinRewardLabel = K.PlainLabel(centre, "", 18f, new Vector2(170, -66), K.Ink, Pivot.Left, "RewardCoins");
 
         var home = K.Button(centre, "HomeButton", new Vector2(-170, -128), new Vector2(150, 56), K.Secondary, "", 22f, "home");
         home.AddComponent<ScreenButton>().goHome = true;

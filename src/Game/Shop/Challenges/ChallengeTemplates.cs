@@ -99,8 +99,9 @@ public static class ChallengeTemplates
         screen.dayHelpers = days.ToArray();
         screen.rewardIcons = icons.ToArray();
 
-        // The prize of the day in question, under the tiles.
-        screen.mysteryBoxRewardLabel = ShopKit.Label(root, "", 14f, new Vector3(0, -82, 0), ShopKit.InkSoft, 6, name: "SuperBox");
+        // The last day's prize named on its own tile, under its box: under the caption it would promise the box
+        // on every day.
+        screen.mysteryBoxRewardLabel = ShopKit.Label(days[4].GameObject, "", 11f, new Vector3(0, -40, 0), ShopKit.InkDark, 7, lineWidth: 104f, name: "SuperBox");
         // What the letters win, over the day's prize.
         var collect = ShopKit.Label(root, "", 13f, new Vector3(0, -66, 0), ShopKit.HeaderInk, 6, name: "CollectToWin");
         collect.GameObject.AddComponent<UIDailyTimerLabel>().label = collect;

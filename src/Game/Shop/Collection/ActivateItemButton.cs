@@ -235,12 +235,22 @@ public sealed class ActivateItemButton : Component, IUpdate
 
     private void ShowPrice(bool keys)
     {
-        string price = unlockPrice.ToString(CultureInfo.InvariantCulture);
-        if (priceLabel != null) priceLabel.Text = price;
+        // Something that costs nothing says so, alone in the middle of the button, without a currency.
+        bool free = unlockPrice == 0;
+        string price = free ? CollectionServices.Text(StringID.BOARD_SCREEN_FREE) : unlockPrice.ToString(CultureInfo.InvariantCulture);
+        if (priceLabel != null)
+        {
+            pricePlace ??= (priceLabel.Pivot, priceLabel.Transform.LocalPosition);
+            priceLabel.Text = price;
+            priceLabel.Pivot = free ? Pivot.Center : pricePlace.Value.pivot;
+            priceLabel.Transform.LocalPosition = free ? pricePlace.Value.at with { X = 0f } : pricePlace.Value.at;
+        }
         if (expirePriceLabel != null) expirePriceLabel.Text = price;
-        CharacterOverlayHelper.SetOn(_coinSprite, !keys);
-        CharacterOverlayHelper.SetOn(_keySprite, keys);
+        CharacterOverlayHelper.SetOn(_coinSprite, !free && !keys);
+        CharacterOverlayHelper.SetOn(_keySprite, !free && keys);
     }
+
+    private (Pivot pivot, System.Numerics.Vector3 at)? pricePlace;
 
     // Looks ----------------------------------------------------------------------------------------------------------
 

@@ -80,17 +80,23 @@ public sealed class CharacterOverlayHelper : Component, IUpdate, ILateUpdate
         var chest = (_chestTransform ?? _trackedRoot!).Position;
         var head = _headTransform?.Position ?? chest;
         var parent = Transform.Parent;
-        if (headTrack != null && Carousel.OverlayPointOver(new Vector3(chest.X, head.Y * yOffset, chest.Z), Transform) is { } h)
-        {
-            var local = parent != null ? parent.InverseTransformPoint(h) : h;
-            headTrack.LocalPosition = new Vector3(local.X, local.Y, headTrack.LocalPosition.Z);
-        }
+        if (Carousel.OverlayPointOver(new Vector3(chest.X, head.Y * yOffset, chest.Z), Transform) is not { } h) return;
+        var headLocal = parent != null ? parent.InverseTransformPoint(h) : h;
+        if (headTrack != null) headTrack.LocalPosition = new Vector3(headLocal.X, headLocal.Y, headTrack.LocalPosition.Z);
         if (feetTrack != null && Carousel.OverlayPointOver(new Vector3(chest.X * xOffset, chest.Y, chest.Z), Transform) is { } f)
         {
             var local = parent != null ? parent.InverseTransformPoint(f) : f;
-            feetTrack.LocalPosition = new Vector3(local.X + 20f, Transform.LocalPosition.Y + 100f, feetTrack.LocalPosition.Z);
+            // The owned and selected badges sit on the runner's head whatever its size in the carousel: the
+            // head-to-chest span grows and shrinks with the runner, so the badge rises by a share of it.
+            float top = headLocal.Y + (headLocal.Y - local.Y) * BADGE_RISE + BADGE_DROP;
+            feetTrack.LocalPosition = new Vector3(local.X + 20f, top, feetTrack.LocalPosition.Z);
         }
     }
+
+    /// <summary>Share of the head-to-chest span the owned/selected badge stands above the head.</summary>
+    public const float BADGE_RISE = 0.57f;
+    /// <summary>How far below the feet anchor the owned/selected badges hang in the overlay template.</summary>
+    public const float BADGE_DROP = 22f;
 
     internal static void SetOn(UIWidget? w, bool on)
     {

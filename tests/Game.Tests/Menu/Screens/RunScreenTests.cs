@@ -100,6 +100,8 @@ public class RunScreenTests
     {
         using var f = new ScreensFixture();
         var ingame = f.StartRun();
+        f.Controller.QueueMessage("Swipe up to jump"); // a hint up when the player pauses
+        var hint = f.Controller.messageHelper!._label!;
         f.Controller.PushScreen(UIScreens.PAUSE_SCREEN);
         Assert.True(f.Game.isPaused);
         Assert.Equal(0f, Time.TimeScale);
@@ -111,6 +113,7 @@ public class RunScreenTests
         Assert.True(ingame.IsCountingDown);
         f.Run.Host.Step(2);
         Assert.Equal("3", ingame.countdownLabel!.Text);
+        Assert.False(hint.Enabled, "the hint would print over the countdown");
         Assert.True(f.Game.isPaused);
         f.Run.Host.StepSeconds(1.5f);
         Assert.True(f.Game.isPaused, "the countdown lasts about 1.71 s");
@@ -120,6 +123,7 @@ public class RunScreenTests
         Assert.False(ingame.IsCountingDown);
         Assert.Equal("", ingame.countdownLabel.Text);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.True(hint.Enabled && hint.GameObject.ActiveInHierarchy, "the hint is back with the run");
     }
 
     [Fact]

@@ -36,5 +36,9 @@ public sealed class DailyChallengeTests : IDisposable
         Assert.Equal(DayHelper.DayName(2), days[1].dayLabel!.Text);
         Assert.Equal(Strings.Get(StringID.DAILY_CHALLENGE_DAY_5), days[4].dayLabel!.Text);
         Assert.Equal(DailyWord.GetRewardForDay(0).coins.ToString(), screen.coinRewardLabel!.Text);
+        // The super box is named on the last day's tile, not under today's coin prize.
+        Assert.Equal(Strings.Get(StringID.DAILY_CHALLENGE_SUPER_MYSTERY_BOX), screen.mysteryBoxRewardLabel!.Text);
+        Assert.True(screen.mysteryBoxRewardLabel.Transform.IsChildOf(days[4].Transform));
+        Assert.Equal(1, screen.mysteryBoxRewardLabel.LineCount);
     }
 }

@@ -123,4 +123,36 @@ public class CollectionInGameTests
         Assert.Equal(boards.BoardList[otherBoard].Type, previews.currentlyShownHoverboard);
         AssertDrawnWhole(previews.CharacterAnchor!, stageCamera);
     }
+
+    [Fact]
+    public void The_selected_tick_sits_on_the_current_runners_head_whether_it_is_centred_or_beside_the_centre()
+    {
+        using var game = new SequenceFixture();
+        var controller = game.Controller!;
+        game.StepUntil(() => controller.GetTopScreenName() == UIScreens.FRONT_SCREEN, 5f, "the front screen comes up");
+        Click<FrontscreenMenuButton>(controller.screenAnchor!, b => b.relevantmenu == FrontscreenMenuButton.MenuType.MeMenu);
+        game.StepUntil(() => controller.GetTopScreenName() == UIScreens.CHARACTER_SCREEN, 3f, "the character screen comes up");
+        game.Host.Step(10);
+        var characters = (CharacterScreen)controller.GetScreenFromCache(UIScreens.CHARACTER_SCREEN)!;
+        int current = characters.CharacterList.ToList().FindIndex(c => (int)c.Type == PlayerInfo.Instance.currentCharacter);
+        var helper = characters.characterHelpers[current];
+        // Screen pixels (y down) the tick stands above the runner's head, against the runner's head-to-chest span.
+        (float rise, float span) Measure()
+        {
+            var mapping = Yardrunner.Engine.Widgets.UIRoot.MappingFor(helper.Transform);
+            var preview = characters.characters[current].Transform;
+            var chest = Common.TransformUtility.FindChild(preview, "jLowerSpine") ?? Common.TransformUtility.FindChild(preview, "hips");
+            float headY = mapping.WorldToScreen(helper.headTrack!.Position).Y;
+            float chestY = mapping.WorldToScreen(Carousel.OverlayPointOver(chest!.Position, helper.Transform)!.Value).Y;
+            Assert.True(helper.selectedSprite!.Enabled);
+            return (headY - mapping.WorldToScreen(helper.selectedSprite.Transform.Position).Y, chestY - headY);
+        }
+        var centred = Measure();
+        characters.Centerer!.CenterOnTransform(characters.characterIndices[current + 1].Transform, true);
+        game.Host.Step(30);
+        var beside = Measure();
+        Assert.True(beside.span < centred.span * 0.9f, "the runner beside the centre is drawn smaller");
+        Assert.True(beside.rise > 0f, "the tick stays above the head");
+        Assert.InRange(beside.rise / beside.span, centred.rise / centred.span - 0.05f, centred.rise / centred.span + 0.05f);
+    }
 }

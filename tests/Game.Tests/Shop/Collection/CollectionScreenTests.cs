@@ -176,6 +176,29 @@ public class ActivateItemButtonTests
     }
 
     [Fact]
+    public void A_free_outfit_reads_free_without_a_currency_and_is_taken_with_no_keys()
+    {
+        using var f = new CharacterScreenFixture(p => p.amountOfKeys = 0);
+        var price = f.Button.priceLabel!;
+        var pricedAt = price.Transform.LocalPosition;
+        f.Preview.ShowMenuModel(C.radov, 1); // the gift outfit: 0 keys
+        Assert.Equal(ActivateItemButton.ButtonStates.buy, f.Button.ActiveState);
+        Assert.Equal("Free", price.Text);
+        Assert.False(f.Button._keySprite!.Enabled || f.Button._coinSprite!.Enabled);
+        Assert.Equal((Pivot.Center, 0f), (price.Pivot, price.Transform.LocalPosition.X));
+
+        f.Button.OnClick();
+        Assert.True(PlayerInfo.Instance.IsThemeUnlockedForCharacter(C.radov, 1));
+        Assert.Equal((C.radov, 1), Assert.Single(f.Unlocks));
+        Assert.Equal(0, PlayerInfo.Instance.amountOfKeys);
+
+        f.Preview.ShowMenuModel(C.radov, 2); // 30 keys: the price and its key again, where they stood
+        Assert.Equal("30", price.Text);
+        Assert.True(f.Button._keySprite.Enabled);
+        Assert.Equal(pricedAt, price.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Selecting_an_owned_character_persists_in_the_saved_profile()
     {
         using var f = new CharacterScreenFixture(p => p.CollectToken(C.mirel, 3));
