@@ -243,7 +243,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
                 lastMaterial = null;
                 continue;
             }
-            DrawItem(frame, ref item, mat != lastMaterial);
+            DrawItem(ref item, mat != lastMaterial);
             lastMaterial = mat;
         }
 
@@ -292,7 +292,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         return true;
     }
 
-    private void DrawItem(Eng.RenderFrame frame, ref Eng.DrawItem item, bool newMaterial)
+    private void DrawItem(ref Eng.DrawItem item, bool newMaterial)
     {
         var gpu = GetMesh(item.Mesh!);
         if (item.SubMesh >= gpu.SubMeshes.Length) return;
