@@ -220,7 +220,9 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
                 blend = mat.Blend;
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.SetBlendMode(blend == Eng.BlendMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
-                if (blend == Eng.BlendMode.Opaque) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
+                // Opaque surfaces write their colour as it is: blending them would read every pixel back for nothing.
+                if (blend == Eng.BlendMode.Opaque) { Rlgl.EnableDepthMask(); Rlgl.DisableColorBlend(); }
+                else { Rlgl.DisableDepthMask(); Rlgl.EnableColorBlend(); }
             }
             if (item.Particles != null)
             {
@@ -249,6 +251,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
 
         if (skyPending) DrawSky(frame.SkyTop, frame.SkyBottom, frame.SkyOffset);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

@@ -6,7 +6,8 @@ namespace Yardrunner.Engine.Desktop;
 /// The lit, fogged surface shader (GLSL 3.30). Matrices arrive in the world's own left-handed frame.
 /// It is compiled in variants, one per combination of the features a material uses, so a software
 /// rasterizer runs only the work a surface needs: an untextured box samples nothing, an unlit one does
-/// no lighting, and the light, constant over a face, is worked out per vertex rather than per pixel.
+/// no lighting. Colour, light, overlay, fall-off and fog are worked out per vertex (light is constant over
+/// a face, and the fog ramps gently over a thousand metres), so a pixel only samples its texture, if any.
 /// </summary>
 internal static class Shaders
 {
@@ -71,13 +72,21 @@ internal static class Shaders
         uniform vec3 u_lightDir;
         uniform vec3 u_lightColor;
         uniform vec3 u_ambient;
+        uniform sampler2D texture1;
+        uniform vec4 u_color;
+        uniform vec4 u_tint;
+        uniform vec4 u_overlay;
+        uniform float u_falloff;
+        uniform vec3 u_fogColor;
+        uniform vec2 u_fogRange;
+        uniform vec3 u_silhouetteColor;
 
+        // What a pixel does with its texel: colour = texel * fragMul + fragAdd. Everything else
+        // (colour, light, overlay, fall-off, fog) is worked out here, per vertex.
         out vec2 fragUv;
-        out vec2 fragUv2;
-        out vec3 fragLight;
-        out vec3 fragLightBack;
-        out vec4 fragColor;
-        out float fragDist;
+        out vec4 fragMul;
+        out vec4 fragMulBack;
+        out vec3 fragAdd;
 
         void main()
         {
@@ -89,79 +98,86 @@ internal static class Shaders
             // The world bend: the farther ahead of the camera, the more the world drops and drifts sideways.
             float depth = max(dot(world.xyz - u_camPos, u_camForward), 0.0);
             world.xy += u_distort.xy * depth * depth;
-            fragDist = length(world.xyz - u_camPos);
-            fragUv = vertexTexCoord * u_texST.xy + u_texST.zw;
-            fragUv2 = vertexTexCoord2;
+            float dist = length(world.xyz - u_camPos);
+            vec2 uv = vertexTexCoord * u_texST.xy + u_texST.zw;
+            fragUv = vec2(uv.x, 1.0 - uv.y);
+
+            vec4 base = vertexColor;
+        #ifdef CUSTOM_COLORS
+            if (vertexTexCoord2.y > 0.5) base = vec4(textureLod(texture1, vec2(vertexTexCoord2.x, 0.5), 0.0).rgb, base.a);
+        #endif
+            vec4 c = base * u_color * u_tint;
+        #ifdef SILHOUETTE
+        #ifdef TEXTURED
+            fragMul = vec4(0.0, 0.0, 0.0, c.a);
+        #else
+            fragMul = vec4(u_silhouetteColor, c.a);
+        #endif
+            fragMulBack = fragMul;
+            fragAdd = u_silhouetteColor;
+        #else
+            vec3 light = vec3(1.0), lightBack = vec3(1.0);
         #ifdef LIT
         #ifdef INSTANCED
             vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
         #else
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
         #endif
-            fragLight = u_ambient + u_lightColor * max(dot(n, -u_lightDir), 0.0);
-            fragLightBack = u_ambient + u_lightColor * max(dot(-n, -u_lightDir), 0.0);
-        #else
-            fragLight = vec3(1.0);
-            fragLightBack = vec3(1.0);
+            light = u_ambient + u_lightColor * max(dot(n, -u_lightDir), 0.0);
+            lightBack = u_ambient + u_lightColor * max(dot(-n, -u_lightDir), 0.0);
         #endif
-            fragColor = vertexColor;
+            float keep = 1.0;
+            vec3 add = vec3(0.0);
+        #ifdef OVERLAY
+            keep = 1.0 - u_overlay.a;
+            add = u_overlay.rgb * u_overlay.a;
+        #endif
+        #ifdef FALLOFF
+            c.a *= clamp(1.0 - dist / u_falloff, 0.0, 1.0);
+        #endif
+        #ifdef FOG
+            float f = clamp((dist - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.001), 0.0, 1.0);
+            keep *= 1.0 - f;
+            add = add * (1.0 - f) + u_fogColor * f;
+        #endif
+        #ifdef TEXTURED
+            fragMul = vec4(c.rgb * light * keep, c.a);
+            fragMulBack = vec4(c.rgb * lightBack * keep, c.a);
+        #else
+            // Without a texel to scale, the whole colour is known here.
+            fragMul = vec4(c.rgb * light * keep + add, c.a);
+            fragMulBack = vec4(c.rgb * lightBack * keep + add, c.a);
+        #endif
+            fragAdd = add;
+        #endif
             gl_Position = u_viewProj * world;
         }
         """;
 
     private const string SurfaceFragment = """
         in vec2 fragUv;
-        in vec2 fragUv2;
-        in vec3 fragLight;
-        in vec3 fragLightBack;
-        in vec4 fragColor;
-        in float fragDist;
+        in vec4 fragMul;
+        in vec4 fragMulBack;
+        in vec3 fragAdd;
 
         uniform sampler2D texture0;
-        uniform sampler2D texture1;
-        uniform vec4 u_color;
-        uniform vec4 u_tint;
-        uniform vec4 u_overlay;
-        uniform float u_falloff;
-        uniform vec3 u_fogColor;
-        uniform vec2 u_fogRange;
-        uniform vec3 u_silhouetteColor;
 
         out vec4 finalColor;
 
         void main()
         {
-            vec4 base = fragColor;
-        #ifdef CUSTOM_COLORS
-            if (fragUv2.y > 0.5) base = vec4(texture(texture1, vec2(fragUv2.x, 0.5)).rgb, base.a);
+        #if defined(DOUBLE_SIDED_LIT) && !defined(SILHOUETTE)
+            // Front faces are wound the other way round for the GPU (the world is left-handed).
+            vec4 mul = gl_FrontFacing ? fragMulBack : fragMul;
+        #else
+            vec4 mul = fragMul;
         #endif
         #ifdef TEXTURED
-            vec4 c = texture(texture0, vec2(fragUv.x, 1.0 - fragUv.y)) * base * u_color * u_tint;
-        #else
-            vec4 c = base * u_color * u_tint;
-        #endif
-        #ifdef SILHOUETTE
-            finalColor = vec4(u_silhouetteColor, c.a);
-        #else
-        #ifdef LIT
-        #ifdef DOUBLE_SIDED_LIT
-            // Front faces are wound the other way round for the GPU (the world is left-handed).
-            c.rgb *= gl_FrontFacing ? fragLightBack : fragLight;
-        #else
-            c.rgb *= fragLight;
-        #endif
-        #endif
-        #ifdef OVERLAY
-            c.rgb = mix(c.rgb, u_overlay.rgb, u_overlay.a);
-        #endif
-        #ifdef FALLOFF
-            c.a *= clamp(1.0 - fragDist / u_falloff, 0.0, 1.0);
-        #endif
-        #ifdef FOG
-            float f = clamp((fragDist - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.001), 0.0, 1.0);
-            c.rgb = mix(c.rgb, u_fogColor, f);
-        #endif
+            vec4 c = texture(texture0, fragUv) * mul;
+            c.rgb += fragAdd;
             finalColor = c;
+        #else
+            finalColor = mul;
         #endif
         }
         """;
