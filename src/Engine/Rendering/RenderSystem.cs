@@ -247,6 +247,8 @@ public sealed class RenderSystem : EngineSystem
         var camPos = pass.Position;
         int mask = cam.CullingMask;
         int frameNo = frame.FrameNumber;
+        // Where the fog is complete a fogged surface shows nothing but the fog's colour: past it, nothing is drawn.
+        bool fogHides = pass.SceneEffects && fog && fogEnd > fogStart;
 
         // Opaque items go straight into the frame, transparent ones wait in the scratch list and follow them.
         transparentCount = 0;
@@ -267,6 +269,7 @@ public sealed class RenderSystem : EngineSystem
             if (cull > 0f && distance > cull) continue;
             if (pass.SceneEffects && first.Distort != Vector4.Zero) bounds = Bend(bounds, first.Distort, camPos, forward);
             if (!planes.Intersects(bounds)) continue;
+            if (fogHides && AllFogged(r, subsCount: mesh.SubMeshCount) && NearestDistance(bounds, camPos) > fogEnd) continue;
 
             r.seenFrame = frameNo;
             int subs = mesh.SubMeshCount;
@@ -315,6 +318,18 @@ public sealed class RenderSystem : EngineSystem
             AddTransparent(new DrawItem { Particles = ps, Material = ps.Material, World = ps.Transform.LocalToWorldMatrix, Distance = distance });
         }
     }
+
+    /// <summary>True when every material of the renderer takes the fog (silhouettes are drawn unfogged).</summary>
+    private static bool AllFogged(Renderer r, int subsCount)
+    {
+        for (int s = 0; s < subsCount; s++)
+            if (r.MaterialForSubMesh(s) is { } m && (!m.Fogged || m.Silhouette)) return false;
+        return true;
+    }
+
+    /// <summary>Distance from a point to the nearest point of a box (0 inside it).</summary>
+    internal static float NearestDistance(in Bounds b, Vector3 p) =>
+        Vector3.Max(Vector3.Abs(p - b.Center) - b.Extents, Vector3.Zero).Length();
 
     /// <summary>Moves a box by the world bend at its depth, as the shader moves its vertices, and widens it by the bend across its depth.</summary>
     internal static Bounds Bend(Bounds b, Vector4 distort, Vector3 camPos, Vector3 forward)

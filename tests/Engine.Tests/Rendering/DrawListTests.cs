@@ -111,6 +111,26 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void Fogged_items_wholly_past_the_end_of_the_fog_are_not_drawn()
+    {
+        var unfogged = new Material("unfogged") { Fogged = false };
+        var silhouette = new Material("silhouette") { Silhouette = true };
+        // A unit box at 200.4 reaches back to 199.9: still inside the fog's end.
+        Box("reaching in", new Vector3(0, 0, 200.4f));
+        Box("past the fog", new Vector3(0, 0, 260));
+        Box("unfogged", new Vector3(0, 0, 260), material: unfogged);
+        Box("silhouette", new Vector3(0, 0, 260), material: silhouette);
+
+        Assert.Equal(4, Drawn().Count); // no fog yet
+        RenderSettings.Fog = true;
+        RenderSettings.FogStartDistance = 50f;
+        RenderSettings.FogEndDistance = 200f;
+        Assert.Equal(new[] { "reaching in", "silhouette", "unfogged" }, Drawn().OrderBy(n => n));
+        camera.SceneEffects = false; // a camera without the scene's fog sees them all
+        Assert.Equal(4, Drawn().Count);
+    }
+
+    [Fact]
     public void Transparent_items_follow_opaque_ones_far_to_near()
     {
         var glass = new Material("glass") { Blend = BlendMode.Alpha };

@@ -37,7 +37,8 @@ public static class WorldDressing
         RegisterTemplates();
         RenderSettings.Fog = true;
         RenderSettings.FogStartDistance = 150f;
-        RenderSettings.FogEndDistance = 1150f;
+        // Far down the track the yard fades into haze; what lies wholly in it is not drawn at all.
+        RenderSettings.FogEndDistance = 500f;
 
         // The scene is still being built: look through its objects, not the live ones.
         var roots = scene.GetRootGameObjects();
@@ -156,7 +157,8 @@ public static class WorldDressing
         });
 
         var silhouette = new Material("skyline", Color.White) { Silhouette = true, Lit = false, Fogged = false };
-        var hills = new Material("hills", new Color(0.55f, 0.68f, 0.62f)) { Lit = false };
+        // The hills stand on the horizon, past the fog's end: their haze is in their colour.
+        var hills = new Material("hills", Color.Lerp(new Color(0.55f, 0.68f, 0.62f), Fog, 0.85f)) { Lit = false, Fogged = false };
         BackgroundMaterials = new[] { silhouette, hills };
         Monument("WaterTower", silhouette, b => b
             .Cylinder(new Vector3(0f, 45f, 0f), 18f, 22f, Color.White)
