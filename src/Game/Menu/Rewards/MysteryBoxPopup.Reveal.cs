@@ -284,11 +284,10 @@ public partial class MysteryBoxPopup
 
     private void DestroyBatchObjects()
     {
-        if (slots != null)
-            foreach (var slot in slots)
-                if (slot.Alive()) Destroy(slot!);
+        KeepBatchPieces();
         slots = null;
         _rewardBox = null;
+        _rewardBoxTemplate = null;
         _superMysteryBoxEffect = null;
         _superMysteryBoxEffectGo = null;
         if (continueGo.Alive())
@@ -341,6 +340,8 @@ public partial class MysteryBoxPopup
         if (rewardsToUnlock != null) AbandonBatch();
         if (_keptBragCelebrationHandler.Alive()) Destroy(_keptBragCelebrationHandler!.GameObject);
         if (_keptContinueLabel.Alive()) Destroy(_keptContinueLabel!);
+        foreach (var slot in _keptSlots) if (slot.Alive()) Destroy(slot);
+        if (_keptHolder.Alive()) Destroy(_keptHolder!);
     }
 
     public IEnumerator MoveNextBoxToFront()
