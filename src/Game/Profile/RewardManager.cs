@@ -62,19 +62,16 @@ public static class RewardManager
         return all;
     }
 
-    /// <summary>
-    /// As <see cref="GetAndClearRewardsToUnlock"/>, into <paramref name="kept"/> when it has the queue's length
-    /// (the popup shows the same batch again when it was closed before the end), else into a new array.
-    /// </summary>
-    public static MysteryBoxReward[] GetAndClearRewardsToUnlock(MysteryBoxReward[]? kept)
+    /// <summary>As <see cref="GetAndClearRewardsToUnlock()"/>, into <paramref name="into"/> (cleared first), which is returned.</summary>
+    public static List<MysteryBoxReward> GetAndClearRewardsToUnlock(List<MysteryBoxReward> into)
     {
         var queue = _mysteryBoxesToUnlock;
-        if (kept == null || kept.Length != queue.Count) return GetAndClearRewardsToUnlock();
-        if (kept.Length == 0) return kept;
-        queue.CopyTo(kept);
+        into.Clear();
+        if (queue.Count == 0) return into;
+        into.AddRange(queue);
         queue.Clear();
         Changed();
-        return kept;
+        return into;
     }
 
     /// <summary>Takes out the weekly-hunt prizes (origin weekly normal); the others stay queued in order.</summary>

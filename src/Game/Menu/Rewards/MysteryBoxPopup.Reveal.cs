@@ -310,10 +310,11 @@ public partial class MysteryBoxPopup
         if (rewardsToUnlock != null && paid != null)
         {
             int requeued = 0;
-            for (int i = 0; i < rewardsToUnlock.Length; i++)
+            for (int i = 0; i < rewardsToUnlock.Count; i++)
                 if (!paid[i]) { RewardManager.AddRewardToUnlock(rewardsToUnlock[i]); requeued++; }
             if (requeued > 0) Log.Warning("MysteryBoxPopup closed with " + requeued + " reward(s) not yet given; they wait in the reward queue again.");
         }
+        rewardsToUnlock?.Clear();
         rewardsToUnlock = null;
         paid = null;
         StopAllCoroutines();

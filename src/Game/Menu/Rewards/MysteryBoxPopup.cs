@@ -80,7 +80,7 @@ public partial class MysteryBoxPopup : UIScreen
     public float _timeScaleBeforeMysteryBox = 1f;
 
     // Batch state.
-    public MysteryBoxReward[]? rewardsToUnlock;
+    public List<MysteryBoxReward>? rewardsToUnlock;
     public int _numberOfRewards;
     public int _currentReward;
     public GameObject?[]? slots;
@@ -157,12 +157,12 @@ public partial class MysteryBoxPopup : UIScreen
         if (boxParent != null && anchor != null && UIRoot.Find(anchor.Transform) == UIRoot.Find(boxParent.Transform))
             boxParent.Transform.Position = anchor.Transform.Position;
 
-        rewardsToUnlock = _keptRewards = RewardManager.GetAndClearRewardsToUnlock(_keptRewards);
+        rewardsToUnlock = RewardManager.GetAndClearRewardsToUnlock(_keptRewards);
         foreach (var r in rewardsToUnlock)
             if (r.rewardOrigin == RewardOrigin.SuperMysteryBox && PlayerInfo.Instance.willShowSMBAfterDailyChallenge)
                 PlayerInfo.Instance.willShowSMBAfterDailyChallenge = false;
 
-        _numberOfRewards = rewardsToUnlock.Length;
+        _numberOfRewards = rewardsToUnlock.Count;
         paid = Kept(ref _keptPaid, _numberOfRewards);
         if (_numberOfRewards == 0)
         {
@@ -255,7 +255,7 @@ public partial class MysteryBoxPopup : UIScreen
     // effect under a holder of the popup) and given to the next batch instead of being built anew, as are
     // the batch's arrays. A box that was opened is not kept: its reveal ends by removing it.
 
-    private MysteryBoxReward[]? _keptRewards;
+    private readonly List<MysteryBoxReward> _keptRewards = new();
     private bool[]? _keptPaid;
     private GameObject?[]? _keptSlotArray, _keptBoxArray;
     private string?[]? _keptBoxTemplates, _rewardBoxTemplate;
@@ -264,10 +264,10 @@ public partial class MysteryBoxPopup : UIScreen
     private GameObject? _keptSuperBoxEffect, _keptHolder;
     private static readonly List<string> SlotNames = new();
 
-    /// <summary>An array of exactly <paramref name="length"/> cleared entries, the kept one when it fits.</summary>
+    /// <summary>An array of at least <paramref name="length"/> cleared entries, the kept one when it is long enough.</summary>
     private static T[] Kept<T>(ref T[]? kept, int length)
     {
-        if (kept == null || kept.Length != length) kept = new T[length];
+        if (kept == null || kept.Length < length) kept = new T[Math.Max(length, 4)];
         else Array.Clear(kept);
         return kept;
     }
