@@ -61,9 +61,11 @@ public static class Messages
         Receiver? result = null;
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
         {
-            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            // Looked up by name: the type's methods of other names are never listed (a type's first message
+            // would otherwise copy out all its methods).
+            foreach (var member in t.GetMember(name, MemberTypes.Method, Flags | BindingFlags.DeclaredOnly))
             {
-                if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                if (member is not MethodInfo m || m.Name != name || m.IsGenericMethodDefinition) continue;
                 var ps = m.GetParameters();
                 result ??= new Receiver();
                 if (ps.Length == 0 && result.NoArgument == null) result.NoArgument = MakeNoArgument(m);
