@@ -72,8 +72,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
     public override void Show()
     {
         base.Show();
-        PlayerInfo.Instance.onCoinsChanged += OnCoinsChanged;
-        MissionsManager.Instance.onMissionComplete += OnMissionComplete;
+        ListenWhileShown();
         RunScreenServices.ActivateGameOverModel();
         // The friends panel was cleared when the screen last went: fill it now rather than leave an empty card
         // through the count-up (whose end reloads it to the same state).
@@ -92,7 +91,12 @@ public class GameOverScreen : UIScreen, IGameOverScreen
             int metres = Math.Max(1, (int)MathF.Round(stats.meters, MidpointRounding.ToEven));
             RunScreenServices.ReportScore(metres, metersLeaderboard);
         }
-        if (bestScoreLabel != null) bestScoreLabel.Text = profile.highestScore.ToString(CultureInfo.InvariantCulture);
+        if (bestScoreLabel != null)
+        {
+            Span<char> digits = stackalloc char[12];
+            profile.highestScore.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+            bestScoreLabel.SetText(digits[..length]);
+        }
         if (newBestBadge != null) newBestBadge.SetActive(newBest);
         RunScreenServices.HideAdsBanner();
         MenuServices.ShowRandomInterstitial();
@@ -104,8 +108,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         // and the run still counts toward the rating prompt; the prompt waits when a new run starts.
         StopCoinsCountUp(askForRating: !(Run.Game.HasInstance && Run.Game.Instance.IsInGame.Value));
         base.Hide();
-        PlayerInfo.Instance.onCoinsChanged -= OnCoinsChanged;
-        MissionsManager.Instance.onMissionComplete -= OnMissionComplete;
+        shown = false;
         RunScreenServices.ClearModels();
         RunScreenServices.ClearFriends();
     }
@@ -279,6 +282,33 @@ public class GameOverScreen : UIScreen, IGameOverScreen
     public void FacebookLoggedIn() => ReloadFriends();
 
     public void OnCoinsChanged() => UpdateUpgradeSticker();
+
+    // The screen stays subscribed to the profile and the missions once it has shown (it shows after every
+    // run, and each subscription would make garbage); while it is not shown their changes pass it by.
+    private bool shown;
+    private PlayerInfo? listenedProfile;
+    private MissionsManager? listenedMissions;
+    private Action? coinsChanged;
+    private MissionsManager.MissionCompleteHandler? missionCompleted;
+
+    private void ListenWhileShown()
+    {
+        shown = true;
+        var profile = PlayerInfo.Instance;
+        if (listenedProfile != profile)
+        {
+            if (listenedProfile != null) listenedProfile.onCoinsChanged -= coinsChanged;
+            listenedProfile = profile;
+            profile.onCoinsChanged += coinsChanged ??= () => { if (shown && IsAlive) OnCoinsChanged(); };
+        }
+        var missions = MissionsManager.Instance;
+        if (listenedMissions != missions)
+        {
+            if (listenedMissions != null) listenedMissions.onMissionComplete -= missionCompleted;
+            listenedMissions = missions;
+            missions.onMissionComplete += missionCompleted ??= text => { if (shown && IsAlive) OnMissionComplete(text); };
+        }
+    }
 
     public void OnMissionComplete(string text) => UpdateUpgradeSticker();
 
