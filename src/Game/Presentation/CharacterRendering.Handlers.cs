@@ -325,7 +325,7 @@ public sealed partial class CharacterRendering
         caught.Weight = 0f;
         caught.NormalizedTime = 0f;
         caught.Enabled = true;
-        StartCoroutine(FadeInCaught(caught, delay));
+        StartPooledCoroutine(FadeInCaught(caught, delay));
     }
 
     private static IEnumerator FadeInCaught(AnimationState state, float delay)

@@ -31,8 +31,8 @@ public partial class MysteryBoxPopup
     private void SlidePrizeButton(GameObject? button, bool show)
     {
         if (button == null) return;
-        if (prizeButtonRoutines.TryGetValue(button, out var running)) StopCoroutine(running);
-        prizeButtonRoutines[button] = StartCoroutine(show ? PrizeButtonShow(button.Transform) : PrizeButtonHide(button.Transform));
+        if (prizeButtonRoutines.TryGetValue(button, out var running)) running.Stop();
+        prizeButtonRoutines[button] = StartPooledCoroutine(show ? PrizeButtonShow(button.Transform) : PrizeButtonHide(button.Transform));
     }
 
     public IEnumerator PrizeButtonShow(Transform t) => SlideButton(t, _HidePrizeButtonPosition, _ShowPrizeButtonPosition, true);

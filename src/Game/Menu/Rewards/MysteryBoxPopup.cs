@@ -94,7 +94,7 @@ public partial class MysteryBoxPopup : UIScreen
     private bool[]? paid;
 
     private Routine? stripeRoutine;
-    private readonly Dictionary<GameObject, Routine> prizeButtonRoutines = new();
+    private readonly Dictionary<GameObject, RoutineHandle> prizeButtonRoutines = new();
 
     private static bool HasBox(RewardOrigin origin) => origin is RewardOrigin.MysteryBox or RewardOrigin.SuperMysteryBox
         or RewardOrigin.WeeklyChallengeMysteryBox or RewardOrigin.WeeklyChallengeSuperMysteryBox;
@@ -225,7 +225,7 @@ public partial class MysteryBoxPopup : UIScreen
             return;
         }
         if (ContinueLabel != null) ContinueLabel.Alpha = 1f;
-        StartCoroutine(BoxIdleAnimCoroutine(_rewardBox[0]!.Transform));
+        StartPooledCoroutine(BoxIdleAnimCoroutine(_rewardBox[0]!.Transform));
     }
 
     private void FillOutAllTheSlotsWithRewardBoxes()

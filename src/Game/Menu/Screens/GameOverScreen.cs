@@ -39,7 +39,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
     /// <summary>The ticks of the count-up (the component on the screen's own object).</summary>
     public Presentation.ScoreCounterSoundPlayer? scoreCounterSoundPlayer;
     public bool hasBeenSetupAfterAGame;
-    private Routine? countUp;
+    private RoutineHandle countUp;
 
     protected override void Awake()
     {
@@ -146,9 +146,9 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         if (!profile.CreditRun(stats.runNumber, coins, scoreTo)) return;
         if (coinBoxSizer != null) coinBoxSizer.updateAutomatically = false;
         MissionsManager.PlayerDidThis(MissionTarget.GetExactlyAmountOfCoins, coins);
-        if (countUp != null) StopCoroutine(countUp);
+        countUp.Stop();
         countingUpCoins = true;
-        countUp = StartCoroutine(CountUpCoins());
+        countUp = StartPooledCoroutine(CountUpCoins());
     }
 
     /// <summary>Count-up length: 0.3 s plus up to 1.7 s for the first hundred coins.</summary>
@@ -180,7 +180,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         SetNumber(coinboxLabel, coinboxTo);
         SetNumber(collectedCoinLabel, collectedCoinsTo);
         countingUpCoins = false;
-        countUp = null;
+        countUp = default;
         CountUpCompleted();
     }
 
@@ -201,8 +201,8 @@ public class GameOverScreen : UIScreen, IGameOverScreen
     private void StopCoinsCountUp(bool askForRating)
     {
         if (!countingUpCoins) return;
-        if (countUp != null) StopCoroutine(countUp);
-        countUp = null;
+        countUp.Stop();
+        countUp = default;
         scoreCounterSoundPlayer?.StopScoreSound();
         SetNumber(scoreLabel, scoreTo);
         SetNumber(coinboxLabel, PlayerInfo.Instance.amountOfCoins);

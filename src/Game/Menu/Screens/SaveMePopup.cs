@@ -35,7 +35,7 @@ public class SaveMePopup : UIScreen
 
     protected override void OnEnable()
     {
-        StartCoroutine(Clock());
+        StartPooledCoroutine(Clock());
         SetIngamePauseButton(false);
     }
 

@@ -13,7 +13,7 @@ public sealed class ScoreCounterSoundPlayer : Component
     public float count;
     public AudioSource? scoreSource;
     public bool playScore;
-    private Routine? ticking;
+    private RoutineHandle ticking;
     private readonly WaitForSeconds tickWait = new(0f);
 
     /// <summary>Ticks played since creation (for tests).</summary>
@@ -35,9 +35,9 @@ public sealed class ScoreCounterSoundPlayer : Component
     public void PlayCoinSound(float progress)
     {
         count = progress;
-        if (ticking != null && !ticking.IsDone) return;
+        if (ticking.IsRunning) return;
         playScore = true;
-        ticking = StartCoroutine(Tick());
+        ticking = StartPooledCoroutine(Tick());
     }
 
     public void StopScoreSound() => playScore = false;
@@ -51,7 +51,7 @@ public sealed class ScoreCounterSoundPlayer : Component
             yield return tickWait.Set(stepDelay);
         }
         Play(source, 2f);
-        ticking = null;
+        ticking = default;
     }
 
     private void Play(AudioSource source, float pitch)
