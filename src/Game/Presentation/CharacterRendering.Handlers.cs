@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation.Models;
 using Yardrunner.Game.Run;
@@ -80,7 +81,7 @@ public sealed partial class CharacterRendering
     // Menu and run start -----------------------------------------------------------------------------------------
     public void OnIntroRun()
     {
-        foreach (var ps in particleToKill) if (ps.Alive()) ps.Stop();
+        foreach (var ps in particleToKill) if (ps.Alive()) ParticleTools.StopWithChildren(ps);
         OnSwitchToRunning();
         FadeQueued(Pick(animations.RUN), 0.2f);
         if (characterModel == null) return;
