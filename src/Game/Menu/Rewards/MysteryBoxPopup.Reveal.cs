@@ -364,7 +364,7 @@ public partial class MysteryBoxPopup
         var box = _rewardBox![_currentReward]!;
         box.Transform.SetParent(slots![0]!.Transform, true);
         StartCoroutine(MoveGameObject(box.Transform, MOVE_IN_NEXT_MYSTERYBOX_DURATION, Vector3.Zero));
-        StartCoroutine(BoxIdleAnimCoroutine(box.Transform));
+        StartBoxIdleBob(box.Transform);
         yield return new WaitForSeconds(MOVE_IN_NEXT_MYSTERYBOX_DURATION);
         SetCollider(openButton, true);
     }

@@ -225,7 +225,7 @@ public partial class MysteryBoxPopup : UIScreen
             return;
         }
         if (ContinueLabel != null) ContinueLabel.Alpha = 1f;
-        StartPooledCoroutine(BoxIdleAnimCoroutine(_rewardBox[0]!.Transform));
+        StartBoxIdleBob(_rewardBox[0]!.Transform);
     }
 
     private void FillOutAllTheSlotsWithRewardBoxes()

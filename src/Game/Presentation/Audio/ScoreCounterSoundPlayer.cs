@@ -37,21 +37,46 @@ public sealed class ScoreCounterSoundPlayer : Component
         count = progress;
         if (ticking.IsRunning) return;
         playScore = true;
-        ticking = StartPooledCoroutine(Tick());
+        ticking = StartPooledCoroutine((ticker ??= new Ticker(this)).Begin());
     }
 
     public void StopScoreSound() => playScore = false;
 
-    private IEnumerator Tick()
+    private Ticker? ticker;
+
+    /// <summary>The tick sound, a step every <c>stepDelay</c> while the count-up lasts, rising with its progress; one body kept for every count-up.</summary>
+    private sealed class Ticker : IEnumerator
     {
-        var source = SetUp();
-        while (playScore)
+        private readonly ScoreCounterSoundPlayer player;
+        private AudioSource? source;
+
+        public Ticker(ScoreCounterSoundPlayer player) { this.player = player; }
+
+        public Ticker Begin()
         {
-            Play(source, MathF.Pow(2f, count));
-            yield return tickWait.Set(stepDelay);
+            source = null;
+            Current = null;
+            return this;
         }
-        Play(source, 2f);
-        ticking = default;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            source ??= player.SetUp();
+            if (player.playScore)
+            {
+                player.Play(source, MathF.Pow(2f, player.count));
+                Current = player.tickWait.Set(player.stepDelay);
+                return true;
+            }
+            player.Play(source, 2f);
+            player.ticking = default;
+            Current = null;
+            return false;
+        }
+
+        public void Reset() => source = null;
     }
 
     private void Play(AudioSource source, float pitch)
