@@ -148,40 +148,77 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         MissionsManager.PlayerDidThis(MissionTarget.GetExactlyAmountOfCoins, coins);
         countUp.Stop();
         countingUpCoins = true;
-        countUp = StartPooledCoroutine(CountUpCoins());
+        countUp = StartPooledCoroutine((countUpBody ??= new CoinsCountUp(this)).Begin());
     }
 
     /// <summary>Count-up length: 0.3 s plus up to 1.7 s for the first hundred coins.</summary>
     public static float CountTime(int collectedCoins) => 0.3f + 1.7f * Mathf.Clamp01(collectedCoins / 100f);
 
-    private IEnumerator CountUpCoins()
+    private CoinsCountUp? countUpBody;
+
+    /// <summary>
+    /// The count-up: after 1.2 s the score, the coin box and the collected coins count from their old to their
+    /// new values, easing in and out, with the tick sound; one body kept for every game over.
+    /// </summary>
+    private sealed class CoinsCountUp : IEnumerator
     {
-        float countTime = CountTime(collectedCoinsTo);
-        countingUpCoins = true;
-        UpdateDoubleCoinLabels();
-        SetNumber(collectedCoinLabel, collectedCoinsFrom);
-        yield return new WaitForSeconds(1.2f);
-        if (coinBoxSizer != null) coinBoxSizer.updateAutomatically = true;
-        float f = 0f;
-        while (true)
+        private readonly GameOverScreen screen;
+        private readonly WaitForSeconds wait = new(0f);
+        private float countTime, f;
+        private int state;
+
+        public CoinsCountUp(GameOverScreen screen) { this.screen = screen; }
+
+        public CoinsCountUp Begin()
         {
-            scoreCounterSoundPlayer?.PlayCoinSound(f);
+            state = 0;
+            Current = null;
+            return this;
+        }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            var s = screen;
+            Current = null;
+            if (state == 0)
+            {
+                countTime = CountTime(s.collectedCoinsTo);
+                s.countingUpCoins = true;
+                s.UpdateDoubleCoinLabels();
+                SetNumber(s.collectedCoinLabel, s.collectedCoinsFrom);
+                state = 1;
+                Current = wait.Set(1.2f);
+                return true;
+            }
+            if (state == 1)
+            {
+                if (s.coinBoxSizer != null) s.coinBoxSizer.updateAutomatically = true;
+                f = 0f;
+                state = 2;
+            }
+            if (state != 2) return false;
+            s.scoreCounterSoundPlayer?.PlayCoinSound(f);
             f += Time.DeltaTime / countTime;
             float c = Mathf.Clamp01(f);
-            float s = 3f * c * c - 2f * c * c * c;
-            SetNumber(scoreLabel, Blend(scoreFrom, scoreTo, s));
-            SetNumber(coinboxLabel, Blend(coinboxFrom, coinboxTo, s));
-            SetNumber(collectedCoinLabel, Blend(collectedCoinsFrom, collectedCoinsTo, s));
-            if (f >= 1f) break;
-            yield return null;
+            float e = 3f * c * c - 2f * c * c * c;
+            SetNumber(s.scoreLabel, Blend(s.scoreFrom, s.scoreTo, e));
+            SetNumber(s.coinboxLabel, Blend(s.coinboxFrom, s.coinboxTo, e));
+            SetNumber(s.collectedCoinLabel, Blend(s.collectedCoinsFrom, s.collectedCoinsTo, e));
+            if (f < 1f) return true;
+            state = 3;
+            s.scoreCounterSoundPlayer?.StopScoreSound();
+            SetNumber(s.scoreLabel, s.scoreTo);
+            SetNumber(s.coinboxLabel, s.coinboxTo);
+            SetNumber(s.collectedCoinLabel, s.collectedCoinsTo);
+            s.countingUpCoins = false;
+            s.countUp = default;
+            s.CountUpCompleted();
+            return false;
         }
-        scoreCounterSoundPlayer?.StopScoreSound();
-        SetNumber(scoreLabel, scoreTo);
-        SetNumber(coinboxLabel, coinboxTo);
-        SetNumber(collectedCoinLabel, collectedCoinsTo);
-        countingUpCoins = false;
-        countUp = default;
-        CountUpCompleted();
+
+        public void Reset() => state = 0;
     }
 
     private static int Blend(int from, int to, float s) => (int)MathF.Round(s * to + (1f - s) * from, MidpointRounding.ToEven);
