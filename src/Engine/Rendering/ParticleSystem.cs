@@ -103,7 +103,7 @@ public sealed class ParticleSystem : Component, IUpdate
     /// <summary>Starts emitting (and, with <paramref name="withChildren"/>, every system below this object).</summary>
     public void Play(bool withChildren = true)
     {
-        if (withChildren) { ForChildren(static p => p.Play(false)); }
+        if (withChildren) { var list = Children(); for (int i = 0; i < list.Count; i++) list[i].Play(false); Return(list); }
         if (!IsPlaying) playTime = 0f;
         IsPlaying = true;
     }
@@ -111,7 +111,7 @@ public sealed class ParticleSystem : Component, IUpdate
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
     public void Stop(bool withChildren = true, bool clear = false)
     {
-        if (withChildren) ForChildren(p => p.Stop(false, clear));
+        if (withChildren) { var list = Children(); for (int i = 0; i < list.Count; i++) list[i].Stop(false, clear); Return(list); }
         IsPlaying = false;
         emitCarry = 0f;
         if (clear) count = 0;
@@ -119,7 +119,7 @@ public sealed class ParticleSystem : Component, IUpdate
 
     public void Clear(bool withChildren = true)
     {
-        if (withChildren) ForChildren(static p => p.Clear(false));
+        if (withChildren) { var list = Children(); for (int i = 0; i < list.Count; i++) list[i].Clear(false); Return(list); }
         count = 0;
     }
 
@@ -131,10 +131,22 @@ public sealed class ParticleSystem : Component, IUpdate
         for (int i = 0; i < n; i++) Spawn(world, rotation);
     }
 
-    private void ForChildren(Action<ParticleSystem> action)
+    // The systems below this one, gathered into a kept list (taken while in use, so a nested call gets its own).
+    [ThreadStatic] private static List<ParticleSystem>? keptChildren;
+
+    private List<ParticleSystem> Children()
     {
-        var list = GetComponentsInChildren<ParticleSystem>(true);
-        for (int i = 0; i < list.Length; i++) if (list[i] != this) action(list[i]);
+        var list = keptChildren ?? new List<ParticleSystem>();
+        keptChildren = null;
+        GameObject.GetComponentsInChildren(list, true);
+        list.Remove(this);
+        return list;
+    }
+
+    private static void Return(List<ParticleSystem> list)
+    {
+        list.Clear();
+        keptChildren = list;
     }
 
     private void Spawn(in Matrix4x4 world, Quaternion rotation)

@@ -484,12 +484,18 @@ public class FollowingGuard : Component, ILateUpdate
     private int PickIndex(int length) =>
         debugCatchAnimationToPlay >= 0 && debugCatchAnimationToPlay < length ? debugCatchAnimationToPlay : Rand.Cosmetic.Range(0, length);
 
-    private IEnumerator MoveFiguresToRunner(float duration) => pTween.To(duration, t =>
+    // The catch's pull of the figures onto the runner: one tween and step, kept (the catch stops every routine first).
+    private readonly pTween.Tween moveFigures = new();
+    private Action<float>? moveFiguresStep;
+
+    private IEnumerator MoveFiguresToRunner(float duration) => moveFigures.Reset(duration, 0f, 1f, moveFiguresStep ??= MoveFiguresStep, false);
+
+    private void MoveFiguresStep(float t)
     {
         t = Mathf.Clamp01(t);
         var target = characterTransform!.Position;
         foreach (var e in enemies) e.Position += t * (target - e.Position);
-    });
+    }
 
     public void HitByTrainSequence()
     {

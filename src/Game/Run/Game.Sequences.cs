@@ -100,7 +100,7 @@ public partial class Game
         SaveMeManager.IS_PURCHASE_RUNNING_INGAME = false;
         IsInTopMenu.Value = false;
         IsInGame.Value = true;
-        currentThread = Intro();
+        currentThread = (intro ??= new KeptSequence(Intro)).Begin();
         characterState = null;
         OnGameStarted?.Invoke();
     }
@@ -111,8 +111,14 @@ public partial class Game
         characterState = null;
     }
 
-    private IEnumerator Intro()
+    // The round's sequences, made once and begun again every round.
+    private KeptSequence? intro, switchToDieState, dieSequence;
+    private readonly pTween.Tween introPan = new();
+
+    private IEnumerator Intro(KeptSequence kept)
     {
+    top:
+        kept.Consume();
         stats.Reset();
         modifiers.Stop();
         modifiers.Update();
@@ -139,7 +145,7 @@ public partial class Game
         characterRendering?.CrossFade("introRun", 0.2f);
         OnIntroRun?.Invoke();
 
-        var pan = pTween.To(characterRendering?.IntroRunLength ?? 1f, static _ => { });
+        var pan = introPan.Reset(characterRendering?.IntroRunLength ?? 1f, 0f, 1f, static _ => { }, false);
         float panStart = Time.GameTime;
         var camera = RunCamera;
         float fovStart = camera?.FieldOfView ?? 0f;
@@ -148,6 +154,7 @@ public partial class Game
         {
             if (camera != null) camera.FieldOfView = fovStart + (fovEnd - fovStart) * Mathf.Clamp01((Time.GameTime - panStart) * 0.75f);
             yield return null;
+            if (kept.Restarted) goto top;
         }
         if (camera != null) camera.FieldOfView = fovEnd;
         stats.Reset();
@@ -160,7 +167,9 @@ public partial class Game
         }
         isReadyForSlideinPowerups = !track.IsRunningOnTutorialTrack;
         ChangeState(running);
-        yield return null;
+        // Done: it waits to be begun again.
+        do yield return null; while (!kept.Restarted);
+        goto top;
     }
 
     private void OnCriticalHit(Character.CriticalHitType type)
@@ -231,30 +240,47 @@ public partial class Game
         OnGameEnded?.Invoke();
         FinishHighSpeedBlend();
         StopAllCoroutines();
-        ChangeState(null, SwitchToDieStateWhenGrounded());
+        ChangeState(null, (switchToDieState ??= new KeptSequence(SwitchToDieStateWhenGrounded)).Begin());
     }
 
-    private IEnumerator SwitchToDieStateWhenGrounded()
+    private IEnumerator SwitchToDieStateWhenGrounded(KeptSequence kept)
     {
+    top:
+        kept.Consume();
         while (true)
         {
             if (character.characterController.IsGrounded)
             {
-                ChangeState(null, DieSequence());
-                yield break;
+                ChangeState(null, (dieSequence ??= new KeptSequence(DieSequence)).Begin());
+                break;
             }
             character.MoveWithGravity();
             yield return null;
+            if (kept.Restarted) goto top;
         }
+        do yield return null; while (!kept.Restarted);
+        goto top;
     }
 
-    private IEnumerator DieSequence()
+    private IEnumerator DieSequence(KeptSequence kept)
     {
+    top:
+        kept.Consume();
         float offerTime = Time.GameTime + 0.5f;
         float waitEnd = Time.GameTime + waitTimeBeforeScreen;
-        while (Time.GameTime < offerTime) yield return null;
+        while (Time.GameTime < offerTime)
+        {
+            yield return null;
+            if (kept.Restarted) goto top;
+        }
         OpenSaveMeOffer();
-        while (Time.GameTime < waitEnd && !Input.PointerReleasedThisFrame && !FirstTouchEnded()) yield return null;
+        while (Time.GameTime < waitEnd && !Input.PointerReleasedThisFrame && !FirstTouchEnded())
+        {
+            yield return null;
+            if (kept.Restarted) goto top;
+        }
+        do yield return null; while (!kept.Restarted);
+        goto top;
     }
 
     /// <summary>

@@ -61,7 +61,16 @@ public class Revive : Component
 
     public void SendSkipRevive() => StartPooledCoroutine(Game.Instance.SkipRevive());
 
+    /// <summary>The revive's steps: a kept body when the last revive is done (or was stopped well before now), else one of its own.</summary>
     public IEnumerator ReviveNow()
+    {
+        var kept = reviveSteps ??= new ReviveSteps(this);
+        return kept.IsFree ? kept.Begin() : new ReviveSteps(this).Begin();
+    }
+
+    private ReviveSteps? reviveSteps;
+
+    private void BeginRevive()
     {
         game ??= Game.Instance;
         character ??= Character.Instance;
@@ -72,15 +81,11 @@ public class Revive : Component
             reviveParticle.Play();
         }
         audioStateLoop?.PlayReviveSound();
+    }
 
-        float wait = WaitForParticlesDelay;
-        while (wait > 0f)
-        {
-            wait -= Time.DeltaTime;
-            yield return null;
-        }
-
-        track.LayEmptyChunks(character.z, RemoveObstaclesDistance * game.NormalizedGameSpeed);
+    private void BackToRunning()
+    {
+        track!.LayEmptyChunks(character!.z, RemoveObstaclesDistance * game!.NormalizedGameSpeed);
         OnRevive?.Invoke();
         // After a death scene that sank the runner, the fall-through guard lifts it back onto the track.
         character.allowBelowTrack = false;
@@ -92,13 +97,67 @@ public class Revive : Component
 
         if (ReviveFX != null) ReviveFX.SetActive(true);
         if (ReviveAnimation != null && ReviveAnimationClip != null) ReviveAnimation.Play(ReviveAnimationClip.Name);
-        float length = ReviveAnimationClip?.Length ?? 0f;
-        while (length > 0f)
-        {
-            length -= Time.DeltaTime;
-            yield return null;
-        }
+    }
+
+    private void EndRevive()
+    {
         if (ReviveFX != null) ReviveFX.SetActive(false);
         if (reviveParticle != null) reviveParticle.GameObject.SetActive(false);
+    }
+
+    /// <summary>Particles and sound, a wait for them, back to running, the revive clip's length, then the effects off.</summary>
+    private sealed class ReviveSteps : IEnumerator
+    {
+        private readonly Revive revive;
+        private int step = 3;
+        private float wait, begunAt;
+
+        public ReviveSteps(Revive revive) { this.revive = revive; }
+
+        public bool IsFree => step >= 3 || Time.GameTime > begunAt + 10f + revive.WaitForParticlesDelay + (revive.ReviveAnimationClip?.Length ?? 0f);
+
+        public ReviveSteps Begin()
+        {
+            step = 0;
+            begunAt = Time.GameTime;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    revive.BeginRevive();
+                    wait = revive.WaitForParticlesDelay;
+                    step = 1;
+                    goto case 1;
+                case 1:
+                    if (wait > 0f)
+                    {
+                        wait -= Time.DeltaTime;
+                        return true;
+                    }
+                    revive.BackToRunning();
+                    wait = revive.ReviveAnimationClip?.Length ?? 0f;
+                    step = 2;
+                    goto case 2;
+                case 2:
+                    if (wait > 0f)
+                    {
+                        wait -= Time.DeltaTime;
+                        return true;
+                    }
+                    step = 3;
+                    revive.EndRevive();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
     }
 }

@@ -71,11 +71,15 @@ public class Running : CharacterState
         character.OnLanding += UpdateGroundTag;
     }
 
-    public override IEnumerator Begin() => Loop();
+    // Made once: every entry into running begins the same loop again from its set-up.
+    private KeptSequence? loop;
 
-    private IEnumerator Loop()
+    public override IEnumerator Begin() => (loop ??= new KeptSequence(Loop)).Begin();
+
+    private IEnumerator Loop(KeptSequence kept)
     {
-        // Set-up.
+    setUp:
+        kept.Consume();
         bool landingBlend = characterTransform.Position.Y > 70f;
         character.characterCollider.Enabled = true;
         characterCamera.Enabled = true;
@@ -142,6 +146,7 @@ public class Running : CharacterState
             if (!characterController.IsGrounded) currentRunPosition = RunPositions.air;
             CountMetres(game.currentSpeed * Time.DeltaTime);
             yield return null;
+            if (kept.Restarted) goto setUp;
         }
     }
 
