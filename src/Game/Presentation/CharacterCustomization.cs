@@ -35,8 +35,9 @@ public sealed class CharacterCustomization : Component
     /// <summary>The skeleton the extra mesh is placed on.</summary>
     public FigureRig? rig;
     public readonly Dictionary<string, CustomSets[]> customSetLookupTable = new();
-    /// <summary>The colour texture made last.</summary>
+    /// <summary>The colour texture put on last.</summary>
     public Texture2D? gradient;
+    private readonly Dictionary<(CharacterSkin, CustomSets), Material> dressed = new();
 
     public void Initialize()
     {
@@ -68,9 +69,14 @@ public sealed class CharacterCustomization : Component
         Material? made = null;
         if (set.gradient != null)
         {
-            gradient = set.gradient.CreateTexture();
-            made = mesh.OwnMaterial();
-            made.SetTexture(Material.CustomColorsTexName, gradient);
+            gradient = set.gradient.Texture;
+            // Each skin keeps the material it was dressed in per outfit, for the next time it wears it.
+            if (!dressed.TryGetValue((mesh, set), out made))
+            {
+                made = mesh.OwnMaterial();
+                made.SetTexture(Material.CustomColorsTexName, gradient);
+                dressed.Add((mesh, set), made);
+            }
             mesh.SharedMaterial = made;
         }
         if (set.skinnedMesh == null || customSkinnedMeshRenderer == null) return;

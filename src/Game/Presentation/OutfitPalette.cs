@@ -11,4 +11,9 @@ public sealed class OutfitPalette
     public IReadOnlyList<Color> Colors { get; }
 
     public Texture2D CreateTexture() => Slot.Texture(Colors, "outfit colours");
+
+    /// <summary>The outfit's colour texture, made on first use and kept (outfits are put on again every round).</summary>
+    public Texture2D Texture => texture ??= CreateTexture();
+
+    private Texture2D? texture;
 }
