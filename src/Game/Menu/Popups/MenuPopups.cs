@@ -24,6 +24,6 @@ public static class MenuPopups
         RegisterTemplates();
         if (UIModelController.Instance != null) return;
         var stage = controller.MenuElements3D ?? new GameObject("MenuElements3D");
-        UIModelController.CreateStage(stage);
+        UIModelController.CreateStage(stage).WarmPopupCharacter();
     }
 }

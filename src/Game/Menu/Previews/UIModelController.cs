@@ -342,6 +342,20 @@ public partial class UIModelController : Component, IMenuModelStage
     private readonly List<KeptModel> keptModels = new(4);
     private GameObject? parking;
 
+    /// <summary>
+    /// Builds the popups' character model ahead and parks it, so the first popup with a character (the rating
+    /// popup after a few runs) takes it up instead of building one while the game plays. Done while loading.
+    /// </summary>
+    public void WarmPopupCharacter()
+    {
+        if (TutorialPopupAnchor == null) return;
+        for (int i = 0; i < keptModels.Count; i++) if (keptModels[i].Screen == ModelScreen.Popup) return;
+        var model = CreateModel(TutorialPopupAnchor, PlayerCharacter, 0);
+        if (model == null) return;
+        keptModels.Add(new KeptModel { Model = model, Screen = ModelScreen.Popup });
+        if (!Park(model.GameObject)) Destroy(model.GameObject);
+    }
+
     /// <summary>The screens whose model is kept for the next time: each always places, poses and animates it the same way.</summary>
     private static bool Keeps(ModelScreen screen) =>
         screen is ModelScreen.GameOver or ModelScreen.MysteryBoxCharacter or ModelScreen.MysteryBoxBoard or ModelScreen.BragCelebration;
