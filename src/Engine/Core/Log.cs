@@ -33,6 +33,20 @@ public static class Log
     public static void AddSink(ILogSink sink) { lock (gate) { if (!sinks.Contains(sink)) sinks.Add(sink); } }
     public static void RemoveSink(ILogSink sink) { lock (gate) sinks.Remove(sink); }
 
+    /// <summary>True when a line written now reaches someone: the console is on, or a sink other than the console is attached.</summary>
+    public static bool IsHeard
+    {
+        get
+        {
+            lock (gate)
+            {
+                for (int i = 0; i < sinks.Count; i++)
+                    if (sinks[i] is not ConsoleLogSink || ConsoleEnabled) return true;
+                return false;
+            }
+        }
+    }
+
     /// <summary>Turns console output on or off (tests and benchmarks keep it quiet).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 }

@@ -36,7 +36,8 @@ public sealed class Autopilot : Component, IUpdate
         {
             lastScreen = showing;
             nextAction = now + (showing == UIScreens.GameoverUI ? gameOverDelay : menuDelay);
-            if (showing == UIScreens.GameoverUI) Log.Info($"Autopilot: the run ended at frame {Time.FrameCount}.");
+            // The line is made only when someone reads it: a benchmark plays with the log quiet.
+            if (showing == UIScreens.GameoverUI && Log.IsHeard) Log.Info($"Autopilot: the run ended at frame {Time.FrameCount}.");
         }
         if (now < nextAction) return;
         switch (showing)
