@@ -18,6 +18,8 @@ internal static class RealGameBench
         string folder = Path.Combine(Path.GetTempPath(), "yardrunner-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         AppFolder.Override(folder);
+        // As the executable does: saves are written by the profile's worker.
+        ProfileWriter.Enabled = true;
         Preferences.Reload();
         profile?.Invoke(PlayerInfo.Instance);
         Rand.Seed(seed);
@@ -41,6 +43,8 @@ internal static class RealGameBench
         public void Dispose()
         {
             host.Dispose();
+            ProfileWriter.Flush();
+            ProfileWriter.Enabled = false;
             LoadingScenes.Autoplay = false;
             LoadLevelCtrl.ResetForTests();
             AppFolder.Override(null);

@@ -16,6 +16,8 @@ public static class Program
             return 0;
         }
         Yardrunner.Game.Views.ViewFrontEnd.Enabled = launch.Views;
+        // Saves are serialised on the game's thread and written to disk by a worker.
+        Yardrunner.Game.Profile.ProfileWriter.Enabled = true;
         string? firstScene = launch.PrepareFirstScene(out error);
         if (error != null) return Refuse(error);
 

@@ -57,6 +57,15 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
         ArgumentNullException.ThrowIfNull(clip);
         name ??= clip.Name;
         var old = this[name];
+        if (old != null && old.Clip == clip)
+        {
+            // The same clip again (a menu's idles, added each time it shows): its state starts over as a new
+            // one would, at the end of the list, without making a new state and binding it anew.
+            RemoveState(old);
+            old.ResetAsNew();
+            states.Add(old);
+            return old;
+        }
         if (old != null) RemoveState(old);
         var state = new AnimationState(this, clip, name);
         states.Add(state);
@@ -80,7 +89,13 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
     {
         s.StopNow();
         states.Remove(s);
-        queue.RemoveAll(q => q.State == s);
+        DropQueued(s);
+    }
+
+    private void DropQueued(AnimationState s)
+    {
+        for (int i = queue.Count - 1; i >= 0; i--)
+            if (queue[i].State == s) queue.RemoveAt(i);
     }
 
     public List<AnimationState>.Enumerator GetEnumerator() => states.GetEnumerator();
@@ -146,7 +161,7 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
         var s = this[name];
         if (s == null) return;
         s.StopNow();
-        queue.RemoveAll(q => q.State == s);
+        DropQueued(s);
     }
 
     /// <summary>Applies the current pose of the playing states now, without advancing time.</summary>

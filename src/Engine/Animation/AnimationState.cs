@@ -151,6 +151,24 @@ public sealed class AnimationState
         fadeSpeed = MathF.Abs(target - weight) / seconds;
     }
 
+    /// <summary>Back to the values of a state just added for its clip (the binding and event copies are kept).</summary>
+    internal void ResetAsNew()
+    {
+        StopNow();
+        wrapMode = WrapMode.Default;
+        stopWhenFaded = false;
+        fadeTarget = fadeSpeed = 0f;
+        endedThisStep = wrappedThisStep = false;
+        Speed = 1f;
+        Layer = 0;
+        BlendMode = AnimationBlendMode.Blend;
+        if (mixing.Count > 0)
+        {
+            mixing.Clear();
+            mixingVersion++;
+        }
+    }
+
     internal void StopNow()
     {
         enabled = false;

@@ -69,10 +69,12 @@ public abstract class Component : EngineObject
     public Routine StartCoroutine(IEnumerator body) => Runtime.Current.Routines.Start(this, body);
 
     /// <summary>
-    /// Starts a routine that nobody stops or waits on by handle (<see cref="StopAllCoroutines"/> still ends it).
-    /// Its bookkeeping is reused once it ends, so a routine started often (a lane change) makes no garbage.
+    /// Starts a routine whose bookkeeping is reused once it ends, so a routine started often (a lane change, a
+    /// camera shake) makes no garbage of its own. It is stopped through the returned handle (which knows when
+    /// its routine has ended, and then leaves the reused one alone) or by <see cref="StopAllCoroutines"/>;
+    /// it cannot be waited on.
     /// </summary>
-    public void StartPooledCoroutine(IEnumerator body) => Runtime.Current.Routines.Start(this, body, pooled: true);
+    public RoutineHandle StartPooledCoroutine(IEnumerator body) => new(Runtime.Current.Routines.Start(this, body, pooled: true));
 
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 

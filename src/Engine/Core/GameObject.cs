@@ -124,9 +124,9 @@ public sealed class GameObject : EngineObject
 
     public T[] GetComponents<T>() where T : class
     {
-        var list = new List<T>();
+        var list = Scratch<T>.Take();
         GetComponents(list);
-        return list.ToArray();
+        return Scratch<T>.ToArray(list);
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -153,9 +153,30 @@ public sealed class GameObject : EngineObject
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
-        var list = new List<T>();
+        var list = Scratch<T>.Take();
         GetComponentsInChildren(list, includeInactive);
-        return list.ToArray();
+        return Scratch<T>.ToArray(list);
+    }
+
+    /// <summary>The list the array lookups gather into, kept per thread and type; none found gives the shared empty array.</summary>
+    private static class Scratch<T>
+    {
+        [ThreadStatic] private static List<T>? kept;
+
+        public static List<T> Take()
+        {
+            var list = kept ?? new List<T>();
+            kept = null; // a lookup made while this one gathers (none does today) gets a list of its own
+            return list;
+        }
+
+        public static T[] ToArray(List<T> list)
+        {
+            var array = list.Count == 0 ? Array.Empty<T>() : list.ToArray();
+            list.Clear();
+            kept = list;
+            return array;
+        }
     }
 
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class

@@ -61,9 +61,11 @@ public static class Messages
         Receiver? result = null;
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
         {
-            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            // Looked up by name: the type's methods of other names are never listed (a type's first message
+            // would otherwise copy out all its methods).
+            foreach (var member in t.GetMember(name, MemberTypes.Method, Flags | BindingFlags.DeclaredOnly))
             {
-                if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                if (member is not MethodInfo m || m.Name != name || m.IsGenericMethodDefinition) continue;
                 var ps = m.GetParameters();
                 result ??= new Receiver();
                 if (ps.Length == 0 && result.NoArgument == null) result.NoArgument = MakeNoArgument(m);
@@ -95,9 +97,23 @@ public static class Messages
         return c => d((T)c);
     }
 
+    private static Action<Component, object?> OpenWithArgument<T, TArg>(MethodInfo m) where T : Component
+    {
+        var d = (Action<T, TArg>)Delegate.CreateDelegate(typeof(Action<T, TArg>), m);
+        return (c, a) => d((T)c, (TArg)a!);
+    }
+
     private static Action<Component, object?> MakeWithArgument(MethodInfo m)
     {
         bool routine = typeof(IEnumerator).IsAssignableFrom(m.ReturnType);
+        var parameter = m.GetParameters()[0].ParameterType;
+        if (!routine && m.ReturnType == typeof(void) && m.DeclaringType is { IsValueType: false } owner
+            && !parameter.IsByRef && !parameter.IsPointer && !parameter.IsByRefLike)
+        {
+            // A typed delegate: a call (a hover, a press) makes no argument array and no reflection call.
+            return (Action<Component, object?>)typeof(Messages).GetMethod(nameof(OpenWithArgument), BindingFlags.NonPublic | BindingFlags.Static)!
+                .MakeGenericMethod(owner, parameter).Invoke(null, new object[] { m })!;
+        }
         return (c, a) =>
         {
             var result = m.Invoke(c, new[] { a });

@@ -73,6 +73,28 @@ public sealed class Routine
     internal static Routine Finished() => new() { done = true };
 }
 
+/// <summary>A routine started by <see cref="Component.StartPooledCoroutine"/>, as long as that run of it lasts.</summary>
+public readonly struct RoutineHandle
+{
+    private readonly Routine? routine;
+    private readonly int generation;
+
+    internal RoutineHandle(Routine routine)
+    {
+        this.routine = routine;
+        generation = routine.generation;
+    }
+
+    /// <summary>True until the routine ends (finishes or is stopped); false for a default handle.</summary>
+    public bool IsRunning => routine != null && routine.generation == generation && !routine.done;
+
+    /// <summary>Stops the routine when it still runs; does nothing to the reused bookkeeping afterwards.</summary>
+    public void Stop()
+    {
+        if (IsRunning) routine!.Stop();
+    }
+}
+
 internal sealed class RoutineScheduler
 {
     private readonly Runtime runtime;

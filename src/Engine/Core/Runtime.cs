@@ -304,8 +304,19 @@ public sealed class Runtime
     }
 
     // Delayed calls ---------------------------------------------------------------------------------
-    internal void AddInvoke(Component c, string method, float delay, float rate) =>
-        invokes.Add(new InvokeEntry { Target = c, Method = method, At = TimeState.gameTime + MathF.Max(0f, delay), Rate = rate });
+    // Entries of ended calls are reused: a delayed call made every run makes no garbage.
+    private readonly Stack<InvokeEntry> freeInvokes = new();
+
+    internal void AddInvoke(Component c, string method, float delay, float rate)
+    {
+        var entry = freeInvokes.Count > 0 ? freeInvokes.Pop() : new InvokeEntry();
+        entry.Target = c;
+        entry.Method = method;
+        entry.At = TimeState.gameTime + MathF.Max(0f, delay);
+        entry.Rate = rate;
+        entry.Cancelled = false;
+        invokes.Add(entry);
+    }
 
     internal void CancelInvokes(Component c, string? method = null)
     {
@@ -332,7 +343,19 @@ public sealed class Runtime
             if (e.Rate > 0f) e.At += e.Rate; else e.Cancelled = true;
             if (e.Target.gameObject is { ActiveInHierarchy: true }) Messages.Call(e.Target, e.Method);
         }
-        invokes.RemoveAll(static x => x.Cancelled || x.Target.destroyed);
+        int w = 0;
+        for (int i = 0; i < invokes.Count; i++)
+        {
+            var e = invokes[i];
+            if (e.Cancelled || e.Target.destroyed)
+            {
+                e.Target = null!;
+                freeInvokes.Push(e);
+                continue;
+            }
+            invokes[w++] = e;
+        }
+        invokes.RemoveRange(w, invokes.Count - w);
     }
 
     // Application events ----------------------------------------------------------------------------

@@ -281,12 +281,6 @@ public sealed class UILabel : UIWidget
         return x + w;
     }
 
-    protected internal override void OnEnable()
-    {
-        base.OnEnable();
-        layoutValid = false;
-    }
-
     internal override void Fill(WidgetPainter p)
     {
         EnsureLayout();

@@ -74,35 +74,114 @@ public sealed class AvatarAnimations : Component, IUpdate
         if (mode == Mode.Unlock && Target != null) Target.Transform.Rotate(new Vector3(0, 50f * Time.DeltaTime, 0));
     }
 
-    /// <summary>The loop, advanced one step per frame.</summary>
-    public IEnumerator Play()
+    /// <summary>The loop, advanced one step per frame (one kept body: the loop starts over each time the idles begin).</summary>
+    public IEnumerator Play() => (loop ??= new IdleLoop(this)).Restart();
+
+    private IdleLoop? loop;
+
+    /// <summary>
+    /// Picks an idle (never the one before), plays it to its end, then in the normal mode a few breaths, and
+    /// again, while the idles play; waits a frame per step of a clip.
+    /// </summary>
+    private sealed class IdleLoop : IEnumerator
     {
-        AnimationClip? selected = null;
-        var candidates = new List<AnimationClip>();
-        while (PlayIdleAnimations)
+        private readonly AvatarAnimations owner;
+        private readonly List<AnimationClip> candidates = new();
+        private AnimationClip? selected;
+        private int state, breaths, breath;
+
+        public IdleLoop(AvatarAnimations owner) { this.owner = owner; }
+
+        public IdleLoop Restart()
         {
-            candidates.Clear();
-            foreach (var c in List) if (c != selected) candidates.Add(c);
-            if (candidates.Count > 0) selected = candidates[Rand.Cosmetic.Range(0, candidates.Count)];
-            if (selected != null && Target != null)
+            selected = null;
+            state = 0;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public void Reset() => Restart();
+
+        public bool MoveNext()
+        {
+            var o = owner;
+            while (true)
             {
-                Target.Play(selected.Name);
-                nextAnimationTime = selected.Length;
-                while (nextAnimationTime > 0f && PlayIdleAnimations) { nextAnimationTime -= Time.DeltaTime; yield return null; }
-            }
-            if (mode == Mode.Normal && Breath != null && Target != null)
-            {
-                int breaths = MinIdleTimes >= MaxIdleTimes ? MinIdleTimes : Rand.Cosmetic.Range(MinIdleTimes, MaxIdleTimes);
-                for (int i = 0; i < breaths && PlayIdleAnimations; i++)
+                switch (state)
                 {
-                    Target.Play(Breath.Name);
-                    nextAnimationTime = Breath.Length;
-                    while (nextAnimationTime > 0f && PlayIdleAnimations) { nextAnimationTime -= Time.DeltaTime; yield return null; }
+                    case 0: // the top of the loop
+                        if (!o.PlayIdleAnimations)
+                        {
+                            if (o.animationRoutine == this) o.animationRoutine = null;
+                            state = 4;
+                            return false;
+                        }
+                        candidates.Clear();
+                        foreach (var c in o.List) if (c != selected) candidates.Add(c);
+                        if (candidates.Count > 0) selected = candidates[Rand.Cosmetic.Range(0, candidates.Count)];
+                        if (selected != null && o.Target != null)
+                        {
+                            o.Target.Play(selected.Name);
+                            o.nextAnimationTime = selected.Length;
+                            state = 1;
+                            continue;
+                        }
+                        state = 2;
+                        continue;
+                    case 1: // an idle plays
+                        if (o.nextAnimationTime > 0f && o.PlayIdleAnimations)
+                        {
+                            o.nextAnimationTime -= Time.DeltaTime;
+                            return true;
+                        }
+                        state = 2;
+                        continue;
+                    case 2: // the breaths after it
+                        if (o.mode == Mode.Normal && o.Breath != null && o.Target != null)
+                        {
+                            breaths = o.MinIdleTimes >= o.MaxIdleTimes ? o.MinIdleTimes : Rand.Cosmetic.Range(o.MinIdleTimes, o.MaxIdleTimes);
+                            breath = 0;
+                            if (NextBreath()) continue;
+                        }
+                        if (selected == null && (o.mode != Mode.Normal || o.Breath == null))
+                        {
+                            state = 0;
+                            return true;
+                        }
+                        state = 0;
+                        continue;
+                    case 3: // a breath plays
+                        if (o.nextAnimationTime > 0f && o.PlayIdleAnimations)
+                        {
+                            o.nextAnimationTime -= Time.DeltaTime;
+                            return true;
+                        }
+                        breath++;
+                        if (NextBreath()) continue;
+                        if (selected == null && (o.mode != Mode.Normal || o.Breath == null))
+                        {
+                            state = 0;
+                            return true;
+                        }
+                        state = 0;
+                        continue;
+                    default:
+                        return false;
                 }
             }
-            if (selected == null && (mode != Mode.Normal || Breath == null)) yield return null;
         }
-        animationRoutine = null;
+
+        /// <summary>Starts the next breath (state 3); false when the breaths are over.</summary>
+        private bool NextBreath()
+        {
+            var o = owner;
+            if (breath >= breaths || !o.PlayIdleAnimations || o.Target == null || o.Breath == null) return false;
+            o.Target.Play(o.Breath.Name);
+            o.nextAnimationTime = o.Breath.Length;
+            state = 3;
+            return true;
+        }
     }
 
     public void StopIdleAnimations()
@@ -116,10 +195,12 @@ public sealed class AvatarAnimations : Component, IUpdate
         animationRoutine = null;
     }
 
+    // The idles are stopped, not removed: the next start adds the same clips again, which then start
+    // over in place of being made anew.
     private void Remove(AnimationClip[] clips)
     {
         if (Breath != null) Target!.AddClip(Breath, Breath.Name);
-        foreach (var c in clips) if (c != Breath) Target!.RemoveClip(c);
+        foreach (var c in clips) if (c != Breath) Target!.Stop(c.Name);
     }
 
     public void PauseIdleAnimations()

@@ -130,8 +130,13 @@ public sealed class CharacterModel : Component, IRunnerModel
         if (meshSprayCan != null) meshSprayCan.Enabled = model != null && model.GameObject.Name == "radov";
         if (sprayCanModel == null) return;
         sprayCanModel.SetActive(false);
-        foreach (var ps in sprayCanModel.GetComponentsInChildren<ParticleSystem>(true)) ps.EmissionEnabled = false;
+        sprayCanModel.GetComponentsInChildren(sprayParticles, true);
+        foreach (var ps in sprayParticles) ps.EmissionEnabled = false;
+        sprayParticles.Clear();
     }
+
+    // Kept for the lookup above: the menus hide the power-ups every time they show a model.
+    private readonly List<ParticleSystem> sprayParticles = new();
 
     public void HideBlobShadow()
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation.Models;
 using Yardrunner.Game.Run;
@@ -80,7 +81,7 @@ public sealed partial class CharacterRendering
     // Menu and run start -----------------------------------------------------------------------------------------
     public void OnIntroRun()
     {
-        foreach (var ps in particleToKill) if (ps.Alive()) ps.Stop();
+        foreach (var ps in particleToKill) if (ps.Alive()) ParticleTools.StopWithChildren(ps);
         OnSwitchToRunning();
         FadeQueued(Pick(animations.RUN), 0.2f);
         if (characterModel == null) return;
@@ -325,19 +326,52 @@ public sealed partial class CharacterRendering
         caught.Weight = 0f;
         caught.NormalizedTime = 0f;
         caught.Enabled = true;
-        StartCoroutine(FadeInCaught(caught, delay));
+        caughtFade.Stop();
+        caughtFade = StartPooledCoroutine((caughtFadeBody ??= new FadeIn()).Begin(caught, delay));
     }
 
-    private static IEnumerator FadeInCaught(AnimationState state, float delay)
+    private FadeIn? caughtFadeBody;
+    private RoutineHandle caughtFade;
+
+    /// <summary>The caught clip fades in over 0.2 s after its delay; one body kept for every catch.</summary>
+    private sealed class FadeIn : IEnumerator
     {
-        if (delay > 0f) yield return new WaitForSeconds(delay);
-        float t = 0f;
-        while (t < 1f)
+        private readonly WaitForSeconds wait = new(0f);
+        private AnimationState state = null!;
+        private float delay, t;
+        private bool begun;
+
+        public FadeIn Begin(AnimationState state, float delay)
         {
+            this.state = state;
+            this.delay = delay;
+            t = 0f;
+            begun = false;
+            Current = null;
+            return this;
+        }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            Current = null;
+            if (!begun)
+            {
+                begun = true;
+                if (delay > 0f)
+                {
+                    Current = wait.Set(delay);
+                    return true;
+                }
+            }
+            if (t >= 1f) return false;
             t = MathF.Min(1f, t + Time.DeltaTime / 0.2f);
             state.Weight = t;
-            yield return null;
+            return true;
         }
+
+        public void Reset() => begun = false;
     }
 
     public void OnRevive()

@@ -74,7 +74,8 @@ public static class Characters
     public const string ONLINE_SETTINGS_CHARACTER_PREFIX_EXPIRE = "character_expiretime_";
     public const string ONLINE_SETTINGS_CHARACTER_PREFIX_START = "character_starttime_";
 
-    public static readonly IReadOnlyDictionary<CharacterType, Model> characterData = new Dictionary<CharacterType, Model>
+    // The table itself, for loops that walk it without boxing an enumerator.
+    internal static readonly Dictionary<CharacterType, Model> characterTable = new Dictionary<CharacterType, Model>
     {
         [CharacterType.radov] = Row(StringID.CHARACTERS_DOVI, "radov", 0, UnlockType.free, null, null, MissionTarget.none),
         [CharacterType.mirel] = Row(StringID.CHARACTERS_MIREL, "mirel", 3, UnlockType.tokens, "Mirel's Scarf", "trophy_mirel_token", MissionTarget.none),
@@ -101,6 +102,8 @@ public static class Characters
         [CharacterType.dorian] = Limited(StringID.CHARACTERS_DORIAN, "dorian", StringID.CHARACTERS_DORIAN_LIMITED_DESCRIPTION, 2012, false),
         [CharacterType.odile] = Limited(StringID.CHARACTERS_ODILE, "margot", StringID.CHARACTERS_ODILE_LIMITED_DESCRIPTION, 2013, true),
     };
+
+    public static readonly IReadOnlyDictionary<CharacterType, Model> characterData = characterTable;
 
     public static readonly IReadOnlyList<CharacterType> characterOrder = new[]
     {

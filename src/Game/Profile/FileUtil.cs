@@ -444,6 +444,17 @@ public static class FileUtil
         }
     }
 
+    /// <summary>As the other overload, without boxing the dictionary's enumerator (the profile's stock is saved every run).</summary>
+    public static void WriteEnumIntDictionary<T>(BinaryWriter writer, Dictionary<T, int> dictionary) where T : struct, Enum
+    {
+        writer.Write(dictionary.Count);
+        foreach (var pair in dictionary)
+        {
+            writer.Write(MemberName(pair.Key));
+            writer.Write(pair.Value);
+        }
+    }
+
     /// <summary>Reads name → int32 pairs; names match members ignoring case, and any other name fails the read.</summary>
     public static Dictionary<T, int> ReadEnumIntDictionary<T>(BinaryReader reader) where T : struct, Enum
     {

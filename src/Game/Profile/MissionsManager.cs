@@ -266,7 +266,7 @@ public sealed class MissionsManager
         OverWriteAchievementsProgress(MissionTarget.HaveUpgrades, playerinfo.GetUpgradeTierSum());
         OverWriteAchievementsProgress(MissionTarget.HaveHeadStartLarge, playerinfo.GetUpgradeAmount(PowerupType.headstart2000));
         OverWriteAchievementsProgress(MissionTarget.HaveTrophiesFirstAchievements, playerinfo.NumberOfUnlockedTrophyForFirstAchievement());
-        foreach (var (character, model) in Characters.characterData)
+        foreach (var (character, model) in Characters.characterTable)
             if (model.missionTargetKey != MissionTarget.none)
                 OverWriteAchievementsProgress(model.missionTargetKey, playerinfo.GetCollectedTokens(character));
     }

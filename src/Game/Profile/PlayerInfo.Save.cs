@@ -39,7 +39,19 @@ public sealed partial class PlayerInfo
         RewardsToUnlock = 61,
     }
 
-    public static string GetSavePath() => AppFolder.Combine(SAVE_FILE_NAME);
+    // Kept for the data folder it was made for: saves ask for it a few times every run.
+    private static string? _savePathFolder, _savePath;
+
+    public static string GetSavePath()
+    {
+        var folder = AppFolder.Path;
+        if (!ReferenceEquals(folder, _savePathFolder) || _savePath == null)
+        {
+            _savePath = System.IO.Path.Combine(folder, SAVE_FILE_NAME);
+            _savePathFolder = folder;
+        }
+        return _savePath;
+    }
 
     public static void GetLoadPaths(out string path, out string? externalPath)
     {
@@ -70,13 +82,13 @@ public sealed partial class PlayerInfo
             // Serialised here, written by the worker: the screen change that saves does not wait for the disk.
             try
             {
-                var payload = BuildPayload();
+                var buffer = KeptPayloadBuffer();
+                WritePayload(buffer);
                 _dirty = false;
-                string path = GetSavePath();
-                ProfileWriter.Queue(path, payload, e =>
+                ProfileWriter.Queue(GetSavePath(), buffer.GetBuffer().AsSpan(0, (int)buffer.Length), _saveFailed ??= e =>
                 {
                     _dirty = true;
-                    LogError("Error saving player info to " + path + ".*: " + e.Message);
+                    LogError("Error saving player info to " + GetSavePath() + ".*: " + e.Message);
                 });
             }
             catch (Exception e)
@@ -103,7 +115,10 @@ public sealed partial class PlayerInfo
     // its writer and the list of entries are kept from one save to the next.
     private MemoryStream? _payloadBuffer;
     private BinaryWriter? _payloadWriter;
-    private readonly List<KeyValuePair<Key, string>> _entries = new(64);
+    private MemoryStream? _entriesBuffer;
+    private BinaryWriter? _entriesWriter;
+    private readonly EntryText _entryText = new();
+    private Action<Exception>? _saveFailed;
     private static readonly UTF8Encoding PayloadEncoding = new(false);
 
     private MemoryStream KeptPayloadBuffer()
@@ -119,11 +134,17 @@ public sealed partial class PlayerInfo
         if (ReferenceEquals(stream, _payloadBuffer)) writer = _payloadWriter ??= new BinaryWriter(stream, PayloadEncoding, leaveOpen: true);
         else writer = new BinaryWriter(stream, PayloadEncoding, leaveOpen: true);
         writer.Write(VERSION);
-        FileUtil.WriteEnumStringDictionary(writer, BuildEntries());
+        // The entries go to a kept buffer first: their count comes before them.
+        _entriesBuffer ??= new MemoryStream(8192);
+        _entriesBuffer.SetLength(0);
+        _entriesWriter ??= new BinaryWriter(_entriesBuffer, PayloadEncoding, leaveOpen: true);
+        int count = WriteEntries(_entriesWriter);
+        _entriesWriter.Flush();
+        writer.Write(count);
+        writer.Write(_entriesBuffer.GetBuffer(), 0, (int)_entriesBuffer.Length);
         FileUtil.WriteEnumIntDictionary(writer, _upgradeAmounts);
         FileUtil.WriteEnumIntDictionary(writer, _upgradeTiers);
         writer.Flush();
-        _entries.Clear();
     }
 
     internal byte[] BuildPayload()
@@ -133,73 +154,80 @@ public sealed partial class PlayerInfo
         return buffer.ToArray();
     }
 
-    private List<KeyValuePair<Key, string>> BuildEntries()
+    /// <summary>Writes the named entries (name, then text) and returns how many there are.</summary>
+    private int WriteEntries(BinaryWriter w)
     {
-        var e = _entries;
-        e.Clear();
-        void Add(Key key, string value) => e.Add(new(key, value));
+        int count = 0;
+        var text = _entryText;
+        EntryText T() => text.Clear();
+        void Put(Key key, EntryText value)
+        {
+            w.Write(Enum.GetName(key)!);
+            value.WriteTo(w);
+            count++;
+        }
 
-        Add(Key.AmountOfCoins, Int(_amountOfCoins));
-        Add(Key.HighestScore, Int(_highestScore));
-        Add(Key.DailyWord, _dailyWord);
-        Add(Key.DailyWordUnlockMask, Int(_dailyWordUnlockedMask));
-        Add(Key.DailyWordExpireTime, WriteDate(_dailyWordExpireTime));
-        Add(Key.DailyWordPayedOut, Bool(_dailyWordPayedOut));
-        Add(Key.CurrentCharacter, Int(_currentCharacter));
-        Add(Key.CurrentMissionSet, Int(_currentMissionSet));
-        Add(Key.AmountOfMysteryBoxesOpened, Int(_amountOfMysteryBoxesOpened));
-        Add(Key.AmountOfSuperMysteryBoxesOpened, Int(_amountOfSuperMysteryBoxesOpened));
-        Add(Key.HasFirstMBKey, Bool(_hasReceivedFirstMBKey));
-        Add(Key.HasFirstSMBKey, Bool(_hasReceivedFirstSMBKey));
-        Add(Key.TutorialCompleted, Bool(_tutorialCompleted));
-        Add(Key.InAppPurchaseCount, Int(_inAppPurchaseCount));
-        Add(Key.EarnCurrencyData, _earnCurrenyData);
-        Add(Key.PayBonusFacebook, Bool(_hasPayedOutFacebook));
-        Add(Key.PayBonusGameCenter, Bool(_hasPayedOutGameCenter));
-        Add(Key.DoubleCoins, Bool(_hasDoubleCoins));
-        Add(Key.NumberOfRunsSinceLastGuideline, Int(_numberOfRunsSinceLastGuideline));
-        Add(Key.HasShownHoverboardPopup, Bool(_hasShownHoverboardPopup));
-        Add(Key.ShouldShowHoverboardPopup, Bool(_shouldShowHoverboardPopup));
-        Add(Key.HasShownFacebookPopup, Bool(_hasShownFacebookPopup));
-        Add(Key.ShouldShowFacebookPopup, Bool(_shouldShowFacebookPopup));
-        Add(Key.HasShownMission1Popup, Bool(_hasShownMission1Popup));
-        Add(Key.ShouldShowMission1Popup, Bool(_shouldShowMission1Popup));
-        Add(Key.HasShownCollectPopup, Bool(_hasShownCollectPopup));
-        Add(Key.ShouldShowCollectPopup, Bool(_shouldShowCollectPopup));
-        Add(Key.HasShownMission2Popup, Bool(_hasShownMission2Popup));
-        Add(Key.ShouldShowMission2Popup, Bool(_shouldShowMission2Popup));
-        Add(Key.HasShownKeysPopup, Bool(_hasShownKeysPopup));
-        Add(Key.DummyFriendCollected, Bool(_dummyFriendCollected));
-        Add(Key.DummyFriendShouldShow, Bool(_dummyFriendShouldShow));
-        Add(Key.NumberOfTotalRuns, Int(_ratingAskCounter));
-        if (_currentMissionSet >= 0) Add(Key.CurrentMissionSetProgress, IntList(_currentMissionProgress ?? Array.Empty<int>()));
-        Add(Key.CollectedCharacterTokens, IntList(_collectedCharacterTokens));
-        Add(Key.UnlockedTrophies, BoolList(_unlockedTrophies));
-        Add(Key.AchievementProgress, IntList(_achievementProgress));
-        Add(Key.DailyWordInRow, Int(_dailyWordInRow));
-        Add(Key.DailyWordLastPayoutDayOfYear, Int(_dailyWordLastPayoutDayOfYear));
-        Add(Key.MissionCompletedSum, Int(_missionCompletedSum));
-        Add(Key.HasHoverboardsBeenSeen, Globals.convertEnumBoolDictionaryToString(_hasHoverboardBeenSeen));
-        Add(Key.UnlockedHoverboardTypes, Globals.convertEnumBoolDictionaryToString(_hoverboardUnlockStatus));
-        Add(Key.CurrentHoverboard, Enum.GetName(_currentHoverboard) ?? nameof(Hoverboards.BoardType.normal));
-        Add(Key.BreadCrumbsShownOnFrontPage, Int(_numberOfBreadCrumbsShownOnFrontPage));
-        Add(Key.UnreportedGames, Int(_unreportedGames));
-        Add(Key.UnreportedGamesTimestamp, _unreportedGamesTimestamp.Ticks.ToString(CultureInfo.InvariantCulture));
-        Add(Key.HistoryOfInapp, Globals.convertStringStringDictionaryToString(_inappHistory));
-        Add(Key.HasCharacterBeenSeen, Globals.convertEnumBoolDictionaryToString(_hasCharacterBeenSeen));
-        Add(Key.NeverAskForRating, Bool(_neverAskForRating));
-        Add(Key.LastVersionRated, _lastVersionRated);
-        Add(Key.AmountOfSeasonalEggs, Int(_amountOfSeasonalEggs));
-        Add(Key.SpecialChallengeData, _weeklyChallangeData);
-        Add(Key.HasCollectedFromFriends, Bool(_hasCollectedFromFriends));
-        Add(Key.AmountOfKeys, Int(_amountOfKeys));
-        Add(Key.LastPlayDate, _lastPlayDate);
-        Add(Key.MissionsVersionLastUpdate, Int(_missionsVersionLastUpdate));
-        Add(Key.CharacterThemesUnlocked, Globals.convertEnumIntArrayDictionaryToString(_characterThemesUnlocked));
-        Add(Key.CharacterLastSelectedThemes, Globals.convertEnumIntDictionaryToString(_lastSelectedThemes));
-        Add(Key.CharacterThemesSeen, Globals.convertEnumIntArrayDictionaryToString(_characterThemesSeen));
-        Add(Key.RewardsToUnlock, WriteRewards(_rewardsToUnlock));
-        return e;
+        Put(Key.AmountOfCoins, T().Append(_amountOfCoins));
+        Put(Key.HighestScore, T().Append(_highestScore));
+        Put(Key.DailyWord, T().Append(_dailyWord));
+        Put(Key.DailyWordUnlockMask, T().Append(_dailyWordUnlockedMask));
+        Put(Key.DailyWordExpireTime, T().AppendDate(_dailyWordExpireTime));
+        Put(Key.DailyWordPayedOut, T().Append(_dailyWordPayedOut));
+        Put(Key.CurrentCharacter, T().Append(_currentCharacter));
+        Put(Key.CurrentMissionSet, T().Append(_currentMissionSet));
+        Put(Key.AmountOfMysteryBoxesOpened, T().Append(_amountOfMysteryBoxesOpened));
+        Put(Key.AmountOfSuperMysteryBoxesOpened, T().Append(_amountOfSuperMysteryBoxesOpened));
+        Put(Key.HasFirstMBKey, T().Append(_hasReceivedFirstMBKey));
+        Put(Key.HasFirstSMBKey, T().Append(_hasReceivedFirstSMBKey));
+        Put(Key.TutorialCompleted, T().Append(_tutorialCompleted));
+        Put(Key.InAppPurchaseCount, T().Append(_inAppPurchaseCount));
+        Put(Key.EarnCurrencyData, T().Append(_earnCurrenyData));
+        Put(Key.PayBonusFacebook, T().Append(_hasPayedOutFacebook));
+        Put(Key.PayBonusGameCenter, T().Append(_hasPayedOutGameCenter));
+        Put(Key.DoubleCoins, T().Append(_hasDoubleCoins));
+        Put(Key.NumberOfRunsSinceLastGuideline, T().Append(_numberOfRunsSinceLastGuideline));
+        Put(Key.HasShownHoverboardPopup, T().Append(_hasShownHoverboardPopup));
+        Put(Key.ShouldShowHoverboardPopup, T().Append(_shouldShowHoverboardPopup));
+        Put(Key.HasShownFacebookPopup, T().Append(_hasShownFacebookPopup));
+        Put(Key.ShouldShowFacebookPopup, T().Append(_shouldShowFacebookPopup));
+        Put(Key.HasShownMission1Popup, T().Append(_hasShownMission1Popup));
+        Put(Key.ShouldShowMission1Popup, T().Append(_shouldShowMission1Popup));
+        Put(Key.HasShownCollectPopup, T().Append(_hasShownCollectPopup));
+        Put(Key.ShouldShowCollectPopup, T().Append(_shouldShowCollectPopup));
+        Put(Key.HasShownMission2Popup, T().Append(_hasShownMission2Popup));
+        Put(Key.ShouldShowMission2Popup, T().Append(_shouldShowMission2Popup));
+        Put(Key.HasShownKeysPopup, T().Append(_hasShownKeysPopup));
+        Put(Key.DummyFriendCollected, T().Append(_dummyFriendCollected));
+        Put(Key.DummyFriendShouldShow, T().Append(_dummyFriendShouldShow));
+        Put(Key.NumberOfTotalRuns, T().Append(_ratingAskCounter));
+        if (_currentMissionSet >= 0) Put(Key.CurrentMissionSetProgress, T().AppendList(_currentMissionProgress ?? Array.Empty<int>()));
+        Put(Key.CollectedCharacterTokens, T().AppendList(_collectedCharacterTokens));
+        Put(Key.UnlockedTrophies, T().AppendList(_unlockedTrophies));
+        Put(Key.AchievementProgress, T().AppendList(_achievementProgress));
+        Put(Key.DailyWordInRow, T().Append(_dailyWordInRow));
+        Put(Key.DailyWordLastPayoutDayOfYear, T().Append(_dailyWordLastPayoutDayOfYear));
+        Put(Key.MissionCompletedSum, T().Append(_missionCompletedSum));
+        Put(Key.HasHoverboardsBeenSeen, AppendPairs(T(), _hasHoverboardBeenSeen));
+        Put(Key.UnlockedHoverboardTypes, AppendPairs(T(), _hoverboardUnlockStatus));
+        Put(Key.CurrentHoverboard, T().Append(Enum.GetName(_currentHoverboard) ?? nameof(Hoverboards.BoardType.normal)));
+        Put(Key.BreadCrumbsShownOnFrontPage, T().Append(_numberOfBreadCrumbsShownOnFrontPage));
+        Put(Key.UnreportedGames, T().Append(_unreportedGames));
+        Put(Key.UnreportedGamesTimestamp, T().Append(_unreportedGamesTimestamp.Ticks));
+        Put(Key.HistoryOfInapp, AppendPairs(T(), _inappHistory));
+        Put(Key.HasCharacterBeenSeen, AppendPairs(T(), _hasCharacterBeenSeen));
+        Put(Key.NeverAskForRating, T().Append(_neverAskForRating));
+        Put(Key.LastVersionRated, T().Append(_lastVersionRated));
+        Put(Key.AmountOfSeasonalEggs, T().Append(_amountOfSeasonalEggs));
+        Put(Key.SpecialChallengeData, T().Append(_weeklyChallangeData));
+        Put(Key.HasCollectedFromFriends, T().Append(_hasCollectedFromFriends));
+        Put(Key.AmountOfKeys, T().Append(_amountOfKeys));
+        Put(Key.LastPlayDate, T().Append(_lastPlayDate));
+        Put(Key.MissionsVersionLastUpdate, T().Append(_missionsVersionLastUpdate));
+        Put(Key.CharacterThemesUnlocked, AppendLists(T(), _characterThemesUnlocked));
+        Put(Key.CharacterLastSelectedThemes, AppendPairs(T(), _lastSelectedThemes));
+        Put(Key.CharacterThemesSeen, AppendLists(T(), _characterThemesSeen));
+        Put(Key.RewardsToUnlock, AppendRewards(T(), _rewardsToUnlock));
+        return count;
     }
 
     // ------------------------------------------------------------------ loading
@@ -431,24 +459,6 @@ public sealed partial class PlayerInfo
 
     // ------------------------------------------------------------------ text forms
 
-    private static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);
-    private static string Bool(bool value) => value ? "True" : "False";
-
-    private static string IntList(int[] values) => JoinList(values, Int);
-    private static string BoolList(bool[] values) => JoinList(values, Bool);
-
-    /// <summary>The values in their text form, comma-separated.</summary>
-    private static string JoinList<T>(T[] values, Func<T, string> form)
-    {
-        var text = new StringBuilder();
-        for (int i = 0; i < values.Length; i++)
-        {
-            if (i > 0) text.Append(',');
-            text.Append(form(values[i]));
-        }
-        return text.ToString();
-    }
-
     private static int ParseInt(string text) =>
         Globals.TryParseInt(text, out int value) ? value : throw new FormatException("'" + text + "' is not a whole number.");
 
@@ -486,17 +496,71 @@ public sealed partial class PlayerInfo
     /// The reward queue as text: one record per reward, separated by ';', each the member names of its
     /// origin and type, its amount, character, outfit, board, trophy and power-up, separated by ','.
     /// </summary>
-    internal static string WriteRewards(IReadOnlyList<MysteryBoxReward> rewards)
+    internal static string WriteRewards(IReadOnlyList<MysteryBoxReward> rewards) => AppendRewards(new EntryText(), rewards).Text.ToString();
+
+    private static EntryText AppendRewards(EntryText text, IReadOnlyList<MysteryBoxReward> rewards)
     {
-        var text = new StringBuilder();
-        foreach (var r in rewards)
+        for (int i = 0; i < rewards.Count; i++)
         {
-            if (text.Length > 0) text.Append(';');
-            text.Append(r.rewardOrigin).Append(',').Append(r.rewardType).Append(',').Append(Int(r.amount)).Append(',')
-                .Append(r.characterType).Append(',').Append(Int(r.characterOutfitIndex)).Append(',')
-                .Append(r.boardType).Append(',').Append(r.trophyType).Append(',').Append(r.powerupType);
+            var r = rewards[i];
+            if (i > 0) text.Append(';');
+            text.AppendName(r.rewardOrigin).Append(',').AppendName(r.rewardType).Append(',').Append(r.amount).Append(',')
+                .AppendName(r.characterType).Append(',').Append(r.characterOutfitIndex).Append(',')
+                .AppendName(r.boardType).Append(',').AppendName(r.trophyType).Append(',').AppendName(r.powerupType);
         }
-        return text.ToString();
+        return text;
+    }
+
+    /// <summary>"name,True,name2,False", the form the loader reads back.</summary>
+    private static EntryText AppendPairs<T>(EntryText text, Dictionary<T, bool> pairs) where T : struct, Enum
+    {
+        bool first = true;
+        foreach (var pair in pairs)
+        {
+            if (!first) text.Append(',');
+            first = false;
+            text.Append(Enum.GetName(pair.Key)).Append(',').Append(pair.Value);
+        }
+        return text;
+    }
+
+    /// <summary>"name,1,name2,2".</summary>
+    private static EntryText AppendPairs<T>(EntryText text, Dictionary<T, int> pairs) where T : struct, Enum
+    {
+        bool first = true;
+        foreach (var pair in pairs)
+        {
+            if (!first) text.Append(',');
+            first = false;
+            text.Append(Enum.GetName(pair.Key)).Append(',').Append(pair.Value);
+        }
+        return text;
+    }
+
+    /// <summary>"key,value,key2,value2"; texts are written as they are.</summary>
+    private static EntryText AppendPairs(EntryText text, Dictionary<string, string> pairs)
+    {
+        bool first = true;
+        foreach (var pair in pairs)
+        {
+            if (!first) text.Append(',');
+            first = false;
+            text.Append(pair.Key).Append(',').Append(pair.Value);
+        }
+        return text;
+    }
+
+    /// <summary>"name-1,2;name2-1".</summary>
+    private static EntryText AppendLists<T>(EntryText text, Dictionary<T, int[]> lists) where T : struct, Enum
+    {
+        bool first = true;
+        foreach (var pair in lists)
+        {
+            if (!first) text.Append(';');
+            first = false;
+            text.Append(Enum.GetName(pair.Key)).Append('-').AppendList(pair.Value);
+        }
+        return text;
     }
 
     /// <summary>Reads the queue written by <see cref="WriteRewards"/>; a record that does not read is logged and left out.</summary>

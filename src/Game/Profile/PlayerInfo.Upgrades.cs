@@ -73,7 +73,7 @@ public sealed partial class PlayerInfo
     public int GetNumberOfAffordableUpgrades()
     {
         int count = 0;
-        foreach (var (type, row) in Upgrades.upgrades)
+        foreach (var (type, row) in Upgrades.upgradeTable)
         {
             int price;
             if (row.numberOfTiers >= 1)

@@ -4,28 +4,47 @@ namespace Yardrunner.Game.Profile;
 /// Writes profile saves off the game's thread. The game's thread serialises the profile and hands the
 /// bytes over; a worker writes them with the same atomic, rotated, digest-checked writes as a direct
 /// save (each copy a temporary file flushed to disk, then renamed over the old one). Only the newest
-/// waiting save is written: an older one it replaces would be superseded anyway. The worker is a
-/// foreground thread, so the process does not end before a handed-over save is on disk.
+/// waiting save is written: an older one it replaces would be superseded anyway. The worker counts as a
+/// foreground thread while it has a save to write, so the process does not end before a handed-over save
+/// is on disk; idle, it does not hold the process up.
 /// </summary>
 public static class ProfileWriter
 {
     private static readonly object gate = new();
-    private static (string Path, byte[] Payload, Action<Exception> Failed)? pending;
+    private static Thread? worker;
+    // The handed-over save is copied into a kept buffer, swapped with the worker's own while it writes:
+    // a save makes no garbage on the game's thread.
+    private static byte[] pendingBytes = new byte[16 * 1024], writingBytes = new byte[16 * 1024];
+    private static int pendingLength;
+    private static string? pendingPath;
+    private static Action<Exception>? pendingFailed;
     private static bool busy;
 
     /// <summary>When true (the desktop game), <see cref="PlayerInfo.Save"/> writes on the worker; tests write in place unless they turn it on.</summary>
     public static bool Enabled { get; set; }
 
     /// <summary>Queues a save of <paramref name="payload"/> to the profile's slots at <paramref name="path"/>.</summary>
-    public static void Queue(string path, byte[] payload, Action<Exception> failed)
+    public static void Queue(string path, ReadOnlySpan<byte> payload, Action<Exception> failed)
     {
         lock (gate)
         {
-            pending = (path, payload, failed);
-            if (busy) return;
+            if (pendingBytes.Length < payload.Length) pendingBytes = new byte[Math.Max(payload.Length, pendingBytes.Length * 2)];
+            payload.CopyTo(pendingBytes);
+            pendingLength = payload.Length;
+            pendingPath = path;
+            pendingFailed = failed;
             busy = true;
+            if (worker == null)
+            {
+                worker = new Thread(Drain) { IsBackground = false, Name = "profile save" };
+                worker.Start();
+            }
+            else
+            {
+                worker.IsBackground = false;
+                Monitor.PulseAll(gate);
+            }
         }
-        new Thread(Drain) { IsBackground = false, Name = "profile save" }.Start();
     }
 
     /// <summary>Waits until every handed-over save is written (a load reads what was saved last).</summary>
@@ -39,26 +58,36 @@ public static class ProfileWriter
     {
         while (true)
         {
-            (string Path, byte[] Payload, Action<Exception> Failed) job;
+            string path;
+            Action<Exception> failed;
+            int length;
             lock (gate)
             {
-                if (pending == null)
+                while (pendingPath == null)
                 {
-                    busy = false;
-                    Monitor.PulseAll(gate);
-                    return;
+                    if (busy)
+                    {
+                        busy = false;
+                        Thread.CurrentThread.IsBackground = true;
+                        Monitor.PulseAll(gate);
+                    }
+                    Monitor.Wait(gate);
                 }
-                job = pending.Value;
-                pending = null;
+                path = pendingPath;
+                failed = pendingFailed!;
+                length = pendingLength;
+                (pendingBytes, writingBytes) = (writingBytes, pendingBytes);
+                pendingPath = null;
+                pendingFailed = null;
             }
             try
             {
-                FileUtil.Save(job.Path, PlayerInfo.SECRET, job.Payload, 0, job.Payload.Length,
+                FileUtil.Save(path, PlayerInfo.SECRET, writingBytes, 0, length,
                     Globals.PLAYERINFO_REDUNDANT_FILES, Globals.PLAYERINFO_BACKUP_SLOTS);
             }
             catch (Exception e)
             {
-                job.Failed(e);
+                failed(e);
             }
         }
     }

@@ -62,6 +62,18 @@ public static class RewardManager
         return all;
     }
 
+    /// <summary>As <see cref="GetAndClearRewardsToUnlock()"/>, into <paramref name="into"/> (cleared first), which is returned.</summary>
+    public static List<MysteryBoxReward> GetAndClearRewardsToUnlock(List<MysteryBoxReward> into)
+    {
+        var queue = _mysteryBoxesToUnlock;
+        into.Clear();
+        if (queue.Count == 0) return into;
+        into.AddRange(queue);
+        queue.Clear();
+        Changed();
+        return into;
+    }
+
     /// <summary>Takes out the weekly-hunt prizes (origin weekly normal); the others stay queued in order.</summary>
     public static List<MysteryBoxReward> GetAndClearWeeklyHuntRewardsToUnlock()
     {

@@ -19,7 +19,8 @@ public static class Upgrades
     private static readonly float[] tieredDurations = { 10f, 11.5f, 13.4f, 15.8f, 19f, 24f, 30f };
     private static readonly int[] tieredPrices = { 0, 500, 1500, 3000, 10000, 30000, 60000 };
 
-    public static readonly IReadOnlyDictionary<PowerupType, Upgrade> upgrades = new Dictionary<PowerupType, Upgrade>
+    // The table itself, for loops that walk it without boxing an enumerator.
+    internal static readonly Dictionary<PowerupType, Upgrade> upgradeTable = new Dictionary<PowerupType, Upgrade>
     {
         [PowerupType.hoverboard] = new(StringID.UPGRADES_HOVERBOARD, StringID.NULL, StringID.UPGRADES_HOVERBOARD_DESCRIPTION, StringID.UPGRADES_HOVERBOARD_DESCRIPTION_MYSTERY,
             0, new[] { 30f }, 0, 0, 0, new[] { 300 }, 0, "icon_upgrades_hoverboard"),
@@ -50,4 +51,6 @@ public static class Upgrades
         [PowerupType.letters] = new(StringID.NULL, StringID.NULL, StringID.NULL, StringID.NULL,
             0, null, 15, 0, 0, null, 0, null),
     };
+
+    public static readonly IReadOnlyDictionary<PowerupType, Upgrade> upgrades = upgradeTable;
 }

@@ -21,7 +21,7 @@ public class CharacterCamera : Component, ILateUpdate
     private readonly pTween.Tween shakeTween = new();
     private readonly Action<float> shakeStep;
     private Vector3 shakeSum;
-    private Routine? shakeRoutine;
+    private RoutineHandle shakeRoutine;
 
     public CharacterCamera() { shakeStep = ShakeStep; }
 
@@ -54,9 +54,9 @@ public class CharacterCamera : Component, ILateUpdate
     public void Shake()
     {
         if (!GameObject.ActiveInHierarchy) return;
-        shakeRoutine?.Stop();
+        shakeRoutine.Stop();
         shakeSum = Vector3.Zero;
-        shakeRoutine = StartCoroutine(shakeTween.Reset(0.3f, 0f, 1f, shakeStep, false));
+        shakeRoutine = StartPooledCoroutine(shakeTween.Reset(0.3f, 0f, 1f, shakeStep, false));
     }
 
     private void ShakeStep(float t)

@@ -40,6 +40,9 @@ public sealed class CoinPool : Component, IUpdate
     protected override void Awake()
     {
         instance = this;
+        // The coins made up front (before the pool woke) are its children too: each is listed once, or two
+        // coin holders could be handed the same coin.
+        coins.Clear();
         var t = Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
@@ -49,6 +52,29 @@ public sealed class CoinPool : Component, IUpdate
     }
 
     protected override void OnEnable() => StartCoroutine(Cleanup());
+
+    protected override void Start() => StartCoroutine(WakeMadeCoins());
+
+    /// <summary>
+    /// Wakes the coins made up front, a few a frame once the runner is there (a coin looks it up as it wakes),
+    /// by switching each on and off again: a coin's components make their garbage as they wake, which is
+    /// then done before play instead of at the first run that needs that coin.
+    /// </summary>
+    private IEnumerator WakeMadeCoins()
+    {
+        while (FindObjectOfType<Character>() == null) yield return null;
+        var made = coins.ToArray();
+        for (int i = 0; i < made.Length; i++)
+        {
+            var coin = made[i];
+            if (coin.GameObject.IsAlive && coin.Parent == Transform && !coin.GameObject.ActiveSelf)
+            {
+                coin.GameObject.SetActive(true);
+                coin.GameObject.SetActive(false);
+            }
+            if (i % 16 == 15) yield return null;
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -69,14 +95,17 @@ public sealed class CoinPool : Component, IUpdate
     // so a run that needs them again takes them back instead of making new ones (no garbage, no hitch).
     private readonly List<Transform> retired = new();
 
-    /// <summary>Takes up to <see cref="numDeletedPerCleanup"/> idle coins from the back of the idle list.</summary>
+    /// <summary>
+    /// Takes up to <see cref="numDeletedPerCleanup"/> idle coins from the front of the idle list: the ones
+    /// longest unused, while the coins given out next (from the back) stay.
+    /// </summary>
     internal void CleanupPass()
     {
         int n = Math.Min(coins.Count, numDeletedPerCleanup);
         for (int i = 0; i < n; i++)
         {
-            var coin = coins[^1];
-            coins.RemoveAt(coins.Count - 1);
+            var coin = coins[0];
+            coins.RemoveAt(0);
             if (!coin.GameObject.IsAlive) continue;
             coin.GameObject.SetActive(false);
             retired.Add(coin);
@@ -85,11 +114,13 @@ public sealed class CoinPool : Component, IUpdate
 
     public Transform GetCoin()
     {
+        // The coin given back last goes out first: runs keep using the coins that have been out before, and the
+        // ones made up front are woken (which makes their components' garbage) only when a run needs more.
         Transform coin;
         do
         {
-            coin = coins.Count > 0 ? coins[0] : MakeNewCoin(0);
-            coins.RemoveAt(0);
+            coin = coins.Count > 0 ? coins[^1] : MakeNewCoin(0);
+            coins.RemoveAt(coins.Count - 1);
         } while (!coin.GameObject.IsAlive);
         if (!coin.GameObject.ActiveInHierarchy) coin.GameObject.SetActive(true);
         numberOfActiveCoins++;

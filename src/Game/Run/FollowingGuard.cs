@@ -477,7 +477,7 @@ public class FollowingGuard : Component, ILateUpdate
         CrossFade(dogAnimation, set.dog?.Name ?? "", 0.2f);
         float catchUpTime = set.catchAvatarAnimationPlayOffset / 25f;
         OnCatchPlayer?.Invoke(set.avatar?.Name ?? "", catchUpTime, set.waitTimeBeforeScreen);
-        StartCoroutine(MoveFiguresToRunner(catchUpTime));
+        StartPooledCoroutine(MoveFiguresToRunner(catchUpTime));
     }
 
     /// <summary>The forced catch set when <see cref="debugCatchAnimationToPlay"/> is within the array, else a random one.</summary>

@@ -23,7 +23,12 @@ public partial class Game
         yield break;
     }
 
-    private IEnumerator TopMenu()
+    /// <summary>The menu sequence: one step that stages the menu, then a frame; one body kept for every return to the menu.</summary>
+    private IEnumerator TopMenu() => (topMenuSteps ??= new OneStep(EnterTopMenu)).Begin();
+
+    private OneStep? topMenuSteps;
+
+    private void EnterTopMenu()
     {
         IsInGame.Value = false;
         IsInTopMenu.Value = true;
@@ -43,7 +48,32 @@ public partial class Game
         StageMenuSequence();
         CameraRigAnimation?.CrossFade("menuIdle", 0.1f);
         OnTopMenu?.Invoke();
-        yield return null;
+    }
+
+    /// <summary>A thread that calls its action at its first step and ends after the next frame.</summary>
+    private sealed class OneStep : IEnumerator
+    {
+        private readonly Action action;
+        private int step;
+
+        public OneStep(Action action) { this.action = action; }
+
+        public OneStep Begin()
+        {
+            step = 0;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (step++ != 0) return false;
+            action();
+            return true;
+        }
+
+        public void Reset() => step = 0;
     }
 
     /// <summary>Stages the runner and the camera for the menu.</summary>
@@ -270,9 +300,53 @@ public partial class Game
     /// <summary>The decline of the save-me offer: the game-over screen, then the menu sequence behind it.</summary>
     public IEnumerator SkipRevive()
     {
-        yield return new WaitForSeconds(0.1f);
-        RunFrontEnd.Current?.ShowGameOver();
-        ChangeState(null, TopMenu());
+        // A kept body when the last one is done (or was stopped well before now), else a body of its own.
+        var kept = skipRevive ??= new SkipReviveSteps(this);
+        return kept.IsFree ? kept.Begin() : new SkipReviveSteps(this).Begin();
+    }
+
+    private SkipReviveSteps? skipRevive;
+
+    private sealed class SkipReviveSteps : IEnumerator
+    {
+        private readonly Game game;
+        private readonly WaitForSeconds wait = new(0.1f);
+        private int step = 2;
+        private float begunAt;
+
+        public SkipReviveSteps(Game game) { this.game = game; }
+
+        public bool IsFree => step >= 2 || Time.GameTime > begunAt + 1f;
+
+        public SkipReviveSteps Begin()
+        {
+            step = 0;
+            begunAt = Time.GameTime;
+            return this;
+        }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            Current = null;
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    Current = wait.Set(0.1f);
+                    return true;
+                case 1:
+                    step = 2;
+                    RunFrontEnd.Current?.ShowGameOver();
+                    game.ChangeState(null, game.TopMenu());
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
     }
 
     private IEnumerator BackToCheckPointSequence()

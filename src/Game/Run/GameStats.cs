@@ -152,7 +152,7 @@ public sealed class GameStats
         _dodgeBarrier = _jumpBarrier = _jumpHighBarrier = _trainHit = _movingTrainHit = _barrierHit = _guardHitScreen = 0;
         _jetpackPickups = _superSneakerPickups = _letterPickups = _coinMagnetsPickups = _mysteryBoxPickups = _doubleMultiplierPickups = 0;
         _pickedUpPowerups = _saveMeTokenPickup = 0;
-        coinsSummerized = new List<(int, int)>();
+        coinsSummerized.Clear();
     }
 
     public void ResetScore()

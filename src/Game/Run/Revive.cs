@@ -57,9 +57,9 @@ public class Revive : Component
         if (instance == this) instance = null;
     }
 
-    public void SendRevive() => StartCoroutine(ReviveNow());
+    public void SendRevive() => StartPooledCoroutine(ReviveNow());
 
-    public void SendSkipRevive() => StartCoroutine(Game.Instance.SkipRevive());
+    public void SendSkipRevive() => StartPooledCoroutine(Game.Instance.SkipRevive());
 
     public IEnumerator ReviveNow()
     {

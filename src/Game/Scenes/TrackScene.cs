@@ -58,8 +58,9 @@ public static class TrackScene
         var pool = new GameObject("CoinPool", parent);
         var coinPool = pool.AddComponent<CoinPool>();
         coinPool.coinPrefab = CoinTemplate;
-        // About what a run's laid track holds at its busiest, so the pool does not grow during play.
-        coinPool.Prewarm(256);
+        // A little over what a run's laid track holds at its busiest (some 320 coins), so the pool does not
+        // grow during play.
+        coinPool.Prewarm(384);
         new GameObject("InAirCoins", parent).AddComponent<InAirCoinsManager>();
 
         var chunkParent = new GameObject("LevelChunks", root.Transform).Transform;

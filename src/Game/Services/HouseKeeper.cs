@@ -98,6 +98,8 @@ public sealed class HouseKeeper : Component
     {
         ScheduleLocalNotificationsIfNecessarry();
         PlayerInfo.SaveOnPauseOrQuit();
+        // The quit's save is on disk before the engine shuts down.
+        ProfileWriter.Flush();
     }
 
     // ------------------------------------------------------------------ settings refresh

@@ -429,6 +429,32 @@ public class PlayerInfoSaveTests
     }
 
     [Fact]
+    public void A_save_handed_to_the_worker_makes_no_garbage_on_the_games_thread()
+    {
+        using var data = new TempDataFolder();
+        ProfileWriter.Enabled = true;
+        try
+        {
+            var p = Filled();
+            p.Save();   // the first save makes the kept buffers and the worker
+            ProfileWriter.Flush();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 3; i++)
+            {
+                p._amountOfCoins += 10;
+                p.Save();
+            }
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(0, made);
+            Assert.Equal(p._amountOfCoins, PlayerInfo.Load()._amountOfCoins);
+        }
+        finally
+        {
+            ProfileWriter.Enabled = false;
+        }
+    }
+
+    [Fact]
     public void A_save_written_by_the_worker_is_whole_on_disk_for_the_next_load_and_the_newest_wins()
     {
         using var data = new TempDataFolder();

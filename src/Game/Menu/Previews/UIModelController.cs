@@ -273,15 +273,21 @@ public partial class UIModelController : Component, IMenuModelStage
         // A model cleared from the anchor (it is unparented and on its way out) is not used again.
         bool reusable = existingModel.Alive() && existingModel!.Transform.Parent == TutorialPopupAnchor.Transform;
         var model = reusable ? existingModel!.GetComponentInChildren<IMenuCharacterModel>(true) : null;
-        if (model == null)
-        {
-            model = CreateModel(TutorialPopupAnchor, character, 0);
-            if (model == null) return null;
-        }
-        else
+        if (model != null)
         {
             model.ChangeCharacterModel(ModelNameOf(character), 0);
             model.HideAllPowerups();
+        }
+        else
+        {
+            // A popup's character is kept as well when the popup's clean-up takes it off the anchor.
+            model = TakeKept(ModelScreen.Popup, TutorialPopupAnchor, character, 0);
+            if (model == null)
+            {
+                model = CreateModel(TutorialPopupAnchor, character, 0);
+                if (model == null) return null;
+                keptModels.Add(new KeptModel { Model = model, Screen = ModelScreen.Popup });
+            }
         }
         var t = model.GameObject.Transform;
         t.SetParent(TutorialPopupAnchor.Transform, false);

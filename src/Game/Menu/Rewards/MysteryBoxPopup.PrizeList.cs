@@ -31,8 +31,56 @@ public partial class MysteryBoxPopup
     private void SlidePrizeButton(GameObject? button, bool show)
     {
         if (button == null) return;
-        if (prizeButtonRoutines.TryGetValue(button, out var running)) StopCoroutine(running);
-        prizeButtonRoutines[button] = StartCoroutine(show ? PrizeButtonShow(button.Transform) : PrizeButtonHide(button.Transform));
+        if (prizeButtonRoutines.TryGetValue(button, out var running)) running.Stop();
+        if (!prizeButtonSlides.TryGetValue(button, out var slide)) prizeButtonSlides[button] = slide = new ButtonSlide();
+        var t = button.Transform;
+        prizeButtonRoutines[button] = StartPooledCoroutine(show
+            ? slide.Begin(t, _HidePrizeButtonPosition, _ShowPrizeButtonPosition, true)
+            : slide.Begin(t, _ShowPrizeButtonPosition, _HidePrizeButtonPosition, false));
+    }
+
+    // One kept slide per button, begun again for every show or hide (as SlideButton, without a new routine body).
+    private readonly Dictionary<GameObject, ButtonSlide> prizeButtonSlides = new();
+
+    private sealed class ButtonSlide : IEnumerator
+    {
+        private Transform t = null!;
+        private Vector3 from, to;
+        private bool colliderOn, begun;
+        private float p;
+
+        public ButtonSlide Begin(Transform t, Vector3 from, Vector3 to, bool colliderOn)
+        {
+            this.t = t;
+            this.from = from;
+            this.to = to;
+            this.colliderOn = colliderOn;
+            begun = false;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (!begun)
+            {
+                begun = true;
+                SetCollider(t.GameObject, colliderOn);
+                float whole = Vector3.Distance(from, to);
+                p = whole > 0f ? Vector3.Distance(t.LocalPosition, from) / whole : 1f;
+            }
+            if (p < 1f)
+            {
+                p += Time.DeltaTime * buttonShowHideSpeed;
+                t.LocalPosition = Vector3.Lerp(from, to, Math.Clamp(p, 0f, 1f));
+                return true;
+            }
+            t.LocalPosition = to;
+            return false;
+        }
+
+        public void Reset() => begun = false;
     }
 
     public IEnumerator PrizeButtonShow(Transform t) => SlideButton(t, _HidePrizeButtonPosition, _ShowPrizeButtonPosition, true);

@@ -284,11 +284,10 @@ public partial class MysteryBoxPopup
 
     private void DestroyBatchObjects()
     {
-        if (slots != null)
-            foreach (var slot in slots)
-                if (slot.Alive()) Destroy(slot!);
+        KeepBatchPieces();
         slots = null;
         _rewardBox = null;
+        _rewardBoxTemplate = null;
         _superMysteryBoxEffect = null;
         _superMysteryBoxEffectGo = null;
         if (continueGo.Alive())
@@ -311,10 +310,11 @@ public partial class MysteryBoxPopup
         if (rewardsToUnlock != null && paid != null)
         {
             int requeued = 0;
-            for (int i = 0; i < rewardsToUnlock.Length; i++)
+            for (int i = 0; i < rewardsToUnlock.Count; i++)
                 if (!paid[i]) { RewardManager.AddRewardToUnlock(rewardsToUnlock[i]); requeued++; }
             if (requeued > 0) Log.Warning("MysteryBoxPopup closed with " + requeued + " reward(s) not yet given; they wait in the reward queue again.");
         }
+        rewardsToUnlock?.Clear();
         rewardsToUnlock = null;
         paid = null;
         StopAllCoroutines();
@@ -341,6 +341,8 @@ public partial class MysteryBoxPopup
         if (rewardsToUnlock != null) AbandonBatch();
         if (_keptBragCelebrationHandler.Alive()) Destroy(_keptBragCelebrationHandler!.GameObject);
         if (_keptContinueLabel.Alive()) Destroy(_keptContinueLabel!);
+        foreach (var slot in _keptSlots) if (slot.Alive()) Destroy(slot);
+        if (_keptHolder.Alive()) Destroy(_keptHolder!);
     }
 
     public IEnumerator MoveNextBoxToFront()
@@ -362,7 +364,7 @@ public partial class MysteryBoxPopup
         var box = _rewardBox![_currentReward]!;
         box.Transform.SetParent(slots![0]!.Transform, true);
         StartCoroutine(MoveGameObject(box.Transform, MOVE_IN_NEXT_MYSTERYBOX_DURATION, Vector3.Zero));
-        StartCoroutine(BoxIdleAnimCoroutine(box.Transform));
+        StartBoxIdleBob(box.Transform);
         yield return new WaitForSeconds(MOVE_IN_NEXT_MYSTERYBOX_DURATION);
         SetCollider(openButton, true);
     }

@@ -80,7 +80,7 @@ public partial class MysteryBoxPopup : UIScreen
     public float _timeScaleBeforeMysteryBox = 1f;
 
     // Batch state.
-    public MysteryBoxReward[]? rewardsToUnlock;
+    public List<MysteryBoxReward>? rewardsToUnlock;
     public int _numberOfRewards;
     public int _currentReward;
     public GameObject?[]? slots;
@@ -94,7 +94,7 @@ public partial class MysteryBoxPopup : UIScreen
     private bool[]? paid;
 
     private Routine? stripeRoutine;
-    private readonly Dictionary<GameObject, Routine> prizeButtonRoutines = new();
+    private readonly Dictionary<GameObject, RoutineHandle> prizeButtonRoutines = new();
 
     private static bool HasBox(RewardOrigin origin) => origin is RewardOrigin.MysteryBox or RewardOrigin.SuperMysteryBox
         or RewardOrigin.WeeklyChallengeMysteryBox or RewardOrigin.WeeklyChallengeSuperMysteryBox;
@@ -157,13 +157,13 @@ public partial class MysteryBoxPopup : UIScreen
         if (boxParent != null && anchor != null && UIRoot.Find(anchor.Transform) == UIRoot.Find(boxParent.Transform))
             boxParent.Transform.Position = anchor.Transform.Position;
 
-        rewardsToUnlock = RewardManager.GetAndClearRewardsToUnlock();
+        rewardsToUnlock = RewardManager.GetAndClearRewardsToUnlock(_keptRewards);
         foreach (var r in rewardsToUnlock)
             if (r.rewardOrigin == RewardOrigin.SuperMysteryBox && PlayerInfo.Instance.willShowSMBAfterDailyChallenge)
                 PlayerInfo.Instance.willShowSMBAfterDailyChallenge = false;
 
-        _numberOfRewards = rewardsToUnlock.Length;
-        paid = new bool[_numberOfRewards];
+        _numberOfRewards = rewardsToUnlock.Count;
+        paid = Kept(ref _keptPaid, _numberOfRewards);
         if (_numberOfRewards == 0)
         {
             anotherReward = false;
@@ -192,11 +192,12 @@ public partial class MysteryBoxPopup : UIScreen
         }
         newTrophyLabel?.GameObject.SetActive(false);
 
-        slots = new GameObject?[_numberOfRewards];
-        _rewardBox = new GameObject?[_numberOfRewards];
+        slots = Kept(ref _keptSlotArray, _numberOfRewards);
+        _rewardBox = Kept(ref _keptBoxArray, _numberOfRewards);
+        _rewardBoxTemplate = Kept(ref _keptBoxTemplates, _numberOfRewards);
         for (int i = 0; i < _numberOfRewards; i++)
         {
-            var slot = new GameObject("Slot" + i, boxParent?.Transform ?? Transform) { Layer = boxParent?.Layer ?? GameObject.Layer };
+            var slot = KeptSlot(i);
             slot.Transform.LocalPosition = i == 0 ? FIRST_SLOT_POSITION : FIRST_SLOT_POSITION + OTHER_SLOT_OFFSET;
             slots[i] = slot;
         }
@@ -206,9 +207,10 @@ public partial class MysteryBoxPopup : UIScreen
         _superMysteryBoxEffect = null;
         if (!string.IsNullOrEmpty(superMysteryBoxEffectPrefab))
         {
-            _superMysteryBoxEffectGo = WidgetTools.AddChildFromTemplate(slots[0]!, superMysteryBoxEffectPrefab);
+            _superMysteryBoxEffectGo = TakeKept(ref _keptSuperBoxEffect, slots[0]!, superMysteryBoxEffectPrefab);
             if (_superMysteryBoxEffectGo != null) _superMysteryBoxEffectGo.Transform.LocalPosition = SUPERBOX_EFFECT_POSITION;
             _superMysteryBoxEffect = _superMysteryBoxEffectGo?.GetComponentInChildren<SuperMysteryBoxEffect>(true);
+            _superMysteryBoxEffect?.ResetEffect();
             if (_superMysteryBoxEffect == null)
                 Log.Error("MysteryBoxHandler ERROR: unable to find SuperMysteryBoxEffect component on superMysteryBoxEffectPrefab");
             else ToggleSuperMysteryBoxEffect(rewardsToUnlock[0].rewardOrigin);
@@ -223,7 +225,7 @@ public partial class MysteryBoxPopup : UIScreen
             return;
         }
         if (ContinueLabel != null) ContinueLabel.Alpha = 1f;
-        StartCoroutine(BoxIdleAnimCoroutine(_rewardBox[0]!.Transform));
+        StartBoxIdleBob(_rewardBox[0]!.Transform);
     }
 
     private void FillOutAllTheSlotsWithRewardBoxes()
@@ -237,14 +239,121 @@ public partial class MysteryBoxPopup : UIScreen
                 _ => null,
             };
             if (string.IsNullOrEmpty(template)) continue;
-            var box = WidgetTools.AddChildFromTemplate(slots![i]!, template);
+            var box = TakeKeptBox(template, slots![i]!);
             if (box == null) continue;
+            _rewardBoxTemplate![i] = template;
             box.Transform.LocalScale = _boxScale;
             box.Transform.LocalRotation = Rotations.Euler(_boxRotation);
             WidgetTools.SetLayerRecursively(box, boxParent?.Layer ?? GameObject.Layer);
             _rewardBox![i] = box;
         }
         SetGlow(new Color(0f, 0f, 0f, 1f));
+    }
+
+    // Kept pieces ------------------------------------------------------------------------------------------
+    // The slots, the boxes and the super box's effect are kept when a batch ends (hidden, the boxes and the
+    // effect under a holder of the popup) and given to the next batch instead of being built anew, as are
+    // the batch's arrays. A box that was opened is not kept: its reveal ends by removing it.
+
+    private readonly List<MysteryBoxReward> _keptRewards = new();
+    private bool[]? _keptPaid;
+    private GameObject?[]? _keptSlotArray, _keptBoxArray;
+    private string?[]? _keptBoxTemplates, _rewardBoxTemplate;
+    private readonly List<GameObject> _keptSlots = new();
+    private readonly Dictionary<string, List<GameObject>> _keptBoxes = new();
+    private GameObject? _keptSuperBoxEffect, _keptHolder;
+    private static readonly List<string> SlotNames = new();
+
+    /// <summary>An array of at least <paramref name="length"/> cleared entries, the kept one when it is long enough.</summary>
+    private static T[] Kept<T>(ref T[]? kept, int length)
+    {
+        if (kept == null || kept.Length < length) kept = new T[Math.Max(length, 4)];
+        else Array.Clear(kept);
+        return kept;
+    }
+
+    private GameObject KeptHolder()
+    {
+        if (_keptHolder.Alive()) return _keptHolder!;
+        _keptHolder = new GameObject("KeptBatchPieces", Transform);
+        _keptHolder.SetActive(false);
+        return _keptHolder;
+    }
+
+    private GameObject KeptSlot(int i)
+    {
+        var parent = boxParent?.Transform ?? Transform;
+        int layer = boxParent?.Layer ?? GameObject.Layer;
+        while (_keptSlots.Count <= i) _keptSlots.Add(null!);
+        var slot = _keptSlots[i];
+        if (!slot.Alive() || slot.Transform.Parent != parent)
+        {
+            while (SlotNames.Count <= i) SlotNames.Add("Slot" + SlotNames.Count);
+            slot = _keptSlots[i] = new GameObject(SlotNames[i], parent);
+        }
+        slot.Layer = layer;
+        slot.Transform.SetAsLastSibling(); // where a new one would go
+        slot.SetActive(true);
+        return slot;
+    }
+
+    /// <summary>A kept instance placed as <see cref="WidgetTools.AddChildFromTemplate"/> places a new one, else a new one.</summary>
+    private static GameObject? TakeKept(ref GameObject? kept, GameObject parent, string template)
+    {
+        var go = kept;
+        kept = null;
+        if (!go.Alive()) return WidgetTools.AddChildFromTemplate(parent, template);
+        go!.Transform.SetParent(parent.Transform, false);
+        WidgetTools.SetLayerRecursively(go, parent.Layer);
+        go.Transform.LocalPosition = Vector3.Zero;
+        go.Transform.LocalRotation = Quaternion.Identity;
+        go.Transform.LocalScale = Vector3.One;
+        go.SetActive(true);
+        return go;
+    }
+
+    private GameObject? TakeKeptBox(string template, GameObject slot)
+    {
+        GameObject? box = null;
+        if (_keptBoxes.TryGetValue(template, out var kept))
+            while (kept.Count > 0 && !box.Alive())
+            {
+                box = kept[^1];
+                kept.RemoveAt(kept.Count - 1);
+            }
+        return TakeKept(ref box, slot, template);
+    }
+
+    /// <summary>Puts the batch's unopened boxes and the effect aside and hides the slots; anything else on them is removed.</summary>
+    private void KeepBatchPieces()
+    {
+        if (_rewardBox != null)
+            for (int i = 0; i < _rewardBox.Length; i++)
+            {
+                var box = _rewardBox[i];
+                var template = _rewardBoxTemplate?[i];
+                if (!box.Alive() || template == null) continue;
+                // Pressed or opening, the box is part way through its animations: it goes.
+                bool touched = i == _currentReward && (openingBoxNow || stopBoxIdleAnim);
+                if (touched) { Destroy(box!); continue; }
+                if (!_keptBoxes.TryGetValue(template, out var list)) _keptBoxes[template] = list = new List<GameObject>(2);
+                box!.Transform.SetParent(KeptHolder().Transform, false);
+                list.Add(box);
+                _rewardBox[i] = null;
+            }
+        if (_superMysteryBoxEffectGo.Alive())
+        {
+            _superMysteryBoxEffectGo!.Transform.SetParent(KeptHolder().Transform, false);
+            _keptSuperBoxEffect = _superMysteryBoxEffectGo;
+        }
+        if (slots == null) return;
+        foreach (var slot in slots)
+        {
+            if (!slot.Alive()) continue;
+            var t = slot!.Transform;
+            for (int c = t.ChildCount - 1; c >= 0; c--) Destroy(t.GetChild(c).GameObject);
+            slot.SetActive(false);
+        }
     }
 
     private void SetGlow(Color c) => glowMaterial.SetColor("_MainColor", c);

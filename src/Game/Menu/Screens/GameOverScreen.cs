@@ -39,7 +39,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
     /// <summary>The ticks of the count-up (the component on the screen's own object).</summary>
     public Presentation.ScoreCounterSoundPlayer? scoreCounterSoundPlayer;
     public bool hasBeenSetupAfterAGame;
-    private Routine? countUp;
+    private RoutineHandle countUp;
 
     protected override void Awake()
     {
@@ -72,8 +72,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
     public override void Show()
     {
         base.Show();
-        PlayerInfo.Instance.onCoinsChanged += OnCoinsChanged;
-        MissionsManager.Instance.onMissionComplete += OnMissionComplete;
+        ListenWhileShown();
         RunScreenServices.ActivateGameOverModel();
         // The friends panel was cleared when the screen last went: fill it now rather than leave an empty card
         // through the count-up (whose end reloads it to the same state).
@@ -92,7 +91,12 @@ public class GameOverScreen : UIScreen, IGameOverScreen
             int metres = Math.Max(1, (int)MathF.Round(stats.meters, MidpointRounding.ToEven));
             RunScreenServices.ReportScore(metres, metersLeaderboard);
         }
-        if (bestScoreLabel != null) bestScoreLabel.Text = profile.highestScore.ToString(CultureInfo.InvariantCulture);
+        if (bestScoreLabel != null)
+        {
+            Span<char> digits = stackalloc char[12];
+            profile.highestScore.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+            bestScoreLabel.SetText(digits[..length]);
+        }
         if (newBestBadge != null) newBestBadge.SetActive(newBest);
         RunScreenServices.HideAdsBanner();
         MenuServices.ShowRandomInterstitial();
@@ -104,8 +108,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         // and the run still counts toward the rating prompt; the prompt waits when a new run starts.
         StopCoinsCountUp(askForRating: !(Run.Game.HasInstance && Run.Game.Instance.IsInGame.Value));
         base.Hide();
-        PlayerInfo.Instance.onCoinsChanged -= OnCoinsChanged;
-        MissionsManager.Instance.onMissionComplete -= OnMissionComplete;
+        shown = false;
         RunScreenServices.ClearModels();
         RunScreenServices.ClearFriends();
     }
@@ -143,42 +146,79 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         if (!profile.CreditRun(stats.runNumber, coins, scoreTo)) return;
         if (coinBoxSizer != null) coinBoxSizer.updateAutomatically = false;
         MissionsManager.PlayerDidThis(MissionTarget.GetExactlyAmountOfCoins, coins);
-        if (countUp != null) StopCoroutine(countUp);
+        countUp.Stop();
         countingUpCoins = true;
-        countUp = StartCoroutine(CountUpCoins());
+        countUp = StartPooledCoroutine((countUpBody ??= new CoinsCountUp(this)).Begin());
     }
 
     /// <summary>Count-up length: 0.3 s plus up to 1.7 s for the first hundred coins.</summary>
     public static float CountTime(int collectedCoins) => 0.3f + 1.7f * Mathf.Clamp01(collectedCoins / 100f);
 
-    private IEnumerator CountUpCoins()
+    private CoinsCountUp? countUpBody;
+
+    /// <summary>
+    /// The count-up: after 1.2 s the score, the coin box and the collected coins count from their old to their
+    /// new values, easing in and out, with the tick sound; one body kept for every game over.
+    /// </summary>
+    private sealed class CoinsCountUp : IEnumerator
     {
-        float countTime = CountTime(collectedCoinsTo);
-        countingUpCoins = true;
-        UpdateDoubleCoinLabels();
-        SetNumber(collectedCoinLabel, collectedCoinsFrom);
-        yield return new WaitForSeconds(1.2f);
-        if (coinBoxSizer != null) coinBoxSizer.updateAutomatically = true;
-        float f = 0f;
-        while (true)
+        private readonly GameOverScreen screen;
+        private readonly WaitForSeconds wait = new(0f);
+        private float countTime, f;
+        private int state;
+
+        public CoinsCountUp(GameOverScreen screen) { this.screen = screen; }
+
+        public CoinsCountUp Begin()
         {
-            scoreCounterSoundPlayer?.PlayCoinSound(f);
+            state = 0;
+            Current = null;
+            return this;
+        }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            var s = screen;
+            Current = null;
+            if (state == 0)
+            {
+                countTime = CountTime(s.collectedCoinsTo);
+                s.countingUpCoins = true;
+                s.UpdateDoubleCoinLabels();
+                SetNumber(s.collectedCoinLabel, s.collectedCoinsFrom);
+                state = 1;
+                Current = wait.Set(1.2f);
+                return true;
+            }
+            if (state == 1)
+            {
+                if (s.coinBoxSizer != null) s.coinBoxSizer.updateAutomatically = true;
+                f = 0f;
+                state = 2;
+            }
+            if (state != 2) return false;
+            s.scoreCounterSoundPlayer?.PlayCoinSound(f);
             f += Time.DeltaTime / countTime;
             float c = Mathf.Clamp01(f);
-            float s = 3f * c * c - 2f * c * c * c;
-            SetNumber(scoreLabel, Blend(scoreFrom, scoreTo, s));
-            SetNumber(coinboxLabel, Blend(coinboxFrom, coinboxTo, s));
-            SetNumber(collectedCoinLabel, Blend(collectedCoinsFrom, collectedCoinsTo, s));
-            if (f >= 1f) break;
-            yield return null;
+            float e = 3f * c * c - 2f * c * c * c;
+            SetNumber(s.scoreLabel, Blend(s.scoreFrom, s.scoreTo, e));
+            SetNumber(s.coinboxLabel, Blend(s.coinboxFrom, s.coinboxTo, e));
+            SetNumber(s.collectedCoinLabel, Blend(s.collectedCoinsFrom, s.collectedCoinsTo, e));
+            if (f < 1f) return true;
+            state = 3;
+            s.scoreCounterSoundPlayer?.StopScoreSound();
+            SetNumber(s.scoreLabel, s.scoreTo);
+            SetNumber(s.coinboxLabel, s.coinboxTo);
+            SetNumber(s.collectedCoinLabel, s.collectedCoinsTo);
+            s.countingUpCoins = false;
+            s.countUp = default;
+            s.CountUpCompleted();
+            return false;
         }
-        scoreCounterSoundPlayer?.StopScoreSound();
-        SetNumber(scoreLabel, scoreTo);
-        SetNumber(coinboxLabel, coinboxTo);
-        SetNumber(collectedCoinLabel, collectedCoinsTo);
-        countingUpCoins = false;
-        countUp = null;
-        CountUpCompleted();
+
+        public void Reset() => state = 0;
     }
 
     private static int Blend(int from, int to, float s) => (int)MathF.Round(s * to + (1f - s) * from, MidpointRounding.ToEven);
@@ -198,8 +238,8 @@ public class GameOverScreen : UIScreen, IGameOverScreen
     private void StopCoinsCountUp(bool askForRating)
     {
         if (!countingUpCoins) return;
-        if (countUp != null) StopCoroutine(countUp);
-        countUp = null;
+        countUp.Stop();
+        countUp = default;
         scoreCounterSoundPlayer?.StopScoreSound();
         SetNumber(scoreLabel, scoreTo);
         SetNumber(coinboxLabel, PlayerInfo.Instance.amountOfCoins);
@@ -279,6 +319,33 @@ public class GameOverScreen : UIScreen, IGameOverScreen
     public void FacebookLoggedIn() => ReloadFriends();
 
     public void OnCoinsChanged() => UpdateUpgradeSticker();
+
+    // The screen stays subscribed to the profile and the missions once it has shown (it shows after every
+    // run, and each subscription would make garbage); while it is not shown their changes pass it by.
+    private bool shown;
+    private PlayerInfo? listenedProfile;
+    private MissionsManager? listenedMissions;
+    private Action? coinsChanged;
+    private MissionsManager.MissionCompleteHandler? missionCompleted;
+
+    private void ListenWhileShown()
+    {
+        shown = true;
+        var profile = PlayerInfo.Instance;
+        if (listenedProfile != profile)
+        {
+            if (listenedProfile != null) listenedProfile.onCoinsChanged -= coinsChanged;
+            listenedProfile = profile;
+            profile.onCoinsChanged += coinsChanged ??= () => { if (shown && IsAlive) OnCoinsChanged(); };
+        }
+        var missions = MissionsManager.Instance;
+        if (listenedMissions != missions)
+        {
+            if (listenedMissions != null) listenedMissions.onMissionComplete -= missionCompleted;
+            listenedMissions = missions;
+            missions.onMissionComplete += missionCompleted ??= text => { if (shown && IsAlive) OnMissionComplete(text); };
+        }
+    }
 
     public void OnMissionComplete(string text) => UpdateUpgradeSticker();
 

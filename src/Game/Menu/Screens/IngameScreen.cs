@@ -236,15 +236,18 @@ public class IngameScreen : UIScreen, IUpdate
         countdownLabel.Transform.LocalScale = _cachedCountdownLabelScale * (1f + 0.5f * (1f - _countdownSeconds % 1f));
     }
 
+    private static void ClearCountdownLabel(UILabel? label)
+    {
+        if (label == null) return;
+        label.Text = "";
+        label.Enabled = false;
+    }
+
     private void ClearCountdownLabels()
     {
         shownCountdown = int.MinValue;
-        foreach (var l in new[] { countdownStartingLabel, countdownLabel })
-        {
-            if (l == null) continue;
-            l.Text = "";
-            l.Enabled = false;
-        }
+        ClearCountdownLabel(countdownStartingLabel);
+        ClearCountdownLabel(countdownLabel);
         if (countdownLabel != null && _cachedCountdownLabelScale != Vector3.Zero) countdownLabel.Transform.LocalScale = _cachedCountdownLabelScale;
     }
 

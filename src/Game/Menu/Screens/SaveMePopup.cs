@@ -35,7 +35,8 @@ public class SaveMePopup : UIScreen
 
     protected override void OnEnable()
     {
-        StartCoroutine(Clock());
+        clockRoutine.Stop();
+        clockRoutine = StartPooledCoroutine((clock ??= new ClockLoop(this)).Begin());
         SetIngamePauseButton(false);
     }
 
@@ -43,21 +44,44 @@ public class SaveMePopup : UIScreen
 
     public float getAnimationDuration() => ANIMATION_DURATION;
 
-    private IEnumerator Clock()
+    private ClockLoop? clock;
+    private RoutineHandle clockRoutine;
+
+    /// <summary>The offer's clock, one step a frame; kept and begun again for every offer.</summary>
+    private sealed class ClockLoop : IEnumerator
     {
-        timeLeft = ANIMATION_DURATION;
-        while (true)
+        private readonly SaveMePopup popup;
+        private bool begun;
+
+        public ClockLoop(SaveMePopup popup) { this.popup = popup; }
+
+        public ClockLoop Begin()
         {
-            if (!(timeLeft > -0.2f))
+            begun = false;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (!begun)
+            {
+                begun = true;
+                popup.timeLeft = ANIMATION_DURATION;
+            }
+            if (!(popup.timeLeft > -0.2f))
             {
                 // The clock ran out: the offer counts as declined.
                 SaveMeCancelButton.CloseSaveMe();
-                yield break;
+                return false;
             }
-            saveMeAnimateClock?.FillSpriteAmount(Mathf.Clamp01(timeLeft / ANIMATION_DURATION));
-            timeLeft -= Time.DeltaTime;
-            yield return null;
+            popup.saveMeAnimateClock?.FillSpriteAmount(Mathf.Clamp01(popup.timeLeft / ANIMATION_DURATION));
+            popup.timeLeft -= Time.DeltaTime;
+            return true;
         }
+
+        public void Reset() => begun = false;
     }
 
     /// <summary>Shows or hides the in-run display's pause button when that display is on top; logs otherwise.</summary>

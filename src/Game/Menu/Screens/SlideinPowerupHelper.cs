@@ -27,24 +27,35 @@ public class SlideinPowerupHelper : Component
         if (!_hasInited) InitHelper();
     }
 
+    // Subscribed once while it lives (the in-run screen shows and hides it every run, and each subscription
+    // would make garbage); hidden, it lets the screen changes pass.
+    private Action<string>? screenChanged;
+
     protected override void OnEnable()
     {
         var c = UIScreenController.Instance;
-        if (c != null && listenedController == null)
+        if (c != null && listenedController != c)
         {
+            StopListening();
             listenedController = c;
-            c.OnChangedScreen += ScreenDidChange;
+            c.OnChangedScreen += screenChanged ??= ScreenChangedWhileShown;
         }
     }
 
-    protected override void OnDisable()
+    private void StopListening()
     {
-        if (listenedController != null) listenedController.OnChangedScreen -= ScreenDidChange;
+        if (listenedController != null) listenedController.OnChangedScreen -= screenChanged;
         listenedController = null;
+    }
+
+    private void ScreenChangedWhileShown(string name)
+    {
+        if (IsActiveAndEnabled) ScreenDidChange(name);
     }
 
     protected override void OnDestroy()
     {
+        StopListening();
         if (_hasInited) PlayerInfo.Instance.onPowerupAmountChanged -= UpdateLabels;
     }
 

@@ -94,21 +94,43 @@ public class CoinBoxSizer : Component
         return new Vector2(s.X * 0.5f, s.Y * 0.5f);
     }
 
+    // The box stays subscribed to the profile while it lives (it is shown and hidden with every screen and
+    // popup, and each subscription would make garbage); while it is hidden the changes are skipped, and its
+    // showing catches up.
+    private Action? coinsChanged, keysChanged;
+
     protected override void OnEnable()
     {
-        subscribed = PlayerInfo.Instance;
-        subscribed.onCoinsChanged += OnCoinsChanged;
-        subscribed.onKeysChanged += OnKeysChanged;
+        var profile = PlayerInfo.Instance;
+        if (subscribed != profile)
+        {
+            Unsubscribe();
+            subscribed = profile;
+            profile.onCoinsChanged += coinsChanged ??= CoinsChangedWhileShown;
+            profile.onKeysChanged += keysChanged ??= KeysChangedWhileShown;
+        }
         OnCoinsChanged();
         OnKeysChanged();
     }
 
-    protected override void OnDisable()
+    protected override void OnDestroy() => Unsubscribe();
+
+    private void Unsubscribe()
     {
         if (subscribed == null) return;
-        subscribed.onCoinsChanged -= OnCoinsChanged;
-        subscribed.onKeysChanged -= OnKeysChanged;
+        subscribed.onCoinsChanged -= coinsChanged;
+        subscribed.onKeysChanged -= keysChanged;
         subscribed = null;
+    }
+
+    private void CoinsChangedWhileShown() { if (IsActiveAndEnabled) OnCoinsChanged(); }
+    private void KeysChangedWhileShown() { if (IsActiveAndEnabled) OnKeysChanged(); }
+
+    private static void ShowNumber(UILabel label, int value)
+    {
+        Span<char> digits = stackalloc char[12];
+        value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        label.SetText(digits[..length]);
     }
 
     protected override void Start()
@@ -123,7 +145,7 @@ public class CoinBoxSizer : Component
     public void OnCoinsChanged()
     {
         if (!_updateAutomatically || !CoinsOn || coinAmountLabel == null) return;
-        coinAmountLabel.Text = PlayerInfo.Instance.amountOfCoins.ToString(CultureInfo.InvariantCulture);
+        ShowNumber(coinAmountLabel, PlayerInfo.Instance.amountOfCoins);
         _AdjustCoinsSegmentSize();
         RefreshPanel(coinAmountLabel);
     }
@@ -131,7 +153,7 @@ public class CoinBoxSizer : Component
     public void OnKeysChanged()
     {
         if (keyAmountLabel == null) return;
-        keyAmountLabel.Text = PlayerInfo.Instance.amountOfKeys.ToString(CultureInfo.InvariantCulture);
+        ShowNumber(keyAmountLabel, PlayerInfo.Instance.amountOfKeys);
         _AdjustKeysSegmentSize();
         RefreshPanel(keyAmountLabel);
     }

@@ -13,7 +13,7 @@ public sealed class ScoreCounterSoundPlayer : Component
     public float count;
     public AudioSource? scoreSource;
     public bool playScore;
-    private Routine? ticking;
+    private RoutineHandle ticking;
     private readonly WaitForSeconds tickWait = new(0f);
 
     /// <summary>Ticks played since creation (for tests).</summary>
@@ -35,23 +35,48 @@ public sealed class ScoreCounterSoundPlayer : Component
     public void PlayCoinSound(float progress)
     {
         count = progress;
-        if (ticking != null && !ticking.IsDone) return;
+        if (ticking.IsRunning) return;
         playScore = true;
-        ticking = StartCoroutine(Tick());
+        ticking = StartPooledCoroutine((ticker ??= new Ticker(this)).Begin());
     }
 
     public void StopScoreSound() => playScore = false;
 
-    private IEnumerator Tick()
+    private Ticker? ticker;
+
+    /// <summary>The tick sound, a step every <c>stepDelay</c> while the count-up lasts, rising with its progress; one body kept for every count-up.</summary>
+    private sealed class Ticker : IEnumerator
     {
-        var source = SetUp();
-        while (playScore)
+        private readonly ScoreCounterSoundPlayer player;
+        private AudioSource? source;
+
+        public Ticker(ScoreCounterSoundPlayer player) { this.player = player; }
+
+        public Ticker Begin()
         {
-            Play(source, MathF.Pow(2f, count));
-            yield return tickWait.Set(stepDelay);
+            source = null;
+            Current = null;
+            return this;
         }
-        Play(source, 2f);
-        ticking = null;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            source ??= player.SetUp();
+            if (player.playScore)
+            {
+                player.Play(source, MathF.Pow(2f, player.count));
+                Current = player.tickWait.Set(player.stepDelay);
+                return true;
+            }
+            player.Play(source, 2f);
+            player.ticking = default;
+            Current = null;
+            return false;
+        }
+
+        public void Reset() => source = null;
     }
 
     private void Play(AudioSource source, float pitch)

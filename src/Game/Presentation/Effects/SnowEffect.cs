@@ -1,5 +1,6 @@
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Presentation;
 
@@ -27,13 +28,13 @@ public sealed class SnowEffect : Component
 
     private void HandleIntroRun()
     {
-        particleSystem?.Stop();
+        if (particleSystem != null) ParticleTools.StopWithChildren(particleSystem);
         Enabled = false;
     }
 
     private void HandleStageMenu()
     {
-        particleSystem?.Play();
+        if (particleSystem != null) ParticleTools.PlayWithChildren(particleSystem);
         Enabled = true;
     }
 }

@@ -55,5 +55,15 @@ public sealed class SuperMysteryBoxEffect : Component, IUpdate
         foreach (var p in particleSystems) p.Stop();
     }
 
+    /// <summary>Back to the state of a new effect (off, no glow), for an effect kept from an earlier popup.</summary>
+    public void ResetEffect()
+    {
+        _glowShouldBeOn = false;
+        _glowAniFactor = 0f;
+        foreach (var p in particleSystems) p.Stop();
+        ApplyFactor();
+        GameObject.SetActive(true);
+    }
+
     public void SetVisible(bool visible) => GameObject.SetActive(visible);
 }

@@ -69,8 +69,13 @@ public class FriendHandlerBrag : Component
 
     public void ClearEverything()
     {
-        foreach (var grid in new[] { OnlineBothNoBragGrid, OnlineFacebookGrid, OnlineGameCenterGrid }) ShopKit.DestroyChildren(grid?.GameObject);
-        foreach (var go in new[] { OnlineBothNoBragParent, OnlineFacebookParent, OnlineGameCenterParent, OfflineParent }) go?.SetActive(false);
+        ShopKit.DestroyChildren(OnlineBothNoBragGrid?.GameObject);
+        ShopKit.DestroyChildren(OnlineFacebookGrid?.GameObject);
+        ShopKit.DestroyChildren(OnlineGameCenterGrid?.GameObject);
+        OnlineBothNoBragParent?.SetActive(false);
+        OnlineFacebookParent?.SetActive(false);
+        OnlineGameCenterParent?.SetActive(false);
+        OfflineParent?.SetActive(false);
         gettingLabel?.GameObject.SetActive(false);
         ShopKit.DestroyChildren(FacebookLoginButtonParent);
         ShopKit.DestroyChildren(GameCenterLoginButtonParent);
