@@ -270,6 +270,7 @@ public sealed class RenderSystem : EngineSystem
             if (pass.SceneEffects && first.Distort != Vector4.Zero) bounds = Bend(bounds, first.Distort, camPos, forward);
             if (!planes.Intersects(bounds)) continue;
             if (fogHides && AllFogged(r, subsCount: mesh.SubMeshCount) && NearestDistance(bounds, camPos) > fogEnd) continue;
+            if (r.FarMesh is { VertexCount: > 0 } far && NearestDistance(bounds, camPos) > r.FarDistance) mesh = far;
 
             r.seenFrame = frameNo;
             int subs = mesh.SubMeshCount;

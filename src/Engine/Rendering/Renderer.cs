@@ -16,6 +16,14 @@ public abstract class Renderer : Component
     /// <summary>The mesh this renderer draws (none draws nothing).</summary>
     public abstract Mesh? RenderMesh { get; }
 
+    /// <summary>
+    /// A plainer mesh drawn in place of <see cref="RenderMesh"/> when the whole of the renderer's bounds lies
+    /// farther than <see cref="FarDistance"/> from the camera (none: the mesh is drawn at every distance).
+    /// It must have the same sub-meshes, in the same order, as the mesh.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+    public float FarDistance { get; set; }
+
     /// <summary>True while some camera drew this renderer in the last frame.</summary>
     public bool IsVisible { get; private set; }
 

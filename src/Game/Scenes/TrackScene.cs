@@ -103,7 +103,7 @@ public static class TrackScene
                     for (int v = 0; v < YardScenery.SideVariants; v++)
                     {
                         int s = side, variant = v;
-                        units.Add((zSize, () => YardScenery.SideMesh(variant, s, zSize)));
+                        units.Add((zSize, () => { YardScenery.SideMesh(variant, s, zSize); YardScenery.FarSideMesh(variant, s, zSize); }));
                     }
                 if (!flight)
                     for (int v = 0; v < YardScenery.OverheadVariants; v++)

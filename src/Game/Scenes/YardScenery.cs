@@ -29,6 +29,10 @@ public static class YardScenery
     public const float OverheadClearance = 84f;
 
     private static readonly Dictionary<(int Variant, int Side, float Length), (Mesh Main, Mesh? Brick)> sideMeshes = new();
+    private static readonly Dictionary<(int Variant, int Side, float Length), Mesh> farSideMeshes = new();
+
+    /// <summary>Beyond this distance a side dressing is drawn without its windows, doors, posts and rails.</summary>
+    public const float FarDistance = 180f;
     private static readonly Dictionary<(int Variant, float Length), Mesh?> overheadMeshes = new();
 
     private static readonly Color[] Facades =
@@ -61,6 +65,9 @@ public static class YardScenery
             {
                 var (main, brickMesh) = SideMesh(v, side, zSize);
                 var dressing = Piece("dressing" + v, selector.Transform, main, YardArt.Scenery);
+                var renderer = dressing.GetComponent<MeshRenderer>()!;
+                renderer.FarMesh = FarSideMesh(v, side, zSize);
+                renderer.FarDistance = FarDistance;
                 if (brickMesh != null) Piece("brick", dressing.Transform, brickMesh, YardArt.Brick);
             }
         }
@@ -88,17 +95,25 @@ public static class YardScenery
     {
         public readonly MeshBuilder B = new();
         public readonly int S;
-        public Side(int side) => S = side;
+        /// <summary>The far version: what is too small to see from afar is left out, and round things are coarser.</summary>
+        public readonly bool Far;
+        public Side(int side, bool far = false) { S = side; Far = far; }
 
         /// <summary>A box whose centre is <paramref name="out"/> from the middle, at height <paramref name="y"/> and <paramref name="z"/> along the chunk.</summary>
         public void Box(float @out, float y, float z, float width, float height, float length, Color c, float yaw = 0f)
         {
+            if (Far && width < 1f && length < 1f) return; // posts and poles
+            if (Far && width < 1f && height < 1f) return; // rails and bars
             if (yaw == 0f && length > YardArt.Piece) LongBox(B, new Vector3(S * @out, y, z), new Vector3(width, height, length), c);
             else B.Box(new Vector3(S * @out, y, z), new Vector3(width, height, length), c, yaw != 0f ? Rotations.Euler(0f, S * yaw, 0f) : null);
         }
 
-        public void Cylinder(float @out, float y, float z, float radius, float height, Color c, float? top = null, int segments = 10) =>
-            B.Cylinder(new Vector3(S * @out, y, z), radius, height, c, null, top, segments);
+        public void Cylinder(float @out, float y, float z, float radius, float height, Color c, float? top = null, int segments = 10)
+        {
+            if (Far && radius < 0.5f) return;
+            // Half the sides of an even count: the coarse ring's corners are some of the fine ring's, so it stays within it.
+            B.Cylinder(new Vector3(S * @out, y, z), radius, height, c, null, top, Far && segments % 2 == 0 && segments >= 8 ? segments / 2 : segments);
+        }
 
         public void Sphere(float @out, float y, float z, float radius, Color c, Vector3? scale = null) =>
             B.Sphere(new Vector3(S * @out, y, z), radius, c, scale);
@@ -106,6 +121,7 @@ public static class YardScenery
         /// <summary>A flat upright rectangle facing the tracks (windows, doors, painted pieces): four corners, not a box.</summary>
         public void Face(float @out, float y, float z, float height, float length, Color c)
         {
+            if (Far) return;
             int n = Math.Max(1, (int)MathF.Ceiling(length / YardArt.Piece - 0.001f));
             float piece = length / n, z0 = z - length * 0.5f;
             for (int i = 0; i < n; i++)
@@ -118,8 +134,31 @@ public static class YardScenery
     {
         var key = (variant, side, length);
         if (sideMeshes.TryGetValue(key, out var cached)) return cached;
-        var main = new Side(side);
-        var bricks = new Side(side);
+        var (main, bricks) = BuildSide(variant, side, length, far: false);
+        var result = (YardArt.DropHiddenFaces(YardArt.Planar(main.B, $"scenery {variant} {side} {length}"), side),
+            bricks.B.Build().VertexCount > 0 ? YardArt.DropHiddenFaces(YardArt.Planar(bricks.B, $"bricks {variant} {side} {length}", 6f), side) : null);
+        sideMeshes[key] = result;
+        return result;
+    }
+
+    /// <summary>
+    /// The far version of side dressing <paramref name="variant"/>'s main mesh: the same layout (it draws
+    /// the same numbers) without windows, doors, posts and rails, with coarser round things.
+    /// </summary>
+    public static Mesh FarSideMesh(int variant, int side, float length)
+    {
+        var key = (variant, side, length);
+        if (farSideMeshes.TryGetValue(key, out var cached)) return cached;
+        var (main, _) = BuildSide(variant, side, length, far: true);
+        var mesh = YardArt.DropHiddenFaces(YardArt.Planar(main.B, $"far scenery {variant} {side} {length}"), side);
+        farSideMeshes[key] = mesh;
+        return mesh;
+    }
+
+    private static (Side Main, Side Bricks) BuildSide(int variant, int side, float length, bool far)
+    {
+        var main = new Side(side, far);
+        var bricks = new Side(side, far);
         var random = new RandomSource(variant * 7919 + (side < 0 ? 0 : 104729) + (int)length);
         switch (variant)
         {
@@ -130,10 +169,7 @@ public static class YardScenery
             case 4: Siding(main, random, length); Tower(main, random, length); break;
             default: TreesAndLowWall(main, random, length); Houses(main, random, length); break;
         }
-        var result = (YardArt.DropHiddenFaces(YardArt.Planar(main.B, $"scenery {variant} {side} {length}"), side),
-            bricks.B.Build().VertexCount > 0 ? YardArt.DropHiddenFaces(YardArt.Planar(bricks.B, $"bricks {variant} {side} {length}", 6f), side) : null);
-        sideMeshes[key] = result;
-        return result;
+        return (main, bricks);
     }
 
     // Near rows -----------------------------------------------------------------------------------------

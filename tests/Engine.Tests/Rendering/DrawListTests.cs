@@ -131,6 +131,20 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void The_far_mesh_is_drawn_once_the_whole_renderer_is_past_its_distance()
+    {
+        var far = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Build("far box");
+        var r = Box("box", new Vector3(0, 0, 50.4f)); // its near face at 49.9
+        r.FarMesh = far;
+        r.FarDistance = 50f;
+        Mesh DrawnMesh() { Drawn(); return RenderSystem.Current.Frame.Item(0).Mesh!; }
+
+        Assert.Same(Primitives.Box, DrawnMesh());
+        r.Transform.Position = new Vector3(0, 0, 51f);
+        Assert.Same(far, DrawnMesh());
+    }
+
+    [Fact]
     public void Transparent_items_follow_opaque_ones_far_to_near()
     {
         var glass = new Material("glass") { Blend = BlendMode.Alpha };

@@ -72,7 +72,12 @@ public class YardSceneryTests
             for (int v = 0; v < YardScenery.SideVariants; v++)
             {
                 var (main, brick) = YardScenery.SideMesh(v, side, zSize);
-                foreach (var mesh in new[] { main, brick })
+                var far = YardScenery.FarSideMesh(v, side, zSize);
+                // The far version is a plainer copy inside the same bounds, so it is culled as the mesh is.
+                Assert.True(far.TriangleCount < main.TriangleCount, $"dressing {v}: far {far.TriangleCount} of {main.TriangleCount} triangles");
+                var (inner, outer) = (far.Bounds, main.Bounds);
+                Assert.True(System.Numerics.Vector3.Max(inner.Max - outer.Max, outer.Min - inner.Min).Length() < 1e-3f, $"dressing {v}'s far mesh reaches out of its bounds: {inner.Min}-{inner.Max} in {outer.Min}-{outer.Max}");
+                foreach (var mesh in new[] { main, brick, far })
                     if (mesh != null)
                         Assert.All(mesh.Vertices, p => Assert.True(p.X * side >= YardScenery.InnerEdge - 0.01f, $"dressing {v} reaches x = {p.X}"));
             }
