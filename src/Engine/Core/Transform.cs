@@ -17,6 +17,9 @@ public sealed class Transform
     private Transform? parent;
     internal readonly List<Transform> children = new(0);
 
+    /// <summary>Makes room for <paramref name="count"/> children up front, so an object that takes children during play (a coin holder) does not grow its list then.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     private bool dirty = true;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;

@@ -74,6 +74,19 @@ public sealed class CoinJumpCurve : Component
 
     private bool subscribed;
 
+    /// <summary>
+    /// Makes room ahead (while the track builds) for the arc's coins at <paramref name="levelSpeed"/>, with a
+    /// margin for a higher jump, so its first lays grow no list.
+    /// </summary>
+    internal void ReserveCoins(float levelSpeed)
+    {
+        float length = JumpLengthAt(levelSpeed);
+        if (!(length > 0f) || coinSpacing <= 0f) return;
+        int n = (int)MathF.Min(1024f, 2f * MathF.Ceiling(length * MathF.Abs(endRatio - beginRatio) / coinSpacing) + 2f);
+        Transform.ReserveChildren(n);
+        coins.EnsureCapacity(n);
+    }
+
 
     /// <summary>Spreads the coins evenly over the whole arc for a new level speed (a lone coin sits at the start).</summary>
     public void PositionCoins(float levelSpeed)

@@ -30,4 +30,13 @@ public sealed class CoinLine : Component
     }
 
     private void OnDeactivate() => CoinHolding.Release(coinPool, activeCoins);
+
+    /// <summary>Makes room for the line's coins ahead (while the track builds), so its first lay grows no list.</summary>
+    internal void ReserveCoins()
+    {
+        if (coinSpacing <= 0f || !(length > 0f)) return;
+        int n = (int)MathF.Min(1024f, MathF.Ceiling(length / coinSpacing) + 1f);
+        Transform.ReserveChildren(n);
+        activeCoins.EnsureCapacity(n);
+    }
 }

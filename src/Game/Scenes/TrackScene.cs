@@ -82,8 +82,24 @@ public static class TrackScene
             step += unit.Work;
             done += unit.Work;
         }
+        ReserveCoinHolders(root);
         root.SetActive(true);
         built(track);
+    }
+
+    /// <summary>The coin holders make room for their coins now, not when the run first lays them.</summary>
+    private static void ReserveCoinHolders(GameObject root)
+    {
+        var lines = new List<CoinLine>();
+        root.GetComponentsInChildren(lines, true);
+        foreach (var line in lines) line.ReserveCoins();
+        var arcs = new List<CoinJumpCurve>();
+        root.GetComponentsInChildren(arcs, true);
+        // Up to the top speed of the fastest board.
+        foreach (var arc in arcs) arc.ReserveCoins(280f);
+        var singles = new List<CoinPlaceholder>();
+        root.GetComponentsInChildren(singles, true);
+        foreach (var single in singles) single.Transform.ReserveChildren(1);
     }
 
     /// <summary>The track's work in the order it is done, each piece with the share of a step it counts for.</summary>
