@@ -74,13 +74,13 @@ public class PlayCycleAllocationTests : IDisposable
             }
         }
 
-        private void Until(Func<bool> condition, float seconds, string what)
+        private void Until(Func<bool> condition, float seconds, string what, bool isSteady = false)
         {
             int limit = (int)(seconds * 60f);
             for (int i = 0; i < limit; i++)
             {
                 if (condition()) return;
-                Step(1);
+                Step(1, isSteady);
             }
             Assert.Fail("the round never reached " + what + " (showing " + RunScreenActions.Showing + ")");
         }
@@ -98,11 +98,13 @@ public class PlayCycleAllocationTests : IDisposable
             // Running (its stumbles and pickups) is the steady-running test's; here it only leads to the crash.
             Step(180);
             Crash();
-            Until(saveMeOffer, 5f, "the save-me offer");
+            // The fall and the wait for the offer are the run's own sequences, kept from the round before.
+            Until(saveMeOffer, 5f, "the save-me offer", isSteady: true);
             Step(5);
             Step(25, isSteady: true);
             Assert.True(RunScreenActions.PayForRevive(), "the revive could not be paid");
-            Until(running, 10f, "the run after the revive");
+            // As is the revive, back to running.
+            Until(running, 10f, "the run after the revive", isSteady: true);
             Step(180);
 
             RewardManager.AddRewardToUnlock(RewardOrigin.MysteryBox);
