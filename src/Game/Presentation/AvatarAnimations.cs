@@ -144,12 +144,8 @@ public sealed class AvatarAnimations : Component, IUpdate
                             breath = 0;
                             if (NextBreath()) continue;
                         }
-                        if (selected == null && (o.mode != Mode.Normal || o.Breath == null))
-                        {
-                            state = 0;
-                            return true;
-                        }
                         state = 0;
+                        if (WaitsAtTop) return true;
                         continue;
                     case 3: // a breath plays
                         if (o.nextAnimationTime > 0f && o.PlayIdleAnimations)
@@ -159,18 +155,20 @@ public sealed class AvatarAnimations : Component, IUpdate
                         }
                         breath++;
                         if (NextBreath()) continue;
-                        if (selected == null && (o.mode != Mode.Normal || o.Breath == null))
-                        {
-                            state = 0;
-                            return true;
-                        }
                         state = 0;
+                        if (WaitsAtTop) return true;
                         continue;
                     default:
                         return false;
                 }
             }
         }
+
+        /// <summary>
+        /// With no idle to play and no breaths between idles, the loop waits a frame at its top
+        /// instead of going round again at once.
+        /// </summary>
+        private bool WaitsAtTop => selected == null && (owner.mode != Mode.Normal || owner.Breath == null);
 
         /// <summary>Starts the next breath (state 3); false when the breaths are over.</summary>
         private bool NextBreath()
