@@ -269,8 +269,12 @@ public sealed class RenderSystem : EngineSystem
             if (cull > 0f && distance > cull) continue;
             if (pass.SceneEffects && first.Distort != Vector4.Zero) bounds = Bend(bounds, first.Distort, camPos, forward);
             if (!planes.Intersects(bounds)) continue;
-            if (fogHides && AllFogged(r, subsCount: mesh.SubMeshCount) && NearestDistance(bounds, camPos) > fogEnd) continue;
-            if (r.FarMesh is { VertexCount: > 0 } far && NearestDistance(bounds, camPos) > r.FarDistance) mesh = far;
+            if (fogHides || r.FarMesh != null)
+            {
+                float nearest = NearestDistance(bounds, camPos);
+                if (fogHides && nearest > fogEnd && AllFogged(r, subsCount: mesh.SubMeshCount)) continue;
+                if (r.FarMesh is { VertexCount: > 0 } far && nearest > r.FarDistance) mesh = far;
+            }
 
             r.seenFrame = frameNo;
             int subs = mesh.SubMeshCount;
