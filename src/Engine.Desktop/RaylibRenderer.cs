@@ -417,8 +417,8 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(skyShader);
         Rlgl.Begin(RlQuads);
+        // Below the gradient the sky is its bottom colour, which the pass cleared to already.
         SkyQuad(1f, split, top, low);
-        if (split > -1f) SkyQuad(split, -1f, bottom, bottom);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();

@@ -61,6 +61,65 @@ public sealed class MeshBuilder
     public MeshBuilder Sphere(Vector3 center, float radius, Color color, Vector3? scale = null, Quaternion? rotation = null) =>
         Add(Primitives.Sphere, Place(center, (scale ?? Vector3.One) * (radius * 2f), rotation), color);
 
+    /// <summary>
+    /// An upright box of <paramref name="size"/> around <paramref name="center"/>, its four long faces cut into
+    /// <paramref name="pieces"/> along z so a bending vertex shader can curve it. The pieces share their cut
+    /// lines and have no faces between them: only the two ends are capped.
+    /// </summary>
+    public MeshBuilder LongBox(Vector3 center, Vector3 size, Color color, int pieces)
+    {
+        pieces = Math.Max(1, pieces);
+        var half = size * 0.5f;
+        float z0 = center.Z - half.Z;
+        float step = size.Z / pieces;
+        // Each long face by the two corners (in x and y) of its cross-section edge.
+        Span<(Vector2 A, Vector2 B, Vector3 N)> faces = stackalloc (Vector2, Vector2, Vector3)[]
+        {
+            (new(half.X, -half.Y), new(half.X, half.Y), Vector3.UnitX),
+            (new(-half.X, half.Y), new(-half.X, -half.Y), -Vector3.UnitX),
+            (new(half.X, half.Y), new(-half.X, half.Y), Vector3.UnitY),
+            (new(-half.X, -half.Y), new(half.X, -half.Y), -Vector3.UnitY),
+        };
+        foreach (var (a, b, n) in faces)
+        {
+            int first = positions.Count;
+            for (int i = 0; i <= pieces; i++)
+            {
+                float z = z0 + step * i;
+                AddVertex(new Vector3(center.X + a.X, center.Y + a.Y, z), n, color, new Vector2(0f, i / (float)pieces));
+                AddVertex(new Vector3(center.X + b.X, center.Y + b.Y, z), n, color, new Vector2(1f, i / (float)pieces));
+            }
+            for (int i = 0; i < pieces; i++)
+            {
+                int q = first + i * 2;
+                AddTriangle(q, q + 1, q + 3);
+                AddTriangle(q, q + 3, q + 2);
+            }
+        }
+        for (int end = -1; end <= 1; end += 2)
+        {
+            int first = positions.Count;
+            float z = center.Z + end * half.Z;
+            var n = new Vector3(0f, 0f, end);
+            AddVertex(new Vector3(center.X - half.X, center.Y - half.Y, z), n, color, new Vector2(0f, 0f));
+            AddVertex(new Vector3(center.X + half.X, center.Y - half.Y, z), n, color, new Vector2(1f, 0f));
+            AddVertex(new Vector3(center.X + half.X, center.Y + half.Y, z), n, color, new Vector2(1f, 1f));
+            AddVertex(new Vector3(center.X - half.X, center.Y + half.Y, z), n, color, new Vector2(0f, 1f));
+            AddTriangle(first, first + 1, first + 2);
+            AddTriangle(first, first + 2, first + 3);
+        }
+        return this;
+    }
+
+    private void AddVertex(Vector3 position, Vector3 normal, Color color, Vector2 uv)
+    {
+        positions.Add(position);
+        normals.Add(normal);
+        colors.Add(color);
+        uvs.Add(uv);
+        uv2s.Add(CustomColor is { } u ? new Vector2(Math.Clamp(u, 0f, 1f), 1f) : Vector2.Zero);
+    }
+
     /// <summary>A flat rectangle facing +y (its normal), <paramref name="size"/> along x and z.</summary>
     public MeshBuilder Plane(Vector3 center, Vector2 size, Color color, Quaternion? rotation = null) =>
         Add(Primitives.Plane, Place(center, new Vector3(size.X, 1f, size.Y), rotation), color);

@@ -250,6 +250,8 @@ public sealed class RenderSystem : EngineSystem
         // Where the fog is complete a fogged surface shows nothing but the fog's colour: past it, nothing is drawn.
         bool fogHides = pass.SceneEffects && fog && fogEnd > fogStart;
 
+        var ctx = new GatherContext(frame, cam, pass.SceneEffects, planes, camPos, forward, fogHides);
+
         // Opaque items go straight into the frame, transparent ones wait in the scratch list and follow them.
         transparentCount = 0;
         for (int i = 0; i < renderers.Count; i++)
@@ -263,34 +265,16 @@ public sealed class RenderSystem : EngineSystem
             if (first == null) continue;
 
             var world = r.Transform.LocalToWorldMatrix;
-            var bounds = mesh.Bounds.Transformed(world);
-            float distance = Vector3.Distance(bounds.Center, camPos);
-            float cull = cam.CullDistanceOf(layer);
-            if (cull > 0f && distance > cull) continue;
-            if (pass.SceneEffects && first.Distort != Vector4.Zero) bounds = Bend(bounds, first.Distort, camPos, forward);
-            if (!planes.Intersects(bounds)) continue;
-            if (fogHides || r.FarMesh != null)
+            var sections = r.Sections;
+            if (sections == null)
             {
-                float nearest = NearestDistance(bounds, camPos);
-                if (fogHides && nearest > fogEnd && AllFogged(r, subsCount: mesh.SubMeshCount)) continue;
-                if (r.FarMesh is { VertexCount: > 0 } far && nearest > r.FarDistance) mesh = far;
+                if (Gather(in ctx, r, mesh, r.FarMesh, first, in world)) r.seenFrame = frameNo;
+                continue;
             }
-
-            r.seenFrame = frameNo;
-            int subs = mesh.SubMeshCount;
-            for (int s = 0; s < subs; s++)
-            {
-                var mat = r.MaterialForSubMesh(s);
-                if (mat == null) continue;
-                var item = new DrawItem { Renderer = r, Mesh = mesh, SubMesh = s, Material = mat, World = world, Distance = distance };
-                if (mat.IsTransparent) AddTransparent(item);
-                else
-                {
-                    if (mesh.gatherPass != gatherPass) { mesh.gatherPass = gatherPass; mesh.gatherCount = 0; }
-                    mesh.gatherCount++;
-                    frame.AddItem(item);
-                }
-            }
+            var farSections = r.FarSections;
+            for (int k = 0; k < sections.Length; k++)
+                if (sections[k].VertexCount > 0 && Gather(in ctx, r, sections[k], farSections != null && k < farSections.Length ? farSections[k] : null, first, in world))
+                    r.seenFrame = frameNo;
         }
         GatherParticles(cam, mask, camPos, planes);
         pass.OpaqueCount = frame.ItemCount - pass.Start;
@@ -299,6 +283,46 @@ public sealed class RenderSystem : EngineSystem
         Array.Clear(transparent, 0, transparentCount);
         pass.Count = frame.ItemCount - pass.Start;
         SortTransparent(frame, pass.Start + pass.OpaqueCount, pass.Count - pass.OpaqueCount);
+    }
+
+    /// <summary>What the culling of one pass needs to know.</summary>
+    private readonly record struct GatherContext(RenderFrame Frame, Camera Camera, bool SceneEffects, Frustum Planes, Vector3 CamPos, Vector3 Forward, bool FogHides);
+
+    /// <summary>
+    /// Adds the items of <paramref name="mesh"/> (the renderer's mesh or one of its sections) unless it is culled:
+    /// beyond its layer's distance, out of view, or wholly past the end of the fog. Past the renderer's far
+    /// distance <paramref name="far"/> is drawn in its place. False when culled.
+    /// </summary>
+    private bool Gather(in GatherContext ctx, Renderer r, Mesh mesh, Mesh? far, Material first, in Matrix4x4 world)
+    {
+        var bounds = mesh.Bounds.Transformed(world);
+        float distance = Vector3.Distance(bounds.Center, ctx.CamPos);
+        float cull = ctx.Camera.CullDistanceOf(r.GameObject.Layer);
+        if (cull > 0f && distance > cull) return false;
+        if (ctx.SceneEffects && first.Distort != Vector4.Zero) bounds = Bend(bounds, first.Distort, ctx.CamPos, ctx.Forward);
+        if (!ctx.Planes.Intersects(bounds)) return false;
+        if (ctx.FogHides || far != null)
+        {
+            float nearest = NearestDistance(bounds, ctx.CamPos);
+            if (ctx.FogHides && nearest > fogEnd && AllFogged(r, subsCount: mesh.SubMeshCount)) return false;
+            if (far is { VertexCount: > 0 } && nearest > r.FarDistance) mesh = far;
+        }
+
+        int subs = mesh.SubMeshCount;
+        for (int s = 0; s < subs; s++)
+        {
+            var mat = r.MaterialForSubMesh(s);
+            if (mat == null) continue;
+            var item = new DrawItem { Renderer = r, Mesh = mesh, SubMesh = s, Material = mat, World = world, Distance = distance };
+            if (mat.IsTransparent) AddTransparent(item);
+            else
+            {
+                if (mesh.gatherPass != gatherPass) { mesh.gatherPass = gatherPass; mesh.gatherCount = 0; }
+                mesh.gatherCount++;
+                ctx.Frame.AddItem(item);
+            }
+        }
+        return true;
     }
 
     private void AddTransparent(in DrawItem item)

@@ -24,6 +24,15 @@ public abstract class Renderer : Component
     public Mesh? FarMesh { get; set; }
     public float FarDistance { get; set; }
 
+    /// <summary>
+    /// The mesh cut along its length (see <see cref="MeshSections"/>), drawn in place of <see cref="RenderMesh"/>:
+    /// each section is culled on its own, so a long mesh costs only what is in view of it. With
+    /// <see cref="FarSections"/> (the far mesh cut the same way, index by index) each section is drawn plainer on
+    /// its own once it lies wholly beyond <see cref="FarDistance"/>.
+    /// </summary>
+    public Mesh[]? Sections { get; set; }
+    public Mesh[]? FarSections { get; set; }
+
     /// <summary>True while some camera drew this renderer in the last frame.</summary>
     public bool IsVisible { get; private set; }
 

@@ -355,7 +355,7 @@ public static class TrackPieces
         var ground = new GameObject("ground", chunk) { Tag = "Ground" };
         Box(ground, new Vector3(0f, -1f, zSize * 0.5f), new Vector3(5f * LaneSpacing, 2f, zSize), false);
         var rails = new GameObject("rails", chunk) { Layer = TrackLayers.TrackBase };
-        rails.AddMeshRenderer(YardArt.GroundMesh(zSize), YardArt.Ground);
+        YardArt.AddSections(rails, YardArt.GroundMesh(zSize), YardArt.FarGroundMesh(zSize), YardArt.FarGroundDistance, zSize, YardArt.Ground);
         YardScenery.Dress(chunk, zSize, overhead: !flight);
     }
 

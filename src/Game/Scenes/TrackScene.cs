@@ -114,12 +114,22 @@ public static class TrackScene
             if (lengths.Add((zSize, flight)))
             {
                 // The meshes the chunk's base asks for, made ahead: the base then finds them made.
-                units.Add((zSize, () => YardArt.GroundMesh(zSize)));
+                units.Add((zSize, () =>
+                {
+                    YardArt.Sections(YardArt.GroundMesh(zSize), zSize);
+                    YardArt.Sections(YardArt.FarGroundMesh(zSize), zSize);
+                }));
                 for (int side = -1; side <= 1; side += 2)
                     for (int v = 0; v < YardScenery.SideVariants; v++)
                     {
                         int s = side, variant = v;
-                        units.Add((zSize, () => { YardScenery.SideMesh(variant, s, zSize); YardScenery.FarSideMesh(variant, s, zSize); }));
+                        units.Add((zSize, () =>
+                        {
+                            var (main, brick) = YardScenery.SideMesh(variant, s, zSize);
+                            YardArt.Sections(main, zSize);
+                            YardArt.Sections(YardScenery.FarSideMesh(variant, s, zSize), zSize);
+                            if (brick != null) YardArt.Sections(brick, zSize);
+                        }));
                     }
                 if (!flight)
                     for (int v = 0; v < YardScenery.OverheadVariants; v++)

@@ -36,13 +36,9 @@ public static class YardArt
     /// </summary>
     public const float Piece = 40f;
 
-    /// <summary>A box cut along z into pieces no longer than <see cref="Piece"/>.</summary>
-    public static void LongBox(MeshBuilder b, Vector3 center, Vector3 size, Color c)
-    {
-        int n = Math.Max(1, (int)MathF.Ceiling(size.Z / Piece - 0.001f));
-        float len = size.Z / n, z0 = center.Z - size.Z * 0.5f;
-        for (int i = 0; i < n; i++) b.Box(new Vector3(center.X, center.Y, z0 + len * (i + 0.5f)), new Vector3(size.X, size.Y, len), c);
-    }
+    /// <summary>A box cut along z into pieces no longer than <see cref="Piece"/>, capped only at its two ends.</summary>
+    public static void LongBox(MeshBuilder b, Vector3 center, Vector3 size, Color c) =>
+        b.LongBox(center, size, c, Math.Max(1, (int)MathF.Ceiling(size.Z / Piece - 0.001f)));
 
     /// <summary>A flat strip facing up, cut along z like <see cref="LongBox"/>.</summary>
     public static void LongPlane(MeshBuilder b, Vector3 center, Vector2 size, Color c)
@@ -161,7 +157,44 @@ public static class YardArt
     public static readonly Color SafetyYellow = new(0.98f, 0.8f, 0.12f);
     public static readonly Color PaintWhite = new(0.96f, 0.96f, 0.94f);
 
-    private static readonly Dictionary<float, Mesh> groundMeshes = new();
+    private static readonly Dictionary<(float Length, bool Far), Mesh> groundMeshes = new();
+    private static readonly Dictionary<Mesh, Mesh[]> sections = new();
+
+    /// <summary>Longest section of a chunk's ground or scenery that is culled, and drawn far, on its own.</summary>
+    public const float SectionLength = 200f;
+
+    /// <summary>Beyond this distance a section of the ground is drawn without its sleepers and painted marks.</summary>
+    public const float FarGroundDistance = 180f;
+
+    /// <summary>
+    /// <paramref name="mesh"/> (laid along a chunk <paramref name="zSize"/> long) cut into sections no longer than
+    /// <see cref="SectionLength"/>; made once per mesh. A long chunk drawn whole would submit all of its
+    /// triangles wherever the camera is, though most lie behind it or lost in the fog.
+    /// </summary>
+    public static Mesh[] Sections(Mesh mesh, float zSize)
+    {
+        if (sections.TryGetValue(mesh, out var cached)) return cached;
+        int count = Math.Max(1, (int)MathF.Ceiling(zSize / SectionLength - 0.001f));
+        var result = count == 1 ? new[] { mesh } : MeshSections.AlongZ(mesh, 0f, zSize, count);
+        sections[mesh] = result;
+        return result;
+    }
+
+    /// <summary>
+    /// Puts <paramref name="mesh"/> on <paramref name="go"/>, drawn section by section, each section drawn from
+    /// <paramref name="far"/> (if given) once it lies wholly beyond <paramref name="farDistance"/>.
+    /// </summary>
+    public static MeshRenderer AddSections(GameObject go, Mesh mesh, Mesh? far, float farDistance, float zSize, Material material)
+    {
+        var renderer = go.AddMeshRenderer(mesh, material);
+        var near = Sections(mesh, zSize);
+        if (near.Length > 1) renderer.Sections = near;
+        if (far == null) return renderer;
+        if (near.Length > 1) renderer.FarSections = Sections(far, zSize);
+        else renderer.FarMesh = far;
+        renderer.FarDistance = farDistance;
+        return renderer;
+    }
 
     /// <summary>
     /// Drops the faces of a yard mesh that no camera of the game ever sees, so they cost no drawing: faces
@@ -203,9 +236,14 @@ public static class YardArt
     /// The ground of a chunk <paramref name="zSize"/> long: the concrete yard floor with its painted lines, a
     /// raised gravel bed under each lane, sleepers and rails whose heads catch the light.
     /// </summary>
-    public static Mesh GroundMesh(float zSize)
+    public static Mesh GroundMesh(float zSize) => GroundMesh(zSize, far: false);
+
+    /// <summary>The ground as it is drawn from afar: the same floor, beds and rails without sleepers and painted marks.</summary>
+    public static Mesh FarGroundMesh(float zSize) => GroundMesh(zSize, far: true);
+
+    private static Mesh GroundMesh(float zSize, bool far)
     {
-        if (groundMeshes.TryGetValue(zSize, out var cached)) return cached;
+        if (groundMeshes.TryGetValue((zSize, far), out var cached)) return cached;
         var b = new MeshBuilder();
         float mid = zSize * 0.5f;
         for (int lane = 0; lane < 3; lane++)
@@ -217,7 +255,7 @@ public static class YardArt
                 LongBox(b, new Vector3(rx, 0.98f, mid), new Vector3(1.0f, 0.18f, zSize), RailShine);
                 LongBox(b, new Vector3(rx, 0.55f, mid), new Vector3(0.7f, 0.7f, zSize), RailSide);
             }
-            for (float z = SleeperSpacing * 0.5f; z < zSize; z += SleeperSpacing) SleeperAt(b, x, z, 13.5f);
+            if (!far) for (float z = SleeperSpacing * 0.5f; z < zSize; z += SleeperSpacing) SleeperAt(b, x, z, 13.5f);
             LongBox(b, new Vector3(x, -0.05f, mid), new Vector3(15f, 0.5f, zSize), Ballast);
             LongBox(b, new Vector3(x, -0.3f, mid), new Vector3(18f, 0.6f, zSize), Shade(Ballast, 0.92f));
         }
@@ -226,7 +264,7 @@ public static class YardArt
         for (int s = -1; s <= 1; s += 2)
         {
             LongPlane(b, new Vector3(s * 31.5f, -0.27f, mid), new Vector2(1.2f, zSize), SafetyYellow);
-            for (float z = 2.5f; z < zSize; z += 10f)
+            for (float z = 2.5f; z < zSize && !far; z += 10f)
             {
                 b.Plane(new Vector3(s * 47f, -0.27f, z + 2.5f), new Vector2(1f, 5f), PaintWhite);
                 b.Plane(new Vector3(s * 35f, -0.27f, z + 2.5f), new Vector2(4.5f, 0.9f), SafetyYellow, Rotations.Euler(0f, s * 40f, 0f));
@@ -235,8 +273,8 @@ public static class YardArt
         // The floor last: drawn after what lies on it, most of it hidden is thrown away before shading.
         // Wide enough to reach under the scenery on both sides.
         LongBox(b, new Vector3(0f, -0.9f, mid), new Vector3(180f, 1.2f, zSize), Concrete);
-        var mesh = DropHiddenFaces(Planar(b, "yard ground " + zSize), 0);
-        groundMeshes[zSize] = mesh;
+        var mesh = DropHiddenFaces(Planar(b, (far ? "far yard ground " : "yard ground ") + zSize), 0);
+        groundMeshes[(zSize, far)] = mesh;
         return mesh;
     }
 }

@@ -13,8 +13,9 @@ namespace Yardrunner.Game.Scenes;
 /// trees behind a low wall; and a far row of buildings behind it), and ordinary chunks carry a third one over
 /// what may span the tracks (open sky twice as often as a signal gantry or a footbridge). The chunk's selection picks one of each
 /// whenever it is laid, so the yard changes from chunk to chunk and from run to run. A dressing is one mesh
-/// on the shared scenery material (plus one on the brick material where it has brick walls), kept far enough
-/// out (beyond 36 units from the middle) to stay clear of tunnels, passages and the lanes.
+/// on the shared scenery material (plus one on the brick material where it has brick walls), cut into
+/// sections along a long chunk, kept far enough out (beyond 36 units from the middle) to stay clear of
+/// tunnels, passages and the lanes.
 /// </summary>
 public static class YardScenery
 {
@@ -64,11 +65,11 @@ public static class YardScenery
             for (int v = 0; v < SideVariants; v++)
             {
                 var (main, brickMesh) = SideMesh(v, side, zSize);
-                var dressing = Piece("dressing" + v, selector.Transform, main, YardArt.Scenery);
-                var renderer = dressing.GetComponent<MeshRenderer>()!;
-                renderer.FarMesh = FarSideMesh(v, side, zSize);
-                renderer.FarDistance = FarDistance;
-                if (brickMesh != null) Piece("brick", dressing.Transform, brickMesh, YardArt.Brick);
+                var dressing = new GameObject("dressing" + v, selector.Transform) { Layer = TrackLayers.TrackBase };
+                YardArt.AddSections(dressing, main, FarSideMesh(v, side, zSize), FarDistance, zSize, YardArt.Scenery);
+                if (brickMesh == null) continue;
+                var brick = new GameObject("brick", dressing.Transform) { Layer = TrackLayers.TrackBase };
+                YardArt.AddSections(brick, brickMesh, null, 0f, zSize, YardArt.Brick);
             }
         }
         if (!overhead) return;
@@ -221,7 +222,8 @@ public static class YardScenery
         float w = outer - inner, cx = (inner + outer) * 0.5f;
         m.Box(cx, h * 0.5f, length * 0.5f, w, h, length, new Color(0.74f, 0.72f, 0.68f));
         m.Box(inner + 0.9f, h + 0.03f, length * 0.5f, 1.2f, 0.06f, length, YardArt.SafetyYellow);
-        m.Box(inner + 0.05f, h * 0.5f, length * 0.5f, 0.1f, h * 0.7f, length, new Color(0.5f, 0.48f, 0.46f));
+        // The edge's dark band stands a little proud of the platform's face, so the two never fight over a pixel.
+        m.Box(inner - 0.03f, h * 0.5f, length * 0.5f, 0.1f, h * 0.7f, length, new Color(0.5f, 0.48f, 0.46f));
         // Canopy on posts, benches and a name board.
         var canopy = Facades[r.Range(0, Facades.Length)];
         for (float z = 10f; z < length; z += 20f)

@@ -78,6 +78,60 @@ public sealed class CameraAndMeshTests : IDisposable
         Assert.Equal(new Vector2(0.75f, 1f), mesh.Uv2[^1]);
     }
 
+    [Fact]
+    public void A_long_box_is_the_box_surface_cut_along_z_with_no_faces_between_its_pieces()
+    {
+        var center = new Vector3(1, 2, 50);
+        var size = new Vector3(2, 3, 100);
+        var mesh = new MeshBuilder().LongBox(center, size, Color.Red, 5).Build();
+
+        Assert.Equal(4 * 5 * 2 + 2 * 2, mesh.TriangleCount);
+        AssertNear(center - size / 2, mesh.Bounds.Min);
+        AssertNear(center + size / 2, mesh.Bounds.Max);
+        // The area facing each way is that of one whole box: nothing doubled, nothing missing.
+        var area = new Dictionary<Vector3, float>();
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            var n = mesh.Normals[t[i]];
+            Assert.True(Vector3.Dot(face, n) > 0f, $"triangle {i / 3} faces inwards");
+            Assert.True(Vector3.Dot(v[t[i]] - center, n) > 0f, $"triangle {i / 3} is not on the side its normal faces");
+            area[n] = area.GetValueOrDefault(n) + face.Length() / 2f;
+        }
+        Assert.Equal(6, area.Count);
+        Assert.Equal(size.Y * size.Z, area[Vector3.UnitX], 3);
+        Assert.Equal(size.X * size.Z, area[-Vector3.UnitY], 3);
+        Assert.Equal(size.X * size.Y, area[Vector3.UnitZ], 3);
+    }
+
+    [Fact]
+    public void Sections_share_out_every_triangle_by_where_its_centre_lies()
+    {
+        var b = new MeshBuilder().LongBox(new Vector3(0, 0, 50), new Vector3(2, 2, 100), Color.Red, 10);
+        b.BeginSubMesh().Box(new Vector3(0, 3, 35), Vector3.One, Color.Blue);
+        var mesh = b.Build("strip");
+        var sections = MeshSections.AlongZ(mesh, 0f, 100f, 4);
+
+        Assert.Equal(4, sections.Length);
+        Assert.Equal(mesh.TriangleCount, sections.Sum(s => s.TriangleCount));
+        for (int k = 0; k < sections.Length; k++)
+        {
+            var s = sections[k];
+            Assert.Equal(2, s.SubMeshCount);
+            for (int i = 0; i < s.Triangles.Length; i += 3)
+            {
+                float z = (s.Vertices[s.Triangles[i]].Z + s.Vertices[s.Triangles[i + 1]].Z + s.Vertices[s.Triangles[i + 2]].Z) / 3f;
+                // The end caps lie on the ends of the range: they go to the first and last sections.
+                Assert.InRange(z, k * 25f - 0.01f, (k + 1) * 25f + 0.01f);
+            }
+        }
+        // The blue box at z 35 is the second section's second sub-mesh, and only that.
+        Assert.Equal(new[] { 0, 12, 0, 0 }, sections.Select(s => s.GetSubMesh(1).Count / 3));
+        Assert.All(sections[1].Colors.Skip(sections[1].VertexCount - 24), c => Assert.Equal(Color.Blue, c));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }

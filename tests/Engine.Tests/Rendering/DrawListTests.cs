@@ -145,6 +145,30 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void A_sectioned_mesh_draws_only_the_sections_in_view_each_far_on_its_own()
+    {
+        // A strip from 200 behind the camera to 350 ahead in sections of 110: wholly behind the camera, around it,
+        // near, far, and past the end of the fog.
+        var size = new Vector3(4, 1, 550);
+        var strip = new MeshBuilder().LongBox(new Vector3(0, -2, 75), size, Color.White, 55).Build("strip");
+        var plain = new MeshBuilder().LongBox(new Vector3(0, -2, 75), size, Color.White, 5).Build("plain strip");
+        var r = Box("strip", Vector3.Zero);
+        r.Mesh = strip;
+        r.Sections = MeshSections.AlongZ(strip, -200f, 350f, 5);
+        r.FarSections = MeshSections.AlongZ(plain, -200f, 350f, 5);
+        r.FarDistance = 120f;
+        RenderSettings.Fog = true;
+        RenderSettings.FogStartDistance = 50f;
+        RenderSettings.FogEndDistance = 230f;
+
+        Drawn();
+        var frame = RenderSystem.Current.Frame;
+        var drawn = Enumerable.Range(0, frame.ItemCount).Select(i => frame.Item(i).Mesh!).OrderBy(m => m.Bounds.Center.Z);
+        Assert.Equal(new[] { r.Sections[1], r.Sections[2], r.FarSections[3] }, drawn);
+        Assert.True(r.IsVisible);
+    }
+
+    [Fact]
     public void Transparent_items_follow_opaque_ones_far_to_near()
     {
         var glass = new Material("glass") { Blend = BlendMode.Alpha };

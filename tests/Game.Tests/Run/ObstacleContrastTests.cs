@@ -18,7 +18,8 @@ public sealed class GameWindowFactAttribute : FactAttribute
 /// <summary>
 /// Renders the real game, frozen just after a run has started in front of a line-up of every kind of
 /// obstacle, and checks in the picture that each obstacle stands out from what surrounds it on screen:
-/// the yard's richer ground and scenery must not swallow them.
+/// the yard's richer ground and scenery must not swallow them. The run is seeded: the scenery beside the
+/// line-up is picked at random, and a test must look at the same picture every time.
 /// </summary>
 public class ObstacleContrastTests
 {
@@ -55,7 +56,7 @@ public class ObstacleContrastTests
             var psi = new ProcessStartInfo(Launcher()!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var a in new[] { "-a", "-n", (300 + (Environment.ProcessId + attempt * 37) % 500).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24",
                          Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet", GameAssembly()!,
-                         "--showcase", "obstacles", "--frames", "300", "--screenshot", png, "--data-dir", Path.Combine(folder.FullName, "data" + attempt) })
+                         "--showcase", "obstacles", "--seed", "1", "--frames", "300", "--screenshot", png, "--data-dir", Path.Combine(folder.FullName, "data" + attempt) })
                 psi.ArgumentList.Add(a);
             using var process = Process.Start(psi)!;
             var error = process.StandardError.ReadToEndAsync();

@@ -68,15 +68,20 @@ public class YardSceneryTests
         Assert.Equal(0f, zSize % YardArt.Tile);
         Assert.Equal(0f, zSize % YardArt.SleeperSpacing);
         Assert.Equal(0f, zSize % 10f); // the dash pattern of the painted lines
+        // A far version is a plainer copy inside the same bounds, so it is culled as the mesh is.
+        static void PlainerWithin(Yardrunner.Engine.Rendering.Mesh far, Yardrunner.Engine.Rendering.Mesh main, string what)
+        {
+            Assert.True(far.TriangleCount < main.TriangleCount, $"{what}: far {far.TriangleCount} of {main.TriangleCount} triangles");
+            var (inner, outer) = (far.Bounds, main.Bounds);
+            Assert.True(System.Numerics.Vector3.Max(inner.Max - outer.Max, outer.Min - inner.Min).Length() < 1e-3f, $"{what}'s far mesh reaches out of its bounds: {inner.Min}-{inner.Max} in {outer.Min}-{outer.Max}");
+        }
+        PlainerWithin(YardArt.FarGroundMesh(zSize), YardArt.GroundMesh(zSize), "the ground");
         for (int side = -1; side <= 1; side += 2)
             for (int v = 0; v < YardScenery.SideVariants; v++)
             {
                 var (main, brick) = YardScenery.SideMesh(v, side, zSize);
                 var far = YardScenery.FarSideMesh(v, side, zSize);
-                // The far version is a plainer copy inside the same bounds, so it is culled as the mesh is.
-                Assert.True(far.TriangleCount < main.TriangleCount, $"dressing {v}: far {far.TriangleCount} of {main.TriangleCount} triangles");
-                var (inner, outer) = (far.Bounds, main.Bounds);
-                Assert.True(System.Numerics.Vector3.Max(inner.Max - outer.Max, outer.Min - inner.Min).Length() < 1e-3f, $"dressing {v}'s far mesh reaches out of its bounds: {inner.Min}-{inner.Max} in {outer.Min}-{outer.Max}");
+                PlainerWithin(far, main, $"dressing {v}");
                 foreach (var mesh in new[] { main, brick, far })
                     if (mesh != null)
                         Assert.All(mesh.Vertices, p => Assert.True(p.X * side >= YardScenery.InnerEdge - 0.01f, $"dressing {v} reaches x = {p.X}"));
