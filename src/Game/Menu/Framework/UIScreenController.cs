@@ -89,6 +89,8 @@ public partial class UIScreenController : Component
     protected override void Start()
     {
         HideInAppPurchaseOverlay();
+        // Before any screen or popup is up: the warmed popup's hide clears the popups' model anchor.
+        WarmPopupsShownInPlay();
         if (LoadMenuOnStart) ShowMainMenu();
         PlayerInfo.Instance.BragCompleted();
         var missions = MissionsManager.Instance.GetMissionInfo();
@@ -98,6 +100,29 @@ public partial class UIScreenController : Component
             Engine.Log.Warning("you completed all missions but was not sent to next mission set, this should never happen, but this fixes it");
         }
         PreloadAllSlideIn();
+    }
+
+    /// <summary>
+    /// Builds the popups that first come up between runs (the rating prompt after a number of game overs)
+    /// into the cache and hides them again within the frame, so their first show makes no garbage during
+    /// play. Nothing is drawn, no screen change is reported and no counter moves: the popup is only made.
+    /// </summary>
+    private void WarmPopupsShownInPlay()
+    {
+        const string name = UIScreens.RATING_POPUP;
+        if (_cachedScreens.ContainsKey(name) || !Templates.Exists(POPUP_RESOURCE_PATH + name)) return;
+        var popup = _LoadScreenToCache(name, true);
+        if (popup == null) return;
+        // Its own show only fills its texts and dresses the popups' character (the controller's show reports
+        // the change of screen and queues nothing): made up once here, with the character's pose bound.
+        popup.Show();
+        if (popup is CharacterPopup { characterModel: { } model })
+            foreach (var animation in model.GetComponentsInChildren<Animation>(true)) animation.Sample();
+        MenuMessages.Broadcast(popup.GameObject, MenuMessages.CreatePanel);
+        // Its texts laid out as they will be drawn.
+        foreach (var label in popup.GetComponentsInChildren<UILabel>(true)) _ = label.RelativeSize;
+        AddPopupBackKey(name, popup);
+        popup.Hide();
     }
 
     protected override void OnDestroy()
