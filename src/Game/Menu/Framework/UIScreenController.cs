@@ -109,6 +109,7 @@ public partial class UIScreenController : Component
     /// </summary>
     private void WarmPopupsShownInPlay()
     {
+        PrepareMenuMessages();
         const string name = UIScreens.RATING_POPUP;
         if (_cachedScreens.ContainsKey(name) || !Templates.Exists(POPUP_RESOURCE_PATH + name)) return;
         var popup = _LoadScreenToCache(name, true);
@@ -124,6 +125,27 @@ public partial class UIScreenController : Component
         AddPopupBackKey(name, popup);
         popup.Hide();
     }
+
+    /// <summary>
+    /// Every screen change sends "Refresh" over the screens, and every popup "CreatePanel" over itself, to
+    /// each component there; the first component of a type makes the lookup of its receiver. Components come
+    /// under the screens during play (a count-up's sound source, a slide-in's spring), so the lookups of
+    /// every component type are made here, once, while the game starts.
+    /// </summary>
+    private static void PrepareMenuMessages()
+    {
+        if (menuMessagesPrepared) return;
+        menuMessagesPrepared = true;
+        foreach (var assembly in new[] { typeof(Component).Assembly, typeof(UIScreenController).Assembly })
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.IsAbstract || type.ContainsGenericParameters || !typeof(Component).IsAssignableFrom(type)) continue;
+                Messages.Prepare(type, MenuMessages.Refresh);
+                Messages.Prepare(type, MenuMessages.CreatePanel);
+            }
+    }
+
+    private static bool menuMessagesPrepared;
 
     protected override void OnDestroy()
     {
