@@ -20,7 +20,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     // Lines handed over as characters are copied into kept buffers, taken back once written.
     private const int BufferChars = 256;
-    private readonly Stack<char[]> freeBuffers = new(16);
+    private readonly Stack<char[]> freeBuffers = new(32);
 
     private readonly Line[] queue = new Line[QueueSize];
     private readonly object gate = new();
@@ -34,7 +34,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public FileLogSink(string path)
     {
         Path = path;
-        for (int i = 0; i < 4; i++) freeBuffers.Push(new char[BufferChars]);
+        for (int i = 0; i < 16; i++) freeBuffers.Push(new char[BufferChars]);
+        // Started with the sink, so the first line written during play makes no thread.
+        worker = new Thread(Drain) { IsBackground = true, Name = "log file" };
+        worker.Start();
+        AppDomain.CurrentDomain.ProcessExit += OnExit;
     }
 
     private bool refusedReported;
@@ -68,12 +72,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
             while (count == QueueSize) Monitor.Wait(gate);
             queue[(head + count) % QueueSize] = line;
             count++;
-            if (worker == null)
-            {
-                worker = new Thread(Drain) { IsBackground = true, Name = "log file" };
-                worker.Start();
-                AppDomain.CurrentDomain.ProcessExit += OnExit;
-            }
             Monitor.PulseAll(gate);
         }
     }
