@@ -150,7 +150,8 @@ public class PlayCycleAllocationTests : IDisposable
             for (int i = 0; i < Math.Min(entries, bytes.Length); i++)
             {
                 // Left out: the frame the reward popup comes up in and its close. After some of the profile
-                // tests have run in the same process, each makes 176 B there (not yet tracked down).
+                // tests have run in the same process, the screen-change report there makes 176 B in a listener
+                // an earlier game left behind (not yet tracked down further).
                 if (i == popupShownAt - 1 || i == closedAt) continue;
                 if (bytes[i] != 0) parts.Add((press[i] is { } p ? "the press of " + p : "frame " + i) + $" ({where[i]}): {bytes[i]} B");
             }
