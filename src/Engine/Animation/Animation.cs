@@ -164,6 +164,15 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
         DropQueued(s);
     }
 
+    /// <summary>
+    /// Readies every state for the events its clip carries now (events put on shared clips after the states
+    /// were made): the first time a state raises one during play makes no garbage.
+    /// </summary>
+    public void PrepareEvents()
+    {
+        for (int i = 0; i < states.Count; i++) AnimationEvent.CopyAll(states[i]);
+    }
+
     /// <summary>Applies the current pose of the playing states now, without advancing time.</summary>
     public void Sample() => ApplyPose();
 

@@ -56,6 +56,22 @@ public sealed class AnimationEvent
     /// This event as the state raises it: a copy naming the state, made once per state and event and brought
     /// up to date each time, so raising events makes no garbage.
     /// </summary>
+    /// <summary>A state's copies of its clip's events, made with the state (its first event in play makes none).</summary>
+    internal static List<AnimationEvent>? CopiesOf(List<AnimationEvent> events)
+    {
+        if (events.Count == 0) return null;
+        var copies = new List<AnimationEvent>(Math.Max(4, events.Count));
+        for (int i = 0; i < events.Count; i++) copies.Add(new AnimationEvent { source = events[i] });
+        return copies;
+    }
+
+    /// <summary>Makes the state's copy of each of its clip's events it has none of yet (events added after the state was made).</summary>
+    internal static void CopyAll(AnimationState state)
+    {
+        var events = state.Clip.EventList;
+        for (int i = 0; i < events.Count; i++) events[i].CopyFor(state);
+    }
+
     internal AnimationEvent CopyFor(AnimationState state)
     {
         var copies = state.eventCopies ??= new List<AnimationEvent>(4);

@@ -46,6 +46,11 @@ public sealed class AnimationState
         this.owner = owner;
         Clip = clip;
         Name = name;
+        // Sized with the state, so the first play of a clip (a jump in the middle of a run) binds it and raises
+        // its events without garbage.
+        trackSlots = new int[clip.Tracks.Count];
+        trackMask = new bool[clip.Tracks.Count];
+        eventCopies = AnimationEvent.CopiesOf(clip.EventList);
     }
 
     public string Name { get; }

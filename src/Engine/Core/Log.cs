@@ -6,6 +6,9 @@ public enum LogLevel { Info, Warning, Error }
 public interface ILogSink
 {
     void Write(LogLevel level, string message);
+
+    /// <summary>A line handed over as characters (formatted into a caller's buffer); a sink that keeps lines copies them.</summary>
+    void Write(LogLevel level, ReadOnlySpan<char> message) => Write(level, new string(message));
 }
 
 /// <summary>Plain-English log lines at three levels, fanned out to the attached sinks.</summary>
@@ -19,6 +22,22 @@ public static class Log
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     public static void Write(LogLevel level, string message)
+    {
+        lock (gate)
+        {
+            for (int i = 0; i < sinks.Count; i++)
+            {
+                try { sinks[i].Write(level, message); }
+                catch (Exception) { /* a broken sink must not take the game down */ }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes a line formatted into a buffer of the caller's (<c>MemoryExtensions.TryWrite</c> into a
+    /// stack buffer), so a line written during play makes no string.
+    /// </summary>
+    public static void WriteChars(LogLevel level, ReadOnlySpan<char> message)
     {
         lock (gate)
         {
@@ -53,7 +72,9 @@ public static class Log
 
 internal sealed class ConsoleLogSink : ILogSink
 {
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message.AsSpan());
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         if (!Log.ConsoleEnabled) return;
         var writer = level == LogLevel.Error ? Console.Error : Console.Out;

@@ -35,6 +35,16 @@ public static class Messages
         return any;
     }
 
+    /// <summary>
+    /// Looks the method up ahead (a component that will be called by name later, by a delayed call during
+    /// play): the lookup's garbage is made now instead of at the first call.
+    /// </summary>
+    public static void Prepare(Component component, string method) => Prepare(component.GetType(), method);
+
+    /// <summary>The lookup of <see cref="Prepare(Component, string)"/> for components of a type made later.</summary>
+    public static void Prepare(Type componentType, string method) =>
+        cache.GetOrAdd((componentType, method), static key => Resolve(key.Item1, key.Item2));
+
     /// <summary>Calls the method on one component; false when it has no such method.</summary>
     public static bool Call(Component component, string method, object? argument = null)
     {

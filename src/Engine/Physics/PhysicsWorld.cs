@@ -45,6 +45,17 @@ public sealed class PhysicsWorld : EngineSystem
 
     protected internal override void AfterUpdate() => EvaluateContacts();
 
+    /// <summary>
+    /// Makes spare bucket lists up front (a scene whose colliders fill many buckets, reserved while it loads),
+    /// so the buckets a long run reaches are taken from the spares and do not grow during play.
+    /// </summary>
+    public void ReserveBuckets(int lists, int capacity)
+    {
+        int live = 0;
+        for (int i = 0; i < buckets.Length; i++) if (buckets[i] != null) live++;
+        for (int i = live + spareBuckets.Count; i < lists; i++) spareBuckets.Push(new List<Collider>(capacity));
+    }
+
     // Registration ------------------------------------------------------------------------------------
 
     internal void Register(Collider c)

@@ -46,7 +46,21 @@ public sealed class ParticleSystem : Component, IUpdate
     public bool EmissionEnabled { get; set; } = true;
     /// <summary>Particles a second while playing.</summary>
     public float EmissionRate { get; set; } = 10f;
-    public int MaxParticles { get; set; } = 1000;
+    /// <summary>
+    /// The most particles alive at once. A small maximum (a burst effect's) sizes the particle store at
+    /// once, so the first big burst during play does not grow it; a large one lets it grow as it fills.
+    /// </summary>
+    public int MaxParticles
+    {
+        get => maxParticles;
+        set
+        {
+            maxParticles = value;
+            if (value > particles.Length && value <= PresizedMaximum) Array.Resize(ref particles, value);
+        }
+    }
+    private int maxParticles = 1000;
+    private const int PresizedMaximum = 256;
     public ParticleSpace SimulationSpace { get; set; } = ParticleSpace.Local;
     public float SimulationSpeed { get; set; } = 1f;
 

@@ -36,8 +36,7 @@ public sealed class Autopilot : Component, IUpdate
         {
             lastScreen = showing;
             nextAction = now + (showing == UIScreens.GameoverUI ? gameOverDelay : menuDelay);
-            // The line is made only when someone reads it: a benchmark plays with the log quiet.
-            if (showing == UIScreens.GameoverUI && Log.IsHeard) Log.Info($"Autopilot: the run ended at frame {Time.FrameCount}.");
+            if (showing == UIScreens.GameoverUI) LogRunEnded();
         }
         if (now < nextAction) return;
         switch (showing)
@@ -53,6 +52,14 @@ public sealed class Autopilot : Component, IUpdate
         if (screens.CloseOtherPopup()) return;
         if (game.characterState != game.running || Input.GesturePlaying) return;
         Steer(game, now);
+    }
+
+    /// <summary>The window test reads this line; it is formatted on the stack, so a played round makes no garbage for it.</summary>
+    private static void LogRunEnded()
+    {
+        Span<char> line = stackalloc char[64];
+        if (line.TryWrite($"Autopilot: the run ended at frame {Time.FrameCount}.", out int length))
+            Log.WriteChars(LogLevel.Info, line[..length]);
     }
 
     private void Steer(Run.Game game, float now)

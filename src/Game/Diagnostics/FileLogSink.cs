@@ -16,7 +16,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private const int QueueSize = 4096;
     private static readonly UTF8Encoding Utf8NoBom = new(false);
 
-    private struct Line { public LogLevel Level; public string Message; public DateTime Time; }
+    private struct Line { public LogLevel Level; public string? Message; public char[]? Chars; public int Length; public DateTime Time; }
+
+    // Lines handed over as characters are copied into kept buffers, taken back once written.
+    private const int BufferChars = 256;
+    private readonly Stack<char[]> freeBuffers = new(32);
 
     private readonly Line[] queue = new Line[QueueSize];
     private readonly object gate = new();
@@ -27,7 +31,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private StreamWriter? writer;
     private readonly char[] stamp = new char[32];
 
-    public FileLogSink(string path) { Path = path; }
+    public FileLogSink(string path)
+    {
+        Path = path;
+        for (int i = 0; i < 16; i++) freeBuffers.Push(new char[BufferChars]);
+        // Started with the sink, so the first line written during play makes no thread.
+        worker = new Thread(Drain) { IsBackground = true, Name = "log file" };
+        worker.Start();
+        AppDomain.CurrentDomain.ProcessExit += OnExit;
+    }
 
     private bool refusedReported;
 
@@ -36,22 +48,30 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>The clock of the time stamps (tests set it).</summary>
     public Func<DateTime> Now { get; set; } = static () => DateTime.Now;
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Enqueue(new Line { Level = level, Message = message, Time = Now() });
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
-        var time = Now();
+        if (message.Length > BufferChars)
+        {
+            Write(level, new string(message));
+            return;
+        }
+        char[] chars;
+        lock (gate) chars = freeBuffers.Count > 0 ? freeBuffers.Pop() : new char[BufferChars];
+        message.CopyTo(chars);
+        Enqueue(new Line { Level = level, Chars = chars, Length = message.Length, Time = Now() });
+    }
+
+    private void Enqueue(Line line)
+    {
         lock (gate)
         {
             if (disposed) return;
             // A full queue waits for the worker rather than losing lines.
             while (count == QueueSize) Monitor.Wait(gate);
-            queue[(head + count) % QueueSize] = new Line { Level = level, Message = message, Time = time };
+            queue[(head + count) % QueueSize] = line;
             count++;
-            if (worker == null)
-            {
-                worker = new Thread(Drain) { IsBackground = true, Name = "log file" };
-                worker.Start();
-                AppDomain.CurrentDomain.ProcessExit += OnExit;
-            }
             Monitor.PulseAll(gate);
         }
     }
@@ -102,6 +122,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                     Monitor.PulseAll(gate);
                 }
                 WriteLine(line);
+                if (line.Chars != null) lock (gate) freeBuffers.Push(line.Chars);
             }
         }
         finally
@@ -154,7 +175,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
             writer.Write(' ');
             if (line.Level == LogLevel.Warning) writer.Write("[warning] ");
             else if (line.Level == LogLevel.Error) writer.Write("[error] ");
-            writer.Write(line.Message);
+            if (line.Chars != null) writer.Write(line.Chars, 0, line.Length);
+            else writer.Write(line.Message);
             writer.Write('\n');
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

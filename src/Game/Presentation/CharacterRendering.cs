@@ -362,6 +362,7 @@ public sealed partial class CharacterRendering : Component, IRunnerRendering
             if (clip != null && clip.Events.Any(e => e.FunctionName == RunSpeedEvent && e.Time == RunSpeedEventTime)) continue;
             Profile.Globals.TryAddAnimationEvent(characterAnimation, name, new AnimationEvent(RunSpeedEvent, RunSpeedEventTime));
         }
+        characterAnimation.PrepareEvents();
     }
 
     public const string RunSpeedEvent = "SetAnimationSpeedEvent";

@@ -36,6 +36,9 @@ public static class LocalDailyWords
     {
         string word = WordFor(localNow);
         profile.InitDailyWord(word, SecondsLeftToday(localNow));
-        Engine.Log.Info("DailyWord: no game server is set; today's word comes from the built-in list (" + word.Length.ToString(CultureInfo.InvariantCulture) + " letters).");
+        // Put together on the stack: the front and game-over screens take the word again once it has run out.
+        Span<char> line = stackalloc char[128];
+        if (line.TryWrite(CultureInfo.InvariantCulture, $"DailyWord: no game server is set; today's word comes from the built-in list ({word.Length} letters).", out int length))
+            Engine.Log.WriteChars(Engine.LogLevel.Info, line[..length]);
     }
 }

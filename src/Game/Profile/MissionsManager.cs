@@ -32,6 +32,8 @@ public sealed class MissionsManager
     private readonly MissionTemplate[] _templates = new MissionTemplate[NUMBER_OF_ENTRIES];
     private int _currentMissionTemplateSetLoaded = -1;
     private int[]? _currentRunProgress;
+    // The run counts' array, kept from run to run (a run starting makes no garbage).
+    private int[]? _keptRunProgress;
     private readonly bool[] _completeAtRunStart = new bool[NUMBER_OF_ENTRIES];
 
     /// <summary>Raised after a set was completed and the next one started.</summary>
@@ -282,7 +284,8 @@ public sealed class MissionsManager
             if (value)
             {
                 EnsureLoaded();
-                _currentRunProgress = new int[NUMBER_OF_ENTRIES];
+                _currentRunProgress = _keptRunProgress ??= new int[NUMBER_OF_ENTRIES];
+                Array.Clear(_currentRunProgress);
                 for (int k = 0; k < NUMBER_OF_ENTRIES; k++)
                     _completeAtRunStart[k] = playerinfo.GetCurrentMissionProgress(k) >= _combinedArray[k].goal;
             }

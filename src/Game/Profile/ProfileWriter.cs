@@ -6,7 +6,8 @@ namespace Yardrunner.Game.Profile;
 /// save (each copy a temporary file flushed to disk, then renamed over the old one). Only the newest
 /// waiting save is written: an older one it replaces would be superseded anyway. The worker counts as a
 /// foreground thread while it has a save to write, so the process does not end before a handed-over save
-/// is on disk; idle, it does not hold the process up.
+/// is on disk; idle, it does not hold the process up. Other small files of the player's (the local
+/// leaderboards) are written by the same worker through <see cref="QueueWrite"/>.
 /// </summary>
 public static class ProfileWriter
 {
@@ -19,6 +20,9 @@ public static class ProfileWriter
     private static string? pendingPath;
     private static Action<Exception>? pendingFailed;
     private static bool busy;
+    // Other writes asked for, each a kept delegate that writes what is waiting when it runs.
+    private static readonly List<Action> pendingWrites = new(4);
+    private static readonly List<Action> runningWrites = new(4);
 
     /// <summary>When true (the desktop game), <see cref="PlayerInfo.Save"/> writes on the worker; tests write in place unless they turn it on.</summary>
     public static bool Enabled { get; set; }
@@ -33,17 +37,37 @@ public static class ProfileWriter
             pendingLength = payload.Length;
             pendingPath = path;
             pendingFailed = failed;
-            busy = true;
-            if (worker == null)
-            {
-                worker = new Thread(Drain) { IsBackground = false, Name = "profile save" };
-                worker.Start();
-            }
-            else
-            {
-                worker.IsBackground = false;
-                Monitor.PulseAll(gate);
-            }
+            Wake();
+        }
+    }
+
+    /// <summary>
+    /// Has the worker run <paramref name="write"/> (a kept delegate, not a new lambda): it writes whatever
+    /// is waiting when it runs, so a write asked for again before it ran is run once. It reports its own
+    /// failures; an exception it lets out is logged.
+    /// </summary>
+    public static void QueueWrite(Action write)
+    {
+        lock (gate)
+        {
+            if (!pendingWrites.Contains(write)) pendingWrites.Add(write);
+            Wake();
+        }
+    }
+
+    // Under the gate: the worker is (made and) woken, and holds the process up until it is idle again.
+    private static void Wake()
+    {
+        busy = true;
+        if (worker == null)
+        {
+            worker = new Thread(Drain) { IsBackground = false, Name = "profile save" };
+            worker.Start();
+        }
+        else
+        {
+            worker.IsBackground = false;
+            Monitor.PulseAll(gate);
         }
     }
 
@@ -58,12 +82,12 @@ public static class ProfileWriter
     {
         while (true)
         {
-            string path;
-            Action<Exception> failed;
+            string? path;
+            Action<Exception>? failed;
             int length;
             lock (gate)
             {
-                while (pendingPath == null)
+                while (pendingPath == null && pendingWrites.Count == 0)
                 {
                     if (busy)
                     {
@@ -74,21 +98,32 @@ public static class ProfileWriter
                     Monitor.Wait(gate);
                 }
                 path = pendingPath;
-                failed = pendingFailed!;
+                failed = pendingFailed;
                 length = pendingLength;
-                (pendingBytes, writingBytes) = (writingBytes, pendingBytes);
+                if (path != null) (pendingBytes, writingBytes) = (writingBytes, pendingBytes);
                 pendingPath = null;
                 pendingFailed = null;
+                runningWrites.AddRange(pendingWrites);
+                pendingWrites.Clear();
             }
-            try
+            if (path != null)
             {
-                FileUtil.Save(path, PlayerInfo.SECRET, writingBytes, 0, length,
-                    Globals.PLAYERINFO_REDUNDANT_FILES, Globals.PLAYERINFO_BACKUP_SLOTS);
+                try
+                {
+                    FileUtil.Save(path, PlayerInfo.SECRET, writingBytes, 0, length,
+                        Globals.PLAYERINFO_REDUNDANT_FILES, Globals.PLAYERINFO_BACKUP_SLOTS);
+                }
+                catch (Exception e)
+                {
+                    failed!(e);
+                }
             }
-            catch (Exception e)
+            for (int i = 0; i < runningWrites.Count; i++)
             {
-                failed(e);
+                try { runningWrites[i](); }
+                catch (Exception e) { Engine.Log.Error("A write on the save worker failed: " + e.Message); }
             }
+            runningWrites.Clear();
         }
     }
 }

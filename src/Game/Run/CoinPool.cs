@@ -49,7 +49,12 @@ public sealed class CoinPool : Component, IUpdate
             var child = t.GetChild(i);
             if (child.GameObject.GetComponent<TrackObject>() != null) coins.Add(child);
         }
+        MakeRoomToRetire();
     }
+
+    // The clean-up can retire every coin the pool made: room for them all is made as coins are made, so
+    // retiring during play never grows the list.
+    private void MakeRoomToRetire() => retired.EnsureCapacity(coins.Count + retired.Count + Math.Max(0, numberOfActiveCoins));
 
     protected override void OnEnable() => StartCoroutine(Cleanup());
 
@@ -171,6 +176,7 @@ public sealed class CoinPool : Component, IUpdate
         }
         go.Transform.SetPositionAndRotation(spawnPoint + spawnSpacing * coinIndex, Quaternion.Identity);
         coins.Add(go.Transform);
+        MakeRoomToRetire();
         return go.Transform;
     }
 

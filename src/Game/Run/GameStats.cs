@@ -230,7 +230,7 @@ public sealed class GameStats
         for (int i = _listOfActivePowerups.Count - 1; i >= 0; i--)
         {
             if (_listOfActivePowerups[i].type != type) continue;
-            Log.Info("Removing existing powerup: " + type);
+            LogRemoved(type);
             _listOfActivePowerups.RemoveAt(i);
         }
         AddScoreForPickup(type);
@@ -238,6 +238,14 @@ public sealed class GameStats
         MissionsManager.RemoveProgressForThis(MissionTarget.ActivePowerups);
         MissionsManager.PlayerDidThis(MissionTarget.ActivePowerups, _listOfActivePowerups.Count);
         return powerup;
+    }
+
+    // Put together on the stack: picking up a power-up that is still running makes no garbage for its line.
+    private static void LogRemoved(PowerupType type)
+    {
+        Span<char> line = stackalloc char[96];
+        if (line.TryWrite($"Removing existing powerup: {type}", out int length)) Log.WriteChars(LogLevel.Info, line[..length]);
+        else Log.Info("Removing existing powerup: " + type);
     }
 
     /// <summary>Counts the timers down by one frame; called by the run loop after the power-ups have stepped.</summary>

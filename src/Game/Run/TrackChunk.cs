@@ -45,6 +45,8 @@ public sealed class TrackChunk : Component
         // Made with the chunk, so that a chunk's first lay in a run makes nothing new.
         layJob ??= new TrackLayJob(this);
         foreach (var selector in GetComponentsInChildren<Selector>(includeInactive: true)) selector.InitializeSelector();
+        // Room for every obstacle a revive may hide, so the first revive over this chunk makes nothing new.
+        hiddenObstacles.EnsureCapacity(GetComponentsInChildren<SnapObject>(includeInactive: true).Length);
     }
 
     protected override void OnDestroy() => TrackChunkCollection.RemoveFromChunks(this);

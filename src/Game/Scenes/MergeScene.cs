@@ -57,6 +57,8 @@ public static class MergeScene
         // The track is most of the scene: built a little at a time, so the loading screen keeps turning.
         var track = TrackScene.BuildInSteps(static _ => { });
         while (track.MoveNext()) yield return 0.05f + 0.75f * (track.Current is float share ? share : 0f);
+        // The yard's colliders fill a few hundred buckets ahead of a fast run, some with dozens each.
+        PhysicsWorld.Current.ReserveBuckets(400, 64);
         yield return 0.8f;
         var runner = BuildCharacter();
         yield return 0.84f;

@@ -166,13 +166,13 @@ public class AddManagerScript : Component, IUpdate, ILocalAdsListener
 
     public void LoadAd()
     {
-        Log.Info("Loading Ad: " + _androidAdUnitId);
+        LogLine("Loading Ad: ", _androidAdUnitId);
         LocalAdsNetworkB.Load(_androidAdUnitId, this);
     }
 
     public void ShowAd()
     {
-        Log.Info("Showing Ad: " + _androidAdUnitId);
+        LogLine("Showing Ad: ", _androidAdUnitId);
         LocalAdsNetworkB.Show(_androidAdUnitId, this);
     }
 
@@ -180,9 +180,27 @@ public class AddManagerScript : Component, IUpdate, ILocalAdsListener
     public void OnInitializationFailed(string error, string message) => Log.Info("Ads initialization failed: " + error + " - " + message);
     public void OnAdLoaded(string placementId) { }
     public void OnAdFailedToLoad(string placementId, string error, string message) =>
-        Log.Info("Error loading Ad Unit: " + placementId + " - " + error + " - " + message);
+        LogLine("Error loading Ad Unit: ", placementId, " - ", error, " - ", message);
     public void OnShowFailure(string placementId, string error, string message) =>
-        Log.Info("Error showing Ad Unit " + placementId + ": " + error + " - " + message);
+        LogLine("Error showing Ad Unit ", placementId, ": ", error, " - ", message);
+
+    // The lines of an advert asked for (every few game overs) are put together on the stack: no garbage for them.
+    private static void LogLine(string a, string b, string c = "", string d = "", string e = "", string f = "")
+    {
+        Span<char> line = stackalloc char[256];
+        int n = 0;
+        if (Append(line, ref n, a) && Append(line, ref n, b) && Append(line, ref n, c) && Append(line, ref n, d)
+            && Append(line, ref n, e) && Append(line, ref n, f))
+            Log.WriteChars(LogLevel.Info, line[..n]);
+        else Log.Info(string.Concat(string.Concat(a, b, c), string.Concat(d, e, f)));
+    }
+
+    private static bool Append(Span<char> line, ref int n, string part)
+    {
+        if (!part.AsSpan().TryCopyTo(line[n..])) return false;
+        n += part.Length;
+        return true;
+    }
     public void OnShowStart(string placementId) { }
     public void OnShowClick(string placementId) { }
     /// <summary>A shown placement is used up; the next one is loaded.</summary>

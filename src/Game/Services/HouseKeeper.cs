@@ -98,8 +98,9 @@ public sealed class HouseKeeper : Component
     {
         ScheduleLocalNotificationsIfNecessarry();
         PlayerInfo.SaveOnPauseOrQuit();
-        // The quit's save is on disk before the engine shuts down.
+        // The quit's save is on disk before the engine shuts down, and so are the local leaderboards.
         ProfileWriter.Flush();
+        LocalGameService.Flush();
     }
 
     // ------------------------------------------------------------------ settings refresh

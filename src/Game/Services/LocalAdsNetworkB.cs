@@ -31,8 +31,12 @@ public static class LocalAdsNetworkB
         if (!IsInitialized) { listener.OnShowFailure(name, "NOT_INITIALIZED", "the network is not initialised"); return; }
         if (!loaded.Remove(name)) { listener.OnShowFailure(name, "NOT_READY", "the placement is not loaded"); return; }
         listener.OnShowStart(name);
-        LocalAdNetwork.Show(AdPlaceholder.Kind.Interstitial, done => listener.OnShowComplete(name, done));
+        ShowLoaded(name, listener);
     }
+
+    // Apart, so a show refused (nothing loaded, every few game overs on this machine) makes no closure.
+    private static void ShowLoaded(string name, ILocalAdsListener listener) =>
+        LocalAdNetwork.Show(AdPlaceholder.Kind.Interstitial, done => listener.OnShowComplete(name, done));
 
     internal static void ResetForTests()
     {

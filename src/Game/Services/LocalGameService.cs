@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Yardrunner.Engine;
+using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Services;
 
@@ -28,7 +29,13 @@ public static class LocalGameService
         callback(IsAuthenticated);
     }
 
-    /// <summary>Records a score on a board when it is among the board's best; reports whether it was taken.</summary>
+    /// <summary>
+    /// Records a score on a board when it is among the board's best; reports whether it was taken. A taken
+    /// score is on the boards at once (what <see cref="TopScores"/> lists) and written to the file: by the
+    /// save worker in the game (the game's thread does not wait for the disk), else in place. A write that
+    /// fails is logged and the boards are written again with the next score and when the game closes, so
+    /// a taken score is not lost while the game runs on.
+    /// </summary>
     public static void ReportScore(long score, string leaderboardId, Action<bool>? callback)
     {
         if (!IsAuthenticated || string.IsNullOrWhiteSpace(leaderboardId) || leaderboardId.AsSpan().IndexOfAny('\t', '\n', '\r') >= 0)
@@ -42,28 +49,59 @@ public static class LocalGameService
             callback?.Invoke(false);
             return;
         }
-        if (!boards.TryGetValue(leaderboardId, out var scores)) boards[leaderboardId] = scores = new List<long>();
-        if (scores.Count >= TOP_COUNT && score <= scores[^1])
+        bool taken;
+        lock (gate)
+        {
+            if (!boards.TryGetValue(leaderboardId, out var scores)) boards[leaderboardId] = scores = new List<long>(TOP_COUNT + 1);
+            taken = scores.Count < TOP_COUNT || score > scores[^1];
+            if (taken)
+            {
+                scores.Add(score);
+                Order(scores);
+                unwritten = true;
+            }
+        }
+        if (!taken)
         {
             callback?.Invoke(false);
             return;
         }
-        scores.Add(score);
-        Order(scores);
-        var sb = new StringBuilder();
-        foreach (var pair in boards)
-            foreach (long v in pair.Value) sb.Append(pair.Key).Append('\t').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        var path = BoardsPath();
-        try { AtomicFile.WriteAllText(path, sb.ToString()); }
+        if (ProfileWriter.Enabled) ProfileWriter.QueueWrite(writeBoards);
+        else WriteBoards();
+        callback?.Invoke(true);
+    }
+
+    /// <summary>Writes the boards now when a taken score is not yet on disk (the game closing; tests).</summary>
+    public static void Flush()
+    {
+        ProfileWriter.Flush();
+        WriteBoards();
+    }
+
+    // The boards are written from a text made under the gate, so the game's thread may take a score meanwhile.
+    private static readonly object gate = new();
+    private static bool unwritten;
+    private static readonly Action writeBoards = WriteBoards;
+
+    private static void WriteBoards()
+    {
+        string path, text;
+        lock (gate)
+        {
+            if (!unwritten || keptBoards == null || keptPath == null) return;
+            path = keptPath;
+            var sb = new StringBuilder();
+            foreach (var pair in keptBoards)
+                foreach (long v in pair.Value) sb.Append(pair.Key).Append('\t').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
+            text = sb.ToString();
+            unwritten = false;
+        }
+        try { AtomicFile.WriteAllText(path, text); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            keptBoards = null; // the score was added to the kept boards but not written
-            Log.Warning("Could not write the local leaderboards " + path + ": " + e.Message);
-            callback?.Invoke(false);
-            return;
+            lock (gate) if (ReferenceEquals(path, keptPath)) unwritten = true;
+            Log.Warning("Could not write the local leaderboards " + path + ": " + e.Message + " The scores are kept and written again with the next one.");
         }
-        Keep(path, boards);
-        callback?.Invoke(true);
     }
 
     /// <summary>The best score of a board, or null.</summary>
@@ -86,49 +124,42 @@ public static class LocalGameService
         if (scores.Count > TOP_COUNT) scores.RemoveRange(TOP_COUNT, scores.Count - TOP_COUNT);
     }
 
-    /// <summary>The boards on file; null when the file is there but could not be read (it is then never written over).</summary>
+    /// <summary>
+    /// The boards, read from the file once per data folder and kept: the game is the file's one writer, so
+    /// what it took since is what the file holds (or will once written). Null when the file is there but
+    /// could not be read (it is then never written over, and read again next time).
+    /// </summary>
     private static Dictionary<string, List<long>>? ReadBoards()
     {
         var path = BoardsPath();
-        if (keptBoards != null && keptPath == path && Stamp(path) == keptStamp) return keptBoards;
+        if (keptBoards != null) return keptBoards;
         var boards = ReadBoardsFile(path);
-        if (boards != null) Keep(path, boards);
-        else keptBoards = null;
+        lock (gate)
+        {
+            keptBoards = boards;
+            unwritten = false;
+        }
         return boards;
     }
 
-    // The boards as last read or written, with the file's stamp (time and length) then: every game over
-    // reports its score, and the file is read again only when it changed since.
     private static Dictionary<string, List<long>>? keptBoards;
     private static string? keptPath, keptFolder;
-    private static (DateTime, long) keptStamp;
 
     private static string BoardsPath()
     {
         var folder = AppFolder.Path;
         if (keptPath == null || !ReferenceEquals(folder, keptFolder))
         {
-            keptPath = AppFolder.Combine(FILE_NAME);
-            keptFolder = folder;
-            keptBoards = null;
+            // Another data folder (tests): the boards of the new one are read from its file.
+            lock (gate)
+            {
+                keptPath = AppFolder.Combine(FILE_NAME);
+                keptFolder = folder;
+                keptBoards = null;
+                unwritten = false;
+            }
         }
         return keptPath;
-    }
-
-    private static (DateTime, long) Stamp(string path)
-    {
-        try
-        {
-            var info = new FileInfo(path);
-            return info.Exists ? (info.LastWriteTimeUtc, info.Length) : (DateTime.MinValue, -1L);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return (DateTime.MinValue, -2L); }
-    }
-
-    private static void Keep(string path, Dictionary<string, List<long>> boards)
-    {
-        keptBoards = boards;
-        keptStamp = Stamp(path);
     }
 
     private static Dictionary<string, List<long>>? ReadBoardsFile(string path)
@@ -151,7 +182,7 @@ public static class LocalGameService
             var f = line.Split('\t');
             if (f.Length == 2 && f[0].Length > 0 && long.TryParse(f[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out long v))
             {
-                if (!boards.TryGetValue(f[0], out var scores)) boards[f[0]] = scores = new List<long>();
+                if (!boards.TryGetValue(f[0], out var scores)) boards[f[0]] = scores = new List<long>(TOP_COUNT + 1);
                 scores.Add(v);
             }
             else if (line.Length > 0) Log.Warning("Skipped an unreadable line of the local leaderboards " + path + ".");

@@ -32,6 +32,41 @@ public class FileLogTests
     }
 
     [Fact]
+    public void Lines_handed_over_as_characters_are_written_in_order_with_the_others_and_make_no_garbage_once_the_buffers_are_made()
+    {
+        using var data = new TempDataFolder();
+        var path = data.File("Log/log.txt");
+        var sink = new FileLogSink(path) { Now = static () => new DateTime(2030, 3, 4, 18, 25, 42) };
+        Span<char> line = stackalloc char[64];
+
+        sink.Write(LogLevel.Info, "first");
+        line.TryWrite($"frame {1234}", out int n);
+        sink.Write(LogLevel.Warning, line[..n]);
+        // The caller's buffer is free again at once: the sink kept its own copy.
+        "overwritten".AsSpan().CopyTo(line);
+        sink.Write(LogLevel.Info, new string('x', 300).AsSpan()); // longer than a kept buffer: still written whole
+        sink.Flush();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            line.TryWrite($"round {i}", out n);
+            sink.Write(LogLevel.Error, line[..n]);
+            sink.Flush();
+        }
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        sink.Dispose();
+
+        var lines = File.ReadAllText(path).Split('\n');
+        Assert.Equal("20300304 18:25:42 first", lines[0]);
+        Assert.Equal("20300304 18:25:42 [warning] frame 1234", lines[1]);
+        Assert.Equal("20300304 18:25:42 " + new string('x', 300), lines[2]);
+        Assert.Equal("20300304 18:25:42 [error] round 0", lines[3]);
+        Assert.Equal("20300304 18:25:42 [error] round 49", lines[52]);
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void The_file_logger_writes_every_log_line_while_it_lives_and_a_second_one_gives_way()
     {
         using var data = new TempDataFolder();

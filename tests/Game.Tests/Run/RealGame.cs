@@ -15,6 +15,9 @@ public sealed class RealGame : IDisposable
     public readonly HeadlessHost Host;
     private readonly Profile.TempDataFolder data = new();
 
+    /// <summary>The lines logged since the game booted.</summary>
+    public MemoryLogSink Log => data.Log;
+
     public RealGame(int? seed = null, bool autoplay = false)
     {
         if (seed is { } s) Rand.Seed(s);

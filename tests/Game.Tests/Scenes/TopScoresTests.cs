@@ -1,3 +1,4 @@
+using Yardrunner.Engine;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Services;
@@ -68,5 +69,58 @@ public class TopScoresTests
         Assert.Equal(new long[] { 100, 90, 80, 70, 60, 55, 50, 40, 30, 20 }, LocalGameService.TopScores("b"));
         Assert.Equal(999, LocalGameService.BestScore("other"));
         Assert.Empty(LocalGameService.TopScores("none"));
+    }
+
+    [Fact]
+    public void In_the_game_a_taken_score_is_listed_at_once_and_written_by_the_save_worker_without_garbage_on_the_games_thread()
+    {
+        using var f = new PlatformServices.ServicesFixture();
+        LocalGameService.Activate();
+        LocalGameService.Authenticate(_ => { });
+        var file = f.Data.File(LocalGameService.FILE_NAME);
+        File.WriteAllText(file, "b\t7\n");
+        Yardrunner.Game.Profile.ProfileWriter.Enabled = true;
+        try
+        {
+            var taken = new List<bool>(4);
+            Action<bool> record = taken.Add;
+            LocalGameService.ReportScore(10, "b", record); // reads the file, makes the board's list
+            LocalGameService.Flush();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            LocalGameService.ReportScore(20, "b", record);
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Listed before the worker is waited for.
+            Assert.Equal(new long[] { 20, 10, 7 }, LocalGameService.TopScores("b"));
+            LocalGameService.Flush();
+            Assert.Equal("b\t20\nb\t10\nb\t7\n", File.ReadAllText(file));
+            Assert.Equal(new[] { true, true }, taken);
+            Assert.Equal(0, made);
+        }
+        finally { Yardrunner.Game.Profile.ProfileWriter.Enabled = false; }
+    }
+
+    [Fact]
+    public void A_score_whose_write_failed_is_kept_logged_and_written_with_the_next_one()
+    {
+        using var f = new PlatformServices.ServicesFixture();
+        LocalGameService.Activate();
+        LocalGameService.Authenticate(_ => { });
+        var file = f.Data.File(LocalGameService.FILE_NAME);
+        AtomicFile.BeforeReplace = _ => throw new IOException("the disk is full");
+        LocalGameService.ReportScore(30, "b", null);
+        Assert.True(f.Data.Log.Contains(LogLevel.Warning, "Could not write the local leaderboards " + file + ": the disk is full"));
+        Assert.False(File.Exists(file));
+        Assert.Equal(new long[] { 30 }, LocalGameService.TopScores("b"));
+
+        AtomicFile.BeforeReplace = null;
+        LocalGameService.ReportScore(40, "b", null);
+        Assert.Equal("b\t40\nb\t30\n", File.ReadAllText(file));
+
+        // Failed at the last score, the boards are written when the game closes.
+        AtomicFile.BeforeReplace = _ => throw new IOException("the disk is full");
+        LocalGameService.ReportScore(50, "b", null);
+        AtomicFile.BeforeReplace = null;
+        LocalGameService.Flush();
+        Assert.Equal("b\t50\nb\t40\nb\t30\n", File.ReadAllText(file));
     }
 }

@@ -87,15 +87,19 @@ public partial class UIScreenController
         if (_popupRemovals != removalsBefore) return;
         MenuMessages.Broadcast(popup.GameObject, MenuMessages.CreatePanel);
         _popupActive = true;
-        if (name != UIScreens.MYSTERYBOX_POPUP && popup.GetComponent<BackBtnBehaviourAndroid>() == null)
-        {
-            var back = popup.GameObject.AddComponent<BackBtnBehaviourAndroid>();
-            back.screenChangeType = name == UIScreens.SAVE_ME_POPUP
-                ? BackBtnBehaviourAndroid.ScreenChangeType.SaveMePopup
-                : BackBtnBehaviourAndroid.ScreenChangeType.ClosePopup;
-            back.CheckForFunctionToExecute();
-        }
+        AddPopupBackKey(name, popup);
         RaiseChangedScreen(name);
+    }
+
+    /// <summary>Gives a popup (other than the reward popup) its back key, once.</summary>
+    private static void AddPopupBackKey(string name, UIScreen popup)
+    {
+        if (name == UIScreens.MYSTERYBOX_POPUP || popup.GetComponent<BackBtnBehaviourAndroid>() != null) return;
+        var back = popup.GameObject.AddComponent<BackBtnBehaviourAndroid>();
+        back.screenChangeType = name == UIScreens.SAVE_ME_POPUP
+            ? BackBtnBehaviourAndroid.ScreenChangeType.SaveMePopup
+            : BackBtnBehaviourAndroid.ScreenChangeType.ClosePopup;
+        back.CheckForFunctionToExecute();
     }
 
     private void _PauseAnimations(bool pause, GameObject? models)

@@ -89,6 +89,8 @@ public partial class UIScreenController : Component
     protected override void Start()
     {
         HideInAppPurchaseOverlay();
+        // Before any screen or popup is up: the warmed popup's hide clears the popups' model anchor.
+        WarmPopupsShownInPlay();
         if (LoadMenuOnStart) ShowMainMenu();
         PlayerInfo.Instance.BragCompleted();
         var missions = MissionsManager.Instance.GetMissionInfo();
@@ -99,6 +101,51 @@ public partial class UIScreenController : Component
         }
         PreloadAllSlideIn();
     }
+
+    /// <summary>
+    /// Builds the popups that first come up between runs (the rating prompt after a number of game overs)
+    /// into the cache and hides them again within the frame, so their first show makes no garbage during
+    /// play. Nothing is drawn, no screen change is reported and no counter moves: the popup is only made.
+    /// </summary>
+    private void WarmPopupsShownInPlay()
+    {
+        PrepareMenuMessages();
+        const string name = UIScreens.RATING_POPUP;
+        if (_cachedScreens.ContainsKey(name) || !Templates.Exists(POPUP_RESOURCE_PATH + name)) return;
+        var popup = _LoadScreenToCache(name, true);
+        if (popup == null) return;
+        // Its own show only fills its texts and dresses the popups' character (the controller's show reports
+        // the change of screen and queues nothing): made up once here, with the character's pose bound.
+        popup.Show();
+        if (popup is CharacterPopup { characterModel: { } model })
+            foreach (var animation in model.GetComponentsInChildren<Animation>(true)) animation.Sample();
+        MenuMessages.Broadcast(popup.GameObject, MenuMessages.CreatePanel);
+        // Its texts laid out as they will be drawn.
+        foreach (var label in popup.GetComponentsInChildren<UILabel>(true)) _ = label.RelativeSize;
+        AddPopupBackKey(name, popup);
+        popup.Hide();
+    }
+
+    /// <summary>
+    /// Every screen change sends "Refresh" over the screens, and every popup "CreatePanel" over itself, to
+    /// each component there; the first component of a type makes the lookup of its receiver. Components come
+    /// under the screens during play (a count-up's sound source, a slide-in's spring), so the lookups of
+    /// every component type are made here, once, while the game starts.
+    /// </summary>
+    private static void PrepareMenuMessages()
+    {
+        if (menuMessagesPrepared) return;
+        menuMessagesPrepared = true;
+        foreach (var assembly in new[] { typeof(Component).Assembly, typeof(UIScreenController).Assembly })
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.IsAbstract || type.ContainsGenericParameters || !typeof(Component).IsAssignableFrom(type)) continue;
+                Messages.Prepare(type, MenuMessages.Refresh);
+                Messages.Prepare(type, MenuMessages.CreatePanel);
+            }
+    }
+
+    private static bool menuMessagesPrepared;
 
     protected override void OnDestroy()
     {

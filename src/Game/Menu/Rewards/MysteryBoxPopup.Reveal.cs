@@ -312,7 +312,7 @@ public partial class MysteryBoxPopup
             int requeued = 0;
             for (int i = 0; i < rewardsToUnlock.Count; i++)
                 if (!paid[i]) { RewardManager.AddRewardToUnlock(rewardsToUnlock[i]); requeued++; }
-            if (requeued > 0) Log.Warning("MysteryBoxPopup closed with " + requeued + " reward(s) not yet given; they wait in the reward queue again.");
+            if (requeued > 0) LogRequeued(requeued);
         }
         rewardsToUnlock?.Clear();
         rewardsToUnlock = null;
@@ -328,6 +328,15 @@ public partial class MysteryBoxPopup
         SetOwnBackdropVisible(true);
         UIModelController.Instance?.DeactivateMysteryBoxModel();
         PlayerInfo.Instance.SaveIfDirty();
+    }
+
+    // Formatted on the stack: a box closed unopened (every round the autopilot plays) makes no garbage for its line.
+    private static void LogRequeued(int requeued)
+    {
+        Span<char> line = stackalloc char[128];
+        if (line.TryWrite($"MysteryBoxPopup closed with {requeued} reward(s) not yet given; they wait in the reward queue again.", out int length))
+            Log.WriteChars(LogLevel.Warning, line[..length]);
+        else Log.Warning($"MysteryBoxPopup closed with {requeued} reward(s) not yet given; they wait in the reward queue again.");
     }
 
     private void DestroyRevealTexts()

@@ -69,6 +69,8 @@ public class SlideinPowerupHelper : Component
         if (powerup2Button != null) powerup2Button.Transform.LocalPosition = powerup2PositionOff;
         PlayerInfo.Instance.onPowerupAmountChanged += UpdateLabels;
         UpdateLabels();
+        // Hidden by a delayed call a few seconds into a run: looked up now, not then.
+        Messages.Prepare(this, nameof(HidePowerups));
         _hasInited = true;
     }
 

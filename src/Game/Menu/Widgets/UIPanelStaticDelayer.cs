@@ -26,11 +26,50 @@ public class UIPanelStaticDelayer : Component
         if (refreshOnEnable && inited) OrderStaticDelay();
     }
 
+    // One countdown, kept and begun again: a new order restarts it, so ordering (every screen show) makes no garbage.
+    private StaticCountdown? countdown;
+    private RoutineHandle countingDown;
+
     public void OrderStaticDelay()
     {
         if (_panel == null) return;
         _panel.WidgetsAreStatic = false;
-        StartCoroutine(SetStaticDelayed(framesToWait, _panel));
+        countingDown.Stop();
+        countingDown = StartPooledCoroutine((countdown ??= new StaticCountdown()).Begin(framesToWait, _panel));
+    }
+
+    /// <summary>Refreshes the panel once a frame for its frames, then marks its widgets static.</summary>
+    private sealed class StaticCountdown : IEnumerator
+    {
+        private UIPanel panel = null!;
+        private int framesLeft;
+        private bool finished;
+
+        public StaticCountdown Begin(int frames, UIPanel panel)
+        {
+            this.panel = panel;
+            framesLeft = frames;
+            finished = false;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (finished) return false;
+            if (framesLeft > 0)
+            {
+                framesLeft--;
+                panel.Refresh();
+                return true;
+            }
+            panel.WidgetsAreStatic = true;
+            finished = true;
+            return false;
+        }
+
+        public void Reset() { }
     }
 
     public IEnumerator SetStaticDelayed(int delayFrames, UIPanel panel)

@@ -92,11 +92,20 @@ public class FriendGhostHandler : Component, IUpdate
         else helper?.NoFriendsLeft();
     }
 
+    // The best score's text, made again only when the best changes (every run shows it).
+    private string? bestText;
+    private int bestTextScore;
+
     public bool InsertLocalUser()
     {
         int best = PlayerInfo.Instance.highestScore;
         if (RunScore() >= best || _localUserInserted || helper?.points == null) return false;
-        helper.points.Text = best.ToString(CultureInfo.InvariantCulture);
+        if (bestText == null || bestTextScore != best)
+        {
+            bestTextScore = best;
+            bestText = best.ToString(CultureInfo.InvariantCulture);
+        }
+        helper.points.Text = bestText;
         helper.points.Color = localPlayerColor;
         ScaleHelperBackground();
         _localUserInserted = true;
