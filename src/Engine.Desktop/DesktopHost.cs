@@ -53,14 +53,16 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Opens the window with the anti-aliasing the preferences ask for; without a choice, off on a
     /// software renderer and 4x otherwise. The renderer is known only once a window is open, so the
-    /// last one seen is kept; when it was unknown or changed and the default differs, the window opens again.
+    /// last one seen is kept. Raylib keeps every window flag it was once given, so a window opened with
+    /// multisampling would open again with it: while the renderer is unknown the window opens without,
+    /// and opens again with it once the renderer turns out to want it.
     /// </summary>
     private void OpenWindow()
     {
         string lastRenderer = Preferences.GetString(QualitySettings.LastRendererKey, "");
         QualitySettings.DefaultAntiAliasing = QualitySettings.DefaultFor(lastRenderer);
         bool chosen = QualitySettings.AntiAliasingChosen;
-        int level = QualitySettings.AntiAliasing;
+        int level = chosen || lastRenderer.Length > 0 ? QualitySettings.AntiAliasing : 0;
         Init(level);
         string renderer = GlInfo.Renderer() ?? "";
         if (renderer.Length > 0 && renderer != lastRenderer)
@@ -68,15 +70,22 @@ public sealed class DesktopHost : IDisposable
             Preferences.SetString(QualitySettings.LastRendererKey, renderer);
             Preferences.Save();
             QualitySettings.DefaultAntiAliasing = QualitySettings.DefaultFor(renderer);
-            if (!chosen && (QualitySettings.AntiAliasing > 0) != (level > 0))
+            int wanted = QualitySettings.AntiAliasing;
+            if (!chosen && (wanted > 0) != (level > 0))
             {
-                level = QualitySettings.AntiAliasing;
-                Raylib.CloseWindow();
-                Init(level);
+                if (level == 0)
+                {
+                    Raylib.CloseWindow();
+                    Init(wanted);
+                    level = wanted;
+                }
+                else Log.Warning($"Anti-aliasing stays on until the game starts again: \"{renderer}\" draws faster without it, and the window cannot drop it once opened with it.");
             }
         }
-        QualitySettings.AppliedAntiAliasing = level;
-        Log.Info($"Drawing on \"{renderer}\" with anti-aliasing {(level > 0 ? "4x" : "off")}.");
+        // What the window really has, where the driver says so.
+        int applied = GlInfo.Samples() is { } samples ? (samples > 1 ? samples : 0) : level;
+        QualitySettings.AppliedAntiAliasing = applied;
+        Log.Info($"Drawing on \"{renderer}\" with anti-aliasing {(applied > 0 ? applied + "x" : "off")}.");
     }
 
     private void Init(int antiAliasing)

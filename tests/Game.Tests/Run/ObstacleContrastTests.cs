@@ -1,19 +1,8 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.IO.Compression;
 using Yardrunner.Game.Presentation;
 
 namespace Yardrunner.Game.Tests.Track;
-
-/// <summary>Runs only where the built game can be started on a virtual display (xvfb-run and xauth installed).</summary>
-public sealed class GameWindowFactAttribute : FactAttribute
-{
-    public GameWindowFactAttribute()
-    {
-        if (ObstacleContrastTests.Launcher() == null) Skip = "No virtual display: xvfb-run or xauth is missing (apt-get install xvfb xauth libgl1-mesa-dri).";
-        else if (ObstacleContrastTests.GameAssembly() == null) Skip = "The game executable has not been built.";
-    }
-}
 
 /// <summary>
 /// Renders the real game, frozen just after a run has started in front of a line-up of every kind of
@@ -23,50 +12,14 @@ public sealed class GameWindowFactAttribute : FactAttribute
 /// </summary>
 public class ObstacleContrastTests
 {
-    internal static string? Launcher()
-    {
-        string? OnPath(string name) => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
-            .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
-        return OnPath("xvfb-run") != null && OnPath("xauth") != null ? OnPath("xvfb-run") : null;
-    }
-
-    /// <summary>The game executable built beside these tests (same configuration), or null.</summary>
-    internal static string? GameAssembly()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory);
-        string framework = here.Name, configuration = here.Parent?.Name ?? "Debug";
-        for (var dir = here; dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Yardrunner.slnx")))
-            {
-                var dll = Path.Combine(dir.FullName, "src", "Yardrunner", "bin", configuration, framework, "Yardrunner.dll");
-                return File.Exists(dll) ? dll : null;
-            }
-        return null;
-    }
-
     [GameWindowFact]
     public void Every_obstacle_stands_out_from_its_surroundings_in_a_rendered_run()
     {
         var folder = Directory.CreateTempSubdirectory("yardrunner-obstacles-");
         var png = Path.Combine(folder.FullName, "obstacles.png");
-        string output = "", errors = "";
-        // A virtual display that another program grabs at the same moment fails to open; try again then.
-        for (int attempt = 0; attempt < 3 && !File.Exists(png); attempt++)
-        {
-            var psi = new ProcessStartInfo(Launcher()!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-n", (300 + (Environment.ProcessId + attempt * 37) % 500).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24",
-                         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet", GameAssembly()!,
-                         "--showcase", "obstacles", "--seed", "1", "--frames", "300", "--screenshot", png, "--data-dir", Path.Combine(folder.FullName, "data" + attempt) })
-                psi.ArgumentList.Add(a);
-            using var process = Process.Start(psi)!;
-            var error = process.StandardError.ReadToEndAsync();
-            output = process.StandardOutput.ReadToEnd();
-            Assert.True(process.WaitForExit(120_000), "the game did not finish");
-            errors = error.Result;
-            if (!File.Exists(png) && !(output + errors).Contains("Could not open a window", StringComparison.Ordinal)) break;
-            if (!File.Exists(png)) Thread.Sleep(1000);
-        }
-        Assert.True(File.Exists(png), "no picture was written:\n" + output + errors);
+        string output = GameWindow.Run(attempt => new[] { "--showcase", "obstacles", "--seed", "1", "--frames", "300", "--screenshot", png,
+            "--data-dir", Path.Combine(folder.FullName, "data" + attempt) }, _ => File.Exists(png));
+        Assert.True(File.Exists(png), "no picture was written:\n" + output);
 
         // The last report of each obstacle's place (the picture is still by then).
         var boxes = new Dictionary<string, (int X0, int Y0, int X1, int Y1)>();
