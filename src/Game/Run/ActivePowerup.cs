@@ -3,7 +3,7 @@ using Yardrunner.Game.Profile;
 namespace Yardrunner.Game.Run;
 
 /// <summary>
-/// The timer of one running power-up. <see cref="GameStats"/> creates, counts down and removes these; the
+/// The timer of one running power-up. <see cref="GameStats"/> keeps one per kind, restarts, counts down and lists these; the
 /// power-up that asked for one keeps the reference and polls <see cref="timeLeft"/>.
 /// </summary>
 public sealed class ActivePowerup

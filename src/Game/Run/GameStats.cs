@@ -32,7 +32,10 @@ public sealed class GameStats
     private bool _scoreBoosterActivated;
     private int _score;
     private float _metersLastUsedForScore, _meterScore;
-    private readonly List<ActivePowerup> _listOfActivePowerups = new();
+    private readonly List<ActivePowerup> _listOfActivePowerups = new(8);
+    // One timer per kind, refreshed in place each time that kind starts again. Each kind is started only by its
+    // own power-up, which takes the returned timer into its new routine, so no one still counts on the old values.
+    private readonly ActivePowerup?[] _timerOfKind = new ActivePowerup?[(int)PowerupType.saveMeToken + 1];
 
     public float meters;
     public float metersRunLeftTrack, metersRunCenterTrack, metersRunRightTrack;
@@ -223,7 +226,11 @@ public sealed class GameStats
     /// <summary>Starts a power-up's timer at its upgraded duration, replacing any timer of the same type.</summary>
     public ActivePowerup TriggerPowerup(PowerupType type)
     {
-        var powerup = new ActivePowerup { type = type, timeActivated = Time.GameTime };
+        int kind = (int)type;
+        var powerup = kind >= 0 && kind < _timerOfKind.Length
+            ? _timerOfKind[kind] ??= new ActivePowerup { type = type }
+            : new ActivePowerup { type = type };
+        powerup.timeActivated = Time.GameTime;
         powerup.timeLeft = type is PowerupType.headstart500 or PowerupType.headstart2000
             ? 0f
             : PlayerInfo.Instance.GetPowerupDuration(type);

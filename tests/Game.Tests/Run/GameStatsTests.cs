@@ -130,13 +130,13 @@ public sealed class GameStatsTests : IDisposable
     {
         var first = stats.TriggerPowerup(PowerupType.coinmagnet);
         stats.UpdatePowerupTimes(4f, false, false);
-        var second = stats.TriggerPowerup(PowerupType.coinmagnet);
-        Assert.Single(stats.GetActivePowerups());
-        Assert.Same(second, stats.GetActivePowerups()[0]);
-        Assert.Equal(10f, second.timeLeft);
-        Assert.Equal(6f, first.timeLeft);
-
         var board = stats.TriggerPowerup(PowerupType.hoverboard);
+        var second = stats.TriggerPowerup(PowerupType.coinmagnet);
+        // The magnet's timer is refreshed in place and moves behind the board (the newest shows first).
+        Assert.Same(first, second);
+        Assert.Equal(new[] { board, second }, stats.GetActivePowerups());
+        Assert.Equal(10f, second.timeLeft);
+
         var sneakers = stats.TriggerPowerup(PowerupType.supersneakers);
         var jetpack = stats.TriggerPowerup(PowerupType.jetpack);
 

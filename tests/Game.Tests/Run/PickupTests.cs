@@ -79,7 +79,7 @@ public class PickupTests
         var first = magnet.Powerup!;
         t.Host.StepSeconds(4f);
         t.Collect(t.MakePickup("magnetBooster", 6000f));
-        Assert.NotSame(first, magnet.Powerup);
+        Assert.Same(first, magnet.Powerup); // the timer is refreshed in place
         Assert.InRange(magnet.Powerup!.timeLeft, 9.9f, 10f);
         Assert.Single(t.Stats.GetActivePowerups(), p => p.type == PowerupType.coinmagnet);
         Assert.Equal(2, t.Stats.pickedUpPowerups);
