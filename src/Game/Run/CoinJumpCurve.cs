@@ -21,9 +21,26 @@ public sealed class CoinJumpCurve : Component
     private static CoinPool? coinPool;
     internal readonly List<Transform> coins = new();
     internal int activation;
-    private readonly Action<float> positionCoins;
 
-    public CoinJumpCurve() { positionCoins = PositionCoins; }
+    // The arcs whose coins are out, moved together by one handler on the game's speed change: one handler per
+    // arc would grow the game's event, and so make garbage, at each arc's first lay.
+    private static readonly List<CoinJumpCurve> laidArcs = new();
+    private static readonly Action<float> positionLaidArcs = PositionLaidArcs;
+    private static Game? speedSource;
+    private static int arcCount;
+
+    private static void ListenTo(Game? source)
+    {
+        if (source == null || source == speedSource) return;
+        if (speedSource.Alive()) speedSource!.OnSpeedChanged -= positionLaidArcs;
+        speedSource = source;
+        source.OnSpeedChanged += positionLaidArcs;
+    }
+
+    private static void PositionLaidArcs(float levelSpeed)
+    {
+        for (int i = 0; i < laidArcs.Count; i++) laidArcs[i].PositionCoins(levelSpeed);
+    }
 
     protected override void Awake()
     {
@@ -31,6 +48,7 @@ public sealed class CoinJumpCurve : Component
         character = Character.Instance;
         running = game?.running;
         if (!coinPool.Alive()) coinPool = CoinPool.Instance;
+        arcCount++;
         var hook = GetComponent<TrackObject>();
         if (hook != null)
         {
@@ -68,11 +86,9 @@ public sealed class CoinJumpCurve : Component
         if (length > 0f && coinSpacing > 0f)
             for (float d = length * beginRatio; d < length * endRatio; d += coinSpacing)
                 coins.Add(CoinHolding.Place(coinPool, Transform, CalcJumpCurve(d / length, levelSpeed)));
-        // Subscribed once and kept: adding and removing a handler on every lay would make garbage each time.
-        if (game != null && !subscribed) { game.OnSpeedChanged += positionCoins; subscribed = true; }
+        ListenTo(game);
+        if (!laidArcs.Contains(this)) laidArcs.Add(this);
     }
-
-    private bool subscribed;
 
     /// <summary>
     /// Makes room ahead (while the track builds) for the arc's coins at <paramref name="levelSpeed"/>, with a
@@ -85,6 +101,8 @@ public sealed class CoinJumpCurve : Component
         int n = (int)MathF.Min(1024f, 2f * MathF.Ceiling(length * MathF.Abs(endRatio - beginRatio) / coinSpacing) + 2f);
         Transform.ReserveChildren(n);
         coins.EnsureCapacity(n);
+        laidArcs.EnsureCapacity(arcCount);
+        ListenTo(game ?? (Game.HasInstance ? Game.Instance : null));
     }
 
 
@@ -103,10 +121,12 @@ public sealed class CoinJumpCurve : Component
     {
         activation--;
         CoinHolding.Release(coinPool, coins);
+        laidArcs.Remove(this);
     }
 
     protected override void OnDestroy()
     {
-        if (game.Alive()) game!.OnSpeedChanged -= positionCoins;
+        arcCount--;
+        laidArcs.Remove(this);
     }
 }
