@@ -284,16 +284,25 @@ public partial class MysteryBoxPopup : UIScreen
     {
         var parent = boxParent?.Transform ?? Transform;
         int layer = boxParent?.Layer ?? GameObject.Layer;
-        while (_keptSlots.Count <= i) _keptSlots.Add(null!);
-        var slot = _keptSlots[i];
-        if (!slot.Alive() || slot.Transform.Parent != parent)
-        {
-            while (SlotNames.Count <= i) SlotNames.Add("Slot" + SlotNames.Count);
-            slot = _keptSlots[i] = new GameObject(SlotNames[i], parent);
-        }
+        var slot = EnsureSlot(i, parent);
+        // The slots of the next boxes are made, hidden, along with the first, so a game over with more boxes makes none.
+        if (i == 0) for (int k = 1; k < SlotsMadeWithTheFirst; k++) EnsureSlot(k, parent);
         slot.Layer = layer;
         slot.Transform.SetAsLastSibling(); // where a new one would go
         slot.SetActive(true);
+        return slot;
+    }
+
+    private const int SlotsMadeWithTheFirst = 3;
+
+    private GameObject EnsureSlot(int i, Transform parent)
+    {
+        while (_keptSlots.Count <= i) _keptSlots.Add(null!);
+        var slot = _keptSlots[i];
+        if (slot.Alive() && slot.Transform.Parent == parent) return slot;
+        while (SlotNames.Count <= i) SlotNames.Add("Slot" + SlotNames.Count);
+        slot = _keptSlots[i] = new GameObject(SlotNames[i], parent);
+        slot.SetActive(false);
         return slot;
     }
 
