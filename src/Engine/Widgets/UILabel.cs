@@ -52,6 +52,21 @@ public sealed class UILabel : UIWidget
     // Strings this label owns, one per length, rewritten in place by SetText.
     private string?[]? ownText;
     private const int OwnTextMaxLength = 32;
+    private int ownTextMade;
+
+    /// <summary>
+    /// Makes the strings <see cref="SetText"/> writes into for every length up to <paramref name="maxLength"/> at
+    /// once (a number label calls it before its first number), so a number that gains a digit later makes none.
+    /// Cheap once done.
+    /// </summary>
+    public void ReserveOwnText(int maxLength)
+    {
+        maxLength = Math.Min(maxLength, OwnTextMaxLength);
+        if (maxLength <= ownTextMade) return;
+        ownText ??= new string?[OwnTextMaxLength + 1];
+        for (int n = 1; n <= maxLength; n++) ownText[n] ??= new string('\0', n);
+        ownTextMade = maxLength;
+    }
 
     /// <summary>
     /// Shows the characters of <paramref name="value"/> without making a new string each time (a score or a

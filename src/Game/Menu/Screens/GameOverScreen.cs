@@ -95,6 +95,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         {
             Span<char> digits = stackalloc char[12];
             profile.highestScore.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+            bestScoreLabel.ReserveOwnText(11);
             bestScoreLabel.SetText(digits[..length]);
         }
         if (newBestBadge != null) newBestBadge.SetActive(newBest);
@@ -229,6 +230,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         if (label == null) return;
         Span<char> digits = stackalloc char[16];
         value.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
+        label.ReserveOwnText(11);
         label.SetText(digits[..written]);
     }
 

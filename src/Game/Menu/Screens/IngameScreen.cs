@@ -143,6 +143,7 @@ public class IngameScreen : UIScreen, IUpdate
         if (coinLabel == null) return;
         Span<char> digits = stackalloc char[12];
         GameStats.Instance.coins.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
+        coinLabel.ReserveOwnText(11);
         coinLabel.SetText(digits[..written]);
         ResizeCoinBox();
     }
@@ -195,6 +196,7 @@ public class IngameScreen : UIScreen, IUpdate
             var prefix = digits < DIGITS_THAT_FIT_WITHOUT_CHANGEING_THE_BOX_SIZE ? ZeroPrefixes[digits] : "";
             prefix.AsSpan().CopyTo(shown);
             value.TryFormat(shown[prefix.Length..], out int written, default, CultureInfo.InvariantCulture);
+            scoreLabel.ReserveOwnText(12);
             scoreLabel.SetText(shown[..(prefix.Length + written)]);
         }
         if (digits != lastKnowDigits)
@@ -311,7 +313,8 @@ public class IngameScreen : UIScreen, IUpdate
         Span<char> shown = stackalloc char[16];
         shown[0] = 'x';
         value.TryFormat(shown[1..], out int written, default, CultureInfo.InvariantCulture);
-        multiplierLabel!.SetText(shown[..(written + 1)]);
+        multiplierLabel!.ReserveOwnText(4);
+        multiplierLabel.SetText(shown[..(written + 1)]);
     }
 
     /// <summary>The number after the first "x" of a multiplier text (0 when there is none).</summary>

@@ -130,6 +130,7 @@ public class CoinBoxSizer : Component
     {
         Span<char> digits = stackalloc char[12];
         value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        label.ReserveOwnText(11);
         label.SetText(digits[..length]);
     }
 
