@@ -117,8 +117,11 @@ public sealed class MeshBuilder
         normals.Add(normal);
         colors.Add(color);
         uvs.Add(uv);
-        uv2s.Add(CustomColor is { } u ? new Vector2(Math.Clamp(u, 0f, 1f), 1f) : Vector2.Zero);
+        uv2s.Add(CustomUv2);
     }
+
+    /// <summary>The second coordinate of a vertex added now: the custom colour's u, marked, or none.</summary>
+    private Vector2 CustomUv2 => CustomColor is { } u ? new Vector2(Math.Clamp(u, 0f, 1f), 1f) : Vector2.Zero;
 
     /// <summary>A flat rectangle facing +y (its normal), <paramref name="size"/> along x and z.</summary>
     public MeshBuilder Plane(Vector3 center, Vector2 size, Color color, Quaternion? rotation = null) =>
@@ -130,7 +133,7 @@ public sealed class MeshBuilder
         Matrix4x4.Invert(transform, out var inv);
         var normalMatrix = Matrix4x4.Transpose(inv);
         int baseIndex = positions.Count;
-        var custom = CustomColor is { } u ? new Vector2(Math.Clamp(u, 0f, 1f), 1f) : Vector2.Zero;
+        var custom = CustomUv2;
         var v = mesh.Vertices;
         for (int i = 0; i < v.Length; i++)
         {
