@@ -30,6 +30,28 @@ public sealed class LabelAndSpriteTests : IDisposable
     }
 
     [Fact]
+    public void A_number_label_with_its_strings_made_shows_a_number_of_a_new_digit_count_without_garbage()
+    {
+        var label = WidgetTools.AddLabel(f.RootObject, "", 10f);
+        label.ReserveOwnText(11);
+        label.SetText("9");
+        Span<char> digits = stackalloc char[12];
+        int[] numbers = { 10, 999, 1_000_000, 2_147_483_647, 7 };
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (int n in numbers)
+        {
+            n.TryFormat(digits, out int length);
+            label.SetText(digits[..length]);
+        }
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Equal("7", label.Text);
+        // Longer texts than reserved still show, in a string of their own.
+        label.SetText("123456789012345");
+        Assert.Equal("123456789012345", label.Text);
+    }
+
+    [Fact]
     public void Relative_size_is_the_printed_size_in_units_of_the_font_size()
     {
         var label = WidgetTools.AddLabel(f.RootObject, "[00FF00]1234[-]\n12", 20f);
