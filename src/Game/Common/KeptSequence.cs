@@ -6,7 +6,9 @@ namespace Yardrunner.Game.Common;
 /// An iterator made once and begun again, so a sequence that runs every round (a state loop, an intro)
 /// makes no garbage. Its body is written as an endless loop that starts over at its top whenever it
 /// finds <see cref="Restarted"/> after a yield (it clears it with <see cref="Consume"/> at the top), and
-/// idles at its end until begun again. Should the body throw, it is dropped and the next begin makes it anew.
+/// idles at its end until begun again. A body that ends (a power-up's run) yields <see cref="Ended"/> there
+/// instead: the step then reports the sequence over. Should the body throw, it is dropped and the next begin
+/// makes it anew.
 /// </summary>
 public sealed class KeptSequence : IEnumerator
 {
@@ -14,6 +16,9 @@ public sealed class KeptSequence : IEnumerator
     private IEnumerator? body;
 
     public KeptSequence(Func<KeptSequence, IEnumerator> make) { this.make = make; }
+
+    /// <summary>Yielded by a body at its end: that step returns false and the body waits there to be begun again.</summary>
+    public static readonly object Ended = new();
 
     /// <summary>Set by <see cref="Begin"/> on a body already made: the body goes back to its top at its next step.</summary>
     public bool Restarted { get; private set; }
@@ -30,6 +35,13 @@ public sealed class KeptSequence : IEnumerator
         return this;
     }
 
+    /// <summary>Makes the body now (when its owner is made), so the first begin makes nothing.</summary>
+    public KeptSequence Prepare()
+    {
+        body ??= make(this);
+        return this;
+    }
+
     /// <summary>Called by the body at its top.</summary>
     public void Consume() => Restarted = false;
 
@@ -38,7 +50,7 @@ public sealed class KeptSequence : IEnumerator
     public bool MoveNext()
     {
         if (body == null) return false;
-        try { return body.MoveNext(); }
+        try { return body.MoveNext() && body.Current != Ended; }
         catch
         {
             body = null;

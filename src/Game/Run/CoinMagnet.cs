@@ -28,6 +28,7 @@ public sealed class CoinMagnet : CharacterModifier, IUpdate
     {
         coinHit = CoinHit;
         arrived = Arrived;
+        run = new KeptSequence(Run).Prepare();
     }
 
     /// <summary>Coins in flight towards the magnet.</summary>
@@ -67,10 +68,15 @@ public sealed class CoinMagnet : CharacterModifier, IUpdate
         return holdMagnet = state;
     }
 
-    public override IEnumerator Begin() => Run();
+    // Made with the power-up and begun again at every pickup.
+    private readonly KeptSequence run;
 
-    private IEnumerator Run()
+    public override IEnumerator Begin() => run.Begin();
+
+    private IEnumerator Run(KeptSequence kept)
     {
+    top:
+        kept.Consume();
         var stats = GameStats.Instance;
         stats.pickedUpPowerups++;
         Paused = false;
@@ -103,6 +109,7 @@ public sealed class CoinMagnet : CharacterModifier, IUpdate
             // Coin flashes show at the magnet while it pulls.
             if (coinEfx != null && magnetMesh.Alive()) coinEfx.Position = magnetMesh!.Transform.Position;
             yield return null;
+            if (kept.Restarted) goto top;
         }
 
         SetTriggerEnabled(false);
@@ -112,6 +119,8 @@ public sealed class CoinMagnet : CharacterModifier, IUpdate
         if (coinEfx != null && coinEfx.GameObject.IsAlive) coinEfx.LocalPosition = CharacterPickupParticles.coinEfxOffset;
         game.audioStateLoop?.ChangeLoop(AudioState.MagnetStop);
         if (Powerup.timeLeft <= 0f) So.playSound(powerDownSound);
+        do yield return KeptSequence.Ended; while (!kept.Restarted);
+        goto top;
     }
 
     private void SetTriggerEnabled(bool on) => SetTrigger(coinMagnetCollider, on);

@@ -12,10 +12,17 @@ public sealed class DoubleScoreMultiplier : CharacterModifier
 
     public override void Reset() => PlayerInfo.Instance.doubleScore = false;
 
-    public override IEnumerator Begin() => Run();
+    // Made with the power-up and begun again at every pickup.
+    private readonly KeptSequence run;
 
-    private IEnumerator Run()
+    public DoubleScoreMultiplier() { run = new KeptSequence(Run).Prepare(); }
+
+    public override IEnumerator Begin() => run.Begin();
+
+    private IEnumerator Run(KeptSequence kept)
     {
+    top:
+        kept.Consume();
         var stats = GameStats.Instance;
         stats.pickedUpPowerups++;
         Paused = false;
@@ -23,9 +30,15 @@ public sealed class DoubleScoreMultiplier : CharacterModifier
         Powerup = stats.TriggerPowerup(PowerupType.doubleMultiplier);
         PlayerInfo.Instance.doubleScore = true;
 
-        while (KeepRunning(Powerup)) yield return null;
+        while (KeepRunning(Powerup))
+        {
+            yield return null;
+            if (kept.Restarted) goto top;
+        }
 
         PlayerInfo.Instance.doubleScore = false;
         if (Powerup.timeLeft <= 0f) So.playSound(powerDownSound);
+        do yield return KeptSequence.Ended; while (!kept.Restarted);
+        goto top;
     }
 }

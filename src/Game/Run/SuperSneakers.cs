@@ -38,6 +38,7 @@ public sealed class SuperSneakers : CharacterModifier, IUpdate
         coinHit = CoinHit;
         arrived = Arrived;
         superSneakersSuction.OnChange += OnSuctionChanged;
+        run = new KeptSequence(Run).Prepare();
     }
 
     public VariableBool SuperSneakersSuction => superSneakersSuction;
@@ -88,10 +89,15 @@ public sealed class SuperSneakers : CharacterModifier, IUpdate
 
     public override void Reset() => Paused = false;
 
-    public override IEnumerator Begin() => Run();
+    // Made with the power-up and begun again at every pickup.
+    private readonly KeptSequence run;
 
-    private IEnumerator Run()
+    public override IEnumerator Begin() => run.Begin();
+
+    private IEnumerator Run(KeptSequence kept)
     {
+    top:
+        kept.Consume();
         var runner = Character.Instance;
         character = runner;
         runner.IsJumpingHigher = true;
@@ -105,13 +111,19 @@ public sealed class SuperSneakers : CharacterModifier, IUpdate
         OnSwitchToSuperSneakers?.Invoke();
         stop = StopSignal.DONT_STOP;
 
-        while (KeepRunning(Powerup)) yield return null;
+        while (KeepRunning(Powerup))
+        {
+            yield return null;
+            if (kept.Restarted) goto top;
+        }
 
         superSneakersSuction.Remove(this);
         isActive = false;
         if (Powerup.timeLeft <= 0f) So.playSound(powerDownSound);
         SuperSneakerOnStop?.Invoke();
         runner.IsJumpingHigher = false;
+        do yield return KeptSequence.Ended; while (!kept.Restarted);
+        goto top;
     }
 
     /// <summary>Something entered the long trigger: a coin flies in, any other pickup is collected at once.</summary>
