@@ -11,14 +11,14 @@ namespace Yardrunner.Game.Presentation;
 
 /// <summary>
 /// Show scenes of the models for screenshots and art review (the --showcase option): "characters" (every character and
-/// outfit as a menu model, idling and blinking), "boards" (every board preview, turning), "run", "board"
-/// and "crash" (the game scene with a run started, a board ride, a crash), "tricks" (board tricks and
+/// outfit as a menu model, idling and blinking), "boards" (every board preview, turning), "run", "board",
+/// "crash" and "jetpack" (the game scene with a run started, a board ride, a crash, a jetpack flight), "tricks" (board tricks and
 /// jumps, each a row of runners frozen at successive moments; "kickflip" and "salto" show those rows close up),
 /// "obstacles" (a run frozen before a line-up of every kind of obstacle, their places on screen logged).
 /// </summary>
 public static class Showcase
 {
-    public static readonly string[] Kinds = { "characters", "boards", "run", "board", "crash", "tricks", "kickflip", "salto", "obstacles" };
+    public static readonly string[] Kinds = { "characters", "boards", "run", "board", "crash", "tricks", "kickflip", "salto", "obstacles", "jetpack" };
 
     /// <summary>Registers the show scenes and returns the one to open for a kind of <see cref="Kinds"/>.</summary>
     public static string Open(string kind)
@@ -35,7 +35,7 @@ public static class Showcase
             TextResources.SetOverride(TrackScene.ChunkFiles[0], ObstacleLineUp);
             TextResources.SetOverride(TrackScene.ChunkFiles[1], ObstacleSpecials);
         }
-        if (kind is "run" or "board" or "crash" or "obstacles")
+        if (kind is "run" or "board" or "crash" or "obstacles" or "jetpack")
         {
             // The game scene itself, with a director that starts a run once it has loaded.
             void OnLoaded(Scene scene, LoadSceneMode mode)
@@ -254,7 +254,7 @@ public static class Showcase
         public void Update() => Transform.Rotate(new Vector3(0, speed * Time.DeltaTime, 0));
     }
 
-    /// <summary>Starts a run in the game scene and, for the board and crash shows, rides a board or crashes.</summary>
+    /// <summary>Starts a run in the game scene and, for the board, crash and jetpack shows, rides a board, crashes or flies.</summary>
     private sealed class RunDirector : Component, IUpdate
     {
         public string kind = "run";
@@ -279,6 +279,8 @@ public static class Showcase
                 return;
             }
             if (done || game.characterState != game.running) return;
+            // The jetpack is taken a few seconds into the run, as on the track, not while the run starts.
+            if (kind == "jetpack" && frame < 300) return;
             var driver = CharacterRendering.Instance;
             if (driver?.characterModel == null) return;
             done = true;
@@ -290,6 +292,7 @@ public static class Showcase
                 if (hb != null) hb.isActive = true;
                 if (board != null) driver.OnSwitchToHoverboard(board);
             }
+            else if (kind == "jetpack") Run.Game.PickupJetpack(); // as a jetpack picked up on the track
             else if (kind == "crash") driver.OnStumble(Character.StumbleType.Normal, Character.StumbleHorizontalHit.Center, Character.StumbleVerticalHit.Middle, "barrier");
         }
     }
