@@ -47,14 +47,17 @@ public class FileLogTests
         sink.Write(LogLevel.Info, new string('x', 300).AsSpan()); // longer than a kept buffer: still written whole
         sink.Flush();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Only the writes are measured: waiting for the worker (which the game never does while it plays)
+        // may make a waiter object when the worker is slow, as it is on a busy machine.
+        long made = 0;
         for (int i = 0; i < 50; i++)
         {
             line.TryWrite($"round {i}", out n);
+            long before = GC.GetAllocatedBytesForCurrentThread();
             sink.Write(LogLevel.Error, line[..n]);
+            made += GC.GetAllocatedBytesForCurrentThread() - before;
             sink.Flush();
         }
-        long made = GC.GetAllocatedBytesForCurrentThread() - before;
         sink.Dispose();
 
         var lines = File.ReadAllText(path).Split('\n');
