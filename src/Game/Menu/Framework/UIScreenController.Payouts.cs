@@ -53,11 +53,11 @@ public partial class UIScreenController
         var profile = PlayerInfo.Instance;
         switch (reward.rewardType)
         {
-            case MysteryBoxRewardType.coins: profile.amountOfCoins += reward.amount; break;
+            case MysteryBoxRewardType.coins: profile.CreditCoins(reward.amount); break;
             case MysteryBoxRewardType.powerup: profile.IncreaseUpgradeAmount(reward.powerupType, reward.amount); break;
             case MysteryBoxRewardType.token: profile.CollectToken(reward.characterType, reward.amount); break;
             case MysteryBoxRewardType.trophy: profile.UnlockTrophy(reward.trophyType); break;
-            case MysteryBoxRewardType.keys: profile.amountOfKeys += reward.amount; break;
+            case MysteryBoxRewardType.keys: profile.CreditKeys(reward.amount); break;
         }
         profile.SaveIfDirty();
     }
