@@ -9,7 +9,7 @@ namespace Yardrunner.Game.Tests.Sequences;
 /// <summary>Popups, game over, the share bonus and the double-coins offer on the game scene as the game builds it.</summary>
 public class MenuFaultTests
 {
-    private static GameOverScreen ReachGameOver(SequenceFixture run, int coins)
+    internal static GameOverScreen ReachGameOver(SequenceFixture run, int coins)
     {
         Assert.True(RunScreenActions.StartRun());
         run.StepUntil(() => run.Running, 3f, "no run");
