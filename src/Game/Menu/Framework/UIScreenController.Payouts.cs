@@ -42,13 +42,14 @@ public partial class UIScreenController
         }
     }
 
-    /// <summary>Takes the weekly-hunt rewards out of the reward queue and pays each at once.</summary>
+    /// <summary>Takes the weekly-hunt rewards out of the reward queue and pays them all at once, in one save.</summary>
     internal void PayWeeklyHuntIfNeeded()
     {
-        foreach (var reward in RewardManager.GetAndClearWeeklyHuntRewardsToUnlock()) PayoutWeeklyHuntReward(reward);
+        foreach (var reward in RewardManager.GetAndClearWeeklyHuntRewardsToUnlock()) PayoutWeeklyHuntReward(reward, save: false);
+        PlayerInfo.Instance.SaveIfDirty();
     }
 
-    internal static void PayoutWeeklyHuntReward(MysteryBoxReward reward)
+    internal static void PayoutWeeklyHuntReward(MysteryBoxReward reward, bool save = true)
     {
         var profile = PlayerInfo.Instance;
         switch (reward.rewardType)
@@ -59,6 +60,6 @@ public partial class UIScreenController
             case MysteryBoxRewardType.trophy: profile.UnlockTrophy(reward.trophyType); break;
             case MysteryBoxRewardType.keys: profile.CreditKeys(reward.amount); break;
         }
-        profile.SaveIfDirty();
+        if (save) profile.SaveIfDirty();
     }
 }
