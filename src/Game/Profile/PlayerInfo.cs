@@ -42,6 +42,9 @@ public sealed partial class PlayerInfo
     internal readonly List<MysteryBoxReward> _rewardsToUnlock = new();
     /// <summary>Rewards the popup took out of the queue and has not paid yet: saved with the queue, ahead of it.</summary>
     internal readonly List<MysteryBoxReward> _rewardsBeingShown = new();
+
+    /// <summary>Rewards not yet paid: those waiting in the queue and those on show in the popup.</summary>
+    public int rewardsNotYetPaid => _rewardsToUnlock.Count + _rewardsBeingShown.Count;
     internal int _inAppPurchaseCount;
     internal int _numberOfBreadCrumbsShownOnFrontPage;
     internal int _numberOfRunsSinceLastGuideline;

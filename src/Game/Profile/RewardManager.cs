@@ -115,8 +115,14 @@ public static class RewardManager
         return n;
     }
 
-    /// <summary>Rewards taken out for the popup and not yet settled.</summary>
+    /// <summary>How many rewards were taken out for the popup and are not yet settled.</summary>
     public static int unsettledCount => _beingShown.Count;
+
+    /// <summary>The rewards taken out for the popup and not yet settled, in the order the popup pays them.</summary>
+    public static IReadOnlyList<MysteryBoxReward> unsettledRewards => _beingShown;
+
+    /// <summary>The rewards waiting in the queue, in queue order.</summary>
+    public static IReadOnlyList<MysteryBoxReward> waitingRewards => _mysteryBoxesToUnlock;
 
     /// <summary>Takes out the weekly-hunt prizes (origin weekly normal); the others stay queued in order.</summary>
     public static List<MysteryBoxReward> GetAndClearWeeklyHuntRewardsToUnlock()
