@@ -318,11 +318,6 @@ public sealed partial class PlayerInfo
         _dailyWord = TextOr(Key.DailyWord);
         _dailyWordUnlockedMask = IntOr(Key.DailyWordUnlockMask, 0);
         _dailyWordExpireTime = Get(Key.DailyWordExpireTime) is { } expiry ? ReadDate(expiry, source) : DateTime.UtcNow;
-        if (_dailyWordExpireTime > DateTime.UtcNow.AddSeconds(DailyWord.MAX_WORD_LIFETIME_SECONDS))
-        {
-            LogWarning("The daily word's expiry " + WriteDate(_dailyWordExpireTime) + From() + " is more than a day away, which no word lasts; the word counts as expired.");
-            _dailyWordExpireTime = DateTime.UtcNow;
-        }
         _dailyWordPayedOut = BoolOr(Key.DailyWordPayedOut);
 
         int character = IntOr(Key.CurrentCharacter, 0);

@@ -165,16 +165,4 @@ public class DailyWordServerTests
         if (taken) Assert.InRange(f.Profile._dailyWordExpireTime, DateTime.UtcNow, DateTime.UtcNow.AddDays(1));
         else Assert.Equal(before, f.Profile._dailyWordExpireTime);
     }
-
-    [Fact]
-    public void A_saved_expiry_decades_away_counts_as_expired()
-    {
-        using var f = new ProgressFixture();
-        f.Profile._dailyWord = "SURF";
-        f.Profile._dailyWordExpireTime = new DateTime(2095, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-        f.Profile.Save();
-        PlayerInfo.ResetInstance();
-        Assert.True(PlayerInfo.Instance._dailyWordExpireTime <= DateTime.UtcNow);
-        Assert.True(f.Log.Contains(LogLevel.Warning, "is more than a day away, which no word lasts; the word counts as expired."));
-    }
 }
