@@ -110,6 +110,23 @@ public static class GameSounds
         audio.audioStateLoop = music;
     }
 
+    /// <summary>
+    /// The power-ups' own sounds: the timed ones sound their end when their time runs out; the board
+    /// sounds as it starts, as it breaks under a crash and as the ride runs out.
+    /// </summary>
+    public static void DressPowerups(CoinMagnet? magnet, DoubleScoreMultiplier? doubleScore, SuperSneakers? sneakers, Hoverboard? board)
+    {
+        if (magnet != null) magnet.powerDownSound = Record(SoundBank.MagnetPowerDown, 0.5f, 0.6f, 1f, 1f);
+        if (doubleScore != null) doubleScore.powerDownSound = Record(SoundBank.DoubleScorePowerDown, 0.5f, 0.6f, 1f, 1f);
+        if (sneakers != null) sneakers.powerDownSound = Record(SoundBank.SneakersPowerDown, 0.5f, 0.6f, 1f, 1f);
+        if (board != null)
+        {
+            board.StartSound = Record(SoundBank.BoardStart, 0.5f, 0.6f, 0.95f, 1.05f);
+            board.CrashSound = Record(SoundBank.BoardCrash, 0.65f, 0.75f, 0.95f, 1.05f);
+            board.powerDownSound = Record(SoundBank.BoardPowerDown, 0.5f, 0.6f, 1f, 1f);
+        }
+    }
+
     /// <summary>The coin and power-up pickup sounds of the runner's pickup effects.</summary>
     public static void DressPickups(CharacterPickupParticles pickups)
     {

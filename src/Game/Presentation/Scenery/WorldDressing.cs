@@ -132,6 +132,15 @@ public static class WorldDressing
             GameSounds.DressPickups(pickups);
             if (game != null) GameSounds.DressRunner(character, game, music);
         }
+        GameSounds.DressPowerups(Find<CoinMagnet>(), Find<DoubleScoreMultiplier>(), Find<SuperSneakers>(), Find<Hoverboard>());
+        var revive = Find<Revive>();
+        if (revive != null)
+        {
+            revive.audioStateLoop = music;
+            if (character != null) ReviveEffect.Build(revive, character.Transform);
+        }
+        var jetpack = Find<Jetpack>();
+        if (jetpack != null && character != null) jetpack.ceilingBrickExpolsion = CeilingBurst.Build(character.Transform);
         // The runner's spray-paint idle is heard on the front screen only.
         music.GameObject.AddComponent<SprayDetectionAwaker>();
     }
@@ -375,7 +384,8 @@ public static class WorldDressing
 
     private static Texture2D? flashTexture;
 
-    private static Texture2D FlashTexture()
+    /// <summary>A soft round flash with a faint star in it, shared by the sparkles and flashes.</summary>
+    internal static Texture2D FlashTexture()
     {
         if (flashTexture != null) return flashTexture;
         const int size = 32;
