@@ -19,12 +19,12 @@ public static class CeilingBurst
     {
         var go = new GameObject("ceilingBrickExpolsion", runner);
         go.Transform.LocalPosition = new Vector3(0f, 18f, 6f);
-        var bricks = Burst(go, 0.12f, 300f, 1.4f, 45f, 2.2f, 70f, new Vector3(0f, -90f, 0f), Brick, new Color(0.4f, 0.2f, 0.15f, 1f),
+        var bricks = Burst(go, 0.12f, 360f, 1.8f, 50f, 2.8f, 70f, new Vector3(0f, -90f, 0f), Brick, new Color(0.4f, 0.2f, 0.15f, 1f),
             new Material("ceilingBricks", Color.White) { Lit = false });
         bricks.ShapeRadius = 10f;
 
         var dustObject = new GameObject("dust", go.Transform);
-        var dust = Burst(dustObject, 0.15f, 160f, 1.1f, 14f, 7f, 120f, new Vector3(0f, -4f, 0f), Dust, new Color(1f, 1f, 1f, 0f),
+        var dust = Burst(dustObject, 0.15f, 200f, 1.5f, 16f, 9f, 120f, new Vector3(0f, -4f, 0f), Dust, new Color(1f, 1f, 1f, 0f),
             new Material("ceilingDust", Color.White) { Blend = BlendMode.Alpha, Lit = false, MainTexture = WorldDressing.FlashTexture() });
         dust.ShapeRadius = 12f;
         dust.SizeOverLifetimeEnd = 2.2f;
