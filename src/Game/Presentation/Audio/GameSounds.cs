@@ -48,6 +48,12 @@ public static class GameSounds
         loop.reviveSound = SoundBank.Revive;
         loop.reviveVolume = 0.8f;
 
+        // The celebration backdrop's sound: a shimmer that spins up like a record as a reveal shows, with a
+        // sparkle on top, and spins down as it goes.
+        var turnTable = new GameObject("CelebrationTurnTable", go.Transform).AddComponent<TurnTableLoopPlayer>();
+        turnTable.audioLoopInfo.clips = new[] { SoundBank.CelebrationSpin };
+        turnTable.audioRewardInfo = Record(SoundBank.CelebrationReveal, 0.5f, 0.6f, 0.98f, 1.02f);
+
         var ambience = new GameObject("DynamicBgMusic").AddComponent<DynamicBgMusic>();
         ambience.masterClip = SoundBank.AmbienceBed;
         ambience.audioClips = SoundBank.AmbienceLayers;

@@ -304,6 +304,9 @@ public static partial class SoundBank
     public static AudioClip MysteryBoxOpen => Get("mysterybox_open", () => Fanfare(new[] { 72, 76, 79, 84 }, 0.09f, 1.2f, new[] { 72, 76, 79 }, 0.55f, 91));
     public static AudioClip Unlock => Get("unlock", () => Fanfare(new[] { 67, 72, 76, 79, 84, 88 }, 0.1f, 1.6f, new[] { 72, 76, 79, 84 }, 0.6f, 92));
 
+    /// <summary>The sparkle that greets a celebrated model.</summary>
+    public static AudioClip CelebrationReveal => Get("celebration_reveal", () => Fanfare(new[] { 76, 79, 83, 88 }, 0.06f, 0.7f, new[] { 76, 83, 88 }, 0.5f, 94));
+
     public static AudioClip Revive => Get("revive", () =>
     {
         var s = new SoundSketch(1.6f);
@@ -320,6 +323,24 @@ public static partial class SoundBank
         .Noise(0f, 2.6f, 1f, 700f, 45f, 0f, 0f, 101)
         .Noise(0f, 2.6f, 0.25f, 5000f, 1500f, 0f, 0f, 102, 9f, 0.4f)
         .Normalize(0.55f).ToSeamlessLoop("", 2f));
+
+    /// <summary>A disco shimmer behind a celebrated model: a pulsing major chord with a hi-hat on every beat; whole cycles in the loop.</summary>
+    public static AudioClip CelebrationSpin => Get("celebration_spin", () =>
+    {
+        const float seconds = 2f;
+        var s = new SoundSketch(seconds, wrap: true);
+        float[] chord = { 220f, 277.18f, 329.63f, 440f };
+        for (int i = 0; i < s.Data.Length; i++)
+        {
+            float t = i / (float)s.Rate;
+            float pulse = 0.6f + 0.4f * MathF.Sin(2f * MathF.PI * 4f * t);
+            float v = 0f;
+            for (int k = 0; k < chord.Length; k++) v += MathF.Sin(2f * MathF.PI * MathF.Round(chord[k] * seconds) / seconds * t) / (k + 1.5f);
+            s.Data[i] = pulse * v;
+        }
+        for (int beat = 0; beat < 8; beat++) s.Noise(beat * 0.25f, 0.06f, 0.5f, 9900f, 6000f, 0.001f, 0.04f, 130 + beat);
+        return s.Normalize(0.4f).ToClip("");
+    });
 
     /// <summary>An electric hum whose every partial and wobble completes whole cycles in the loop.</summary>
     public static AudioClip MagnetLoop => Get("magnet_loop", () =>

@@ -140,7 +140,11 @@ public static class WorldDressing
             if (character != null) ReviveEffect.Build(revive, character.Transform);
         }
         var jetpack = Find<Jetpack>();
-        if (jetpack != null && character != null) jetpack.ceilingBrickExpolsion = CeilingBurst.Build(character.Transform);
+        if (jetpack != null && character != null)
+        {
+            jetpack.ceilingBrickExpolsion = CeilingBurst.Build(character.Transform);
+            BuildFlightShadow(jetpack, character.Transform);
+        }
         // The runner's spray-paint idle is heard on the front screen only.
         music.GameObject.AddComponent<SprayDetectionAwaker>();
     }
@@ -322,6 +326,21 @@ public static class WorldDressing
         snow.StartColor = new Color(1f, 1f, 1f, 0.85f);
         snow.Material = new Material("snow", Color.White) { Blend = BlendMode.Alpha, Lit = false, MainTexture = FlashTexture() };
         go.AddComponent<SnowEffect>().particleSystem = snow;
+    }
+
+    /// <summary>
+    /// The runner's shadow on the track during a flight, far below, so the lane it will land in shows: pinned
+    /// to the ground under the runner, shown from take-off to landing (the runner's own shadow goes with it).
+    /// </summary>
+    private static void BuildFlightShadow(Jetpack jetpack, Transform runner)
+    {
+        var go = new GameObject("FlightShadow");
+        go.AddMeshRenderer(Models.PropModels.ShadowDisc, Models.PropModels.ShadowMaterial);
+        go.Transform.LocalScale = new Vector3(1.6f, 1f, 1.6f);
+        go.AddComponent<PointConstraint>().master = runner;
+        go.SetActive(false);
+        jetpack.OnStart += _ => go.SetActive(true);
+        jetpack.OnStop += () => go.SetActive(false);
     }
 
     private static CharacterPickupParticles BuildPickupEffects(Transform runner)
