@@ -13,6 +13,7 @@ namespace Yardrunner.Game.Tests.Track;
 public class ObstacleContrastTests
 {
     [GameWindowFact]
+    [Trait("Speed", "Slow")]
     public void Every_obstacle_stands_out_from_its_surroundings_in_a_rendered_run()
     {
         var folder = Directory.CreateTempSubdirectory("yardrunner-obstacles-");
