@@ -13,7 +13,8 @@ namespace Yardrunner.Game.Diagnostics;
 /// <summary>
 /// What the developer tools (the "--debug-tools" option) put into the game: the frame-rate overlay from the
 /// start, and in the game scene the screenshot key and the layer-11 view ("C", "V" for back) on the main
-/// camera, the theme key "T", the runner's event log, the run statistics, the test scripts, and the debug
+/// camera, the theme key "T", the runner's event log, the run's debug keys with a bar per running power-up,
+/// the run statistics, the test scripts, and the debug
 /// menu's "Tests" items (the run statistics, opening any screen, the trophy medal's cycle, and under
 /// "Scripts" the buttons of the test scripts).
 /// </summary>
@@ -49,8 +50,11 @@ public static class DeveloperTools
                 mainCamera = camera.GameObject.GetComponent<Camera>();
             }
             if (root.GetComponent<Run.Character>() != null && root.GetComponent<CharacterEventsDebug>() == null) root.AddComponent<CharacterEventsDebug>();
+            // The run's debug keys: power-ups on demand, and all of them stopped at once.
+            if (root.GetComponent<Run.Game>() is { } game) game.debugControls = true;
         }
         new GameObject("TestStats").AddComponent<TestStats>();
+        new GameObject("PowerupBars").AddComponent<PowerupBars>();
         new GameObject("ThemeToggler").AddComponent<ThemeToggler>();
         PlaceTestScripts(scene, mainCamera);
         AddMenuItems();

@@ -114,4 +114,30 @@ public sealed class DeveloperToolsTests : IDisposable
         Assert.Equal(10, stats.coinsTotal);
         Assert.True(stats.durationTotal > 0f && stats.metersTotal > 0f);
     }
+
+    [Fact]
+    public void The_run_debug_keys_add_the_sneakers_and_the_magnet_and_stop_every_power_up_with_a_bar_for_each()
+    {
+        DebugTools.EnableForTests();
+        using var run = new SequenceFixture(keys: 0);
+        Assert.True(run.Game.debugControls);
+        var bars = EngineObject.FindObjectOfType<PowerupBars>();
+        Assert.NotNull(bars);
+        Assert.True(RunScreenActions.StartRun());
+        run.StepUntil(() => run.Running, 3f, "no run");
+
+        Engine.Input.Input.PressKey(Engine.Input.Key.J);
+        run.Host.Step(2);
+        Engine.Input.Input.PressKey(Engine.Input.Key.M);
+        run.Host.Step(2);
+        Assert.True(run.Game.modifiers.IsSuperSneakersActive);
+        Assert.True(run.Game.modifiers.IsActive(run.Game.modifiers.CoinMagnet));
+        Assert.Equal(2, GameStats.Instance.GetActivePowerups().Count);
+
+        Engine.Input.Input.PressKey(Engine.Input.Key.X);
+        run.Host.Step(3);
+        Assert.False(run.Game.modifiers.IsSuperSneakersActive);
+        Assert.False(run.Game.modifiers.IsActive(run.Game.modifiers.CoinMagnet));
+        Assert.True(run.Running);
+    }
 }
