@@ -325,7 +325,8 @@ public static class WorldDressing
         snow.Gravity = new Vector3(0.5f, -8f, 0f);
         snow.StartColor = new Color(1f, 1f, 1f, 0.85f);
         snow.Material = new Material("snow", Color.White) { Blend = BlendMode.Alpha, Lit = false, MainTexture = FlashTexture() };
-        go.AddComponent<SnowEffect>().particleSystem = snow;
+        var effect = go.AddComponent<SnowEffect>();
+        effect.particleSystem = snow;
     }
 
     /// <summary>
@@ -337,7 +338,8 @@ public static class WorldDressing
         var go = new GameObject("FlightShadow");
         go.AddMeshRenderer(Models.PropModels.ShadowDisc, Models.PropModels.ShadowMaterial);
         go.Transform.LocalScale = new Vector3(1.6f, 1f, 1.6f);
-        go.AddComponent<PointConstraint>().master = runner;
+        var pin = go.AddComponent<PointConstraint>();
+        pin.master = runner;
         go.SetActive(false);
         jetpack.OnStart += _ => go.SetActive(true);
         jetpack.OnStop += () => go.SetActive(false);
