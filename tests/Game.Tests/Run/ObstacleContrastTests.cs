@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.IO.Compression;
+using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Presentation;
 
 namespace Yardrunner.Game.Tests.Track;
