@@ -45,14 +45,19 @@ public static class ViewFrontEnd
         var saveMe = BuildSaveMe(root, view, keys);
         var gameOver = BuildGameOver(root, view, bar);
         var dataFolder = BuildDataFolderNotice(root, bar);
+        var rewards = ViewRewardWindow.Build(root, gameOver);
+        var slideIns = ViewSlideIns.Build(root); // over every window
 
         view.gameplayWindow = gameplay;
         view.saveMeWindow = saveMe;
         view.gameOverWindow = gameOver;
         view.numberOfCoins = coins.ToArray();
         view.numberOfKeys = keys.ToArray();
+        view.slideIns = slideIns;
+        view.rewardWindow = rewards;
+        view.pauseWindow = pause;
         bar.pauseWindow = pause;
-        bar.windows = new[] { settings, social, missions, upgrades, daily, characters, boards, buyHoverboards, pause, saveMe, gameOver, dataFolder };
+        bar.windows = new[] { settings, social, missions, upgrades, daily, characters, boards, buyHoverboards, pause, saveMe, gameOver, dataFolder, rewards.window! };
         bar.Wire(view, missions, upgrades, daily, settings, social, characters, boards);
         pause.GetComponent<ViewPauseButtons>()!.Wire(view, settings, missions);
 
