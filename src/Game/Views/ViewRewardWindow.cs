@@ -192,7 +192,7 @@ public class ViewRewardWindow : Component, IUpdate
         rewards.titleLabel = AddLabel(panel.Transform, "Title", "", 42f, TextAnchor.MiddleCenter, bold: true, ViewColors.Accent);
         rewards.titleLabel.RectTransform.Place(0.5f, 1f, 0f, -50f, 560f, 64f);
         rewards.rewardIcon = AddIcon(panel.Transform, "Icon", ViewAtlas.Icon.MysteryBox);
-        rewards.rewardIcon.RectTransform.Place(0.5f, 1f, 0f, -160f, 130f, 130f);
+        rewards.rewardIcon.RectTransform.Place(0.5f, 1f, 0f, -112f, 120f, 120f);
         rewards.rewardLabel = AddLabel(panel.Transform, "Reward", "", 38f, TextAnchor.MiddleCenter, bold: true, ViewColors.Gold);
         rewards.rewardLabel.RectTransform.Place(0.5f, 0.5f, 0f, -40f, 580f, 56f);
         rewards.detailLabel = AddLabel(panel.Transform, "Detail", "", 26f, TextAnchor.MiddleCenter, color: ViewColors.TextDim);

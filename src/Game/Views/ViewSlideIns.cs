@@ -17,7 +17,8 @@ namespace Yardrunner.Game.Views;
 public class ViewSlideIns : Component, IUpdate
 {
     public const float SlideSeconds = 0.35f, HoldSeconds = 2.6f;
-    public const float ShownY = -150f, HiddenY = 140f;
+    /// <summary>The banner's top edge: just under the row of counters and the in-run score, clear of both.</summary>
+    public const float ShownY = -96f, HiddenY = 140f;
 
     public RectTransform? banner;
     public Image? icon;
@@ -186,23 +187,23 @@ public class ViewSlideIns : Component, IUpdate
         var node = ViewKit.Node("SlideIns", root);
         node.Stretch();
         var slideIns = node.GameObject.AddComponent<ViewSlideIns>();
-        var panel = ViewKit.AddImage(node.Transform, "Banner", ViewColors.Panel, "rounded");
+        var panel = ViewKit.AddImage(node.Transform, "Banner", new Color(0.12f, 0.30f, 0.60f), "rounded");
         panel.RaycastTarget = false;
         var rt = panel.RectTransform;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
         rt.Pivot = new Vector2(0.5f, 1f);
-        rt.SizeDelta = new Vector2(620f, 110f);
+        rt.SizeDelta = new Vector2(560f, 100f);
         rt.AnchoredPosition = new Vector2(0f, HiddenY);
         var accent = ViewKit.AddImage(panel.Transform, "Edge", ViewColors.Accent, "rounded");
         accent.RaycastTarget = false;
-        accent.RectTransform.Place(0f, 0.5f, 0f, 0f, 12f, 110f);
+        accent.RectTransform.Place(0f, 0.5f, 0f, 0f, 12f, 100f);
         accent.RectTransform.Pivot = new Vector2(0f, 0.5f);
         slideIns.icon = ViewKit.AddIcon(panel.Transform, "Icon", "check", ViewColors.Text);
-        slideIns.icon.RectTransform.Place(0f, 0.5f, 66f, 0f, 72f, 72f);
+        slideIns.icon.RectTransform.Place(0f, 0.5f, 28f, 0f, 64f, 64f);
         slideIns.line1 = ViewKit.AddLabel(panel.Transform, "Line1", "", 32f, TextAnchor.MiddleLeft, bold: true);
-        slideIns.line1.RectTransform.Stretch(120f, 52f, 24f, 8f);
+        slideIns.line1.RectTransform.Stretch(108f, 48f, 20f, 8f);
         slideIns.line2 = ViewKit.AddLabel(panel.Transform, "Line2", "", 26f, TextAnchor.MiddleLeft, color: ViewColors.Gold);
-        slideIns.line2.RectTransform.Stretch(120f, 10f, 24f, 58f);
+        slideIns.line2.RectTransform.Stretch(108f, 10f, 20f, 54f);
         slideIns.banner = rt;
         return slideIns;
     }
