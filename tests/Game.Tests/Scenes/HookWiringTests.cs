@@ -3,8 +3,9 @@ using System.Reflection;
 namespace Yardrunner.Game.Tests.Wiring;
 
 /// <summary>
-/// Boots the game as the executable does and checks every public static delegate hook of the engine and the
-/// game: each must be set to something that does something. A hook whose own default is the real
+/// Boots the game as the executable does, once with the widget menus and once with the view windows
+/// ("--views"), and checks every public static delegate hook of the engine and the game: each must be set to
+/// something that does something; so must every member of the front-end contract in the front-end booted. A hook whose own default is the real
 /// behaviour here is listed below with the reason; a hook another change is about to wire is listed as
 /// pending. Both lists are checked too: an entry whose hook is now wired elsewhere must go.
 /// </summary>
