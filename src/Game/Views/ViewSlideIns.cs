@@ -108,8 +108,20 @@ public class ViewSlideIns : Component, IUpdate
         }
         var item = queue.Dequeue();
         var (sprite, first, second) = Describe(item);
-        if (line1 != null) line1.Text = first;
-        if (line2 != null) line2.Text = second;
+        if (line1 != null)
+        {
+            line1.Text = first;
+            // A message alone (a hint) fills the banner, centred; otherwise it sits beside the icon over the second line.
+            bool alone = sprite == null && second.Length == 0;
+            line1.Alignment = alone ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
+            if (alone) line1.RectTransform.Stretch(24f, 8f, 20f, 8f);
+            else line1.RectTransform.Stretch(sprite == null ? 32f : 108f, 48f, 20f, 8f);
+        }
+        if (line2 != null)
+        {
+            line2.Text = second;
+            line2.RectTransform.Stretch(sprite == null ? 32f : 108f, 10f, 20f, 54f);
+        }
         if (icon != null)
         {
             icon.GameObject.SetActive(sprite != null);
