@@ -42,8 +42,16 @@ public class ViewRewardWindow : Component, IUpdate
 
     public void Update()
     {
-        if (IsOpen || window == null) return;
-        if (RewardManager.mysteryBoxesToUnlockCount == 0 || !InMenus(gameOverWindow)) return;
+        if (window == null) return;
+        bool inMenus = InMenus(gameOverWindow);
+        if (IsOpen)
+        {
+            // A run begun past the window (the autopilot starts its runs itself) takes it down; an unopened box
+            // is still at the head of the queue and comes up again at the next menu.
+            if (!inMenus) Close();
+            return;
+        }
+        if (RewardManager.mysteryBoxesToUnlockCount == 0 || !inMenus) return;
         window.Transform.SetAsLastSibling();
         window.SetActive(true);
         ShowNext();
