@@ -4,8 +4,9 @@ using Yardrunner.Game.Run;
 namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>
-/// A runner who does nothing always meets an end: every obstacle the track builds, in every lane, either
-/// ends the run or is left behind, and the runner never stands still on the way.
+/// A run always goes on or ends: every obstacle the track builds, met in every lane with no swipe (and with
+/// the moves that once held the runner in front of one), either ends the run or is left behind, and the
+/// runner never stands still on the way.
 /// </summary>
 public class ObstacleOutcomeTests
 {
@@ -39,26 +40,49 @@ public class ObstacleOutcomeTests
     };
 
     public static IEnumerable<object[]> Cases() =>
-        from kind in Kinds from lane in new[] { 0, 1, 2 } select new object[] { string.Format(kind.Pieces, lane, ObstacleZ), lane, kind.Crash };
+        from kind in Kinds from lane in new[] { 0, 1, 2 }
+        select new object[] { string.Format(kind.Pieces, lane, ObstacleZ), lane, "", 0f, kind.Crash };
+
+    /// <summary>Moves that once left the runner held in front of an obstacle: the swipe, how far before the obstacle, the outcome.</summary>
+    public static IEnumerable<object[]> MoveCases() => new[]
+    {
+        new object[] { "  train lane=1 z=800 cars=2", 1, "roll", 30f, true },
+        new object[] { "  barrier.high lane=1 z=800", 1, "roll", 30f, true },
+        new object[] { "  movingtrain lane=1 z=800 cars=2 speed=1", 1, "roll", 20f, true },
+        new object[] { "  barrier.roll lane=1 z=800", 1, "roll", 20f, false },
+        // Super-sneakers jumps that meet the train's front above its crash volume, low and high.
+        new object[] { "  train lane=1 z=800 cars=2", 1, "sneakers", 34f, true },
+        new object[] { "  train lane=1 z=800 cars=2", 1, "sneakers", 42f, true },
+        // A super-sneakers jump on a ramp steeper than the jump's rise.
+        new object[] { "  ramp lane=1 z=760 length=40\n  train lane=1 z=800 cars=2", 1, "sneakers", 20f, false },
+    };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_runner_who_does_nothing_crashes_into_or_gets_past_every_obstacle_without_standing_still(string pieces, int lane, bool crash)
+    [MemberData(nameof(MoveCases))]
+    public void A_runner_crashes_into_or_gets_past_every_obstacle_without_standing_still(string pieces, int lane, string move, float before, bool crash)
     {
         using var f = new RunFixture(track: TrackWith(pieces));
         Yardrunner.Game.Run.Track.Instance.tutorial = false;
         f.StartRunning();
         var c = f.Character;
         if (lane != c.trackIndex) f.Swipe(lane < c.trackIndex ? SwipeDir.Left : SwipeDir.Right);
+        if (move == "sneakers") c.IsJumpingHigher = true;
+        bool moved = move.Length == 0;
         float lastZ = c.z, stillSince = Time.GameTime, longestStill = 0f;
         // From the start, the obstacle is under seven seconds away; then four more for whatever it does.
         for (int frame = 0; frame < 11 * 60 && !f.Game.isDead && c.z < ObstacleZ + 150f; frame++)
         {
+            if (!moved && c.z >= ObstacleZ - before)
+            {
+                moved = true;
+                f.Swipe(move == "roll" ? SwipeDir.Down : SwipeDir.Up);
+            }
             f.Host.Step();
             if (c.z > lastZ + 0.01f) { lastZ = c.z; stillSince = Time.GameTime; }
             else if (f.Game.characterState == f.Game.running && !f.Game.isDead) longestStill = MathF.Max(longestStill, Time.GameTime - stillSince);
         }
-        Assert.True(longestStill <= 0.5f, $"the runner stood still for {longestStill:0.00} s at z {c.z:0} in lane {c.trackIndex}");
+        Assert.True(longestStill <= 0.5f, $"the runner stood still for {longestStill:0.00} s at z {c.z:0}, height {c.Transform.Position.Y:0.0}, in lane {c.trackIndex}");
         Assert.Equal(lane, c.trackIndex);
         if (crash) Assert.True(f.Game.isDead, $"the run went on at z {c.z:0} without a crash");
         else
