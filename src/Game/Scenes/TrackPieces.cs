@@ -32,8 +32,8 @@ public static class TrackPieces
 
     /// <summary>The moving train's crash volume, centred 15.2 up: tall enough that a runner standing or rolling meets its middle third.</summary>
     public const float MovingTrainCrashHeight = 80f;
-    /// <summary>How high coin lines and arcs float above their place unless a line gives its own height.</summary>
-    public const float CoinHoverHeight = 5f;
+
+    public const float CoinHoverHeight = Coin.HoverHeight;
 
     private static Material? lit;
     private static Material Lit => lit ??= new Material("track");
