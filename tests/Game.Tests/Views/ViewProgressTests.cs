@@ -111,11 +111,23 @@ public class ViewProgressTests
         Assert.Equal("Odile", banners.line1.Text);
         Assert.Equal(Strings.Get(StringID.SLIDEIN_UNLOCK_LINE), banners.line2.Text);
 
-        // The pause window counts as the pause screen (a "time" mission shows the seconds run over it).
-        f.StartRunning();
-        Assert.Equal(global::Yardrunner.Game.Menu.UIScreens.IngameUI, ProgressHooks.TopScreenName!());
-        ViewMenuBar.OpenPause(f.View);
-        Assert.Equal(global::Yardrunner.Game.Menu.UIScreens.PauseUI, ProgressHooks.TopScreenName!());
+        // The pause window counts as the pause screen (a "time" mission shows the seconds run over it), and each
+        // move to another screen is announced (the daily word checks its expiry then) with the profile saved.
+        var announced = new List<string>();
+        void Listen(string name) => announced.Add(name);
+        ProgressHooks.OnChangedScreen += Listen;
+        try
+        {
+            f.StartRunning();
+            Assert.Equal(global::Yardrunner.Game.Menu.UIScreens.IngameUI, ProgressHooks.TopScreenName!());
+            PlayerInfo.Instance.amountOfKeys = 7;
+            ViewMenuBar.OpenPause(f.View);
+            f.Run.Host.Step(1);
+            Assert.Equal(global::Yardrunner.Game.Menu.UIScreens.PauseUI, ProgressHooks.TopScreenName!());
+            Assert.Equal(new[] { "IngameUI", "PauseUI" }, announced);
+            Assert.Equal(7, PlayerInfo.Load().amountOfKeys);
+        }
+        finally { ProgressHooks.OnChangedScreen -= Listen; }
     }
 
     [Fact]
