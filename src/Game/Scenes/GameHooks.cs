@@ -129,5 +129,7 @@ public static class GameHooks
         };
         // Every button of the menu templates clicks as it is tapped.
         ButtonSounds.Wire();
+        // Each board binds its own trick sounds to its clips on the runner's sound player as it is first ridden.
+        HoverboardRendering.TrickSoundBinder = BoardTrickSounds.Bind;
     }
 }

@@ -57,7 +57,6 @@ public sealed class HookWiringTests
         ["CollectionServices.ShowUnlockAnimationForHoverboard"] = "asks the scene's screen controller directly",
         ["CollectionServices.PlaySound"] = "plays through the widgets' sound hook, which the game wires",
         ["CollectionServices.SystemLanguageIsKorean"] = "reads the system's language",
-        ["HoverboardRendering.TrickSoundBinder"] = "the runner's sound player binds the board clips' sounds from its own table",
     };
 
     /// <summary>Events of the widget screens that only their own screens listen to: with the view windows nobody does.</summary>
