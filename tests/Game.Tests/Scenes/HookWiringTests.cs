@@ -121,6 +121,18 @@ public sealed class HookWiringTests
             }
             else if (nothing) faults.Add(name + " does nothing: the " + (views ? "view windows" : "widget screens") + " leave that part of the front-end unset");
         }
+        // The view windows' root holds every part those members reach (a window, banner or reward box left
+        // unset would make them do nothing after all).
+        if (views)
+        {
+            var root = game.Game.GetType("Yardrunner.Game.Views.UIView", true)!.GetField("instance")!.GetValue(null)!;
+            foreach (var field in root.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            {
+                if (field.FieldType.IsValueType) continue;
+                var value = field.GetValue(root);
+                if (value == null || value is Array { Length: 0 }) faults.Add("UIView." + field.Name + " is left empty in the view windows");
+            }
+        }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
