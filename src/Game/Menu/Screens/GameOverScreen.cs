@@ -144,8 +144,14 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         coinboxFrom = profile.amountOfCoins;
         coinboxTo = coinboxFrom + coins;
         hasBeenSetupAfterAGame = false;
-        if (!profile.CreditRun(stats.runNumber, coins, scoreTo)) return;
+        // The box lets go of the profile before the run is credited, so it keeps the old balance through the
+        // wait and then counts up from it.
         if (coinBoxSizer != null) coinBoxSizer.updateAutomatically = false;
+        if (!profile.CreditRun(stats.runNumber, coins, scoreTo))
+        {
+            if (coinBoxSizer != null) coinBoxSizer.updateAutomatically = true;
+            return;
+        }
         MissionsManager.PlayerDidThis(MissionTarget.GetExactlyAmountOfCoins, coins);
         countUp.Stop();
         countingUpCoins = true;
@@ -189,6 +195,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
                 s.countingUpCoins = true;
                 s.UpdateDoubleCoinLabels();
                 SetNumber(s.collectedCoinLabel, s.collectedCoinsFrom);
+                SetNumber(s.coinboxLabel, s.coinboxFrom);
                 state = 1;
                 Current = wait.Set(1.2f);
                 return true;
