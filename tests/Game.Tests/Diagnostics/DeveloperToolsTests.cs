@@ -69,6 +69,61 @@ public sealed class DeveloperToolsTests : IDisposable
     }
 
     [Fact]
+    public void A_level_taller_than_the_window_scrolls_under_the_wheel_and_keeps_its_back_button_on_screen()
+    {
+        using var data = new TempDataFolder();
+        using var host = new HeadlessHost();
+        try
+        {
+            GameBoot.Start(null, debugTools: true);
+            Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 900), "no front screen");
+            var menu = DebugMenu.instance!;
+            float h = DebugMenu.BUTTON_HEIGHT * Engine.Input.Screen.Height;
+            void Click(float row)
+            {
+                var at = new System.Numerics.Vector2(40, (row + 0.5f) * h);
+                Engine.Input.Input.SetPointer(at, true);
+                host.Step();
+                Engine.Input.Input.SetPointer(at, false);
+                host.Step();
+            }
+
+            // From the closed menu to Tests > Open screen by clicks: the second sub-menu of the root, the first of Tests.
+            Click(0);
+            Assert.Same(menu.root, menu.currentMenu);
+            Click(1 + menu.root.subMenus.FindIndex(m => m.name == DeveloperTools.TESTS_MENU));
+            var tests = menu.currentMenu!;
+            Click(1 + tests.subMenus.FindIndex(m => m.name == "Open screen"));
+            var open = menu.currentMenu!;
+            Assert.Equal("Open screen", open.name);
+            int rows = open.menuItems.Count;
+            int visible = (int)(Engine.Input.Screen.Height / h) - 2;
+            Assert.True(rows > visible, "the list fits the window; this test wants one that does not");
+
+            // The wheel scrolls down, stopping at the last row; the row clicked is the one shown there.
+            Engine.Input.Input.AddScroll(-3f);
+            host.Step();
+            Assert.Equal(3, menu.scrollRow);
+            Engine.Input.Input.AddScroll(-100f);
+            host.Step();
+            Assert.Equal(rows - visible, menu.scrollRow);
+            Click(visible); // the last row shown
+            host.Step(2);
+            var controller = UIScreenController.Instance!;
+            Assert.Contains(open.menuItems[^1].name, new[] { controller.GetTopScreenName(), controller.ActivePopup });
+
+            // "< Back" stands right under the rows shown, inside the window, and leaves the level.
+            Assert.True((visible + 2) * h <= Engine.Input.Screen.Height);
+            Click(visible + 1);
+            Assert.Same(tests, menu.currentMenu);
+        }
+        finally
+        {
+            LoadLevelCtrl.ResetForTests();
+        }
+    }
+
+    [Fact]
     public void Without_the_tools_the_game_has_none_of_them()
     {
         using var data = new TempDataFolder();
