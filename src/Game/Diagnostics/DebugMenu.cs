@@ -172,6 +172,9 @@ public sealed class DebugMenu : ImGuiComponent
     /// <summary>The first row of the current level's list shown (the list scrolls when it is taller than the window).</summary>
     public int scrollRow => _scrollRow;
 
+    /// <summary>How many rows of the list the last frame showed.</summary>
+    public int visibleRows { get; private set; }
+
     private int _scrollRow;
     private Menu? _scrolledMenu;
 
@@ -200,8 +203,19 @@ public sealed class DebugMenu : ImGuiComponent
             fontSize *= (Screen.Width - padding) / widest;
             width = Screen.Width;
         }
-        int fit = Math.Max(1, (int)MathF.Floor(Screen.Height / h) - 2);
+        int fit = Math.Max(1, (int)MathF.Floor(FreeHeight(width, h) / h) - 2);
         return (width, fontSize, Math.Min(rows, fit));
+    }
+
+    private static HUDFPS? fpsOverlay;
+
+    /// <summary>The height the menu's column may fill: the window's, or down to the frame-rate overlay when it stands in the column.</summary>
+    private static float FreeHeight(float width, float h)
+    {
+        if (!fpsOverlay.Alive()) fpsOverlay = FindObjectOfType<HUDFPS>();
+        if (fpsOverlay == null || !fpsOverlay.IsActiveAndEnabled) return Screen.Height;
+        var r = fpsOverlay.startRect;
+        return r.X < width && r.Y >= 3f * h ? MathF.Min(Screen.Height, r.Y) : Screen.Height;
     }
 
     protected override void OnGui()
@@ -222,6 +236,7 @@ public sealed class DebugMenu : ImGuiComponent
             var (width, fontSize, visible) = Layout(menu, h, w, ImGui.FontSize);
             w = width;
             ImGui.FontSize = fontSize;
+            visibleRows = visible;
             int rows = RowCount(menu);
             if (!ReferenceEquals(_scrolledMenu, menu)) (_scrolledMenu, _scrollRow) = (menu, 0);
             // The wheel over the menu scrolls its list a row at a time.

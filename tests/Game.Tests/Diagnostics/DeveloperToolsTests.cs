@@ -97,7 +97,7 @@ public sealed class DeveloperToolsTests : IDisposable
             var open = menu.currentMenu!;
             Assert.Equal("Open screen", open.name);
             int rows = open.menuItems.Count;
-            int visible = (int)(Engine.Input.Screen.Height / h) - 2;
+            int visible = menu.visibleRows;
             Assert.True(rows > visible, "the list fits the window; this test wants one that does not");
 
             // The wheel scrolls down, stopping at the last row; the row clicked is the one shown there.
@@ -112,8 +112,8 @@ public sealed class DeveloperToolsTests : IDisposable
             var controller = UIScreenController.Instance!;
             Assert.Contains(open.menuItems[^1].name, new[] { controller.GetTopScreenName(), controller.ActivePopup });
 
-            // "< Back" stands right under the rows shown, inside the window, and leaves the level.
-            Assert.True((visible + 2) * h <= Engine.Input.Screen.Height);
+            // "< Back" stands right under the rows shown, above the frame-rate overlay, and leaves the level.
+            Assert.True((visible + 2) * h <= EngineObject.FindObjectOfType<HUDFPS>()!.startRect.Y);
             Click(visible + 1);
             Assert.Same(tests, menu.currentMenu);
         }
