@@ -37,7 +37,7 @@ public static class MenuScene
         var rootObject = new GameObject("UI Root") { Layer = UILayer };
         var root = rootObject.AddComponent<UIRoot>();
         root.ManualHeight = UIHeight;
-        rootObject.AddComponent<WindowFit>().root = root;
+        rootObject.AddComponent<RootScaler>().myUIRoot = root;
         var camera = WidgetTools.AddChild(rootObject, "Camera").AddComponent<UICamera>();
         camera.EventReceiverMask = 1 << UILayer;
         camera.CullingMask = (1 << UILayer) | (1 << Yardrunner.Game.Shop.Carousel.OVERLAY_LAYER); // the carousels' badges too
