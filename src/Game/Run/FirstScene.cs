@@ -44,5 +44,5 @@ public class FirstScene : Component, ILateUpdate
 
     /// <summary>The splash picture over the whole window, where the splash scaler on the same object fits it.</summary>
     internal static void DrawSplash(Component owner, OverlayList overlay, Texture2D splash) =>
-        owner.GetComponent<Menu.SplashScaler>()?.Draw(overlay, splash);
+        owner.GetComponent<SplashScaler>()?.Draw(overlay, splash);
 }

@@ -2,7 +2,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
 
-namespace Yardrunner.Game.Menu;
+namespace Yardrunner.Game.Run;
 
 /// <summary>
 /// Fits the start-up splash picture to the window once, and again whenever asked (<see cref="repositionNow"/>)
