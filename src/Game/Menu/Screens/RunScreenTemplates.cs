@@ -286,6 +286,7 @@ public static class RunScreenTemplates
         var location = pay.AddComponent<SaveMeButtonContentLocation>();
         location.saveMePrice = price;
         location.priceKey = key.GameObject;
+        location.buttonOutline = pay.Transform.Find("Face")?.GameObject;
         payButton.buyConrainer = buy;
         var free = WidgetTools.AddChild(pay, "Free");
         K.Sprite(free, "play", new Vector2(-112, 0), new Vector2(34, 34), Color.White, Pivot.Center, "VideoIcon");
