@@ -25,6 +25,7 @@ public sealed class SequenceFixture : IDisposable
         Rand.Seed(7);
         RewardManager.Clear(); // a fresh game has no rewards waiting (an earlier test's best score may have left one)
         SaveMeManager.ResetForTests();
+        Services.LocalStore.ResetForTests(); // a fresh player owns nothing in the store (an earlier test may have bought double coins)
         RewardManager.GetAndClearRewardsToUnlock(); // no reward left waiting by an earlier game
         LoadLevelCtrl.continueTime = 0f; // the menu is released, as after the loading chain
         PlayerInfo.Instance.amountOfKeys = keys;
