@@ -79,6 +79,28 @@ public sealed class ScrollRect : Component, ICanvasDragHandler, ILateUpdate
         Clamp();
     }
 
+    /// <summary>Scrolls at once so that a rectangle of the content (canvas units) lies inside the viewport, as far as the content lets it.</summary>
+    public void ScrollIntoView(CanvasRect r)
+    {
+        if (Content == null || Viewport == null || Viewport.layoutFrame < 0) return;
+        var v = Viewport.CanvasRect;
+        float dx = 0f, dy = 0f;
+        if (Horizontal)
+        {
+            if (r.X < v.X) dx = v.X - r.X;
+            else if (r.XMax > v.XMax) dx = MathF.Max(v.X - r.X, v.XMax - r.XMax);
+        }
+        if (Vertical)
+        {
+            // Canvas units run up: a row above the window moves the content down.
+            if (r.YMax > v.YMax) dy = v.YMax - r.YMax;
+            else if (r.Y < v.Y) dy = MathF.Min(v.YMax - r.YMax, v.Y - r.Y);
+        }
+        if (dx == 0f && dy == 0f) return;
+        velocity = Vector2.Zero;
+        Move(new Vector2(dx, dy));
+    }
+
     /// <summary>Keeps the content inside the viewport's edges (by last frame's layout).</summary>
     public void Clamp()
     {

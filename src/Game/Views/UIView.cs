@@ -27,6 +27,10 @@ public class UIView : Component, IUpdate
     public Label[] numberOfKeys = Array.Empty<Label>();
     public Label[] numberOfCoins = Array.Empty<Label>();
     public Label? gameplayCoins;
+    /// <summary>The line the tutorial shows over the track; it goes after <see cref="MessageSeconds"/>.</summary>
+    public Label? messageText;
+    public const float MessageSeconds = 2.5f;
+    private float messageLeft;
     public bool _isMultiplierLabelUpdated;
     public bool doLastIteration;
 
@@ -76,6 +80,11 @@ public class UIView : Component, IUpdate
 
     public void Update()
     {
+        if (messageLeft > 0f)
+        {
+            messageLeft -= Time.DeltaTime;
+            if (messageLeft <= 0f) messageText?.GameObject.SetActive(false);
+        }
         var stats = GameStats.Instance;
         if (scoreText != null)
         {
@@ -131,6 +140,15 @@ public class UIView : Component, IUpdate
         if (score == shownScore && scoreText.Text.Length > 0) return;
         shownScore = score;
         scoreText.Text = FormatScore(score);
+    }
+
+    /// <summary>Shows a line of the tutorial over the track for a moment.</summary>
+    public void ShowMessage(string text)
+    {
+        if (messageText == null || string.IsNullOrEmpty(text)) return;
+        messageText.Text = text;
+        messageText.GameObject.SetActive(true);
+        messageLeft = MessageSeconds;
     }
 
     public void OpenSaveMeWindow()

@@ -4,8 +4,8 @@ using Yardrunner.Game.Run;
 namespace Yardrunner.Game.Views;
 
 /// <summary>
-/// The view windows as the run's front-end. They open on their own front window and show no run messages,
-/// and a key purchase never starts from their run overlay, so those asks do nothing here.
+/// The view windows as the run's front-end. They open on their own front window, and a key purchase never
+/// starts from their run overlay, so those asks do nothing here.
 /// </summary>
 public sealed class ViewsRunFrontEnd : IRunFrontEnd
 {
@@ -23,7 +23,7 @@ public sealed class ViewsRunFrontEnd : IRunFrontEnd
 
     public void ShowGameOver() => UIView.instance?.SetGameOverScreen(true);
 
-    public void ShowMessage(string text) { }
+    public void ShowMessage(string text) => UIView.instance?.ShowMessage(text);
 
     public void ShowPauseButton() { }
 }
