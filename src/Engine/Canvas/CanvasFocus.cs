@@ -48,6 +48,7 @@ internal sealed class CanvasFocusState
 
     public void Set(Selectable? target)
     {
+        if (target != null && (target != Current || !Visible)) Log.Info("Focus: " + target.GameObject.Name);
         Current = target;
         Visible = target != null;
         if (target != null) BringIntoView(target);

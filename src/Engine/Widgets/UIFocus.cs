@@ -60,6 +60,7 @@ internal sealed class WidgetFocus
 
     public void Set(GameObject? target)
     {
+        if (target != null && (target != Current || !Visible)) Log.Info("Focus: " + target.Name);
         Current = target;
         Visible = target != null;
         if (target != null) BringIntoView(target);

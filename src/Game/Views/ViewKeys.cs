@@ -32,6 +32,7 @@ public sealed class ViewKeys : Component, IUpdate
         {
             topWindow = top;
             topSince = Time.UnscaledTime;
+            Log.Info(WindowLine(top));
         }
         bool ready = Time.UnscaledTime - topSince >= ReadyAfterSeconds;
         bool go = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space);
@@ -65,6 +66,16 @@ public sealed class ViewKeys : Component, IUpdate
             if (top == bar.pauseWindow) Use(Resume);
             else Use(() => top.SetActive(false));
         }
+    }
+
+    // The log names each window as it comes to the top (the lines are made once per window).
+    private readonly Dictionary<GameObject, string> windowLines = new();
+
+    private string WindowLine(GameObject? window)
+    {
+        if (window == null) return "Window: none";
+        if (!windowLines.TryGetValue(window, out var line)) windowLines[window] = line = "Window: " + window.Name;
+        return line;
     }
 
     private void GoHome()
