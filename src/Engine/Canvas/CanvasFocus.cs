@@ -93,12 +93,12 @@ internal sealed class CanvasFocusState
         // Windows open over a few frames: the look is made a few times a second rather than every frame.
         if (++lookFrame < 6) return;
         lookFrame = 0;
-        if (IsUsable(Current) && !covered.Contains(Current!)) covered.Add(Current!);
+        Remember(Current);
         for (int i = covered.Count - 1; i >= 0; i--)
         {
             var back = covered[i];
-            if (!IsUsable(back)) { covered.RemoveAt(i); continue; }
-            if (!system.TryGetScreenRect(back, out _, out bool open) || !open) continue;
+            if (!back.IsAlive) { covered.RemoveAt(i); continue; }
+            if (!IsUsable(back) || !system.TryGetScreenRect(back, out _, out bool open) || !open) continue;
             covered.RemoveRange(i, covered.Count - i);
             Current = back;
             return;
@@ -107,6 +107,15 @@ internal sealed class CanvasFocusState
         if (candidates.Count == 0) return;
         Current = candidates[DefaultIndex()];
         BringIntoView(Current);
+    }
+
+    // The controls that had the focus when it had to leave them (a window over them, hidden meanwhile), the
+    // latest last: the focus goes back to the latest that can take it again.
+    private void Remember(Selectable? control)
+    {
+        if (control == null || !control.IsAlive || covered.Contains(control)) return;
+        if (covered.Count == 8) covered.RemoveAt(0);
+        covered.Add(control);
     }
 
     /// <summary>Draws the focus frame over what the canvases drew this frame.</summary>

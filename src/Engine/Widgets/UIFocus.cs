@@ -49,7 +49,6 @@ internal sealed class WidgetFocus
     private readonly WidgetSystem system;
     private readonly List<UICollider> candidates = new(64);
     private RectF[] rects = new RectF[64];
-    // The controls that had the focus when a popup came over them, last on top.
     private readonly List<GameObject> covered = new(8);
     private int nextLookFrame;
 
@@ -106,12 +105,12 @@ internal sealed class WidgetFocus
         // Screens slide in for a few frames, so the look is made a few times a second rather than every frame.
         if (system.Frame < nextLookFrame) return;
         nextLookFrame = system.Frame + 6;
-        if (IsUsable(Current) && !covered.Contains(Current!)) covered.Add(Current!);
+        Remember(Current);
         for (int i = covered.Count - 1; i >= 0; i--)
         {
             var back = covered[i];
-            if (!IsUsable(back)) { covered.RemoveAt(i); continue; }
-            if (!IsReachable(back)) continue;
+            if (!back.IsAlive) { covered.RemoveAt(i); continue; }
+            if (!IsUsable(back) || !IsReachable(back)) continue;
             covered.RemoveRange(i, covered.Count - i);
             Current = back;
             return;
@@ -120,6 +119,15 @@ internal sealed class WidgetFocus
         if (candidates.Count == 0) return;
         Current = candidates[DefaultIndex()].GameObject;
         BringIntoView(Current);
+    }
+
+    // The controls that had the focus when it had to leave them (a popup over them, their screen gone), the
+    // latest last: the focus goes back to the latest that can take it again.
+    private void Remember(GameObject? control)
+    {
+        if (control == null || !control.IsAlive || covered.Contains(control)) return;
+        if (covered.Count == 8) covered.RemoveAt(0);
+        covered.Add(control);
     }
 
     /// <summary>Draws the focus frame into the overlay, over the widgets.</summary>
