@@ -103,7 +103,9 @@ public static class KeyFocus
                         default: along = d.Y; across = d.X; gap = Gap(r.X, r.XMax, from.X, from.XMax); break;
                     }
                     if (along < 1f) continue;
-                    float score = along + 3f * gap + 0.3f * MathF.Abs(across);
+                    float score = along + 4f * gap + 0.3f * MathF.Abs(across);
+                    // Further off to the side than ahead: only when nothing lies that way more squarely.
+                    if (gap > along) score += 100000f;
                     if (score < bestScore)
                     {
                         bestScore = score;
