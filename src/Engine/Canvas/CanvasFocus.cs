@@ -85,6 +85,10 @@ internal sealed class CanvasFocusState
             Input.Input.UseKey(KeyFocus.KeyOf(move));
             int current = Visible ? candidates.IndexOf(Current!) : -1;
             int next = current < 0 ? DefaultIndex() : KeyFocus.Step(rects.AsSpan(0, candidates.Count), current, move);
+            // Leaving a list's window while the list goes on that way: the list scrolls a notch instead, and the
+            // next press reaches the rows it shows.
+            if (current >= 0 && FindScroll(candidates[current]) is { } list && (next == current || FindScroll(candidates[next]) != list)
+                && ScrollTowards(list, move)) return;
             if (next >= 0) Set(candidates[next]);
             return;
         }
@@ -144,19 +148,30 @@ internal sealed class CanvasFocusState
         return KeyFocus.Step(rects.AsSpan(0, candidates.Count), -1, FocusMove.Next);
     }
 
+    private static bool ScrollTowards(ScrollRect scroll, FocusMove move)
+    {
+        float turn = scroll.Vertical
+            ? move == FocusMove.Up ? 1f : move == FocusMove.Down ? -1f : 0f
+            : move == FocusMove.Left ? 1f : move == FocusMove.Right ? -1f : 0f;
+        if (!scroll.CanScroll(turn)) return false;
+        scroll.OnScroll(turn);
+        return true;
+    }
+
+    private static ScrollRect? FindScroll(Selectable s)
+    {
+        for (var t = s.Transform.Parent; t != null; t = t.Parent)
+        {
+            var scroll = t.GameObject.GetComponent<ScrollRect>();
+            if (scroll != null && scroll.IsActiveAndEnabled) return scroll;
+        }
+        return null;
+    }
+
     private static bool IsUsable(Selectable? s) => s != null && s.IsAlive && s.IsActiveAndEnabled && s.Interactable && s.GameObject.ActiveInHierarchy;
 
     private void BringIntoView(Selectable target)
     {
-        if (!system.TryGetCanvasRect(target, out var rect)) return;
-        for (var t = target.Transform.Parent; t != null; t = t.Parent)
-        {
-            var scroll = t.GameObject.GetComponent<ScrollRect>();
-            if (scroll != null && scroll.IsActiveAndEnabled)
-            {
-                scroll.ScrollIntoView(rect);
-                return;
-            }
-        }
+        if (system.TryGetCanvasRect(target, out var rect)) FindScroll(target)?.ScrollIntoView(rect);
     }
 }
