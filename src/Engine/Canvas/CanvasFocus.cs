@@ -40,6 +40,7 @@ internal sealed class CanvasFocusState
     private RectF[] rects = new RectF[64];
     private readonly List<Selectable> covered = new(8);
     private int lookFrame;
+    private float arrivedAt = float.MinValue;
 
     public CanvasFocusState(CanvasSystem system) { this.system = system; }
 
@@ -67,6 +68,9 @@ internal sealed class CanvasFocusState
         if (!Visible || !IsUsable(Current) || !system.TryGetScreenRect(Current!, out _, out bool reachable) || !reachable) return;
         var key = KeyFocus.ReadActivate();
         if (key == Key.None) return;
+        // A control the focus went to by itself (a screen came up) waits a moment: a key still pressed
+        // from the run does not press it.
+        if (Time.UnscaledTime - arrivedAt < KeyFocus.ArrivalGuardSeconds) return;
         Input.Input.UseKey(key);
         ICanvasPointerHandler h = Current!;
         h.OnPointerDown();
@@ -105,11 +109,13 @@ internal sealed class CanvasFocusState
             if (!IsUsable(back) || !system.TryGetScreenRect(back, out _, out bool open) || !open) continue;
             covered.RemoveRange(i, covered.Count - i);
             Current = back;
+            arrivedAt = Time.UnscaledTime;
             return;
         }
         Gather();
         if (candidates.Count == 0) return;
         Current = candidates[DefaultIndex()];
+        arrivedAt = Time.UnscaledTime;
         BringIntoView(Current);
     }
 

@@ -13,6 +13,9 @@ public enum FocusMove { None, Next, Previous, Left, Right, Up, Down }
 /// </summary>
 public static class KeyFocus
 {
+    /// <summary>How long a control the focus went to by itself (a screen or window came up) waits before Enter or Space press it.</summary>
+    public const float ArrivalGuardSeconds = 0.4f;
+
     /// <summary>The move asked for by this frame's keys (unused presses only), or <see cref="FocusMove.None"/>.</summary>
     public static FocusMove ReadMove()
     {

@@ -51,6 +51,7 @@ internal sealed class WidgetFocus
     private RectF[] rects = new RectF[64];
     private readonly List<GameObject> covered = new(8);
     private int nextLookFrame;
+    private float arrivedAt = float.MinValue;
 
     public WidgetFocus(WidgetSystem system) { this.system = system; }
 
@@ -78,6 +79,9 @@ internal sealed class WidgetFocus
         if (!Visible || !IsUsable(Current) || !IsReachable(Current!)) return;
         var key = KeyFocus.ReadActivate();
         if (key == Key.None) return;
+        // A control the focus went to by itself (a screen came up) waits a moment: a key still pressed
+        // from the run does not press it.
+        if (Time.UnscaledTime - arrivedAt < KeyFocus.ArrivalGuardSeconds) return;
         Input.Input.UseKey(key);
         var target = Current!;
         Notify(target, "OnPress", BoxedTrue);
@@ -113,11 +117,13 @@ internal sealed class WidgetFocus
             if (!IsUsable(back) || !IsReachable(back)) continue;
             covered.RemoveRange(i, covered.Count - i);
             Current = back;
+            arrivedAt = Time.UnscaledTime;
             return;
         }
         Gather();
         if (candidates.Count == 0) return;
         Current = candidates[DefaultIndex()].GameObject;
+        arrivedAt = Time.UnscaledTime;
         BringIntoView(Current);
     }
 
