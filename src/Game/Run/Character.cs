@@ -83,6 +83,7 @@ public partial class Character : Component, IUpdate
     public float z;
     public float verticalSpeed;
     public float lastGroundedY;
+    // "Orvane" is the yard's name for an underground passage: the runner may not rise above its roof while inside.
     public bool isInsideOrvane;
     public float orvaneMaxY;
     public Vector3 characterControllerCenter, characterColliderCenter;

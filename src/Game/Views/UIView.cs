@@ -27,10 +27,12 @@ public class UIView : Component, IUpdate
     public Label[] numberOfKeys = Array.Empty<Label>();
     public Label[] numberOfCoins = Array.Empty<Label>();
     public Label? gameplayCoins;
-    /// <summary>The line the tutorial shows over the track; it goes after <see cref="MessageSeconds"/>.</summary>
-    public Label? messageText;
-    public const float MessageSeconds = 2.5f;
-    private float messageLeft;
+    /// <summary>The banners of missions, letters, unlocks and hints.</summary>
+    public ViewSlideIns? slideIns;
+    /// <summary>The reward box that shows and pays the reward queue.</summary>
+    public ViewRewardWindow? rewardWindow;
+    /// <summary>The pause window (the run is paused while it is open).</summary>
+    public GameObject? pauseWindow;
     public bool _isMultiplierLabelUpdated;
     public bool doLastIteration;
 
@@ -80,11 +82,6 @@ public class UIView : Component, IUpdate
 
     public void Update()
     {
-        if (messageLeft > 0f)
-        {
-            messageLeft -= Time.DeltaTime;
-            if (messageLeft <= 0f) messageText?.GameObject.SetActive(false);
-        }
         var stats = GameStats.Instance;
         if (scoreText != null)
         {
@@ -142,15 +139,6 @@ public class UIView : Component, IUpdate
         scoreText.Text = FormatScore(score);
     }
 
-    /// <summary>Shows a line of the tutorial over the track for a moment.</summary>
-    public void ShowMessage(string text)
-    {
-        if (messageText == null || string.IsNullOrEmpty(text)) return;
-        messageText.Text = text;
-        messageText.GameObject.SetActive(true);
-        messageLeft = MessageSeconds;
-    }
-
     public void OpenSaveMeWindow()
     {
         if (saveMeWindow != null) saveMeWindow.SetActive(true);
@@ -161,6 +149,21 @@ public class UIView : Component, IUpdate
     {
         if (gameOverWindow != null) gameOverWindow.SetActive(value);
         else if (value) Log.Warning("The view front-end has no game-over window.");
+    }
+
+    /// <summary>
+    /// The screen the player is on, by the widget screens' names: the game over, the pause window, the run, or
+    /// the front (the menu and the windows opened from it); null before the game is there.
+    /// </summary>
+    public string? TopScreenName
+    {
+        get
+        {
+            if (gameOverWindow != null && gameOverWindow.ActiveSelf) return Menu.UIScreens.GameoverUI;
+            if (pauseWindow != null && pauseWindow.ActiveSelf) return Menu.UIScreens.PauseUI;
+            if (!Run.Game.HasInstance) return null;
+            return Run.Game.Instance.IsInTopMenu.Value ? Menu.UIScreens.FrontUI : Menu.UIScreens.IngameUI;
+        }
     }
 
     public void SetGamePlayOverlay(bool value) => gameplayWindow?.SetActive(value);

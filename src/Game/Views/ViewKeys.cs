@@ -8,7 +8,7 @@ namespace Yardrunner.Game.Views;
 /// The keys of the view windows, as the widget menus have them: Enter or Space start a run from the menu and
 /// run again from the game-over card, Escape closes the window on top (one per press: it declines the
 /// save-me offer, resumes from the pause window, goes home from the game-over card) and pauses a run, and on
-/// the save-me card Enter or Space save the runner and N declines. A control that has the keyboard focus
+/// the save-me card Enter or Space save the runner and N declines; Enter, Space or Escape go on from the reward box. A control that has the keyboard focus
 /// takes Enter and Space before these do. A window's keys wait a moment after it opens, so a key still
 /// pressed from the run does not answer it.
 /// </summary>
@@ -49,7 +49,12 @@ public sealed class ViewKeys : Component, IUpdate
             return;
         }
         if (!ready) return;
-        if (top == view.saveMeWindow)
+        if (view.rewardWindow is { IsOpen: true } rewards && top == rewards.window)
+        {
+            // Any key that goes on elsewhere goes on here: open the box, the next reward, or close.
+            if (go || back) Use(rewards.OnButtonClick);
+        }
+        else if (top == view.saveMeWindow)
         {
             var screen = top.GetComponent<SaveMeScreen>();
             if (screen == null) return;
@@ -99,9 +104,10 @@ public sealed class ViewKeys : Component, IUpdate
         action();
     }
 
-    /// <summary>The open window drawn on top (the last open one in the canvas's order), or null.</summary>
+    /// <summary>The open window drawn on top (the reward box over everything, else the last open one in the canvas's order), or null.</summary>
     private GameObject? TopWindow()
     {
+        if (view!.rewardWindow is { IsOpen: true } rewards) return rewards.window;
         GameObject? top = null;
         int best = -1;
         foreach (var w in bar!.windows)
