@@ -347,7 +347,7 @@ public static class RunScreenTemplates
         KeyShortcut.Add(play, null, Key.Enter, Key.Space);
         play.AddComponent<UIDefaultFocus>();
         screen.playButtonLabel = CaptionOf(play, 26f);
-        KeyHint(centre, "Enter or Space: run again", new Vector2(147, -162));
+        KeyHint(centre, "Enter or Space: run again    Esc: home", new Vector2(0, -162));
         screen.playButtonFill = play.Transform.Find("Face")!.GameObject.GetComponent<UISprite>();
 
         // The boosts button's corner: the number of affordable upgrades, or the sticker of a double-coins sale.
