@@ -43,116 +43,35 @@ public sealed class UIDefaultFocus : Component { }
 /// <summary>Keeps the keyboard focus off the controls below (a run's display, whose arrow keys steer the runner).</summary>
 public sealed class UINoKeyFocus : Component { }
 
-/// <summary>The focus state and rules behind <see cref="UIFocus"/>, run by the widget system.</summary>
-internal sealed class WidgetFocus
+/// <summary>The focus of the widget toolkit, run by the widget system: its controls are the clickable colliders' objects.</summary>
+internal sealed class WidgetFocus : FocusTracker<GameObject>
 {
     private readonly WidgetSystem system;
-    private readonly List<UICollider> candidates = new(64);
-    private RectF[] rects = new RectF[64];
-    private readonly List<GameObject> covered = new(8);
-    private int nextLookFrame;
-    private float arrivedAt = float.MinValue;
 
     public WidgetFocus(WidgetSystem system) { this.system = system; }
 
-    public GameObject? Current { get; private set; }
-    public bool Visible { get; private set; }
+    protected override bool IsAlive(GameObject control) => control.IsAlive;
 
-    public void Set(GameObject? target)
-    {
-        if (target != null && (target != Current || !Visible)) Log.Info("Focus: " + target.Name);
-        Current = target;
-        Visible = target != null;
-        if (target != null) BringIntoView(target);
-    }
+    protected override string NameOf(GameObject control) => control.Name;
 
-    public void Hide()
+    protected override void Press(GameObject target)
     {
-        Visible = false;
-        covered.Clear();
-    }
-
-    /// <summary>Before the frame's steps: a click hides the focus; Enter or Space press the focused control.</summary>
-    public void BeforeUpdate()
-    {
-        if (Input.Input.PointerPressedThisFrame) { Hide(); return; }
-        if (!Visible || !IsUsable(Current) || !IsReachable(Current!)) return;
-        var key = KeyFocus.ReadActivate();
-        if (key == Key.None) return;
-        // A control the focus went to by itself (a screen came up) waits a moment: a key still pressed
-        // from the run does not press it.
-        if (Time.UnscaledTime - arrivedAt < KeyFocus.ArrivalGuardSeconds) return;
-        Input.Input.UseKey(key);
-        var target = Current!;
         Notify(target, "OnPress", BoxedTrue);
         Notify(target, "OnPress", BoxedFalse);
         Notify(target, "OnClick", null);
     }
 
-    /// <summary>After the frame's steps: moves the focus by this frame's keys, or finds it a control when it lost its own.</summary>
-    public void AfterLateUpdate()
+    protected override bool TryGetFrameRect(GameObject target, out RectF rect)
     {
-        var move = KeyFocus.ReadMove();
-        if (move != FocusMove.None)
-        {
-            Gather();
-            if (candidates.Count == 0) return;
-            Input.Input.UseKey(KeyFocus.KeyOf(move));
-            int current = Visible ? IndexOf(Current) : -1;
-            int next = current < 0 ? DefaultIndex() : KeyFocus.Step(rects.AsSpan(0, candidates.Count), current, move);
-            if (next >= 0) Set(candidates[next].GameObject);
-            return;
-        }
-        if (!Visible) return;
-        if (IsUsable(Current) && IsReachable(Current!)) return;
-        // The control went away or a popup came over it: back to one a popup left, else the new screen's default.
-        // Screens slide in for a few frames, so the look is made a few times a second rather than every frame.
-        if (system.Frame < nextLookFrame) return;
-        nextLookFrame = system.Frame + 6;
-        Remember(Current);
-        for (int i = covered.Count - 1; i >= 0; i--)
-        {
-            var back = covered[i];
-            if (!back.IsAlive) { covered.RemoveAt(i); continue; }
-            if (!IsUsable(back) || !IsReachable(back)) continue;
-            covered.RemoveRange(i, covered.Count - i);
-            Current = back;
-            arrivedAt = Time.UnscaledTime;
-            return;
-        }
-        Gather();
-        if (candidates.Count == 0) return;
-        Current = candidates[DefaultIndex()].GameObject;
-        arrivedAt = Time.UnscaledTime;
-        BringIntoView(Current);
-    }
-
-    // The controls that had the focus when it had to leave them (a popup over them, their screen gone), the
-    // latest last: the focus goes back to the latest that can take it again.
-    private void Remember(GameObject? control)
-    {
-        if (control == null || !control.IsAlive || covered.Contains(control)) return;
-        if (covered.Count == 8) covered.RemoveAt(0);
-        covered.Add(control);
-    }
-
-    /// <summary>Draws the focus frame into the overlay, over the widgets.</summary>
-    public void Draw(OverlayList overlay)
-    {
-        if (!Visible || !IsUsable(Current) || !IsReachable(Current!)) return;
-        var col = Current!.GetComponent<UICollider>()!;
-        var rect = RectOf(col);
+        var col = target.GetComponent<UICollider>()!;
+        rect = RectOf(col);
         var panel = UIPanel.Find(col.Transform);
         if (panel != null && panel.ComputeScreenClip(out var clip)) rect = RectF.Intersect(rect, clip);
-        if (rect.Width <= 0f || rect.Height <= 0f) return;
-        KeyFocus.DrawFrame(overlay, rect, Screen.Height / 720f);
+        return true;
     }
 
-    // Candidates ---------------------------------------------------------------------------------------
-
-    private void Gather()
+    protected override void CollectCandidates(List<GameObject> into)
     {
-        candidates.Clear();
         var all = system.colliders;
         for (int i = 0; i < all.Count; i++)
         {
@@ -161,24 +80,13 @@ internal sealed class WidgetFocus
             var rect = RectOf(col);
             // A catch-all that fills the window (a tap anywhere to go on) is no control to walk to.
             if (rect.Width * rect.Height > 0.6f * Screen.Width * Screen.Height) continue;
-            if (candidates.Count == rects.Length) Array.Resize(ref rects, rects.Length * 2);
-            rects[candidates.Count] = rect;
-            candidates.Add(col);
+            into.Add(col.GameObject);
         }
     }
 
-    private int IndexOf(GameObject? target)
-    {
-        if (target == null) return -1;
-        for (int i = 0; i < candidates.Count; i++) if (candidates[i].GameObject == target) return i;
-        return -1;
-    }
+    protected override RectF ScreenRectOf(GameObject control) => RectOf(control.GetComponent<UICollider>()!);
 
-    private int DefaultIndex()
-    {
-        for (int i = 0; i < candidates.Count; i++) if (candidates[i].GetComponent<UIDefaultFocus>() is { Enabled: true }) return i;
-        return KeyFocus.Step(rects.AsSpan(0, candidates.Count), -1, FocusMove.Next);
-    }
+    protected override bool IsDefault(GameObject control) => control.GetComponent<UIDefaultFocus>() is { Enabled: true };
 
     private bool IsFocusable(UICollider col)
     {
@@ -199,7 +107,7 @@ internal sealed class WidgetFocus
         return false;
     }
 
-    private bool IsUsable(GameObject? target)
+    protected override bool IsUsable(GameObject? target)
     {
         if (target == null || !target.IsAlive || !target.ActiveInHierarchy) return false;
         var col = target.GetComponent<UICollider>();
@@ -210,7 +118,7 @@ internal sealed class WidgetFocus
     /// True when a click at the control's centre would reach it (or a part of it): nothing of a popup lies over
     /// it. A row scrolled out of its list's window counts when the list itself is uncovered.
     /// </summary>
-    private bool IsReachable(GameObject target)
+    protected override bool IsReachable(GameObject target)
     {
         var col = target.GetComponent<UICollider>();
         if (col == null) return false;
@@ -244,7 +152,7 @@ internal sealed class WidgetFocus
         return null;
     }
 
-    private static void BringIntoView(GameObject target)
+    protected override void BringIntoView(GameObject target)
     {
         var col = target.GetComponent<UICollider>();
         if (col == null) return;
