@@ -14,6 +14,8 @@ public sealed class PurchaseHandler
     {
         void PurchaseSuccessful();
         void PurchaseFailure();
+        /// <summary>The purchase was refused for want of coins (a shop may offer the coin shop).</summary>
+        void NotEnoughCoins() => PurchaseFailure();
     }
 
     private static PurchaseHandler? _instance;
@@ -162,7 +164,7 @@ public sealed class PurchaseHandler
         int price = row.getPrice(tier);
         if (profile.amountOfCoins < price)
         {
-            sender.PurchaseFailure();
+            sender.NotEnoughCoins();
             return;
         }
 

@@ -71,7 +71,7 @@ public partial class UIModelController : Component, IMenuModelStage
     public const float GAME_OVER_ANCHOR_SCALE = 1.3f;
     /// <summary>A dark veil behind the game-over model: it dims the yard behind the screen but not the model.</summary>
     public GameObject? gameOverBackdrop;
-    public static readonly Color GameOverVeilColor = new(0f, 0f, 0f, 0.4f);
+    public static readonly Color GameOverVeilColor = new(0f, 0f, 0f, 0.72f);
 
     /// <summary>What the stage camera shows behind a reveal when no celebration background is there.</summary>
     public static readonly Color StageBackdropColor = new(0.24f, 0.13f, 0.46f);
@@ -704,11 +704,14 @@ public sealed class StageCameraFit : Component, ILateUpdate
     /// <summary>The interface's height in units for the present window.</summary>
     public static float VisibleHeight => WindowFit.ManualHeightFor(Engine.Input.Screen.Width, Engine.Input.Screen.Height);
 
+    /// <summary>The camera's vertical field of view in degrees.</summary>
+    public float fieldOfView = UIModelController.STAGE_FIELD_OF_VIEW;
+
     protected override void Awake() => LateUpdate();
 
     public void LateUpdate()
     {
-        float distance = VisibleHeight * 0.5f / MathF.Tan(UIModelController.STAGE_FIELD_OF_VIEW * 0.5f * MathF.PI / 180f);
+        float distance = VisibleHeight * 0.5f / MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
         var p = Transform.LocalPosition;
         if (p.Z != -distance) Transform.LocalPosition = p with { Z = -distance };
     }
