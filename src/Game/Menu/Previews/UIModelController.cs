@@ -71,7 +71,7 @@ public partial class UIModelController : Component, IMenuModelStage
     public const float GAME_OVER_ANCHOR_SCALE = 1.3f;
     /// <summary>A dark veil behind the game-over model: it dims the yard behind the screen but not the model.</summary>
     public GameObject? gameOverBackdrop;
-    public static readonly Color GameOverVeilColor = new(0f, 0f, 0f, 0.72f);
+    public static readonly Color GameOverVeilColor = new(0f, 0f, 0f, 0.4f);
 
     /// <summary>What the stage camera shows behind a reveal when no celebration background is there.</summary>
     public static readonly Color StageBackdropColor = new(0.24f, 0.13f, 0.46f);

@@ -345,7 +345,7 @@ public static class RunScreenTemplates
         KeyShortcut.Add(play, null, Key.Enter, Key.Space);
         screen.playButtonLabel = CaptionOf(play, 26f);
         // On the card, under the play button: the yard behind the card is no ground for a line of text.
-        KeyHint(centre, "Enter or Space: run again", new Vector2(140, -143), onCard: true);
+        KeyHint(centre, "Enter or Space: run again", new Vector2(0, -143), onCard: true);
         screen.playButtonFill = play.Transform.Find("Face")!.GameObject.GetComponent<UISprite>();
 
         // The boosts button's corner: the number of affordable upgrades, or the sticker of a double-coins sale.
