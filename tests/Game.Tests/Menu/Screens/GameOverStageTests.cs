@@ -47,6 +47,9 @@ public sealed class GameOverStageTests : IDisposable
         var drawn = new List<string>();
         for (int i = 0; i < frame.ItemCount; i++) drawn.Add(frame.Item(i).Renderer?.GameObject.Name ?? "");
         Assert.Contains("GameOverVeil", drawn);
+        // Only that model: the runner in the yard, which would stand under the card and its key hint, is not drawn.
+        var yardRunner = Yardrunner.Game.Run.IRunnerRendering.Instance!.characterModel!.Transform;
+        Assert.Equal(0, RunnerPartsDrawn(frame, yardRunner));
 
         var ticks = gameOver.scoreCounterSoundPlayer;
         Assert.NotNull(ticks);
@@ -63,6 +66,17 @@ public sealed class GameOverStageTests : IDisposable
         run.Host.Step(2);
         Assert.Equal(0, stage.GameOverAnchor.Transform.ChildCount);
         Assert.False(stage.gameOverBackdrop.ActiveSelf);
+        run.Host.Step();
+        Assert.True(RunnerPartsDrawn(Engine.Rendering.RenderSystem.Current.Frame, yardRunner) > 0, "the runner did not come back to the yard");
+    }
+
+    private static int RunnerPartsDrawn(Engine.Rendering.RenderFrame frame, Engine.Transform runner)
+    {
+        int n = 0;
+        for (int i = 0; i < frame.ItemCount; i++)
+            for (var t = frame.Item(i).Renderer?.Transform; t != null; t = t.Parent)
+                if (t == runner) { n++; break; }
+        return n;
     }
 
     [Fact]
