@@ -139,7 +139,8 @@ public static class ChallengeTemplates
         p.mainSubtitle = ShopKit.Label(root, "", 13f, new Vector3(0, 133, 0), ShopKit.InkSoft, 4, name: "Subtitle");
         p.bubbleSprite = ShopKit.Sprite(root, "splash", new Vector2(40, 40), new Vector3(-160, 144, 0), Color.White, 3, name: "Splash");
         p.bubbleDoll = HuntItem;
-        p.HUNT_ITEM_POSITION = new Vector3(-width / 2f - 55f, 120, -4.6f);
+        // In the splash beside the title, clear of the back button above it.
+        p.HUNT_ITEM_POSITION = new Vector3(-width / 2f - 8f, 106, -4.6f);
         p.PRIZE_POSITION1 = p.PRIZE_POSITION1 with { X = width / 2f + 50f, Y = 86 };
         p.PRIZE_POSITION2 = p.PRIZE_POSITION2 with { X = width / 2f + 50f };
         p.PRIZE_POSITION3 = p.PRIZE_POSITION3 with { X = width / 2f + 50f };
