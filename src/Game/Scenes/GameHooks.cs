@@ -28,6 +28,7 @@ public static class GameHooks
     {
         WireRun();
         WireFrontEnds();
+        WireShopParts();
         WireMenus();
         WireServices();
         WireAudio();
@@ -63,6 +64,23 @@ public static class GameHooks
         RunFrontEnd.Register(ScreensRunFrontEnd.Instance);
     }
 
+    /// <summary>The shop's pieces on the run's screens and popups (the score to beat, the game-over friends, ...).</summary>
+    public static void WireShopParts()
+    {
+        ShopParts.BuildScoreToBeat = static parent => FriendGhostHelper.Build(parent);
+        ShopParts.BuildGameOverFriends = static (parent, screen) => SocialTemplates.BuildGameOverFriends(parent, screen);
+        ShopParts.AddFreeOutfitSticker = static (button, sticker, top, bottom) =>
+        {
+            var gift = button.AddComponent<GiftBreadCharacters>();
+            gift.isFrontpage = true;
+            gift.sticker = sticker;
+            gift.topLabel = top;
+            gift.bottomLabel = bottom;
+        };
+        ShopParts.AddHoverboardBuyButton = static (button, price) => button.AddComponent<BuyHoverboardButton>().priceLabel = price;
+        ShopParts.RouteCoinboxToCoinShop = static box => UIScreen.RouteCoinbox<ForceCoinScreenButton>(box);
+    }
+
     private static void WireMenus()
     {
         MenuServices.CloseSaveMe = SaveMeCancelButton.CloseSaveMe;
@@ -93,6 +111,7 @@ public static class GameHooks
             ads.OnReward = onWatched;
         };
         DailyChallengeScreen.ShowRandomInterstitial = static () => MenuServices.ShowRandomInterstitial();
+        HouseKeeper.AddFpsOverlay = static go => go.AddComponent<HUDFPS>();
     }
 
     private static void WireAudio()

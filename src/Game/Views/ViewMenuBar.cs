@@ -1,7 +1,6 @@
 using System.Globalization;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Canvas;
-using Yardrunner.Game.Diagnostics;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;

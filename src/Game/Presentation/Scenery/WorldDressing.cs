@@ -321,7 +321,7 @@ public static class WorldDressing
         var go = new GameObject("CharacterPickupParticles", runner);
         go.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
         var pickups = go.AddComponent<CharacterPickupParticles>();
-        pickups.coinHoverHeight = Scenes.TrackPieces.CoinHoverHeight;
+        pickups.coinHoverHeight = Coin.HoverHeight;
         var quad = Quad();
         pickups.CoinEFX = Flash("CoinEFX", go.Transform, quad, new Color(1f, 0.9f, 0.4f), CharacterPickupParticles.coinEfxOffset, pickups.coinEffect);
         pickups.PowerUpEFX = Flash("PowerUpEFX", go.Transform, quad, new Color(0.6f, 0.9f, 1f), new Vector3(0f, 0f, 1.2f), pickups.powerupEffect);

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Menu;
+using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Presentation.Models;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
-using Yardrunner.Game.Scenes;
 
-namespace Yardrunner.Game.Presentation;
+namespace Yardrunner.Game.Scenes;
 
 /// <summary>
 /// Show scenes of the models for screenshots and art review (the --showcase option): "characters" (every character and
@@ -157,7 +156,7 @@ public static class Showcase
             var cm = model.GetComponent<CharacterModel>()!;
             cm.ChangeCharacterModel(entries[k].Name, entries[k].Outfit);
             cm.HideAllPowerups();
-            cm.StartIdleAnimations(UIModelController.ModelScreen.Character);
+            cm.StartIdleAnimations(ModelScreen.Character);
         }
     }
 
