@@ -132,7 +132,7 @@ public static class ChallengeTemplates
         root.Name = ShopNav.ITEM_HUNT_POPUP;
         // A narrow card: the hunt item and the prizes are models of the preview stage, which draws beneath the
         // interface, so they stand beside the card (the item at its left, each prize right of its cell).
-        const float width = 500f, height = 460f;
+        const float width = 500f, height = 444f; // with its shadow, the card fits a 480-unit-high window
         ShopKit.Card(root, "", width, height);
         var p = root.AddComponent<ItemHuntPopup>();
         p.mainTitle = ShopKit.Label(root, "", 22f, new Vector3(0, 152, 0), ShopKit.InkDark, 4, name: "MainTitle");
