@@ -22,11 +22,11 @@ public class WindowSizeTests
         { 800, 600 }, { 1024, 768 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1440 }, { 720, 1280 }, { 405, 720 },
     };
 
-    /// <summary>Screens shown through the run below, or never shown (the online variants, the notebook background).</summary>
+    /// <summary>Screens shown through the run below, and the notebook background (behind every section screen).</summary>
     private static readonly HashSet<string> NotOpenedDirectly = new(StringComparer.Ordinal)
     {
         UIScreens.INGAME_SCREEN, UIScreens.PAUSE_SCREEN, UIScreens.GAMEOVER_SCREEN, UIScreens.SAVE_ME_POPUP, UIScreens.MYSTERYBOX_POPUP,
-        UIScreens.FRIENDS_SCREEN_ONLINE, UIScreens.LEADERBOARD_SCREEN_ONLINE, UIScreens.NOTEBOOK_BACKGROUND,
+        UIScreens.NOTEBOOK_BACKGROUND,
     };
 
     private static IEnumerable<string> Names(string path) => typeof(UIScreens).GetFields(BindingFlags.Public | BindingFlags.Static)
@@ -51,6 +51,35 @@ public class WindowSizeTests
 
         run.Host.StepSeconds(2f);
         CloseAllPopups(run);
+
+        // Through a run: the in-run display, pause, the save-me offer, the new-best celebration and game over.
+        Assert.True(RunScreenActions.StartRun(), "the front screen did not start a run");
+        run.StepUntil(() => run.Running, 5f, "no run");
+        run.Host.StepSeconds(1.5f);
+        Look("run");
+        c.PushScreen(null, UIScreens.PAUSE_SCREEN);
+        run.Host.StepSeconds(0.5f);
+        Look(UIScreens.PAUSE_SCREEN);
+        c.BackToPrevious();
+        run.StepUntil(() => run.Running && !run.Game.isPaused, 6f, "the run did not resume");
+        run.Crash();
+        run.StepUntil(() => c.ActivePopup == UIScreens.SAVE_ME_POPUP, 6f, "no save-me offer");
+        run.Host.StepSeconds(0.5f);
+        Look(UIScreens.SAVE_ME_POPUP);
+        RunScreenActions.DeclineRevive();
+        run.StepUntil(() => c.GetTopScreenName() == UIScreens.GAMEOVER_SCREEN, 6f, "no game over");
+        run.StepUntil(() => c.ActivePopup == UIScreens.MYSTERYBOX_POPUP, 3f,
+            $"no new-best celebration (popup {c.ActivePopup}, best {PlayerInfo.Instance.highestScore}, score {run.Game.stats.score})");
+        run.Host.StepSeconds(2f);
+        Look("new-best celebration");
+        CloseAllPopups(run);
+        run.Host.StepSeconds(3f);
+        Look(UIScreens.GAMEOVER_SCREEN);
+        RewardManager.GetAndClearRewardsToUnlock();
+        // Back at the front screen, with a best score for the top scores to list.
+        c.GoToMainMenuFromGame(null);
+        run.Host.StepSeconds(1f);
+        CloseAllPopups(run);
         Look("front");
 
         foreach (var name in Names(UIScreenController.SCREEN_RESOURCE_PATH))
@@ -73,30 +102,6 @@ public class WindowSizeTests
             run.Host.StepSeconds(0.3f);
         }
 
-        // Through a run: the in-run display, pause, the save-me offer, the new-best celebration and game over.
-        PlayerInfo.Instance.highestScore = 0;
-        Assert.True(RunScreenActions.StartRun(), "the front screen did not start a run");
-        run.StepUntil(() => run.Running, 5f, "no run");
-        run.Host.StepSeconds(1.5f);
-        Look("run");
-        c.PushScreen(null, UIScreens.PAUSE_SCREEN);
-        run.Host.StepSeconds(0.5f);
-        Look(UIScreens.PAUSE_SCREEN);
-        c.BackToPrevious();
-        run.StepUntil(() => run.Running && !run.Game.isPaused, 6f, "the run did not resume");
-        run.Crash();
-        run.StepUntil(() => c.ActivePopup == UIScreens.SAVE_ME_POPUP, 6f, "no save-me offer");
-        run.Host.StepSeconds(0.5f);
-        Look(UIScreens.SAVE_ME_POPUP);
-        RunScreenActions.DeclineRevive();
-        run.StepUntil(() => c.GetTopScreenName() == UIScreens.GAMEOVER_SCREEN, 6f, "no game over");
-        run.StepUntil(() => c.ActivePopup == UIScreens.MYSTERYBOX_POPUP, 3f, "no new-best celebration");
-        run.Host.StepSeconds(2f);
-        Look("new-best celebration");
-        CloseAllPopups(run);
-        run.Host.StepSeconds(3f);
-        Look(UIScreens.GAMEOVER_SCREEN);
-        RewardManager.GetAndClearRewardsToUnlock();
 
         Assert.True(opened.Count > 30, "only these opened: " + string.Join(", ", opened));
         Assert.True(problems.Count == 0, $"{width} × {height}:\n" + string.Join("\n", problems.Distinct().Take(40)));

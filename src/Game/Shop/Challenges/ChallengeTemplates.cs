@@ -140,7 +140,7 @@ public static class ChallengeTemplates
         p.bubbleSprite = ShopKit.Sprite(root, "splash", new Vector2(40, 40), new Vector3(-160, 144, 0), Color.White, 3, name: "Splash");
         p.bubbleDoll = HuntItem;
         // In the splash beside the title, clear of the back button above it.
-        p.HUNT_ITEM_POSITION = new Vector3(-width / 2f - 8f, 106, -4.6f);
+        p.HUNT_ITEM_POSITION = new Vector3(-width / 2f - 8f, 96, -4.6f);
         p.PRIZE_POSITION1 = p.PRIZE_POSITION1 with { X = width / 2f + 50f, Y = 86 };
         p.PRIZE_POSITION2 = p.PRIZE_POSITION2 with { X = width / 2f + 50f };
         p.PRIZE_POSITION3 = p.PRIZE_POSITION3 with { X = width / 2f + 50f };

@@ -120,7 +120,7 @@ public static class ShopArt
                 int[] heap = n switch { 1 => new[] { 2, 1 }, 2 => new[] { 3, 1 }, _ => new[] { 3, 2 } };
                 for (int row = 0; row < heap.Length; row++)
                     for (int k = 0; k < heap[row]; k++)
-                        DrawCoin(c, 32 - (heap[row] - 1) * 7.5f + k * 15, 42 - row * 13, 10);
+                        DrawCoin(c, 32 - (heap[row] - 1) * 7.5f + k * 15, 25 + row * 13, 10);
             });
         }
         for (int i = 1; i <= 3; i++)

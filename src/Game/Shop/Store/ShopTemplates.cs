@@ -22,6 +22,8 @@ public static class ShopTemplates
     /// <summary>Screens with a footer stand on a shorter card that leaves the footer bar free.</summary>
     public const float FooterCardHeight = 400f;
     public const float FooterCardY = 24f;
+    /// <summary>How much lower the top of a card under the window's coin box stands than the other shop cards'.</summary>
+    public const float CardDrop = 70f;
 
     public const string ConsumableRow = "Prefabs/Shop/ConsumableRow";
     public const string PermanentRow = "Prefabs/Shop/PermanentRow";
@@ -79,7 +81,8 @@ public static class ShopTemplates
     {
         root.Name = popup ? ShopNav.COINS_POPUP : ShopNav.COINS_SCREEN;
         var screen = root.AddComponent<CoinScreen>();
-        Card(root, ShopKit.Text(StringID.COIN_SCREEN_STORE), !popup, screen, 3);
+        // The list's own header names the shop ("Store"): the card's band leaves it to that, rather than say it twice.
+        Card(root, "", !popup, screen, 3);
         screen._outline = root.Transform.Find("Card")?.GameObject.GetComponent<UISprite>();
         var (panel, table) = ShopKit.List(root, RowWidth, ListHeight, ListCentre);
         screen._parentDragPanel = panel;
@@ -91,11 +94,9 @@ public static class ShopTemplates
     {
         root.Name = ShopNav.EARN_COINS_SCREEN;
         var screen = root.AddComponent<EarnCoinsScreen>();
-        var title = Card(root, ShopKit.Text(StringID.EARN_COINS_TITLE), true, screen, 2);
-        // The coin box of this screen stands at its own place, the top middle: the title keeps to the left of it.
-        title.Pivot = Pivot.Left;
-        title.Transform.LocalPosition = title.Transform.LocalPosition with { X = -ShopKit.CardWidth / 2f + 28f };
-        var (panel, table) = ShopKit.List(root, RowWidth, ListHeight, ListCentre);
+        // The list's own header names the screen ("Free Coins"), as the store's does.
+        CardBelowCoinBox(root, screen, 2, FooterTemplates.Shop);
+        var (panel, table) = ShopKit.List(root, RowWidth, ListHeight - CardDrop, ListCentre - new Vector3(0, CardDrop / 2f, 0));
         screen._dragPanel = panel;
         screen._table = table;
     }
@@ -126,6 +127,17 @@ public static class ShopTemplates
     /// The card of a screen: the shorter one above the section's footer (its button <paramref name="footerButton"/>
     /// marked), or the full one of a popup, which closes by its own back button.
     /// </summary>
+    /// <summary>
+    /// The card of a section screen whose coin box stands at the top of the window (it has no frame to sit by):
+    /// the card begins below the box rather than run under it, and leaves its name to the screen's own header.
+    /// </summary>
+    internal static void CardBelowCoinBox(GameObject root, UIScreen screen, int footerButton, string footerTemplate)
+    {
+        screen.FooterPrefab = footerTemplate;
+        screen.selectedFooterButton = footerButton;
+        ShopKit.Card(root, "", ShopKit.CardWidth, FooterCardHeight - CardDrop, FooterCardY - CardDrop / 2f);
+    }
+
     internal static UILabel Card(GameObject root, string title, bool footer, UIScreen screen, int footerButton, string footerTemplate = FooterTemplates.Shop)
     {
         if (!footer) return ShopKit.Card(root, title);
