@@ -83,14 +83,21 @@ public sealed class CharacterOverlayHelper : Component, IUpdate, ILateUpdate
         if (Carousel.OverlayPointOver(new Vector3(chest.X, head.Y * yOffset, chest.Z), Transform) is not { } h) return;
         var headLocal = parent != null ? parent.InverseTransformPoint(h) : h;
         if (headTrack != null) headTrack.LocalPosition = new Vector3(headLocal.X, headLocal.Y, headTrack.LocalPosition.Z);
-        // The owned and selected badges stand beside the runner's head, left of its face (on the head they hid
-        // it), below the corner where the new-runner badge goes.
-        if (feetTrack != null)
-            feetTrack.LocalPosition = new Vector3(headLocal.X + BADGE_SIDE - BADGE_TEMPLATE_X, headLocal.Y + BADGE_LIFT + BADGE_DROP, feetTrack.LocalPosition.Z);
+        if (feetTrack != null && Carousel.OverlayPointOver(new Vector3(chest.X * xOffset, chest.Y, chest.Z), Transform) is { } f)
+        {
+            var local = parent != null ? parent.InverseTransformPoint(f) : f;
+            // The owned and selected badges stand beside the runner's face, on its left (over the head they hid
+            // it), whatever its size in the carousel: the head-to-chest span grows and shrinks with the runner,
+            // so the badge's height follows a share of it.
+            float span = headLocal.Y - local.Y;
+            feetTrack.LocalPosition = new Vector3(local.X + BADGE_SIDE - BADGE_TEMPLATE_X, headLocal.Y + span * BADGE_RISE + BADGE_DROP, feetTrack.LocalPosition.Z);
+        }
     }
 
-    /// <summary>Where the owned/selected badge's centre stands from the head's: left of the face, a little lower.</summary>
-    public const float BADGE_SIDE = -44f, BADGE_LIFT = -10f;
+    /// <summary>Share of the head-to-chest span the owned/selected badge stands above the head anchor: at the face.</summary>
+    public const float BADGE_RISE = 0.12f;
+    /// <summary>How far left of the runner's middle the owned/selected badge's centre stands, clear of the face.</summary>
+    public const float BADGE_SIDE = -44f;
     /// <summary>How far left of the feet anchor the owned/selected badges stand in the overlay template.</summary>
     public const float BADGE_TEMPLATE_X = -20f;
     /// <summary>How far below the feet anchor the owned/selected badges hang in the overlay template.</summary>
