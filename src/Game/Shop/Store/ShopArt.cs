@@ -133,17 +133,17 @@ public static class ShopArt
         }
 
         // Trophies and the locked picture.
-        // A trophy not won yet: a grey cup on its stand with a white question mark on it.
+        // A trophy not won yet: a grey cup on its stand with a white question mark on it (y counts upwards here).
         Icon(b, "icon_question", 64, 64, c =>
         {
             var cup = Color.FromBytes(150, 158, 172);
-            c.Ring(13, 22, 7, 3.5f, cup).Ring(51, 22, 7, 3.5f, cup)
-                .Polygon(cup, new(12, 10), new(52, 10), new(45, 40), new(19, 40))
-                .RoundedRect(28, 39, 8, 9, 1f, cup).RoundedRect(18, 47, 28, 9, 3f, cup);
+            c.Ring(13, 42, 7, 3.5f, cup).Ring(51, 42, 7, 3.5f, cup)
+                .Polygon(cup, new(12, 54), new(52, 54), new(45, 24), new(19, 24))
+                .RoundedRect(28, 16, 8, 9, 1f, cup).RoundedRect(18, 8, 28, 9, 3f, cup);
             var mark = Color.FromBytes(255, 255, 255);
-            Vector2[] hook = { new(25, 19), new(26, 15), new(29, 13), new(35, 13), new(38, 15), new(39, 19), new(37, 22), new(32, 25), new(32, 30) };
+            Vector2[] hook = { new(25, 45), new(26, 49), new(29, 51), new(35, 51), new(38, 49), new(39, 45), new(37, 42), new(32, 39), new(32, 34) };
             for (int k = 1; k < hook.Length; k++) c.Line(hook[k - 1], hook[k], 4f, mark);
-            c.Circle(32, 35.5f, 2.6f, mark);
+            c.Circle(32, 28.5f, 2.6f, mark);
         });
         Icon(b, "trophy_diamond", 64, 64, c => c.Polygon(Color.FromBytes(120, 220, 250), new(12, 40), new(22, 52), new(42, 52), new(52, 40), new(32, 8))
             .Polygon(Color.FromBytes(200, 245, 255), new(22, 40), new(32, 52), new(42, 40), new(32, 14)));
