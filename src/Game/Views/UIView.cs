@@ -27,6 +27,12 @@ public class UIView : Component, IUpdate
     public Label[] numberOfKeys = Array.Empty<Label>();
     public Label[] numberOfCoins = Array.Empty<Label>();
     public Label? gameplayCoins;
+    /// <summary>The banners of missions, letters, unlocks and hints.</summary>
+    public ViewSlideIns? slideIns;
+    /// <summary>The reward box that shows and pays the reward queue.</summary>
+    public ViewRewardWindow? rewardWindow;
+    /// <summary>The pause window (the run is paused while it is open).</summary>
+    public GameObject? pauseWindow;
     public bool _isMultiplierLabelUpdated;
     public bool doLastIteration;
 
@@ -100,6 +106,8 @@ public class UIView : Component, IUpdate
                 game.isReadyForSlideinPowerups = false;
         }
 
+        AnnounceScreenChange();
+
         // The banner belongs to the gameplay window. It is hidden once when the window goes away rather than on
         // every frame, which would write a log line per frame.
         bool gameplayShown = gameplayWindow != null && gameplayWindow.ActiveInHierarchy;
@@ -110,6 +118,23 @@ public class UIView : Component, IUpdate
         }
         else if (gameplayShown) bannerHidden = false;
     }
+
+    /// <summary>
+    /// When the player moves to another screen (the front, the run, the pause window, the game over), the
+    /// profile is saved if anything changed, the game hears of the new screen (the daily word checks its expiry
+    /// then), and on the front and game-over screens the online settings are refreshed once their time is up.
+    /// </summary>
+    private void AnnounceScreenChange()
+    {
+        var top = TopScreenName;
+        if (top == null || string.Equals(top, announcedScreen, StringComparison.Ordinal)) return;
+        announcedScreen = top;
+        PlayerInfo.Instance.SaveIfDirty();
+        ProgressHooks.OnChangedScreen?.Invoke(top);
+        if (top is Menu.UIScreens.FrontUI or Menu.UIScreens.GameoverUI) Menu.MenuServices.RefreshOnlineSettingsIfNeeded();
+    }
+
+    private string? announcedScreen;
 
     /// <summary>The score of the run with at least six digits ("000000", "012345", "1234567").</summary>
     public static string FormatScore(int score) => ScorePrefix(Utility.NumberOfDigits(score)) + score.ToString(CultureInfo.InvariantCulture);
@@ -143,6 +168,21 @@ public class UIView : Component, IUpdate
     {
         if (gameOverWindow != null) gameOverWindow.SetActive(value);
         else if (value) Log.Warning("The view front-end has no game-over window.");
+    }
+
+    /// <summary>
+    /// The screen the player is on, by the widget screens' names: the game over, the pause window, the run, or
+    /// the front (the menu and the windows opened from it); null before the game is there.
+    /// </summary>
+    public string? TopScreenName
+    {
+        get
+        {
+            if (gameOverWindow != null && gameOverWindow.ActiveSelf) return Menu.UIScreens.GameoverUI;
+            if (pauseWindow != null && pauseWindow.ActiveSelf) return Menu.UIScreens.PauseUI;
+            if (!Run.Game.HasInstance) return null;
+            return Run.Game.Instance.IsInTopMenu.Value ? Menu.UIScreens.FrontUI : Menu.UIScreens.IngameUI;
+        }
     }
 
     public void SetGamePlayOverlay(bool value) => gameplayWindow?.SetActive(value);

@@ -1,6 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Tests.Profile;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Tests.ProfileB;
 
@@ -47,6 +48,7 @@ public sealed class ProgressFixture : IDisposable
 
     private static void ResetStatics()
     {
+        GameClock.Reset();
         MissionsManager.ResetInstance();
         MissionsManager.Reported = null;
         MissionsManager.Removed = null;
@@ -54,6 +56,7 @@ public sealed class ProgressFixture : IDisposable
         WeeklyHuntManager.ResetForTests();
         EarnCurrencyInfo.ResetForTests();
         ProgressHooks.Reset();
+        global::Yardrunner.Game.Scenes.GameHooks.WireFrontEnds(); // the progress calls go to the front-end present again
         PlayerInfo.IsScoreBoosterActive = static () => false;
         DailyWord.Post = key => Task.FromException<string>(new InvalidOperationException("no server in tests"));
         Rand.Seed(12345);
