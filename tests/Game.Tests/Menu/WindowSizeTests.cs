@@ -125,7 +125,8 @@ public class WindowSizeTests
         Look("front");
         foreach (var window in f.Bar.windows)
         {
-            if (window == f.View.saveMeWindow || window == f.View.gameOverWindow || window == f.Bar.pauseWindow) continue;
+            // Shown through the run below (the reward window with a reward the run earns).
+            if (window == f.View.saveMeWindow || window == f.View.gameOverWindow || window == f.Bar.pauseWindow || window == f.View.rewardWindow?.window) continue;
             window.SetActive(true);
             f.Run.Host.StepSeconds(0.8f);
             Look(window.Name);
@@ -142,12 +143,19 @@ public class WindowSizeTests
         f.Bar.pauseWindow.SetActive(false);
         f.Run.Game.TriggerPause(false);
         f.Run.Host.StepSeconds(0.5f);
+        RewardManager.AddRewardToUnlock(new MysteryBoxReward { rewardOrigin = RewardOrigin.MysteryBox, rewardType = MysteryBoxRewardType.coins, amount = 1500 });
+        ProgressHooks.QueueMysteryBox!();
         f.CrashUntilOffer();
         f.Run.Host.StepSeconds(0.5f);
         Look(f.View.saveMeWindow!.Name);
         f.Bar.DeclineRevive();
         f.Run.StepUntil(() => f.View.gameOverWindow!.ActiveSelf, 6f, "no game-over window");
-        f.Run.Host.StepSeconds(2f);
+        var rewards = f.View.rewardWindow!;
+        f.Run.StepUntil(() => rewards.IsOpen, 6f, "no reward window at the game over");
+        f.Run.Host.StepSeconds(0.5f);
+        Look(rewards.window!.Name);
+        while (rewards.IsOpen) { rewards.OnButtonClick(); f.Run.Host.StepSeconds(0.5f); }
+        f.Run.Host.StepSeconds(1.5f);
         Look(f.View.gameOverWindow!.Name);
 
         Assert.True(problems.Count == 0, $"{width} × {height}:\n" + string.Join("\n", problems.Distinct().Take(40)));

@@ -106,3 +106,36 @@ public sealed class GameOverStageTests : IDisposable
         Assert.False(gameOver.countingUpCoins); // the shop finished the count-up at once
     }
 }
+
+/// <summary>The tutorial's line over the run ("Nice work!"), on the game scene as the game builds it.</summary>
+public sealed class RunMessageTests
+{
+    [Fact]
+    public void The_runs_line_waits_unseen_under_the_save_me_offer_and_shows_again_over_the_run()
+    {
+        using var run = new SequenceFixture(keys: 5);
+        Assert.True(RunScreenActions.StartRun());
+        run.StepUntil(() => run.Running, 3f, "no run");
+        var c = run.Controller!;
+        bool Shown()
+        {
+            var overlay = Engine.Widgets.WidgetSystem.Current.Overlay;
+            for (int i = 0; i < overlay.Count; i++)
+                if (overlay[i].Kind == Engine.Rendering.OverlayKind.Text && overlay[i].Text == "Nice work!" && overlay[i].Color.A > 0.02f) return true;
+            return false;
+        }
+        c.QueueMessage("Nice work!");
+        run.Host.Step(3);
+        Assert.True(Shown(), "the line is not shown over the run");
+
+        run.Crash();
+        run.StepUntil(() => c.ActivePopup == UIScreens.SaveMePopup, 2f, "no offer");
+        run.Host.Step(2);
+        Assert.False(Shown(), "the line prints over the save-me card");
+
+        Assert.True(RunScreenActions.PayForRevive());
+        run.StepUntil(() => c.ActivePopup == null, 3f, "the offer did not close");
+        run.Host.Step(2);
+        Assert.True(Shown(), "the line did not come back over the run");
+    }
+}
