@@ -75,7 +75,7 @@ public class WindowSizeTests
         CloseAllPopups(run);
         run.Host.StepSeconds(3f);
         Look(UIScreens.GAMEOVER_SCREEN);
-        RewardManager.GetAndClearRewardsToUnlock();
+        RewardManager.Clear();
         // Back at the front screen, with a best score for the top scores to list.
         c.GoToMainMenuFromGame(null);
         run.Host.StepSeconds(1f);

@@ -26,7 +26,7 @@ public class RewardQueueQuitTests
         {
             using (var host = new HeadlessHost())
             {
-                GameBoot.Start(null);
+                GameBoot.Start();
                 Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 600));
                 host.StepSeconds(1f);
                 Assert.True(RunScreenActions.StartRun());

@@ -52,7 +52,7 @@ public static class CollectionShowcase
         previews.CharacterAnchor.Transform.LocalScale = new Vector3(CollectionTemplates.MenuModelScale);
 
         var root = new GameObject("UI Root");
-        root.AddComponent<WindowFit>().root = root.AddComponent<UIRoot>();
+        root.AddComponent<RootScaler>().myUIRoot = root.AddComponent<UIRoot>();
         root.AddComponent<UIPanel>();
         WidgetTools.AddChild(root, "Camera").AddComponent<UICamera>();
         root.AddComponent<ScreenOpener>().screenName = screenName;

@@ -16,8 +16,8 @@ public static class ShopTemplates
     public const float RowWidth = ShopParts.RowWidth;
     public const float RowHeight = 64f;
     public const float OpenRowHeight = 112f;
-    public const float ListHeight = 300f;
-    public static readonly Vector3 ListCentre = new(0, 2, 0);
+    /// <summary>The list's clip keeps this far inside the card's paper at its top and bottom.</summary>
+    public const float ListMargin = 8f;
 
     /// <summary>Screens with a footer stand on a shorter card that leaves the footer bar free.</summary>
     public const float FooterCardHeight = 400f;
@@ -71,7 +71,7 @@ public static class ShopTemplates
         var screen = root.AddComponent<UpgradeScreen>();
         Card(root, ShopKit.Text(StringID.UPGRADES_TITLE), !popup, screen, 1);
         screen._outline = root.Transform.Find("Card")?.GameObject.GetComponent<UISprite>();
-        var (panel, table) = ShopKit.List(root, RowWidth, ListHeight, ListCentre);
+        var (panel, table) = ListOnPaper(root, !popup);
         screen._parentDragPanel = panel;
         screen._table = table;
         if (popup) ShopKit.BackButton(root, BackPosition(false), true);
@@ -81,10 +81,12 @@ public static class ShopTemplates
     {
         root.Name = popup ? ShopNav.COINS_POPUP : ShopNav.COINS_SCREEN;
         var screen = root.AddComponent<CoinScreen>();
+        // The shop lists the coin earners (the rewarded video) under its packs.
+        screen.shouldShowEarners = true;
         // The list's own header names the shop ("Store"): the card's band leaves it to that, rather than say it twice.
         Card(root, "", !popup, screen, 3);
         screen._outline = root.Transform.Find("Card")?.GameObject.GetComponent<UISprite>();
-        var (panel, table) = ShopKit.List(root, RowWidth, ListHeight, ListCentre);
+        var (panel, table) = ListOnPaper(root, !popup);
         screen._parentDragPanel = panel;
         screen._table = table;
         if (popup) ShopKit.BackButton(root, BackPosition(false), true);
@@ -96,7 +98,7 @@ public static class ShopTemplates
         var screen = root.AddComponent<EarnCoinsScreen>();
         // The list's own header names the screen ("Free Coins"), as the store's does.
         CardBelowCoinBox(root, screen, 2, FooterTemplates.Shop);
-        var (panel, table) = ShopKit.List(root, RowWidth, ListHeight - CardDrop, ListCentre - new Vector3(0, CardDrop / 2f, 0));
+        var (panel, table) = ListOnPaper(root, true, CardDrop);
         screen._dragPanel = panel;
         screen._table = table;
     }
@@ -117,6 +119,14 @@ public static class ShopTemplates
         g.CellHeight = 80;
         g.Sorted = true;
         screen.gridGo = grid;
+    }
+
+    /// <summary>The list of a shop screen, clipped to the card's paper (the shorter card above a footer, or a popup's full one).</summary>
+    private static (UIDraggablePanel Panel, UITable Table) ListOnPaper(GameObject root, bool footer, float drop = 0f)
+    {
+        var (height, y) = footer ? (FooterCardHeight - drop, FooterCardY - drop / 2f) : (ShopKit.CardHeight, ShopKit.CardY);
+        var (paperHeight, paperY) = ShopKit.PaperOf(height, y);
+        return ShopKit.List(root, RowWidth, paperHeight - 2f * ListMargin, new Vector3(0, paperY, 0));
     }
 
     private static Vector3 BackPosition(bool footer) => footer
