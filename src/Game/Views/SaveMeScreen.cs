@@ -29,7 +29,7 @@ public class SaveMeScreen : Component
     {
         if (saveMeText != null) saveMeText.Text = ViewKit.Text(StringID.SAVE_ME_POPUP_BUTTON_LABEL);
         int price = SaveMeManager._numberOfUsedKeysInCurrentRun;
-        if (saveMeButtonLabel != null) saveMeButtonLabel.Text = price.ToString(CultureInfo.InvariantCulture);
+        if (saveMeButtonLabel != null) saveMeButtonLabel.Text = Common.NumberText.Grouped(price);
         StartCoroutine(Clock());
         UIView.instance?.SetGamePlayOverlay(false);
         ShowButtonsFor(price);

@@ -319,7 +319,7 @@ public static class RunScreenTemplates
         // the right to the friends panel; the character model stands left of the card.
         var centre = WidgetTools.AddChild(K.Anchor(root, "Centre", UIAnchor.Side.Center), "Content");
         centre.Transform.LocalPosition = new Vector3(-20, -26, 0);
-        K.Card(centre, new Vector2(0, 18), new Vector2(450, 330), "", out screen.topScoreLabel);
+        K.Card(centre, new Vector2(0, 8), new Vector2(450, 350), "", out screen.topScoreLabel);
         screen.scoreLabel = K.Label(centre, "0", 64f, new Vector2(0, 88), K.Gold, Pivot.Center, "Score");
         var badge = WidgetTools.AddChild(centre, "NewBest");
         K.Box(badge, "pill", new Vector2(0, 40), new Vector2(220, 30), K.Danger, Pivot.Center, "NewBestBack");
@@ -348,7 +348,8 @@ public static class RunScreenTemplates
         KeyShortcut.Add(play, null, Key.Enter, Key.Space);
         play.AddComponent<UIDefaultFocus>();
         screen.playButtonLabel = CaptionOf(play, 26f);
-        KeyHint(centre, "Enter or Space: run again    Esc: home", new Vector2(0, -162));
+        // On the card, under the buttons: the yard behind the card is no ground for a line of text.
+        KeyHint(centre, "Enter or Space: run again    Esc: home", new Vector2(0, -143), onCard: true);
         screen.playButtonFill = play.Transform.Find("Face")!.GameObject.GetComponent<UISprite>();
 
         // The boosts button's corner: the number of affordable upgrades, or the sticker of a double-coins sale.
