@@ -293,18 +293,15 @@ public class FileUtilTests
         using var folder = new TempDataFolder();
         var random = new Random(20240607);
         var secretBytes = Bytes(Secret);
-        var path = folder.File("fuzz");
         int accepted = 0;
 
         for (int i = 0; i < 4000; i++)
         {
             byte[] file = MakeFuzzFile(random, secretBytes, i);
-            File.WriteAllBytes(path, file);
-
-            var payload = FileUtil.TryLoadFile(path, secretBytes);
+            var payload = FileUtil.ReadContainer(file, secretBytes, "fuzz case " + i);
             if (payload == null) continue;
             accepted++;
-            Assert.True(file.Length >= 28 + payload.Length);
+            Assert.True(file.Length >= 28 + payload.Length, "fuzz case " + i + " yielded a payload longer than its container");
             Assert.Equal(20, BitConverter.ToInt32(file, 0));
             Assert.Equal(SHA1.HashData(secretBytes.Concat(payload).ToArray()), file[4..24]);
             Assert.Equal(payload, file[28..(28 + payload.Length)]);
