@@ -1,7 +1,7 @@
 using System.Collections;
 using Yardrunner.Game.Common;
 
-namespace Yardrunner.Game.Tests.Run;
+namespace Yardrunner.Game.Tests.Common;
 
 public class KeptSequenceTests
 {

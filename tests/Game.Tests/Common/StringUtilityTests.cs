@@ -2,7 +2,7 @@ using Yardrunner.Engine;
 using static Yardrunner.Game.Common.StringUtility;
 using MatchType = Yardrunner.Game.Common.StringUtility.MatchType;
 
-namespace Yardrunner.Game.Tests.Run;
+namespace Yardrunner.Game.Tests.Common;
 
 public class StringUtilityTests
 {

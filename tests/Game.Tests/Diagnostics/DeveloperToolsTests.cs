@@ -6,7 +6,7 @@ using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Profile;
-using Yardrunner.Game.Tests.Sequences;
+using Yardrunner.Game.Tests.Run;
 
 namespace Yardrunner.Game.Tests.Diagnostics;
 
@@ -163,7 +163,7 @@ public sealed class DeveloperToolsTests : IDisposable
     {
         Assert.NotNull(EngineObject.FindObjectOfType<GizmoView>());
         var running = Yardrunner.Game.Run.Game.Instance.running;
-        var paths = EngineObject.FindObjectsOfType<Common.CurveParent>(true);
+        var paths = EngineObject.FindObjectsOfType<Game.Common.CurveParent>(true);
         Assert.NotEmpty(paths);
         Assert.Equal(EngineObject.FindObjectsOfType<Tunnel>(true).Count, paths.Count);
 
@@ -171,17 +171,17 @@ public sealed class DeveloperToolsTests : IDisposable
         var path = paths[0];
         for (var t = path.Transform; t != null; t = t.Parent) t.GameObject.SetActive(true);
         var tunnel = path.Transform.Parent!.GameObject.GetComponentInChildren<Tunnel>(true)!;
-        var curve = Common.CurvePoint.CreateCurve(path.Transform, Vector3.Zero);
+        var curve = Game.Common.CurvePoint.CreateCurve(path.Transform, Vector3.Zero);
         Assert.Equal((0f, tunnel.tunnelLength), (curve.min, curve.max));
         Assert.Equal(running.tunnelDelta, curve.Evaluate(tunnel.tunnelLength * 0.5f).Y, 3);
         Assert.Equal(0f, curve.Evaluate(tunnel.tunnelLength).Y, 3);
         Assert.Equal(running.cameraOffset.Y, path.Transform.LocalPosition.Y);
 
-        Common.DebugLines.Clear();
+        Game.Common.DebugLines.Clear();
         path.Update();
-        Assert.Equal(999, Common.DebugLines.Segments.Count);
-        Assert.Equal(path.Transform.Position, Common.DebugLines.Segments[0].From); // drawn where the points stand
+        Assert.Equal(999, Game.Common.DebugLines.Segments.Count);
+        Assert.Equal(path.Transform.Position, Game.Common.DebugLines.Segments[0].From); // drawn where the points stand
         host.Step();
-        Assert.Empty(Common.DebugLines.Segments); // drawn and cleared by the view
+        Assert.Empty(Game.Common.DebugLines.Segments); // drawn and cleared by the view
     }
 }

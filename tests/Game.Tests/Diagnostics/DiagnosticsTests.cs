@@ -4,7 +4,7 @@ using Yardrunner.Game.Diagnostics;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Tests.Profile;
 
-namespace Yardrunner.Game.Tests.DiagnosticsTools;
+namespace Yardrunner.Game.Tests.Diagnostics;
 
 public class FileLogTests
 {

@@ -3,8 +3,10 @@ using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
 using Yardrunner.Game.Shop;
+using Yardrunner.Game.Tests.Run;
+using Yardrunner.Game.Tests.Shop.Collection;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Menu;
 
 /// <summary>Popups, game over, the share bonus and the double-coins offer on the game scene as the game builds it.</summary>
 public class MenuFaultTests

@@ -2,7 +2,7 @@ using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.Menus;
+namespace Yardrunner.Game.Tests.Menu;
 
 /// <summary>The rating prompt comes up first during play: the game makes it ahead, out of sight.</summary>
 public class PopupWarmingTests

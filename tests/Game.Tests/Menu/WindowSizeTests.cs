@@ -3,7 +3,7 @@ using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
-using Yardrunner.Game.Tests.Sequences;
+using Yardrunner.Game.Tests.Run;
 
 namespace Yardrunner.Game.Tests.Menu;
 

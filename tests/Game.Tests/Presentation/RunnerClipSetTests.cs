@@ -3,7 +3,6 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Presentation.Models;
-using Yardrunner.Game.Tests.PowerUps;
 using Yardrunner.Game.Tests.Profile;
 using Yardrunner.Game.Tests.Run;
 using AnimationComponent = Yardrunner.Engine.Animation.Animation;

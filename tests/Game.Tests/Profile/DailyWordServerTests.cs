@@ -5,7 +5,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Profile;
 
-namespace Yardrunner.Game.Tests.ProfileB;
+namespace Yardrunner.Game.Tests.Profile;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 only: it records every request (method, path, body) and answers each

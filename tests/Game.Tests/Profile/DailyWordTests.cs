@@ -2,7 +2,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Profile;
 
-namespace Yardrunner.Game.Tests.ProfileB;
+namespace Yardrunner.Game.Tests.Profile;
 
 public class DailyWordTests
 {

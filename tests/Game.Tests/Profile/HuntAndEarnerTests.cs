@@ -1,7 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Game.Profile;
 
-namespace Yardrunner.Game.Tests.ProfileB;
+namespace Yardrunner.Game.Tests.Profile;
 
 public class HuntAndEarnerTests
 {

@@ -1,6 +1,6 @@
 using Yardrunner.Game.Profile;
 
-namespace Yardrunner.Game.Tests.ProfileB;
+namespace Yardrunner.Game.Tests.Profile;
 
 public class MissionTests
 {

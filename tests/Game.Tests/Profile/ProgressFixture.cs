@@ -2,7 +2,7 @@ using Yardrunner.Engine;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Tests.Profile;
 
-namespace Yardrunner.Game.Tests.ProfileB;
+namespace Yardrunner.Game.Tests.Profile;
 
 /// <summary>
 /// A fresh profile in a temporary data folder with every progress static put back afterwards: the mission

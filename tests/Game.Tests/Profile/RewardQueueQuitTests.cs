@@ -5,8 +5,9 @@ using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Profile;
+using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Profile;
 
 /// <summary>Rewards picked up in a run survive the game quitting before their popup shows.</summary>
 public class RewardQueueQuitTests

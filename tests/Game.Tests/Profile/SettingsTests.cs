@@ -131,7 +131,7 @@ public class SettingsTests
     public void An_overdrawn_friend_cash_in_is_repaired()
     {
         using var log = new MemoryLogSink();
-        var friend = new Services.Friend { games = 10 };
+        var friend = new Game.Services.Friend { games = 10 };
         friend.status.gamesCashedIn = 12;
         Assert.Equal(0, friend.gamesToCashIn);
         Assert.Equal(10, friend.status.gamesCashedIn);

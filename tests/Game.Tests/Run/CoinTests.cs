@@ -4,7 +4,7 @@ using Yardrunner.Engine.Physics;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 
-namespace Yardrunner.Game.Tests.Track;
+namespace Yardrunner.Game.Tests.Run;
 
 public class CoinTests
 {

@@ -3,9 +3,8 @@ using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Common;
 using Yardrunner.Game.Run;
-using Yardrunner.Game.Tests.Sequences;
 
-namespace Yardrunner.Game.Tests.Track;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>Coins the runner collects on the game scene ring the tone ladder and flash.</summary>
 public class CoinToneTests
@@ -78,7 +77,7 @@ public class PickupSparkleTests
 
         var magnet = new GameObject("magnetBooster");
         magnet.Transform.Position = new System.Numerics.Vector3(0f, -500f, 5000f);
-        Scenes.PickupsScene.BuildPickup("magnetBooster", magnet);
+        Game.Scenes.PickupsScene.BuildPickup("magnetBooster", magnet);
         magnet.GetComponent<TrackObject>()!.Activate();
         magnet.GetComponent<Pickup>()!.NotifyPickup(pickups);
         f.Host.Step();

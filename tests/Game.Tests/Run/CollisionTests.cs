@@ -6,7 +6,7 @@ using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.Track;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>The runner's contact classification, on the real game scene, against obstacles placed beside it.</summary>
 public class CollisionTests

@@ -4,7 +4,7 @@ using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>The daily word's letters on the game scene, with no game server: the built-in word of the day.</summary>
 public class DailyLetterRunTests

@@ -3,7 +3,7 @@ using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>The hunt egg on the game scene, with a hunt period moved to today.</summary>
 public class HuntRunTests

@@ -7,7 +7,7 @@ using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Profile;
 using RunGame = Yardrunner.Game.Run.Game;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Run;
 
 public class LoadingChainTests
 {

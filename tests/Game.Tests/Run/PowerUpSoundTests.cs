@@ -2,7 +2,7 @@ using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Run;
 
-namespace Yardrunner.Game.Tests.PowerUps;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>The power-ups of the game scene sound their start, their crash and their end through the sound pool.</summary>
 public class PowerUpSoundTests

@@ -5,7 +5,6 @@ using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
-using Yardrunner.Game.Tests.PowerUps;
 
 namespace Yardrunner.Game.Tests.Run;
 
@@ -135,7 +134,7 @@ public class RunEffectsTests
         using var game = StartedRide(seed: 12);
 
         var player = CharacterRendering.Instance!.characterAnimation!.GameObject.GetComponent<RunnerAnimPlayer>()!;
-        var expected = (Common.AudioClipInfo)typeof(RunnerAnimPlayer).GetField(sound)!.GetValue(player)!;
+        var expected = (Game.Common.AudioClipInfo)typeof(RunnerAnimPlayer).GetField(sound)!.GetValue(player)!;
         var animation = player.TargetAnimation!;
         var theClip = animation.GetClip(clip)!;
         var events = theClip.Events.Where(e => e.FunctionName == AnimationSoundPlayer.EventFunction && MathF.Abs(e.Time - frame / theClip.FrameRate) < 1e-4f).ToList();
@@ -161,7 +160,7 @@ public class RunEffectsTests
         for (int i = 0; i < 6; i++)
         {
             game.Host.Step();
-            foreach (var sound in Common.So.Instance!.Sounds)
+            foreach (var sound in Game.Common.So.Instance!.Sounds)
                 if (sound.audioSource.IsPlaying && sound.audioSource.Clip != null) heard.Add(sound.audioSource.Clip.Name);
         }
         Assert.Contains(SoundBank.BoardKick.Name, heard); // frame 1

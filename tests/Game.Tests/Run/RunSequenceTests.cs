@@ -3,7 +3,7 @@ using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Run;
 
 public class RunSequenceTests
 {
@@ -231,7 +231,7 @@ public class RunSequenceTests
         run.Game.reviveWaitTime = 1.5f;
         run.Guard.CatchPlayer(offset);
         Assert.Equal(clip, told!.Value.Clip);
-        Assert.Equal(Scenes.GuardFigure.CatchOffsetFrames / 25f, told.Value.CatchUp, 4);
+        Assert.Equal(Game.Scenes.GuardFigure.CatchOffsetFrames / 25f, told.Value.CatchUp, 4);
         Assert.Equal(1.5f, run.Game.waitTimeBeforeScreen);
 
         // The figures close on the runner over the catch-up time.

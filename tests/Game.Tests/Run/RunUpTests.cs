@@ -3,7 +3,7 @@ using Yardrunner.Engine.Physics;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 
-namespace Yardrunner.Game.Tests.Track;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>
 /// A run starts with a run-up: nothing the runner can hit lies within three seconds of running at the start

@@ -4,7 +4,7 @@ using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 
-namespace Yardrunner.Game.Tests.Track;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>The selectors of the chunk files, built as the track builds them.</summary>
 public class SelectorTests

@@ -8,7 +8,7 @@ using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Profile;
 using RunGame = Yardrunner.Game.Run.Game;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>
 /// The game scene as the game loads it (the scene, its screens and guard figures) in a headless host, on a

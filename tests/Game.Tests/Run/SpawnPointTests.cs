@@ -5,7 +5,7 @@ using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Tests.Profile;
 
-namespace Yardrunner.Game.Tests.PowerUps;
+namespace Yardrunner.Game.Tests.Run;
 
 public sealed class SpawnPointTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 
-namespace Yardrunner.Game.Tests.PowerUps;
+namespace Yardrunner.Game.Tests.Run;
 
 public class SuperSneakersTests
 {

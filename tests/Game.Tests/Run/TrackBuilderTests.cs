@@ -1,7 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Game.Run;
 
-namespace Yardrunner.Game.Tests.Track;
+namespace Yardrunner.Game.Tests.Run;
 
 public class TrackBuilderTests
 {

@@ -1,7 +1,8 @@
 using Yardrunner.Engine;
 using Yardrunner.Game.Scenes;
+using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.Track;
+namespace Yardrunner.Game.Tests.Scenes;
 
 /// <summary>A bad number in a chunk file costs its line (and what is indented below it), never the game.</summary>
 public class ChunkFileTests

@@ -2,7 +2,7 @@ using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Shop;
 
-namespace Yardrunner.Game.Tests;
+namespace Yardrunner.Game.Tests.Scenes;
 
 public class LaunchOptionsTests
 {

@@ -5,7 +5,7 @@ using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Profile;
 
-namespace Yardrunner.Game.Tests.Wiring;
+namespace Yardrunner.Game.Tests.Scenes;
 
 /// <summary>
 /// The small components of the menus, the effects and the services are placed where a player meets them:

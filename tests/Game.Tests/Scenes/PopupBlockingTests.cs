@@ -3,7 +3,7 @@ using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 
-namespace Yardrunner.Game.Tests.Wiring;
+namespace Yardrunner.Game.Tests.Scenes;
 
 /// <summary>A popup over a screen takes every tap meant for what lies under it.</summary>
 public class PopupBlockingTests

@@ -2,7 +2,7 @@ using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 
-namespace Yardrunner.Game.Tests.Wiring;
+namespace Yardrunner.Game.Tests.Scenes;
 
 public class RunMissionTests
 {

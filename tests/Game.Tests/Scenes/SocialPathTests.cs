@@ -6,7 +6,7 @@ using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Shop;
 
-namespace Yardrunner.Game.Tests.Wiring;
+namespace Yardrunner.Game.Tests.Scenes;
 
 /// <summary>The friends section, the score to beat and the item hunt, as a player without friends meets them in the booted game.</summary>
 public class SocialPathTests

@@ -2,7 +2,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
 using Yardrunner.Game.Services;
 
-namespace Yardrunner.Game.Tests.PlatformServices;
+namespace Yardrunner.Game.Tests.Services;
 
 public class AdTests
 {

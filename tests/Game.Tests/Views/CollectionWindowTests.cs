@@ -5,6 +5,7 @@ using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
+using Yardrunner.Game.Tests.Shop.Collection;
 using Yardrunner.Game.Views;
 
 namespace Yardrunner.Game.Tests.Views;
@@ -43,8 +44,8 @@ public class CollectionWindowTests
         Assert.True(camera.Enabled);
         Assert.Equal(0, Camera.Main!.CullingMask & (1 << ViewPreviewStage.PREVIEW_LAYER));
         f.Run.Host.Step(1);
-        Sequences.CollectionInGameTests.AssertDrawnWhole(screen.characterModel!.GameObject, camera);
-        Sequences.CollectionInGameTests.AssertDrawnWhole(screen.modelButtons[current], camera);
+        CollectionInGameTests.AssertDrawnWhole(screen.characterModel!.GameObject, camera);
+        CollectionInGameTests.AssertDrawnWhole(screen.modelButtons[current], camera);
 
         // The close button closes it and the camera stops.
         Click(f, screen.Transform.Find("Close")!.GameObject.GetComponent<RectTransform>()!);
@@ -156,7 +157,7 @@ public class CollectionWindowTests
         Assert.Equal(type, PlayerInfo.Load().currentHoverboard);
         Assert.Equal(UIHoverboardScreen.SELECTED_SCALE_FACTOR, screen.modelButtons[type].Transform.GetChild(0).LocalScale.X);
         f.Run.Host.Step(1);
-        Sequences.CollectionInGameTests.AssertDrawnWhole(screen.characterModel!.GameObject, ViewPreviewStage.Current!.previewCamera!);
+        CollectionInGameTests.AssertDrawnWhole(screen.characterModel!.GameObject, ViewPreviewStage.Current!.previewCamera!);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Canvas;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
-using Yardrunner.Game.Tests.Sequences;
+using Yardrunner.Game.Tests.Run;
 using Yardrunner.Game.Views;
 
 namespace Yardrunner.Game.Tests.Views;

@@ -3,7 +3,7 @@ using Yardrunner.Engine.Audio;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Common;
 
-namespace Yardrunner.Game.Tests.PresentationB;
+namespace Yardrunner.Game.Tests.Common.Audio;
 
 public class SoundPoolTests
 {

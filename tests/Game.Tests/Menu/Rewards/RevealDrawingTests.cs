@@ -4,8 +4,9 @@ using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Menu.Rewards;
 
 /// <summary>What the window shows while the reward popup reveals an unlock or a new best over a screen.</summary>
 public class RevealDrawingTests
@@ -60,7 +61,7 @@ public class RevealDrawingTests
         {
             run.Host.StepSeconds(0.5f);
             Assert.Empty(Drawn(words));
-            Assert.DoesNotContain(below.GetComponentsInChildren<UICollider>(), c => c.IsActiveAndEnabled && c.GameObject.Layer == Scenes.MenuScene.UILayer);
+            Assert.DoesNotContain(below.GetComponentsInChildren<UICollider>(), c => c.IsActiveAndEnabled && c.GameObject.Layer == Game.Scenes.MenuScene.UILayer);
         }
         Assert.True(DrawnTexts().Any(t => revealText(t.Text)), "the reveal text stays drawn");
 

@@ -1,7 +1,8 @@
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Menu.Screens;
 
 /// <summary>The game-over screen's character, ticks, boosts button and celebration, on the game scene as the game builds it.</summary>
 public sealed class GameOverStageTests : IDisposable

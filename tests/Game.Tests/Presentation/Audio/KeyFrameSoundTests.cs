@@ -3,9 +3,10 @@ using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Tests.Common.Audio;
 using AnimationComponent = Yardrunner.Engine.Animation.Animation;
 
-namespace Yardrunner.Game.Tests.PresentationB;
+namespace Yardrunner.Game.Tests.Presentation.Audio;
 
 public class KeyFrameSoundTests
 {

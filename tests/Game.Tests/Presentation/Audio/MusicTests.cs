@@ -3,8 +3,9 @@ using Yardrunner.Engine.Audio;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Tests.Common.Audio;
 
-namespace Yardrunner.Game.Tests.PresentationB;
+namespace Yardrunner.Game.Tests.Presentation.Audio;
 
 public class MusicTests
 {

@@ -1,7 +1,7 @@
 using Yardrunner.Engine.Audio;
 using Yardrunner.Game.Presentation;
 
-namespace Yardrunner.Game.Tests.PresentationB;
+namespace Yardrunner.Game.Tests.Presentation.Audio;
 
 public class SoundBankTests
 {

@@ -5,8 +5,9 @@ using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Presentation.Effects;
 
 /// <summary>The celebration backdrop behind reveals, on the menu stage the game builds.</summary>
 public class CelebrationStageTests

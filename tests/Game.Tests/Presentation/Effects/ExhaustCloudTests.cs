@@ -2,7 +2,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Presentation;
-using Yardrunner.Game.Tests.PowerUps;
+using Yardrunner.Game.Tests.Run;
 
 namespace Yardrunner.Game.Tests.Presentation.Effects;
 

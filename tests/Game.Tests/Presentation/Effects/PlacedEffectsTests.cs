@@ -6,7 +6,7 @@ using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Presentation.Models;
 using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.PresentationB;
+namespace Yardrunner.Game.Tests.Presentation.Effects;
 
 /// <summary>The small effects as the game places them: the celebration's turntable, the flight shadow, the outfit colours.</summary>
 public class PlacedEffectsTests

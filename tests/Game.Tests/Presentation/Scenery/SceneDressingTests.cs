@@ -4,7 +4,7 @@ using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.PresentationB;
+namespace Yardrunner.Game.Tests.Presentation.Scenery;
 
 public class SceneDressingTests
 {

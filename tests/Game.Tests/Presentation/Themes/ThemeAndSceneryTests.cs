@@ -4,8 +4,9 @@ using Yardrunner.Engine.Hosting;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Run;
+using Yardrunner.Game.Tests.Common.Audio;
 
-namespace Yardrunner.Game.Tests.PresentationB;
+namespace Yardrunner.Game.Tests.Presentation.Themes;
 
 public class ThemeAndSceneryTests
 {

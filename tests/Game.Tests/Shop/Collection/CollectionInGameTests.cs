@@ -3,8 +3,9 @@ using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Shop;
+using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Shop.Collection;
 
 /// <summary>The character and board screens reached from the front screen of the real game scene.</summary>
 public class CollectionInGameTests
@@ -141,7 +142,7 @@ public class CollectionInGameTests
         {
             var mapping = Yardrunner.Engine.Widgets.UIRoot.MappingFor(helper.Transform);
             var preview = characters.characters[current].Transform;
-            var chest = Common.TransformUtility.FindChild(preview, "jLowerSpine") ?? Common.TransformUtility.FindChild(preview, "hips");
+            var chest = Game.Common.TransformUtility.FindChild(preview, "jLowerSpine") ?? Game.Common.TransformUtility.FindChild(preview, "hips");
             float headY = mapping.WorldToScreen(helper.headTrack!.Position).Y;
             float chestY = mapping.WorldToScreen(Carousel.OverlayPointOver(chest!.Position, helper.Transform)!.Value).Y;
             Assert.True(helper.selectedSprite!.Enabled);
