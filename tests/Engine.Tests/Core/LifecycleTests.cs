@@ -124,7 +124,7 @@ public sealed class LifecycleTests : IDisposable
         host.Step(60);
         Assert.Empty(log); // game time stands still
         Time.TimeScale = 1f;
-        Assert.True(host.StepUntil(() => log.Count > 0, 40));
+        Assert.True(host.StepUntil(() => log.Count > 0, 40), "the routine never ran within 40 frames");
         Assert.Equal(new[] { "inner" }, log);
         host.Step(1);
         Assert.Contains("after inner", log);

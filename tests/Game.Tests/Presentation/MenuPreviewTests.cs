@@ -53,7 +53,7 @@ public class MenuPreviewTests
         bool closed = false;
         for (int i = 0; i < 60 * 7 && !closed; i++) { host.Step(); closed = eyes.closedEyes!.Enabled; }
         Assert.True(closed, "the eyes never blinked");
-        Assert.True(host.StepUntil(() => !eyes.closedEyes!.Enabled, 20));
+        Assert.True(host.StepUntil(() => !eyes.closedEyes!.Enabled, 20), "the menu model's eyes never opened again after a blink");
         Assert.True(model.model.GetComponent<AvatarAnimations>()!.PlayIdleAnimations);
         model.StopIdleAnimations();
         Assert.False(eyes.animate);

@@ -212,9 +212,9 @@ public class DataFolderPopupTests
             Yardrunner.Game.Scenes.GameBoot.RegisterScenes();
             Yardrunner.Game.Run.RunServices.Reset();
             SceneManager.LoadScene(Yardrunner.Game.Scenes.GameBoot.FirstScene);
-            Assert.True(host.StepUntil(() => Yardrunner.Game.Menu.UIScreenController.Instance?.GetTopScreenName() == Yardrunner.Game.Menu.UIScreens.FrontUI, 600));
+            Assert.True(host.StepUntil(() => Yardrunner.Game.Menu.UIScreenController.Instance?.GetTopScreenName() == Yardrunner.Game.Menu.UIScreens.FrontUI, 600), "the front screen never came up");
             var controller = Yardrunner.Game.Menu.UIScreenController.Instance!;
-            Assert.True(host.StepUntil(() => controller.GetCurrentPopupName() == Yardrunner.Game.Menu.DataFolderPopup.NAME, 600));
+            Assert.True(host.StepUntil(() => controller.GetCurrentPopupName() == Yardrunner.Game.Menu.DataFolderPopup.NAME, 600), "the data-folder popup never came up on the front screen");
 
             var popup = (Yardrunner.Game.Menu.DataFolderPopup)controller.GetScreenFromCache(Yardrunner.Game.Menu.DataFolderPopup.NAME)!;
             Assert.Equal(Strings.Get(StringID.DATA_FOLDER_POPUP_TITLE), popup.titleLabel!.Text);

@@ -30,11 +30,11 @@ public class RewardQueueQuitTests
                 GameBoot.RegisterScenes();
                 RunServices.Reset();
                 SceneManager.LoadScene(GameBoot.FirstScene);
-                Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 600));
+                Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 600), "the front screen never came up after the restart");
                 host.StepSeconds(1f);
                 Assert.True(RunScreenActions.StartRun());
                 var game = Yardrunner.Game.Run.Game.Instance;
-                Assert.True(host.StepUntil(() => game.characterState == game.running, 600));
+                Assert.True(host.StepUntil(() => game.characterState == game.running, 600), "the run never started after the restart");
 
                 // The runner touches a mystery box on the track.
                 var box = new GameObject("mysteryBox");

@@ -50,10 +50,10 @@ public class CameraTests
         float level = run.Camera.position.Y, aim = run.Camera.target.Y;
         run.Game.running.StartTunnel(200f);
         float startZ = run.Character.z;
-        Assert.True(run.Host.StepUntil(() => run.Character.z - startZ >= 100f, 200));
+        Assert.True(run.Host.StepUntil(() => run.Character.z - startZ >= 100f, 200), "the runner never reached the tunnel's middle");
         Assert.Equal(level - 20f, run.Camera.position.Y, 0);
         Assert.Equal(aim - 10f, run.Camera.target.Y, 0);
-        Assert.True(run.Host.StepUntil(() => run.Character.z - startZ >= 201f, 200));
+        Assert.True(run.Host.StepUntil(() => run.Character.z - startZ >= 201f, 200), "the runner never reached the tunnel's end");
         run.Host.Step();
         Assert.Equal(level, run.Camera.position.Y, 2);
     }

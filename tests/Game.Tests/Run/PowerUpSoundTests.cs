@@ -52,7 +52,7 @@ public class PowerUpSoundTests
         Assert.True(Playing("board_crash"));
         Assert.False(Playing("board_powerdown")); // a crash is no running out
 
-        Assert.True(t.Host.StepUntil(() => !t.Modifiers.IsHoverboardActive, 120));
+        Assert.True(t.Host.StepUntil(() => !t.Modifiers.IsHoverboardActive, 120), "the hoverboard ride never ran out");
         t.Host.StepSeconds(Hoverboard.CoolDownSeconds);
         t.DoubleTap();
         Assert.True(t.Board.isActive);

@@ -109,9 +109,9 @@ public class SocialPathTests
         Assert.Equal(ghost._resetPosition, ghost.Transform.LocalPosition);
 
         Character.Instance.NotifyOnCriticalHit(Character.CriticalHitType.Train);
-        Assert.True(d.Host.StepUntil(() => d.Popup == UIScreens.SAVE_ME_POPUP, 300));
+        Assert.True(d.Host.StepUntil(() => d.Popup == UIScreens.SAVE_ME_POPUP, 300), "the revive offer never came up after the crash");
         d.Tap("CancelButton");
-        Assert.True(d.Host.StepUntil(() => d.Top == UIScreens.GAMEOVER_SCREEN, 600));
+        Assert.True(d.Host.StepUntil(() => d.Top == UIScreens.GAMEOVER_SCREEN, 600), "the game over screen never came up");
         d.Settle(0.5f);
         var panel = EngineObject.FindObjectOfType<FriendHandlerBrag>()!;
         Assert.True(panel.OfflineParent!.ActiveInHierarchy);

@@ -19,7 +19,7 @@ public sealed class SlideInTests : IDisposable
     private float SecondsUntilActive(UISlideIn banner)
     {
         float start = Time.RealtimeSinceStartup;
-        Assert.True(f.Host.StepUntil(() => banner.GameObject.ActiveSelf, 2000));
+        Assert.True(f.Host.StepUntil(() => banner.GameObject.ActiveSelf, 2000), "the banner never slid in");
         return Time.RealtimeSinceStartup - start;
     }
 
@@ -44,7 +44,7 @@ public sealed class SlideInTests : IDisposable
         float third = SecondsUntilActive(C.errorSlideIn!);
         Assert.InRange(third, 3.95f, 4.1f);
 
-        Assert.True(f.Host.StepUntil(() => !C.slideInActive, 600));
+        Assert.True(f.Host.StepUntil(() => !C.slideInActive, 600), "the banners never finished sliding");
         Assert.False(C.errorSlideIn!.GameObject.ActiveSelf);
     }
 

@@ -30,7 +30,7 @@ public class MenuKeyTests
         Assert.True(f.Game.IsInGame.Value);
         Assert.Equal(UIScreens.INGAME_SCREEN, f.Controller.GetTopScreenName());
 
-        Assert.True(f.Run.Host.StepUntil(() => f.Game.characterState == f.Game.running, 600));
+        Assert.True(f.Run.Host.StepUntil(() => f.Game.characterState == f.Game.running, 600), "the key never started a run");
         PlayerInfo.Instance.highestScore = 1_000_000; // no new best: no reward waits in the queue after the test
         f.Controller.GameOverTriggered();
         while (f.Controller.ActivePopup != null) f.Controller.ClosePopup();

@@ -49,7 +49,7 @@ public class PlacedEffectsTests
         Assert.True(shadow.GameObject.ActiveSelf);
         Assert.True(runner.Y > 50f);
         Assert.Equal(new System.Numerics.Vector3(runner.X, 0f, runner.Z), shadow.Transform.Position);
-        Assert.True(run.Host.StepUntil(() => run.Game.characterState == run.Game.running, 1200));
+        Assert.True(run.Host.StepUntil(() => run.Game.characterState == run.Game.running, 1200), "the runner never started running");
         Assert.False(shadow.GameObject.ActiveSelf);
     }
 
