@@ -27,9 +27,7 @@ public class RewardQueueQuitTests
         {
             using (var host = new HeadlessHost())
             {
-                GameBoot.RegisterScenes();
-                RunServices.Reset();
-                SceneManager.LoadScene(GameBoot.FirstScene);
+                GameBoot.Start(null);
                 Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 600), "the front screen never came up after the restart");
                 host.StepSeconds(1f);
                 Assert.True(RunScreenActions.StartRun());
