@@ -171,8 +171,8 @@ public class UtilityTests
         a.AddComponent<Probe>();
         new GameObject("B", a.Transform).AddComponent<Probe>();
         Assert.NotNull(Utils.FindObject<Probe>());
-        Assert.True(sink.Contains(LogLevel.Warning, "Could not find object of type Probe."));
-        Assert.True(sink.Contains(LogLevel.Warning, "More than one instance found of type Probe."));
+        Assert.True(sink.Contains(LogLevel.Warning, "Could not find object of type Probe."), "the missing object was not warned about");
+        Assert.True(sink.Contains(LogLevel.Warning, "More than one instance found of type Probe."), "the object that is not alone was not warned about");
         Assert.Equal("/A", Utils.GetLongName(a.Transform));
         Assert.Equal("/A/B", Utils.GetLongName(a.Transform.GetChild(0)));
     }

@@ -61,7 +61,7 @@ public sealed class DeveloperToolsTests : IDisposable
             Item(DeveloperTools.TESTS_MENU + "/Open screen/" + UIScreens.UPGRADE_SCREEN).Invoke();
             host.Step(2);
             Assert.Equal(UIScreens.UPGRADE_SCREEN, UIScreenController.Instance!.GetTopScreenName());
-            Assert.All(EngineObject.FindObjectsOfType<TestStarter>(true), s => Assert.False(s.Enabled));
+            Assert.All(EngineObject.FindObjectsOfType<TestStarter>(true), s => Assert.False(s.Enabled, s.Name + " was left enabled"));
         }
         finally
         {
@@ -95,10 +95,10 @@ public sealed class DeveloperToolsTests : IDisposable
         DebugTools.EnableForTests();
         using var run = new SequenceFixture(keys: 0);
         var stats = EngineObject.FindObjectOfType<TestStats>()!;
-        Assert.True(float.IsNaN(stats.jumpsAvg));
+        Assert.True(float.IsNaN(stats.jumpsAvg), "the jump average was a number before any run");
         foreach (int jumps in new[] { 3, 4 })
         {
-            Assert.True(RunScreenActions.StartRun());
+            Assert.True(RunScreenActions.StartRun(), "the run did not start");
             run.StepUntil(() => run.Running, 3f, "no run");
             run.Host.StepSeconds(1f);
             run.Game.stats.jumps = jumps;
@@ -113,7 +113,7 @@ public sealed class DeveloperToolsTests : IDisposable
         Assert.Equal(7, stats.jumpsTotal);
         Assert.Equal(3f, stats.jumpsAvg); // 7 / 2 in whole numbers
         Assert.Equal(10, stats.coinsTotal);
-        Assert.True(stats.durationTotal > 0f && stats.metersTotal > 0f);
+        Assert.True(stats.durationTotal > 0f && stats.metersTotal > 0f, "the finished run added no time or distance");
     }
 
     [Fact]
@@ -121,25 +121,25 @@ public sealed class DeveloperToolsTests : IDisposable
     {
         DebugTools.EnableForTests();
         using var run = new SequenceFixture(keys: 0);
-        Assert.True(run.Game.debugControls);
+        Assert.True(run.Game.debugControls, "the run's debug keys were off");
         var bars = EngineObject.FindObjectOfType<PowerupBars>();
         Assert.NotNull(bars);
-        Assert.True(RunScreenActions.StartRun());
+        Assert.True(RunScreenActions.StartRun(), "the run did not start");
         run.StepUntil(() => run.Running, 3f, "no run");
 
         Engine.Input.Input.PressKey(Engine.Input.Key.J);
         run.Host.Step(2);
         Engine.Input.Input.PressKey(Engine.Input.Key.M);
         run.Host.Step(2);
-        Assert.True(run.Game.modifiers.IsSuperSneakersActive);
-        Assert.True(run.Game.modifiers.IsActive(run.Game.modifiers.CoinMagnet));
+        Assert.True(run.Game.modifiers.IsSuperSneakersActive, "the debug key did not add the sneakers");
+        Assert.True(run.Game.modifiers.IsActive(run.Game.modifiers.CoinMagnet), "the debug key did not add the magnet");
         Assert.Equal(2, GameStats.Instance.GetActivePowerups().Count);
 
         Engine.Input.Input.PressKey(Engine.Input.Key.X);
         run.Host.Step(3);
-        Assert.False(run.Game.modifiers.IsSuperSneakersActive);
-        Assert.False(run.Game.modifiers.IsActive(run.Game.modifiers.CoinMagnet));
-        Assert.True(run.Running);
+        Assert.False(run.Game.modifiers.IsSuperSneakersActive, "the debug key did not stop the sneakers");
+        Assert.False(run.Game.modifiers.IsActive(run.Game.modifiers.CoinMagnet), "the debug key did not stop the magnet");
+        Assert.True(run.Running, "stopping the power-ups stopped the run");
     }
 
     [Fact]

@@ -47,6 +47,6 @@ public class MenuStartAndBannerTests
         using var run = new SequenceFixture();
         UpdateApp.hasShownThisSession = true;
         run.Controller!._PauseApplication(true);
-        Assert.False(UpdateApp.hasShownThisSession);
+        Assert.False(UpdateApp.hasShownThisSession, "the update popup was still marked shown after the pause");
     }
 }

@@ -137,10 +137,10 @@ public class CharacterRenderingTests
         BoardClips.Fill(rendering, HoverboardModels.All[0]);
         rendering.rollAnimations = new[] { new HoverboardRendering.AnimationPair(null) };
         var lists = new CharacterRendering.Animations();
-        Assert.False(rendering.Initialize(null, null, new List<AnimationClip>(), lists));
+        Assert.False(rendering.Initialize(null, null, new List<AnimationClip>(), lists), "a board missing a runner clip was accepted");
         Assert.Equal(new[] { "run" }, lists.RUN);
         Assert.Equal(new[] { "roll" }, lists.ROLL);
-        Assert.True(folder.Log.Contains(LogLevel.Error, "character must be not null."));
+        Assert.True(folder.Log.Contains(LogLevel.Error, "character must be not null."), "the missing runner was not logged");
     }
 
     [Fact]

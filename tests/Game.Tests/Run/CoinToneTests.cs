@@ -111,14 +111,14 @@ public class TrainPassingSoundTests
         {
             var source = t.trainPassSource!;
             Assert.Same(t.trianPassClip, source.Clip);
-            Assert.True(source.Loop);
+            Assert.True(source.Loop, "the train's passing sound did not loop");
             Assert.InRange(source.Pitch, 0.8f, 1.1f);
             Assert.InRange(source.Volume, 0.1f, 0.6f);
         }
         // Back at the top menu every chunk is recycled and every train falls silent.
         f.Game.StartTopMenu();
         f.Host.Step(30);
-        Assert.All(trains, t => Assert.False(t.trainPassSource is { IsPlaying: true }));
+        Assert.All(trains, t => Assert.False(t.trainPassSource is { IsPlaying: true }, "the train's passing sound played on after its chunk was recycled"));
     }
 }
 

@@ -48,7 +48,7 @@ public class RunUpTests
             f.Track.Restart();
             f.Track.LayTrackChunks(0f);
             f.FinishLaying();
-            Assert.True(f.Track.ActiveTrackChunks[0].isTutorial);
+            Assert.True(f.Track.ActiveTrackChunks[0].isTutorial, "the run did not begin on the tutorial chunk");
             problems.AddRange(ObstaclesBefore(f.Track.ActiveTrackChunks[0], RunUp));
         }
         Assert.Empty(problems.Distinct());

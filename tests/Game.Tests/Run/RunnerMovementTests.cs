@@ -87,7 +87,7 @@ public class RunnerMovementTests
         run.Game.StartJetpack();
         run.Host.Step(2);
         float speed = run.Game.currentSpeed;
-        Assert.True(speed > 200f);
+        Assert.True(speed > 200f, $"the flight went only {speed}");
         run.Game.jetpack!.HandleSwipe(SwipeDir.Right);
         float start = Time.GameTime;
         Assert.True(run.Host.StepUntil(() => run.Character.trackMovement == 0, 120), "the lane change in flight never finished");
@@ -112,7 +112,7 @@ public class RunnerMovementTests
         }, 200), "the jump never landed");
         Assert.Equal(20f, apex - ground, 0.8f);
         Assert.Equal(0.894f, Time.GameTime - start, 0.04f);
-        Assert.True(run.Character.IsGrounded.Value);
+        Assert.True(run.Character.IsGrounded.Value, "the runner was not on the ground after the jump");
     }
 
     [Fact]

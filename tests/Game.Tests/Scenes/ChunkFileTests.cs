@@ -39,7 +39,7 @@ public class ChunkFileTests
         using var log = new MemoryLogSink();
         var chunks = TrackChunkFile.Load(TrackScene.ChunkFiles);
         Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
-        Assert.True(chunks.Count > 20);
+        Assert.True(chunks.Count > 20, $"only {chunks.Count} chunks were read");
         Assert.Contains(chunks, c => c.Has("zMax"));
     }
 
@@ -56,6 +56,6 @@ public class ChunkFileTests
             f.Host.Step();
         }
         f.FinishLaying();
-        Assert.All(f.Track.ActiveTrackChunks, c => Assert.True(c.zSize == 40f));
+        Assert.All(f.Track.ActiveTrackChunks, c => Assert.True(c.zSize == 40f, $"{c.Name} is {c.zSize} long, not 40"));
     }
 }

@@ -126,7 +126,7 @@ public sealed class PlacedComponentTests
         {
             Assert.EndsWith("...", label.Text);
             Assert.StartsWith(label.Text[..^3], name);
-            Assert.True(label.Text.Length < name.Length);
+            Assert.True(label.Text.Length < name.Length, "the long name was not shortened");
         }
     }
 

@@ -404,7 +404,7 @@ public class ViewReachabilityTests
         d.Tap("Close", "BuyHoverboardWindow");
         d.Tap("Close", "BoardWindow");
         d.Tap("Play", settle: 3f);
-        Assert.True(d.View.gameplayWindow!.ActiveSelf);
+        Assert.True(d.View.gameplayWindow!.ActiveSelf, "the play button did not show the gameplay window");
         d.Tap("Pause", "GameplayWindow");
         Assert.True(d.View.Transform.Find("PauseWindow")!.GameObject.ActiveSelf, "the pause button opened no pause window");
         var resume = d.View.Transform.Find("PauseWindow")!.GameObject.GetComponentsInChildren<Engine.Canvas.Button>(false).First(b => b.GameObject.Name.Contains("Resume", StringComparison.Ordinal));

@@ -51,8 +51,8 @@ public class TopScoresTests
         var rows = board._grid!.GameObject.GetComponentsInChildren<FriendHelperHighScore>();
         Assert.Equal(new[] { ("1", "2000"), ("2", "1500"), ("3", "900"), ("4", "300") },
             rows.OrderBy(r => r.GameObject.Name).Select(r => (r.friendRank!.Text, r.friendScore!.Text)));
-        Assert.All(rows, r => Assert.True(r._isLocalUser));
-        Assert.False(board.NoScores!.GameObject.ActiveSelf);
+        Assert.All(rows, r => Assert.True(r._isLocalUser, "a score on this machine's list was not marked as the player's"));
+        Assert.False(board.NoScores!.GameObject.ActiveSelf, "the list said there are no scores");
     }
 
     [Fact]
@@ -109,8 +109,8 @@ public class TopScoresTests
         var file = f.Data.File(LocalGameService.FILE_NAME);
         AtomicFile.BeforeReplace = _ => throw new IOException("the disk is full");
         LocalGameService.ReportScore(30, "b", null);
-        Assert.True(f.Data.Log.Contains(LogLevel.Warning, "Could not write the local leaderboards " + file + ": the disk is full"));
-        Assert.False(File.Exists(file));
+        Assert.True(f.Data.Log.Contains(LogLevel.Warning, "Could not write the local leaderboards " + file + ": the disk is full"), "the failed write was not warned about");
+        Assert.False(File.Exists(file), "the failed write left a file");
         Assert.Equal(new long[] { 30 }, LocalGameService.TopScores("b"));
 
         AtomicFile.BeforeReplace = null;

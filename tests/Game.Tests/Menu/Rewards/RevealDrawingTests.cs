@@ -96,7 +96,7 @@ public class RevealDrawingTests
     {
         using var run = new SequenceFixture(keys: 0);
         var controller = run.Controller!;
-        Assert.True(RunScreenActions.StartRun());
+        Assert.True(RunScreenActions.StartRun(), "the run did not start");
         run.StepUntil(() => run.Running, 3f, "no run");
         run.Host.StepSeconds(2f);
         run.Crash();

@@ -15,7 +15,7 @@ public sealed class GameOverStageTests : IDisposable
     /// <summary>Runs, crashes and declines the revive; <paramref name="player"/> sets up the profile once the run is on.</summary>
     private static GameOverScreen ReachGameOver(SequenceFixture run, int coins, Action<PlayerInfo> player)
     {
-        Assert.True(RunScreenActions.StartRun());
+        Assert.True(RunScreenActions.StartRun(), "the run did not start");
         run.StepUntil(() => run.Running, 3f, "no run");
         run.Host.StepSeconds(1f);
         player(PlayerInfo.Instance);
@@ -42,7 +42,7 @@ public sealed class GameOverStageTests : IDisposable
         var model = stage.GameOverAnchor!.GetComponentInChildren<IMenuCharacterModel>(true);
         Assert.NotNull(model);
         Assert.Same(model, stage.GetActiveCharacterModel());
-        Assert.True(stage.gameOverBackdrop!.ActiveInHierarchy);
+        Assert.True(stage.gameOverBackdrop!.ActiveInHierarchy, "game over showed no backdrop behind the character");
         run.Host.Step();
         var frame = Engine.Rendering.RenderSystem.Current.Frame;
         var drawn = new List<string>();
@@ -63,7 +63,7 @@ public sealed class GameOverStageTests : IDisposable
         run.Controller!.GoToMainMenuFromGame(null);
         run.Host.Step(2);
         Assert.Equal(0, stage.GameOverAnchor.Transform.ChildCount);
-        Assert.False(stage.gameOverBackdrop.ActiveSelf);
+        Assert.False(stage.gameOverBackdrop.ActiveSelf, "the game over backdrop outlasted game over");
     }
 
     [Fact]
@@ -84,12 +84,12 @@ public sealed class GameOverStageTests : IDisposable
         Assert.Equal(1, celebration.characterOutfitIndex);
         Assert.Equal(profile.currentCharacter, (int)celebration.characterType);
 
-        Assert.True(RunScreenActions.CloseOtherPopup());
+        Assert.True(RunScreenActions.CloseOtherPopup(), "the new-best popup was not open over game over");
         var boosts = gameOver.GameObject.GetComponentsInChildren<ScreenButton>(true).Single(b => b.GameObject.Name == "BoostsButton");
         Assert.Equal(RunScreenKit.Text(StringID.GAMEOVER_UI_BOOSTS), gameOver.boostsButtonLabel!.Text);
         boosts.OnClick();
         run.Host.Step(2);
         Assert.Equal(UIScreens.UPGRADE_SCREEN, run.Controller.GetTopScreenName());
-        Assert.False(gameOver.countingUpCoins); // the shop finished the count-up at once
+        Assert.False(gameOver.countingUpCoins, "game over was still counting up behind the upgrade shop"); // the shop finished the count-up at once
     }
 }

@@ -31,7 +31,7 @@ public class CollectionInGameTests
         game.StepUntil(() => controller.GetTopScreenName() == UIScreens.FRONT_SCREEN, 5f, "the front screen comes up");
         var runCamera = Camera.Main!;
         Assert.Equal(0, runCamera.CullingMask & CollectionStage.PreviewLayers);
-        Assert.True(runCamera.Enabled);
+        Assert.True(runCamera.Enabled, "the yard camera was off on the front screen");
         var preview = PreviewCamera();
         Assert.False(preview.Enabled, "no preview camera over the front screen");
 
@@ -39,7 +39,7 @@ public class CollectionInGameTests
         game.StepUntil(() => controller.GetTopScreenName() == UIScreens.CHARACTER_SCREEN, 3f, "the character screen comes up");
         game.Host.Step(10);
         var characters = (CharacterScreen)controller.GetScreenFromCache(UIScreens.CHARACTER_SCREEN)!;
-        Assert.True(characters.IsActiveAndEnabled);
+        Assert.True(characters.IsActiveAndEnabled, "the character screen did not open");
         Assert.Equal(characters.CharacterList.Count, characters.characters.Count);
         Assert.NotEmpty(characters.characters);
         Assert.All(characters.characters, c => Assert.Equal(Carousel.PREVIEW_LAYER, c.Layer));
@@ -57,12 +57,12 @@ public class CollectionInGameTests
         var boards = (BoardScreen)controller.GetScreenFromCache(UIScreens.BOARD_SCREEN)!;
         Assert.NotEmpty(boards.scrollBoards);
         Assert.All(boards.scrollBoards, b => Assert.Equal(Carousel.PREVIEW_LAYER, b.boardRoot.Layer));
-        Assert.True(preview.Enabled);
+        Assert.True(preview.Enabled, "the preview camera was off on the board screen");
 
         Click<UIButtonChangeScreen>(boards.GameObject, b => b.ScreenNameToOpen == UIScreens.FRONT_SCREEN);
         game.StepUntil(() => controller.GetTopScreenName() == UIScreens.FRONT_SCREEN, 3f, "the footer goes back to the front screen");
         Assert.False(preview.Enabled, "the preview camera stops with the collection screens");
-        Assert.True(runCamera.Enabled);
+        Assert.True(runCamera.Enabled, "the yard camera did not come back after the collection screens");
 
         // Left from the boards, the Runners button still opens the runners.
         Click<FrontscreenMenuButton>(controller.screenAnchor!, b => b.relevantmenu == FrontscreenMenuButton.MenuType.MeMenu);
@@ -145,7 +145,7 @@ public class CollectionInGameTests
             var chest = Game.Common.TransformUtility.FindChild(preview, "jLowerSpine") ?? Game.Common.TransformUtility.FindChild(preview, "hips");
             float headY = mapping.WorldToScreen(helper.headTrack!.Position).Y;
             float chestY = mapping.WorldToScreen(Carousel.OverlayPointOver(chest!.Position, helper.Transform)!.Value).Y;
-            Assert.True(helper.selectedSprite!.Enabled);
+            Assert.True(helper.selectedSprite!.Enabled, "the selected tick was hidden");
             return (headY - mapping.WorldToScreen(helper.selectedSprite.Transform.Position).Y, chestY - headY);
         }
         var centred = Measure();

@@ -80,7 +80,7 @@ public sealed class UpgradeShopTests : IDisposable
         jetpack.OnClick();
         f.Host.StepSeconds(0.5f);
         Assert.Equal(UpgradeHelper.AnimState.Open, jetpack.animState);
-        Assert.True(jetpack.buyButton!.GameObject.ActiveInHierarchy);
+        Assert.True(jetpack.buyButton!.GameObject.ActiveInHierarchy, "the unfolded row showed no buy button");
 
         magnet.OnClick();
         f.Host.StepSeconds(0.5f);
