@@ -30,7 +30,7 @@ public class RewardQueueQuitTests
                 GameBoot.Start(null);
                 Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 600), "the front screen never came up after the restart");
                 host.StepSeconds(1f);
-                Assert.True(RunScreenActions.StartRun());
+                Assert.True(RunScreenActions.StartRun(), "the run did not start after the restart");
                 var game = Yardrunner.Game.Run.Game.Instance;
                 Assert.True(host.StepUntil(() => game.characterState == game.running, 600), "the run never started after the restart");
 
