@@ -41,6 +41,9 @@ public sealed class DailyWord : Component
 
     /// <summary>How long one request may take before it counts as failed.</summary>
     public const int REQUEST_TIMEOUT_SECONDS = 15;
+    /// <summary>The longest a day's word lives from the moment it is handed out: one day.</summary>
+    public const int MAX_WORD_LIFETIME_SECONDS = 24 * 60 * 60;
+
     /// <summary>Fields a reply must have; the word is field 1, the digest field 3, the lifetime field 9.</summary>
     public const int REPLY_FIELD_COUNT = 10;
     private const int MAX_REPLY_BYTES = 16 * 1024;
@@ -183,6 +186,11 @@ public sealed class DailyWord : Component
         if (!int.TryParse(parts[9], NumberStyles.Integer, CultureInfo.InvariantCulture, out int secondsLeft))
         {
             LogError("DailyWord: the word's lifetime '" + parts[9] + "' is not a whole number; the reply is ignored.");
+            return false;
+        }
+        if (secondsLeft <= 0 || secondsLeft > MAX_WORD_LIFETIME_SECONDS)
+        {
+            LogError("DailyWord: the word's lifetime of " + secondsLeft + " seconds is not more than 0 and at most a day; the reply is ignored.");
             return false;
         }
         string word = parts[1];

@@ -93,7 +93,7 @@ public sealed partial class PlayerInfo
                 if (reward.coins >= 1)
                 {
                     // Added without the coin event: the banner counts the amount up.
-                    _amountOfCoins += reward.coins;
+                    _amountOfCoins += Credited(_amountOfCoins, reward.coins, "coins");
                     ProgressHooks.ShowCoinReward?.Invoke(reward.coins);
                     ProgressHooks.QueueSlideIn?.Invoke(SlideInType.LettersCompleteCoins, "");
                 }

@@ -226,7 +226,8 @@ public sealed partial class PlayerInfo
         Put(Key.CharacterThemesUnlocked, AppendLists(T(), _characterThemesUnlocked));
         Put(Key.CharacterLastSelectedThemes, AppendPairs(T(), _lastSelectedThemes));
         Put(Key.CharacterThemesSeen, AppendLists(T(), _characterThemesSeen));
-        Put(Key.RewardsToUnlock, AppendRewards(T(), _rewardsToUnlock));
+        // The rewards on show in the popup stay saved until they are paid; a start after a kill queues them again.
+        Put(Key.RewardsToUnlock, AppendRewards(AppendRewards(T(), _rewardsBeingShown), _rewardsToUnlock));
         return count;
     }
 
@@ -311,7 +312,7 @@ public sealed partial class PlayerInfo
         bool BoolOr(Key key) => Get(key) is { } text && ParseBool(text);
         string TextOr(Key key) => Get(key) ?? "";
 
-        _amountOfCoins = IntOr(Key.AmountOfCoins, 0);
+        _amountOfCoins = NotNegative(IntOr(Key.AmountOfCoins, 0), "coin", source);
 
         int best = IntOr(Key.HighestScore, 0);
         _oldHighestScore = best;
@@ -391,7 +392,7 @@ public sealed partial class PlayerInfo
         _amountOfSeasonalEggs = IntOr(Key.AmountOfSeasonalEggs, 0);
         _weeklyChallangeData = TextOr(Key.SpecialChallengeData);
         _hasCollectedFromFriends = BoolOr(Key.HasCollectedFromFriends);
-        _amountOfKeys = IntOr(Key.AmountOfKeys, Globals.INITIAL_AMOUNT_OF_KEYS);
+        _amountOfKeys = NotNegative(IntOr(Key.AmountOfKeys, Globals.INITIAL_AMOUNT_OF_KEYS), "key", source);
         _lastPlayDate = TextOr(Key.LastPlayDate);
         _missionsVersionLastUpdate = IntOr(Key.MissionsVersionLastUpdate, 0);
         _characterThemesUnlocked = Globals.convertStringToEnumIntArrayDictionary<Characters.CharacterType>(TextOr(Key.CharacterThemesUnlocked));
@@ -403,6 +404,18 @@ public sealed partial class PlayerInfo
         foreach (var (type, tier) in FileUtil.ReadEnumIntDictionary<PowerupType>(reader)) _upgradeTiers[type] = tier;
 
         _dirty = false;
+    }
+
+    /// <summary>
+    /// A balance below 0 cannot come from play (credits stop at the top, spending checks the price): it is
+    /// damage, logged and read as 0, and the rest of the profile is kept.
+    /// </summary>
+    private static int NotNegative(int balance, string what, string? source)
+    {
+        if (balance >= 0) return balance;
+        LogError("The " + what + " balance " + balance + (source == null ? "" : " in " + source)
+            + " is below 0, which play never makes: it is damaged and counts as 0; the rest of the profile is kept.");
+        return 0;
     }
 
     // ------------------------------------------------------------------ a new player
@@ -462,6 +475,7 @@ public sealed partial class PlayerInfo
         _characterThemesSeen = new();
         _unreportedGamesTimestamp = new DateTime(0);
         _rewardsToUnlock.Clear();
+        _rewardsBeingShown.Clear();
         _isNew_imara = _isNew_pema = _isNew_callum = _isNew_regent = true;
     }
 
@@ -506,12 +520,14 @@ public sealed partial class PlayerInfo
     /// </summary>
     internal static string WriteRewards(IReadOnlyList<MysteryBoxReward> rewards) => AppendRewards(new EntryText(), rewards).Text.ToString();
 
+    /// <summary>Appends the records of <paramref name="rewards"/> after those already in <paramref name="text"/>.</summary>
     private static EntryText AppendRewards(EntryText text, IReadOnlyList<MysteryBoxReward> rewards)
     {
+        bool first = text.Text.Length == 0;
         for (int i = 0; i < rewards.Count; i++)
         {
             var r = rewards[i];
-            if (i > 0) text.Append(';');
+            if (!first || i > 0) text.Append(';');
             text.AppendName(r.rewardOrigin).Append(',').AppendName(r.rewardType).Append(',').Append(r.amount).Append(',')
                 .AppendName(r.characterType).Append(',').Append(r.characterOutfitIndex).Append(',')
                 .AppendName(r.boardType).Append(',').AppendName(r.trophyType).Append(',').AppendName(r.powerupType);
@@ -596,6 +612,15 @@ public sealed partial class PlayerInfo
                 });
             }
             else LogWarning("A waiting reward '" + record + "' could not be read; it is left out.");
+        }
+        // Rewards that were on show when the game ended come first: a best-score celebration among them
+        // still ends the batch.
+        int best = into.FindIndex(r => r.rewardOrigin == RewardOrigin.NewHighScore);
+        if (best >= 0 && best < into.Count - 1)
+        {
+            var celebration = into[best];
+            into.RemoveAt(best);
+            into.Add(celebration);
         }
     }
 

@@ -63,12 +63,12 @@ public sealed class TestScriptsTests : IDisposable
             Assert.NotNull(Character.Instance.GetComponent<CharacterEventsDebug>());
 
             // The mystery-box buttons queue one box and two.
-            RewardManager.GetAndClearRewardsToUnlock();
+            RewardManager.Clear();
             Press(DeveloperTools.SCRIPTS_MENU + "/Queue a mystery box");
             Assert.Equal(1, RewardManager.mysteryBoxesToUnlockCount);
             Press(DeveloperTools.SCRIPTS_MENU + "/Queue two mystery boxes");
             Assert.Equal(3, RewardManager.mysteryBoxesToUnlockCount);
-            RewardManager.GetAndClearRewardsToUnlock();
+            RewardManager.Clear();
 
             // "C" shows layer 11 only through the main camera, "V" gives its own mask back.
             var camera = Engine.Rendering.Camera.Main!;

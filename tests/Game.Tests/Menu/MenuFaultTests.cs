@@ -11,7 +11,7 @@ namespace Yardrunner.Game.Tests.Menu;
 /// <summary>Popups, game over, the share bonus and the double-coins offer on the game scene as the game builds it.</summary>
 public class MenuFaultTests
 {
-    private static GameOverScreen ReachGameOver(SequenceFixture run, int coins)
+    internal static GameOverScreen ReachGameOver(SequenceFixture run, int coins)
     {
         Assert.True(RunScreenActions.StartRun(), "the run did not start");
         run.StepUntil(() => run.Running, 3f, "no run");
@@ -50,10 +50,10 @@ public class MenuFaultTests
         int before = profile.amountOfCoins;
         var gameOver = ReachGameOver(run, coins: 50);
         Assert.Equal(UIScreens.MysteryBoxPopup, run.Controller!.ActivePopup); // the new best first
-        Assert.Equal(before, profile.amountOfCoins);
+        Assert.Equal(before + 50, profile.amountOfCoins); // credited as game over showed
+        Assert.Equal(before + 50, PlayerInfo.Load().amountOfCoins); // and saved at once
         Assert.True(RunScreenActions.CloseOtherPopup(), "the reward popup was not open over game over");
         Assert.Equal(before + 50, profile.amountOfCoins);
-        Assert.Equal(before + 50, PlayerInfo.Load().amountOfCoins); // saved at once
 
         run.Controller.PushScreen(UIScreens.GameoverUI); // shown again, as on the way back from the shop
         run.Host.StepSeconds(4f);
@@ -241,7 +241,7 @@ public class MenuFaultTests
             panel ??= EngineObject.FindObjectOfType<FriendHandlerBrag>()!;
             Assert.True(panel.OfflineParent!.ActiveInHierarchy, $"game over {game}: the friends panel is an empty card");
             run.Host.StepSeconds(4f);
-            RewardManager.GetAndClearRewardsToUnlock();
+            RewardManager.Clear();
         }
     }
 

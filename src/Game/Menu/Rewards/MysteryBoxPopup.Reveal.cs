@@ -126,7 +126,7 @@ public partial class MysteryBoxPopup
         // 5. Amount.
         if (reward.rewardType == MysteryBoxRewardType.coins)
         {
-            StartCoroutine(CountUpCoins(reward.amount, text));
+            StartCoroutine(CountUpCoins(reward, text));
             paid![currentRewardIndex] = true; // the count-up credits the coins at its start
             yield return new WaitForSeconds(2.5f);
         }
@@ -302,17 +302,15 @@ public partial class MysteryBoxPopup
 
     /// <summary>
     /// The popup is leaving with the batch unfinished (closed from outside, or the scene ends): finishes a
-    /// running coin count-up's bookkeeping, puts every reward not yet credited back into the reward queue so
-    /// it is shown next time, and removes what the batch built.
+    /// running coin count-up's bookkeeping, puts every reward not yet credited back at the front of the reward
+    /// queue so it is shown next time, and removes what the batch built.
     /// </summary>
     private void AbandonBatch()
     {
         if (runningCountUp != null) FinishCountUp(runningCountUp);
-        if (rewardsToUnlock != null && paid != null)
+        if (rewardsToUnlock != null)
         {
-            int requeued = 0;
-            for (int i = 0; i < rewardsToUnlock.Count; i++)
-                if (!paid[i]) { RewardManager.AddRewardToUnlock(rewardsToUnlock[i]); requeued++; }
+            int requeued = RewardManager.ReturnUnsettled();
             if (requeued > 0) LogRequeued(requeued);
         }
         rewardsToUnlock?.Clear();
