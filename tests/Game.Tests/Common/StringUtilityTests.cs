@@ -30,9 +30,9 @@ public class StringUtilityTests
     public void Match_with_a_broken_expression_logs_and_fails()
     {
         using var log = new MemoryLogSink();
-        Assert.False(Match("abc", "(", MatchType.RegEx, false));
+        Assert.False(Match("abc", "(", MatchType.RegEx, false), "the broken expression matched");
         Assert.True(log.Contains(LogLevel.Error, "Not a valid regular expression"), "the broken expression was not logged");
-        Assert.False(Match(null, "a", MatchType.Is, false));
+        Assert.False(Match(null, "a", MatchType.Is, false), "a null text matched");
     }
 
     [Theory]

@@ -48,7 +48,7 @@ public class UtilityTests
         flag.Add(a);
         flag.Add(b);
         flag.Remove(a);
-        Assert.True(flag.Value);
+        Assert.True(flag.Value, "the flag fell with a holder still on it");
         flag.Remove(b);
         flag.Clear();
         Assert.Equal(new[] { true, false }, seen);
@@ -56,7 +56,7 @@ public class UtilityTests
         flag.Add(a);
         flag.Add(a);
         flag.Remove(a);
-        Assert.False(flag.Value);
+        Assert.False(flag.Value, "a holder added twice kept the flag after one removal");
         flag.Remove(b); // not a holder: nothing
         Assert.Equal(new[] { true, false, true, false }, seen);
     }
@@ -66,12 +66,12 @@ public class UtilityTests
     {
         var m = new IntMask(0);
         m[33] = true;
-        Assert.True(m[1]);
+        Assert.True(m[1], "bit 33 did not set bit 1");
         Assert.Equal(2, (int)m);
         m[31] = true;
         Assert.Equal(unchecked((int)0x80000002), (int)m);
         m[1] = false;
-        Assert.False(m[33]);
+        Assert.False(m[33], "clearing bit 1 left bit 33");
     }
 
     [Theory]
@@ -125,7 +125,7 @@ public class UtilityTests
     {
         var values = new List<float>();
         var tween = pTween.To(0f, 2f, 5f, values.Add);
-        Assert.False(tween.MoveNext());
+        Assert.False(tween.MoveNext(), "the zero-length tween went on after its one call");
         Assert.Equal(new[] { 5f }, values);
     }
 
@@ -145,7 +145,7 @@ public class UtilityTests
         speed = 3f;
         Assert.Equal(4f, SmoothDampFloat.Step(4f, 4f, ref speed, 0.5f, 0f));
         Assert.Equal(4f, SmoothDampFloat.Step(4f, 9f, ref speed, 0f, 0f));
-        Assert.False(float.IsNaN(speed));
+        Assert.False(float.IsNaN(speed), "the zero frame made the speed not a number");
     }
 
     [Fact]
