@@ -36,7 +36,7 @@ public sealed class StorageTests : IDisposable
         Preferences.DeleteAll();
         Preferences.Save();
         Preferences.Reload();
-        Assert.False(Preferences.HasKey("OPTION_SOUND"), "a key never saved was read back");
+        Assert.False(Preferences.HasKey("OPTION_SOUND"), "a key deleted with all the others came back after the reload");
     }
 
     [Fact]
