@@ -406,7 +406,6 @@ public class PlayerInfoSaveTests
     }
 
     [Fact]
-    [Trait("Speed", "Slow")]
     public void Fuzzed_payloads_that_pass_the_digest_never_break_the_loader()
     {
         var random = new Random(77);
