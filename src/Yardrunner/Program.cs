@@ -52,7 +52,7 @@ public static class Program
 
         using (host)
         {
-            GameBoot.Start(path => { host.Renderer.ScreenshotPath = path; return true; }, launch.DebugTools, launch.Autoplay, firstScene);
+            GameBoot.Start(launch.DebugTools, launch.Autoplay, firstScene);
             return host.Run();
         }
     }

@@ -36,7 +36,7 @@ public sealed class TestScriptsTests : IDisposable
         try
         {
             DebugTools.Disable();
-            GameBoot.Start(null);
+            GameBoot.Start();
             Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 900), "no front screen");
             var present = EngineObject.FindObjectsOfType<Component>(includeInactive: true).Select(c => c.GetType().Name).ToHashSet();
             var placed = Scripts.Where(present.Contains).ToList();
@@ -55,7 +55,7 @@ public sealed class TestScriptsTests : IDisposable
         using var host = new HeadlessHost();
         try
         {
-            GameBoot.Start(null, debugTools: true);
+            GameBoot.Start(debugTools: true);
             Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 900), "no front screen");
             var present = EngineObject.FindObjectsOfType<Component>(includeInactive: true).Select(c => c.GetType().Name).ToHashSet();
             var missing = Scripts.Where(p => !present.Contains(p)).ToList();

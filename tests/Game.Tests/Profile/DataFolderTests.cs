@@ -280,7 +280,7 @@ public class DataFolderPopupTests
         try
         {
             using var host = new Yardrunner.Engine.Hosting.HeadlessHost();
-            Yardrunner.Game.Scenes.GameBoot.Start(null);
+            Yardrunner.Game.Scenes.GameBoot.Start();
             Assert.True(host.StepUntil(() => Yardrunner.Game.Menu.UIScreenController.Instance?.GetTopScreenName() == Yardrunner.Game.Menu.UIScreens.FrontUI, 600), "the front screen never came up");
             var controller = Yardrunner.Game.Menu.UIScreenController.Instance!;
             Assert.True(host.StepUntil(() => controller.GetCurrentPopupName() == Yardrunner.Game.Menu.DataFolderPopup.NAME, 600), "the data-folder popup never came up on the front screen");

@@ -27,7 +27,7 @@ public class RewardQueueQuitTests
         {
             using (var host = new HeadlessHost())
             {
-                GameBoot.Start(null);
+                GameBoot.Start();
                 Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 600), "the front screen never came up after the restart");
                 host.StepSeconds(1f);
                 Assert.True(RunScreenActions.StartRun(), "the run did not start after the restart");

@@ -26,6 +26,7 @@ public sealed class SequenceFixture : IDisposable
         RewardManager.Clear(); // a fresh game has no rewards waiting (an earlier test's best score may have left one)
         SaveMeManager.ResetForTests();
         RewardManager.Clear(); // no reward left waiting by an earlier game
+        global::Yardrunner.Game.Services.LocalStore.ResetForTests(); // a fresh player owns nothing in the store (an earlier test may have bought double coins)
         LoadLevelCtrl.continueTime = 0f; // the menu is released, as after the loading chain
         PlayerInfo.Instance.amountOfKeys = keys;
         PlayerInfo.Instance.tutorialCompleted = tutorialDone;

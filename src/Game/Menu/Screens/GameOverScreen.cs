@@ -215,6 +215,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
                 s.countingUpCoins = true;
                 s.UpdateDoubleCoinLabels();
                 SetNumber(s.collectedCoinLabel, s.collectedCoinsFrom);
+                SetNumber(s.coinboxLabel, s.coinboxFrom);
                 state = 1;
                 Current = wait.Set(1.2f);
                 return true;

@@ -286,6 +286,7 @@ public static class RunScreenTemplates
         var location = pay.AddComponent<SaveMeButtonContentLocation>();
         location.saveMePrice = price;
         location.priceKey = key.GameObject;
+        location.buttonOutline = pay.Transform.Find("Face")?.GameObject;
         payButton.buyConrainer = buy;
         var free = WidgetTools.AddChild(pay, "Free");
         K.Sprite(free, "play", new Vector2(-112, 0), new Vector2(34, 34), Color.White, Pivot.Center, "VideoIcon");
@@ -551,13 +552,21 @@ public static class RunScreenTemplates
         K.Dimmer(root, 0.5f);
         var popup = root.AddComponent<UpdateApp>();
         var centre = K.Anchor(root, "Centre", UIAnchor.Side.Center);
-        K.Card(centre, new Vector2(-60, 0), new Vector2(420, 260), "", out popup.updateLabel);
-        popup.theLabel = K.PlainLabel(centre, "", 20f, new Vector2(-150, 70), K.PanelHeader, Pivot.Center, "The");
-        popup.appLabel = K.PlainLabel(centre, "", 20f, new Vector2(30, 70), K.PanelHeader, Pivot.Center, "App");
+        // The card reaches right past the character, who stands between the title and the close button.
+        K.Card(centre, new Vector2(-10, 0), new Vector2(520, 260), "", out popup.updateLabel);
+        // "Update", "the" and "game!" read as one title line in the bar, left of the character (laid out by the popup).
+        popup.updateLabel.LineWidth = 0f;
+        var titleY = popup.updateLabel.Transform.LocalPosition.Y;
+        float titleSize = popup.updateLabel.Transform.LocalScale.X;
+        popup.theLabel = K.Label(centre, "", titleSize, new Vector2(0, titleY), Color.White, Pivot.Left, "The");
+        popup.appLabel = K.Label(centre, "", titleSize, new Vector2(0, titleY), Color.White, Pivot.Left, "App");
+        popup.updateLabel.Pivot = Pivot.Left;
+        popup.titleCentreX = -100f;
+        popup.theLabel.Depth = popup.appLabel.Depth = popup.updateLabel.Depth;
         popup.changeListLabel = K.PlainLabel(centre, "", 16f, new Vector2(-250, 30), K.Ink, Pivot.TopLeft, "Changes");
-        popup.changeListLabel.LineWidth = 380f;
+        popup.changeListLabel.LineWidth = 440f;
         popup.changeListLabel.MaxLineCount = 5;
-        CloseButton(centre, new Vector2(130, 110), popup, nameof(UpdateApp.CloseClicked));
+        CloseButton(centre, new Vector2(230, 110), popup, nameof(UpdateApp.CloseClicked));
     }
 
     private static void BuildHoverboardPopup(GameObject root)
