@@ -114,7 +114,7 @@ public sealed class DeveloperToolsTests : IDisposable
             Assert.Contains(open.menuItems[^1].name, new[] { controller.GetTopScreenName(), controller.ActivePopup });
 
             // "< Back" stands right under the rows shown, above the frame-rate overlay, and leaves the level.
-            Assert.True((visible + 2) * h <= EngineObject.FindObjectOfType<HUDFPS>()!.startRect.Y);
+            Assert.True((visible + 2) * h <= EngineObject.FindObjectOfType<HUDFPS>()!.startRect.Y, "the back button overlapped the frame-rate overlay");
             Click(visible + 1);
             Assert.Same(tests, menu.currentMenu);
         }
@@ -163,8 +163,8 @@ public sealed class DeveloperToolsTests : IDisposable
             // The view takes the image's shape, not the window's.
             var expected = Engine.Rendering.Camera.Perspective(camera.FieldOfView, 2550f / 3300f, camera.NearClipPlane, camera.FarClipPlane);
             Assert.Equal(expected, shot.Projection);
-            Assert.True(data.Log.Contains(LogLevel.Info, "Took screenshot to: " + shot.Path));
-            Assert.False(camera.GameObject.GetComponent<HiResScreenShots>()!.takeHiResShot);
+            Assert.True(data.Log.Contains(LogLevel.Info, "Took screenshot to: " + shot.Path), "the screenshot's path was not logged");
+            Assert.False(camera.GameObject.GetComponent<HiResScreenShots>()!.takeHiResShot, "the shot was still pending after it was taken");
 
             // Headless, the shot cannot be drawn: said once, not retried every frame.
             Engine.Rendering.RenderSystem.Current.Backend = new Engine.Rendering.NullRenderBackend();
