@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Yardrunner.Engine;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Profile;
 
@@ -325,7 +326,7 @@ public sealed partial class PlayerInfo
 
         _dailyWord = TextOr(Key.DailyWord);
         _dailyWordUnlockedMask = IntOr(Key.DailyWordUnlockMask, 0);
-        _dailyWordExpireTime = Get(Key.DailyWordExpireTime) is { } expiry ? ReadDate(expiry, source) : DateTime.UtcNow;
+        _dailyWordExpireTime = Get(Key.DailyWordExpireTime) is { } expiry ? ReadDate(expiry, source) : GameClock.UtcNow;
         _dailyWordPayedOut = BoolOr(Key.DailyWordPayedOut);
 
         int character = IntOr(Key.CurrentCharacter, 0);
@@ -428,7 +429,7 @@ public sealed partial class PlayerInfo
         _oldHighestScore = 0;
         _dailyWord = "";
         _dailyWordUnlockedMask = 0;
-        _dailyWordExpireTime = DateTime.UtcNow;
+        _dailyWordExpireTime = GameClock.UtcNow;
         _dailyWordPayedOut = false;
         _amountOfKeys = Globals.INITIAL_AMOUNT_OF_KEYS;
         _currentMissionSet = -1;
@@ -640,6 +641,6 @@ public sealed partial class PlayerInfo
             || DateTime.TryParse(text, CultureInfo.InvariantCulture, asUtc, out value))
             return value;
         LogWarning("The daily word's expiry '" + text + "'" + (source == null ? "" : " in " + source) + " could not be read; the word counts as expired.");
-        return DateTime.UtcNow;
+        return GameClock.UtcNow;
     }
 }
