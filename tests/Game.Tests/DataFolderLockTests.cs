@@ -30,7 +30,7 @@ public class DataFolderLockTests
             var before = Snapshot(folder);
 
             using var running = DataFolderLock.TryTake(folder, out _); // the copy already playing
-            Assert.True(running!.Held);
+            Assert.True(running!.Held, "the running copy's lock was not held");
 
             var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet")
             {

@@ -223,10 +223,14 @@ public static class FileUtil
                 LogError("FileUtil.TryLoadFile: could not read " + path + ": " + read.Reason);
                 return null;
         }
+        return ReadContainer(read.Bytes!, secretBytes, path);
+    }
+
+    /// <summary>The payload of a container's bytes; null (with an error log naming <paramref name="path"/>) when it does not check.</summary>
+    internal static byte[]? ReadContainer(ReadOnlySpan<byte> span, byte[] secretBytes, string path)
+    {
         try
         {
-            var bytes = read.Bytes!;
-            var span = bytes.AsSpan();
             if (span.Length < 4) throw new EndOfStreamException("Unable to read beyond the end of the stream.");
             int digestLength = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(span);
             // Only the writer's digest length is accepted: a shorter digest that matches the start of the

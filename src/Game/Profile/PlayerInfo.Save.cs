@@ -249,19 +249,9 @@ public sealed partial class PlayerInfo
         {
             FileUtil.Load(path, SECRET, accept: (payload, file) =>
             {
-                var candidate = new PlayerInfo();
-                try
-                {
-                    candidate.ReadPayload(payload, file);
-                    loaded = candidate;
-                    return true;
-                }
-                catch (Exception e)
-                {
-                    LogWarning("Error loading player info from " + file + ": " + e.GetType().Name + ": " + e.Message
-                        + " Trying an older copy.");
-                    return false;
-                }
+                if (FromPayload(payload, file) is not { } candidate) return false;
+                loaded = candidate;
+                return true;
             });
         }
         catch (SaveFileUnreadableException e)
@@ -285,6 +275,24 @@ public sealed partial class PlayerInfo
         }
         loaded!._dirty = false;
         return loaded;
+    }
+
+    /// <summary>The profile a checked payload reads as, with nothing left to save; null (logged) when its entries do not read.</summary>
+    internal static PlayerInfo? FromPayload(byte[] payload, string file)
+    {
+        var candidate = new PlayerInfo();
+        try
+        {
+            candidate.ReadPayload(payload, file);
+            candidate._dirty = false;
+            return candidate;
+        }
+        catch (Exception e)
+        {
+            LogWarning("Error loading player info from " + file + ": " + e.GetType().Name + ": " + e.Message
+                + " Trying an older copy.");
+            return null;
+        }
     }
 
     private static PlayerInfo NewProfile()

@@ -30,7 +30,7 @@ public sealed class AnimationCurveTests
         dip.AddKey(5f, -20f);
         dip.AddKey(new Keyframe(10f, 0f, 0.001f, 0.001f));
         Assert.Equal(0f, dip[1].InTangent); // flat at the bottom of the dip: its neighbours are level
-        Assert.True(dip.Evaluate(1f) < 0f);
+        Assert.True(dip.Evaluate(1f) < 0f, "the dip's tangents did not take the curve below zero");
         Assert.Equal(-20f, dip.Evaluate(5f));
         Assert.Equal(0f, dip.Evaluate(12f));
 

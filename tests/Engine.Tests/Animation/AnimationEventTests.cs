@@ -73,7 +73,7 @@ public sealed class AnimationEventTests : IDisposable
         var s = model.Animation.AddClip(clip);
         model.Animation.Play("run");
         host.Step(12);
-        Assert.True(s.Enabled);
+        Assert.True(s.Enabled, "the missing receiver stopped the animation");
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("\"Nobody\""));
         Assert.DoesNotContain(log.Lines, l => l.Message.Contains("Optional"));
     }

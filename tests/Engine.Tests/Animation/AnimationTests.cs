@@ -22,8 +22,8 @@ public sealed class AnimationTests : IDisposable
         Assert.Equal(1f, model.Root.Transform.LocalPosition.X);
 
         model.Animation.CrossFade("b", 0.5f);
-        Assert.True(b.Enabled); // enabled in the frame it was cross-faded
-        Assert.True(model.Animation.IsPlaying("b"));
+        Assert.True(b.Enabled, "the state cross-faded to was not enabled in that frame"); // enabled in the frame it was cross-faded
+        Assert.True(model.Animation.IsPlaying("b"), "the state cross-faded to was not playing");
 
         host.Step(4);
         Assert.Equal(0.5f, a.Weight, 4);
@@ -31,7 +31,7 @@ public sealed class AnimationTests : IDisposable
         Assert.Equal(2f, model.Root.Transform.LocalPosition.X, 4);
 
         host.Step(4);
-        Assert.False(a.Enabled);
+        Assert.False(a.Enabled, "the old state was not stopped after the fade");
         Assert.Equal(0f, a.Time);
         Assert.Equal(1f, b.Weight);
         Assert.Equal(3f, model.Root.Transform.LocalPosition.X, 4);
@@ -47,13 +47,13 @@ public sealed class AnimationTests : IDisposable
         model.Animation.Play("wave");
         model.Animation.Play("run");
         model.Animation.Play("jump");
-        Assert.False(run.Enabled);
-        Assert.True(wave.Enabled);
+        Assert.False(run.Enabled, "playing jump did not stop run on its layer");
+        Assert.True(wave.Enabled, "playing jump stopped wave on another layer");
 
         host.Step(8);
-        Assert.False(jump.Enabled);
+        Assert.False(jump.Enabled, "the once clip did not stop at its end");
         Assert.Equal(0.5f, model.Root.Transform.LocalPosition.X, 4); // the last pose holds
-        Assert.True(wave.Enabled);
+        Assert.True(wave.Enabled, "the other layer's clip stopped with the once clip");
         Assert.Equal(5f, model.Arm.LocalPosition.X);
     }
 
@@ -67,22 +67,22 @@ public sealed class AnimationTests : IDisposable
         model.Animation.Play("dodge");
         Assert.Same(run, model.Animation.PlayQueued("run"));
         host.Step(7);
-        Assert.False(run.Enabled);
+        Assert.False(run.Enabled, "the queued state started before the layer completed");
         host.Step();
-        Assert.False(dodge.Enabled);
-        Assert.True(run.Enabled);
+        Assert.False(dodge.Enabled, "the completed state was not stopped");
+        Assert.True(run.Enabled, "the queued state did not start when the layer completed");
         Assert.Equal(1f, run.Weight);
 
         // Behind a looping state the queue waits for the end of its cycle.
         model.Animation.CrossFadeQueued("land", 0.125f);
-        Assert.False(land.Enabled);
+        Assert.False(land.Enabled, "the queued cross-fade started before the loop's cycle ended");
         host.StepUntil(() => land.Enabled, 40);
         Assert.Equal(1f, run.Time, 4);
 
         // Nothing playing on the layer: a queued play starts at once.
         model.Animation.Stop();
         model.Animation.PlayQueued("dodge");
-        Assert.True(dodge.Enabled);
+        Assert.True(dodge.Enabled, "a play queued on an idle layer did not start at once");
     }
 
     [Fact]
@@ -95,9 +95,9 @@ public sealed class AnimationTests : IDisposable
         model.Animation.CrossFadeQueued("run", 0.1f);
         model.Animation.Play("hit");
         host.Step(10);
-        Assert.False(run.Enabled);
-        Assert.False(hit.Enabled);
-        Assert.False(dodge.Enabled);
+        Assert.False(run.Enabled, "the state queued before the plain play still started");
+        Assert.False(hit.Enabled, "the once clip did not stop at its end");
+        Assert.False(dodge.Enabled, "the state the plain play replaced was not stopped");
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class AnimationTests : IDisposable
         stumble.AddMixingTransform(model.Spine);
         model.Animation.Play("run");
         model.Animation.Play("stumble");
-        Assert.True(run.Enabled); // another layer
+        Assert.True(run.Enabled, "playing on a higher layer stopped the lower layer's state"); // another layer
 
         host.Step();
         Assert.Equal(11f, model.Spine.LocalPosition.X);

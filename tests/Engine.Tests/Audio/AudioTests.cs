@@ -35,9 +35,9 @@ public sealed class AudioTests : IDisposable
         s.Pitch = pitch;
         s.Play();
         host.Step(frames - 1);
-        Assert.True(s.IsPlaying);
+        Assert.True(s.IsPlaying, "the clip stopped before its pitched length");
         host.Step();
-        Assert.False(s.IsPlaying);
+        Assert.False(s.IsPlaying, "the clip played past its pitched length");
         Assert.Equal(0f, s.Time);
     }
 
@@ -49,22 +49,22 @@ public sealed class AudioTests : IDisposable
         s.Loop = true;
         s.Play();
         host.Step(20);
-        Assert.True(s.IsPlaying);
+        Assert.True(s.IsPlaying, "the looping clip stopped");
         Assert.Equal(0.25f, s.Time, 3);
 
         s.Loop = false;
         s.Time = 0.75f;
         Assert.Equal((int)(0.75f * 22050), s.TimeSamples);
         host.Step(3);
-        Assert.True(s.IsPlaying);
+        Assert.True(s.IsPlaying, "the clip stopped before its end");
         host.Step();
-        Assert.False(s.IsPlaying);
+        Assert.False(s.IsPlaying, "the finished clip still reads as playing");
 
         // A position set while stopped is where the next play starts.
         s.TimeSamples = 11025;
         s.Play();
         host.Step(8);
-        Assert.False(s.IsPlaying);
+        Assert.False(s.IsPlaying, "the clip played on past its end");
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class AudioTests : IDisposable
         b.Play();
         host.Step(4);
         a.Pause();
-        Assert.False(a.IsPlaying);
+        Assert.False(a.IsPlaying, "the paused source still reads as playing");
         AudioListener.Volume = 0f;
         host.Step(4);
         Assert.Equal(0.25f, a.Time, 3);
@@ -88,11 +88,11 @@ public sealed class AudioTests : IDisposable
         AudioListener.Pause = true;
         host.Step(4);
         Assert.Equal(0.5625f, b.Time, 3);
-        Assert.True(b.IsPlaying);
+        Assert.True(b.IsPlaying, "the source stopped while the listener was paused");
         AudioListener.Pause = false;
 
         b.GameObject.SetActive(false); // a disabled source stops
-        Assert.False(b.IsPlaying);
+        Assert.False(b.IsPlaying, "the disabled source still reads as playing");
         Assert.Equal(0f, b.Time);
     }
 
@@ -141,6 +141,6 @@ public sealed class AudioTests : IDisposable
 
         var a = AudioSynth.Noise("hiss", 0.1f, seed: 5);
         var b = AudioSynth.Noise("hiss", 0.1f, seed: 5);
-        Assert.True(a.Data.SequenceEqual(b.Data));
+        Assert.True(a.Data.SequenceEqual(b.Data), "the same seed made different noise");
     }
 }

@@ -15,9 +15,9 @@ public sealed class DesktopAudioTests
         source.Clip = AudioSynth.Tone("beep", 440f, 0.5f, volume: 0f);
         source.Play();
         for (int i = 0; i < 7; i++) { host.Step(); audio.Update(); }
-        Assert.True(source.IsPlaying);
+        Assert.True(source.IsPlaying, "the source stopped before its clip ended");
         host.Step();
         audio.Update();
-        Assert.False(source.IsPlaying);
+        Assert.False(source.IsPlaying, "the source played on past its clip");
     }
 }

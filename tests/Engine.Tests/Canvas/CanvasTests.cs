@@ -88,13 +88,13 @@ public class CanvasTests
         label.FontSize = 20f; // 10 units a character headless
         label.Text = "aaaa bbbb cccc dddd";
         label.EnsureLayout(120f, 1000f, 1f);
-        Assert.True(label.PreferredWidth <= 120f);
+        Assert.True(label.PreferredWidth <= 120f, $"the text is {label.PreferredWidth} wide, past its 120");
         Assert.Equal(2 * 20f * label.LineSpacing, label.PreferredHeight, 3);
 
         label.ShrinkToFit = true;
         label.EnsureLayout(120f, 30f, 1f);
-        Assert.True(label.PreferredHeight <= 30.5f);
-        Assert.True(label.AppliedFontSize < 20f);
+        Assert.True(label.PreferredHeight <= 30.5f, $"the text is {label.PreferredHeight} high, past its 30");
+        Assert.True(label.AppliedFontSize < 20f, "the text did not shrink to fit");
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class DataFolderLockTests
             using (var first = DataFolderLock.TryTake(folder, out string? none))
             {
                 Assert.NotNull(first);
-                Assert.True(first!.Held);
+                Assert.True(first!.Held, "the free folder was not locked");
                 Assert.Null(none);
 
                 Assert.Null(DataFolderLock.TryTake(folder, out string? refusal));
@@ -19,10 +19,10 @@ public class DataFolderLockTests
                     + "Close the other copy first, or give this one a folder of its own with --data-dir.", refusal);
 
                 using var elsewhere = DataFolderLock.TryTake(other, out _);
-                Assert.True(elsewhere!.Held);
+                Assert.True(elsewhere!.Held, "another folder could not be locked meanwhile");
             }
             using var again = DataFolderLock.TryTake(folder, out string? after);
-            Assert.True(again!.Held);
+            Assert.True(again!.Held, "the folder could not be locked again once the first let go");
             Assert.Null(after);
         }
         finally

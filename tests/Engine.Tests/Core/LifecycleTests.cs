@@ -40,8 +40,8 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate" }, Probe.Events);
         Probe.Events.Clear();
         EngineObject.Destroy(go);
-        Assert.False(go.IsAlive);
-        Assert.False(p.IsAlive);
+        Assert.False(go.IsAlive, "the destroyed object is still alive");
+        Assert.False(p.IsAlive, "the destroyed object's component is still alive");
         Assert.Equal(new[] { "a.OnDisable", "a.OnDestroy" }, Probe.Events);
     }
 
@@ -58,8 +58,8 @@ public sealed class LifecycleTests : IDisposable
         Probe.Events.Clear();
         parent.SetActive(false);
         Assert.Equal(new[] { "c.OnDisable" }, Probe.Events);
-        Assert.False(child.ActiveInHierarchy);
-        Assert.True(child.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy, "the child of an inactive parent is active in the hierarchy");
+        Assert.True(child.ActiveSelf, "switching the parent off switched the child's own flag");
         host.Step();
         Assert.Equal(new[] { "c.OnDisable" }, Probe.Events); // no Start or Update while inactive
     }
@@ -70,9 +70,9 @@ public sealed class LifecycleTests : IDisposable
         var go = new GameObject("a");
         var killer = go.AddComponent<Killer>();
         host.Step();
-        Assert.True(killer.SawAliveAfterDestroy);
-        Assert.False(go.IsAlive);
-        Assert.False(go.Alive());
+        Assert.True(killer.SawAliveAfterDestroy, "the object was gone within the frame that destroyed it");
+        Assert.False(go.IsAlive, "the object outlived the end of the frame that destroyed it");
+        Assert.False(go.Alive(), "the object outlived the end of the frame that destroyed it");
     }
 
     private sealed class Killer : Component, IUpdate
@@ -124,7 +124,7 @@ public sealed class LifecycleTests : IDisposable
         host.Step(60);
         Assert.Empty(log); // game time stands still
         Time.TimeScale = 1f;
-        Assert.True(host.StepUntil(() => log.Count > 0, 40));
+        Assert.True(host.StepUntil(() => log.Count > 0, 40), "the routine never ran within 40 frames");
         Assert.Equal(new[] { "inner" }, log);
         host.Step(1);
         Assert.Contains("after inner", log);
@@ -200,7 +200,7 @@ public sealed class LifecycleTests : IDisposable
         Time.TimeScale = 0f;
         host.Step(2);
         Assert.Equal(0f, Time.DeltaTime);
-        Assert.True(Time.UnscaledDeltaTime > 0f);
+        Assert.True(Time.UnscaledDeltaTime > 0f, "real time stood still at time scale 0");
         Assert.Contains("t.Update", Probe.Events);
         Time.TimeScale = 1f;
     }
@@ -220,7 +220,7 @@ public sealed class LifecycleTests : IDisposable
         Probe.Events.Clear();
         leaf.SendMessageUpwards("PingWith", 7);
         Assert.Equal(new[] { "leaf.Ping7", "mid.Ping7", "root.Ping7" }, Probe.Events);
-        Assert.False(leaf.SendMessage("NoSuchMethod"));
+        Assert.False(leaf.SendMessage("NoSuchMethod"), "a message no one receives counted as received");
     }
 
     [Fact]
@@ -248,11 +248,11 @@ public sealed class LifecycleTests : IDisposable
         var op = SceneManager.LoadSceneAsync("TestLevel");
         var progress = new List<float>();
         while (!op.IsDone) { host.Step(); progress.Add(op.Progress); }
-        Assert.True(progress.Count >= 4);
+        Assert.True(progress.Count >= 4, $"the load reported progress only {progress.Count} times");
         Assert.Equal(1f, progress[^1]);
-        for (int i = 1; i < progress.Count; i++) Assert.True(progress[i] >= progress[i - 1]);
-        Assert.True(keeper.IsAlive);
-        Assert.False(doomed.IsAlive);
+        for (int i = 1; i < progress.Count; i++) Assert.True(progress[i] >= progress[i - 1], "the load's progress went back");
+        Assert.True(keeper.IsAlive, "the persistent object did not survive the load");
+        Assert.False(doomed.IsAlive, "the old scene's object survived the load");
         Assert.Equal("TestLevel", SceneManager.ActiveScene.Name);
         Assert.NotNull(GameObject.Find("level-object-2"));
         Assert.Contains("lvl.Awake", Probe.Events);
@@ -276,8 +276,8 @@ public sealed class LifecycleTests : IDisposable
         var p = Add(go, "old");
         host.Step();
         Runtime.Reset();
-        Assert.False(go.Alive());
-        Assert.False(p.Alive());
+        Assert.False(go.Alive(), "an object of the old runtime reads as alive");
+        Assert.False(p.Alive(), "a component of the old runtime reads as alive");
         p.Enabled = false; // must not touch the new runtime's lists
         var fresh = new GameObject("new");
         Add(fresh, "new");

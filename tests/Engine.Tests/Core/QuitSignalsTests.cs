@@ -17,11 +17,11 @@ public class QuitSignalsTests
     public void An_end_signal_becomes_a_close_request_instead_of_ending_the_process(PosixSignal signal, int number)
     {
         using var signals = new QuitSignals();
-        Assert.False(signals.Requested);
+        Assert.False(signals.Requested, "a close was requested before any signal");
         Assert.Equal(0, kill(Environment.ProcessId, number));
         var until = DateTime.UtcNow.AddSeconds(5);
         while (!signals.Requested && DateTime.UtcNow < until) Thread.Sleep(5);
-        Assert.True(signals.Requested);
+        Assert.True(signals.Requested, "the end signal did not become a close request");
         Assert.Equal(signal, signals.Signal);
     }
 }

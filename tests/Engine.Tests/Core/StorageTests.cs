@@ -32,11 +32,11 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(7, Preferences.GetInt("missing", 7));
         Assert.Equal(3, Preferences.GetInt("volume", 3)); // wrong kind reads as the default
         Preferences.DeleteKey("volume");
-        Assert.False(Preferences.HasKey("volume"));
+        Assert.False(Preferences.HasKey("volume"), "the deleted key was still there");
         Preferences.DeleteAll();
         Preferences.Save();
         Preferences.Reload();
-        Assert.False(Preferences.HasKey("OPTION_SOUND"));
+        Assert.False(Preferences.HasKey("OPTION_SOUND"), "a key deleted with all the others came back after the reload");
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class StorageTests : IDisposable
         using (var log = new MemoryLogSink())
         {
             Preferences.Save();
-            Assert.True(log.Contains(LogLevel.Error, "Could not save the preferences"));
+            Assert.True(log.Contains(LogLevel.Error, "Could not save the preferences"), "the failed save was not logged");
         }
         Assert.Equal(before, File.ReadAllBytes(file));
         Assert.Empty(Directory.GetFiles(dir, "*" + AtomicFile.TempSuffix, SearchOption.AllDirectories));
@@ -70,6 +70,6 @@ public sealed class StorageTests : IDisposable
         Preferences.Reload();
         using var log = new MemoryLogSink();
         Assert.Equal(1, Preferences.GetInt("OPTION_SOUND"));
-        Assert.True(log.Contains(LogLevel.Warning, "damaged line"));
+        Assert.True(log.Contains(LogLevel.Warning, "damaged line"), "the damaged line was not warned about");
     }
 }

@@ -42,7 +42,7 @@ public sealed class TransformTests : IDisposable
         var q = Rotations.Euler(x, y, z);
         var e = Rotations.ToEuler(q);
         Assert.InRange(e.X, 0f, 360f); Assert.InRange(e.Y, 0f, 360f); Assert.InRange(e.Z, 0f, 360f);
-        Assert.True(Rotations.Angle(q, Rotations.Euler(e)) < 0.05f);
+        Assert.True(Rotations.Angle(q, Rotations.Euler(e)) < 0.05f, $"({x}, {y}, {z}) did not come back from its angles {e}");
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class TransformTests : IDisposable
         go.Transform.Position = new Vector3(0, 10, -10);
         go.Transform.LookAt(new Vector3(0, 0, 0));
         Near(Vector3.Normalize(new Vector3(0, -10, 10)), go.Transform.Forward);
-        Assert.True(go.Transform.Up.Y > 0.5f);
+        Assert.True(go.Transform.Up.Y > 0.5f, "the look-at turned the object upside down");
         Near(Vector3.UnitX, go.Transform.Right);
     }
 

@@ -55,11 +55,11 @@ public sealed class DesktopMappingTests : IDisposable
         // A tap that went down and up between two frames, then two presses of one frame.
         InputApi.PressKey(Key.Left);
         host.Step();
-        Assert.True(InputApi.GetKeyDown(Key.Left));
+        Assert.True(InputApi.GetKeyDown(Key.Left), "the press released before the frame was lost");
         Assert.Equal(KeyGesture.SwipeLeft, InputApi.GetKeyGesture(0));
         host.Step();
-        Assert.True(InputApi.GetKeyUp(Key.Left));
-        Assert.False(InputApi.GetKeyDown(Key.Left));
+        Assert.True(InputApi.GetKeyUp(Key.Left), "the release did not come the frame after the press");
+        Assert.False(InputApi.GetKeyDown(Key.Left), "the press counted twice");
 
         InputApi.PressKey(Key.Left);
         InputApi.PressKey(Key.Up);
@@ -70,7 +70,7 @@ public sealed class DesktopMappingTests : IDisposable
         InputApi.KeyGestures = false;
         InputApi.PressKey(Key.Right);
         Assert.Empty(Gestures(1));
-        Assert.True(InputApi.GetKeyDown(Key.Right));
+        Assert.True(InputApi.GetKeyDown(Key.Right), "the second key queued was lost");
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class DesktopMappingTests : IDisposable
         Assert.Equal(TouchPhase.Moved, drag[0].Phase);
         Assert.Equal(100f, drag[0].DeltaPosition.Y);
         Assert.Equal(TouchPhase.Ended, release[0].Phase);
-        Assert.True(InputApi.PointerReleasedThisFrame);
+        Assert.True(InputApi.PointerReleasedThisFrame, "the mouse release was not seen that frame");
     }
 
     [Fact]
@@ -116,12 +116,12 @@ public sealed class DesktopMappingTests : IDisposable
     {
         InputApi.SetKey(Key.Escape, true);
         host.Step();
-        Assert.True(InputApi.GetKeyDown(Key.Escape));
+        Assert.True(InputApi.GetKeyDown(Key.Escape), "escape was not read as pressed");
         host.Step();
-        Assert.False(InputApi.GetKeyDown(Key.Escape));
-        Assert.True(InputApi.GetKey(Key.Escape));
+        Assert.False(InputApi.GetKeyDown(Key.Escape), "the held escape counted as pressed again");
+        Assert.True(InputApi.GetKey(Key.Escape), "the held escape was not read as held");
         InputApi.SetKey(Key.Escape, false);
         host.Step();
-        Assert.True(InputApi.GetKeyUp(Key.Escape));
+        Assert.True(InputApi.GetKeyUp(Key.Escape), "the escape release was not seen");
     }
 }

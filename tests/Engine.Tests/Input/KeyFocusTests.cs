@@ -50,18 +50,18 @@ public sealed class KeyFocusTests : IDisposable
         InputApi.PressKey(Key.Space);
         InputApi.PressKey(Key.Left);
         host.Step();
-        Assert.True(InputApi.GetKeyDown(Key.Space));
+        Assert.True(InputApi.GetKeyDown(Key.Space), "the space press was not read");
         Assert.Equal(2, InputApi.KeyGestureCount);
 
         InputApi.UseKey(Key.Space);
-        Assert.False(InputApi.GetKeyDown(Key.Space));
+        Assert.False(InputApi.GetKeyDown(Key.Space), "the used key still read as pressed");
         Assert.Equal(1, InputApi.KeyGestureCount);
         Assert.Equal(KeyGesture.SwipeLeft, InputApi.GetKeyGesture(0));
-        Assert.True(InputApi.GetKeyDown(Key.Left));
+        Assert.True(InputApi.GetKeyDown(Key.Left), "using one key took the other key's press too");
 
         // The next press of the key counts again.
         InputApi.PressKey(Key.Space);
         host.Step();
-        Assert.True(InputApi.GetKeyDown(Key.Space));
+        Assert.True(InputApi.GetKeyDown(Key.Space), "the next press of the used key did not count");
     }
 }

@@ -59,11 +59,11 @@ public sealed class ControllerTests : IDisposable
         Ground();
         Scene3D.Box("train", new Vector3(0, 5, 40), new Vector3(8, 10, 60));
         var cc = Scene3D.Runner(new Vector3(0, 30, 30));
-        Assert.False(cc.IsGrounded);
+        Assert.False(cc.IsGrounded, "the runner was grounded in the air");
 
         Scene3D.Run(host, cc, new Vector3(0, 0, 30), 60);
 
-        Assert.True(cc.IsGrounded);
+        Assert.True(cc.IsGrounded, "the runner was not grounded on the train roof");
         Assert.Equal(CollisionFlags.Below, cc.CollisionFlags & CollisionFlags.Below);
         Assert.InRange(cc.Transform.Position.Y, 9.95f, 10.1f);
         Assert.InRange(cc.Transform.Position.Z, 59f, 61f); // forward motion was not eaten by the landing
@@ -79,12 +79,12 @@ public sealed class ControllerTests : IDisposable
 
         Scene3D.Run(host, cc, new Vector3(0, 0, 60), 60);
         Assert.InRange(cc.Transform.Position.Z, 8.9f, 9.05f); // front face at z 10, radius 1
-        Assert.True(cc.IsGrounded);
+        Assert.True(cc.IsGrounded, "the runner blocked by the train front was not grounded");
         Assert.Contains(hits.Hits, h => h.Collider == train && MathF.Abs(h.Normal.Z + 1f) < 1e-3f);
 
         Scene3D.Run(host, cc, new Vector3(0, 110, 30), 60); // a jump well above the roof
         Assert.InRange(cc.Transform.Position.Y, 9.95f, 10.1f);
-        Assert.True(cc.IsGrounded);
+        Assert.True(cc.IsGrounded, "the runner was not grounded on the train roof");
     }
 
     [Fact]
@@ -100,8 +100,8 @@ public sealed class ControllerTests : IDisposable
         var p = cc.Transform.Position;
         Assert.InRange(p.X, 3.9f, 4.05f);
         Assert.InRange(p.Z, 19.5f, 20.1f); // the full forward distance of 40 frames at 30 units/s
-        Assert.True((seen & CollisionFlags.Sides) != 0);
-        Assert.True(cc.IsGrounded);
+        Assert.True((seen & CollisionFlags.Sides) != 0, "the wall was not reported as a side contact");
+        Assert.True(cc.IsGrounded, "the runner sliding along the wall was not grounded");
     }
 
     [Fact]
@@ -123,9 +123,9 @@ public sealed class ControllerTests : IDisposable
             lastY = cc.Transform.Position.Y;
         });
 
-        Assert.True(alwaysGrounded);
+        Assert.True(alwaysGrounded, "the runner left the ground on the ramp");
         Assert.InRange(lastY, rampTop - 0.1f, rampTop + 0.2f);
-        Assert.True(cc.Transform.Position.Z > 50f);
+        Assert.True(cc.Transform.Position.Z > 50f, $"the runner stopped at z {cc.Transform.Position.Z} on the ramp");
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public sealed class ControllerTests : IDisposable
         Scene3D.Run(host, tall, new Vector3(0, 0, 30), 40);
 
         Assert.InRange(low.Transform.Position.Y, 0.35f, 0.5f);
-        Assert.True(low.Transform.Position.Z > 19f);
+        Assert.True(low.Transform.Position.Z > 19f, $"the low ledge stopped the runner at z {low.Transform.Position.Z}");
         Assert.InRange(tall.Transform.Position.Z, 13.9f, 14.05f);
     }
 
@@ -171,7 +171,7 @@ public sealed class ControllerTests : IDisposable
 
         Scene3D.Run(host, cc, new Vector3(0, 0, 30), 60);
 
-        Assert.True(cc.Transform.Position.Z > 29f);
+        Assert.True(cc.Transform.Position.Z > 29f, $"a box on another layer stopped the runner at z {cc.Transform.Position.Z}");
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public sealed class ControllerTests : IDisposable
         cc.Enabled = true;
         cc.Move(new Vector3(0, -5, 0));
 
-        Assert.True(cc.IsGrounded);
+        Assert.True(cc.IsGrounded, "the placed controller did not settle on the ground");
         Assert.Equal(new Vector3(2, 0, 100), cc.Transform.Position, new Vector3Tolerance(0.02f));
     }
 
@@ -202,7 +202,7 @@ public sealed class ControllerTests : IDisposable
         cc.Center = new Vector3(0, 2, 0);
         Scene3D.Run(host, cc, new Vector3(0, 0, 30), 60);
 
-        Assert.True(cc.Transform.Position.Z > 29f);
+        Assert.True(cc.Transform.Position.Z > 29f, $"the bar stopped the squeezed runner at z {cc.Transform.Position.Z}");
     }
 
     internal sealed class HitLog : Component, IControllerHitReceiver

@@ -22,7 +22,7 @@ public sealed class QueryTests : IDisposable
         coinCollider.IsTrigger = true;
         var origin = new Vector3(0, 20, 0);
 
-        Assert.True(PhysicsWorld.Raycast(origin, -Vector3.UnitY, out var hit));
+        Assert.True(PhysicsWorld.Raycast(origin, -Vector3.UnitY, out var hit), "the ray down hit nothing");
         Assert.Same(train, hit.Collider);
         Assert.Equal(10f, hit.Distance, 3);
         Assert.Equal(new Vector3(0, 10, 0), hit.Point, new Vector3Tolerance(1e-3f));
@@ -43,9 +43,9 @@ public sealed class QueryTests : IDisposable
             if (any) Assert.Same(c.Expected, h.Collider);
         }
 
-        Assert.False(PhysicsWorld.Raycast(origin, -Vector3.UnitY, 9f)); // too short
+        Assert.False(PhysicsWorld.Raycast(origin, -Vector3.UnitY, 9f), "the ray hit beyond its length"); // too short
         ground.GameObject.Layer = PhysicsLayers.IgnoreRaycastLayer;
-        Assert.False(PhysicsWorld.Raycast(new Vector3(0, 20, 15), -Vector3.UnitY)); // default mask skips "Ignore Raycast"
+        Assert.False(PhysicsWorld.Raycast(new Vector3(0, 20, 15), -Vector3.UnitY), "the default mask hit a collider on the Ignore Raycast layer"); // default mask skips "Ignore Raycast"
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class QueryTests : IDisposable
         capsule.Height = 4f;
         capsule.Center = new Vector3(0, 2, 0);
 
-        Assert.True(PhysicsWorld.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, out var hit));
+        Assert.True(PhysicsWorld.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, out var hit), "the ray from inside the runner did not reach the ground");
         Assert.Same(ground, hit.Collider);
         Assert.Equal(1f, hit.Distance, 3);
     }
@@ -75,14 +75,14 @@ public sealed class QueryTests : IDisposable
 
         Assert.Equal(new Vector3(-2, -1, 990), box.Bounds.Min, new Vector3Tolerance(1e-3f));
         Assert.Equal(new Vector3(2, 1, 1010), box.Bounds.Max, new Vector3Tolerance(1e-3f));
-        Assert.True(PhysicsWorld.Raycast(new Vector3(0, 0, 900), Vector3.UnitZ, out var hit));
+        Assert.True(PhysicsWorld.Raycast(new Vector3(0, 0, 900), Vector3.UnitZ, out var hit), "the ray missed the rotated box");
         Assert.Equal(90f, hit.Distance, 2);
         Assert.Equal(-Vector3.UnitZ, hit.Normal, new Vector3Tolerance(1e-3f));
 
         var ball = new GameObject("ball");
         ball.Transform.Position = new Vector3(50, 0, 0);
         ball.AddComponent<SphereCollider>().Radius = 2f;
-        Assert.True(PhysicsWorld.Raycast(new Vector3(40, 0, 0), Vector3.UnitX, out hit));
+        Assert.True(PhysicsWorld.Raycast(new Vector3(40, 0, 0), Vector3.UnitX, out hit), "the ray missed the sphere");
         Assert.Equal(8f, hit.Distance, 3);
 
         var pole = new GameObject("pole");
@@ -91,9 +91,9 @@ public sealed class QueryTests : IDisposable
         var cap = pole.AddComponent<CapsuleCollider>();
         cap.Height = 10f;
         cap.Radius = 1f;
-        Assert.True(PhysicsWorld.Raycast(new Vector3(-40, 0, 0), -Vector3.UnitX, out hit));
+        Assert.True(PhysicsWorld.Raycast(new Vector3(-40, 0, 0), -Vector3.UnitX, out hit), "the ray along the lying capsule missed it");
         Assert.Equal(5f, hit.Distance, 3);
-        Assert.True(PhysicsWorld.Raycast(new Vector3(-53, 10, 0), -Vector3.UnitY, out hit));
+        Assert.True(PhysicsWorld.Raycast(new Vector3(-53, 10, 0), -Vector3.UnitY, out hit), "the ray down missed the lying capsule");
         Assert.Equal(9f, hit.Distance, 3);
     }
 
@@ -103,17 +103,17 @@ public sealed class QueryTests : IDisposable
         var chunk = new GameObject("chunk");
         var box = Scene3D.Box("obstacle", Vector3.Zero, new Vector3(4, 4, 4));
         box.Transform.SetParent(chunk.Transform);
-        Assert.True(PhysicsWorld.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY));
+        Assert.True(PhysicsWorld.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY), "the box in the chunk was not found");
 
         chunk.Transform.Position = new Vector3(0, 0, 70000); // beyond one wrap of the buckets
-        Assert.False(PhysicsWorld.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY));
-        Assert.True(PhysicsWorld.Raycast(new Vector3(0, 10, 70000), -Vector3.UnitY, out var hit));
+        Assert.False(PhysicsWorld.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY), "the moved box was still found where it was");
+        Assert.True(PhysicsWorld.Raycast(new Vector3(0, 10, 70000), -Vector3.UnitY, out var hit), "the moved box was not found where it is now");
         Assert.Same(box, hit.Collider);
 
         box.Transform.LocalPosition = new Vector3(0, -1000, 0);
-        Assert.False(PhysicsWorld.Raycast(new Vector3(0, 10, 70000), -Vector3.UnitY, 100f));
+        Assert.False(PhysicsWorld.Raycast(new Vector3(0, 10, 70000), -Vector3.UnitY, 100f), "the box parked below was still found on the track");
         box.Size = new Vector3(4, 2000, 4); // top at y 0 now: edits to the shape count at once
-        Assert.True(PhysicsWorld.Raycast(new Vector3(0, 10, 70000), -Vector3.UnitY, 100f));
+        Assert.True(PhysicsWorld.Raycast(new Vector3(0, 10, 70000), -Vector3.UnitY, 100f), "the box's edited size did not count at once");
     }
 
     [Fact]
@@ -127,8 +127,8 @@ public sealed class QueryTests : IDisposable
         Assert.Equal("Pickup", PhysicsLayers.LayerToName(9));
         Assert.Equal("", PhysicsLayers.LayerToName(31));
         Assert.Equal(-1, PhysicsLayers.NameToLayer("Nope"));
-        Assert.True(sink.Contains(LogLevel.Error, "Nope"));
+        Assert.True(sink.Contains(LogLevel.Error, "Nope"), "the unknown layer name was not logged");
         Assert.Equal((1 << 9) | 1, LayerMask.GetMask("Pickup", "Default", "Nope"));
-        Assert.False(LayerMask.Contains(LayerMask.Everything, -1));
+        Assert.False(LayerMask.Contains(LayerMask.Everything, -1), "a mask contained layer -1");
     }
 }

@@ -149,7 +149,7 @@ public sealed class TriggerTests : IDisposable
         host.Step();
 
         Assert.Equal(new[] { "enter probe" }, zoneLog.Events);
-        Assert.True(sink.Contains(LogLevel.Error, "receiver broke"));
+        Assert.True(sink.Contains(LogLevel.Error, "receiver broke"), "the receiver's exception was not reported");
     }
 
     private sealed class PassThrough : Component, IUpdate

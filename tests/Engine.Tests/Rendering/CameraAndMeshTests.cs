@@ -31,7 +31,7 @@ public sealed class CameraAndMeshTests : IDisposable
         Assert.Equal(360f, centre.Y, 0.5f);
         Assert.True(camera.WorldToScreenPoint(new Vector3(13, 20, 20)).X > 700f, "+x must be on the right of the screen");
         Assert.True(camera.WorldToScreenPoint(new Vector3(3, 30, 20)).Y > 400f, "+y must be up (screen y from the bottom)");
-        Assert.True(camera.WorldToScreenPoint(new Vector3(3, 20, 20)).Z > 0f);
+        Assert.True(camera.WorldToScreenPoint(new Vector3(3, 20, 20)).Z > 0f, "a point in front of the camera came out behind it");
     }
 
     [Fact]

@@ -165,7 +165,7 @@ public sealed class DrawListTests : IDisposable
         var frame = RenderSystem.Current.Frame;
         var drawn = Enumerable.Range(0, frame.ItemCount).Select(i => frame.Item(i).Mesh!).OrderBy(m => m.Bounds.Center.Z);
         Assert.Equal(new[] { r.Sections[1], r.Sections[2], r.FarSections[3] }, drawn);
-        Assert.True(r.IsVisible);
+        Assert.True(r.IsVisible, "the mesh with sections in view was not visible");
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public sealed class DrawListTests : IDisposable
         r.VisibilityChanged += seen.Add;
 
         host.Step();
-        Assert.True(r.IsVisible);
+        Assert.True(r.IsVisible, "the mesh in view was not visible");
         r.Transform.Position = new Vector3(0, 0, -10);
         host.Step();
         r.Transform.Position = new Vector3(0, 0, 10);
@@ -196,7 +196,7 @@ public sealed class DrawListTests : IDisposable
         host.Step();
 
         Assert.Equal(new[] { true, false, true, false }, seen);
-        Assert.False(r.IsVisible);
+        Assert.False(r.IsVisible, "the disabled mesh was visible");
     }
 
     [Fact]

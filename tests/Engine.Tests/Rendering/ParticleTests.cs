@@ -42,7 +42,7 @@ public sealed class ParticleTests : IDisposable
         ps.EmissionRate = 20f;
         ps.StartLifetime = 10f;
         host.Step(10); // Start plays it, then ten frame steps of 0.1 s emit two each
-        Assert.True(ps.IsPlaying);
+        Assert.True(ps.IsPlaying, "the system did not play once started");
         Assert.Equal(20, ps.ParticleCount);
 
         ps.EmissionEnabled = false;
@@ -50,7 +50,7 @@ public sealed class ParticleTests : IDisposable
         Assert.Equal(20, ps.ParticleCount);
 
         ps.Stop(clear: true);
-        Assert.False(ps.IsRunning);
+        Assert.False(ps.IsRunning, "the stopped and cleared system still runs");
         Assert.Equal(0, ps.ParticleCount);
     }
 
@@ -63,12 +63,12 @@ public sealed class ParticleTests : IDisposable
         hidden.GameObject.SetActive(false);
 
         root.Play();
-        Assert.True(child.IsPlaying);
-        Assert.True(hidden.IsPlaying);
+        Assert.True(child.IsPlaying, "play did not reach the child system");
+        Assert.True(hidden.IsPlaying, "play did not reach the system below an inactive object");
         Assert.Equal(3, root.GetComponentsInChildren<ParticleSystem>(true).Length);
 
         root.Stop();
-        Assert.False(child.IsPlaying || hidden.IsPlaying || root.IsPlaying);
+        Assert.False(child.IsPlaying || hidden.IsPlaying || root.IsPlaying, "stop did not reach every system");
     }
 
     [Fact]

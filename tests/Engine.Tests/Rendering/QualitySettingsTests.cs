@@ -22,18 +22,18 @@ public class QualitySettingsTests
             Preferences.DeleteKey(QualitySettings.AntiAliasingKey);
             QualitySettings.DefaultAntiAliasing = 0;
             QualitySettings.AppliedAntiAliasing = 0;
-            Assert.False(QualitySettings.AntiAliasingChosen);
+            Assert.False(QualitySettings.AntiAliasingChosen, "a level counted as chosen before any choice");
             Assert.Equal(0, QualitySettings.AntiAliasing);
-            Assert.False(QualitySettings.AntiAliasingNeedsRestart);
+            Assert.False(QualitySettings.AntiAliasingNeedsRestart, "a restart was asked for before any choice");
 
             QualitySettings.AntiAliasing = 2;
-            Assert.True(QualitySettings.AntiAliasingChosen);
+            Assert.True(QualitySettings.AntiAliasingChosen, "the chosen level was not counted as chosen");
             Assert.Equal(2, Preferences.GetInt(QualitySettings.AntiAliasingKey));
-            Assert.True(QualitySettings.AntiAliasingNeedsRestart);
+            Assert.True(QualitySettings.AntiAliasingNeedsRestart, "turning multisampling on asked for no restart");
 
             QualitySettings.AppliedAntiAliasing = 4;
             QualitySettings.AntiAliasing = 8;
-            Assert.False(QualitySettings.AntiAliasingNeedsRestart);
+            Assert.False(QualitySettings.AntiAliasingNeedsRestart, "going from 4 to 8 samples asked for a restart");
         }
         finally
         {

@@ -32,7 +32,7 @@ public sealed class AnimationAndLayoutTests : IDisposable
         f.Step(30);
         Assert.Equal(Color.Red, sprite.Color);
         Assert.Equal(1, finished);
-        Assert.False(fade.Enabled);
+        Assert.False(fade.Enabled, "the finished tween stayed enabled");
 
         Time.TimeScale = 0f;
         var move = TweenPosition.Begin(sprite.GameObject, 0.25f, new Vector3(10, 20, 0));
@@ -63,7 +63,7 @@ public sealed class AnimationAndLayoutTests : IDisposable
         f.Host.StepSeconds(3f);
         Assert.Equal(new Vector3(0, -5, 0), go.Transform.LocalPosition);
         Assert.Equal(1, done);
-        Assert.False(spring.Enabled);
+        Assert.False(spring.Enabled, "the spring stayed enabled at its target");
         Time.TimeScale = 1f;
     }
 

@@ -139,10 +139,10 @@ public sealed class EventTests : IDisposable
         var changes = new List<bool>();
         check.OnStateChange += changes.Add;
         f.Step();
-        Assert.False(check.IsChecked);
+        Assert.False(check.IsChecked, "the check box was ticked before the click");
         Assert.Equal(0f, tick.Alpha);
         f.Tap(WidgetFixture.CentreOf(box));
-        Assert.True(check.IsChecked);
+        Assert.True(check.IsChecked, "the click did not tick the check box");
         Assert.Equal(1f, tick.Alpha);
         Assert.Equal(new[] { true }, changes);
 

@@ -189,7 +189,7 @@ public sealed class LabelAndSpriteTests : IDisposable
         int version = tex.Version;
         s.FillAmount = 0.75f;
         Assert.Same(tex, Assert.Single(Quads()).Texture);
-        Assert.True(tex.Version > version);
+        Assert.True(tex.Version > version, "the clock fill did not redraw its texture");
         Assert.True(tex.GetPixel(tex.Width / 4, tex.Height * 3 / 4).A > 0.9f, "bottom-left shown at three quarters");
         Assert.Equal(0f, tex.GetPixel(tex.Width / 4, tex.Height / 4).A);
     }

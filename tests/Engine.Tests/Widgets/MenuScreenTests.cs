@@ -114,11 +114,11 @@ public sealed class MenuScreenTests : IDisposable
         // The list is bracketed by its clip window and only rows inside it are emitted.
         int push = items.FindIndex(i => i.Kind == OverlayKind.PushClip);
         int pop = items.FindIndex(i => i.Kind == OverlayKind.PopClip);
-        Assert.True(push >= 0 && pop > push);
+        Assert.True(push >= 0 && pop > push, "the list's clip was not pushed before it was popped");
         Assert.Equal(new RectF(20, 280, 600, 400), items[push].Rect);
         var rowQuads = items.Skip(push + 1).Take(pop - push - 1).Where(i => i.Kind == OverlayKind.Quad).ToList();
         Assert.InRange(rowQuads.Count, 5, 6);
-        Assert.All(rowQuads, q => Assert.True(q.Rect.YMax > 280 && q.Rect.Y < 680));
+        Assert.All(rowQuads, q => Assert.True(q.Rect.YMax > 280 && q.Rect.Y < 680, $"a row was drawn outside the list's clip at {q.Rect}"));
 
         // The items reach the drawing backend through the render system's overlay pass.
         var render = f.Host.Runtime.AddSystem(new RenderSystem());
@@ -158,18 +158,18 @@ public sealed class MenuScreenTests : IDisposable
         s.List.OnDragFinished = () => finished = true;
 
         f.Drag(WidgetFixture.CentreOf(row), new Vector2(0, 30), 6);
-        Assert.True(finished);
+        Assert.True(finished, "the flick never came to rest");
         Assert.Equal(0, s.Rows["002"].Clicks); // a drag is not a click
         float atRelease = s.List.Transform.LocalPosition.Y;
         Assert.True(atRelease > 60f, $"the list followed the finger only to {atRelease}");
-        Assert.True(s.List.CurrentMomentum.Y > 0f);
+        Assert.True(s.List.CurrentMomentum.Y > 0f, "the flick kept no momentum");
 
         f.Step(10);
         Assert.True(s.List.Transform.LocalPosition.Y > atRelease + 10f, "no glide after release");
         f.Step(240);
         Assert.Equal(Vector3.Zero, s.List.CurrentMomentum);
         AssertInsideBounds(s.List);
-        Assert.True(s.ListPanel.ComputeScreenClip(out var after));
+        Assert.True(s.ListPanel.ComputeScreenClip(out var after), "the list panel had no clip after the flick");
         Assert.Equal(clipOnScreen, after);
 
         // A hard flick towards the end overshoots and springs back to the last row.

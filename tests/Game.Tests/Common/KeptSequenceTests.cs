@@ -1,7 +1,7 @@
 using System.Collections;
 using Yardrunner.Game.Common;
 
-namespace Yardrunner.Game.Tests.Run;
+namespace Yardrunner.Game.Tests.Common;
 
 public class KeptSequenceTests
 {
@@ -42,12 +42,12 @@ public class KeptSequenceTests
         t.log.Clear();
         t.stepsLeft = 1;
         Assert.Same(r, t.run.Begin());
-        Assert.True(r.MoveNext());
+        Assert.True(r.MoveNext(), "the body begun again after its end did not run");
         // Begun again half way: the old run's ending is skipped, the new one starts at the top.
         t.stepsLeft = 1;
         t.run.Begin();
-        Assert.True(r.MoveNext());
-        Assert.False(r.MoveNext());
+        Assert.True(r.MoveNext(), "the body begun mid-way did not run from its top");
+        Assert.False(r.MoveNext(), "the body did not report its end");
         Assert.Equal(new[] { "start", "start", "end" }, t.log);
     }
 }

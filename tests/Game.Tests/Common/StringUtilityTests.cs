@@ -2,7 +2,7 @@ using Yardrunner.Engine;
 using static Yardrunner.Game.Common.StringUtility;
 using MatchType = Yardrunner.Game.Common.StringUtility.MatchType;
 
-namespace Yardrunner.Game.Tests.Run;
+namespace Yardrunner.Game.Tests.Common;
 
 public class StringUtilityTests
 {
@@ -30,9 +30,9 @@ public class StringUtilityTests
     public void Match_with_a_broken_expression_logs_and_fails()
     {
         using var log = new MemoryLogSink();
-        Assert.False(Match("abc", "(", MatchType.RegEx, false));
-        Assert.True(log.Contains(LogLevel.Error, "Not a valid regular expression"));
-        Assert.False(Match(null, "a", MatchType.Is, false));
+        Assert.False(Match("abc", "(", MatchType.RegEx, false), "the broken expression matched");
+        Assert.True(log.Contains(LogLevel.Error, "Not a valid regular expression"), "the broken expression was not logged");
+        Assert.False(Match(null, "a", MatchType.Is, false), "a null text matched");
     }
 
     [Theory]
@@ -96,7 +96,7 @@ public class StringUtilityTests
 
         using var log = new MemoryLogSink();
         Assert.Equal("[a]b]x", FormatProperties(new Dictionary<string, string> { ["a]b"] = "x" }));
-        Assert.True(log.Contains(LogLevel.Error, "Property data should not contain '[' and ']' characters"));
+        Assert.True(log.Contains(LogLevel.Error, "Property data should not contain '[' and ']' characters"), "the bracketed key was not logged");
     }
 
     private enum Lane { Left, Center, Right }
@@ -114,7 +114,7 @@ public class StringUtilityTests
         Assert.Equal(2, log.Lines.Count(l => l.Message == "lane must be one of: Left, Center, Right"));
 
         ValidateEnumValueString(typeof(string), "x", false, "thing");
-        Assert.True(log.Contains(LogLevel.Error, "thing cannot be checked"));
+        Assert.True(log.Contains(LogLevel.Error, "thing cannot be checked"), "the type that is no enum was not logged");
     }
 
     [Fact]

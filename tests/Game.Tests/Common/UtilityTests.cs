@@ -3,7 +3,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Common;
 
-namespace Yardrunner.Game.Tests.Run;
+namespace Yardrunner.Game.Tests.Common;
 
 public class UtilityTests
 {
@@ -56,7 +56,7 @@ public class UtilityTests
         flag.Add(a);
         flag.Add(b);
         flag.Remove(a);
-        Assert.True(flag.Value);
+        Assert.True(flag.Value, "the flag fell with a holder still on it");
         flag.Remove(b);
         flag.Clear();
         Assert.Equal(new[] { true, false }, seen);
@@ -64,7 +64,7 @@ public class UtilityTests
         flag.Add(a);
         flag.Add(a);
         flag.Remove(a);
-        Assert.False(flag.Value);
+        Assert.False(flag.Value, "a holder added twice kept the flag after one removal");
         flag.Remove(b); // not a holder: nothing
         Assert.Equal(new[] { true, false, true, false }, seen);
     }
@@ -74,12 +74,12 @@ public class UtilityTests
     {
         var m = new IntMask(0);
         m[33] = true;
-        Assert.True(m[1]);
+        Assert.True(m[1], "bit 33 did not set bit 1");
         Assert.Equal(2, (int)m);
         m[31] = true;
         Assert.Equal(unchecked((int)0x80000002), (int)m);
         m[1] = false;
-        Assert.False(m[33]);
+        Assert.False(m[33], "clearing bit 1 left bit 33");
     }
 
     [Theory]
@@ -133,7 +133,7 @@ public class UtilityTests
     {
         var values = new List<float>();
         var tween = pTween.To(0f, 2f, 5f, values.Add);
-        Assert.False(tween.MoveNext());
+        Assert.False(tween.MoveNext(), "the zero-length tween went on after its one call");
         Assert.Equal(new[] { 5f }, values);
     }
 
@@ -153,7 +153,7 @@ public class UtilityTests
         speed = 3f;
         Assert.Equal(4f, SmoothDampFloat.Step(4f, 4f, ref speed, 0.5f, 0f));
         Assert.Equal(4f, SmoothDampFloat.Step(4f, 9f, ref speed, 0f, 0f));
-        Assert.False(float.IsNaN(speed));
+        Assert.False(float.IsNaN(speed), "the zero frame made the speed not a number");
     }
 
     [Fact]
@@ -179,8 +179,8 @@ public class UtilityTests
         a.AddComponent<Probe>();
         new GameObject("B", a.Transform).AddComponent<Probe>();
         Assert.NotNull(Utils.FindObject<Probe>());
-        Assert.True(sink.Contains(LogLevel.Warning, "Could not find object of type Probe."));
-        Assert.True(sink.Contains(LogLevel.Warning, "More than one instance found of type Probe."));
+        Assert.True(sink.Contains(LogLevel.Warning, "Could not find object of type Probe."), "the missing object was not warned about");
+        Assert.True(sink.Contains(LogLevel.Warning, "More than one instance found of type Probe."), "the object that is not alone was not warned about");
         Assert.Equal("/A", Utils.GetLongName(a.Transform));
         Assert.Equal("/A/B", Utils.GetLongName(a.Transform.GetChild(0)));
     }

@@ -6,7 +6,7 @@ using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Profile;
-using Yardrunner.Game.Tests.Sequences;
+using Yardrunner.Game.Tests.Run;
 using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Tests.Diagnostics;
@@ -62,7 +62,7 @@ public sealed class DeveloperToolsTests : IDisposable
             Item(DeveloperTools.TESTS_MENU + "/Open screen/" + UIScreens.UPGRADE_SCREEN).Invoke();
             host.Step(2);
             Assert.Equal(UIScreens.UPGRADE_SCREEN, UIScreenController.Instance!.GetTopScreenName());
-            Assert.All(EngineObject.FindObjectsOfType<TestStarter>(true), s => Assert.False(s.Enabled));
+            Assert.All(EngineObject.FindObjectsOfType<TestStarter>(true), s => Assert.False(s.Enabled, s.Name + " was left enabled"));
         }
         finally
         {
@@ -115,7 +115,7 @@ public sealed class DeveloperToolsTests : IDisposable
             Assert.Contains(open.menuItems[^1].name, new[] { controller.GetTopScreenName(), controller.ActivePopup });
 
             // "< Back" stands right under the rows shown, above the frame-rate overlay, and leaves the level.
-            Assert.True((visible + 2) * h <= EngineObject.FindObjectOfType<HUDFPS>()!.startRect.Y);
+            Assert.True((visible + 2) * h <= EngineObject.FindObjectOfType<HUDFPS>()!.startRect.Y, "the back button overlapped the frame-rate overlay");
             Click(visible + 1);
             Assert.Same(tests, menu.currentMenu);
         }
@@ -164,8 +164,8 @@ public sealed class DeveloperToolsTests : IDisposable
             // The view takes the image's shape, not the window's.
             var expected = Engine.Rendering.Camera.Perspective(camera.FieldOfView, 2550f / 3300f, camera.NearClipPlane, camera.FarClipPlane);
             Assert.Equal(expected, shot.Projection);
-            Assert.True(data.Log.Contains(LogLevel.Info, "Took screenshot to: " + shot.Path));
-            Assert.False(camera.GameObject.GetComponent<HiResScreenShots>()!.takeHiResShot);
+            Assert.True(data.Log.Contains(LogLevel.Info, "Took screenshot to: " + shot.Path), "the screenshot's path was not logged");
+            Assert.False(camera.GameObject.GetComponent<HiResScreenShots>()!.takeHiResShot, "the shot was still pending after it was taken");
 
             // Headless, the shot cannot be drawn: said once, not retried every frame.
             Engine.Rendering.RenderSystem.Current.Backend = new Engine.Rendering.NullRenderBackend();
@@ -205,10 +205,10 @@ public sealed class DeveloperToolsTests : IDisposable
         DebugTools.EnableForTests();
         using var run = new SequenceFixture(keys: 0);
         var stats = EngineObject.FindObjectOfType<TestStats>()!;
-        Assert.True(float.IsNaN(stats.jumpsAvg));
+        Assert.True(float.IsNaN(stats.jumpsAvg), "the jump average was a number before any run");
         foreach (int jumps in new[] { 3, 4 })
         {
-            Assert.True(RunScreenActions.StartRun());
+            Assert.True(RunScreenActions.StartRun(), "the run did not start");
             run.StepUntil(() => run.Running, 3f, "no run");
             run.Host.StepSeconds(1f);
             run.Game.stats.jumps = jumps;
@@ -223,7 +223,7 @@ public sealed class DeveloperToolsTests : IDisposable
         Assert.Equal(7, stats.jumpsTotal);
         Assert.Equal(3f, stats.jumpsAvg); // 7 / 2 in whole numbers
         Assert.Equal(10, stats.coinsTotal);
-        Assert.True(stats.durationTotal > 0f && stats.metersTotal > 0f);
+        Assert.True(stats.durationTotal > 0f && stats.metersTotal > 0f, "the finished run added no time or distance");
     }
 
     [Fact]
@@ -231,25 +231,25 @@ public sealed class DeveloperToolsTests : IDisposable
     {
         DebugTools.EnableForTests();
         using var run = new SequenceFixture(keys: 0);
-        Assert.True(run.Game.debugControls);
+        Assert.True(run.Game.debugControls, "the run's debug keys were off");
         var bars = EngineObject.FindObjectOfType<PowerupBars>();
         Assert.NotNull(bars);
-        Assert.True(RunScreenActions.StartRun());
+        Assert.True(RunScreenActions.StartRun(), "the run did not start");
         run.StepUntil(() => run.Running, 3f, "no run");
 
         Engine.Input.Input.PressKey(Engine.Input.Key.J);
         run.Host.Step(2);
         Engine.Input.Input.PressKey(Engine.Input.Key.M);
         run.Host.Step(2);
-        Assert.True(run.Game.modifiers.IsSuperSneakersActive);
-        Assert.True(run.Game.modifiers.IsActive(run.Game.modifiers.CoinMagnet));
+        Assert.True(run.Game.modifiers.IsSuperSneakersActive, "the debug key did not add the sneakers");
+        Assert.True(run.Game.modifiers.IsActive(run.Game.modifiers.CoinMagnet), "the debug key did not add the magnet");
         Assert.Equal(2, GameStats.Instance.GetActivePowerups().Count);
 
         Engine.Input.Input.PressKey(Engine.Input.Key.X);
         run.Host.Step(3);
-        Assert.False(run.Game.modifiers.IsSuperSneakersActive);
-        Assert.False(run.Game.modifiers.IsActive(run.Game.modifiers.CoinMagnet));
-        Assert.True(run.Running);
+        Assert.False(run.Game.modifiers.IsSuperSneakersActive, "the debug key did not stop the sneakers");
+        Assert.False(run.Game.modifiers.IsActive(run.Game.modifiers.CoinMagnet), "the debug key did not stop the magnet");
+        Assert.True(run.Running, "stopping the power-ups stopped the run");
     }
 
     [Fact]
@@ -273,7 +273,7 @@ public sealed class DeveloperToolsTests : IDisposable
     {
         Assert.NotNull(EngineObject.FindObjectOfType<GizmoView>());
         var running = Yardrunner.Game.Run.Game.Instance.running;
-        var paths = EngineObject.FindObjectsOfType<Common.CurveParent>(true);
+        var paths = EngineObject.FindObjectsOfType<Game.Common.CurveParent>(true);
         Assert.NotEmpty(paths);
         Assert.Equal(EngineObject.FindObjectsOfType<Tunnel>(true).Count, paths.Count);
 
@@ -281,17 +281,17 @@ public sealed class DeveloperToolsTests : IDisposable
         var path = paths[0];
         for (var t = path.Transform; t != null; t = t.Parent) t.GameObject.SetActive(true);
         var tunnel = path.Transform.Parent!.GameObject.GetComponentInChildren<Tunnel>(true)!;
-        var curve = Common.CurvePoint.CreateCurve(path.Transform, Vector3.Zero);
+        var curve = Game.Common.CurvePoint.CreateCurve(path.Transform, Vector3.Zero);
         Assert.Equal((0f, tunnel.tunnelLength), (curve.min, curve.max));
         Assert.Equal(running.tunnelDelta, curve.Evaluate(tunnel.tunnelLength * 0.5f).Y, 3);
         Assert.Equal(0f, curve.Evaluate(tunnel.tunnelLength).Y, 3);
         Assert.Equal(running.cameraOffset.Y, path.Transform.LocalPosition.Y);
 
-        Common.DebugLines.Clear();
+        Game.Common.DebugLines.Clear();
         path.Update();
-        Assert.Equal(999, Common.DebugLines.Segments.Count);
-        Assert.Equal(path.Transform.Position, Common.DebugLines.Segments[0].From); // drawn where the points stand
+        Assert.Equal(999, Game.Common.DebugLines.Segments.Count);
+        Assert.Equal(path.Transform.Position, Game.Common.DebugLines.Segments[0].From); // drawn where the points stand
         host.Step();
-        Assert.Empty(Common.DebugLines.Segments); // drawn and cleared by the view
+        Assert.Empty(Game.Common.DebugLines.Segments); // drawn and cleared by the view
     }
 }

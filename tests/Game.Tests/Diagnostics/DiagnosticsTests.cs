@@ -5,7 +5,7 @@ using Yardrunner.Game.Run;
 using Yardrunner.Game.Tests.Profile;
 using Yardrunner.Game.Common;
 
-namespace Yardrunner.Game.Tests.DiagnosticsTools;
+namespace Yardrunner.Game.Tests.Diagnostics;
 
 public class FileLogTests
 {
@@ -125,7 +125,7 @@ public class FileLogTests
         var second = new GameObject("later scene").AddComponent<CLog>();
         host.Step();
         Assert.Same(logger, CLog.instance);
-        Assert.False(second.GameObject.Alive());
+        Assert.False(second.GameObject.Alive(), "the second logger stayed");
 
         EngineObject.DestroyImmediate(logger.GameObject);
         Log.Info("after the logger is gone");
@@ -147,8 +147,8 @@ public class DebugMenuTests
         Assert.Null(DebugMenu.instance);
         var placed = new GameObject("scene menu").AddComponent<DebugMenu>();
         host.Step();
-        Assert.False(placed.Alive());
-        Assert.False(DebugMenu.isInstanced);
+        Assert.False(placed.Alive(), "the debug menu placed without the developer option stayed");
+        Assert.False(DebugMenu.isInstanced, "a debug menu exists without the developer option");
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public class DebugMenuTests
             var x = menu.AddMenuItem("a/b/x", () => { });
             Assert.NotNull(menu.AddMenuItem("a/b/y", () => { }));
             Assert.Null(menu.AddMenuItem("a/b/x", () => { }));
-            Assert.True(log.Contains(LogLevel.Error, "DebugMenu cannot add 'a/b/x' as it already is added"));
+            Assert.True(log.Contains(LogLevel.Error, "DebugMenu cannot add 'a/b/x' as it already is added"), "adding an item twice was not logged");
             var a = Assert.Single(menu.root.subMenus, m => m.name == "a");
             Assert.Equal(2, Assert.Single(a.subMenus).menuItems.Count);
 
@@ -178,7 +178,7 @@ public class DebugMenuTests
             Assert.Same(menu.root, menu.currentMenu);
 
             menu.RemoveMenuItem("q/w");
-            Assert.True(log.Contains(LogLevel.Error, "DebugMenu.RemoveMenuItem: Invalid Path. Submenu not found: q"));
+            Assert.True(log.Contains(LogLevel.Error, "DebugMenu.RemoveMenuItem: Invalid Path. Submenu not found: q"), "removing from a missing submenu was not logged");
 
             DebugMenu.AntiAliasing = 8;
             var quality = menu.root.subMenus.Single(m => m.name == DebugMenu.ENGINE_MENU).subMenus.Single(m => m.name == "Quality Settings");
@@ -209,8 +209,8 @@ public class TracingTests
         SpawnedObjects.startTime = 100;
         SpawnedObjects.endTime = 110.4;
         SpawnedObjects.printInConsole();
-        Assert.True(log.Contains(LogLevel.Info, "Time (seconds): 7"));
-        Assert.True(log.Contains(LogLevel.Info, "TOTAL_POWER_UPS: 3"));
+        Assert.True(log.Contains(LogLevel.Info, "Time (seconds): 7"), "the print-out did not give the time");
+        Assert.True(log.Contains(LogLevel.Info, "TOTAL_POWER_UPS: 3"), "the print-out did not give the power-up total");
         Assert.Equal(0, SpawnedObjects.total);
     }
 }

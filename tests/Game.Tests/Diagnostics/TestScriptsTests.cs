@@ -80,9 +80,9 @@ public sealed class TestScriptsTests : IDisposable
 
             // The backdrop stands in for the yard and gives it back.
             Press(DeveloperTools.SCRIPTS_MENU + "/Backdrop or yard");
-            Assert.False(camera.Enabled);
+            Assert.False(camera.Enabled, "the backdrop button did not switch the yard off");
             Press(DeveloperTools.SCRIPTS_MENU + "/Backdrop or yard");
-            Assert.True(camera.Enabled);
+            Assert.True(camera.Enabled, "the backdrop button did not switch the yard back on");
 
             // The mission-set button jumps the profile to set 28.
             Press(DeveloperTools.SCRIPTS_MENU + "/Mission set 28");

@@ -35,7 +35,7 @@ public class KeyFocusTests
         game.Host.StepSeconds(1f);
         Assert.Equal(UIScreens.WELCOME_POPUP, controller.ActivePopup);
         Press(game.Host, Key.Tab);
-        Assert.True(UIFocus.Visible);
+        Assert.True(UIFocus.Visible, "Tab did not show the focus");
         Assert.Equal("OkButton", UIFocus.Focused?.Name);
         Assert.True(FrameQuads(new(WidgetSystem.Current.Overlay)) >= 4, "no focus frame is drawn");
         // Enter answers it (the game may have queued one of its own meanwhile: that one too).
@@ -72,7 +72,7 @@ public class KeyFocusTests
         Input.LatchPointerPress();
         game.Host.Step();
         game.Host.Step();
-        Assert.False(UIFocus.Visible);
+        Assert.False(UIFocus.Visible, "the focus stayed shown after a click");
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class KeyFocusTests
         Assert.True(IsBelow(CanvasFocus.Focused!.Transform, open[0].Transform), "the open window did not take the focus");
         Press(host, Key.Escape);
         host.StepSeconds(0.5f);
-        Assert.False(open[0].ActiveSelf);
+        Assert.False(open[0].ActiveSelf, "Escape did not close the window");
         Assert.Same(below, CanvasFocus.Focused);
     }
 
@@ -126,7 +126,7 @@ public class KeyFocusTests
         host.StepSeconds(ViewKeys.ReadyAfterSeconds + 0.1f);
         Press(host, Key.Escape);
         host.StepSeconds(0.5f);
-        Assert.False(f.View.gameOverWindow!.ActiveSelf);
+        Assert.False(f.View.gameOverWindow!.ActiveSelf, "Escape did not close the game-over card");
         Assert.True(f.Run.Game.IsInTopMenu.Value, "Escape on the game-over card did not go home");
     }
 

@@ -3,15 +3,17 @@ using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
 using Yardrunner.Game.Shop;
+using Yardrunner.Game.Tests.Run;
+using Yardrunner.Game.Tests.Shop.Collection;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Menu;
 
 /// <summary>Popups, game over, the share bonus and the double-coins offer on the game scene as the game builds it.</summary>
 public class MenuFaultTests
 {
     internal static GameOverScreen ReachGameOver(SequenceFixture run, int coins)
     {
-        Assert.True(RunScreenActions.StartRun());
+        Assert.True(RunScreenActions.StartRun(), "the run did not start");
         run.StepUntil(() => run.Running, 3f, "no run");
         run.Host.StepSeconds(1f);
         run.Game.stats.coins = coins;
@@ -32,12 +34,12 @@ public class MenuFaultTests
 
         controller.QueueMysteryBox(); // nothing waits: the popup closes itself as it opens
         Assert.Empty(controller.PopupQueue);
-        Assert.False(controller._popupActive);
+        Assert.False(controller._popupActive, "the empty reward popup stayed open");
 
         controller.QueuePopup(UIScreens.SETTINGS_POPUP);
         Assert.Equal(UIScreens.SETTINGS_POPUP, controller.ActivePopup);
-        Assert.True(controller.GetScreenFromCache(UIScreens.SETTINGS_POPUP)!.GameObject.ActiveSelf);
-        Assert.True(controller._popupActive);
+        Assert.True(controller.GetScreenFromCache(UIScreens.SETTINGS_POPUP)!.GameObject.ActiveSelf, "the settings popup queued after it did not open");
+        Assert.True(controller._popupActive, "the settings popup is not marked open");
     }
 
     [Fact]
@@ -50,15 +52,15 @@ public class MenuFaultTests
         Assert.Equal(UIScreens.MysteryBoxPopup, run.Controller!.ActivePopup); // the new best first
         Assert.Equal(before + 50, profile.amountOfCoins); // credited as game over showed
         Assert.Equal(before + 50, PlayerInfo.Load().amountOfCoins); // and saved at once
-        Assert.True(RunScreenActions.CloseOtherPopup());
+        Assert.True(RunScreenActions.CloseOtherPopup(), "the reward popup was not open over game over");
         Assert.Equal(before + 50, profile.amountOfCoins);
 
         run.Controller.PushScreen(UIScreens.GameoverUI); // shown again, as on the way back from the shop
         run.Host.StepSeconds(4f);
         Assert.Equal(before + 50, profile.amountOfCoins);
         Assert.Equal("50", gameOver.collectedCoinLabel!.Text);
-        Assert.False(gameOver.countingUpCoins);
-        Assert.True(gameOver.coinBoxSizer!.updateAutomatically);
+        Assert.False(gameOver.countingUpCoins, "game over was still counting up coins");
+        Assert.True(gameOver.coinBoxSizer!.updateAutomatically, "the coin box no longer follows its count");
     }
 
     [Fact]
@@ -71,12 +73,12 @@ public class MenuFaultTests
         int counter = profile.ratingAskCounter, before = profile.amountOfCoins;
         var gameOver = ReachGameOver(run, coins: 30);
         run.Host.StepSeconds(0.5f); // within the 1.2 s wait
-        Assert.True(gameOver.countingUpCoins);
-        Assert.False(gameOver.coinBoxSizer!.updateAutomatically);
+        Assert.True(gameOver.countingUpCoins, "game over was not counting up coins during its wait");
+        Assert.False(gameOver.coinBoxSizer!.updateAutomatically, "the coin box followed its count during the count up");
 
-        Assert.True(RunScreenActions.StartRun());
-        Assert.False(gameOver.countingUpCoins);
-        Assert.True(gameOver.coinBoxSizer.updateAutomatically);
+        Assert.True(RunScreenActions.StartRun(), "the run did not start from game over");
+        Assert.False(gameOver.countingUpCoins, "leaving game over did not finish the count up");
+        Assert.True(gameOver.coinBoxSizer.updateAutomatically, "the coin box did not follow its count again");
         Assert.Equal(counter + 1, profile.ratingAskCounter);
         Assert.Equal(before + 30, profile.amountOfCoins);
     }
@@ -94,9 +96,9 @@ public class MenuFaultTests
             var button = run.Controller.GetScreenFromCache(UIScreens.FRIENDS_SCREEN_OFFLINE)!.GetComponentInChildren<FacebookLoginButton>(true)!;
             for (int i = 0; i < 5; i++) button.OnClick();
             Assert.Equal(before + SocaialManager.SHARE_REWARD_COINS, profile.amountOfCoins);
-            Assert.True(profile.hasPayedOutFacebook);
+            Assert.True(profile.hasPayedOutFacebook, "the share was not marked as paid");
             var saved = PlayerInfo.Load();
-            Assert.True(saved.hasPayedOutFacebook);
+            Assert.True(saved.hasPayedOutFacebook, "the share's payment was not saved");
             Assert.Equal(before + SocaialManager.SHARE_REWARD_COINS, saved.amountOfCoins);
         }
         finally { LocalSocialNetwork.ResetForTests(); }
@@ -107,7 +109,7 @@ public class MenuFaultTests
     {
         using var run = new SequenceFixture();
         var profile = PlayerInfo.Instance;
-        Assert.False(profile.hasDoubleCoins);
+        Assert.False(profile.hasDoubleCoins, "a new profile had double coins");
         run.Controller!.PushScreen(UIScreens.UPGRADE_SCREEN);
         run.Host.Step(3);
         var offer = run.Controller.GetScreenFromCache(UIScreens.UPGRADE_SCREEN)!.GetComponentInChildren<DoubleCoinUpgradeHelper>(true)!;
@@ -116,13 +118,13 @@ public class MenuFaultTests
         try
         {
             offer.OnClick();
-            Assert.False(profile.hasDoubleCoins); // the store's confirmation sheet asks first
+            Assert.False(profile.hasDoubleCoins, "double coins were granted before the purchase"); // the store's confirmation sheet asks first
             Yardrunner.Game.Services.StoreSheet.Answer(true);
             run.Host.Step();
-            Assert.True(profile.hasDoubleCoins);
+            Assert.True(profile.hasDoubleCoins, "the purchase did not grant double coins");
             Assert.Equal("button_check_grey", offer.fillColorSprite!.SpriteName);
-            Assert.False(offer.GetComponent<Engine.Widgets.UICollider>()!.Enabled);
-            Assert.True(PlayerInfo.Load().hasDoubleCoins);
+            Assert.False(offer.GetComponent<Engine.Widgets.UICollider>()!.Enabled, "the bought double coins row still takes clicks");
+            Assert.True(PlayerInfo.Load().hasDoubleCoins, "double coins were not saved");
         }
         finally
         {
@@ -137,7 +139,7 @@ public class MenuFaultTests
     public void The_resume_button_waits_after_the_application_comes_back_through_its_button_look()
     {
         using var run = new SequenceFixture();
-        Assert.True(RunScreenActions.StartRun());
+        Assert.True(RunScreenActions.StartRun(), "the run did not start");
         run.StepUntil(() => run.Running, 3f, "no run");
         run.Controller!.PushScreen(UIScreens.PAUSE_SCREEN);
         run.Host.Step(2);
@@ -145,19 +147,19 @@ public class MenuFaultTests
         var helper = pause.resumeBtnHelper!;
         var look = helper.GetComponent<UIButtonOverlayOff>()!;
         var collider = helper.GetComponent<Engine.Widgets.UICollider>()!;
-        Assert.True(collider.Enabled);
+        Assert.True(collider.Enabled, "the resume button did not take clicks while paused");
         Assert.Equal(GlobalColors.FOOTER_BIG_PLAY_RESUME_COLOR, Color32.FromColor(look.fillSprite!.Color));
 
         run.Host.Runtime.Pause(true);
         run.Host.Runtime.Pause(false);
-        Assert.False(helper.isButtonEnabled);
+        Assert.False(helper.isButtonEnabled, "the resume button worked right after the application came back");
         Assert.False(collider.Enabled, "the waiting button takes no click");
         Assert.Equal(MenuText.Get(StringID.RESUME_BUTTON_HELPER_WAIT), helper.label!.Text);
         Assert.NotEqual(GlobalColors.FOOTER_BIG_PLAY_RESUME_COLOR, Color32.FromColor(look.fillSprite.Color));
 
         run.Host.StepSeconds(1.2f);
-        Assert.True(helper.isButtonEnabled);
-        Assert.True(collider.Enabled);
+        Assert.True(helper.isButtonEnabled, "the resume button never worked again");
+        Assert.True(collider.Enabled, "the resume button never took clicks again");
         Assert.Equal(MenuText.Get(StringID.RESUME_BUTTON_HELPER_RESUME), helper.label.Text);
         Assert.Equal(GlobalColors.FOOTER_BIG_PLAY_RESUME_COLOR, Color32.FromColor(look.fillSprite.Color));
     }
@@ -177,12 +179,12 @@ public class MenuFaultTests
         var euler = model.Transform.LocalEulerAngles;
         Assert.Equal(50f, euler.X, 0.5f);
         Assert.Equal(200f, euler.Y, 0.5f);
-        Assert.False(model.GetComponentInChildren<Game.Presentation.CharacterModel>(true)!.meshBlobShadow!.Enabled);
+        Assert.False(model.GetComponentInChildren<Game.Presentation.CharacterModel>(true)!.meshBlobShadow!.Enabled, "the welcome character cast a blob shadow on the card");
         Assert.False(stage.TutorialPopupAnchor.GetComponent<CharacterScaler>()!.lookAtCamera, "the anchor turned to its camera once");
 
         // Drawn by the camera that draws after the interface, so no card or button of the menus lies over it.
         var camera = stage.popupCamera!;
-        Assert.True(camera.Enabled && camera.DrawOverInterface);
+        Assert.True(camera.Enabled && camera.DrawOverInterface, "the welcome character's camera did not draw over the interface");
         Assert.Equal(0, stage.stageCamera!.CullingMask & (1 << UIModelController.POPUP_LAYER));
         CollectionInGameTests.AssertDrawnWhole(model, camera);
         var frame = Engine.Rendering.RenderSystem.Current.Frame;
@@ -193,7 +195,7 @@ public class MenuFaultTests
         run.Host.Step(2);
         Assert.DoesNotContain(Enumerable.Range(0, frame.PassCount), i => frame.Pass(i).Camera == camera);
         run.Host.StepSeconds(1f);
-        Assert.True(camera.Enabled);
+        Assert.True(camera.Enabled, "the welcome character's camera was off");
     }
 
     [Theory]
@@ -328,7 +330,7 @@ public class MenuFaultTests
         ReachGameOver(run, coins: 5);
         Assert.Equal(UIScreens.MysteryBoxPopup, run.Controller!.ActivePopup);
         run.Host.StepSeconds(3f);
-        Assert.False(run.Data.Log.Contains(LogLevel.Error, "Friend not initialized"));
+        Assert.False(run.Data.Log.Contains(LogLevel.Error, "Friend not initialized"), "the celebration read the name of an empty friend");
     }
 }
 

@@ -2,8 +2,9 @@ using Yardrunner.Game.Profile;
 using Yardrunner.Game.Common;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Menu;
 
 /// <summary>The menu's start, its banners' sounds and the application pause, on the game scene as the game builds it.</summary>
 public class MenuStartAndBannerTests
@@ -46,6 +47,6 @@ public class MenuStartAndBannerTests
         using var run = new SequenceFixture();
         UpdateApp.hasShownThisSession = true;
         run.Controller!._PauseApplication(true);
-        Assert.False(UpdateApp.hasShownThisSession);
+        Assert.False(UpdateApp.hasShownThisSession, "the update popup was still marked shown after the pause");
     }
 }

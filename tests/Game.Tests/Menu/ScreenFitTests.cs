@@ -4,8 +4,8 @@ using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Shop;
-using Yardrunner.Game.Tests.Sequences;
-using Yardrunner.Game.Tests.Wiring;
+using Yardrunner.Game.Tests.Run;
+using Yardrunner.Game.Tests.Scenes;
 
 namespace Yardrunner.Game.Tests.Menu;
 

@@ -5,7 +5,7 @@ using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
-using Yardrunner.Game.Tests.Sequences;
+using Yardrunner.Game.Tests.Run;
 using Yardrunner.Game.Tests.Views;
 
 namespace Yardrunner.Game.Tests.Menu;

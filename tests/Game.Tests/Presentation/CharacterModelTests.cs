@@ -24,20 +24,20 @@ public class CharacterModelTests
 
         model.ChangeCharacterModel("servo", 1);
         Assert.Equal("servo", model.model!.GameObject.Name);
-        Assert.All(model.models.Where(m => m != model.model), m => Assert.False(m.Visible));
-        Assert.True(model.model.Parts[0].Enabled);
+        Assert.All(model.models.Where(m => m != model.model), m => Assert.False(m.Visible, m.GameObject.Name + " showed beside the chosen character"));
+        Assert.True(model.model.Parts[0].Enabled, "the chosen character's skin was not drawn");
         var astro = model.model.SharedMaterial.CustomColorsTexture!;
         var extra = model.characterCustomization!.customSkinnedMeshRenderer!;
-        Assert.True(extra.Enabled);
+        Assert.True(extra.Enabled, "the outfit's extra mesh was not drawn");
 
         model.ChangeCharacterModel("servo", 2);
         Assert.NotEqual(astro.GetPixel(Slot.Top, 0), model.model.SharedMaterial.CustomColorsTexture!.GetPixel(Slot.Top, 0));
-        Assert.False(extra.Enabled);
+        Assert.False(extra.Enabled, "the extra mesh stayed on the outfit without it");
 
         model.ChangeCharacterModel("margot", 0);
         Assert.Equal("margot", model.model.GameObject.Name);
         model.ChangeCharacterModel("nobody", 0);
         Assert.Equal("margot", model.model.GameObject.Name);
-        Assert.True(folder.Log.Contains(LogLevel.Warning, "Could not find character by the name:- nobody"));
+        Assert.True(folder.Log.Contains(LogLevel.Warning, "Could not find character by the name:- nobody"), "the unknown character name was not warned about");
     }
 }

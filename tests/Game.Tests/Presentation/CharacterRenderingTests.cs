@@ -86,11 +86,11 @@ public class CharacterRenderingTests
         run.StartRunning();
         var character = run.Character;
         run.Swipe(SwipeDir.Down);
-        Assert.True(run.Host.StepUntil(() => character.isRolling, 30));
+        Assert.True(run.Host.StepUntil(() => character.isRolling, 30), "the runner never began the roll");
         run.Host.Step(3);
         CharacterRendering.Instance!.OnJump();
         // The roll fades out over the jump's 0.05 s fade; the roll ends the frame it stops, long before its 0.62 s.
-        Assert.True(run.Host.StepUntil(() => !character.isRolling, 6));
+        Assert.True(run.Host.StepUntil(() => !character.isRolling, 6), "the jump did not end the roll at once");
     }
 
     [Fact]
@@ -99,9 +99,9 @@ public class CharacterRenderingTests
         using var run = new RunFixture();
         run.StartRunning();
         run.Swipe(SwipeDir.Down);
-        Assert.True(run.Host.StepUntil(() => run.Character.isRolling, 30));
+        Assert.True(run.Host.StepUntil(() => run.Character.isRolling, 30), "the runner never began the roll");
         float length = RunnerClips.Get("roll").Length;
-        Assert.True(run.Host.StepUntil(() => !run.Character.isRolling, (int)(length * 60) + 10));
+        Assert.True(run.Host.StepUntil(() => !run.Character.isRolling, (int)(length * 60) + 10), "the roll outlasted its animation");
     }
 
     [Fact]
@@ -137,10 +137,10 @@ public class CharacterRenderingTests
         BoardClips.Fill(rendering, HoverboardModels.All[0]);
         rendering.rollAnimations = new[] { new HoverboardRendering.AnimationPair(null) };
         var lists = new CharacterRendering.Animations();
-        Assert.False(rendering.Initialize(null, null, new List<AnimationClip>(), lists));
+        Assert.False(rendering.Initialize(null, null, new List<AnimationClip>(), lists), "a board missing a runner clip was accepted");
         Assert.Equal(new[] { "run" }, lists.RUN);
         Assert.Equal(new[] { "roll" }, lists.ROLL);
-        Assert.True(folder.Log.Contains(LogLevel.Error, "character must be not null."));
+        Assert.True(folder.Log.Contains(LogLevel.Error, "character must be not null."), "the missing runner was not logged");
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public class MenuPreviewTests
         }
         var idleOrder = played.Where(n => n != "breath").ToList();
         for (int i = 1; i < idleOrder.Count; i++) Assert.NotEqual(idleOrder[i - 1], idleOrder[i]);
-        Assert.True(idleOrder.Count >= 4);
+        Assert.True(idleOrder.Count >= 4, $"only {idleOrder.Count} idles played");
         Assert.Equal("breath", played[1]);
     }
 
@@ -49,14 +49,14 @@ public class MenuPreviewTests
         host.Step();
         model.StartIdleAnimations(ModelScreen.Character);
         var eyes = model.model!.GetComponent<AvatarEyeAnimation>()!;
-        Assert.True(eyes.animate);
+        Assert.True(eyes.animate, "the menu model's eyes did not blink");
         bool closed = false;
         for (int i = 0; i < 60 * 7 && !closed; i++) { host.Step(); closed = eyes.closedEyes!.Enabled; }
         Assert.True(closed, "the eyes never blinked");
-        Assert.True(host.StepUntil(() => !eyes.closedEyes!.Enabled, 20));
-        Assert.True(model.model.GetComponent<AvatarAnimations>()!.PlayIdleAnimations);
+        Assert.True(host.StepUntil(() => !eyes.closedEyes!.Enabled, 20), "the menu model's eyes never opened again after a blink");
+        Assert.True(model.model.GetComponent<AvatarAnimations>()!.PlayIdleAnimations, "the menu model did not idle");
         model.StopIdleAnimations();
-        Assert.False(eyes.animate);
+        Assert.False(eyes.animate, "the eyes blinked on after the idles stopped");
     }
 
     [Fact]
@@ -69,6 +69,6 @@ public class MenuPreviewTests
         foreach (var row in Game.Profile.Characters.characterData.Values) Assert.NotNull(chars.GetCharacterModelPreview(row.modelName, 0));
         foreach (var row in Game.Profile.Hoverboards.boardData.Values) Assert.NotNull(boards.GetHoverboardModelPreview(row.boardModelName));
         Assert.Null(chars.GetCharacterModelPreview("nobody", 0));
-        Assert.True(folder.Log.Contains(LogLevel.Error, "could not find preview character model for 'nobody'."));
+        Assert.True(folder.Log.Contains(LogLevel.Error, "could not find preview character model for 'nobody'."), "the missing preview was not logged");
     }
 }

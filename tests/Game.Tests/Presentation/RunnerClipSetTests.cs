@@ -3,7 +3,6 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Presentation.Models;
-using Yardrunner.Game.Tests.PowerUps;
 using Yardrunner.Game.Tests.Profile;
 using Yardrunner.Game.Tests.Run;
 using AnimationComponent = Yardrunner.Engine.Animation.Animation;
@@ -139,7 +138,7 @@ public class RunnerClipSetTests
         t.StartRunning();
         var driver = CharacterRendering.Instance!;
         var hold = driver.characterAnimation!["hold_magnet"]!;
-        Assert.False(hold.Enabled);
+        Assert.False(hold.Enabled, "the runner held a magnet before taking one");
         Assert.Equal(3, hold.Layer);
         var arm = driver.characterModel!.rig![FigureRig.Bone.ForeR];
         float Reach()
@@ -157,13 +156,13 @@ public class RunnerClipSetTests
 
         t.Collect(t.MakePickup("magnetBooster"));
         t.Host.Step();
-        Assert.True(hold.Enabled);
+        Assert.True(hold.Enabled, "the runner did not hold the magnet out");
         Assert.Equal(0.9f, hold.Weight, 3);
         Assert.True(Reach() > running + 0.3f, "the magnet arm swings as in the plain run");
 
         t.Modifiers.CoinMagnet!.Powerup!.timeLeft = 0f;
         t.Host.Step(2);
-        Assert.False(hold.Enabled);
+        Assert.False(hold.Enabled, "the runner held the magnet out after it ended");
     }
 
     [Fact]
@@ -177,7 +176,7 @@ public class RunnerClipSetTests
         foreach (var clip in CharacterRendering.RunClipNames)
             Assert.Single(animation.GetClip(clip)!.Events, e => e.FunctionName == "SetAnimationSpeedEvent" && e.Time == 0.1f);
         run.Host.StepSeconds(1.5f);
-        Assert.True(RunnerAnimation.addedListeners);
-        Assert.False(run.Data!.Log.Contains(LogLevel.Warning, "SetAnimationSpeedEvent"));
+        Assert.True(RunnerAnimation.addedListeners, "the runner never listened for the clips' events");
+        Assert.False(run.Data!.Log.Contains(LogLevel.Warning, "SetAnimationSpeedEvent"), "a run clip's speed event found no receiver");
     }
 }

@@ -2,7 +2,8 @@ using Yardrunner.Engine;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
-using Yardrunner.Game.Tests.Sequences;
+using Yardrunner.Game.Tests.Menu;
+using Yardrunner.Game.Tests.Run;
 
 namespace Yardrunner.Game.Tests.Profile;
 
@@ -19,10 +20,10 @@ public class BalanceLimitTests
         var gameOver = MenuFaultTests.ReachGameOver(run, coins: 50);
         Assert.Equal(int.MaxValue, profile.amountOfCoins);
         Assert.Equal(int.MaxValue, PlayerInfo.Load().amountOfCoins);
-        Assert.True(run.Data.Log.Contains(LogLevel.Warning, "The coins balance is full: 3 of a credit of 50 coins did not fit."));
+        Assert.True(run.Data.Log.Contains(LogLevel.Warning, "The coins balance is full: 3 of a credit of 50 coins did not fit."), "the full coin balance was not warned about");
 
         run.Host.StepSeconds(3f);
-        Assert.False(gameOver.countingUpCoins);
+        Assert.False(gameOver.countingUpCoins, "game over was still counting up");
         Assert.Equal(int.MaxValue.ToString(), gameOver.coinboxLabel!.Text);
     }
 
@@ -41,7 +42,7 @@ public class BalanceLimitTests
         InAppManager.CreditPack(profile, keyTwin);
         Assert.Equal(coins + 2 * 12500, profile.amountOfCoins);
         Assert.Equal(keys + 2 * 250, profile.amountOfKeys);
-        Assert.True(data.Log.Contains(LogLevel.Warning, "The online setting in_app_tier_1 = 2147483647 is more than the pack itself holds"));
+        Assert.True(data.Log.Contains(LogLevel.Warning, "The online setting in_app_tier_1 = 2147483647 is more than the pack itself holds"), "the out-of-bounds online bonus was not warned about");
 
         // At the top, a pack fills the balance and no more.
         profile.amountOfCoins = int.MaxValue - 10;
@@ -72,7 +73,7 @@ public class BalanceLimitTests
         PlayerInfo.ResetInstance();
         var loaded = PlayerInfo.Instance;
         Assert.Equal((coinsRead, keysRead, 5150, true), (loaded.amountOfCoins, loaded.amountOfKeys, loaded.highestScore, loaded.tutorialCompleted));
-        Assert.True(data.Log.Contains(LogLevel.Error, "is below 0, which play never makes"));
+        Assert.True(data.Log.Contains(LogLevel.Error, "is below 0, which play never makes"), "the negative balance was not logged");
         Assert.Null(loaded.savesHeldBack);
     }
 }

@@ -35,7 +35,7 @@ public class CatalogueTests
         Assert.Single(Characters.characterData.Values, c => c.isNewInThisUpdate);
 
         var beacon = Hoverboards.boardData[Hoverboards.BoardType.beacon];
-        Assert.True(beacon.defaultStartDate > beacon.defaultExpirationTime);
+        Assert.True(beacon.defaultStartDate > beacon.defaultExpirationTime, "the beacon board's dates are not the shipped ones (its start lies after its end)");
         Assert.Equal(9, Hoverboards.boardData.Values.Count(b => b.hasOnlineTimeLimit));
         Assert.Equal("Charm", Hoverboards.boardData[Hoverboards.BoardType.lucky].boardModelName);
         Assert.Equal(Hoverboards.UnlockType.alwaysUnlocked, Hoverboards.boardData[Hoverboards.BoardType.normal].unlockType);
@@ -72,9 +72,9 @@ public class CatalogueTests
         using var folder = new TempDataFolder();
         Upgrades.CurrentMissionSet = () => 0;
         Assert.Equal(-1, Upgrades.upgrades[PowerupType.letters].getPrice(0));
-        Assert.True(folder.Log.Contains(LogLevel.Warning, "Prices is not initialized"));
+        Assert.True(folder.Log.Contains(LogLevel.Warning, "Prices is not initialized"), "the row without prices was not warned about");
         foreach (var type in new[] { PowerupType.supermysterybox, PowerupType.doubleCoins, PowerupType.easteregg })
-            Assert.False(Upgrades.upgrades.ContainsKey(type));
+            Assert.False(Upgrades.upgrades.ContainsKey(type), type + " has an upgrade row");
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Profile;
 
-namespace Yardrunner.Game.Tests.ProfileB;
+namespace Yardrunner.Game.Tests.Profile;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 only: it records every request (method, path, body) and answers each
@@ -101,7 +101,7 @@ public class DailyWordServerTests
         using var server = new LocalServer((_, _, _) => "307 Temporary Redirect\r\nLocation: " + elsewhere.Url("/qv_dailyquests.php") + "\r\n\r\n");
 
         Download(f, server.Url("/qv_dailyquests.php"), "not the game server");
-        Assert.True(f.Log.Contains(LogLevel.Warning, "the server redirected to http://127.0.0.1:" + elsewhere.Port + ", which is not the game server; not followed"));
+        Assert.True(f.Log.Contains(LogLevel.Warning, "the server redirected to http://127.0.0.1:" + elsewhere.Port + ", which is not the game server; not followed"), "the redirect was not warned about");
         Assert.Single(server.Requests);
         Assert.Empty(elsewhere.Requests);
         Assert.Equal("", f.Profile.dailyWord);
@@ -128,7 +128,7 @@ public class DailyWordServerTests
         f.Profile._dailyWord = "KEEP";
         using var server = new LocalServer((_, _, _) => "200 OK\r\n\r\n");
         Download(f, server.Url("/qv_dailyquests.php"), "empty reply");
-        Assert.True(f.Log.Contains(LogLevel.Warning, "DailyWord.DownloadDailyCoroutine: the server sent an empty reply; the word is unchanged."));
+        Assert.True(f.Log.Contains(LogLevel.Warning, "DailyWord.DownloadDailyCoroutine: the server sent an empty reply; the word is unchanged."), "the empty reply was not warned about");
         Assert.Equal("KEEP", f.Profile.dailyWord);
     }
 
@@ -141,10 +141,10 @@ public class DailyWordServerTests
     {
         using var f = new ProgressFixture();
         f.Profile._dailyWord = "KEEP";
-        Assert.False(DailyWord.HandleReply(Reply("key=ABCD12EF", word), "ABCD12EF"));
+        Assert.False(DailyWord.HandleReply(Reply("key=ABCD12EF", word), "ABCD12EF"), "the word '" + word + "' was accepted");
         Assert.Equal("KEEP", f.Profile.dailyWord);
-        Assert.True(f.Log.Contains(LogLevel.Error, "DailyWord: the word '" + word + "' is not 1 to "));
-        Assert.True(DailyWord.HandleReply(Reply("key=ABCD12EF", "SURF"), "ABCD12EF"));
+        Assert.True(f.Log.Contains(LogLevel.Error, "DailyWord: the word '" + word + "' is not 1 to "), "the word '" + word + "' was not logged as refused");
+        Assert.True(DailyWord.HandleReply(Reply("key=ABCD12EF", "SURF"), "ABCD12EF"), "a good word was refused after a bad one");
     }
 
     // A signed word whose lifetime no day's word has (an expiry in 1995 or in 2095) is refused.

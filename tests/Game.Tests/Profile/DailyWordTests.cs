@@ -2,7 +2,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Profile;
 
-namespace Yardrunner.Game.Tests.ProfileB;
+namespace Yardrunner.Game.Tests.Profile;
 
 public class DailyWordTests
 {
@@ -38,8 +38,8 @@ public class DailyWordTests
         Assert.Equal(1, events);
 
         p._currentMissionProgress = new[] { 0, 2, 0 };
-        Assert.True(p.IncrementCurrentMissionProgress(1, 3));
-        Assert.False(p.IncrementCurrentMissionProgress(1, 3));
+        Assert.True(p.IncrementCurrentMissionProgress(1, 3), "the step that reaches the goal did not report it");
+        Assert.False(p.IncrementCurrentMissionProgress(1, 3), "a step past the goal reported it again");
         Assert.Equal(3, p.GetCurrentMissionProgress(1));
 
         p._dirty = false;
@@ -73,7 +73,7 @@ public class DailyWordTests
         p.PickedupLetter('A');
         Assert.Equal((0b01, false), (p.dailyWordUnlockedMask, p.isDailyWordComplete()));
         p.PickedupLetter('A');
-        Assert.True(p.isDailyWordComplete());
+        Assert.True(p.isDailyWordComplete(), "the word was not complete with every letter picked up");
         Assert.Equal('\0', p.GetNewDailyLetter());
     }
 
@@ -102,7 +102,7 @@ public class DailyWordTests
         Assert.Equal((newStreak, expiryDay, true), (p.dailyWordInRow, p.dailyWordLastPayoutDayOfYear, p.dailyWordPayedOut));
         Assert.Equal((before + coins, coins), (p.amountOfCoins, shown));
         Assert.Equal(new[] { SlideInType.LettersCompleteCoins }, banners);
-        Assert.True(f.Reported(MissionTarget.DailyQuests, 1) && f.Reported(MissionTarget.DailyQuestInRow, 1));
+        Assert.True(f.Reported(MissionTarget.DailyQuests, 1) && f.Reported(MissionTarget.DailyQuestInRow, 1), "the completed word was not reported to the missions");
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public class DailyWordTests
         p._dailyWordLastPayoutDayOfYear = 40;
         p._dailyWordExpireTime = new DateTime(2025, 2, 10, 0, 0, 0, DateTimeKind.Utc);   // day 41
         p.PickedupLetter('A');
-        Assert.True(p.willShowSMBAfterDailyChallenge);
+        Assert.True(p.willShowSMBAfterDailyChallenge, "the fifth day did not promise a super box");
         Assert.Equal(RewardOrigin.SuperMysteryBox, Assert.Single(RewardManager.GetAndClearRewardsToUnlock()).rewardOrigin);
         Assert.Equal(DailyWord.DailyWordRewardType.MysteryBox, DailyWord.GetRewardForDay(7).type);
         Assert.Equal(500, DailyWord.GetRewardForDay(0).coins);
@@ -125,12 +125,12 @@ public class DailyWordTests
     public void A_genuine_reply_sets_the_word_and_a_repeated_word_only_moves_the_expiry()
     {
         using var f = new ProgressFixture();
-        Assert.True(DailyWord.HandleReply(Reply("TRAIN", "3600"), KEY));
+        Assert.True(DailyWord.HandleReply(Reply("TRAIN", "3600"), KEY), "a genuine reply was refused");
         Assert.Equal("TRAIN", f.Profile.dailyWord);
         Assert.InRange(f.Profile.dailyWordTimeLeft.TotalSeconds, 3590, 3600);
 
         f.Profile.PickedupLetter('T');
-        Assert.True(DailyWord.HandleReply(Reply("TRAIN", "7200", KEY, "extra", "fields"), KEY));
+        Assert.True(DailyWord.HandleReply(Reply("TRAIN", "7200", KEY, "extra", "fields"), KEY), "a genuine reply with extra fields was refused");
         Assert.Equal(1, f.Profile.dailyWordUnlockedMask);
         Assert.InRange(f.Profile.dailyWordTimeLeft.TotalSeconds, 7190, 7200);
     }
@@ -159,11 +159,11 @@ public class DailyWordTests
             "word not letters" => Reply("TR,IN", "60"),
             _ => Reply("", "60"),
         };
-        Assert.False(DailyWord.HandleReply(reply, KEY));
+        Assert.False(DailyWord.HandleReply(reply, KEY), "a reply with " + fault + " was accepted");
         Assert.Equal(("KEEP", 0b11, expiry), (f.Profile.dailyWord, f.Profile.dailyWordUnlockedMask, f.Profile.dailyWordExpireTime));
         Assert.Contains(f.Log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("DailyWord", StringComparison.Ordinal));
         if (fault is "wrong key" or "capital digest" or "nine fields")
-            Assert.True(f.Log.Contains(LogLevel.Error, "DailyWord.DownloadDailyCoroutine: Checksum failed"));
+            Assert.True(f.Log.Contains(LogLevel.Error, "DailyWord.DownloadDailyCoroutine: Checksum failed"), "a reply with " + fault + " did not log the failed checksum");
     }
 
     [Fact]
@@ -197,7 +197,7 @@ public class DailyWordTests
         using var host = new HeadlessHost();
         new GameObject("DailyWord").AddComponent<DailyWord>();
         host.Step(2);
-        Assert.True(f.Log.Contains(LogLevel.Warning, "DailyWord.DownloadDailyCoroutine: host not found"));
+        Assert.True(f.Log.Contains(LogLevel.Warning, "DailyWord.DownloadDailyCoroutine: host not found"), "the failed transfer was not warned about");
         Assert.Equal("", f.Profile.dailyWord);
     }
 }

@@ -87,8 +87,8 @@ public class DataFolderTests
         Assert.Empty(WithinSeconds(LocalScheduleNotificationController.ReadSchedule));
         Assert.Null(WithinSeconds(() => LocalGameService.BestScore("best")));
 
-        Assert.True(folder.Log.Contains(LogLevel.Error, "skipped " + folder.File("playerdata.2") + ": it is"));
-        Assert.True(folder.Log.Contains(LogLevel.Warning, "Did not read the preferences " + folder.File(Preferences.FileName)));
+        Assert.True(folder.Log.Contains(LogLevel.Error, "skipped " + folder.File("playerdata.2") + ": it is"), "the special file in place of a save slot was not logged");
+        Assert.True(folder.Log.Contains(LogLevel.Warning, "Did not read the preferences " + folder.File(Preferences.FileName)), "the special file in place of the preferences was not warned about");
         Assert.Contains(folder.Log.Lines, l => l.Message.Contains(described, StringComparison.Ordinal));
 
         // The profile and the preferences still save; a special file never stands in for a save.
@@ -112,8 +112,8 @@ public class DataFolderTests
 
         Assert.Equal(1234, WithinSeconds(PlayerInfo.Load).amountOfCoins);
         Assert.Equal(7, Preferences.GetInt("anything", 7));
-        Assert.True(folder.Log.Contains(LogLevel.Error, "skipped " + folder.File("playerdata.4") + ": it holds " + (FileUtil.MAX_FILE_SIZE + 1) + " bytes"));
-        Assert.True(folder.Log.Contains(LogLevel.Warning, folder.File(Preferences.FileName) + ": it holds"));
+        Assert.True(folder.Log.Contains(LogLevel.Error, "skipped " + folder.File("playerdata.4") + ": it holds " + (FileUtil.MAX_FILE_SIZE + 1) + " bytes"), "the oversized save slot was not logged as skipped");
+        Assert.True(folder.Log.Contains(LogLevel.Warning, folder.File(Preferences.FileName) + ": it holds"), "the oversized preferences were not warned about");
     }
 
     [Theory]
@@ -132,8 +132,8 @@ public class DataFolderTests
 
         new LocalScheduleNotificationController().CancelAllNotifications(); // as the start does
         DataFile.ReadFault = null;
-        Assert.True(folder.Log.Contains(LogLevel.Warning, "The notification schedule " + path + " could not be read ("));
-        Assert.True(folder.Log.Contains(LogLevel.Warning, "; it is replaced by an empty one."));
+        Assert.True(folder.Log.Contains(LogLevel.Warning, "The notification schedule " + path + " could not be read ("), "the unreadable notification schedule was not warned about");
+        Assert.True(folder.Log.Contains(LogLevel.Warning, "; it is replaced by an empty one."), "the warning did not say the schedule is replaced by an empty one");
     }
 
     /// <summary>
@@ -172,8 +172,8 @@ public class DataFolderTests
             WithinSeconds(() => { LocalGameService.ReportScore(700, "b", t => answer = t); return 0; });
             Assert.Equal(taken, answer);
             Assert.Equal(board, WithinSeconds(() => LocalGameService.TopScores("b").ToArray()));
-            if (file == "damaged") Assert.True(folder.Log.Contains(LogLevel.Warning, "Skipped an unreadable line of the local leaderboards " + path));
-            if (file is "pipe" or "loop" or "huge") Assert.True(folder.Log.Contains(LogLevel.Warning, "Did not read the local leaderboards " + path));
+            if (file == "damaged") Assert.True(folder.Log.Contains(LogLevel.Warning, "Skipped an unreadable line of the local leaderboards " + path), "the unreadable leaderboard line was not warned about");
+            if (file is "pipe" or "loop" or "huge") Assert.True(folder.Log.Contains(LogLevel.Warning, "Did not read the local leaderboards " + path), "the leaderboards file not read was not warned about");
             if (file == "unreadable")
             {
                 DataFile.ReadFault = null;
@@ -204,7 +204,7 @@ public class DataFolderTests
         // The older copy that reads is played, but nothing is written while the newer one cannot be read.
         Assert.Equal(5000, p.amountOfCoins);                     // playerdata.2 holds the same save
         Assert.NotNull(p.savesHeldBack);
-        Assert.True(folder.Log.Contains(LogLevel.Error, "Could not read the save file " + folder.File("playerdata.3")));
+        Assert.True(folder.Log.Contains(LogLevel.Error, "Could not read the save file " + folder.File("playerdata.3")), "the unreadable save file was not logged");
         p.amountOfCoins = 1;
         p.Save();
         p.Save();
@@ -212,9 +212,9 @@ public class DataFolderTests
         Assert.Equal(before.Keys.Order(), Snapshot(folder).Keys.Order());
         foreach (var (name, bytes) in Snapshot(folder)) Assert.Equal(before[name], bytes);
 
-        Assert.True(DataFile.TakeUnreadableNotice(out var file, out var reason));
+        Assert.True(DataFile.TakeUnreadableNotice(out var file, out var reason), "no notice of the unreadable save waited for the front screen");
         Assert.Equal((folder.File("playerdata.3"), "Permission denied"), (file, reason));
-        Assert.False(DataFile.TakeUnreadableNotice(out _, out _));
+        Assert.False(DataFile.TakeUnreadableNotice(out _, out _), "the notice of the unreadable save was given twice");
     }
 
     [Fact]
@@ -254,11 +254,11 @@ public class DataFolderTests
 
         var p = PlayerInfo.Load();
         Assert.Equal(0, p.amountOfCoins);
-        Assert.True(folder.Log.Contains(LogLevel.Error, "FileUtil.TryLoadFile: " + slot + ": EndOfStreamException"));
+        Assert.True(folder.Log.Contains(LogLevel.Error, "FileUtil.TryLoadFile: " + slot + ": EndOfStreamException"), "the cut-off slot was not logged by its name");
         var moved = folder.Log.Lines.Where(l => l.Message.StartsWith("Moved the unreadable save file ", StringComparison.Ordinal)).Select(l => l.Message).ToList();
         Assert.Equal(2, moved.Count);
         Assert.Contains(moved, m => m.StartsWith("Moved the unreadable save file " + slot + " aside to playerdata.1" + FileUtil.UNREADABLE_MARK, StringComparison.Ordinal));
-        Assert.True(folder.Log.Contains(LogLevel.Warning, "No save file of " + folder.SavePath + " could be read"));
+        Assert.True(folder.Log.Contains(LogLevel.Warning, "No save file of " + folder.SavePath + " could be read"), "the start of a new profile was not warned about");
     }
 }
 
@@ -281,9 +281,9 @@ public class DataFolderPopupTests
         {
             using var host = new Yardrunner.Engine.Hosting.HeadlessHost();
             Yardrunner.Game.Scenes.GameBoot.Start();
-            Assert.True(host.StepUntil(() => Yardrunner.Game.Menu.UIScreenController.Instance?.GetTopScreenName() == Yardrunner.Game.Menu.UIScreens.FrontUI, 600));
+            Assert.True(host.StepUntil(() => Yardrunner.Game.Menu.UIScreenController.Instance?.GetTopScreenName() == Yardrunner.Game.Menu.UIScreens.FrontUI, 600), "the front screen never came up");
             var controller = Yardrunner.Game.Menu.UIScreenController.Instance!;
-            Assert.True(host.StepUntil(() => controller.GetCurrentPopupName() == Yardrunner.Game.Menu.DataFolderPopup.NAME, 600));
+            Assert.True(host.StepUntil(() => controller.GetCurrentPopupName() == Yardrunner.Game.Menu.DataFolderPopup.NAME, 600), "the data-folder popup never came up on the front screen");
 
             var popup = (Yardrunner.Game.Menu.DataFolderPopup)controller.GetScreenFromCache(Yardrunner.Game.Menu.DataFolderPopup.NAME)!;
             Assert.Equal(Strings.Get(StringID.DATA_FOLDER_POPUP_TITLE), popup.titleLabel!.Text);
@@ -294,7 +294,7 @@ public class DataFolderPopupTests
             popup.OkClicked();
             host.Step(2);
             Assert.NotEqual(Yardrunner.Game.Menu.DataFolderPopup.NAME, controller.GetCurrentPopupName());
-            Assert.False(Yardrunner.Game.Menu.DataFolderPopup.QueueIfNeeded());
+            Assert.False(Yardrunner.Game.Menu.DataFolderPopup.QueueIfNeeded(), "the data-folder popup was queued a second time");
         }
         finally
         {
@@ -309,15 +309,15 @@ public class DataFolderPopupTests
         DataFile.ReportUnreadable("/home/p/.local/share/Yardrunner/playerdata.3", "Permission denied");
         f.Run.Host.Step(2);
         var window = f.View.Transform.Find("DataFolderWindow")!.GameObject;
-        Assert.True(window.ActiveSelf);
+        Assert.True(window.ActiveSelf, "the data-folder window did not open");
         var message = window.GetComponentsInChildren<Engine.Canvas.Label>().Single(l => l.GameObject.Name == "Message").Text;
         Assert.Contains("/home/p/.local/share/Yardrunner (playerdata.3: Permission denied)", message, StringComparison.Ordinal);
-        Assert.False(f.Bar.Transform.GetChild(0).GameObject.ActiveSelf);   // the menu waits behind it
+        Assert.False(f.Bar.Transform.GetChild(0).GameObject.ActiveSelf, "the menu bar showed over the data-folder window");   // the menu waits behind it
 
         window.SetActive(false);
         f.Run.Host.Step(2);
-        Assert.False(window.ActiveSelf);
-        Assert.True(f.Bar.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.False(DataFile.NoticePending);
+        Assert.False(window.ActiveSelf, "the data-folder window stayed open");
+        Assert.True(f.Bar.Transform.GetChild(0).GameObject.ActiveSelf, "the menu bar did not come back");
+        Assert.False(DataFile.NoticePending, "the data-folder notice was still pending");
     }
 }

@@ -82,7 +82,7 @@ public class FileUtilTests
         File.SetLastWriteTimeUtc(newest, DateTime.UtcNow.AddMinutes(-1));
 
         Assert.Equal("new", LoadText(folder.SavePath)); // playerdata.2 holds the same save
-        Assert.True(folder.Log.Contains(LogLevel.Error, "FileUtil.TryLoadFile: File data is corrupted: " + newest));
+        Assert.True(folder.Log.Contains(LogLevel.Error, "FileUtil.TryLoadFile: File data is corrupted: " + newest), "the damaged newest slot was not logged");
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class FileUtilTests
             w.Write(payload);
         }
         Assert.Null(FileUtil.TryLoadFile(folder.File("short"), Bytes(Secret)));
-        Assert.True(folder.Log.Contains(LogLevel.Error, "FileUtil.TryLoadFile: File data is corrupted: "));
+        Assert.True(folder.Log.Contains(LogLevel.Error, "FileUtil.TryLoadFile: File data is corrupted: "), "the short digest was not logged as corrupted");
     }
 
     [Theory]
@@ -114,8 +114,8 @@ public class FileUtilTests
         FileUtil.Save(path, Secret, Bytes("0123456789"), 0, 10, 0, 0);
         File.WriteAllBytes(path, File.ReadAllBytes(path)[..keep]);
         Assert.Null(FileUtil.TryLoadFile(path, Bytes(Secret)));
-        Assert.True(folder.Log.Contains(LogLevel.Error, "FileUtil.TryLoadFile: "));
-        Assert.True(folder.Log.Contains(LogLevel.Error, logged));
+        Assert.True(folder.Log.Contains(LogLevel.Error, "FileUtil.TryLoadFile: "), "the cut-off file was not logged");
+        Assert.True(folder.Log.Contains(LogLevel.Error, logged), "the cut-off file was not logged with " + logged);
     }
 
     [Theory]
@@ -131,7 +131,7 @@ public class FileUtilTests
         BitConverter.GetBytes(length).CopyTo(bytes, 24);
         File.WriteAllBytes(path, bytes);
         Assert.Null(FileUtil.TryLoadFile(path, Bytes(Secret)));
-        Assert.True(folder.Log.Contains(LogLevel.Error, "File data is corrupted"));
+        Assert.True(folder.Log.Contains(LogLevel.Error, "File data is corrupted"), "the payload length that does not fit was not logged");
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class FileUtilTests
 
         SaveProfileStyle(folder.SavePath, "b");
 
-        Assert.True(File.Exists(folder.File("playerdata.2")) && File.Exists(folder.File("playerdata.3")));
+        Assert.True(File.Exists(folder.File("playerdata.2")) && File.Exists(folder.File("playerdata.3")), "the next save did not go to the slots after the one moved back");
         var moved = File.GetLastWriteTimeUtc(folder.File("playerdata.1"));
         Assert.InRange(moved, DateTime.UtcNow.AddMinutes(-1.5), DateTime.UtcNow.AddMinutes(-0.5));
         var shift = future - moved;
@@ -218,9 +218,9 @@ public class FileUtilTests
         using var folder = new TempDataFolder();
         AtomicFile.BeforeReplace = temp => { if (temp.Contains("playerdata.0.", StringComparison.Ordinal)) throw new IOException("disk full"); };
         SaveProfileStyle(folder.SavePath, "one");
-        Assert.False(File.Exists(folder.File("playerdata.0")));
+        Assert.False(File.Exists(folder.File("playerdata.0")), "the failed target was written");
         Assert.Equal("one", LoadText(folder.SavePath));
-        Assert.True(folder.Log.Contains(LogLevel.Error, "Error saving file: " + folder.File("playerdata.0") + ": disk full"));
+        Assert.True(folder.Log.Contains(LogLevel.Error, "Error saving file: " + folder.File("playerdata.0") + ": disk full"), "the failed target was not logged");
 
         AtomicFile.BeforeReplace = _ => throw new IOException("disk full");
         var e = Assert.Throws<IOException>(() => SaveProfileStyle(folder.SavePath, "two"));
@@ -256,14 +256,14 @@ public class FileUtilTests
         Assert.Equal(1, FileUtil.GetMostRecentSlot(folder.SavePath, false));
 
         SaveProfileStyle(folder.SavePath, "next");
-        Assert.True(File.Exists(folder.File("playerdata.2")) && File.Exists(folder.File("playerdata.3")));
+        Assert.True(File.Exists(folder.File("playerdata.2")) && File.Exists(folder.File("playerdata.3")), "the save after the crash was not written to its slots");
         Assert.Equal("next", LoadText(folder.SavePath));
 
         // Leftovers are tidied once they are old enough not to belong to a write in progress.
-        Assert.True(File.Exists(torn));
+        Assert.True(File.Exists(torn), "a fresh leftover was tidied while a write may be in progress");
         foreach (var file in leftovers.Append(torn)) File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddMinutes(-5));
         LoadText(folder.SavePath);
-        Assert.All(leftovers.Append(torn), file => Assert.False(File.Exists(file)));
+        Assert.All(leftovers.Append(torn), file => Assert.False(File.Exists(file), file + " was not tidied"));
     }
 
     [Fact]
@@ -279,32 +279,28 @@ public class FileUtilTests
     [Fact]
     public void ArraysAreEqual_compares_lengths_and_bytes()
     {
-        Assert.True(FileUtil.ArraysAreEqual(null, null));
-        Assert.True(FileUtil.ArraysAreEqual(new byte[] { 1, 2 }, new byte[] { 1, 2 }));
-        Assert.False(FileUtil.ArraysAreEqual(new byte[] { 1, 2 }, new byte[] { 1 }));
-        Assert.False(FileUtil.ArraysAreEqual(new byte[] { 1, 2 }, new byte[] { 1, 3 }));
+        Assert.True(FileUtil.ArraysAreEqual(null, null), "two nulls compared unequal");
+        Assert.True(FileUtil.ArraysAreEqual(new byte[] { 1, 2 }, new byte[] { 1, 2 }), "equal arrays compared unequal");
+        Assert.False(FileUtil.ArraysAreEqual(new byte[] { 1, 2 }, new byte[] { 1 }), "arrays of different lengths compared equal");
+        Assert.False(FileUtil.ArraysAreEqual(new byte[] { 1, 2 }, new byte[] { 1, 3 }), "arrays of different bytes compared equal");
         Assert.ThrowsAny<ArgumentException>(() => FileUtil.ArraysAreEqual(null, new byte[1]));
     }
 
     [Fact]
-    [Trait("Speed", "Slow")]
     public void Fuzzed_containers_never_throw_and_never_yield_a_payload_whose_digest_fails()
     {
         using var folder = new TempDataFolder();
         var random = new Random(20240607);
         var secretBytes = Bytes(Secret);
-        var path = folder.File("fuzz");
         int accepted = 0;
 
         for (int i = 0; i < 4000; i++)
         {
             byte[] file = MakeFuzzFile(random, secretBytes, i);
-            File.WriteAllBytes(path, file);
-
-            var payload = FileUtil.TryLoadFile(path, secretBytes);
+            var payload = FileUtil.ReadContainer(file, secretBytes, "fuzz case " + i);
             if (payload == null) continue;
             accepted++;
-            Assert.True(file.Length >= 28 + payload.Length);
+            Assert.True(file.Length >= 28 + payload.Length, "fuzz case " + i + " yielded a payload longer than its container");
             Assert.Equal(20, BitConverter.ToInt32(file, 0));
             Assert.Equal(SHA1.HashData(secretBytes.Concat(payload).ToArray()), file[4..24]);
             Assert.Equal(payload, file[28..(28 + payload.Length)]);

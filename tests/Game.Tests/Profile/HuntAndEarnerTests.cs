@@ -2,7 +2,7 @@ using Yardrunner.Engine;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Common;
 
-namespace Yardrunner.Game.Tests.ProfileB;
+namespace Yardrunner.Game.Tests.Profile;
 
 public class HuntAndEarnerTests
 {
@@ -17,13 +17,13 @@ public class HuntAndEarnerTests
         Assert.Equal(WeeklyHuntManager.PrizePeriodId.PeriodOne, WeeklyHuntManager.GetActivePeriode());
         At(2013, 11, 10, 12);
         Assert.Equal(WeeklyHuntManager.PrizePeriodId.None, WeeklyHuntManager.GetActivePeriode());
-        Assert.True(WeeklyHuntManager.IsHuntStillActive());
-        Assert.False(WeeklyHuntManager.IsAnyPeriodActive());
+        Assert.True(WeeklyHuntManager.IsHuntStillActive(), "the hunt ended with its last period");
+        Assert.False(WeeklyHuntManager.IsAnyPeriodActive(), "a period was active after the last one ended");
 
         At(2013, 12, 2);
-        Assert.False(WeeklyHuntManager.IsAnyPeriodActive());
-        Assert.False(WeeklyHuntManager.IsBoardActive(Hoverboards.BoardType.normal));
-        Assert.False(WeeklyHuntManager.IsHuntStillActive());
+        Assert.False(WeeklyHuntManager.IsAnyPeriodActive(), "a period was active after the hunt");
+        Assert.False(WeeklyHuntManager.IsBoardActive(Hoverboards.BoardType.normal), "a board was on offer after the hunt");
+        Assert.False(WeeklyHuntManager.IsHuntStillActive(), "the hunt was still active after its end");
         foreach (var period in new[] { WeeklyHuntManager.PrizePeriodId.PeriodOne, WeeklyHuntManager.PrizePeriodId.PeriodFour })
             Assert.Equal(WeeklyHuntManager.PrizeStatus.Expired, WeeklyHuntManager.GetPrizeStatusForPeriod(period));
         Assert.Equal(WeeklyHuntManager.PrizeStatus.Unstarted, WeeklyHuntManager.GetPrizeStatusForPeriod(WeeklyHuntManager.PrizePeriodId.None));
@@ -52,7 +52,7 @@ public class HuntAndEarnerTests
         Assert.Equal((MysteryBoxRewardType.powerup, 20, PowerupType.hoverboard), (prize.rewardType, prize.amount, prize.powerupType));
         Assert.Equal(new[] { SlideInType.ItemHunt }, banners);
         Assert.Equal(31, updates);
-        Assert.True(f.Log.Contains(LogLevel.Warning, "WeeklyHuntManager ItemPickedUp but collected items has been completed already"));
+        Assert.True(f.Log.Contains(LogLevel.Warning, "WeeklyHuntManager ItemPickedUp but collected items has been completed already"), "an item picked up after the hunt's goal was not warned about");
         Assert.Equal(30, WeeklyHuntManager.ItemsCollectedForBoardType(Hoverboards.BoardType.normal));
         Assert.EndsWith(",30,0,0,0", f.Profile.weeklyChallangeData);
     }
@@ -99,7 +99,7 @@ public class HuntAndEarnerTests
         f.Profile.earnCurrenyData = "FacebookTavrel=1;VideoAd=1;";
         Assert.Equal("1", EarnCurrencyInfo.GetProfileData(0));
         for (int i = 0; i < 3; i++) EarnCurrencyInfo.Trigger(0);
-        Assert.True(EarnCurrencyInfo.ShouldShowInGUI(0));
+        Assert.True(EarnCurrencyInfo.ShouldShowInGUI(0), "the video earner was not offered");
         Assert.Equal("FacebookTavrel=1;VideoAd=1;", f.Profile.earnCurrenyData);   // a Forever earner writes no state
 
         int coins = f.Profile.amountOfCoins;

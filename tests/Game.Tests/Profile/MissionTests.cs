@@ -1,6 +1,6 @@
 using Yardrunner.Game.Profile;
 
-namespace Yardrunner.Game.Tests.ProfileB;
+namespace Yardrunner.Game.Tests.Profile;
 
 public class MissionTests
 {
@@ -17,12 +17,12 @@ public class MissionTests
             Assert.NotEqual(StringID.NULL, template.description);
             Assert.NotEqual(StringID.NULL, template.ultraShortDescriptionSingle);
         }
-        foreach (var mission in Achievements.Instance.achievementArray) Assert.True(MissionsData.missionTemplates.ContainsKey(mission.type));
+        foreach (var mission in Achievements.Instance.achievementArray) Assert.True(MissionsData.missionTemplates.ContainsKey(mission.type), $"the achievement's mission type {mission.type} has no template");
         Assert.Equal(94, MissionsData.missionTemplates.Count);
         Assert.Equal(StringID.NULL, MissionsData.missionTemplates[MissionType.none].description);
 
         var inserted = MissionsData.missionsInsertedForRepeatable[1];
-        Assert.True(inserted.Zip(inserted.Skip(1)).All(p => p.First < p.Second));
+        Assert.True(inserted.Zip(inserted.Skip(1)).All(p => p.First < p.Second), "the sets inserted among the repeatable ones are out of order");
         Assert.Equal(40, inserted[^1]);
     }
 
@@ -67,7 +67,7 @@ public class MissionTests
         MissionsManager.PlayerDidThis(MissionTarget.EarnCoin, 300);
         MissionsManager.PlayerDidThis(MissionTarget.EarnCoin, 300);
         Assert.Equal(500, f.Profile.GetCurrentMissionProgress(0));
-        Assert.True(f.Missions.GetMissionInfo(0).complete);
+        Assert.True(f.Missions.GetMissionInfo(0).complete, "the mission was not complete at its goal");
         Assert.Single(banners);
         Assert.Equal(0, f.Missions.currentMissionSet);
         Assert.Equal(900, f.Profile.achievementProgress[0]);   // "Banker" counts every coin
@@ -89,7 +89,7 @@ public class MissionTests
         Assert.Equal(2, f.Profile.rawMultiplier);
         Assert.Equal(new[] { 0, 0, 0 }, f.Profile._currentMissionProgress);
         Assert.Equal((1, 1), (setEvents, multiplierEvents));
-        Assert.True(f.Reported(MissionTarget.MissionSet, 1) && f.Reported(MissionTarget.ReachMissionSet, 1));
+        Assert.True(f.Reported(MissionTarget.MissionSet, 1) && f.Reported(MissionTarget.ReachMissionSet, 1), "the finished set was not reported to the missions");
         Assert.Equal(0, RewardManager.mysteryBoxesToUnlockCount);   // storyline sets pay no box
     }
 
@@ -105,7 +105,7 @@ public class MissionTests
         MissionsManager.PlayerDidThis(MissionTarget.Score, 250000);
         f.Missions.inRun = false;
         Assert.Equal(29, f.Missions.currentMissionSet);
-        Assert.True(f.Profile.shouldShowMission2Popup);
+        Assert.True(f.Profile.shouldShowMission2Popup, "the end of the storyline did not announce the next missions");
         Assert.Equal((0, 0), (RewardManager.mysteryBoxesToUnlockCount, popups));
 
         f.StartSet(29, 0, 3, 1200);
@@ -143,7 +143,7 @@ public class MissionTests
         MissionsManager.PlayerDidThis(MissionTarget.EarnCoin, 90);
         Assert.Equal(200, f.Profile.GetCurrentMissionProgress(0));
         f.Missions.inRun = false;
-        Assert.True(f.Missions.GetMissionInfo(0).complete);
+        Assert.True(f.Missions.GetMissionInfo(0).complete, "the single-run mission was not complete after the run");
     }
 
     [Theory]
@@ -183,10 +183,10 @@ public class MissionTests
         using var f = new ProgressFixture();
         f.StartSet(35);                                            // mission 1 counts SkipMission
         f.Missions.SkipMission(0);
-        Assert.True(f.Missions.GetMissionInfo(0).complete);
-        Assert.True(f.Missions.GetMissionInfo(1).complete);
-        Assert.True(PlayerInfo.IsCurrentMissionComplete(1));
-        Assert.False(PlayerInfo.IsCurrentMissionComplete(2));
+        Assert.True(f.Missions.GetMissionInfo(0).complete, "the skipped mission was not complete");
+        Assert.True(f.Missions.GetMissionInfo(1).complete, "the set's skip mission was not complete");
+        Assert.True(PlayerInfo.IsCurrentMissionComplete(1), "the set's skip mission was not saved as complete");
+        Assert.False(PlayerInfo.IsCurrentMissionComplete(2), "a mission not skipped was complete");
     }
 
     [Fact]

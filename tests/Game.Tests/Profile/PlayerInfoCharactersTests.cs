@@ -30,17 +30,17 @@ public class PlayerInfoCharactersTests
         p.ThemeSeen(C.korvin, 2);
         Assert.Equal(new[] { 2 }, p._characterThemesUnlocked[C.korvin]);
         Assert.Equal(new[] { 2, 2 }, p._characterThemesSeen[C.korvin]);
-        Assert.True(p.IsThemeUnlockedForCharacter(C.dashel, 0));
-        Assert.False(p.IsThemeSeenForCharacter(C.dashel, 0));
+        Assert.True(p.IsThemeUnlockedForCharacter(C.dashel, 0), "the first outfit was not owned");
+        Assert.False(p.IsThemeSeenForCharacter(C.dashel, 0), "an outfit never shown was marked seen");
 
         p.SetLastSelectedTheme(C.korvin, 2);
         Assert.Equal(2, p.GetIndexForLastSelectedTheme(C.korvin));
         p.SetLastSelectedTheme(C.korvin, 0);
         Assert.Equal(0, p.GetIndexForLastSelectedTheme(C.korvin));
-        Assert.False(p._lastSelectedThemes.ContainsKey(C.korvin));
+        Assert.False(p._lastSelectedThemes.ContainsKey(C.korvin), "choosing the first outfit kept an entry for it");
         p._lastSelectedThemes[C.korvin] = 3;
         Assert.Equal(0, p.GetIndexForLastSelectedTheme(C.korvin));
-        Assert.True(p.dirty);
+        Assert.True(p.dirty, "the outfit changes did not mark the profile changed");
     }
 
     [Fact]
@@ -52,19 +52,19 @@ public class PlayerInfoCharactersTests
         p.OnTokenCollected += c => raised = c;
         p.CollectToken(C.mirel, 0);
         Assert.Equal(C.mirel, raised);
-        Assert.True(p.IsCollectionComplete(C.radov));
-        Assert.False(p.IsCollectionComplete(C.mirel));
+        Assert.True(p.IsCollectionComplete(C.radov), "the first runner was not owned");
+        Assert.False(p.IsCollectionComplete(C.mirel), "the token runner was owned before its tokens");
         p.CollectToken(C.mirel, 3);
-        Assert.True(p.IsCollectionComplete(C.mirel));
-        Assert.False(PlayerInfo.IsTokenUseful(C.mirel));
-        Assert.True(p.HasCharacterBeenSeen(C.radov));
-        Assert.False(p.HasCharacterBeenSeen(C.odile));
+        Assert.True(p.IsCollectionComplete(C.mirel), "the token runner was not owned with all its tokens");
+        Assert.False(PlayerInfo.IsTokenUseful(C.mirel), "tokens of an owned runner still counted as useful");
+        Assert.True(p.HasCharacterBeenSeen(C.radov), "the first runner was not marked seen");
+        Assert.False(p.HasCharacterBeenSeen(C.odile), "a runner never shown was marked seen");
         p.MarkCharacterAsSeen(C.odile);
-        Assert.True(p.HasCharacterBeenSeen(C.odile));
-        Assert.True(p.isHoverboardUnlocked(B.normal));
-        Assert.False(p.isHoverboardUnlocked(B.starlight));
+        Assert.True(p.HasCharacterBeenSeen(C.odile), "the runner shown was not marked seen");
+        Assert.True(p.isHoverboardUnlocked(B.normal), "the first board was not owned");
+        Assert.False(p.isHoverboardUnlocked(B.starlight), "a board was owned before it was unlocked");
         p.UnlockHoverboard(B.starlight);
-        Assert.True(p.isHoverboardUnlocked(B.starlight));
+        Assert.True(p.isHoverboardUnlocked(B.starlight), "the unlocked board was not owned");
     }
 
     [Fact]
@@ -73,22 +73,22 @@ public class PlayerInfoCharactersTests
         using var folder = new TempDataFolder();
         var start = Game.Profile.Characters.characterData[C.ansel].defaultStartDate;
         var expiry = Game.Profile.Characters.characterData[C.ansel].defaultExpirationDate;
-        using (new Clock(start.AddDays(1))) Assert.True(PlayerInfo.isCharacterActive(C.ansel));
-        using (new Clock(start)) Assert.False(PlayerInfo.isCharacterActive(C.ansel));
-        using (new Clock(expiry.AddSeconds(1))) Assert.False(PlayerInfo.isCharacterActive(C.ansel));
-        using (new Clock(new DateTime(2030, 1, 1))) Assert.True(PlayerInfo.isCharacterActive(C.radov));
+        using (new Clock(start.AddDays(1))) Assert.True(PlayerInfo.isCharacterActive(C.ansel), "the limited runner was not on offer inside its window");
+        using (new Clock(start)) Assert.False(PlayerInfo.isCharacterActive(C.ansel), "the limited runner was on offer before its window");
+        using (new Clock(expiry.AddSeconds(1))) Assert.False(PlayerInfo.isCharacterActive(C.ansel), "the limited runner was on offer after its window");
+        using (new Clock(new DateTime(2030, 1, 1))) Assert.True(PlayerInfo.isCharacterActive(C.radov), "an ordinary runner was not on offer");
 
         using (new Clock(start.AddDays(1)))
         {
             Online(("character_expiretime_ansel", "disabled"));
-            Assert.False(PlayerInfo.isCharacterActive(C.ansel));
+            Assert.False(PlayerInfo.isCharacterActive(C.ansel), "the limited runner disabled online was on offer");
             Assert.Equal(TimeSpan.Zero, PlayerInfo.CharacterExpirationTimespan(C.ansel));
 
             Online(("character_expiretime_ansel", "soon"), ("character_starttime_ansel", "later"));
             Assert.Equal(expiry, PlayerInfo.CharacterExpirationDate(C.ansel));
             Assert.Equal(DateTime.MinValue, PlayerInfo.CharacterStartAvailabilityDate(C.ansel));
-            Assert.True(folder.Log.Contains(LogLevel.Warning, "Unable to convert 'soon'."));
-            Assert.True(folder.Log.Contains(LogLevel.Warning, "Reading from online failed "));
+            Assert.True(folder.Log.Contains(LogLevel.Warning, "Unable to convert 'soon'."), "the unreadable date was not warned about");
+            Assert.True(folder.Log.Contains(LogLevel.Warning, "Reading from online failed "), "the failed online read was not warned about");
 
             Online(("character_expiretime_ansel", "23-12-2012 22:00:00"));
             Assert.Equal(new DateTime(2012, 12, 23, 22, 0, 0), PlayerInfo.CharacterExpirationDate(C.ansel));
@@ -101,10 +101,10 @@ public class PlayerInfoCharactersTests
         using var folder = new TempDataFolder();
         using var clock = new Clock(new DateTime(2012, 6, 1));
         PlayerInfo.IsHuntBoardActive = _ => false;
-        Assert.False(PlayerInfo.isBoardActive(B.blossom));
+        Assert.False(PlayerInfo.isBoardActive(B.blossom), "the hunt board was on offer outside its hunt");
         PlayerInfo.IsHuntBoardActive = b => b == B.blossom;
-        Assert.True(PlayerInfo.isBoardActive(B.blossom));
-        Assert.True(PlayerInfo.isBoardActive(B.normal));
-        Assert.False(PlayerInfo.isBoardActive(B.beacon));
+        Assert.True(PlayerInfo.isBoardActive(B.blossom), "the hunt board was not on offer during its hunt");
+        Assert.True(PlayerInfo.isBoardActive(B.normal), "the first board was not on offer");
+        Assert.False(PlayerInfo.isBoardActive(B.beacon), "another hunt's board was on offer");
     }
 }

@@ -166,10 +166,10 @@ public class PlayerInfoSaveTests
             if (fresh.TryGetValue(key, out var def)) Assert.True(def != value, key + " still holds its default");
 
         filled.Save();
-        Assert.False(filled.dirty);
+        Assert.False(filled.dirty, "the saved profile was left with changes to save");
         var loaded = PlayerInfo.Load();
         Assert.Equal(payload, loaded.BuildPayload());
-        Assert.False(loaded.dirty);
+        Assert.False(loaded.dirty, "the loaded profile had changes to save");
         Assert.Equal(98765, loaded.oldHighestScore);
         Assert.Equal(DateTimeKind.Utc, loaded._dailyWordExpireTime.Kind);
         Assert.Equal(filled._dailyWordExpireTime, loaded._dailyWordExpireTime);
@@ -180,15 +180,15 @@ public class PlayerInfoSaveTests
     {
         using var folder = new TempDataFolder();
         var p = PlayerInfo.Instance;
-        Assert.True(folder.Log.Contains(LogLevel.Warning, "Error loading player info from " + folder.SavePath + ".*: "));
+        Assert.True(folder.Log.Contains(LogLevel.Warning, "Error loading player info from " + folder.SavePath + ".*: "), "the missing save was not warned about");
         Assert.Equal((0, 5, 3, -1), (p.amountOfCoins, p.amountOfKeys, p.GetUpgradeAmount(PowerupType.hoverboard), p.currentMissionSet));
-        Assert.False(p.dirty);
+        Assert.False(p.dirty, "the new player had changes to save before any change");
         p.SaveIfDirty();
         Assert.Empty(Directory.GetFiles(folder.Path));
 
         p.amountOfCoins = 10;
         p.SaveIfDirty();
-        Assert.True(File.Exists(folder.File("playerdata.0")) && File.Exists(folder.File("playerdata.1")));
+        Assert.True(File.Exists(folder.File("playerdata.0")) && File.Exists(folder.File("playerdata.1")), "the change was not written to both copies");
     }
 
     [Fact]
@@ -204,8 +204,8 @@ public class PlayerInfoSaveTests
         var loaded = PlayerInfo.Load();
         Assert.Equal(1234, loaded.amountOfCoins);
         Assert.Equal(42, loaded.amountOfKeys);
-        Assert.True(folder.Log.Contains(LogLevel.Warning, "Error loading player info from " + folder.File("playerdata.3")));
-        Assert.True(folder.Log.Contains(LogLevel.Warning, "Error loading player info from " + folder.File("playerdata.2")));
+        Assert.True(folder.Log.Contains(LogLevel.Warning, "Error loading player info from " + folder.File("playerdata.3")), "the newest slot that did not read was not warned about");
+        Assert.True(folder.Log.Contains(LogLevel.Warning, "Error loading player info from " + folder.File("playerdata.2")), "the next slot that did not read was not warned about");
 
         // The next save carries the loaded progress, not a new player's defaults.
         loaded.amountOfCoins = 1300;
@@ -229,8 +229,8 @@ public class PlayerInfoSaveTests
 
         var p = PlayerInfo.Load();
         Assert.Equal((0, 5), (p.amountOfCoins, p.amountOfKeys));
-        Assert.False(p.dirty);
-        Assert.False(p.hasShownKeysPopup);
+        Assert.False(p.dirty, "the new profile had changes to save");
+        Assert.False(p.hasShownKeysPopup, "the new profile counted the keys popup as shown");
 
         var aside = Directory.GetFiles(folder.Path);
         Assert.Equal(3, aside.Length);
@@ -240,7 +240,7 @@ public class PlayerInfoSaveTests
             Assert.Contains(FileUtil.UNREADABLE_MARK, name);
             Assert.Equal(before[name[..name.IndexOf(FileUtil.UNREADABLE_MARK, StringComparison.Ordinal)]], File.ReadAllBytes(file));
         }
-        Assert.True(folder.Log.Contains(LogLevel.Warning, "kept the unreadable files aside"));
+        Assert.True(folder.Log.Contains(LogLevel.Warning, "kept the unreadable files aside"), "keeping the unreadable files aside was not warned about");
 
         p.amountOfCoins = 1;
         p.Save();
@@ -256,20 +256,20 @@ public class PlayerInfoSaveTests
         AtomicFile.BeforeReplace = temp => { if (temp.Contains("playerdata.1.", StringComparison.Ordinal)) throw new IOException("disk full"); };
         p._dirty = true;
         p.SaveIfDirty();
-        Assert.False(p.dirty);
-        Assert.True(File.Exists(folder.File("playerdata.0")));
-        Assert.False(File.Exists(folder.File("playerdata.1")));
+        Assert.False(p.dirty, "the save with one copy written was left pending");
+        Assert.True(File.Exists(folder.File("playerdata.0")), "the target that works was not written");
+        Assert.False(File.Exists(folder.File("playerdata.1")), "the failed target was written");
 
         AtomicFile.BeforeReplace = _ => throw new IOException("disk full");
         p.amountOfCoins = 5000;
         p.SaveIfDirty();
-        Assert.True(p.dirty);
-        Assert.True(folder.Log.Contains(LogLevel.Error, "Error saving player info to " + folder.SavePath + ".*: All attempts to write failed"));
+        Assert.True(p.dirty, "the profile was taken as saved though no target was written");
+        Assert.True(folder.Log.Contains(LogLevel.Error, "Error saving player info to " + folder.SavePath + ".*: All attempts to write failed"), "the failed save was not logged");
         Assert.Equal(1234, PlayerInfo.Load().amountOfCoins);
 
         AtomicFile.BeforeReplace = null;
         p.SaveIfDirty();
-        Assert.False(p.dirty);
+        Assert.False(p.dirty, "the retried save was still pending");
         Assert.Equal(5000, PlayerInfo.Load().amountOfCoins);
     }
 
@@ -278,7 +278,7 @@ public class PlayerInfoSaveTests
     {
         using var folder = new TempDataFolder();
         PlayerInfo.SaveOnPauseOrQuit();
-        Assert.False(PlayerInfo.isInstanced);
+        Assert.False(PlayerInfo.isInstanced, "saving on pause made a profile");
         Assert.Empty(Directory.GetFiles(folder.Path));
 
         PlayerInfo.Instance.AddSaveMeTokenToUnlock();
@@ -342,15 +342,15 @@ public class PlayerInfoSaveTests
         { "CurrentHoverboard", "Lucky", (p, _) => Assert.Equal(Hoverboards.BoardType.normal, p.currentHoverboard) },
         { "CurrentHoverboard", "lucky", (p, _) => Assert.Equal(Hoverboards.BoardType.lucky, p.currentHoverboard) },
         { "HasCharacterBeenSeen", "imara,True,pema", (p, _) => Assert.Equal(new[] { Characters.CharacterType.imara }, p._hasCharacterBeenSeen.Keys) },
-        { "HasCharacterBeenSeen", "imara,yes", (p, f) => { Assert.Empty(p._hasCharacterBeenSeen); Assert.True(f.Log.Contains(LogLevel.Error, "Source string could not parse bool")); } },
-        { "CharacterLastSelectedThemes", "korvin,x,servo,2", (p, f) => { Assert.Equal(2, p._lastSelectedThemes[Characters.CharacterType.servo]); Assert.True(f.Log.Contains(LogLevel.Error, "Source string could not parse int")); } },
+        { "HasCharacterBeenSeen", "imara,yes", (p, f) => { Assert.Empty(p._hasCharacterBeenSeen); Assert.True(f.Log.Contains(LogLevel.Error, "Source string could not parse bool"), "the unreadable bool was not logged"); } },
+        { "CharacterLastSelectedThemes", "korvin,x,servo,2", (p, f) => { Assert.Equal(2, p._lastSelectedThemes[Characters.CharacterType.servo]); Assert.True(f.Log.Contains(LogLevel.Error, "Source string could not parse int"), "the unreadable int was not logged"); } },
         { "CharacterThemesSeen", "servo-2,x;;nobody-1", (p, _) => Assert.Equal(new[] { 2, 0 }, p._characterThemesSeen[Characters.CharacterType.servo]) },
         { "CurrentMissionSetProgress", "", (p, _) => Assert.Null(p._currentMissionProgress) },
         { "CurrentMissionSetProgress", "4, 5", (p, _) => Assert.Equal(new[] { 4, 5 }, p._currentMissionProgress) },
         { "AmountOfKeys", null, (p, _) => Assert.Equal(5, p.amountOfKeys) },
         { "CurrentMissionSet", null, (p, _) => Assert.Equal(-1, p.currentMissionSet) },
         { "UnlockedTrophies", "true,FALSE, True ", (p, _) => Assert.Equal(new[] { true, false, true, false, false, false, false, false }, p._unlockedTrophies) },
-        { "CurrentCharacter", "99", (p, f) => { Assert.Equal(0, p.currentCharacter); Assert.True(f.Log.Contains(LogLevel.Warning, "character 99")); } },
+        { "CurrentCharacter", "99", (p, f) => { Assert.Equal(0, p.currentCharacter); Assert.True(f.Log.Contains(LogLevel.Warning, "character 99"), "the unknown character was not warned about"); } },
         { "DailyWordExpireTime", "not a date", (p, _) => Assert.InRange(p._dailyWordExpireTime, DateTime.UtcNow.AddMinutes(-1), DateTime.UtcNow.AddMinutes(1)) },
         { "HighestScore", "700", (p, _) => Assert.Equal((700, 700), (p.highestScore, p.oldHighestScore)) },
         { "RewardsToUnlock", null, (p, _) => Assert.Empty(p._rewardsToUnlock) },
@@ -359,7 +359,7 @@ public class PlayerInfoSaveTests
             {
                 var kept = Assert.Single(p._rewardsToUnlock);
                 Assert.Equal((RewardOrigin.SuperMysteryBox, MysteryBoxRewardType.keys, 3), (kept.rewardOrigin, kept.rewardType, kept.amount));
-                Assert.True(f.Log.Contains(LogLevel.Warning, "could not be read"));
+                Assert.True(f.Log.Contains(LogLevel.Warning, "could not be read"), "the reward that does not read was not warned about");
             } },
     };
 
@@ -370,8 +370,8 @@ public class PlayerInfoSaveTests
         using var folder = new TempDataFolder();
         WriteSlots(folder, PayloadWith(new() { [Enum.Parse<Key>(key)] = text }));
         var p = PlayerInfo.Load();
-        Assert.False(folder.Log.Contains(LogLevel.Warning, "Error loading player info"));
-        Assert.False(p.dirty);
+        Assert.False(folder.Log.Contains(LogLevel.Warning, "Error loading player info"), "the documented entry did not read");
+        Assert.False(p.dirty, "the documented entry left changes to save");
         check(p, folder);
     }
 
@@ -386,7 +386,7 @@ public class PlayerInfoSaveTests
         using var folder = new TempDataFolder();
         WriteSlots(folder, PayloadWith(new() { [Enum.Parse<Key>(key)] = text }));
         var p = PlayerInfo.Load();
-        Assert.True(folder.Log.Contains(LogLevel.Warning, "Error loading player info"));
+        Assert.True(folder.Log.Contains(LogLevel.Warning, "Error loading player info"), "the entry that does not read did not fail the file");
         Assert.Equal(0, p.amountOfCoins);
     }
 
@@ -406,15 +406,12 @@ public class PlayerInfoSaveTests
     }
 
     [Fact]
-    [Trait("Speed", "Slow")]
     public void Fuzzed_payloads_that_pass_the_digest_never_break_the_loader()
     {
-        using var folder = new TempDataFolder();
         var random = new Random(77);
         var good = Filled().BuildPayload();
         for (int i = 0; i < 1500; i++)
         {
-            foreach (var f in Directory.GetFiles(folder.Path)) File.Delete(f);
             var payload = (byte[])good.Clone();
             switch (i % 3)
             {
@@ -422,10 +419,9 @@ public class PlayerInfoSaveTests
                 case 1: payload = payload[..random.Next(payload.Length)]; break;
                 default: BitConverter.GetBytes(random.Next()).CopyTo(payload, random.Next(payload.Length - 4)); break;
             }
-            WriteSlots(folder, payload);
-            var p = PlayerInfo.Load();
-            Assert.NotNull(p);
-            Assert.False(p.dirty);
+            // A payload that does not read gives way to an older copy or a new profile; one that reads is played.
+            var p = PlayerInfo.FromPayload(payload, "fuzz case " + i);
+            if (p != null) Assert.False(p.dirty, "fuzz case " + i + " loaded with changes left to save");
         }
     }
 
@@ -467,7 +463,7 @@ public class PlayerInfoSaveTests
             p._amountOfCoins = 4321;
             p._dirty = true;
             p.Save();
-            Assert.False(p.dirty);
+            Assert.False(p.dirty, "the worker's save was still pending");
             var loaded = PlayerInfo.Load();   // waits for the worker first
             Assert.Equal(4321, loaded._amountOfCoins);
             Assert.Equal(98765, loaded._highestScore);

@@ -22,10 +22,10 @@ public class PlayerInfoTests
         p.onCoinsChanged += () => { raised++; seen = p.amountOfCoins; };
         p.amountOfCoins = 50;
         Assert.Equal(0, raised);
-        Assert.False(p.dirty);
+        Assert.False(p.dirty, "setting the same coins marked the profile changed");
         p.amountOfCoins = 60;
         Assert.Equal((1, 60), (raised, seen));
-        Assert.True(p.dirty);
+        Assert.True(p.dirty, "new coins did not mark the profile changed");
     }
 
     [Fact]
@@ -52,13 +52,13 @@ public class PlayerInfoTests
         var p = NewProfile();
         p._dirty = false;
         for (int i = 0; i < 4; i++) p.RunCompleted();
-        Assert.True(p.dirty);
-        Assert.False(p.shouldShowHoverboardPopup || p.shouldShowMission1Popup || p.hasShownHoverboardPopup);
+        Assert.True(p.dirty, "the runs did not mark the profile changed");
+        Assert.False(p.shouldShowHoverboardPopup || p.shouldShowMission1Popup || p.hasShownHoverboardPopup, "a guideline popup was decided before the fifth run");
 
         p._shouldShowFacebookPopup = true;
         p.RunCompleted();
-        Assert.True(p.shouldShowHoverboardPopup);
-        Assert.False(p.shouldShowFacebookPopup || p.shouldShowMission1Popup || p.hasShownHoverboardPopup);
+        Assert.True(p.shouldShowHoverboardPopup, "the fifth run did not decide the hoverboard popup");
+        Assert.False(p.shouldShowFacebookPopup || p.shouldShowMission1Popup || p.hasShownHoverboardPopup, "the fifth run decided another popup too");
     }
 
     [Fact]
@@ -68,16 +68,16 @@ public class PlayerInfoTests
         p._achievementProgress[PlayerInfo.HOVERBOARD_ACHIEVEMENT_INDEX] = 2; // used two, holds three: not 3 - 2
         p._currentMissionSet = 2;
         for (int i = 0; i < 5; i++) p.RunCompleted();
-        Assert.True(p.hasShownHoverboardPopup);
-        Assert.False(p.shouldShowHoverboardPopup);
-        Assert.True(p.shouldShowMission1Popup);
+        Assert.True(p.hasShownHoverboardPopup, "the hoverboard popup of a player who rode boards was not counted as shown");
+        Assert.False(p.shouldShowHoverboardPopup, "a player who rode boards was offered the hoverboard popup");
+        Assert.True(p.shouldShowMission1Popup, "a player who rode boards was not offered the mission popup");
 
         var veteran = NewProfile();
         veteran._achievementProgress[PlayerInfo.HOVERBOARD_ACHIEVEMENT_INDEX] = 5;
         veteran._currentMissionSet = 4;
         for (int i = 0; i < 5; i++) veteran.RunCompleted();
-        Assert.True(veteran.hasShownMission1Popup);
-        Assert.False(veteran.shouldShowMission1Popup);
+        Assert.True(veteran.hasShownMission1Popup, "the mission popup of a veteran was not counted as shown");
+        Assert.False(veteran.shouldShowMission1Popup, "the veteran was offered the mission popup");
     }
 
     [Fact]
@@ -87,9 +87,9 @@ public class PlayerInfoTests
         var p = NewProfile();
         Assert.Equal(0, p.GetCurrentTier(PowerupType.hoverboard));
         p.IncreasePowerupTier(PowerupType.hoverboard);
-        Assert.True(log.Contains(LogLevel.Error, "Trying to increase tier for a non-tiered upgrade"));
+        Assert.True(log.Contains(LogLevel.Error, "Trying to increase tier for a non-tiered upgrade"), "raising the tier of a board was not logged");
         p.IncreaseUpgradeAmount(PowerupType.jetpack, 1);
-        Assert.True(log.Contains(LogLevel.Error, "Trying to increase upgrade amount for a non-consumable"));
+        Assert.True(log.Contains(LogLevel.Error, "Trying to increase upgrade amount for a non-consumable"), "adding stock of a jetpack was not logged");
         Assert.Throws<KeyNotFoundException>(() => p.GetUpgradeAmount(PowerupType.jetpack));
 
         int changed = 0;
@@ -134,12 +134,12 @@ public class PlayerInfoTests
     public void Purchase_history_keeps_the_first_item_of_an_order()
     {
         var p = NewProfile();
-        Assert.True(p.AddTransactionToHistory("A1", "coins"));
-        Assert.False(p.AddTransactionToHistory("A1", "keys"));
-        Assert.True(p.HasTransactionHistoryItemId("coins"));
-        Assert.False(p.HasTransactionHistoryItemId("keys"));
-        Assert.True(p.RemoveTransactionFromHistory("A1"));
-        Assert.False(p.RemoveTransactionFromHistory("A1"));
+        Assert.True(p.AddTransactionToHistory("A1", "coins"), "the first item of an order was not kept");
+        Assert.False(p.AddTransactionToHistory("A1", "keys"), "a second item of an order was kept");
+        Assert.True(p.HasTransactionHistoryItemId("coins"), "the kept item is not in the history");
+        Assert.False(p.HasTransactionHistoryItemId("keys"), "the second item is in the history");
+        Assert.True(p.RemoveTransactionFromHistory("A1"), "the order could not be removed");
+        Assert.False(p.RemoveTransactionFromHistory("A1"), "the order was removed twice");
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public class PlayerInfoTests
         using var log = new MemoryLogSink();
         var p = NewProfile();
         p.GetFirstUnreportedGameTimestamp();
-        Assert.True(log.Contains(LogLevel.Warning, "should not be called when number of unreported games is < 1"));
+        Assert.True(log.Contains(LogLevel.Warning, "should not be called when number of unreported games is < 1"), "asking with no unreported run was not warned about");
         Assert.Equal(1, p.IncrementUnreportedGames());
         var first = p.GetFirstUnreportedGameTimestamp();
         Assert.Equal(2, p.IncrementUnreportedGames());
@@ -170,7 +170,7 @@ public class PlayerInfoTests
         p._dirty = true;
         p.InitNew();
         Assert.Equal((0, 5, 3, -1), (p.amountOfCoins, p.amountOfKeys, p.GetUpgradeAmount(PowerupType.hoverboard), p.currentMissionSet));
-        Assert.True(p.hasShownKeysPopup && p.dirty);
+        Assert.True(p.hasShownKeysPopup && p.dirty, "a new player was not set up with the keys popup shown and the profile to save");
         Assert.Equal("yesterday", p.lastPlayDate);
     }
 }

@@ -3,7 +3,7 @@ using Yardrunner.Game.Profile;
 using Yardrunner.Game.Tests.Profile;
 using Yardrunner.Game.Common;
 
-namespace Yardrunner.Game.Tests.ProfileB;
+namespace Yardrunner.Game.Tests.Profile;
 
 /// <summary>
 /// A fresh profile in a temporary data folder with every progress static put back afterwards: the mission

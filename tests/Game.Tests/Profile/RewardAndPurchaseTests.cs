@@ -1,7 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Game.Profile;
 
-namespace Yardrunner.Game.Tests.ProfileB;
+namespace Yardrunner.Game.Tests.Profile;
 
 public class RewardAndPurchaseTests
 {
@@ -56,7 +56,7 @@ public class RewardAndPurchaseTests
         Assert.DoesNotContain(MysteryBoxRewardType.token, kinds);
         Assert.DoesNotContain(MysteryBoxRewardType.trophy, kinds);
         Assert.Contains(MysteryBoxRewardType.keys, kinds);
-        Assert.True(bigCoins > 0);
+        Assert.True(bigCoins > 0, "no box drew a big coin prize");
         Assert.Equal(bigCoins, f.Reports.Count(r => r.Target == MissionTarget.MysteryBoxGrandPrize));
     }
 
@@ -86,8 +86,8 @@ public class RewardAndPurchaseTests
         RewardManager.AddRewardToUnlock(RewardOrigin.CharacterUnlock);
         RewardManager.AddRewardToUnlock(new MysteryBoxReward { rewardOrigin = RewardOrigin.BoardUnlock });
         RewardManager.AddRewardToUnlock(new MysteryBoxReward { rewardOrigin = RewardOrigin.WeeklyChallengeNormal, rewardType = MysteryBoxRewardType.keys, amount = 4 });
-        Assert.True(f.Log.Contains(LogLevel.Warning, "RewardManger Use this method for unknown prize only: MB, SMB,WCMB,WCSMB."));
-        Assert.True(f.Log.Contains(LogLevel.Warning, "RewardManager You can't add a not set reward to unlock"));
+        Assert.True(f.Log.Contains(LogLevel.Warning, "RewardManger Use this method for unknown prize only: MB, SMB,WCMB,WCSMB."), "a character or board origin given as an unknown prize was not warned about");
+        Assert.True(f.Log.Contains(LogLevel.Warning, "RewardManager You can't add a not set reward to unlock"), "the unset reward was not warned about");
 
         var hunt = RewardManager.GetAndClearWeeklyHuntRewardsToUnlock();
         Assert.Equal(4, Assert.Single(hunt).amount);
@@ -109,8 +109,8 @@ public class RewardAndPurchaseTests
         RewardManager.Pay(new MysteryBoxReward { rewardType = MysteryBoxRewardType.trophy, trophyType = Trophies.Trophy.lpBlack }, f.Profile);
         Assert.Equal((coins + 250, keys + 2, boards + 3), (f.Profile.amountOfCoins, f.Profile.amountOfKeys, f.Profile.GetUpgradeAmount(PowerupType.hoverboard)));
         Assert.Equal(3, f.Profile.GetCollectedTokens(Characters.CharacterType.dashel));
-        Assert.True(f.Profile.isTrophyUnlocked(Trophies.Trophy.lpBlack));
-        Assert.True(f.Reported(MissionTarget.Tokens, 3));
+        Assert.True(f.Profile.isTrophyUnlocked(Trophies.Trophy.lpBlack), "the trophy reward did not unlock its trophy");
+        Assert.True(f.Reported(MissionTarget.Tokens, 3), "the tokens were not reported to the missions");
     }
 
     private sealed class Sender : PurchaseHandler.BuyUpgradeSender, HoverboardPurchaseSender
@@ -129,20 +129,20 @@ public class RewardAndPurchaseTests
         PurchaseHandler.Instance.AddOnCharacterPurchasedListener((c, v) => bought.Add((c, v)));
         bool? result = null;
         PurchaseHandler.Instance.PurchaseCharacter(Characters.CharacterType.nell, 0, r => result = r);
-        Assert.True(result);
+        Assert.True(result, "the affordable runner was not bought");
         Assert.Equal(0, f.Profile.amountOfCoins);
-        Assert.True(f.Reported(MissionTarget.SpendCoin, 7000) && f.Reported(MissionTarget.HaveNell, 1));
+        Assert.True(f.Reported(MissionTarget.SpendCoin, 7000) && f.Reported(MissionTarget.HaveNell, 1), "the purchase was not reported to the missions");
         Assert.Equal(7000, f.Profile.GetCollectedTokens(Characters.CharacterType.nell));
         Assert.Equal((Characters.CharacterType.nell, 0), Assert.Single(bought));
 
         PurchaseHandler.Instance.PurchaseCharacter(Characters.CharacterType.mirel, 0, r => result = r);
-        Assert.False(result);
-        Assert.True(f.Log.Contains(LogLevel.Warning, "Cannot buy character with unlocktype: tokens"));
+        Assert.False(result, "a token runner was bought");
+        Assert.True(f.Log.Contains(LogLevel.Warning, "Cannot buy character with unlocktype: tokens"), "buying a token runner was not warned about");
 
         f.Profile.amountOfKeys = 0;
         PurchaseHandler.Instance.PurchaseCharacter(Characters.CharacterType.radov, 1, r => result = r);
-        Assert.True(result);
-        Assert.True(f.Reported(MissionTarget.SpendKeys, 0));
+        Assert.True(result, "the free outfit was not taken");
+        Assert.True(f.Reported(MissionTarget.SpendKeys, 0), "the free outfit was not reported as spending no keys");
         Assert.Contains(1, f.Profile._characterThemesUnlocked[Characters.CharacterType.radov]);
     }
 
@@ -162,16 +162,16 @@ public class RewardAndPurchaseTests
         PurchaseHandler.Instance.PurchaseHoverboard(sender);
         PurchaseHandler.Instance.PurchaseUpgrade(PowerupType.jetpack, sender);
         PurchaseHandler.Instance.PurchaseCharacter(Characters.CharacterType.nell, 0, r => result = r);
-        Assert.False(result);
+        Assert.False(result, "a runner was bought without the coins");
         PurchaseHandler.Instance.PurchaseCharacter(Characters.CharacterType.mirel, 1, r => result = r); // 25 keys
-        Assert.False(result);
+        Assert.False(result, "an outfit was bought without the keys");
         PurchaseHandler.Instance.PurchaseHoverboardType(Hoverboards.BoardType.timber, r => result = r);
-        Assert.False(result);
+        Assert.False(result, "a board was bought without the coins");
 
         Assert.Equal((0, 2, 0), (sender.ok, sender.failed, events));
         Assert.Equal((299, 3), (f.Profile.amountOfCoins, f.Profile.amountOfKeys));
         Assert.Empty(f.Reports);
-        Assert.False(f.Profile.dirty);
+        Assert.False(f.Profile.dirty, "a refused purchase marked the profile changed");
         PurchaseHandler.Instance.RemoveOnUpgradePurchase(() => events++);
     }
 
@@ -183,7 +183,7 @@ public class RewardAndPurchaseTests
         f.Profile.amountOfCoins = 500;
         PurchaseHandler.Instance.PurchaseUpgrade(PowerupType.jetpack, sender);
         Assert.Equal((1, 0, 1), (sender.ok, f.Profile.amountOfCoins, f.Profile.GetCurrentTier(PowerupType.jetpack)));
-        Assert.True(f.Reported(MissionTarget.HaveUpgrades, 1));
+        Assert.True(f.Reported(MissionTarget.HaveUpgrades, 1), "the upgrade was not reported to the missions");
 
         f.Profile._upgradeTiers[PowerupType.jetpack] = 5;
         f.Profile.amountOfCoins = 60000;
@@ -197,12 +197,12 @@ public class RewardAndPurchaseTests
         f.Profile.amountOfCoins = 2700;
         PurchaseHandler.Instance.PurchaseUpgrade(PowerupType.skipmission1, sender);
         Assert.Equal(0, f.Profile.amountOfCoins);
-        Assert.True(f.Reported(MissionTarget.SpendCoin, 2700));
+        Assert.True(f.Reported(MissionTarget.SpendCoin, 2700), "the upgrade's coins were not reported as spent");
 
         f.Profile.amountOfCoins = 2000;
         PurchaseHandler.Instance.PurchaseUpgrade(PowerupType.headstart2000, sender);
         Assert.Equal(1, f.Profile.GetUpgradeAmount(PowerupType.headstart2000));
-        Assert.True(f.Reported(MissionTarget.HaveHeadStartLarge, 1));
+        Assert.True(f.Reported(MissionTarget.HaveHeadStartLarge, 1), "the large head start was not reported to the missions");
     }
 
     [Fact]
@@ -212,17 +212,17 @@ public class RewardAndPurchaseTests
         f.Profile.amountOfCoins = 0;
         bool? result = null;
         PurchaseHandler.Instance.PurchaseHoverboardType(Hoverboards.BoardType.starlight, r => result = r);
-        Assert.True(result);
-        Assert.True(f.Profile.isHoverboardUnlocked(Hoverboards.BoardType.starlight));
+        Assert.True(result, "the free board was not taken");
+        Assert.True(f.Profile.isHoverboardUnlocked(Hoverboards.BoardType.starlight), "the free board was not owned");
 
         PurchaseHandler.Instance.PurchaseHoverboardType(Hoverboards.BoardType.hatchling, r => result = r);
-        Assert.False(result);
+        Assert.False(result, "the egg board was taken without the eggs");
         f.Profile.amountOfSeasonalEggs = 100;
         PurchaseHandler.Instance.PurchaseHoverboardType(Hoverboards.BoardType.hatchling, r => result = r);
-        Assert.True(result);
-        Assert.False(EggHuntManager.TryToUnlockEggBoard());
+        Assert.True(result, "the egg board was not taken with the eggs");
+        Assert.False(EggHuntManager.TryToUnlockEggBoard(), "the owned egg board unlocked again");
 
         PurchaseHandler.Instance.PurchaseHoverboardType(Hoverboards.BoardType.blossom, r => result = r);
-        Assert.False(result);                                          // item-hunt boards are not for sale
+        Assert.False(result, "an item-hunt board was sold");                                          // item-hunt boards are not for sale
     }
 }

@@ -5,8 +5,9 @@ using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Profile;
+using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Profile;
 
 /// <summary>Rewards picked up in a run survive the game quitting before their popup shows.</summary>
 public class RewardQueueQuitTests
@@ -27,11 +28,11 @@ public class RewardQueueQuitTests
             using (var host = new HeadlessHost())
             {
                 GameBoot.Start();
-                Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 600));
+                Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 600), "the front screen never came up after the restart");
                 host.StepSeconds(1f);
-                Assert.True(RunScreenActions.StartRun());
+                Assert.True(RunScreenActions.StartRun(), "the run did not start after the restart");
                 var game = Yardrunner.Game.Run.Game.Instance;
-                Assert.True(host.StepUntil(() => game.characterState == game.running, 600));
+                Assert.True(host.StepUntil(() => game.characterState == game.running, 600), "the run never started after the restart");
 
                 // The runner touches a mystery box on the track.
                 var box = new GameObject("mysteryBox");

@@ -14,8 +14,8 @@ public class SettingsTests
         var volumes = new List<float>();
         Settings.SetListenerVolume = volumes.Add;
 
-        Assert.True(Settings.optionSound);
-        Assert.False(Settings.optionReminder);
+        Assert.True(Settings.optionSound, "the sound was off by default");
+        Assert.False(Settings.optionReminder, "the reminder was on by default");
         Assert.Equal(new[] { 1f }, volumes);
 
         Settings.optionSound = false;
@@ -25,12 +25,12 @@ public class SettingsTests
         Preferences.Reload();           // a restart
         Settings.ResetForTests();
         volumes.Clear();
-        Assert.False(Settings.optionSound);
+        Assert.False(Settings.optionSound, "the sound came back on after a restart");
         Assert.Equal(new[] { 0f }, volumes);
 
         Preferences.SetInt("OPTION_SOUND", 7);
         Settings.ResetForTests();
-        Assert.True(Settings.optionSound);
+        Assert.True(Settings.optionSound, "a stored sound value other than 0 did not read as on");
     }
 
     private static void WriteSettingsFile(TempDataFolder folder, string secret, Dictionary<string, string> table)
@@ -49,7 +49,7 @@ public class SettingsTests
     {
         using var folder = new TempDataFolder();
         Assert.Equal(0, OnlineSettings.instance.GetValue("double_coin_discount", 0));
-        Assert.False(OnlineSettings.instance.HasValue("in_app_tier_1"));
+        Assert.False(OnlineSettings.instance.HasValue("in_app_tier_1"), "a value was there without a settings file");
         Assert.DoesNotContain(folder.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
@@ -60,12 +60,12 @@ public class SettingsTests
         WriteSettingsFile(folder, OnlineSettings.FILE_SECRET, new() { ["refreshinterval"] = "abc", ["rate"] = "1.5", ["on"] = "True", ["n"] = "-12" });
         var settings = OnlineSettings.instance;
         Assert.Equal(5, settings.GetValue("refreshinterval", 5));
-        Assert.True(folder.Log.Contains(LogLevel.Error, "OnlineSettings.GetValue() refreshinterval returns the defaultValue because send string was abc"));
+        Assert.True(folder.Log.Contains(LogLevel.Error, "OnlineSettings.GetValue() refreshinterval returns the defaultValue because send string was abc"), "the value of the wrong form was not logged");
         Assert.Equal("abc", settings.GetValue("refreshinterval", "x"));
         Assert.Equal(1.5, settings.GetValue("rate", 0.0));
-        Assert.True(settings.GetValue("on", false));
+        Assert.True(settings.GetValue("on", false), "the true value did not read as true");
         Assert.Equal(-12, settings.GetValue("n", 0));
-        Assert.True(settings.TryGetValue("n", out var raw) && raw == "-12");
+        Assert.True(settings.TryGetValue("n", out var raw) && raw == "-12", "the raw value was not kept as it was written");
     }
 
     [Fact]
@@ -73,8 +73,8 @@ public class SettingsTests
     {
         using var folder = new TempDataFolder();
         WriteSettingsFile(folder, PlayerInfo.SECRET, new() { ["refreshinterval"] = "60" });
-        Assert.False(OnlineSettings.instance.HasValue("refreshinterval"));
-        Assert.True(folder.Log.Contains(LogLevel.Error, "File data is corrupted"));
+        Assert.False(OnlineSettings.instance.HasValue("refreshinterval"), "the file signed with the profile secret was read");
+        Assert.True(folder.Log.Contains(LogLevel.Error, "File data is corrupted"), "the refused settings file was not logged");
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class SettingsTests
         File.Move(folder.File("onlinesettings"), folder.File("onlinesettings.3"));
         Assert.Equal("2.0", OnlineSettings.instance.GetValue("latestversion", ""));
         OnlineSettings.instance.SaveToFile();
-        Assert.True(File.Exists(folder.File("onlinesettings")));
+        Assert.True(File.Exists(folder.File("onlinesettings")), "the settings file was not written");
         OnlineSettings.ResetInstance();
         File.Delete(folder.File("onlinesettings.3"));
         Assert.Equal("2.0", OnlineSettings.instance.GetValue("latestversion", ""));
@@ -131,10 +131,10 @@ public class SettingsTests
     public void An_overdrawn_friend_cash_in_is_repaired()
     {
         using var log = new MemoryLogSink();
-        var friend = new Services.Friend { games = 10 };
+        var friend = new Game.Services.Friend { games = 10 };
         friend.status.gamesCashedIn = 12;
         Assert.Equal(0, friend.gamesToCashIn);
         Assert.Equal(10, friend.status.gamesCashedIn);
-        Assert.True(log.Contains(LogLevel.Warning, "CashedIn more runs that games run. 10 <-GAMES,gamesToCashIn-> 12"));
+        Assert.True(log.Contains(LogLevel.Warning, "CashedIn more runs that games run. 10 <-GAMES,gamesToCashIn-> 12"), "the overdrawn cash-in was not warned about");
     }
 }

@@ -156,9 +156,9 @@ public sealed class StringsEnglishTests : IDisposable
         using var log = new MemoryLogSink();
         LoadEnglish(log);
         var tips = Enumerable.Range(0, 33).Select(i => Strings.Get("TIP_" + i)).ToList();
-        Assert.All(tips, tip => Assert.False(string.IsNullOrWhiteSpace(tip)));
+        Assert.All(tips, tip => Assert.False(string.IsNullOrWhiteSpace(tip), "a loading tip is empty"));
         Assert.Equal(33, tips.Distinct().Count());
-        Assert.False(Strings.Exists("TIP_33"));
+        Assert.False(Strings.Exists("TIP_33"), "there is a 34th loading tip");
     }
 
     [Theory]

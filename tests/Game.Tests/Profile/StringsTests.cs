@@ -51,7 +51,7 @@ public sealed class StringsTests : IDisposable
         Assert.Equal("Press [Space] to ride", Strings.Get(StringID.TIP_0));
         Assert.Equal("text of " + StringID.TIP_1, Strings.Get(StringID.TIP_1));
         Assert.Equal("text of " + StringID.DATA_FOLDER_POPUP_MESSAGE, Strings.Get(StringID.DATA_FOLDER_POPUP_MESSAGE));
-        Assert.False(log.Contains(LogLevel.Error, "Strings.Load: String not set for "));
+        Assert.False(log.Contains(LogLevel.Error, "Strings.Load: String not set for "), "a text after the escaped bracket was not set");
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public sealed class StringsTests : IDisposable
     public void A_text_for_NULL_is_reported_and_dropped()
     {
         LoadResource("[NULL] nothing\n" + FullResource());
-        Assert.True(log.Contains(LogLevel.Error, "Strings.Load: String set for NULL"));
+        Assert.True(log.Contains(LogLevel.Error, "Strings.Load: String set for NULL"), "the text for NULL was not reported");
         Assert.Null(Strings.Get(StringID.NULL));
     }
 
@@ -127,7 +127,7 @@ public sealed class StringsTests : IDisposable
         int middle = text.IndexOf("[TIP_0]", StringComparison.Ordinal);
         LoadResource(text.Insert(middle, "[NO_SUCH_TEXT] stray\n"));
 
-        Assert.True(log.Contains(LogLevel.Warning, "skipped the unknown key 'NO_SUCH_TEXT'"));
+        Assert.True(log.Contains(LogLevel.Warning, "skipped the unknown key 'NO_SUCH_TEXT'"), "the unknown key was not warned about");
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
         Assert.Equal("text of TIP_0", Strings.Get(StringID.TIP_0));
         Assert.Equal("text of PAYMENT_NOTIFICATION_CONTENT", Strings.Get(StringID.PAYMENT_NOTIFICATION_CONTENT));
@@ -140,7 +140,7 @@ public sealed class StringsTests : IDisposable
         TextResources.SetOverride(Resource, null);
         Strings.Language = Language;
 
-        Assert.True(log.Contains(LogLevel.Error, "text/" + Language + " was not found"));
+        Assert.True(log.Contains(LogLevel.Error, "text/" + Language + " was not found"), "the missing resource was not logged");
         Assert.Single(log.Lines);   // one line, not one per id
         Assert.Equal(Language, Strings.Language);
         Assert.Equal("TIP_3", Strings.Get(StringID.TIP_3));
@@ -176,7 +176,7 @@ public sealed class StringsTests : IDisposable
     {
         Assert.Null(Strings.Language);
         var text = Strings.Get(StringID.POPUP_BUY);
-        Assert.True(log.Contains(LogLevel.Warning, "Strings not loaded. Loading default language. Tried to get string: POPUP_BUY"));
+        Assert.True(log.Contains(LogLevel.Warning, "Strings not loaded. Loading default language. Tried to get string: POPUP_BUY"), "the lookup before any load was not warned about");
         Assert.Equal("english", Strings.Language);
         Assert.Equal("Buy", text);
     }
@@ -191,12 +191,12 @@ public sealed class StringsTests : IDisposable
         Assert.Empty(log.Lines);
 
         Assert.Null(Strings.Get("NOT_A_TEXT"));
-        Assert.True(log.Contains(LogLevel.Warning, "no text id named NOT_A_TEXT"));
+        Assert.True(log.Contains(LogLevel.Warning, "no text id named NOT_A_TEXT"), "the unknown name was not warned about");
         Assert.Null(Strings.Get("16"));   // numbers are not names
 
-        Assert.True(Strings.Exists("Tip_32"));
-        Assert.True(Strings.Exists(""));
-        Assert.False(Strings.Exists("TIP_33"));
-        Assert.False(Strings.Exists("16"));
+        Assert.True(Strings.Exists("Tip_32"), "a name in another case was not found");
+        Assert.True(Strings.Exists(""), "the empty name was not found");
+        Assert.False(Strings.Exists("TIP_33"), "a 34th tip was found");
+        Assert.False(Strings.Exists("16"), "a number was taken for a name");
     }
 }

@@ -37,7 +37,7 @@ public class CameraTests
         float height = run.Camera.position.Y;
         run.Character.Jump();
         run.Host.StepSeconds(0.4f);
-        Assert.True(run.Character.Transform.Position.Y > 15f);
+        Assert.True(run.Character.Transform.Position.Y > 15f, "the runner did not jump");
         Assert.Equal(height, run.Camera.position.Y, 1);
     }
 
@@ -50,10 +50,10 @@ public class CameraTests
         float level = run.Camera.position.Y, aim = run.Camera.target.Y;
         run.Game.running.StartTunnel(200f);
         float startZ = run.Character.z;
-        Assert.True(run.Host.StepUntil(() => run.Character.z - startZ >= 100f, 200));
+        Assert.True(run.Host.StepUntil(() => run.Character.z - startZ >= 100f, 200), "the runner never reached the tunnel's middle");
         Assert.Equal(level - 20f, run.Camera.position.Y, 0);
         Assert.Equal(aim - 10f, run.Camera.target.Y, 0);
-        Assert.True(run.Host.StepUntil(() => run.Character.z - startZ >= 201f, 200));
+        Assert.True(run.Host.StepUntil(() => run.Character.z - startZ >= 201f, 200), "the runner never reached the tunnel's end");
         run.Host.Step();
         Assert.Equal(level, run.Camera.position.Y, 2);
     }
@@ -81,8 +81,8 @@ public class CameraTests
         run.Camera.position += new Vector3(0f, 0f, 2f); // a move within a zero-length frame
         run.Host.Step(5);
         Assert.Equal(0f, run.Camera.speed);
-        Assert.True(float.IsFinite(run.Camera.position.X) && float.IsFinite(run.Camera.position.Y) && float.IsFinite(run.Camera.position.Z));
-        Assert.True(float.IsFinite(run.Camera.shake.X));
+        Assert.True(float.IsFinite(run.Camera.position.X) && float.IsFinite(run.Camera.position.Y) && float.IsFinite(run.Camera.position.Z), "the camera's position is not a number at time scale 0");
+        Assert.True(float.IsFinite(run.Camera.shake.X), "the camera's shake is not a number at time scale 0");
         Time.TimeScale = 1f;
     }
 }

@@ -5,7 +5,6 @@ using Yardrunner.Game.Common;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
-using Yardrunner.Game.Tests.PowerUps;
 
 namespace Yardrunner.Game.Tests.Run;
 

@@ -3,7 +3,7 @@ using Yardrunner.Engine.Physics;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 
-namespace Yardrunner.Game.Tests.Track;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>
 /// Walks every chunk of the chunk files, laid several times (selectors, offsets and mirrors choose anew), and

@@ -4,7 +4,7 @@ using Yardrunner.Engine.Physics;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 
-namespace Yardrunner.Game.Tests.Track;
+namespace Yardrunner.Game.Tests.Run;
 
 public class CoinTests
 {
@@ -46,7 +46,7 @@ public class CoinTests
             coin.GetComponent<Collider>()!.Enabled = false;
             PlayerInfo.Instance.hasDoubleCoins = true;
             coin.GetComponent<TrackObject>()!.Activate();
-            Assert.True(coin.GetComponent<Collider>()!.Enabled);
+            Assert.True(coin.GetComponent<Collider>()!.Enabled, "the coin laid again could not be touched");
             pickup.NotifyPickup(null);
             Assert.Equal(3, tally.coins);
         }
@@ -84,7 +84,7 @@ public class CoinTests
         Assert.Single(arc.coins);
         arc.PositionCoins(150f);
         var p = arc.coins[0].Position;
-        Assert.False(float.IsNaN(p.X) || float.IsNaN(p.Y) || float.IsNaN(p.Z));
+        Assert.False(float.IsNaN(p.X) || float.IsNaN(p.Y) || float.IsNaN(p.Z), "the lone arc coin's place is not a number");
         Assert.Equal(arc.CalcJumpCurve(0f, 150f), p);
     }
 

@@ -3,9 +3,8 @@ using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Common;
 using Yardrunner.Game.Run;
-using Yardrunner.Game.Tests.Sequences;
 
-namespace Yardrunner.Game.Tests.Track;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>Coins the runner collects on the game scene ring the tone ladder and flash.</summary>
 public class CoinToneTests
@@ -78,7 +77,7 @@ public class PickupSparkleTests
 
         var magnet = new GameObject("magnetBooster");
         magnet.Transform.Position = new System.Numerics.Vector3(0f, -500f, 5000f);
-        Scenes.PickupsScene.BuildPickup("magnetBooster", magnet);
+        Game.Scenes.PickupsScene.BuildPickup("magnetBooster", magnet);
         magnet.GetComponent<TrackObject>()!.Activate();
         magnet.GetComponent<Pickup>()!.NotifyPickup(pickups);
         f.Host.Step();
@@ -112,14 +111,14 @@ public class TrainPassingSoundTests
         {
             var source = t.trainPassSource!;
             Assert.Same(t.trianPassClip, source.Clip);
-            Assert.True(source.Loop);
+            Assert.True(source.Loop, "the train's passing sound did not loop");
             Assert.InRange(source.Pitch, 0.8f, 1.1f);
             Assert.InRange(source.Volume, 0.1f, 0.6f);
         }
         // Back at the top menu every chunk is recycled and every train falls silent.
         f.Game.StartTopMenu();
         f.Host.Step(30);
-        Assert.All(trains, t => Assert.False(t.trainPassSource is { IsPlaying: true }));
+        Assert.All(trains, t => Assert.False(t.trainPassSource is { IsPlaying: true }, "the train's passing sound played on after its chunk was recycled"));
     }
 }
 

@@ -6,7 +6,7 @@ using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.Track;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>The runner's contact classification, on the real game scene, against obstacles placed beside it.</summary>
 public class CollisionTests
@@ -155,9 +155,9 @@ public class CollisionTests
         Obstacle(c, "Untagged", TrackLayers.Obstacle, 0f, 30f, new Vector3(14f, 8f, 6f), trigger: true, name: "bush");
         Assert.True(f.Host.StepUntil(() => rec.Events.Count > 0, 120), "the runner never reached the first bush");
         Assert.Equal("stumble Bush Center Lower", rec.Events[0]);
-        Assert.True(c.isStumbling);
+        Assert.True(c.isStumbling, "the first bush did not make the runner stumble");
         f.Host.StepSeconds(1f);
-        Assert.False(f.Game.isDead);
+        Assert.False(f.Game.isDead, "one bush killed the runner");
         Obstacle(c, "Untagged", TrackLayers.Obstacle, 0f, 30f, new Vector3(14f, 8f, 6f), trigger: true, name: "bush");
         Assert.True(f.Host.StepUntil(() => rec.Events.Count > 1, 120), "the runner never reached the second bush");
         float secondAt = Time.GameTime;

@@ -5,7 +5,7 @@ using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Common;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>The daily word's letters on the game scene, with no game server: the built-in word of the day.</summary>
 public class DailyLetterRunTests
@@ -86,11 +86,11 @@ public class DailyLetterRunTests
             PlayRun(f, perRun: 2);
             PlayRun(f, perRun: 2);
             Assert.Equal("LEVEL", new string(order.ToArray()));
-            Assert.True(profile.isDailyWordComplete() && profile.dailyWordPayedOut);
+            Assert.True(profile.isDailyWordComplete() && profile.dailyWordPayedOut, "the collected word was not paid");
             Assert.Equal(coins + DailyWord.REWARDS[0].coins, profile.amountOfCoins);
 
             // A further run offers no letter and pays nothing more.
-            Assert.True(RunScreenActions.StartRun());
+            Assert.True(RunScreenActions.StartRun(), "the further run did not start");
             f.StepUntil(() => f.Running, 5f, "the run never started");
             f.Host.StepSeconds(30f);
             Assert.Equal(0, GameStats.Instance.letterPickups);

@@ -15,17 +15,17 @@ public class DesktopStartTests
         using var host = new HeadlessHost();
         GameBoot.Start();
         // Through the loading chain to the front screen.
-        Assert.True(host.StepUntil(() => Yardrunner.Game.Menu.UIScreenController.Instance?.GetTopScreenName() == Yardrunner.Game.Menu.UIScreens.FrontUI, 600));
+        Assert.True(host.StepUntil(() => Yardrunner.Game.Menu.UIScreenController.Instance?.GetTopScreenName() == Yardrunner.Game.Menu.UIScreens.FrontUI, 600), "the front screen never came up");
         var game = Yardrunner.Game.Run.Game.Instance;
-        Assert.True(game.IsInTopMenu.Value);
+        Assert.True(game.IsInTopMenu.Value, "the game did not begin in the top menu");
         // The front screen's start button comes in half a second after the menu shows, in the bottom right corner.
         host.StepSeconds(1f);
         Input.SetPointer(new Vector2(1016, 621), true);
         host.Step(2);
         Input.SetPointer(new Vector2(1016, 621), false);
         host.Step(2);
-        Assert.True(game.IsInGame.Value);
-        Assert.True(host.StepUntil(() => game.characterState == game.running, 600));
+        Assert.True(game.IsInGame.Value, "the click on the start button did not start a run");
+        Assert.True(host.StepUntil(() => game.characterState == game.running, 600), "the click never started a run");
         Input.SetKey(Key.Left, true);
         host.Step(2);
         Input.SetKey(Key.Left, false);

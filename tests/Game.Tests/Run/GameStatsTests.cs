@@ -2,7 +2,7 @@ using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Tests.Profile;
 
-namespace Yardrunner.Game.Tests.PowerUps;
+namespace Yardrunner.Game.Tests.Run;
 
 public sealed class GameStatsTests : IDisposable
 {
@@ -13,7 +13,7 @@ public sealed class GameStatsTests : IDisposable
     public GameStatsTests()
     {
         GameStats.ResetInstance();
-        Scenes.GameHooks.Wire(); // the profile reads the booster through the run's statistics, as in the game
+        Game.Scenes.GameHooks.Wire(); // the profile reads the booster through the run's statistics, as in the game
         MissionsManager.Reported = (t, n) => reports.Add((t, n));
         stats = GameStats.Instance;
         stats.Reset();

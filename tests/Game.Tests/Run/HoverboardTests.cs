@@ -1,7 +1,7 @@
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 
-namespace Yardrunner.Game.Tests.PowerUps;
+namespace Yardrunner.Game.Tests.Run;
 
 public class HoverboardTests
 {
@@ -11,13 +11,13 @@ public class HoverboardTests
         using var t = new PowerUpRun(hoverboards: 3);
         t.StartRunning();
         t.DoubleTap();
-        Assert.True(t.Modifiers.IsHoverboardActive);
-        Assert.True(t.Board.isActive);
+        Assert.True(t.Modifiers.IsHoverboardActive, "the double tap did not start a board");
+        Assert.True(t.Board.isActive, "the board did not start");
         Assert.Equal(2, PlayerInfo.Instance.GetUpgradeAmount(PowerupType.hoverboard));
         Assert.Equal(1, t.Count(MissionTarget.HoverBoard));
         Assert.NotNull(t.Board.BoardCopy);
         Assert.Same(t.Board.hoverboardRoot, t.Board.BoardCopy!.Transform.Parent);
-        Assert.True(t.Board.hoverboardRoot!.GameObject.ActiveInHierarchy);
+        Assert.True(t.Board.hoverboardRoot!.GameObject.ActiveInHierarchy, "the board did not show under the runner");
 
         t.DoubleTap(); // riding already: refused
         Assert.Equal(2, PlayerInfo.Instance.GetUpgradeAmount(PowerupType.hoverboard));
@@ -30,7 +30,7 @@ public class HoverboardTests
         using var t = new PowerUpRun(hoverboards: 0);
         t.StartRunning();
         t.DoubleTap();
-        Assert.False(t.Modifiers.IsHoverboardActive);
+        Assert.False(t.Modifiers.IsHoverboardActive, "a board started with none in stock");
         Assert.Equal(0, t.Count(MissionTarget.HoverBoard));
     }
 
@@ -41,14 +41,14 @@ public class HoverboardTests
         t.StartRunning();
         Game.Run.Track.Instance!.setHoverboardAllowed!(false); // as when the tutorial chunk is laid
         t.DoubleTap();
-        Assert.False(t.Board.isActive);
+        Assert.False(t.Board.isActive, "a board started on the tutorial track");
         Assert.Equal(3, PlayerInfo.Instance.GetUpgradeAmount(PowerupType.hoverboard));
 
         t.Game.StartTopMenu();
         t.Host.Step(2);
         t.StartRunning();
         t.DoubleTap();
-        Assert.True(t.Board.isActive);
+        Assert.True(t.Board.isActive, "the board was still refused in the next ordinary run");
     }
 
     [Fact]
@@ -61,38 +61,38 @@ public class HoverboardTests
         t.Host.StepSeconds(1f);
 
         t.Game.Die();
-        Assert.False(t.Game.isDead);
+        Assert.False(t.Game.isDead, "the crash on the board ended the run");
         t.Host.Step();
-        Assert.False(board.isActive);
+        Assert.False(board.isActive, "the board outlived the crash");
         Assert.Null(board.BoardCopy);
-        Assert.True(board.crashParticles!.ActiveSelf);
+        Assert.True(board.crashParticles!.ActiveSelf, "the board's crash showed no particles");
         Assert.Equal(0, t.Count(MissionTarget.HoverBoardExpire));
 
         t.Host.StepSeconds(board.WaitForParticlesDelay + 0.05f);
-        Assert.True(t.Run.Character.isJumping);
-        Assert.True(t.Run.Character.verticalSpeed > 0f);
+        Assert.True(t.Run.Character.isJumping, "the runner did not jump off the broken board");
+        Assert.True(t.Run.Character.verticalSpeed > 0f, "the runner did not rise off the broken board");
 
         // The aftermath lasts 90 units at the lowest speed, then the board leaves the collection.
-        Assert.True(t.Host.StepUntil(() => !t.Modifiers.IsHoverboardActive, 120));
-        Assert.False(board.crashParticles.ActiveSelf);
+        Assert.True(t.Host.StepUntil(() => !t.Modifiers.IsHoverboardActive, 120), "the crash did not cost the board");
+        Assert.False(board.crashParticles.ActiveSelf, "the board's crash particles stayed on");
 
         // The cool-down refuses a new board: nothing is paid, nothing shows.
         t.DoubleTap();
-        Assert.False(board.isActive);
+        Assert.False(board.isActive, "a board started during the cool-down");
         Assert.Equal(2, PlayerInfo.Instance.GetUpgradeAmount(PowerupType.hoverboard));
         Assert.Equal(1, t.Count(MissionTarget.HoverBoard));
 
         t.Host.StepSeconds(Hoverboard.CoolDownSeconds);
         t.DoubleTap();
-        Assert.True(board.isActive);
+        Assert.True(board.isActive, "no board started after the cool-down");
         Assert.Equal(1, PlayerInfo.Instance.GetUpgradeAmount(PowerupType.hoverboard));
 
         // A second crash on the new board is absorbed too; without a board the crash ends the run.
         t.Game.Die();
-        Assert.False(t.Game.isDead);
-        Assert.True(t.Host.StepUntil(() => !t.Modifiers.IsHoverboardActive, 120));
+        Assert.False(t.Game.isDead, "the crash on the second board ended the run");
+        Assert.True(t.Host.StepUntil(() => !t.Modifiers.IsHoverboardActive, 120), "the crash did not cost the board");
         t.Game.Die();
-        Assert.True(t.Game.isDead);
+        Assert.True(t.Game.isDead, "a crash without a board did not end the run");
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public class HoverboardTests
         t.Board.OnRun += () => runs++;
         t.Board.Powerup!.timeLeft = 0.01f;
         t.Host.Step(3);
-        Assert.False(t.Modifiers.IsHoverboardActive);
+        Assert.False(t.Modifiers.IsHoverboardActive, "the board did not run out");
         Assert.Null(t.Board.BoardCopy);
         Assert.Equal(1, runs);
         Assert.Equal(1, t.Count(MissionTarget.HoverBoardExpire));
@@ -121,7 +121,7 @@ public class HoverboardTests
         Assert.Equal(1, t.Board.hoverboardRoot!.ChildCount);
         t.Game.StartTopMenu();
         t.Host.Step(2);
-        Assert.False(t.Modifiers.IsHoverboardActive);
+        Assert.False(t.Modifiers.IsHoverboardActive, "the board outlived the return to the menu");
         Assert.Null(t.Board.BoardCopy);
         Assert.Equal(0, t.Board.hoverboardRoot.ChildCount);
         Assert.Empty(t.Stats.GetActivePowerups());
@@ -161,8 +161,8 @@ public class HoverboardTests
 
         t.Board.Powerup!.timeLeft = 0f;
         t.Host.StepSeconds(game.trasitionTime + 0.1f);
-        Assert.False(sneakers.SuperSneakersSuction.Value);
-        Assert.False(character.SqueezeCollider.Value);
+        Assert.False(sneakers.SuperSneakersSuction.Value, "the board's sneakers pull outlasted the ride");
+        Assert.False(character.SqueezeCollider.Value, "the board's squeeze outlasted the ride");
         Assert.Equal(game.speed.min, game.currentSpeedInfo.min, 2);
     }
 }

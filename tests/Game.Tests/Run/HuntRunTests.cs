@@ -3,7 +3,7 @@ using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>The hunt egg on the game scene, with a hunt period moved to today.</summary>
 public class HuntRunTests
@@ -37,7 +37,7 @@ public class HuntRunTests
             using var f = new SequenceFixture(track: EggTrack);
             Assert.Equal(huntToday, PlayerInfo.IsHuntBoardActive(Hoverboards.BoardType.normal));
             Assert.True(EggHuntManager.HasEggHuntExpired(), "the egg board's season is long over");
-            Assert.True(RunScreenActions.StartRun());
+            Assert.True(RunScreenActions.StartRun(), "the run did not start");
             f.StepUntil(() => f.Running, 5f, "the run never started");
             int seen = 0;
             for (int frame = 0; frame < 60 * 12; frame++)

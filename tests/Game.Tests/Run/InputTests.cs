@@ -77,7 +77,7 @@ public class InputTests
         run.Host.StepSeconds(1f);
         run.Game.wasPowerupButtonClicked = true;
         run.Game.HandleTap();
-        Assert.False(run.Game.wasPowerupButtonClicked);
+        Assert.False(run.Game.wasPowerupButtonClicked, "a plain tap counted as a power-up button tap");
         Assert.Equal(2, counter.DoubleTaps);
     }
 
@@ -115,7 +115,7 @@ public class InputTests
         run.Host.Step();
         Input.PressKey(Key.Up);
         run.Host.Step();
-        Assert.True(run.Character.IsJumping);
+        Assert.True(run.Character.IsJumping, "the key released within its frame did not jump");
         run.Host.StepSeconds(1f);
         Assert.Equal(0, run.Character.trackIndex);
 

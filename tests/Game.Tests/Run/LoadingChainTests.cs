@@ -7,7 +7,7 @@ using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Profile;
 using RunGame = Yardrunner.Game.Run.Game;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Run;
 
 public class LoadingChainTests
 {
@@ -55,7 +55,7 @@ public class LoadingChainTests
                     }
                     sawLoading = true;
                     sawBar |= ctrl.slider > 0f;
-                    Assert.False(string.IsNullOrEmpty(ctrl.tipLabel));
+                    Assert.False(string.IsNullOrEmpty(ctrl.tipLabel), "the loading screen showed no tip");
                 }
                 if (LoadLevelCtrl.continueTime != 0f)
                 {
@@ -63,9 +63,9 @@ public class LoadingChainTests
                     Assert.NotEqual(UIScreens.FrontUI, UIScreenController.Instance?.GetTopScreenName());
                 }
             }
-            Assert.True(sawLoading && sawBar);
+            Assert.True(sawLoading && sawBar, "the loading screen or its bar never showed");
             Assert.Equal(0f, LoadLevelCtrl.continueTime);
-            Assert.True(RunGame.HasLoaded);
+            Assert.True(RunGame.HasLoaded, "the game scene had not loaded when the menu was released");
             Assert.True(RunGame.Instance.IsInTopMenu.Value, "the game scene was not live when the menu was released");
             Assert.Null(EngineObject.FindObjectOfType<FirstScene>());
 

@@ -30,7 +30,7 @@ public class LongSittingTests
             parked.Add(CountParked());
             spinning.Add(CountSpinning());
             game.Game.Die();
-            Assert.True(game.Host.StepUntil(() => !game.Running, 600));
+            Assert.True(game.Host.StepUntil(() => !game.Running, 600), "the run never ended");
         }
         string seen = $"items {string.Join(",", items)}; renderers {string.Join(",", live)}; spinning {string.Join(",", spinning)}; parked {string.Join(",", parked)}";
         Assert.True(parked.All(n => n == 0), seen);

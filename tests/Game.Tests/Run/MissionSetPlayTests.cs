@@ -3,7 +3,7 @@ using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>A mission set completed by playing the game scene with its screens.</summary>
 public class MissionSetPlayTests

@@ -44,7 +44,7 @@ public class NoInputRunTests
         using var game = new RealGame(seed);
         PlayerInfo.Instance.tutorialCompleted = true;
         StartFromTheFrontScreen(game);
-        Assert.False(game.Game.track.IsRunningOnTutorialTrack);
+        Assert.False(game.Game.track.IsRunningOnTutorialTrack, "the run began on the tutorial track");
         Assert.True(StepWatchingForStandstill(game, () => game.Game.isDead, 60f), $"the run still went on at z {Character.Instance.z:0}");
     }
 
@@ -54,7 +54,7 @@ public class NoInputRunTests
         using var game = new RealGame(seed: 1);
         StartFromTheFrontScreen(game);
         var c = Character.Instance;
-        Assert.True(game.Game.track.IsRunningOnTutorialTrack);
+        Assert.True(game.Game.track.IsRunningOnTutorialTrack, "the run did not begin on the tutorial track");
         int crashes = 0;
         c.OnCriticalHit += _ => crashes++;
         // Over the tutorial's jump barrier (at 350), then nothing at its roll barrier (at 620).
@@ -65,6 +65,6 @@ public class NoInputRunTests
         // The tutorial carries the runner back to the checkpoint before the barrier, and the run goes on.
         Assert.True(StepWatchingForStandstill(game, () => c.z < 400f, 10f), $"the runner was not carried back from z {c.z:0}");
         Assert.True(StepWatchingForStandstill(game, () => game.Running && c.z > 450f, 10f), "the run did not go on after the carry");
-        Assert.False(game.Game.isDead);
+        Assert.False(game.Game.isDead, "the runner died on the tutorial track");
     }
 }

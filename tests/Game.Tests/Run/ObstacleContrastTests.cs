@@ -3,7 +3,7 @@ using System.IO.Compression;
 using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Presentation;
 
-namespace Yardrunner.Game.Tests.Track;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>
 /// Renders the real game, frozen just after a run has started in front of a line-up of every kind of

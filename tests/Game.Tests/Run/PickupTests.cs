@@ -1,7 +1,7 @@
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 
-namespace Yardrunner.Game.Tests.PowerUps;
+namespace Yardrunner.Game.Tests.Run;
 
 public class PickupTests
 {
@@ -19,32 +19,32 @@ public class PickupTests
         int points = 30 * PlayerInfo.Instance.scoreMultiplier; // read when the pickup scores, before double score
         var pickup = t.MakePickup(kind);
         var look = pickup.GameObject.GetComponentInChildren<PickupDefault>()!;
-        Assert.True(look.meshRenderer!.Enabled);
+        Assert.True(look.meshRenderer!.Enabled, kind + " was not drawn before it was taken");
 
         t.Collect(pickup);
         t.Collect(pickup); // touching it again before its chunk is laid again does nothing
 
-        Assert.False(look.meshRenderer.Enabled);
-        Assert.False(pickup.GameObject.GetComponent<Engine.Physics.Collider>()!.Enabled);
+        Assert.False(look.meshRenderer.Enabled, kind + " was still drawn after it was taken");
+        Assert.False(pickup.GameObject.GetComponent<Engine.Physics.Collider>()!.Enabled, kind + " could still be touched after it was taken");
         switch (kind)
         {
             case "magnetBooster":
-                Assert.True(t.Modifiers.IsActive(t.Modifiers.CoinMagnet));
+                Assert.True(t.Modifiers.IsActive(t.Modifiers.CoinMagnet), "the magnet did not start");
                 Assert.Equal(1, stats.coinMagnetsPickups);
                 Assert.Equal(1, t.Count(MissionTarget.Magnets));
                 break;
             case "doubleScoreMultiplier":
-                Assert.True(PlayerInfo.Instance.doubleScore);
+                Assert.True(PlayerInfo.Instance.doubleScore, "the double score did not start");
                 Assert.Equal(1, stats.doubleMultiplierPickups);
                 break;
             case "jumpBooster":
-                Assert.True(t.Modifiers.IsSuperSneakersActive);
-                Assert.True(t.Run.Character.IsJumpingHigher);
-                Assert.True(t.Modifiers.SuperSneakes!.SuperSneakersSuction.Value);
+                Assert.True(t.Modifiers.IsSuperSneakersActive, "the sneakers did not start");
+                Assert.True(t.Run.Character.IsJumpingHigher, "the sneakers did not make the runner jump higher");
+                Assert.True(t.Modifiers.SuperSneakes!.SuperSneakersSuction.Value, "the sneakers did not pull");
                 Assert.Equal(1, stats.superSneakerPickups);
                 break;
             case "jetpackPickup":
-                Assert.True(t.Game.IsInJetpackMode);
+                Assert.True(t.Game.IsInJetpackMode, "the jetpack flight did not start");
                 Assert.Equal(1, stats.jetpackPickups);
                 break;
             case "mysteryBox":
@@ -64,9 +64,9 @@ public class PickupTests
 
         // Laid again, it is collectable again.
         pickup.GameObject.GetComponent<TrackObject>()!.Activate();
-        Assert.True(look.meshRenderer.Enabled);
+        Assert.True(look.meshRenderer.Enabled, kind + " was not drawn again when its chunk was laid again");
         t.Collect(pickup);
-        Assert.False(look.meshRenderer.Enabled);
+        Assert.False(look.meshRenderer.Enabled, kind + " could not be taken again when its chunk was laid again");
     }
 
     [Fact]
@@ -83,18 +83,18 @@ public class PickupTests
         Assert.InRange(magnet.Powerup!.timeLeft, 9.9f, 10f);
         Assert.Single(t.Stats.GetActivePowerups(), p => p.type == PowerupType.coinmagnet);
         Assert.Equal(2, t.Stats.pickedUpPowerups);
-        Assert.True(t.MagnetShown);
+        Assert.True(t.MagnetShown, "the magnet was not shown on the runner");
 
         // No debugging key stops it in a player's build.
         Engine.Input.Input.SetKey(Engine.Input.Key.B, true);
         t.Host.Step(2);
         Engine.Input.Input.SetKey(Engine.Input.Key.B, false);
-        Assert.True(t.Modifiers.IsActive(magnet));
+        Assert.True(t.Modifiers.IsActive(magnet), "the second magnet did not keep the magnet going");
 
         // It runs out by its own timer and then puts the magnet away.
         t.Host.StepSeconds(10.2f);
-        Assert.False(t.Modifiers.IsActive(magnet));
-        Assert.False(t.MagnetShown);
+        Assert.False(t.Modifiers.IsActive(magnet), "the magnet outlasted its timer");
+        Assert.False(t.MagnetShown, "the magnet was still shown on the runner after it ran out");
     }
 
     [Fact]
@@ -108,11 +108,11 @@ public class PickupTests
         var magnet = t.Modifiers.CoinMagnet!;
         foreach (var c in coins) magnet.CoinHit(c.GetComponent<Engine.Physics.Collider>()!);
         Assert.InRange(magnet.CoinsInFlight, 5, 100);
-        Assert.False(coins[0].GetComponent<Engine.Physics.Collider>()!.Enabled);
+        Assert.False(coins[0].GetComponent<Engine.Physics.Collider>()!.Enabled, "a pulled coin could still be touched");
         t.Host.StepSeconds(0.5f);
-        Assert.All(coins, c => Assert.False(c.CanPickup));
-        Assert.True(t.Stats.coins >= before + 5); // coins of the track may fly in as well
-        Assert.True(t.Stats.coinsCoinMagnet >= 5);
+        Assert.All(coins, c => Assert.False(c.CanPickup, "a pulled coin could be picked up twice"));
+        Assert.True(t.Stats.coins >= before + 5, "the pulled coins were not collected"); // coins of the track may fly in as well
+        Assert.True(t.Stats.coinsCoinMagnet >= 5, "the pulled coins were not counted as magnet coins");
     }
 
     // Pooled coins placed a little ahead of the runner, as the coin holders place them.

@@ -6,7 +6,7 @@ using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Profile;
 using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.PowerUps;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>
 /// The game scene with a fresh profile (tutorial done, boards in stock), fresh run statistics and spawn

@@ -2,7 +2,7 @@ using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Run;
 
-namespace Yardrunner.Game.Tests.PowerUps;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>The power-ups of the game scene sound their start, their crash and their end through the sound pool.</summary>
 public class PowerUpSoundTests
@@ -21,7 +21,7 @@ public class PowerUpSoundTests
         t.StartRunning();
         t.Collect(t.MakePickup(kind));
         var powerup = Assert.Single(t.Stats.GetActivePowerups());
-        Assert.False(Playing(endSound));
+        Assert.False(Playing(endSound), endSound + " played while the power-up was running");
 
         powerup.timeLeft = 0.01f;
         t.Host.Step(3);
@@ -33,7 +33,7 @@ public class PowerUpSoundTests
         t.Collect(t.MakePickup(kind, 6000f));
         t.Game.StartTopMenu();
         t.Host.Step(3);
-        Assert.False(Playing(endSound));
+        Assert.False(Playing(endSound), endSound + " played when the run ended the power-up");
     }
 
     [Fact]
@@ -42,22 +42,22 @@ public class PowerUpSoundTests
         using var t = new PowerUpRun();
         t.StartRunning();
         t.DoubleTap();
-        Assert.True(t.Board.isActive);
-        Assert.True(Playing("board_start"));
-        Assert.False(Playing("board_crash"));
+        Assert.True(t.Board.isActive, "the board did not start");
+        Assert.True(Playing("board_start"), "the board's start sound did not play");
+        Assert.False(Playing("board_crash"), "the board's crash sound played at its start");
 
         t.Game.Die();
         t.Host.Step();
-        Assert.False(t.Game.isDead);
-        Assert.True(Playing("board_crash"));
-        Assert.False(Playing("board_powerdown")); // a crash is no running out
+        Assert.False(t.Game.isDead, "the crash on the board ended the run");
+        Assert.True(Playing("board_crash"), "the board's crash sound did not play");
+        Assert.False(Playing("board_powerdown"), "the board's power-down sound played as it broke"); // a crash is no running out
 
-        Assert.True(t.Host.StepUntil(() => !t.Modifiers.IsHoverboardActive, 120));
+        Assert.True(t.Host.StepUntil(() => !t.Modifiers.IsHoverboardActive, 120), "the hoverboard ride never ran out");
         t.Host.StepSeconds(Hoverboard.CoolDownSeconds);
         t.DoubleTap();
-        Assert.True(t.Board.isActive);
+        Assert.True(t.Board.isActive, "the next board did not start");
         t.Board.Powerup!.timeLeft = 0.01f;
         t.Host.Step(3);
-        Assert.True(Playing("board_powerdown"));
+        Assert.True(Playing("board_powerdown"), "the board's power-down sound did not play as the ride ran out");
     }
 }

@@ -5,7 +5,6 @@ using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
-using Yardrunner.Game.Tests.PowerUps;
 
 namespace Yardrunner.Game.Tests.Run;
 
@@ -20,8 +19,8 @@ public class RunEffectsTests
         PlayerInfo.Instance.tutorialCompleted = true;
         game.Game.track.tutorial = false;
         game.Host.StepSeconds(3f);
-        Assert.True(game.Host.StepUntil(() => !RunScreenActions.CloseOtherPopup() && UIScreenController.Instance!.ActivePopup == null, 600));
-        Assert.True(RunScreenActions.StartRun());
+        Assert.True(game.Host.StepUntil(() => !RunScreenActions.CloseOtherPopup() && UIScreenController.Instance!.ActivePopup == null, 600), "the popups of the first start never all closed");
+        Assert.True(RunScreenActions.StartRun(), "the run did not start");
         Assert.True(game.Host.StepUntil(() => game.Running, 900), "the run never started");
         return game;
     }
@@ -47,28 +46,28 @@ public class RunEffectsTests
         PlayerInfo.Instance.amountOfKeys = 5;
         var revive = Revive.Instance!;
         var fx = revive.ReviveFX!;
-        Assert.False(fx.ActiveSelf);
+        Assert.False(fx.ActiveSelf, "the revive light showed before any revive");
         Assert.Equal(ReviveEffect.ClipName, revive.ReviveAnimationClip!.Name);
 
         game.Host.StepSeconds(2f);
         Character.Instance.NotifyOnCriticalHit(Character.CriticalHitType.Train);
         Assert.True(game.Host.StepUntil(() => UIScreenController.Instance!.ActivePopup == UIScreens.SaveMePopup, 300), "no save-me offer");
-        Assert.True(RunScreenActions.PayForRevive());
+        Assert.True(RunScreenActions.PayForRevive(), "the revive could not be paid for");
         game.Host.Step();
-        Assert.True(revive.reviveParticle!.IsPlaying);
-        Assert.True(revive.reviveParticle.GameObject.ActiveInHierarchy);
+        Assert.True(revive.reviveParticle!.IsPlaying, "the revive sparks did not play");
+        Assert.True(revive.reviveParticle.GameObject.ActiveInHierarchy, "the revive sparks were hidden");
         Assert.True(game.Game.audioStateLoop!.reviveSource.IsPlaying, "the revive sound did not play");
 
         Assert.True(game.Host.StepUntil(() => fx.ActiveInHierarchy, 30), "the revive light never showed");
-        Assert.True(revive.ReviveAnimation!.IsPlaying(ReviveEffect.ClipName));
-        Assert.True(revive.reviveParticle.ParticleCount > 10);
-        Assert.True(game.Running);
+        Assert.True(revive.ReviveAnimation!.IsPlaying(ReviveEffect.ClipName), "the revive clip did not play");
+        Assert.True(revive.reviveParticle.ParticleCount > 10, "the revive sparks were too few to see");
+        Assert.True(game.Running, "the runner did not run on after the revive");
         game.Host.StepSeconds(ReviveEffect.ClipLength * 0.5f);
-        Assert.True(fx.ActiveInHierarchy);
-        Assert.True(fx.GetComponentsInChildren<MeshRenderer>().All(r => r.Enabled));
+        Assert.True(fx.ActiveInHierarchy, "the revive light did not show");
+        Assert.True(fx.GetComponentsInChildren<MeshRenderer>().All(r => r.Enabled), "part of the revive light was not drawn");
         game.Host.StepSeconds(ReviveEffect.ClipLength * 0.5f + 0.1f);
-        Assert.False(fx.ActiveInHierarchy);
-        Assert.False(revive.reviveParticle.GameObject.ActiveSelf);
+        Assert.False(fx.ActiveInHierarchy, "the revive light outlasted its clip");
+        Assert.False(revive.reviveParticle.GameObject.ActiveSelf, "the revive sparks outlasted their clip");
     }
 
     private const string Passages = """
@@ -93,18 +92,18 @@ public class RunEffectsTests
             var character = run.Character;
             Assert.True(character.IsInsideOrvane, "the runner is not in the passage");
             var burst = Jetpack.Instance!.ceilingBrickExpolsion!;
-            Assert.False(burst.GameObject.ActiveSelf);
+            Assert.False(burst.GameObject.ActiveSelf, "the roof burst showed before the jetpack");
 
             Yardrunner.Game.Run.Game.PickupJetpack();
             Assert.True(run.Host.StepUntil(() => burst.IsPlaying, 60), "the roof never burst");
-            Assert.False(character.IsInsideOrvane);
+            Assert.False(character.IsInsideOrvane, "the runner was still counted inside the passage after taking off");
             run.Host.Step(3);
-            Assert.True(burst.ParticleCount > 10);
+            Assert.True(burst.ParticleCount > 10, "the roof burst threw too few bricks");
             var dust = burst.GameObject.GetComponentsInChildren<ParticleSystem>().Single(p => p != burst);
-            Assert.True(dust.ParticleCount > 5);
+            Assert.True(dust.ParticleCount > 5, "the roof burst raised too little dust");
             // Left behind in the air over the passage, not carried up with the runner.
-            Assert.True(burst.GetParticle(0).Position.Y < character.Transform.Position.Y + 30f);
-            Assert.True(run.Host.StepUntil(() => !burst.IsPlaying, 30));
+            Assert.True(burst.GetParticle(0).Position.Y < character.Transform.Position.Y + 30f, "the roof burst was carried up with the runner");
+            Assert.True(run.Host.StepUntil(() => !burst.IsPlaying, 30), "the roof burst never finished playing");
             Assert.True(run.Host.StepUntil(() => run.Game.characterState == run.Game.running, 1200), "the flight never landed");
         }
         finally
@@ -116,7 +115,7 @@ public class RunEffectsTests
         open.StartRunning();
         Yardrunner.Game.Run.Game.PickupJetpack();
         open.Host.StepSeconds(2f);
-        Assert.False(Jetpack.Instance!.ceilingBrickExpolsion!.GameObject.ActiveSelf);
+        Assert.False(Jetpack.Instance!.ceilingBrickExpolsion!.GameObject.ActiveSelf, "a jetpack taken in the open burst a roof");
     }
 
     // board clip, frame → the board sound it gets where the runner's table has none
@@ -135,7 +134,7 @@ public class RunEffectsTests
         using var game = StartedRide(seed: 12);
 
         var player = CharacterRendering.Instance!.characterAnimation!.GameObject.GetComponent<RunnerAnimPlayer>()!;
-        var expected = (Common.AudioClipInfo)typeof(RunnerAnimPlayer).GetField(sound)!.GetValue(player)!;
+        var expected = (Game.Common.AudioClipInfo)typeof(RunnerAnimPlayer).GetField(sound)!.GetValue(player)!;
         var animation = player.TargetAnimation!;
         var theClip = animation.GetClip(clip)!;
         var events = theClip.Events.Where(e => e.FunctionName == AnimationSoundPlayer.EventFunction && MathF.Abs(e.Time - frame / theClip.FrameRate) < 1e-4f).ToList();
@@ -144,7 +143,7 @@ public class RunEffectsTests
 
         // Heard: the frame's event plays the board sound through the pool.
         player.PlayKeyframeAnimation(events[0].IntParameter);
-        Assert.True(PowerUpSoundTests.Playing(expected.Clip!.Name));
+        Assert.True(PowerUpSoundTests.Playing(expected.Clip!.Name), "the board trick's sound did not play");
     }
 
     [Fact]
@@ -152,7 +151,7 @@ public class RunEffectsTests
     {
         using var game = StartedRide(seed: 13);
         game.Host.StepSeconds(1f);
-        Assert.False(PowerUpSoundTests.Playing(SoundBank.BoardLong.Name));
+        Assert.False(PowerUpSoundTests.Playing(SoundBank.BoardLong.Name), "the long board sound played during the heel360");
 
         // The runner's own table gives this trick no kick at frame 1 and no long swish at all: the board's binding does.
         var animation = CharacterRendering.Instance!.characterAnimation!;
@@ -161,7 +160,7 @@ public class RunEffectsTests
         for (int i = 0; i < 6; i++)
         {
             game.Host.Step();
-            foreach (var sound in Common.So.Instance!.Sounds)
+            foreach (var sound in Game.Common.So.Instance!.Sounds)
                 if (sound.audioSource.IsPlaying && sound.audioSource.Clip != null) heard.Add(sound.audioSource.Clip.Name);
         }
         Assert.Contains(SoundBank.BoardKick.Name, heard); // frame 1

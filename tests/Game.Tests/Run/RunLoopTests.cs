@@ -11,15 +11,15 @@ public class RunLoopTests
     public void A_run_starts_from_the_menu_and_the_runner_runs_forward()
     {
         using var run = new RunFixture();
-        Assert.True(run.Game.IsInTopMenu.Value);
-        Assert.False(run.Game.IsInGame.Value);
+        Assert.True(run.Game.IsInTopMenu.Value, "the game did not begin in the top menu");
+        Assert.False(run.Game.IsInGame.Value, "the game began in a run");
         run.StartRunning();
         float z0 = run.Character.z;
         run.Host.StepSeconds(1f);
         Assert.InRange(run.Character.z - z0, 100f, 125f);
         Assert.Equal(1, run.Character.trackIndex);
         Assert.Equal(0f, run.Character.Transform.Position.X, 3);
-        Assert.True(run.Character.characterController.IsGrounded);
+        Assert.True(run.Character.characterController.IsGrounded, "the runner was not on the ground");
     }
 
     [Theory]
@@ -87,12 +87,12 @@ public class RunLoopTests
         run.Game.TriggerPause(true);
         float z = run.Character.z, speed = run.Game.currentLevelSpeed;
         run.Host.Step(30);
-        Assert.True(told);
+        Assert.True(told, "the pause was not announced");
         Assert.Equal(z, run.Character.z);
         Assert.Equal(speed, run.Game.currentLevelSpeed);
         run.Game.TriggerPause(false);
         run.Host.Step(30);
-        Assert.True(run.Character.z > z);
+        Assert.True(run.Character.z > z, "the runner did not run on after the pause");
     }
 
     [Theory]
@@ -141,15 +141,15 @@ public class RunLoopTests
         run.StartRunning();
         run.Host.StepSeconds(1f);
         run.Game.running.HandleCriticalHit();
-        Assert.True(run.Game.isDead);
+        Assert.True(run.Game.isDead, "the crash did not kill the runner");
         Assert.Null(run.Game.characterState);
         run.Host.StepSeconds(0.7f);
         Assert.Equal(1, offers);
         var revive = EngineObject.FindObjectOfType<Revive>()!;
         revive.StartCoroutine(run.Game.SkipRevive());
         run.Host.StepSeconds(0.3f);
-        Assert.True(run.Game.IsInTopMenu.Value);
-        Assert.False(run.Game.IsInGame.Value);
+        Assert.True(run.Game.IsInTopMenu.Value, "the decline did not return to the top menu");
+        Assert.False(run.Game.IsInGame.Value, "the run was still going after the decline");
         Assert.Equal(Vector3.Zero, run.Character.Transform.Position);
     }
 
@@ -159,12 +159,12 @@ public class RunLoopTests
         using var run = new RunFixture();
         run.StartRunning();
         run.Host.StepSeconds(6f); // the start-of-run stumble has worn off
-        Assert.False(run.Character.IsStumbling);
+        Assert.False(run.Character.IsStumbling, "the start-of-run stumble never wore off");
         run.Character.HandleStumble(Character.StumbleType.Normal, Character.StumbleHorizontalHit.Center, Character.StumbleVerticalHit.Lower, "bush");
         run.Host.Step(2);
-        Assert.False(run.Game.isDead);
+        Assert.False(run.Game.isDead, "one stumble killed the runner");
         run.Character.HandleStumble(Character.StumbleType.Normal, Character.StumbleHorizontalHit.Center, Character.StumbleVerticalHit.Lower, "bush");
         run.Host.StepSeconds(0.3f);
-        Assert.True(run.Game.isDead);
+        Assert.True(run.Game.isDead, "a second stumble while stumbling did not kill");
     }
 }

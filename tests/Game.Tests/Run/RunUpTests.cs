@@ -3,7 +3,7 @@ using Yardrunner.Engine.Physics;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 
-namespace Yardrunner.Game.Tests.Track;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>
 /// A run starts with a run-up: nothing the runner can hit lies within three seconds of running at the start
@@ -48,7 +48,7 @@ public class RunUpTests
             f.Track.Restart();
             f.Track.LayTrackChunks(0f);
             f.FinishLaying();
-            Assert.True(f.Track.ActiveTrackChunks[0].isTutorial);
+            Assert.True(f.Track.ActiveTrackChunks[0].isTutorial, "the run did not begin on the tutorial chunk");
             problems.AddRange(ObstaclesBefore(f.Track.ActiveTrackChunks[0], RunUp));
         }
         Assert.Empty(problems.Distinct());

@@ -16,10 +16,10 @@ public class RunnerMovementTests
         using var run = new RunFixture();
         run.StartRunning();
         run.Swipe(dir);
-        Assert.True(run.Host.StepUntil(() => run.Character.trackMovement != 0, 10));
+        Assert.True(run.Host.StepUntil(() => run.Character.trackMovement != 0, 10), "the swipe never started a lane change");
         float speed = run.Game.currentSpeed;
         float start = Time.GameTime;
-        Assert.True(run.Host.StepUntil(() => run.Character.trackMovement == 0, 120));
+        Assert.True(run.Host.StepUntil(() => run.Character.trackMovement == 0, 120), "the lane change never finished");
         Assert.Equal(30f / speed, Time.GameTime - start, 0.04f);
         Assert.Equal(expectedLane, run.Character.trackIndex);
         run.Host.Step(); // the runner's body follows its lane coordinate at the next move
@@ -54,7 +54,7 @@ public class RunnerMovementTests
         Assert.InRange(run.Character.trackIndexPosition, 1.4f, 1.6f);
         run.Character.ChangeTrack(-1, 0.5f);
         float start = Time.GameTime;
-        Assert.True(run.Host.StepUntil(() => run.Character.trackMovement == 0, 120));
+        Assert.True(run.Host.StepUntil(() => run.Character.trackMovement == 0, 120), "the reversed lane change never finished");
         Assert.Equal(0.25f, Time.GameTime - start, 0.04f);
         Assert.Equal(1, run.Character.trackIndex);
         Assert.Equal(0f, run.Character.x - 20f, 2);
@@ -87,10 +87,10 @@ public class RunnerMovementTests
         run.Game.StartJetpack();
         run.Host.Step(2);
         float speed = run.Game.currentSpeed;
-        Assert.True(speed > 200f);
+        Assert.True(speed > 200f, $"the flight went only {speed}");
         run.Game.jetpack!.HandleSwipe(SwipeDir.Right);
         float start = Time.GameTime;
-        Assert.True(run.Host.StepUntil(() => run.Character.trackMovement == 0, 120));
+        Assert.True(run.Host.StepUntil(() => run.Character.trackMovement == 0, 120), "the lane change in flight never finished");
         Assert.Equal(60f / speed, Time.GameTime - start, 0.04f);
     }
 
@@ -109,10 +109,10 @@ public class RunnerMovementTests
         {
             apex = MathF.Max(apex, run.Character.Transform.Position.Y);
             return landings > 0;
-        }, 200));
+        }, 200), "the jump never landed");
         Assert.Equal(20f, apex - ground, 0.8f);
         Assert.Equal(0.894f, Time.GameTime - start, 0.04f);
-        Assert.True(run.Character.IsGrounded.Value);
+        Assert.True(run.Character.IsGrounded.Value, "the runner was not on the ground after the jump");
     }
 
     [Fact]
@@ -122,12 +122,12 @@ public class RunnerMovementTests
         run.StartRunning();
         float controllerHeight = run.Character.characterController.Height;
         run.Swipe(SwipeDir.Down);
-        Assert.True(run.Host.StepUntil(() => run.Character.IsRolling, 10));
+        Assert.True(run.Host.StepUntil(() => run.Character.IsRolling, 10), "the runner never began the roll");
         Assert.Equal(4f, run.Character.characterController.Height);
         Assert.Equal(new Vector3(0f, 2f, 0f), run.Character.characterController.Center);
         Assert.Equal(4f, run.Character.characterCollider.Height);
         Assert.Equal(new Vector3(0f, 4f, 0f), run.Character.characterCollider.Center);
-        Assert.True(run.Host.StepUntil(() => !run.Character.IsRolling, 120));
+        Assert.True(run.Host.StepUntil(() => !run.Character.IsRolling, 120), "the roll never ended");
         Assert.Equal(controllerHeight, run.Character.characterController.Height);
     }
 

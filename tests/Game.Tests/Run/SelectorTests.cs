@@ -4,7 +4,7 @@ using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 
-namespace Yardrunner.Game.Tests.Track;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>The selectors of the chunk files, built as the track builds them.</summary>
 public class SelectorTests
@@ -115,7 +115,7 @@ public class SelectorTests
         var queue = new List<GameObject>();
         target.PerformSelection(queue);
         Assert.Empty(queue);
-        Assert.True(a.ActiveSelf && b.ActiveSelf && outside.ActiveSelf);
+        Assert.True(a.ActiveSelf && b.ActiveSelf && outside.ActiveSelf, "an empty list switched objects off");
 
         target.Targets.AddRange(new[] { a, b });
         var kept = new HashSet<GameObject>();
@@ -126,11 +126,11 @@ public class SelectorTests
             queue.Clear();
             target.PerformSelection(queue);
             var one = Assert.Single(queue);
-            Assert.False((one == a ? b : a).ActiveSelf);
+            Assert.False((one == a ? b : a).ActiveSelf, "both listed objects stayed on");
             kept.Add(one);
         }
         Assert.Equal(2, kept.Count);
-        Assert.True(outside.ActiveSelf);
+        Assert.True(outside.ActiveSelf, "the list switched off an object not on it");
     }
 
     [Fact]

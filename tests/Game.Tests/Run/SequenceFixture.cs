@@ -8,7 +8,7 @@ using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Profile;
 using RunGame = Yardrunner.Game.Run.Game;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>
 /// The game scene as the game loads it (the scene, its screens and guard figures) in a headless host, on a
@@ -26,7 +26,7 @@ public sealed class SequenceFixture : IDisposable
         RewardManager.Clear(); // a fresh game has no rewards waiting (an earlier test's best score may have left one)
         SaveMeManager.ResetForTests();
         RewardManager.Clear(); // no reward left waiting by an earlier game
-        Services.LocalStore.ResetForTests(); // a fresh player owns nothing in the store (an earlier test may have bought double coins)
+        global::Yardrunner.Game.Services.LocalStore.ResetForTests(); // a fresh player owns nothing in the store (an earlier test may have bought double coins)
         LoadLevelCtrl.continueTime = 0f; // the menu is released, as after the loading chain
         PlayerInfo.Instance.amountOfKeys = keys;
         PlayerInfo.Instance.tutorialCompleted = tutorialDone;

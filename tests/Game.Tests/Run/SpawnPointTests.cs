@@ -6,7 +6,7 @@ using Yardrunner.Game.Run;
 using Yardrunner.Game.Tests.Profile;
 using Yardrunner.Game.Common;
 
-namespace Yardrunner.Game.Tests.PowerUps;
+namespace Yardrunner.Game.Tests.Run;
 
 public sealed class SpawnPointTests : IDisposable
 {
@@ -49,7 +49,7 @@ public sealed class SpawnPointTests : IDisposable
         visit.Clear();
         point.PerformSelection(visit);
         var shown = point.Transform.Children().Count(c => c.GameObject.ActiveSelf && visit.Contains(c.GameObject));
-        Assert.True(visit.Count <= 1 && shown == visit.Count);
+        Assert.True(visit.Count <= 1 && shown == visit.Count, "a pickup showed that was not chosen, or more than one");
         return visit.Count == 1 ? visit[0].Name : null;
     }
 
@@ -63,7 +63,7 @@ public sealed class SpawnPointTests : IDisposable
         Assert.Null(DecideAt(2001f));
         Assert.Null(DecideAt(1500f));
         // Every kind not shown is switched off.
-        Assert.All(point.Transform.Children(), c => Assert.False(c.GameObject.ActiveSelf));
+        Assert.All(point.Transform.Children(), c => Assert.False(c.GameObject.ActiveSelf, c.GameObject.Name + " showed though not chosen"));
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class SpawnPointTests : IDisposable
         {
             var kind = DecideAt(z);
             if (kind == null) continue;
-            Assert.True(z > 2000f);
+            Assert.True(z > 2000f, $"{kind} spawned at {z}, inside the first 250 metres");
             counts[kind] = counts.GetValueOrDefault(kind) + 1;
             if (last.TryGetValue(kind, out float before))
                 minGap[kind] = Math.Min(minGap.GetValueOrDefault(kind, float.MaxValue), z - before);
@@ -86,11 +86,11 @@ public sealed class SpawnPointTests : IDisposable
         }
 
         // A kind's own distance holds: jetpacks and keys 1000 m apart, a mystery box at most once per 99,999 m.
-        Assert.True(minGap["jetpackPickup"] > 8000f);
-        Assert.True(minGap["saveMeToken"] > 8000f);
-        Assert.True(minGap["mysteryBox"] > 799_992f);
+        Assert.True(minGap["jetpackPickup"] > 8000f, $"jetpacks came {minGap["jetpackPickup"]} apart");
+        Assert.True(minGap["saveMeToken"] > 8000f, $"keys came {minGap["saveMeToken"]} apart");
+        Assert.True(minGap["mysteryBox"] > 799_992f, $"mystery boxes came {minGap["mysteryBox"]} apart");
         Assert.InRange(counts["mysteryBox"], 9, 10);
-        Assert.False(counts.ContainsKey("dailyLetter")); // no daily word, no letters
+        Assert.False(counts.ContainsKey("dailyLetter"), "a daily letter spawned outside the daily word"); // no daily word, no letters
 
         // The three kinds without a distance are candidates at every draw, so they come exactly by their
         // weights relative to each other: 29 : 26 : 29. The first of them has no extra chance.
@@ -133,7 +133,7 @@ public sealed class SpawnPointTests : IDisposable
         visit.Clear();
         egg.PerformSelection(visit);
         Assert.Empty(visit);
-        Assert.False(egg.easterEgg.ActiveSelf);
+        Assert.False(egg.easterEgg.ActiveSelf, "the egg showed without a hunt");
 
         var start = WeeklyHuntManager.prizeData[WeeklyHuntManager.PrizePeriodId.PeriodOne].periodStartDate;
         using var during = GameClock.Set(start.AddHours(1));

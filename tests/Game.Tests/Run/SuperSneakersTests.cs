@@ -1,7 +1,7 @@
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 
-namespace Yardrunner.Game.Tests.PowerUps;
+namespace Yardrunner.Game.Tests.Run;
 
 public class SuperSneakersTests
 {
@@ -23,21 +23,21 @@ public class SuperSneakersTests
         Assert.Equal(1, t.Stats.mysteryBoxPickups);
 
         t.DoubleTap();
-        Assert.True(Hoverboard.IsSpringerRiding);
+        Assert.True(Hoverboard.IsSpringerRiding, "the springer board did not start");
         float left = sneakers.Powerup!.timeLeft;
         t.Host.StepSeconds(1f);
         Assert.Equal(left, sneakers.Powerup.timeLeft, 3); // the springer stops the sneakers' clock
 
         sneakers.Powerup.timeLeft = 0f;
         t.Host.Step(2);
-        Assert.False(t.Modifiers.IsSuperSneakersActive);
-        Assert.False(t.Run.Character.isJumpingHigher);
-        Assert.True(sneakers.SuperSneakersSuction.Value);
-        Assert.True(t.SneakersShown);
+        Assert.False(t.Modifiers.IsSuperSneakersActive, "the sneakers did not end");
+        Assert.False(t.Run.Character.isJumpingHigher, "the runner still jumped higher after the sneakers");
+        Assert.True(sneakers.SuperSneakersSuction.Value, "the suction ended with the sneakers while the springer board rides");
+        Assert.True(t.SneakersShown, "the sneakers were no longer shown while the springer board rides");
 
         t.Board.Powerup!.timeLeft = 0f;
         t.Host.Step(2);
-        Assert.False(sneakers.SuperSneakersSuction.Value);
-        Assert.False(t.SneakersShown);
+        Assert.False(sneakers.SuperSneakersSuction.Value, "the suction outlasted the springer board");
+        Assert.False(t.SneakersShown, "the sneakers showed after the springer board");
     }
 }

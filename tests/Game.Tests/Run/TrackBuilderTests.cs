@@ -1,7 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Game.Run;
 
-namespace Yardrunner.Game.Tests.Track;
+namespace Yardrunner.Game.Tests.Run;
 
 public class TrackBuilderTests
 {
@@ -12,7 +12,7 @@ public class TrackBuilderTests
     {
         using var f = new TrackFixture();
         f.Track.LayTrackChunks(0f);
-        Assert.True(f.Track.TrackChunkZ >= 700f);
+        Assert.True(f.Track.TrackChunkZ >= 700f, $"the track was laid only to {f.Track.TrackChunkZ}");
         Assert.Equal(0f, Laid(f).First().Transform.Position.Z);
         f.FinishLaying();
 
@@ -21,7 +21,7 @@ public class TrackBuilderTests
         {
             f.Track.LayTrackChunks(z);
             f.Host.Step();
-            Assert.True(f.Track.TrackChunkZ >= z + 700f);
+            Assert.True(f.Track.TrackChunkZ >= z + 700f, $"at {z} the track was laid only to {f.Track.TrackChunkZ}");
             foreach (var c in Laid(f)) Assert.True(c.Transform.Position.Z + c.zSize >= z - 2000f - 250f, $"{c.Name} was left behind");
         }
         // Laid chunks follow each other without gaps or overlaps, and none is laid twice.
@@ -64,12 +64,12 @@ public class TrackBuilderTests
     {
         using var f = new TrackFixture();
         var all = TrackChunkCollection.TrackChunks;
-        for (int i = 1; i < all.Length; i++) Assert.True(all[i - 1].zMinimum <= all[i].zMinimum);
+        for (int i = 1; i < all.Length; i++) Assert.True(all[i - 1].zMinimum <= all[i].zMinimum, $"{all[i].Name} is out of zMinimum order");
         int jetpackChunks = TrackChunkCollection.JetpackChunkCount;
-        Assert.True(jetpackChunks * 400f >= 11700f);
+        Assert.True(jetpackChunks * 400f >= 11700f, $"{jetpackChunks} jetpack chunks cannot fill a flight of 11700");
 
         float toLanding = f.Track.LayJetpackChunks(0f, 11700f);
-        Assert.True(toLanding >= 11700f);
+        Assert.True(toLanding >= 11700f, $"the flight's chunks reached only {toLanding}");
         Assert.Same(f.Track.jetpackLandingChunk, f.Track.ActiveTrackChunks[^1]);
         Assert.DoesNotContain(f.Data.Log.Lines, l => l.Message.Contains("Illegal TrackChunk"));
         Assert.Same(all[^1], f.Track.ActiveTrackChunks[0]);
@@ -86,12 +86,12 @@ public class TrackBuilderTests
             """));
         // One eligible chunk cannot fill 700 units: the others are empty chunks, never the same chunk twice.
         f.Track.LayTrackChunks(0f);
-        Assert.True(f.Track.TrackChunkZ >= 700f);
+        Assert.True(f.Track.TrackChunkZ >= 700f, $"the track was laid only to {f.Track.TrackChunkZ}");
         Assert.Single(f.Track.ActiveTrackChunks, c => c.Name == "Only");
         Assert.Single(f.Data.Log.Lines, l => l.Message.Contains("No track chunk can be laid"));
 
         float toLanding = f.Track.LayJetpackChunks(0f, 3000f);
-        Assert.True(toLanding >= 3000f);
+        Assert.True(toLanding >= 3000f, $"the flight's chunks reached only {toLanding}");
         Assert.Equal(f.Track.ActiveTrackChunks.Count, f.Track.ActiveTrackChunks.Distinct().Count());
     }
 
@@ -126,7 +126,7 @@ public class TrackBuilderTests
             int before = Active();
             f.Host.Step();
             switchedOn.Add(Active() - before);
-            Assert.True(order.Count - activations <= Yardrunner.Game.Run.Track.ActivatePerFrame);
+            Assert.True(order.Count - activations <= Yardrunner.Game.Run.Track.ActivatePerFrame, $"{order.Count - activations} chunks were activated in one frame");
             activations = order.Count;
         }
         int perFrame = global::Yardrunner.Game.Run.Track.ActiveTruePerFrame;
@@ -147,7 +147,7 @@ public class TrackBuilderTests
         f.Track.LayTrackChunks(0f);
         f.FinishLaying();
         var idle = CoinPool.Instance!.NumberOfActiveCoins;
-        Assert.True(idle > 0);
+        Assert.True(idle > 0, "the laid track held no coins");
         f.Track.Restart();
         Assert.Empty(f.Track.ActiveTrackChunks);
         Assert.Equal(0f, f.Track.TrackChunkZ);
@@ -160,13 +160,13 @@ public class TrackBuilderTests
     public void Tutorial_chunk_comes_first_with_its_checkpoints()
     {
         using var f = new TrackFixture(tutorialDone: false);
-        Assert.True(f.Track.tutorial);
+        Assert.True(f.Track.tutorial, "a new player's track had no tutorial");
         bool? allowed = null;
         f.Track.setHoverboardAllowed = a => allowed = a;
         f.Track.LayTrackChunks(0f);
         Assert.Same(f.Track.tutorialTrackChunk, f.Track.ActiveTrackChunks[0]);
-        Assert.True(f.Track.IsRunningOnTutorialTrack);
-        Assert.False(allowed);
+        Assert.True(f.Track.IsRunningOnTutorialTrack, "the run did not begin on the tutorial track");
+        Assert.False(allowed, "the hoverboard was allowed on the tutorial track");
         Assert.Equal(380f, f.Track.GetLastCheckPoint(420f));
         Assert.Equal(0f, f.Track.GetLastCheckPoint(10f));
     }
@@ -179,7 +179,7 @@ public class TrackBuilderTests
         using var again = new TrackFixture();
         Assert.Equal(count, TrackChunkCollection.Count);
         again.Track.LayTrackChunks(0f);
-        Assert.All(again.Track.ActiveTrackChunks, c => Assert.True(c.IsAlive));
+        Assert.All(again.Track.ActiveTrackChunks, c => Assert.True(c.IsAlive, $"{c.Name} belongs to the scene that was unloaded"));
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Profile;
 
-namespace Yardrunner.Game.Tests.Track;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>The real track (every chunk of the chunk files, the coin pool) in a headless host, without a runner.</summary>
 public sealed class TrackFixture : IDisposable

@@ -5,7 +5,7 @@ using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>Tutorial zones of the chunk files, on the game scene, run through by the runner.</summary>
 public class TutorialZoneTests

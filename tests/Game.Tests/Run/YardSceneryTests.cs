@@ -1,7 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Game.Scenes;
 
-namespace Yardrunner.Game.Tests.Track;
+namespace Yardrunner.Game.Tests.Run;
 
 public class YardSceneryTests
 {

@@ -1,7 +1,8 @@
 using Yardrunner.Engine;
 using Yardrunner.Game.Scenes;
+using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.Track;
+namespace Yardrunner.Game.Tests.Scenes;
 
 /// <summary>A bad number in a chunk file costs its line (and what is indented below it), never the game.</summary>
 public class ChunkFileTests
@@ -38,7 +39,7 @@ public class ChunkFileTests
         using var log = new MemoryLogSink();
         var chunks = TrackChunkFile.Load(TrackScene.ChunkFiles);
         Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
-        Assert.True(chunks.Count > 20);
+        Assert.True(chunks.Count > 20, $"only {chunks.Count} chunks were read");
         Assert.Contains(chunks, c => c.Has("zMax"));
     }
 
@@ -55,6 +56,6 @@ public class ChunkFileTests
             f.Host.Step();
         }
         f.FinishLaying();
-        Assert.All(f.Track.ActiveTrackChunks, c => Assert.True(c.zSize == 40f));
+        Assert.All(f.Track.ActiveTrackChunks, c => Assert.True(c.zSize == 40f, $"{c.Name} is {c.zSize} long, not 40"));
     }
 }

@@ -5,7 +5,7 @@ using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Profile;
 
-namespace Yardrunner.Game.Tests.Wiring;
+namespace Yardrunner.Game.Tests.Scenes;
 
 /// <summary>
 /// Boots the game as the executable does and checks that every component the game places in its scene or in

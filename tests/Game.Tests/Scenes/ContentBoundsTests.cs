@@ -5,7 +5,7 @@ using Yardrunner.Game.Profile;
 using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.Track;
+namespace Yardrunner.Game.Tests.Scenes;
 
 /// <summary>
 /// Damaged content files (a chunk nested thousands of levels deep, files of a hundred megabytes) are refused
@@ -58,7 +58,7 @@ public sealed class ContentBoundsTests : IDisposable
         deep.Append("chunk name=Deep zSize=40 probability=1 zMin=0\n");
         // One blank more per level: as deep as fits under the size cap (20,000 levels would be a 200 MB file).
         for (int level = 1; level <= 2_500; level++) deep.Append(' ', level).Append("group\n");
-        Assert.True(deep.Length < TextResources.MaxBytes);
+        Assert.True(deep.Length < TextResources.MaxBytes, $"the deep file is {deep.Length} bytes, past the size cap");
         Put(TrackScene.ChunkFiles[0], deep.ToString());
 
         using var game = new RealGame(seed: 2);
@@ -69,7 +69,7 @@ public sealed class ContentBoundsTests : IDisposable
 
         PlayerInfo.Instance.tutorialCompleted = true;
         game.Game.track.tutorial = false;
-        Assert.True(RunScreenActions.StartRun());
+        Assert.True(RunScreenActions.StartRun(), "the run did not start");
         Assert.True(game.Host.StepUntil(() => game.Running, 900), "no run");
         game.Host.StepSeconds(2f);
     }

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Yardrunner.Game.Tests.Wiring;
+namespace Yardrunner.Game.Tests.Scenes;
 
 /// <summary>
 /// The folders of the game depend one way, in the layer order below: a folder reaches one above it only

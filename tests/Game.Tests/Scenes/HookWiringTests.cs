@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Yardrunner.Game.Tests.Wiring;
+namespace Yardrunner.Game.Tests.Scenes;
 
 /// <summary>
 /// Boots the game as the executable does, once with the widget menus and once with the view windows

@@ -2,7 +2,7 @@ using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Shop;
 
-namespace Yardrunner.Game.Tests;
+namespace Yardrunner.Game.Tests.Scenes;
 
 public class LaunchOptionsTests
 {
@@ -49,7 +49,7 @@ public class LaunchOptionsTests
         bool ok = LaunchOptions.TryParse(args, out var options, out var error);
         if (expected.StartsWith('!'))
         {
-            Assert.False(ok);
+            Assert.False(ok, "'" + line + "' was accepted");
             Assert.Contains(expected[1..], error);
             return;
         }
@@ -80,7 +80,7 @@ public class LaunchOptionsTests
     public void The_scene_options_pick_the_first_scene(string line, string? scene, string? error)
     {
         using var host = new HeadlessHost();
-        Assert.True(LaunchOptions.TryParse(line.Split(' '), out var options, out _));
+        Assert.True(LaunchOptions.TryParse(line.Split(' '), out var options, out _), "'" + line + "' did not parse");
         Assert.Equal(scene, options.PrepareFirstScene(out var problem));
         if (error == null) Assert.Null(problem);
         else Assert.Contains(error, problem);

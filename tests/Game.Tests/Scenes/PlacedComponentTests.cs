@@ -5,7 +5,7 @@ using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Profile;
 
-namespace Yardrunner.Game.Tests.Wiring;
+namespace Yardrunner.Game.Tests.Scenes;
 
 /// <summary>
 /// The small components of the menus, the effects and the services are placed where a player meets them:
@@ -126,7 +126,7 @@ public sealed class PlacedComponentTests
         {
             Assert.EndsWith("...", label.Text);
             Assert.StartsWith(label.Text[..^3], name);
-            Assert.True(label.Text.Length < name.Length);
+            Assert.True(label.Text.Length < name.Length, "the long name was not shortened");
         }
     }
 

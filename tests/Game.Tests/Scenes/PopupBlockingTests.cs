@@ -3,7 +3,7 @@ using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 
-namespace Yardrunner.Game.Tests.Wiring;
+namespace Yardrunner.Game.Tests.Scenes;
 
 /// <summary>A popup over a screen takes every tap meant for what lies under it.</summary>
 public class PopupBlockingTests
@@ -31,7 +31,7 @@ public class PopupBlockingTests
 
         // Once it is closed, the front screen takes taps again.
         d.Tap("OkButton");
-        Assert.True(ClickDriver.CanTap("StartButton", front));
+        Assert.True(ClickDriver.CanTap("StartButton", front), "the start button could not be tapped once the welcome closed");
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public class PopupBlockingTests
     {
         using var d = new ClickDriver(waitForMenus: false);
         Assert.True(d.Host.StepUntil(() => FrontScreen.instance?.startButtonCollider is { Enabled: true } && d.Top == UIScreens.FRONT_SCREEN, 900), "the start button never came up");
-        Assert.False(FrontScreen.instance!.buttonsHaveTweened);
+        Assert.False(FrontScreen.instance!.buttonsHaveTweened, "the front screen's buttons had slid in already");
         d.Tap("StartButton", settle: 0f);
         Assert.Equal(UIScreens.INGAME_SCREEN, d.Top);
 
@@ -50,7 +50,7 @@ public class PopupBlockingTests
             Assert.True(d.Popup == "", d.Popup + " came up over the run (buttons settled: " + FrontScreen.instance!.buttonsHaveTweened + ")");
         }
         var game = global::Yardrunner.Game.Run.Game.Instance;
-        Assert.True(game.IsInGame.Value);
+        Assert.True(game.IsInGame.Value, "start did not start a run");
 
         // The run ends; back on the front screen the welcome comes up.
         Yardrunner.Game.Run.Character.Instance.NotifyOnCriticalHit(Yardrunner.Game.Run.Character.CriticalHitType.Train);

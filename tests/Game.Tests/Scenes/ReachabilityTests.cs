@@ -10,9 +10,9 @@ using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Services;
 using Yardrunner.Game.Tests.Profile;
-using Yardrunner.Game.Tests.Sequences;
+using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.Wiring;
+namespace Yardrunner.Game.Tests.Scenes;
 
 /// <summary>
 /// The game booted as the executable boots it, driven only by taps on the widgets a player sees (through
@@ -31,7 +31,7 @@ internal sealed class ClickDriver : IDisposable
     public ClickDriver(Action<PlayerInfo>? profile = null, bool waitForMenus = true)
     {
         Rand.Seed(11);
-        Services.LocalStore.ResetForTests(); // a fresh player owns nothing in the store (no double coins)
+        Game.Services.LocalStore.ResetForTests(); // a fresh player owns nothing in the store (no double coins)
         SaveMeManager.ResetForTests();
         LoadLevelCtrl.ResetForTests();
         // A fresh start remembers no screen of an earlier test (the Me button reopens the last one).
@@ -141,7 +141,7 @@ internal sealed class ClickDriver : IDisposable
         RunScreenServices.Reset();
         UIScreens.ResetRememberedScreens();
         RewardManager.Clear(); // a best score the view front-end leaves unshown
-        Services.LocalStore.ResetForTests();
+        Game.Services.LocalStore.ResetForTests();
         Data.Dispose();
     }
 }
@@ -404,7 +404,7 @@ public class ViewReachabilityTests
         d.Tap("Close", "BuyHoverboardWindow");
         d.Tap("Close", "BoardWindow");
         d.Tap("Play", settle: 3f);
-        Assert.True(d.View.gameplayWindow!.ActiveSelf);
+        Assert.True(d.View.gameplayWindow!.ActiveSelf, "the play button did not show the gameplay window");
         d.Tap("Pause", "GameplayWindow");
         Assert.True(d.View.Transform.Find("PauseWindow")!.GameObject.ActiveSelf, "the pause button opened no pause window");
         var resume = d.View.Transform.Find("PauseWindow")!.GameObject.GetComponentsInChildren<Engine.Canvas.Button>(false).First(b => b.GameObject.Name.Contains("Resume", StringComparison.Ordinal));

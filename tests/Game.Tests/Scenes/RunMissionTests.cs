@@ -2,7 +2,7 @@ using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 
-namespace Yardrunner.Game.Tests.Wiring;
+namespace Yardrunner.Game.Tests.Scenes;
 
 public class RunMissionTests
 {
@@ -21,7 +21,7 @@ public class RunMissionTests
         d.Tap("StartButton", settle: 0.3f);
         var game = global::Yardrunner.Game.Run.Game.Instance;
         Assert.NotSame(game.running, game.characterState); // still in the intro's pan
-        Assert.True(MissionsManager.Instance.inRun);
+        Assert.True(MissionsManager.Instance.inRun, "the missions did not count the run as begun during the intro");
         GameStats.CoinCounter.CoinCollected(1, false, false, 1);
         Assert.Equal(1, MissionsManager.Instance.GetMissionInfo(0).progress);
 

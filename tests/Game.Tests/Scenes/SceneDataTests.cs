@@ -6,7 +6,7 @@ using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Common;
 using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.Wiring;
+namespace Yardrunner.Game.Tests.Scenes;
 
 /// <summary>
 /// Boots the game to its front screen and names every scene field of the run's, the presentation's and the

@@ -6,7 +6,7 @@ using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Shop;
 
-namespace Yardrunner.Game.Tests.Wiring;
+namespace Yardrunner.Game.Tests.Scenes;
 
 /// <summary>The friends section, the score to beat and the item hunt, as a player without friends meets them in the booted game.</summary>
 public class SocialPathTests
@@ -29,31 +29,31 @@ public class SocialPathTests
         var friends = (FriendsOnlineScreen)d.Controller.GetScreenFromCache(UIScreens.FRIENDS_SCREEN_ONLINE)!;
         var crew = Assert.Single(friends._grid!.GameObject.GetComponentsInChildren<FriendHelperCrew>());
         Assert.Equal(FriendHelperCrew.DUMMY_FRIEND_NAME, crew.friendName!.Text);
-        Assert.False(friends.NoFriends!.GameObject.ActiveSelf);
+        Assert.False(friends.NoFriends!.GameObject.ActiveSelf, "the friends list said there are no friends beside the hint");
 
         // Its pouch is full: collecting pays 50 to 349 coins once, and the count starts again.
         int coins = PlayerInfo.Instance.amountOfCoins;
         d.Tap("CrewCollectButton", within: crew.GameObject);
         int paid = PlayerInfo.Instance.amountOfCoins - coins;
         Assert.InRange(paid, FriendHelperCrew.REWARD_MIN, FriendHelperCrew.REWARD_MAX - 1);
-        Assert.True(PlayerInfo.Instance.dummyFriendCollected && PlayerInfo.Instance.hasCollectedFromFriends);
+        Assert.True(PlayerInfo.Instance.dummyFriendCollected && PlayerInfo.Instance.hasCollectedFromFriends, "collecting from the hint friend was not recorded");
         var progress = crew._collectionIndicator!.GetComponent<FriendProgressHelper>()!;
         Assert.Equal("0/50 games", progress.label!.Text);
-        Assert.False(ClickDriver.Shows("CrewCollectButton", crew.GameObject));
+        Assert.False(ClickDriver.Shows("CrewCollectButton", crew.GameObject), "the emptied pouch could still be collected");
 
         // The top scores: the one this machine knows, marked as the player's.
         d.Tap("button2");
         d.Tap("ListButton");
         var board = (LeaderboardOnlineScreen)d.Controller.GetScreenFromCache(UIScreens.LEADERBOARD_SCREEN_ONLINE)!;
         var row = Assert.Single(board._grid!.GameObject.GetComponentsInChildren<FriendHelperHighScore>());
-        Assert.True(row._isLocalUser);
+        Assert.True(row._isLocalUser, "the machine's best score was not marked as the player's");
         Assert.Equal(("1", "1234"), (row.friendRank!.Text, row.friendScore!.Text));
 
         // Back on the friends list without the hint's flag, it says there are none; leaving empties it.
         PlayerInfo.Instance.dummyFriendShouldShow = false;
         d.Tap("button1");
         d.Tap("ListButton");
-        Assert.True(friends.NoFriends.GameObject.ActiveSelf);
+        Assert.True(friends.NoFriends.GameObject.ActiveSelf, "the friends list without the hint did not say there are none");
         Assert.Empty(friends._grid.GameObject.GetComponentsInChildren<FriendHelperCrew>());
     }
 
@@ -100,28 +100,28 @@ public class SocialPathTests
         Assert.True(d.Host.StepUntil(() => ghost.currentAnimationState == FriendGhostHelper.AnimatingState.OnScreen, 300), "the score to beat never slid in");
         Assert.Equal("40", ghost.points!.Text);
         Assert.Equal(new Vector3(0, -121, 0), ghost.Transform.LocalPosition);
-        Assert.True(GameStats.Instance.score < 40);
+        Assert.True(GameStats.Instance.score < 40, $"the score to beat came up after the run had passed it ({GameStats.Instance.score})");
 
         // Passed: it fades away and, with no friend above, stays off the screen for the rest of the run.
         Assert.True(d.Host.StepUntil(() => GameStats.Instance.score > 40 && ghost.currentAnimationState == FriendGhostHelper.AnimatingState.OffScreen, 3000), "the beaten score never left");
         d.Settle(1f);
-        Assert.True(ghost.noFriendsLeftToGhost);
+        Assert.True(ghost.noFriendsLeftToGhost, "a score to beat was left after the only one was passed");
         Assert.Equal(ghost._resetPosition, ghost.Transform.LocalPosition);
 
         Character.Instance.NotifyOnCriticalHit(Character.CriticalHitType.Train);
-        Assert.True(d.Host.StepUntil(() => d.Popup == UIScreens.SAVE_ME_POPUP, 300));
+        Assert.True(d.Host.StepUntil(() => d.Popup == UIScreens.SAVE_ME_POPUP, 300), "the revive offer never came up after the crash");
         d.Tap("CancelButton");
-        Assert.True(d.Host.StepUntil(() => d.Top == UIScreens.GAMEOVER_SCREEN, 600));
+        Assert.True(d.Host.StepUntil(() => d.Top == UIScreens.GAMEOVER_SCREEN, 600), "the game over screen never came up");
         d.Settle(0.5f);
         var panel = EngineObject.FindObjectOfType<FriendHandlerBrag>()!;
-        Assert.True(panel.OfflineParent!.ActiveInHierarchy);
+        Assert.True(panel.OfflineParent!.ActiveInHierarchy, "game over offline did not offer the login");
         var offline = panel.OfflineParent.GetComponent<GameOverOfflineHelper>()!;
         Assert.Null(offline.GameCenterLoginButton); // one login button, centred
         Assert.Equal(0f, offline.FacebookLoginButton!.Transform.LocalPosition.X);
-        Assert.True(panel.facebookBonus!.ActiveInHierarchy);
-        Assert.False(panel.gettingLabel!.GameObject.ActiveSelf);
+        Assert.True(panel.facebookBonus!.ActiveInHierarchy, "game over offline did not offer the connect bonus");
+        Assert.False(panel.gettingLabel!.GameObject.ActiveSelf, "game over offline said it was getting scores");
         foreach (var parent in new[] { panel.OnlineBothNoBragParent, panel.OnlineFacebookParent, panel.OnlineGameCenterParent })
-            Assert.False(parent!.ActiveSelf);
+            Assert.False(parent!.ActiveSelf, $"game over offline showed the online panel {parent!.Name}");
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public class SocialPathTests
         Assert.Same(anchor.Transform, popup.huntIcon!.Transform.Parent);
         Assert.Equal(anchor.Layer, popup.huntIcon.GetComponentInChildren<Engine.Rendering.MeshRenderer>()!.GameObject.Layer);
         d.Tap("BackButton");
-        Assert.False(popup.huntIcon.ActiveSelf);
+        Assert.False(popup.huntIcon.ActiveSelf, "the hunt item stayed on the preview stage after the popup closed");
 
         // A hint popup puts its character on the same anchor, clearing what stood there.
         d.Tap("HoverboardButton");

@@ -3,8 +3,9 @@ using Yardrunner.Game.Menu;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Services;
 using Yardrunner.Game.Shop;
+using Yardrunner.Game.Tests.Services;
 
-namespace Yardrunner.Game.Tests.Wiring;
+namespace Yardrunner.Game.Tests.Scenes;
 
 /// <summary>The top-scores list: this machine's runs on the local board, kept across starts.</summary>
 public class TopScoresTests
@@ -59,7 +60,7 @@ public class TopScoresTests
     [Fact]
     public void A_board_keeps_its_ten_best_and_refuses_a_score_below_them()
     {
-        using var f = new PlatformServices.ServicesFixture();
+        using var f = new ServicesFixture();
         LocalGameService.Activate();
         LocalGameService.Authenticate(_ => { });
         var taken = new List<bool>();
@@ -76,7 +77,7 @@ public class TopScoresTests
     [Fact]
     public void In_the_game_a_taken_score_is_listed_at_once_and_written_by_the_save_worker_without_garbage_on_the_games_thread()
     {
-        using var f = new PlatformServices.ServicesFixture();
+        using var f = new ServicesFixture();
         LocalGameService.Activate();
         LocalGameService.Authenticate(_ => { });
         var file = f.Data.File(LocalGameService.FILE_NAME);
@@ -104,14 +105,14 @@ public class TopScoresTests
     [Fact]
     public void A_score_whose_write_failed_is_kept_logged_and_written_with_the_next_one()
     {
-        using var f = new PlatformServices.ServicesFixture();
+        using var f = new ServicesFixture();
         LocalGameService.Activate();
         LocalGameService.Authenticate(_ => { });
         var file = f.Data.File(LocalGameService.FILE_NAME);
         AtomicFile.BeforeReplace = _ => throw new IOException("the disk is full");
         LocalGameService.ReportScore(30, "b", null);
-        Assert.True(f.Data.Log.Contains(LogLevel.Warning, "Could not write the local leaderboards " + file + ": the disk is full"));
-        Assert.False(File.Exists(file));
+        Assert.True(f.Data.Log.Contains(LogLevel.Warning, "Could not write the local leaderboards " + file + ": the disk is full"), "the failed write was not warned about");
+        Assert.False(File.Exists(file), "the failed write left a file");
         Assert.Equal(new long[] { 30 }, LocalGameService.TopScores("b"));
 
         AtomicFile.BeforeReplace = null;

@@ -2,7 +2,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
 using Yardrunner.Game.Services;
 
-namespace Yardrunner.Game.Tests.PlatformServices;
+namespace Yardrunner.Game.Tests.Services;
 
 public class AdTests
 {
@@ -23,15 +23,15 @@ public class AdTests
         var ads = Ads(f, 0.3f);
         ads.ShowRandomInterstitial();
         ads.ShowRandomInterstitial();
-        Assert.False(AdPlaceholder.IsOpen);
+        Assert.False(AdPlaceholder.IsOpen, "an ad showed before the third request");
         ads.ShowRandomInterstitial();
-        Assert.True(AdPlaceholder.IsOpen);
+        Assert.True(AdPlaceholder.IsOpen, "the third request showed no ad");
         f.Host.StepSeconds(1.1f);
-        Assert.False(AdPlaceholder.IsOpen);
+        Assert.False(AdPlaceholder.IsOpen, "the ad stayed open");
 
         ads.random = () => 0.9f;                 // network B serves the next one
         for (int i = 0; i < 3; i++) ads.ShowRandomInterstitial();
-        Assert.True(AdPlaceholder.IsOpen);
+        Assert.True(AdPlaceholder.IsOpen, "the other network's third request showed no ad");
     }
 
     [Fact]
@@ -43,11 +43,11 @@ public class AdTests
         ads.random = () => 0.9f;
         for (int i = 0; i < 3; i++) ads.ShowRandomInterstitial();
         ads.ShowGoogleAdsBanner();
-        Assert.False(AdPlaceholder.IsOpen);
-        Assert.False(ads.bannerView!.IsShown);
+        Assert.False(AdPlaceholder.IsOpen, "an ad showed without the placeholder setting");
+        Assert.False(ads.bannerView!.IsShown, "a banner showed without the placeholder setting");
         Assert.Contains(f.Data.Log.Lines, l => l.Message.Contains("NO_FILL"));
         // The video the player asks for still comes.
-        Assert.True(ads.isRewardedVideoLoaded);
+        Assert.True(ads.isRewardedVideoLoaded, "the rewarded video was not ready");
 
         Assert.Equal(LocalAdNetwork.FillMode.Placeholder, LocalAdNetwork.FillFromEnvironment(" Placeholder "));
         Assert.Equal(LocalAdNetwork.FillMode.NoFill, LocalAdNetwork.FillFromEnvironment(null));
@@ -63,7 +63,7 @@ public class AdTests
         var outcomes = new List<bool>();
         ads.ShowGoogleRewardVideo();
         ads.OnReward = outcomes.Add;
-        Assert.True(AdPlaceholder.IsOpen);
+        Assert.True(AdPlaceholder.IsOpen, "the rewarded video did not open");
         Assert.Equal(0f, Time.TimeScale);
 
         // An Escape meant for the game behind it closes the video, and nothing else hears it.
@@ -71,10 +71,10 @@ public class AdTests
         f.Host.StepSeconds(0.5f);
         Input.PressKey(Key.Escape);
         f.Host.Step();
-        Assert.False(AdPlaceholder.IsOpen);
+        Assert.False(AdPlaceholder.IsOpen, "the unwatched video did not close early");
         Assert.Equal(new[] { false }, outcomes);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(Input.Blocked);
+        Assert.False(Input.Blocked, "the input stayed held after the video");
         Assert.Equal(0, probe.heard);
     }
 
@@ -99,6 +99,6 @@ public class AdTests
         f.Host.Runtime.Pause(true);
         f.Host.Runtime.Pause(false);
         Assert.Single(outcomes);
-        Assert.True(ads.isRewardedVideoLoaded);  // the next video is ready
+        Assert.True(ads.isRewardedVideoLoaded, "the rewarded video was not ready");  // the next video is ready
     }
 }

@@ -2,7 +2,7 @@ using Yardrunner.Engine;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
 
-namespace Yardrunner.Game.Tests.PlatformServices;
+namespace Yardrunner.Game.Tests.Services;
 
 public class HouseKeeperTests
 {
@@ -26,7 +26,7 @@ public class HouseKeeperTests
         Start(f);
         PlayerInfo.Instance.amountOfCoins = 1234;
         f.Host.Runtime.Pause(true);
-        Assert.False(PlayerInfo.Instance.dirty);
+        Assert.False(PlayerInfo.Instance.dirty, "the pause did not save the profile");
         Assert.Equal(1234, SavedCoins());
 
         f.Host.Runtime.Pause(false);
@@ -42,8 +42,8 @@ public class HouseKeeperTests
         PlayerInfo.Instance.weeklyChallangeData = "a,b,c,d,60";
         Start(f);
         var player = PlayerInfo.Instance;
-        Assert.True(player.isHoverboardUnlocked(Hoverboards.BoardType.blossom));
-        Assert.True(player.isHoverboardUnlocked(Hoverboards.BoardType.heron));
+        Assert.True(player.isHoverboardUnlocked(Hoverboards.BoardType.blossom), "the one-time fix did not unlock the blossom board");
+        Assert.True(player.isHoverboardUnlocked(Hoverboards.BoardType.heron), "the one-time fix did not unlock the heron board");
         Assert.Equal("true", Preferences.GetString(HouseKeeper.KEY_FIRST_TIME_RUN));
         Assert.Equal(1, Preferences.GetInt(HouseKeeper.KEY_BLOSSOM_FIX));
         Assert.NotEmpty(player.lastPlayDate);
@@ -52,7 +52,7 @@ public class HouseKeeperTests
         // A second housekeeper (a reloaded scene) leaves the work to the first.
         var second = new GameObject("HouseKeeper 2").AddComponent<HouseKeeper>();
         f.Host.Step();
-        Assert.False(second.Alive());
+        Assert.False(second.Alive(), "a second housekeeper stayed");
     }
 
     [Theory]
@@ -124,7 +124,7 @@ public class HouseKeeperTests
         var entry = Assert.Single(LocalScheduleNotificationController.ReadSchedule());
         Assert.Equal(Strings.Get(StringID.LOCAL_NOTIFICATION_TITLE), entry.Title);
         Assert.Equal(LocalNotificationsManager.NOTIFICATION_SOUND, entry.Sound);
-        Assert.True(entry.LocalTime > DateTime.Now);
+        Assert.True(entry.LocalTime > DateTime.Now, "the reminder was scheduled in the past");
         Assert.Contains(entry.LocalTime.Hour, new[] { 17, 18 });
         Assert.Equal(new DateTimeOffset(entry.LocalTime).ToUnixTimeMilliseconds(), entry.UtcMilliseconds);
 
@@ -141,9 +141,9 @@ public class HouseKeeperTests
     {
         using var f = new ServicesFixture();
         OnlineSettings.instance.SetTable(new() { [LocalNotificationsManager.ONLINE_SETTING] = "False" });
-        Assert.False(HouseKeeper.OnlineSwitchAllowsReminder());
+        Assert.False(HouseKeeper.OnlineSwitchAllowsReminder(), "the online switch reading False left the reminder on");
         OnlineSettings.instance.SetTable(new() { [LocalNotificationsManager.ONLINE_SETTING] = "no" });
-        Assert.True(HouseKeeper.OnlineSwitchAllowsReminder());
+        Assert.True(HouseKeeper.OnlineSwitchAllowsReminder(), "the online switch reading no turned the reminder off");
         Assert.Contains(f.Data.Log.Lines, l => l.Level == LogLevel.Warning && l.Message == "Unable to convert 'no'.");
     }
 

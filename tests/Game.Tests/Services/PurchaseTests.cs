@@ -2,7 +2,7 @@ using Yardrunner.Engine;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
 
-namespace Yardrunner.Game.Tests.PlatformServices;
+namespace Yardrunner.Game.Tests.Services;
 
 public class PurchaseTests
 {
@@ -51,7 +51,7 @@ public class PurchaseTests
         using var f = new ServicesFixture();
         var iap = Store(f);
         Buy(iap, InAppData.inAppDoubleCoins);
-        Assert.True(PlayerInfo.Instance.hasDoubleCoins);
+        Assert.True(PlayerInfo.Instance.hasDoubleCoins, "double coins were not granted");
         Assert.Equal(0, PlayerInfo.Instance.amountOfCoins);
 
         Buy(iap, InAppData.inAppTier1Discount);
@@ -69,7 +69,7 @@ public class PurchaseTests
         using var f = new ServicesFixture();
         var iap = Store(f);
         iap.OnPurchaseClicked(InAppData.inAppTier1);            // 7,500 coins
-        Assert.True(StoreSheet.IsOpen);
+        Assert.True(StoreSheet.IsOpen, "the confirmation sheet did not open");
         Assert.Equal("Stack of Coins", StoreSheet.Title);
         Assert.Equal(0, PlayerInfo.Instance.amountOfCoins);
 
@@ -77,14 +77,14 @@ public class PurchaseTests
         Yardrunner.Engine.Input.Input.SetKey(Yardrunner.Engine.Input.Key.Escape, false);
         Yardrunner.Engine.Input.Input.SetKey(Yardrunner.Engine.Input.Key.Left, true);
         f.Host.Step();
-        Assert.False(Yardrunner.Engine.Input.Input.GetKeyDown(Yardrunner.Engine.Input.Key.Left));
+        Assert.False(Yardrunner.Engine.Input.Input.GetKeyDown(Yardrunner.Engine.Input.Key.Left), "a key reached the game under the confirmation sheet");
         Yardrunner.Engine.Input.Input.SetKey(Yardrunner.Engine.Input.Key.Left, false);
         for (int i = 0; i < 9; i++) iap.OnPurchaseClicked(InAppData.inAppTier1);
 
         // Enter answers Buy: one pack.
         Yardrunner.Engine.Input.Input.PressKey(Yardrunner.Engine.Input.Key.Enter);
         f.Host.Step();
-        Assert.False(StoreSheet.IsOpen);
+        Assert.False(StoreSheet.IsOpen, "the confirmation sheet stayed open after the answer");
         Assert.Equal(7500, PlayerInfo.Instance.amountOfCoins);
         f.Host.Step();
         Assert.Equal(7500, PlayerInfo.Instance.amountOfCoins);
@@ -93,7 +93,7 @@ public class PurchaseTests
         iap.OnPurchaseClicked(InAppData.inAppTier1);
         Yardrunner.Engine.Input.Input.PressKey(Yardrunner.Engine.Input.Key.Escape);
         f.Host.Step();
-        Assert.False(StoreSheet.IsOpen);
+        Assert.False(StoreSheet.IsOpen, "the confirmation sheet stayed open after the answer");
         Assert.Equal(7500, PlayerInfo.Instance.amountOfCoins);
         Assert.Empty(LocalStore.PendingPurchases);
     }
@@ -156,7 +156,7 @@ public class PurchaseTests
 
         billing.PurchaseStateSuccess(InAppData.inAppDoubleCoins);
         billing.PurchaseStateSuccess(InAppData.inAppDoubleCoins);
-        Assert.True(PlayerInfo.Instance.hasDoubleCoins);
+        Assert.True(PlayerInfo.Instance.hasDoubleCoins, "double coins were not granted");
         Assert.Equal(3, PlayerInfo.Instance.inAppPurchaseCount);
     }
 }

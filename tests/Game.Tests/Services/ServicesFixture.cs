@@ -3,7 +3,7 @@ using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
 using Yardrunner.Game.Tests.Profile;
 
-namespace Yardrunner.Game.Tests.PlatformServices;
+namespace Yardrunner.Game.Tests.Services;
 
 /// <summary>A fresh data folder and runtime, with every service static put back afterwards.</summary>
 public sealed class ServicesFixture : IDisposable

@@ -5,7 +5,7 @@ using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Shop;
-using Yardrunner.Game.Tests.ProfileB;
+using Yardrunner.Game.Tests.Profile;
 using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Tests.Shop;

@@ -5,6 +5,7 @@ using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
+using Yardrunner.Game.Tests.Shop.Collection;
 using Yardrunner.Game.Views;
 
 namespace Yardrunner.Game.Tests.Views;
@@ -37,19 +38,19 @@ public class CollectionWindowTests
         var current = (Characters.CharacterType)PlayerInfo.Instance.currentCharacter;
         Assert.Equal(current, screen.selectedCharacter);
         Assert.Equal(UICharacterScreen.SELECTED_SCALE_FACTOR, screen.modelButtons[current].Transform.GetChild(0).LocalScale.X);
-        Assert.True(screen.selectCharacterText!.GameObject.ActiveSelf);
+        Assert.True(screen.selectCharacterText!.GameObject.ActiveSelf, "the character window did not ask to select a character");
 
         var camera = ViewPreviewStage.Current!.previewCamera!;
-        Assert.True(camera.Enabled);
+        Assert.True(camera.Enabled, "the preview camera was off in the character window");
         Assert.Equal(0, Camera.Main!.CullingMask & (1 << ViewPreviewStage.PREVIEW_LAYER));
         f.Run.Host.Step(1);
-        Sequences.CollectionInGameTests.AssertDrawnWhole(screen.characterModel!.GameObject, camera);
-        Sequences.CollectionInGameTests.AssertDrawnWhole(screen.modelButtons[current], camera);
+        CollectionInGameTests.AssertDrawnWhole(screen.characterModel!.GameObject, camera);
+        CollectionInGameTests.AssertDrawnWhole(screen.modelButtons[current], camera);
 
         // The close button closes it and the camera stops.
         Click(f, screen.Transform.Find("Close")!.GameObject.GetComponent<RectTransform>()!);
-        Assert.False(screen.GameObject.ActiveSelf);
-        Assert.False(camera.Enabled);
+        Assert.False(screen.GameObject.ActiveSelf, "the character window stayed open");
+        Assert.False(camera.Enabled, "the preview camera stayed on after the window closed");
     }
 
     [Fact]
@@ -69,7 +70,7 @@ public class CollectionWindowTests
         Assert.True(screen.coinSprite!.ActiveSelf);
         var buy = screen.Transform.Find("BuySelect")!.GameObject.GetComponent<RectTransform>()!;
         Click(f, buy);
-        Assert.False(PlayerInfo.Instance.IsCollectionComplete(type));
+        Assert.False(PlayerInfo.Instance.IsCollectionComplete(type), "the runner was owned before it was bought");
         Assert.Equal(row.Price - 1, PlayerInfo.Instance.amountOfCoins);
         Assert.Equal(Strings.Get(StringID.POPUP_NOT_ENOUGH_COINS), screen.messageText!.Text);
 
@@ -79,7 +80,7 @@ public class CollectionWindowTests
         Assert.Equal(5, PlayerInfo.Instance.amountOfCoins);
 
         var saved = PlayerInfo.Load();
-        Assert.True(saved.IsCollectionComplete(type));
+        Assert.True(saved.IsCollectionComplete(type), "the bought runner was not saved");
         Assert.Equal((int)type, saved.currentCharacter);
         Assert.Equal(5, saved.amountOfCoins);
         Assert.Equal(Characters.characterData[type].modelName, ((CharacterModel)f.Run.Character.characterModel!).model!.GameObject.Name);
@@ -93,12 +94,12 @@ public class CollectionWindowTests
             && PlayerInfo.Instance.IsCollectionComplete(t));
         var screen = OpenCharacters(f);
         Click(f, screen.modelButtons[type].GetComponent<RectTransform>()!);
-        Assert.True(screen.themeButton3!.GameObject.ActiveSelf);
+        Assert.True(screen.themeButton3!.GameObject.ActiveSelf, "the third outfit's button was hidden");
         Click(f, screen.themeButton3.GetComponent<RectTransform>()!);
         Assert.Equal(2, screen._currentlyShownThemeIndex);
         f.Run.Host.Step(1);
-        Assert.False(screen.themeButton3.Interactable);
-        Assert.True(screen.themeButton1!.Interactable);
+        Assert.False(screen.themeButton3.Interactable, "the shown outfit's button took clicks");
+        Assert.True(screen.themeButton1!.Interactable, "another outfit's button took no clicks");
         var theme = CharacterThemes.GetThemeForCharacter(type, 2)!.Value;
         if (!PlayerInfo.Instance.IsThemeUnlockedForCharacter(type, 2))
         {
@@ -117,17 +118,17 @@ public class CollectionWindowTests
         Click(f, screen.themeButton2!.GetComponent<RectTransform>()!); // the gift outfit: 0 keys
         Assert.Equal(1, screen._currentlyShownThemeIndex);
         Assert.Equal("Free", screen.characterPriceText.Text);
-        Assert.False(screen.keySprite!.ActiveSelf || screen.coinSprite!.ActiveSelf);
+        Assert.False(screen.keySprite!.ActiveSelf || screen.coinSprite!.ActiveSelf, "the free outfit's price showed a currency");
         Assert.Equal(0f, screen.characterPriceText.RectTransform.AnchoredPosition.X);
 
         screen.OnSelectClick();
         f.Run.Host.Step(1);
-        Assert.True(PlayerInfo.Instance.IsThemeUnlockedForCharacter(Characters.CharacterType.radov, 1));
+        Assert.True(PlayerInfo.Instance.IsThemeUnlockedForCharacter(Characters.CharacterType.radov, 1), "the free outfit was not taken");
         Assert.Equal(0, PlayerInfo.Instance.amountOfKeys);
 
         Click(f, screen.themeButton3!.GetComponent<RectTransform>()!); // 30 keys: the key and its price, where they stood
         Assert.Equal("30", screen.characterPriceText.Text);
-        Assert.True(screen.keySprite.ActiveSelf);
+        Assert.True(screen.keySprite.ActiveSelf, "the keys outfit's price showed no key again");
         Assert.Equal(pricedAt, screen.characterPriceText.RectTransform.AnchoredPosition);
     }
 
@@ -141,14 +142,14 @@ public class CollectionWindowTests
         f.Run.Host.Step(2);
         Click(f, BarButton(f, "Boards"));
         var screen = f.Window<UIHoverboardScreen>("BoardWindow");
-        Assert.True(screen.GameObject.ActiveSelf);
+        Assert.True(screen.GameObject.ActiveSelf, "the board window did not open");
         f.Run.Host.Step(2);
 
         screen.PreviewModel(screen.modelButtons[type], type);
-        Assert.True(screen.buyGameobject!.ActiveSelf);
+        Assert.True(screen.buyGameobject!.ActiveSelf, "the board was not offered for sale");
         var buy = screen.Transform.Find("BuySelect")!.GameObject.GetComponent<RectTransform>()!;
         Click(f, buy);
-        Assert.True(PlayerInfo.Instance.isHoverboardUnlocked(type));
+        Assert.True(PlayerInfo.Instance.isHoverboardUnlocked(type), "the bought board was not unlocked");
         Assert.Equal(7, PlayerInfo.Instance.amountOfCoins);
         Click(f, buy);
         Assert.Equal(type, PlayerInfo.Instance.currentHoverboard);
@@ -156,7 +157,7 @@ public class CollectionWindowTests
         Assert.Equal(type, PlayerInfo.Load().currentHoverboard);
         Assert.Equal(UIHoverboardScreen.SELECTED_SCALE_FACTOR, screen.modelButtons[type].Transform.GetChild(0).LocalScale.X);
         f.Run.Host.Step(1);
-        Sequences.CollectionInGameTests.AssertDrawnWhole(screen.characterModel!.GameObject, ViewPreviewStage.Current!.previewCamera!);
+        CollectionInGameTests.AssertDrawnWhole(screen.characterModel!.GameObject, ViewPreviewStage.Current!.previewCamera!);
     }
 
     [Fact]
@@ -189,7 +190,7 @@ public class CollectionWindowTests
         f.Run.Host.Step(2);
         Click(f, BarButton(f, "Missions"));
         var window = f.View.Transform.Find("MissionsWindow")!;
-        Assert.True(window.GameObject.ActiveSelf);
+        Assert.True(window.GameObject.ActiveSelf, "the missions window did not open");
         f.Run.Host.Step(1);
         var panel = window.Find("Panel")!;
         var bar = panel.Find("ProgressBack")!.GameObject.GetComponent<RectTransform>()!.CanvasRect;

@@ -2,7 +2,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Canvas;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
-using Yardrunner.Game.Tests.Sequences;
+using Yardrunner.Game.Tests.Run;
 using Yardrunner.Game.Views;
 
 namespace Yardrunner.Game.Tests.Views;
@@ -108,13 +108,13 @@ public class ViewFrontEndTests
     {
         using var f = new ViewFixture(keys: 3);
         Assert.Null(Engine.EngineObject.FindObjectOfType<global::Yardrunner.Game.Menu.UIScreenController>());
-        Assert.False(f.View.gameplayWindow!.ActiveSelf);
+        Assert.False(f.View.gameplayWindow!.ActiveSelf, "the gameplay window showed in the menu");
         f.StartRunning();
-        Assert.True(f.View.gameplayWindow.ActiveSelf);
+        Assert.True(f.View.gameplayWindow.ActiveSelf, "the gameplay window did not show in the run");
         f.Run.Host.StepSeconds(1.5f);
 
         var stats = GameStats.Instance;
-        Assert.True(stats.score > 0);
+        Assert.True(stats.score > 0, "the run scored nothing");
         Assert.Equal(UIView.FormatScore(stats.score), f.View.scoreText!.Text);
         stats.coins = 37;
         Assert.Equal("37", f.View.gameplayCoins!.Text);
@@ -134,23 +134,23 @@ public class ViewFrontEndTests
         f.CrashUntilOffer();
         var screen = f.View.saveMeWindow!.GetComponent<SaveMeScreen>()!;
         Assert.Equal("1", screen.saveMeButtonLabel!.Text);
-        Assert.True(screen.buyButton!.ActiveSelf);
-        Assert.False(screen.freeButton!.ActiveSelf);
-        Assert.False(f.View.gameplayWindow!.ActiveSelf);
+        Assert.True(screen.buyButton!.ActiveSelf, "the revive offer did not take keys");
+        Assert.False(screen.freeButton!.ActiveSelf, "the revive offer offered the free revive with keys in hand");
+        Assert.False(f.View.gameplayWindow!.ActiveSelf, "the gameplay window showed behind the revive offer");
 
         screen.OnSaveClick();
         Assert.Equal(1, PlayerInfo.Instance.amountOfKeys);
         Assert.Equal(2, SaveMeManager._numberOfUsedKeysInCurrentRun);
-        Assert.False(f.View.saveMeWindow.ActiveSelf);
-        Assert.True(f.View.gameplayWindow.ActiveSelf);
+        Assert.False(f.View.saveMeWindow.ActiveSelf, "the revive offer stayed open after the revive");
+        Assert.True(f.View.gameplayWindow.ActiveSelf, "the gameplay window did not come back after the revive");
         f.Run.StepUntil(() => f.Run.Running, 1f, "the revive never returned to running");
 
         // Second crash: two keys needed, one held; the free revive keeps the key and doubles the price.
         f.Run.Host.StepSeconds(0.5f);
         f.CrashUntilOffer();
         Assert.Equal("2", screen.saveMeButtonLabel.Text);
-        Assert.False(screen.buyButton.ActiveSelf);
-        Assert.True(screen.freeButton.ActiveSelf);
+        Assert.False(screen.buyButton.ActiveSelf, "the revive offer still took keys it was short of");
+        Assert.True(screen.freeButton.ActiveSelf, "the revive offer did not offer the free revive when short of keys");
         screen.OnFreeClick();
         Assert.Equal(1, PlayerInfo.Instance.amountOfKeys);
         Assert.Equal(4, SaveMeManager._numberOfUsedKeysInCurrentRun);
@@ -166,10 +166,10 @@ public class ViewFrontEndTests
         var screen = f.View.saveMeWindow!.GetComponent<SaveMeScreen>()!;
         PlayerInfo.Instance.amountOfKeys = 0;
         screen.OnSaveClick();
-        Assert.True(f.View.saveMeWindow.ActiveSelf);
-        Assert.True(screen.freeButton!.ActiveSelf);
+        Assert.True(f.View.saveMeWindow.ActiveSelf, "the revive offer closed though the keys had dropped");
+        Assert.True(screen.freeButton!.ActiveSelf, "the revive offer did not switch to the free revive");
         Assert.Equal(1, SaveMeManager._numberOfUsedKeysInCurrentRun);
-        Assert.False(SaveMeManager.IS_PURCHASE_RUNNING_INGAME);
+        Assert.False(SaveMeManager.IS_PURCHASE_RUNNING_INGAME, "the key purchase was left running");
     }
 
     [Fact]
@@ -186,7 +186,7 @@ public class ViewFrontEndTests
 
         // The clock empties in 3 s and the offer closes 0.2 s later.
         f.Run.Host.StepSeconds(3.0f);
-        Assert.True(f.View.saveMeWindow!.ActiveSelf);
+        Assert.True(f.View.saveMeWindow!.ActiveSelf, "the revive offer did not open");
         f.Run.StepUntil(() => !f.View.saveMeWindow.ActiveSelf, 0.4f, "the offer never closed");
         f.Run.StepUntil(() => f.View.gameOverWindow!.ActiveSelf, 0.5f, "no game-over window");
 
@@ -196,14 +196,14 @@ public class ViewFrontEndTests
         Assert.Equal(coinsBefore + 120, PlayerInfo.Instance.amountOfCoins);
         Assert.Equal(5, PlayerInfo.Instance.amountOfKeys);
         Assert.Equal(1, SaveMeManager._numberOfUsedKeysInCurrentRun);
-        Assert.False(f.View.gameplayWindow!.ActiveSelf);
+        Assert.False(f.View.gameplayWindow!.ActiveSelf, "the gameplay window showed over game over");
         f.Run.Host.Step(2);
-        Assert.True(f.Run.Game.IsInTopMenu.Value);
+        Assert.True(f.Run.Game.IsInTopMenu.Value, "the run did not end in the top menu");
 
         // Playing again closes the game over and shows the gameplay window.
         f.StartRunning();
-        Assert.False(f.View.gameOverWindow.ActiveSelf);
-        Assert.True(f.View.gameplayWindow.ActiveSelf);
+        Assert.False(f.View.gameOverWindow.ActiveSelf, "the game over window stayed open in the next run");
+        Assert.True(f.View.gameplayWindow.ActiveSelf, "the gameplay window did not show in the next run");
     }
 
     [Fact]
@@ -268,6 +268,6 @@ public class ViewFrontEndTests
         Assert.Equal("x" + (m0 + 2), label.Text);
         f.Run.Host.StepSeconds(2.5f);
         Assert.Equal("x" + m, label.Text);
-        Assert.True(f.View._isMultiplierLabelUpdated);
+        Assert.True(f.View._isMultiplierLabelUpdated, "the multiplier label did not count up");
     }
 }

@@ -56,7 +56,7 @@ public class ViewProgressTests
         Assert.Equal(Strings.Get(StringID.OK), rewards.buttonLabel!.Text);
 
         f.Click(rewards.window.Transform.Find("Panel/Button")!.GameObject.GetComponent<RectTransform>()!);
-        Assert.False(rewards.IsOpen);
+        Assert.False(rewards.IsOpen, "the rewards window stayed open after its button");
         f.View.ToggleWindow(f.View.Transform.Find("UpgradeWindow")!.GameObject);
     }
 
@@ -73,7 +73,7 @@ public class ViewProgressTests
 
         f.Run.Crash();
         f.Run.StepUntil(() => rewards.IsOpen, 6f, "the reward box never came up at the game over");
-        Assert.True(f.View.gameOverWindow!.ActiveSelf);
+        Assert.True(f.View.gameOverWindow!.ActiveSelf, "the game over window was not showing");
         Assert.Equal(Strings.Get(StringID.DAILY_CHALLENGE_SUPER_MYSTERY_BOX), rewards.titleLabel!.Text);
         int before = PlayerInfo.Instance.amountOfCoins;
         f.Click(rewards.window!.Transform.Find("Panel/Button")!.GameObject.GetComponent<RectTransform>()!);
@@ -82,14 +82,14 @@ public class ViewProgressTests
 
         // The first mission of a new profile counts coins earned: the 600 finish it, and its banner shows.
         var banners = f.View.slideIns!;
-        Assert.True(MissionsManager.Instance.GetMissionInfo(0).complete);
-        Assert.True(banners.Showing);
+        Assert.True(MissionsManager.Instance.GetMissionInfo(0).complete, "the coin reward did not finish the mission");
+        Assert.True(banners.Showing, "the finished mission's banner did not slide in");
         Assert.Equal(Strings.Get(StringID.SLIDEIN_MISSION_LINE), banners.line2!.Text);
         f.Run.Host.StepSeconds(1f);
         Assert.InRange(banners.banner!.AnchoredPosition.Y, ViewSlideIns.ShownY - 0.1f, ViewSlideIns.ShownY + 0.1f);
         f.Run.Host.StepSeconds(3f);
-        Assert.False(banners.Showing);
-        Assert.False(banners.banner.GameObject.ActiveSelf);
+        Assert.False(banners.Showing, "the mission banner was still showing");
+        Assert.False(banners.banner.GameObject.ActiveSelf, "the mission banner stayed on screen");
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class ViewProgressTests
         ProgressHooks.ShowCoinReward!(750);
         ProgressHooks.QueueSlideIn!(SlideInType.LettersCompleteCoins, "");
         ProgressHooks.QueueSlideIn!(SlideInType.Unlock, "Odile");
-        Assert.True(banners.Showing);
+        Assert.True(banners.Showing, "the profile's banner did not reach the view");
         Assert.Equal(1, banners.Waiting);
         Assert.Equal(Strings.Get(StringID.SLIDEIN_DAILY_CHALLENGE_COMPLETE), banners.line1!.Text);
         Assert.Equal("+750", banners.line2!.Text);
@@ -139,17 +139,17 @@ public class ViewProgressTests
         var icon = row.Find("Icon")!.GameObject.GetComponent<RectTransform>()!.CanvasRect;
         foreach (var text in new[] { "Title", "Description" })
             Assert.True(CanvasRect.Intersect(icon, row.Find(text)!.GameObject.GetComponent<RectTransform>()!.CanvasRect).Width <= 0f, "the icon covers the " + text);
-        Assert.False(row.Find("Owned")!.GameObject.ActiveSelf);
+        Assert.False(row.Find("Owned")!.GameObject.ActiveSelf, "the double coins row showed them owned before the purchase");
 
         try
         {
             f.Click("Buy", row);
-            Assert.True(StoreSheet.IsOpen);
+            Assert.True(StoreSheet.IsOpen, "the store sheet did not open");
             StoreSheet.Answer(true);
             f.Run.Host.Step(2);
-            Assert.True(PlayerInfo.Instance.hasDoubleCoins);
-            Assert.False(row.Find("Buy")!.GameObject.ActiveSelf);
-            Assert.True(row.Find("Owned")!.GameObject.ActiveSelf);
+            Assert.True(PlayerInfo.Instance.hasDoubleCoins, "the store purchase did not grant double coins");
+            Assert.False(row.Find("Buy")!.GameObject.ActiveSelf, "the double coins row still offered them for sale");
+            Assert.True(row.Find("Owned")!.GameObject.ActiveSelf, "the double coins row did not show them owned");
             f.View.ToggleWindow(f.View.Transform.Find("UpgradeWindow")!.GameObject);
         }
         finally { LocalStore.ResetForTests(); } // later games start without the purchase to restore
@@ -166,19 +166,19 @@ public class ViewProgressTests
         f.Run.Host.Step(2);
         f.Click(screen.modelButtons[Characters.CharacterType.quilla].GetComponent<RectTransform>()!);
         Assert.Equal("3 / 500", screen.characterPriceText!.Text);
-        Assert.True(screen.tokenSprite!.ActiveSelf);
-        Assert.False(screen.coinSprite!.ActiveSelf || screen.keySprite!.ActiveSelf);
+        Assert.True(screen.tokenSprite!.ActiveSelf, "the token runner's price showed no token");
+        Assert.False(screen.coinSprite!.ActiveSelf || screen.keySprite!.ActiveSelf, "the token runner's price showed a coin or a key");
 
         f.Click("BuySelect", screen.Transform);
         Assert.Equal(string.Format(Strings.Get(StringID.MYSTERYBOX_TOKEN_LABEL)!, 497, Strings.Get(StringID.CHARACTERS_QUILLA)), screen.messageText!.Text);
         Assert.Equal(100000, PlayerInfo.Instance.amountOfCoins);
-        Assert.False(PlayerInfo.Instance.IsCollectionComplete(Characters.CharacterType.quilla));
-        Assert.False(screen._purchaseInProgress);
+        Assert.False(PlayerInfo.Instance.IsCollectionComplete(Characters.CharacterType.quilla), "a click completed the runner's tokens without them");
+        Assert.False(screen._purchaseInProgress, "a purchase was left in progress");
 
         // A runner for coins afterwards: the coin, its price in gold, no token, and no word of the tokens.
         f.Click(screen.modelButtons[Characters.CharacterType.bexley].GetComponent<RectTransform>()!);
-        Assert.True(screen.coinSprite.ActiveSelf);
-        Assert.False(screen.tokenSprite.ActiveSelf);
+        Assert.True(screen.coinSprite.ActiveSelf, "the coin runner's price showed no coin");
+        Assert.False(screen.tokenSprite.ActiveSelf, "the coin runner's price still showed a token");
         Assert.Equal("", screen.messageText.Text);
     }
 
@@ -207,12 +207,12 @@ public class ViewProgressTests
         f.ClickBar("Daily");
         var window = f.View.Transform.Find("DailyChallengeWindow")!;
         var panel = window.Find("Panel")!;
-        Assert.False(panel.Find("ComeBack")!.GameObject.GetComponent<Label>()!.Enabled);
-        Assert.True(panel.Find("Collect")!.GameObject.GetComponent<Label>()!.Enabled);
+        Assert.False(panel.Find("ComeBack")!.GameObject.GetComponent<Label>()!.Enabled, "a fresh daily challenge said to come back tomorrow");
+        Assert.True(panel.Find("Collect")!.GameObject.GetComponent<Label>()!.Enabled, "a fresh daily challenge did not ask for letters");
         var day5 = panel.Find("Days/Day5")!;
         Assert.Equal(Strings.Get(StringID.DAILY_CHALLENGE_SUPER_MYSTERY_BOX), day5.Find("Reward")!.GameObject.GetComponent<Label>()!.Text);
-        Assert.True(day5.Find("Reward")!.GameObject.GetComponent<Label>()!.Enabled);
-        Assert.True(day5.Find("Picture")!.GameObject.GetComponent<Image>()!.Enabled);
+        Assert.True(day5.Find("Reward")!.GameObject.GetComponent<Label>()!.Enabled, "the fifth day showed no reward text");
+        Assert.True(day5.Find("Picture")!.GameObject.GetComponent<Image>()!.Enabled, "the fifth day showed no super box picture");
         window.GameObject.SetActive(false);
 
         // Today's word done: now it says to come back tomorrow.
@@ -222,7 +222,7 @@ public class ViewProgressTests
         p._dailyWordInRow = 1;
         p._dailyWordLastPayoutDayOfYear = expires.DayOfYear;
         f.ClickBar("Daily");
-        Assert.True(panel.Find("ComeBack")!.GameObject.GetComponent<Label>()!.Enabled);
+        Assert.True(panel.Find("ComeBack")!.GameObject.GetComponent<Label>()!.Enabled, "the finished daily challenge did not say to come back tomorrow");
     }
 
     [Fact]
@@ -234,19 +234,19 @@ public class ViewProgressTests
         f.ClickBar("Social");
         var window = f.View.Transform.Find("SocialWindow")!;
         var screen = window.GameObject.GetComponent<SocialOfflineScreen>()!;
-        Assert.True(screen.FacebookBonus!.ActiveSelf);
+        Assert.True(screen.FacebookBonus!.ActiveSelf, "the connect bonus was not offered");
         var amount = screen.FacebookBonus.Transform.Find("Offer/Amount")!.GameObject.GetComponent<Label>()!;
         Assert.Equal(Strings.Get(StringID.GAMEOVER_UI_FACEBOOK_5000), amount.Text);
-        Assert.True(screen.FacebookBonus.Transform.Find("Offer/Coin")!.GameObject.ActiveSelf);
+        Assert.True(screen.FacebookBonus.Transform.Find("Offer/Coin")!.GameObject.ActiveSelf, "the connect bonus showed no coin");
 
         try
         {
             f.Click("Panel/Facebook", window);
-            Assert.True(LocalSocialNetwork.IsLoggedIn);
+            Assert.True(LocalSocialNetwork.IsLoggedIn, "connect did not log in");
             Assert.Equal(coins + SocaialManager.SHARE_REWARD_COINS, profile.amountOfCoins);
-            Assert.True(PlayerInfo.Load().hasPayedOutFacebook);
-            Assert.False(screen.FacebookBonus.ActiveSelf);
-            Assert.True(screen.FacebookNoBonus!.ActiveSelf);
+            Assert.True(PlayerInfo.Load().hasPayedOutFacebook, "the paid connect bonus was not saved");
+            Assert.False(screen.FacebookBonus.ActiveSelf, "the connect bonus was still offered after it was paid");
+            Assert.True(screen.FacebookNoBonus!.ActiveSelf, "the connect row did not show the bonus taken");
             Assert.StartsWith(Strings.Get(StringID.POPUP_PAYOUT_FACEBOOK_TITLE)!, screen.resultLabel!.Text);
 
             f.Click("Panel/Facebook", window);

@@ -3,7 +3,7 @@ using Yardrunner.Engine.Audio;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Common;
 
-namespace Yardrunner.Game.Tests.PresentationB;
+namespace Yardrunner.Game.Tests.Common.Audio;
 
 public class SoundPoolTests
 {
@@ -30,7 +30,7 @@ public class SoundPoolTests
         Assert.Equal(1, IndexOf(pool, So.playSound(b)));
         Assert.Equal(2, IndexOf(pool, So.playSound(a))); // emitter 0 is busy
         host.StepSeconds(0.5f);
-        Assert.All(pool.Sounds, s => Assert.True(s.available));
+        Assert.All(pool.Sounds, s => Assert.True(s.available, "an emitter was still busy after its sound"));
 
         // Free again: "a" goes back to an emitter that holds it, "b" to its own.
         Assert.Equal("a", So.playSound(a)!.name);
@@ -54,11 +54,11 @@ public class SoundPoolTests
         Assert.Equal(5, pool.Sounds.Count);
 
         host.StepSeconds(0.4f); // past the short clip's end + 0.1 s
-        Assert.False(taken!.available);
-        Assert.True(taken.audioSource.IsPlaying);
+        Assert.False(taken!.available, "the old sound's end freed the emitter taken over");
+        Assert.True(taken.audioSource.IsPlaying, "the new sound stopped at the old sound's end");
         Assert.Same(longClip, taken.audioSource.Clip);
         host.StepSeconds(0.8f);
-        Assert.True(taken.available);
+        Assert.True(taken.available, "the emitter taken over was not freed after the new sound");
         Assert.Equal(5, pool.Sounds.Count);
     }
 
@@ -90,10 +90,10 @@ public class SoundPoolTests
         host.FrameSeconds = 0.01f;
         var sound = So.playSound(new AudioClipInfo(Clip("half", 0.5f), 1f, 1f, 2f, 2f))!;
         host.StepSeconds(0.58f);
-        Assert.False(sound.available);
+        Assert.False(sound.available, "the emitter was freed before the clip's length plus a tenth");
         host.StepSeconds(0.04f);
-        Assert.True(sound.available);
-        Assert.False(sound.audioSource.IsPlaying);
+        Assert.True(sound.available, "the emitter was still busy after the clip's length plus a tenth");
+        Assert.False(sound.audioSource.IsPlaying, "the sound played on after its emitter was freed");
     }
 
     [Fact]
@@ -103,12 +103,12 @@ public class SoundPoolTests
         using var _ = host;
         var second = new GameObject("pool2").AddComponent<So>();
         host.Step();
-        Assert.False(second.IsAlive);
+        Assert.False(second.IsAlive, "the second pool stayed");
         Assert.Same(pool, So.Instance);
 
         AudioListener.Volume = 0f;
         var sound = So.playSound(new AudioClipInfo(Clip("m", 0.1f)));
-        Assert.False(sound!.available);
+        Assert.False(sound!.available, "the sound did not play with the listener muted");
         Assert.Equal(1, pool.PlayCount);
     }
 

@@ -19,16 +19,16 @@ public sealed class PopupQueueTests : IDisposable
         C.QueuePopup("RatingPopup");
         C.QueuePopup("Mission_popup");
         Assert.Equal("RatingPopup", C.GetCurrentPopupName());
-        Assert.True(f.Cached("RatingPopup").GameObject.ActiveSelf);
+        Assert.True(f.Cached("RatingPopup").GameObject.ActiveSelf, "the first popup did not show");
         Assert.Null(C.GetScreenFromCache("Mission_popup")); // not made until its turn
-        Assert.True(f.Cached("FrontUI").GameObject.ActiveSelf); // the screen stays under the popup
+        Assert.True(f.Cached("FrontUI").GameObject.ActiveSelf, "the screen under the popup was hidden"); // the screen stays under the popup
 
         C.ClosePopup();
-        Assert.False(f.Cached("RatingPopup").GameObject.ActiveSelf);
+        Assert.False(f.Cached("RatingPopup").GameObject.ActiveSelf, "the closed popup still showed");
         Assert.Equal("Mission_popup", C.GetCurrentPopupName());
         C.ClosePopup();
         C.ClosePopup(); // nothing left: nothing happens
-        Assert.False(C.isShowingPopup);
+        Assert.False(C.isShowingPopup, "a popup showed after the queue ran empty");
         Assert.Equal(new[] { "RatingPopup", "Mission_popup", "FrontUI" }, f.Changes);
     }
 
@@ -39,7 +39,7 @@ public sealed class PopupQueueTests : IDisposable
         C.QueuePopup("SaveMePopup");
         C.QueueMysteryBox();
         Assert.Equal(new[] { "MysteryBoxPopup", "SaveMePopup" }, C.PopupQueue);
-        Assert.False(f.Cached("SaveMePopup").GameObject.ActiveSelf);
+        Assert.False(f.Cached("SaveMePopup").GameObject.ActiveSelf, "the popup behind the reward popup showed");
         C.QueueMysteryBox(); // heads the queue already
         Assert.Equal(new[] { "MysteryBoxPopup", "SaveMePopup" }, C.PopupQueue);
 
@@ -89,10 +89,10 @@ public sealed class PopupQueueTests : IDisposable
     {
         C.PushScreen("FrontUI");
         C.QueuePopup("NoSuchPopup");
-        Assert.False(C.isShowingPopup);
+        Assert.False(C.isShowingPopup, "a popup without a template showed");
         C.QueuePopup("RatingPopup");
         Assert.Equal("RatingPopup", C.GetCurrentPopupName());
-        Assert.True(f.Log.Contains(LogLevel.Error, "\"Prefabs/Popups/NoSuchPopup\""));
+        Assert.True(f.Log.Contains(LogLevel.Error, "\"Prefabs/Popups/NoSuchPopup\""), "the missing popup template was not logged");
     }
 }
 
@@ -117,7 +117,7 @@ public sealed class BackKeyTests : IDisposable
         // Over the front screen a popup closes; the front screen's own back key does nothing.
         C.QueuePopup("RatingPopup");
         f.PressKey(Key.Escape);
-        Assert.False(C.isShowingPopup);
+        Assert.False(C.isShowingPopup, "the back key did not close the popup over the front screen");
         Assert.Equal(new[] { "FrontUI" }, C.ScreenStack);
     }
 
@@ -133,9 +133,9 @@ public sealed class BackKeyTests : IDisposable
         C.ClosePopup();
 
         C.ShowInAppPurchaseOverlay();
-        Assert.True(C.IsInAppPurchaseOverlayVisible());
+        Assert.True(C.IsInAppPurchaseOverlayVisible(), "the purchase overlay did not show");
         f.PressKey(Key.Escape);
-        Assert.False(C.IsInAppPurchaseOverlayVisible());
+        Assert.False(C.IsInAppPurchaseOverlayVisible(), "the back key did not hide the purchase overlay");
         Assert.Equal("CharacterScreen", C.GetTopScreenName());
     }
 
@@ -153,7 +153,7 @@ public sealed class BackKeyTests : IDisposable
 
         var empty = WidgetToolsHelper.Button(f, UIButtonChangeScreen.ScreenChangeType.PushScreen, "");
         empty.OnClick();
-        Assert.True(f.Log.Contains(LogLevel.Error, "tried to send an empty Change Screen message"));
+        Assert.True(f.Log.Contains(LogLevel.Error, "tried to send an empty Change Screen message"), "the button with no target was not logged");
         Assert.Equal("CharacterScreen", C.GetTopScreenName());
     }
 }

@@ -19,8 +19,8 @@ public sealed class ScreenStackTests : IDisposable
         C.PushScreen("PauseUI"); // ignored: no run
         C.PushScreen("CharacterScreen");
         Assert.Equal(new[] { "FrontUI", "IngameUI", "CharacterScreen" }, C.ScreenStack);
-        Assert.True(f.Cached("CharacterScreen").GameObject.ActiveSelf);
-        Assert.False(f.Cached("IngameUI").GameObject.ActiveSelf);
+        Assert.True(f.Cached("CharacterScreen").GameObject.ActiveSelf, "the pushed character screen was hidden");
+        Assert.False(f.Cached("IngameUI").GameObject.ActiveSelf, "the screen under the character screen still showed");
         Assert.Equal(1, f.Cached("CharacterScreen").Inits);
 
         // The same screen again: shown again, stack unchanged, the change announced again.
@@ -31,8 +31,8 @@ public sealed class ScreenStackTests : IDisposable
 
         C.PushScreen("IngameUI");
         Assert.Equal(new[] { "FrontUI", "IngameUI" }, C.ScreenStack);
-        Assert.False(f.Cached("CharacterScreen").GameObject.ActiveSelf);
-        Assert.True(f.Cached("IngameUI").GameObject.ActiveSelf);
+        Assert.False(f.Cached("CharacterScreen").GameObject.ActiveSelf, "the character screen still showed after unwinding");
+        Assert.True(f.Cached("IngameUI").GameObject.ActiveSelf, "the screen unwound to was hidden");
         Assert.Equal(1, f.Cached("IngameUI").Inits);
     }
 
@@ -43,21 +43,21 @@ public sealed class ScreenStackTests : IDisposable
         C.PushScreen("CharacterScreen");
         C.SwitchScreen("BoardScreen");
         Assert.Equal(new[] { "FrontUI", "BoardScreen" }, C.ScreenStack);
-        Assert.False(f.Cached("CharacterScreen").GameObject.ActiveSelf);
+        Assert.False(f.Cached("CharacterScreen").GameObject.ActiveSelf, "the replaced screen still showed");
 
         f.Profile.amountOfCoins += 5;
-        Assert.True(f.Profile.dirty);
+        Assert.True(f.Profile.dirty, "the coins did not mark the profile changed");
         f.Changes.Clear();
         C.BackToPrevious();
         Assert.Equal(new[] { "FrontUI" }, C.ScreenStack);
-        Assert.True(f.Cached("FrontUI").GameObject.ActiveSelf);
+        Assert.True(f.Cached("FrontUI").GameObject.ActiveSelf, "the front screen did not show again");
         Assert.Empty(f.Changes);
-        Assert.False(f.Profile.dirty); // saved after the change
-        Assert.False(C.GetScreenFromCache("NotebookPanel2")?.GameObject.ActiveSelf ?? false); // the front screen shows the 3D scene
+        Assert.False(f.Profile.dirty, "going back did not save the profile"); // saved after the change
+        Assert.False(C.GetScreenFromCache("NotebookPanel2")?.GameObject.ActiveSelf ?? false, "the notebook covered the front screen's 3D scene"); // the front screen shows the 3D scene
 
         C.BackToPrevious();
         Assert.Equal(new[] { "FrontUI" }, C.ScreenStack);
-        Assert.True(f.Log.Contains(LogLevel.Error, "Tried to remove the only screen in the stack. You dun goofed."));
+        Assert.True(f.Log.Contains(LogLevel.Error, "Tried to remove the only screen in the stack. You dun goofed."), "going back from the only screen was not logged as an error");
     }
 
     [Fact]
@@ -67,16 +67,16 @@ public sealed class ScreenStackTests : IDisposable
         var camera = cameraObject.AddComponent<Camera>();
         C.mainCamera = camera;
         C.PushScreen("FrontUI");
-        Assert.True(camera.Enabled);
+        Assert.True(camera.Enabled, "the 3D camera was off on the front screen");
         C.PushScreen("TestScreen");
-        Assert.False(camera.Enabled);
-        Assert.True(C.GetScreenFromCache("NotebookPanel2")!.GameObject.ActiveSelf);
+        Assert.False(camera.Enabled, "the 3D camera stayed on behind a menu screen");
+        Assert.True(C.GetScreenFromCache("NotebookPanel2")!.GameObject.ActiveSelf, "the notebook did not show behind a menu screen");
         // The selection screens show their previews before their own backdrop: no notebook page, no yard.
         C.PushScreen("CharacterScreen");
-        Assert.False(camera.Enabled);
-        Assert.False(C.GetScreenFromCache("NotebookPanel2")!.GameObject.ActiveSelf);
+        Assert.False(camera.Enabled, "the 3D camera was on behind the character screen");
+        Assert.False(C.GetScreenFromCache("NotebookPanel2")!.GameObject.ActiveSelf, "the notebook showed behind the character screen");
         C.PushScreen("FrontUI");
-        Assert.True(camera.Enabled);
+        Assert.True(camera.Enabled, "the 3D camera did not come back on the front screen");
     }
 
     [Fact]
@@ -171,10 +171,10 @@ public sealed class ScreenStackTests : IDisposable
         C.PushScreen("IngameUI");
         f.Profile.amountOfKeys += 1;
         f.Host.Runtime.Focus(false);
-        Assert.False(f.Profile.dirty);
+        Assert.False(f.Profile.dirty, "losing focus did not save the profile");
         Assert.Equal("IngameUI", C.GetTopScreenName());
         f.Profile.amountOfKeys += 1;
         f.Host.Runtime.Pause(true);
-        Assert.False(f.Profile.dirty);
+        Assert.False(f.Profile.dirty, "pausing the application did not save the profile");
     }
 }

@@ -19,7 +19,7 @@ public sealed class SlideInTests : IDisposable
     private float SecondsUntilActive(UISlideIn banner)
     {
         float start = Time.RealtimeSinceStartup;
-        Assert.True(f.Host.StepUntil(() => banner.GameObject.ActiveSelf, 2000));
+        Assert.True(f.Host.StepUntil(() => banner.GameObject.ActiveSelf, 2000), "the banner never slid in");
         return Time.RealtimeSinceStartup - start;
     }
 
@@ -30,7 +30,7 @@ public sealed class SlideInTests : IDisposable
         C.QueueSlideIn(SlideInType.Mission, "Jump 10 times");
         C.QueueSlideIn(SlideInType.Unlock, "Board");
         C.QueueSlideIn(SlideInType.ErrorMessage, "No network");
-        Assert.True(C.missionSlideIn!.GameObject.ActiveSelf);
+        Assert.True(C.missionSlideIn!.GameObject.ActiveSelf, "the mission banner did not slide in first");
         Assert.Equal("Jump 10 times", C.missionSlideIn.line1!.Text);
         Assert.Equal(2, C.SlideInQueue.Count);
 
@@ -39,13 +39,13 @@ public sealed class SlideInTests : IDisposable
 
         float second = 1f + SecondsUntilActive(C.unlockSlideIn!);
         Assert.InRange(second, 3.95f, 4.1f);
-        Assert.False(C.missionSlideIn.GameObject.ActiveSelf);
+        Assert.False(C.missionSlideIn.GameObject.ActiveSelf, "the mission banner stayed once the next one came");
         Assert.Equal("Board", C.unlockSlideIn!.UnlockName!.Text);
         float third = SecondsUntilActive(C.errorSlideIn!);
         Assert.InRange(third, 3.95f, 4.1f);
 
-        Assert.True(f.Host.StepUntil(() => !C.slideInActive, 600));
-        Assert.False(C.errorSlideIn!.GameObject.ActiveSelf);
+        Assert.True(f.Host.StepUntil(() => !C.slideInActive, 600), "the banners never finished sliding");
+        Assert.False(C.errorSlideIn!.GameObject.ActiveSelf, "the error banner stayed after the banners finished");
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class SlideInTests : IDisposable
         C.QueueMessage("Swipe down to roll");
         Assert.Single(C.SlideInQueue);
         var toast = C.messageHelper!;
-        Assert.True(toast.GameObject.ActiveSelf);
+        Assert.True(toast.GameObject.ActiveSelf, "the toast did not show");
         Assert.Equal("Swipe up to jump", toast._label!.Text);
 
         Time.TimeScale = 0f;
@@ -69,10 +69,10 @@ public sealed class SlideInTests : IDisposable
 
         // Hidden on a menu screen, the toast keeps its timing.
         C.PushScreen("CharacterScreen");
-        Assert.False(toast._label.Enabled);
+        Assert.False(toast._label.Enabled, "the toast's text showed over the character screen");
         f.Host.StepSeconds(2.8f);
-        Assert.False(toast.GameObject.ActiveSelf);
-        Assert.False(C.messageShowing);
+        Assert.False(toast.GameObject.ActiveSelf, "the toast outlasted its time");
+        Assert.False(C.messageShowing, "the toast was still counted as showing");
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class SlideInTests : IDisposable
         banner._multiplierIsIncrementing = false;
         f.Profile._missionCompletedSum = banner._missionsInStoryLineSet + 1;
         banner.SetupSlideInMissionSet(banner._missionsInStoryLineSet);
-        Assert.True(banner.superMysteryBox!.GameObject.ActiveSelf);
-        Assert.False(banner.lineReward!.GameObject.ActiveSelf);
+        Assert.True(banner.superMysteryBox!.GameObject.ActiveSelf, "the mission set banner showed no super mystery box after the story");
+        Assert.False(banner.lineReward!.GameObject.ActiveSelf, "the mission set banner showed a line reward beside the box");
     }
 }

@@ -36,7 +36,7 @@ public sealed class PaletteAndButtonTests : IDisposable
     public void A_colour_outside_the_rows_or_with_another_alpha_has_no_variants()
     {
         Assert.Null(GlobalColors.GetPressedAndLightColor(GlobalColors.PRIMARY_ACTION_COLOR with { a = 200 }, null));
-        Assert.True(f.Log.Contains(LogLevel.Warning, "unknown ColorRGBA(70, 157, 43, 200)"));
+        Assert.True(f.Log.Contains(LogLevel.Warning, "unknown ColorRGBA(70, 157, 43, 200)"), "the unknown colour was not warned about");
     }
 
     private UIButtonOverlayOff Button(UIButtonOverlayOff.ButtonType type) =>
@@ -58,7 +58,7 @@ public sealed class PaletteAndButtonTests : IDisposable
         var p = Button(UIButtonOverlayOff.ButtonType.Primary);
         p.GoToNotAvailableState();
         Assert.Equal(GlobalColors.PRIMARY_ACTION_COLOR_UNAVAILABLE, Color32.FromColor(p.fillSprite!.Color));
-        Assert.False(p.GetComponent<UICollider>()!.Enabled);
+        Assert.False(p.GetComponent<UICollider>()!.Enabled, "the unavailable button still took clicks");
         p.GoToNormalState();
         p.GoToSelectedState();
         p.LockState(true);
@@ -76,14 +76,14 @@ public sealed class PaletteAndButtonTests : IDisposable
         b.GameObject.SetActive(false);
         b.GameObject.SetActive(true);
         Assert.Equal(GlobalColors.PRIMARY_ACTION_COLOR, Color32.FromColor(b.fillSprite!.Color));
-        Assert.True(b.GetComponent<UICollider>()!.Enabled);
+        Assert.True(b.GetComponent<UICollider>()!.Enabled, "the button came back without taking clicks");
 
         b.SetButtonColor(GlobalColors.FOOTER_ME_COLOR);
         Assert.Equal(UIButtonOverlayOff.ButtonType.Custom, b.buttonType);
         Assert.Equal(GlobalColors.FOOTER_ME_COLOR_LIGHT, Color32.FromColor(b.overlay!.Color));
         b.GoToNotAvailableState(); // the footer row has no not-available fill: only the collider and overlay change
         Assert.Equal(GlobalColors.FOOTER_ME_COLOR, Color32.FromColor(b.fillSprite.Color));
-        Assert.False(b.overlay.Enabled);
+        Assert.False(b.overlay.Enabled, "the button came back with its pressed overlay");
     }
 
     [Fact]
@@ -135,12 +135,12 @@ public sealed class CoinBoxTests : IDisposable
         f.Profile.amountOfCoins = 12345;
         Assert.Equal("12345", box.coinAmountLabel.Text);
         Assert.Equal(2.5f * 16f + box.COINS_FG_SCALE_OFFSET, box._grayFGCoins.Transform.LocalScale.X, 3);
-        Assert.True(box._grayFGCoins.Transform.LocalScale.X > coinStrip);
+        Assert.True(box._grayFGCoins.Transform.LocalScale.X > coinStrip, "the coin strip did not widen with the balance");
         // The coin icon leads the coin strip; the key strip sits left of the icon with a gap; the shadow spans all.
         float coinSegment = box._grayFGCoins.Transform.LocalScale.X + box._coinIcon!.Transform.LocalScale.X + box.segmentGap;
         Assert.Equal(-box._grayFGCoins.Transform.LocalScale.X - box._coinIcon.Transform.LocalScale.X / 2f, box._coinIcon.Transform.LocalPosition.X, 3);
         Assert.Equal(-coinSegment, box._grayFGKeys.Transform.LocalPosition.X, 3);
-        Assert.True(box.keyAmountLabel.Transform.LocalPosition.X < box._coinIcon.Transform.LocalPosition.X - box._coinIcon.Transform.LocalScale.X / 2f);
+        Assert.True(box.keyAmountLabel.Transform.LocalPosition.X < box._coinIcon.Transform.LocalPosition.X - box._coinIcon.Transform.LocalScale.X / 2f, "the key amount overlapped the coin icon");
         Assert.Equal(coinSegment + box._grayFGKeys.Transform.LocalScale.X + 20f, box._shadow!.Transform.LocalScale.X, 3);
 
         f.Profile.amountOfKeys = 10;
@@ -181,7 +181,7 @@ public sealed class CoinBoxTests : IDisposable
         float w = sizer.coinLabel.PrintedSize.X;
         var label = sizer.coinLabel.Transform.LocalPosition;
         Assert.InRange(sizer.coinIcon!.LocalPosition.X - (label.X - (w / 2f + sizer.coinDist)), -0.5f, 0.5f); // the label is then put on a whole unit
-        Assert.False(panel.WidgetsAreStatic); // the banner's panel must keep following its slide
+        Assert.False(panel.WidgetsAreStatic, "the moving panel was marked static"); // the banner's panel must keep following its slide
     }
 }
 
@@ -213,7 +213,7 @@ public sealed class LabelWidgetTests : IDisposable
         Assert.Equal("+1", scroll.label.Text);
         Assert.Equal(1f, scroll.label.Alpha, 3);
         f.Host.StepSeconds(0.7f);
-        Assert.False(go.IsAlive);
+        Assert.False(go.IsAlive, "the scroll did not destroy its object");
     }
 
     [Fact]
@@ -233,11 +233,11 @@ public sealed class LabelWidgetTests : IDisposable
         var go = new GameObject("Panel", f.Controller.screenAnchor!.Transform);
         var panel = go.AddComponent<UIPanel>();
         var delayer = go.AddComponent<UIPanelStaticDelayer>();
-        Assert.False(panel.WidgetsAreStatic);
+        Assert.False(panel.WidgetsAreStatic, "the panel was static before its frames were up");
         f.Host.Step(3);
-        Assert.True(panel.WidgetsAreStatic);
+        Assert.True(panel.WidgetsAreStatic, "the panel was not static after its frames");
         StartNow(delayer, panel);
-        Assert.True(panel.WidgetsAreStatic);
+        Assert.True(panel.WidgetsAreStatic, "starting the delayer again left the panel moving");
     }
 
     private static void StartNow(UIPanelStaticDelayer d, UIPanel p)
@@ -262,7 +262,7 @@ public sealed class LabelWidgetTests : IDisposable
         Assert.Equal(-6.571f, CharacterScaler.TiltFor(568, 56f), 3);
         Assert.Equal(0.8333f, UICameraScreenClipping.ViewportWidthFor(768, 1024), 3);
         Assert.Equal(0.9375f, UICameraScreenClipping.ViewportWidthFor(640, 960), 3);
-        Assert.True(UIScreen.IsScreenHeightOutOfProportionFor(1080, 1920));
-        Assert.False(UIScreen.IsScreenHeightOutOfProportionFor(1080, 1620));
+        Assert.True(UIScreen.IsScreenHeightOutOfProportionFor(1080, 1920), "a 1080x1920 screen was not counted as too tall");
+        Assert.False(UIScreen.IsScreenHeightOutOfProportionFor(1080, 1620), "a 1080x1620 screen was counted as too tall");
     }
 }

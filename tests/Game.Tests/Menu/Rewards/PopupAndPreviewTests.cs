@@ -22,23 +22,23 @@ public sealed class PopupAndPreviewTests : IDisposable
         f.Host.Step(1);
         var sound = popup.GetComponentInChildren<SoundButton>()!;
         var reminder = popup.GetComponentInChildren<SettingsReminderBtn>()!;
-        Assert.True(Settings.optionSound);
-        Assert.False(Settings.optionReminder);
+        Assert.True(Settings.optionSound, "the sound was off by default");
+        Assert.False(Settings.optionReminder, "the reminder was on by default");
         Assert.Equal(MenuText.Get(StringID.SETTINGS_POPUP_SOUND_ON), sound.soundLabel!.Text);
 
         sound.Click();
         reminder.Click();
         Assert.Equal(MenuText.Get(StringID.SETTINGS_POPUP_SOUND_OFF), sound.soundLabel.Text);
-        Assert.True(sound.iconOff!.Enabled);
+        Assert.True(sound.iconOff!.Enabled, "the sound button showed no off icon");
         Assert.Equal(MenuText.Get(StringID.SETTINGS_POPUP_REMINDER_ON), reminder.reminderLabel!.Text);
-        Assert.False(reminder.iconOff!.Enabled);
+        Assert.False(reminder.iconOff!.Enabled, "the reminder button showed its off icon while on");
 
         // A fresh start reads the stored choices.
         Preferences.Reload();
         Settings.ResetForTests();
         Assert.Equal(0, Preferences.GetInt(Settings.OPTION_SOUND_KEY, 1));
-        Assert.False(Settings.optionSound);
-        Assert.True(Settings.optionReminder);
+        Assert.False(Settings.optionSound, "the sound button did not turn the sound off");
+        Assert.True(Settings.optionReminder, "the reminder button did not turn the reminder on");
     }
 
     [Fact]

@@ -4,8 +4,9 @@ using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Menu.Rewards;
 
 /// <summary>What the window shows while the reward popup reveals an unlock or a new best over a screen.</summary>
 public class RevealDrawingTests
@@ -60,7 +61,7 @@ public class RevealDrawingTests
         {
             run.Host.StepSeconds(0.5f);
             Assert.Empty(Drawn(words));
-            Assert.DoesNotContain(below.GetComponentsInChildren<UICollider>(), c => c.IsActiveAndEnabled && c.GameObject.Layer == Scenes.MenuScene.UILayer);
+            Assert.DoesNotContain(below.GetComponentsInChildren<UICollider>(), c => c.IsActiveAndEnabled && c.GameObject.Layer == Game.Scenes.MenuScene.UILayer);
         }
         Assert.True(DrawnTexts().Any(t => revealText(t.Text)), "the reveal text stays drawn");
 
@@ -95,7 +96,7 @@ public class RevealDrawingTests
     {
         using var run = new SequenceFixture(keys: 0);
         var controller = run.Controller!;
-        Assert.True(RunScreenActions.StartRun());
+        Assert.True(RunScreenActions.StartRun(), "the run did not start");
         run.StepUntil(() => run.Running, 3f, "no run");
         run.Host.StepSeconds(2f);
         run.Crash();

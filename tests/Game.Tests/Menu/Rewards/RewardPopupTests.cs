@@ -124,7 +124,7 @@ public sealed class RewardPopupTests : IDisposable
         f.Tap();
         WaitForContinue();
         Assert.Equal((start.keys + 3, start.boards, start.coins), Balances());
-        Assert.False(PlayerInfo.Instance.dirty);
+        Assert.False(PlayerInfo.Instance.dirty, "the payout was not saved");
         Assert.Equal((start.keys + 3, start.boards, start.coins), Saved());
         Assert.Equal(2, SavedWaiting());
 
@@ -164,7 +164,7 @@ public sealed class RewardPopupTests : IDisposable
         f.Controller.QueueMysteryBox();
         f.Host.Step(2);
         var popup = f.Popup!;
-        Assert.True(popup.openingBoxNow);
+        Assert.True(popup.openingBoxNow, "the reward without a box did not open by itself");
 
         RewardManager.AddRewardToUnlock(Reward(RewardOrigin.MysteryBox, MysteryBoxRewardType.keys, 1));
         WaitForContinue();
@@ -191,11 +191,11 @@ public sealed class RewardPopupTests : IDisposable
         f.Tap();
         WaitForContinue(); // the big count-up is still running
         Assert.Equal(start.coins + 80000, PlayerInfo.Instance.amountOfCoins);
-        Assert.False(popup.sizer!.updateAutomatically);
+        Assert.False(popup.sizer!.updateAutomatically, "the coin box followed its count during the payout");
 
         f.Controller.ClosePopup();
         f.Host.Step(1);
-        Assert.True(popup.sizer.updateAutomatically);
+        Assert.True(popup.sizer.updateAutomatically, "the coin box did not follow its count again after the popup closed");
         Assert.Equal(1, RewardManager.mysteryBoxesToUnlockCount);
         Assert.Equal((start.keys, start.boards, start.coins + 80000), Saved());
 
@@ -239,12 +239,12 @@ public sealed class RewardPopupTests : IDisposable
         f.Host.Step(1);
         var list = popup.prizeList!.GetComponent<PrizeListPopup>()!;
         Assert.NotNull(list.GetComponent<PrizeSMBPopup>());
-        Assert.False(box.ActiveSelf);
+        Assert.False(box.ActiveSelf, "the box showed under the prize list");
 
         list.ClosePrizeList();
         f.Host.Step(1);
         Assert.Null(popup.prizeList);
-        Assert.True(box.ActiveSelf);
+        Assert.True(box.ActiveSelf, "the box did not come back after the prize list closed");
         Assert.Equal(new[] { UIScreens.MYSTERYBOX_POPUP }, f.Controller.PopupQueue);
     }
 

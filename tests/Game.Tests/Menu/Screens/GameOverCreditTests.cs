@@ -27,7 +27,7 @@ public class GameOverCreditTests
             game.Game.track.tutorial = false;
             int coinsBefore = profile.amountOfCoins, bestBefore = profile.highestScore;
 
-            Assert.True(RunScreenActions.StartRun());
+            Assert.True(RunScreenActions.StartRun(), "the run did not start");
             Assert.True(game.Host.StepUntil(() => game.Running, 900), "no run");
             game.Host.Step(180);
             game.Game.stats.coins = 47;
@@ -38,7 +38,7 @@ public class GameOverCreditTests
                 RunScreenActions.DeclineRevive(); // when the save-me offer shows
                 return RunScreenActions.Showing == UIScreens.MYSTERYBOX_POPUP;
             }, 600), "no celebration: " + RunScreenActions.Showing);
-            Assert.True(total > bestBefore);
+            Assert.True(total > bestBefore, $"the run's {total} did not beat the best {bestBefore}");
             game.Host.StepSeconds(1f); // the celebration is on screen
 
             if (closeWindow) game.Host.Dispose();

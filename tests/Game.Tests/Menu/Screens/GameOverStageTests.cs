@@ -1,7 +1,8 @@
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Menu.Screens;
 
 /// <summary>The game-over screen's character, ticks, boosts button and celebration, on the game scene as the game builds it.</summary>
 public sealed class GameOverStageTests : IDisposable
@@ -14,7 +15,7 @@ public sealed class GameOverStageTests : IDisposable
     /// <summary>Runs, crashes and declines the revive; <paramref name="player"/> sets up the profile once the run is on.</summary>
     private static GameOverScreen ReachGameOver(SequenceFixture run, int coins, Action<PlayerInfo> player)
     {
-        Assert.True(RunScreenActions.StartRun());
+        Assert.True(RunScreenActions.StartRun(), "the run did not start");
         run.StepUntil(() => run.Running, 3f, "no run");
         run.Host.StepSeconds(1f);
         player(PlayerInfo.Instance);
@@ -41,7 +42,7 @@ public sealed class GameOverStageTests : IDisposable
         var model = stage.GameOverAnchor!.GetComponentInChildren<IMenuCharacterModel>(true);
         Assert.NotNull(model);
         Assert.Same(model, stage.GetActiveCharacterModel());
-        Assert.True(stage.gameOverBackdrop!.ActiveInHierarchy);
+        Assert.True(stage.gameOverBackdrop!.ActiveInHierarchy, "game over showed no backdrop behind the character");
         run.Host.Step();
         var frame = Engine.Rendering.RenderSystem.Current.Frame;
         var drawn = new List<string>();
@@ -121,13 +122,13 @@ public sealed class GameOverStageTests : IDisposable
         Assert.Equal(1, celebration.characterOutfitIndex);
         Assert.Equal(profile.currentCharacter, (int)celebration.characterType);
 
-        Assert.True(RunScreenActions.CloseOtherPopup());
+        Assert.True(RunScreenActions.CloseOtherPopup(), "the new-best popup was not open over game over");
         var boosts = gameOver.GameObject.GetComponentsInChildren<ScreenButton>(true).Single(b => b.GameObject.Name == "BoostsButton");
         Assert.Equal(RunScreenKit.Text(StringID.GAMEOVER_UI_BOOSTS), gameOver.boostsButtonLabel!.Text);
         boosts.OnClick();
         run.Host.Step(2);
         Assert.Equal(UIScreens.UPGRADE_SCREEN, run.Controller.GetTopScreenName());
-        Assert.False(gameOver.countingUpCoins); // the shop finished the count-up at once
+        Assert.False(gameOver.countingUpCoins, "game over was still counting up behind the upgrade shop"); // the shop finished the count-up at once
     }
 }
 

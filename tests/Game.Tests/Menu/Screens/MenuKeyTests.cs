@@ -24,22 +24,22 @@ public class MenuKeyTests
         f.Controller.PushScreen(UIScreens.FRONT_SCREEN);
         // The start button comes in with the front screen's buttons; a key before that does nothing.
         Press(f, key);
-        Assert.False(f.Game.IsInGame.Value);
+        Assert.False(f.Game.IsInGame.Value, key + " started a run before the start button showed");
         f.Run.Host.StepSeconds(1.5f);
         Press(f, key);
-        Assert.True(f.Game.IsInGame.Value);
+        Assert.True(f.Game.IsInGame.Value, key + " did not start a run from the front screen");
         Assert.Equal(UIScreens.INGAME_SCREEN, f.Controller.GetTopScreenName());
 
-        Assert.True(f.Run.Host.StepUntil(() => f.Game.characterState == f.Game.running, 600));
+        Assert.True(f.Run.Host.StepUntil(() => f.Game.characterState == f.Game.running, 600), "the key never started a run");
         PlayerInfo.Instance.highestScore = 1_000_000; // no new best: no reward waits in the queue after the test
         f.Controller.GameOverTriggered();
         while (f.Controller.ActivePopup != null) f.Controller.ClosePopup();
         RewardManager.Clear();
         f.Game.StartTopMenu();
         f.Run.Host.StepSeconds(1f);
-        Assert.False(f.Game.IsInGame.Value);
+        Assert.False(f.Game.IsInGame.Value, "the run was still going after the return to the menu");
         Press(f, key);
-        Assert.True(f.Game.IsInGame.Value);
+        Assert.True(f.Game.IsInGame.Value, key + " did not start a run after game over");
     }
 
     [Theory]

@@ -103,24 +103,24 @@ public class RunScreenTests
         f.Controller.QueueMessage("Swipe up to jump"); // a hint up when the player pauses
         var hint = f.Controller.messageHelper!._label!;
         f.Controller.PushScreen(UIScreens.PAUSE_SCREEN);
-        Assert.True(f.Game.isPaused);
+        Assert.True(f.Game.isPaused, "the pause screen did not pause the game");
         Assert.Equal(0f, Time.TimeScale);
         float metres = GameStats.Instance.meters;
         f.Run.Host.StepSeconds(0.5f);
         Assert.Equal(metres, GameStats.Instance.meters);
 
         f.Controller.PushScreen(UIScreens.INGAME_SCREEN);
-        Assert.True(ingame.IsCountingDown);
+        Assert.True(ingame.IsCountingDown, "resuming did not count down");
         f.Run.Host.Step(2);
         Assert.Equal("3", ingame.countdownLabel!.Text);
         Assert.False(hint.Enabled, "the hint would print over the countdown");
-        Assert.True(f.Game.isPaused);
+        Assert.True(f.Game.isPaused, "the game ran during the countdown");
         f.Run.Host.StepSeconds(1.5f);
         Assert.True(f.Game.isPaused, "the countdown lasts about 1.71 s");
         Assert.Equal("1", ingame.countdownLabel.Text);
         f.Run.Host.StepSeconds(0.3f);
-        Assert.False(f.Game.isPaused);
-        Assert.False(ingame.IsCountingDown);
+        Assert.False(f.Game.isPaused, "the game did not run again after the countdown");
+        Assert.False(ingame.IsCountingDown, "the countdown did not end");
         Assert.Equal("", ingame.countdownLabel.Text);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(hint.Enabled && hint.GameObject.ActiveInHierarchy, "the hint is back with the run");
@@ -138,21 +138,21 @@ public class RunScreenTests
         var popup = f.Screen<SaveMePopup>(UIScreens.SAVE_ME_POPUP);
         var pay = popup.GetComponentInChildren<SaveMeButton>(true)!;
         Assert.Equal("2", pay.saveMePrice!.Text);
-        Assert.True(pay.buyConrainer!.ActiveSelf);
-        Assert.False(pay.freeContainer!.ActiveSelf);
-        Assert.False(ingame.pauseButton!.ActiveSelf);
+        Assert.True(pay.buyConrainer!.ActiveSelf, "the revive offer did not take keys");
+        Assert.False(pay.freeContainer!.ActiveSelf, "the revive offer offered the free revive with keys in hand");
+        Assert.False(ingame.pauseButton!.ActiveSelf, "the pause button showed over the revive offer");
 
         pay.OnClick();
         Assert.Equal(1, PlayerInfo.Instance.amountOfKeys);
         Assert.Equal(4, SaveMeManager._numberOfUsedKeysInCurrentRun);
         Assert.Null(f.Controller.ActivePopup);
-        Assert.True(ingame.pauseButton.ActiveSelf);
+        Assert.True(ingame.pauseButton.ActiveSelf, "the pause button did not come back after the revive");
 
         // With 1 key against a price of 4 the pay container gives way to the video one and no keys are taken.
         f.Controller.QueuePopup(UIScreens.SAVE_ME_POPUP);
         Assert.Equal("4", pay.saveMePrice.Text);
-        Assert.False(pay.buyConrainer.ActiveSelf);
-        Assert.True(pay.freeContainer.ActiveSelf);
+        Assert.False(pay.buyConrainer.ActiveSelf, "the revive offer still took keys it was short of");
+        Assert.True(pay.freeContainer.ActiveSelf, "the revive offer did not offer the video revive when short of keys");
 
         // The decline button waits for the first second; then it closes the offer and resets the price.
         var cancel = popup.GetComponentInChildren<SaveMeCancelButton>(true)!;
@@ -182,7 +182,7 @@ public class RunScreenTests
         var screen = f.Screen<GameOverScreen>(UIScreens.GAMEOVER_SCREEN);
         Assert.Equal(UIScreens.GAMEOVER_SCREEN, f.Controller.GetTopScreenName());
         Assert.Equal(1000 + 50 * raw * 2, profile.highestScore);
-        Assert.True(screen.newBestBadge!.ActiveSelf);
+        Assert.True(screen.newBestBadge!.ActiveSelf, "game over showed no new-best badge");
 
         // The run is credited as game over shows; the new best is celebrated in the reward popup first and the
         // coin box counts up from the old balance once it closes.
@@ -196,7 +196,7 @@ public class RunScreenTests
 
         // The count-up waits 1.2 s, then runs 0.3 + 1.7 × 0.5 s to the final values.
         f.Run.Host.StepSeconds(2.5f);
-        Assert.False(screen.countingUpCoins);
+        Assert.False(screen.countingUpCoins, "game over was still counting up after 2.5 s");
         Assert.Equal((1000 + 50 * raw * 2).ToString(), screen.scoreLabel!.Text);
         Assert.Equal("50", screen.collectedCoinLabel!.Text);
 
@@ -207,9 +207,9 @@ public class RunScreenTests
         SaveMeManager._numberOfUsedKeysInCurrentRun = 8;
         screen.GetComponentInChildren<UIButtonGame>(true)!.Send();
         Assert.Equal(UIScreens.INGAME_SCREEN, f.Controller.GetTopScreenName());
-        Assert.True(f.Game.IsInGame.Value);
+        Assert.True(f.Game.IsInGame.Value, "the play button did not start a run");
         Assert.Equal(1, SaveMeManager._numberOfUsedKeysInCurrentRun);
-        Assert.False(screen.GameObject.ActiveSelf);
+        Assert.False(screen.GameObject.ActiveSelf, "game over still showed in the new run");
     }
 }
 

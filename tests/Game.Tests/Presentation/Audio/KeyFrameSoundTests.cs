@@ -3,9 +3,10 @@ using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Tests.Common.Audio;
 using AnimationComponent = Yardrunner.Engine.Animation.Animation;
 
-namespace Yardrunner.Game.Tests.PresentationB;
+namespace Yardrunner.Game.Tests.Presentation.Audio;
 
 public class KeyFrameSoundTests
 {
@@ -94,7 +95,7 @@ public class KeyFrameSoundTests
         using var host = new HeadlessHost();
         var (animation, player) = Runner(withAllClips: false, library: NewLibrary());
         host.Step();
-        Assert.True(log.Contains(LogLevel.Warning, "superRun"));
+        Assert.True(log.Contains(LogLevel.Warning, "superRun"), "the missing clip was not warned about");
         Assert.Equal(105, player.AudioClipsInitialized.Count);
         animation.Play("death_upper");
         host.StepSeconds(0.2f);

@@ -3,8 +3,9 @@ using Yardrunner.Engine.Audio;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
+using Yardrunner.Game.Tests.Common.Audio;
 
-namespace Yardrunner.Game.Tests.PresentationB;
+namespace Yardrunner.Game.Tests.Presentation.Audio;
 
 public class MusicTests
 {
@@ -31,23 +32,23 @@ public class MusicTests
         var (host, loop) = NewMusic();
         using var _ = host;
         var music = loop.musicPlayer!;
-        Assert.True(music.IsPlaying);
-        Assert.True(music.BypassEffects);
+        Assert.True(music.IsPlaying, "the music was not playing at the start");
+        Assert.True(music.BypassEffects, "the start music ran through the effects");
         loop.ChangeLoop(AudioState.Menu);
         Assert.Equal(0.3f, music.Volume);
-        Assert.True(music.BypassEffects);
+        Assert.True(music.BypassEffects, "the menu before the first run put the music through the effects");
 
         host.StepSeconds(1f);
         loop.ChangeLoop(AudioState.Ingame); // the first run goes on where the music is
-        Assert.True(music.Time > 0.9f);
+        Assert.True(music.Time > 0.9f, "the first run restarted the music");
         loop.ChangeLoop(AudioState.Menu);
         Assert.Equal(0.2f, music.Volume);
-        Assert.False(music.BypassEffects);
+        Assert.False(music.BypassEffects, "the menu after a run kept the music off the effects");
         host.StepSeconds(0.5f);
         loop.ChangeLoop(AudioState.Ingame);
         Assert.Equal(0f, music.Time);
         Assert.Equal(0.3f, music.Volume);
-        Assert.True(music.IsPlaying);
+        Assert.True(music.IsPlaying, "the music did not play in the later run");
     }
 
     // time after the stinger → expected share of the resting volume
@@ -86,7 +87,7 @@ public class MusicTests
         host.StepSeconds(0.25f);
         Assert.Equal(rising * 0.5f, loop.musicPlayer.Volume, 0.02f);
         host.StepSeconds(4f);
-        Assert.False(loop.IsDucking);
+        Assert.False(loop.IsDucking, "the music was still ducked 4 s after the second stinger");
         Assert.Equal(0.2f, loop.musicPlayer.Volume, 3);
     }
 
@@ -99,13 +100,13 @@ public class MusicTests
         loop.jetpackSource.Clip = SoundPoolTests.Clip("jet", 1f);
         loop.ChangeLoop(AudioState.Magnet);
         loop.ChangeLoop(AudioState.Jetpack);
-        Assert.True(loop.magnetSource.IsPlaying && loop.magnetSource.Loop);
+        Assert.True(loop.magnetSource.IsPlaying && loop.magnetSource.Loop, "the magnet loop did not play on repeat");
         Assert.InRange(loop.magnetSource.Pitch, 0.8f, 1.1f);
         Assert.Equal(1.1f, loop.jetpackSource.Pitch);
         loop.ChangeLoop(AudioState.MagnetStop);
         loop.ChangeLoop(AudioState.JetpackStop);
         loop.ChangeLoop((AudioState)42);
-        Assert.False(loop.magnetSource.IsPlaying || loop.jetpackSource.IsPlaying);
+        Assert.False(loop.magnetSource.IsPlaying || loop.jetpackSource.IsPlaying, "a power-up loop played on after it was stopped");
     }
 
     [Theory]
@@ -128,8 +129,8 @@ public class MusicTests
             var held = music.audioSources.Select(s => s.Clip).Where(c => c != null).ToList();
             if (clips >= DynamicBgMusic.SlotCount + 1) Assert.Equal(held.Count, held.Distinct().Count());
         }
-        Assert.True(music.masterSource.IsPlaying);
-        Assert.True(audible);
+        Assert.True(music.masterSource.IsPlaying, "the ambience's master track stopped");
+        Assert.True(audible, "no ambience layer was ever heard");
     }
 
     [Fact]
@@ -151,6 +152,6 @@ public class MusicTests
         host.StepSeconds(0.5f);
         Assert.Equal(reached * 0.5f, table.audioSource.Volume, 0.03f);
         host.StepSeconds(0.6f);
-        Assert.False(table.audioSource.IsPlaying);
+        Assert.False(table.audioSource.IsPlaying, "the turntable played on after its fade out");
     }
 }

@@ -1,7 +1,7 @@
 using Yardrunner.Engine.Audio;
 using Yardrunner.Game.Presentation;
 
-namespace Yardrunner.Game.Tests.PresentationB;
+namespace Yardrunner.Game.Tests.Presentation.Audio;
 
 public class SoundBankTests
 {
@@ -28,12 +28,12 @@ public class SoundBankTests
     {
         var clips = typeof(SoundBank).GetProperties().Where(p => p.PropertyType == typeof(AudioClip)).Select(p => (AudioClip)p.GetValue(null)!)
             .Concat(SoundBank.AmbienceLayers).ToList();
-        Assert.True(clips.Count >= 40);
+        Assert.True(clips.Count >= 40, $"only {clips.Count} sounds in the bank");
         Assert.Equal(clips.Count, clips.Select(c => c.Name).Distinct().Count());
         foreach (var clip in clips)
         {
             float peak = 0f;
-            foreach (var v in clip.Data) { Assert.True(float.IsFinite(v)); peak = MathF.Max(peak, MathF.Abs(v)); }
+            foreach (var v in clip.Data) { Assert.True(float.IsFinite(v), "a sound has a sample that is not a number"); peak = MathF.Max(peak, MathF.Abs(v)); }
             Assert.InRange(peak, 0.2f, 0.81f);
         }
         Assert.Equal(6, SoundBank.AmbienceLayers.Select(c => c.Name).Distinct().Count());

@@ -32,9 +32,9 @@ public sealed class SprayIdleTests
         var controller = UIScreenController.Instance!;
         controller.PushScreen(UIScreens.CHARACTER_SCREEN);
         Assert.True(game.Host.StepUntil(() => controller.GetTopScreenName() == UIScreens.CHARACTER_SCREEN, 300), "the character screen never showed");
-        Assert.False(sounds.playPaintSound);
+        Assert.False(sounds.playPaintSound, "the spray sounded on the character screen");
         controller.PushScreen(UIScreens.FRONT_SCREEN);
         Assert.True(game.Host.StepUntil(() => controller.GetTopScreenName() == UIScreens.FRONT_SCREEN, 300), "the front screen never came back");
-        Assert.True(sounds.playPaintSound);
+        Assert.True(sounds.playPaintSound, "the spray was silent back on the front screen");
     }
 }

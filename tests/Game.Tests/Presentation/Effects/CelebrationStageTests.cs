@@ -5,8 +5,9 @@ using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Presentation.Effects;
 
 /// <summary>The celebration backdrop behind reveals, on the menu stage the game builds.</summary>
 public class CelebrationStageTests
@@ -18,27 +19,27 @@ public class CelebrationStageTests
         var stage = UIModelController.Instance!;
         var backdrop = stage.celebrationBackgroundHelper;
         Assert.NotNull(backdrop);
-        Assert.False(backdrop!.visible);
+        Assert.False(backdrop!.visible, "the celebration backdrop showed before any reveal");
 
         // A character reveal: the backdrop turns by itself, without beams, drawn by the stage camera.
         stage.ActivateMysteryBoxModel(Characters.CharacterType.dashel, 0);
         run.Host.Step();
-        Assert.True(backdrop.visible);
-        Assert.False(backdrop.celebrationCloner!.GameObject.ActiveSelf);
+        Assert.True(backdrop.visible, "the celebration backdrop did not show with the reveal");
+        Assert.False(backdrop.celebrationCloner!.GameObject.ActiveSelf, "the backdrop's template showed");
         var before = backdrop.backgroundRoot!.Rotation;
         run.Host.StepSeconds(1f);
         Assert.True(Quaternion.Dot(before, backdrop.backgroundRoot.Rotation) < 0.99f, "the backdrop stood still");
         int layer = stage.CharacterAnchor!.Layer; // the stage camera's layer, under the interface (the reveal models stand in front of it)
         Assert.All(backdrop.GameObject.GetComponentsInChildren<Renderer>(true), r => Assert.Equal(layer, r.GameObject.Layer));
         stage.DeactivateMysteryBoxModel();
-        Assert.False(backdrop.visible);
+        Assert.False(backdrop.visible, "the celebration backdrop outlasted the reveal");
 
         // A board reveal shows the beams: copies around the middle, on the stage's layer too.
         stage.ActivateMysteryBoxModelWithStripes(Hoverboards.BoardType.springer, ModelScreen.MysteryBoxBoard);
         run.Host.Step(2);
         var beams = backdrop.celebrationCloner.GameObject.GetComponent<CelebrationCircularCloner>()!.copies;
         Assert.Equal(CelebrationBackdrop.StripeCount, beams.Count);
-        Assert.True(backdrop.celebrationCloner.GameObject.ActiveInHierarchy);
+        Assert.True(backdrop.celebrationCloner.GameObject.ActiveInHierarchy, "the backdrop's stripes were hidden");
         Assert.All(beams, b => Assert.Equal(layer, b.GameObject.Layer));
         stage.DeactivateMysteryBoxModel();
     }

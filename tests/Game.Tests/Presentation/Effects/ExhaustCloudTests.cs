@@ -2,7 +2,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Presentation;
-using Yardrunner.Game.Tests.PowerUps;
+using Yardrunner.Game.Tests.Run;
 
 namespace Yardrunner.Game.Tests.Presentation.Effects;
 
@@ -16,7 +16,7 @@ public sealed class ExhaustCloudTests
         t.StartRunning();
         var clouds = EngineObject.FindObjectsOfType<ParticleFollow>(includeInactive: true);
         Assert.Equal(2, clouds.Count);
-        Assert.All(clouds, c => Assert.False(c.GameObject.ActiveInHierarchy));
+        Assert.All(clouds, c => Assert.False(c.GameObject.ActiveInHierarchy, "an exhaust cloud showed before the flight"));
 
         t.Collect(t.MakePickup("jetpackPickup"));
         var scrolls = clouds.Select(c => c.GetComponentInChildren<JetPackCloud>(true)!).ToArray();

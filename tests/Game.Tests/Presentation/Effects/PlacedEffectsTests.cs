@@ -6,7 +6,7 @@ using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Presentation.Models;
 using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.PresentationB;
+namespace Yardrunner.Game.Tests.Presentation.Effects;
 
 /// <summary>The small effects as the game places them: the celebration's turntable, the flight shadow, the outfit colours.</summary>
 public class PlacedEffectsTests
@@ -18,22 +18,22 @@ public class PlacedEffectsTests
         game.ToFrontScreen();
         var backdrop = UIModelController.Instance!.celebrationBackgroundHelper!;
         var table = EngineObject.FindObjectOfType<TurnTableLoopPlayer>()!;
-        Assert.False(table.audioSource.IsPlaying);
+        Assert.False(table.audioSource.IsPlaying, "the turntable sounded before the backdrop showed");
 
         backdrop.Show(System.Numerics.Quaternion.Identity, false, true);
         backdrop.Show(System.Numerics.Quaternion.Identity, false, true); // shown again: one spin-up
         game.Host.Step();
-        Assert.True(table.audioSource.IsPlaying && table.audioSource.Loop);
+        Assert.True(table.audioSource.IsPlaying && table.audioSource.Loop, "the turntable did not spin its sound on repeat");
         Assert.Equal(SoundBank.CelebrationSpin, table.audioSource.Clip);
-        Assert.True(table.rewardSource.IsPlaying);
+        Assert.True(table.rewardSource.IsPlaying, "the reward sound did not play");
         game.Host.StepSeconds(3.1f);
         Assert.InRange(table.audioSource.Pitch, 0.8f, 1.1f);
 
         backdrop.Hide();
         game.Host.Step();
-        Assert.True(table.audioSource.IsPlaying); // winding down, not cut off
+        Assert.True(table.audioSource.IsPlaying, "the turntable stopped at once when the backdrop hid"); // winding down, not cut off
         game.Host.StepSeconds(3.1f);
-        Assert.False(table.audioSource.IsPlaying);
+        Assert.False(table.audioSource.IsPlaying, "the turntable sounded on 3 s after the backdrop hid");
     }
 
     [Fact]
@@ -42,15 +42,15 @@ public class PlacedEffectsTests
         using var run = new RunFixture();
         run.StartRunning();
         var shadow = EngineObject.FindObjectOfType<PointConstraint>(true)!;
-        Assert.False(shadow.GameObject.ActiveSelf);
+        Assert.False(shadow.GameObject.ActiveSelf, "the flight shadow showed before the flight");
         Yardrunner.Game.Run.Game.PickupJetpack();
         run.Host.StepSeconds(2f);
         var runner = run.Character.Transform.Position;
-        Assert.True(shadow.GameObject.ActiveSelf);
-        Assert.True(runner.Y > 50f);
+        Assert.True(shadow.GameObject.ActiveSelf, "the flight shadow did not show in flight");
+        Assert.True(runner.Y > 50f, "the runner was not flying");
         Assert.Equal(new System.Numerics.Vector3(runner.X, 0f, runner.Z), shadow.Transform.Position);
-        Assert.True(run.Host.StepUntil(() => run.Game.characterState == run.Game.running, 1200));
-        Assert.False(shadow.GameObject.ActiveSelf);
+        Assert.True(run.Host.StepUntil(() => run.Game.characterState == run.Game.running, 1200), "the runner never started running");
+        Assert.False(shadow.GameObject.ActiveSelf, "the flight shadow outlasted the landing");
     }
 
     [Fact]

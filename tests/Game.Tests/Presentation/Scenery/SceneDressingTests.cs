@@ -4,7 +4,7 @@ using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.PresentationB;
+namespace Yardrunner.Game.Tests.Presentation.Scenery;
 
 public class SceneDressingTests
 {
@@ -25,6 +25,6 @@ public class SceneDressingTests
         Assert.Equal(10, EngineObject.FindObjectsOfType<Cloud>(true).Count);
         var background = EngineObject.FindObjectOfType<EnvironmentBackground>()!;
         Assert.Equal(3, background.currentBackgroundElements.Count(e => e.GameObject.ActiveSelf));
-        Assert.True(run.Game.audioStateLoop!.musicPlayer!.IsPlaying);
+        Assert.True(run.Game.audioStateLoop!.musicPlayer!.IsPlaying, "the game scene's music was not playing");
     }
 }

@@ -4,8 +4,9 @@ using Yardrunner.Engine.Hosting;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Run;
+using Yardrunner.Game.Tests.Common.Audio;
 
-namespace Yardrunner.Game.Tests.PresentationB;
+namespace Yardrunner.Game.Tests.Presentation.Themes;
 
 public class ThemeAndSceneryTests
 {
@@ -80,7 +81,7 @@ public class ThemeAndSceneryTests
 
         ThemeManager.Instance.ForceRefresh();
         ThemeManager.Instance.Theme = null;
-        Assert.True(log.Contains(LogLevel.Warning, "cannot change theme to null"));
+        Assert.True(log.Contains(LogLevel.Warning, "cannot change theme to null"), "a null theme was not warned about");
         Assert.Equal(Color.Red, RenderSettings.FogColor);
         Assert.Null(Theme.FindByName("winter"));
     }
@@ -99,7 +100,7 @@ public class ThemeAndSceneryTests
         shown.LocalPosition = new Vector3(150f, 0f, 0f);
         host.StepSeconds(2.1f);
         Assert.Equal(-100f, shown.LocalPosition.X);
-        Assert.False(shown.GameObject.ActiveSelf);
+        Assert.False(shown.GameObject.ActiveSelf, "the background element past the right limit still showed");
         for (int round = 0; round < 20; round++)
         {
             foreach (var e in background.currentBackgroundElements) if (e.GameObject.ActiveSelf) e.LocalPosition += new Vector3(60f, 0f, 0f);
@@ -117,7 +118,7 @@ public class ThemeAndSceneryTests
         using var host = new HeadlessHost();
         Themed(out var background, out _, backgroundCount: 2);
         Assert.Empty(background.currentBackgroundElements);
-        Assert.True(log.Contains(LogLevel.Warning, "You need to have more then two background element to make it work!"));
+        Assert.True(log.Contains(LogLevel.Warning, "You need to have more then two background element to make it work!"), "too few background templates were not warned about");
     }
 
     [Fact]

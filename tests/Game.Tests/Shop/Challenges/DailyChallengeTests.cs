@@ -32,13 +32,13 @@ public sealed class DailyChallengeTests : IDisposable
         var screen = f.Open<DailyChallengeScreen>(ShopNav.POPUP_RESOURCE_PATH + ShopNav.DAILY_CHALLENGE_POPUP);
         var days = screen.dayHelpers;
         Assert.Equal(Strings.Get(StringID.DAILY_CHALLENGE_TODAY_2), days[0].dayLabel!.Text);
-        Assert.False(days[0].checkMark!.Enabled);
+        Assert.False(days[0].checkMark!.Enabled, "today's tile was ticked with no streak");
         Assert.Equal(DayHelper.DayName(2), days[1].dayLabel!.Text);
         Assert.Equal(Strings.Get(StringID.DAILY_CHALLENGE_DAY_5), days[4].dayLabel!.Text);
         Assert.Equal(DailyWord.GetRewardForDay(0).coins.ToString(), screen.coinRewardLabel!.Text);
         // The super box is named on the last day's tile, not under today's coin prize.
         Assert.Equal(Strings.Get(StringID.DAILY_CHALLENGE_SUPER_MYSTERY_BOX), screen.mysteryBoxRewardLabel!.Text);
-        Assert.True(screen.mysteryBoxRewardLabel.Transform.IsChildOf(days[4].Transform));
+        Assert.True(screen.mysteryBoxRewardLabel.Transform.IsChildOf(days[4].Transform), "the super mystery box label was not on the last day");
         Assert.Equal(1, screen.mysteryBoxRewardLabel.LineCount);
     }
 }

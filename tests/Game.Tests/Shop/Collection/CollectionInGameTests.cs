@@ -3,8 +3,9 @@ using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Shop;
+using Yardrunner.Game.Tests.Run;
 
-namespace Yardrunner.Game.Tests.Sequences;
+namespace Yardrunner.Game.Tests.Shop.Collection;
 
 /// <summary>The character and board screens reached from the front screen of the real game scene.</summary>
 public class CollectionInGameTests
@@ -30,7 +31,7 @@ public class CollectionInGameTests
         game.StepUntil(() => controller.GetTopScreenName() == UIScreens.FRONT_SCREEN, 5f, "the front screen comes up");
         var runCamera = Camera.Main!;
         Assert.Equal(0, runCamera.CullingMask & CollectionStage.PreviewLayers);
-        Assert.True(runCamera.Enabled);
+        Assert.True(runCamera.Enabled, "the yard camera was off on the front screen");
         var preview = PreviewCamera();
         Assert.False(preview.Enabled, "no preview camera over the front screen");
 
@@ -38,7 +39,7 @@ public class CollectionInGameTests
         game.StepUntil(() => controller.GetTopScreenName() == UIScreens.CHARACTER_SCREEN, 3f, "the character screen comes up");
         game.Host.Step(10);
         var characters = (CharacterScreen)controller.GetScreenFromCache(UIScreens.CHARACTER_SCREEN)!;
-        Assert.True(characters.IsActiveAndEnabled);
+        Assert.True(characters.IsActiveAndEnabled, "the character screen did not open");
         Assert.Equal(characters.CharacterList.Count, characters.characters.Count);
         Assert.NotEmpty(characters.characters);
         Assert.All(characters.characters, c => Assert.Equal(Carousel.PREVIEW_LAYER, c.Layer));
@@ -56,12 +57,12 @@ public class CollectionInGameTests
         var boards = (BoardScreen)controller.GetScreenFromCache(UIScreens.BOARD_SCREEN)!;
         Assert.NotEmpty(boards.scrollBoards);
         Assert.All(boards.scrollBoards, b => Assert.Equal(Carousel.PREVIEW_LAYER, b.boardRoot.Layer));
-        Assert.True(preview.Enabled);
+        Assert.True(preview.Enabled, "the preview camera was off on the board screen");
 
         Click<UIButtonChangeScreen>(boards.GameObject, b => b.ScreenNameToOpen == UIScreens.FRONT_SCREEN);
         game.StepUntil(() => controller.GetTopScreenName() == UIScreens.FRONT_SCREEN, 3f, "the footer goes back to the front screen");
         Assert.False(preview.Enabled, "the preview camera stops with the collection screens");
-        Assert.True(runCamera.Enabled);
+        Assert.True(runCamera.Enabled, "the yard camera did not come back after the collection screens");
 
         // Left from the boards, the Runners button still opens the runners.
         Click<FrontscreenMenuButton>(controller.screenAnchor!, b => b.relevantmenu == FrontscreenMenuButton.MenuType.MeMenu);
@@ -141,7 +142,7 @@ public class CollectionInGameTests
         {
             var mapping = Yardrunner.Engine.Widgets.UIRoot.MappingFor(helper.Transform);
             var preview = characters.characters[current].Transform;
-            var chest = Common.TransformUtility.FindChild(preview, "jLowerSpine") ?? Common.TransformUtility.FindChild(preview, "hips");
+            var chest = Game.Common.TransformUtility.FindChild(preview, "jLowerSpine") ?? Game.Common.TransformUtility.FindChild(preview, "hips");
             var head = mapping.WorldToScreen(helper.headTrack!.Position);
             float chestY = mapping.WorldToScreen(Carousel.OverlayPointOver(chest!.Position, helper.Transform)!.Value).Y;
             Assert.True(helper.selectedSprite!.Enabled);

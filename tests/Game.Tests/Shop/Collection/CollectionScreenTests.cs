@@ -144,18 +144,18 @@ public class ActivateItemButtonTests
         var p = PlayerInfo.Instance;
         p.amountOfCoins = 39999;
         f.Button.OnClick();
-        Assert.False(p.IsCollectionComplete(C.bexley));
+        Assert.False(p.IsCollectionComplete(C.bexley), "the runner was bought without enough coins");
         Assert.Equal(39999, p.amountOfCoins);
-        Assert.True(f.Button.refusedLabel!.Enabled);
+        Assert.True(f.Button.refusedLabel!.Enabled, "the refusal was not shown");
         Assert.Equal("Not enough coins!", f.Button.refusedLabel.Text);
-        Assert.False(f.Button._purchaseInProgress);
+        Assert.False(f.Button._purchaseInProgress, "a refused purchase was left in progress");
 
         p.amountOfCoins = 40000;
         int coinEvents = 0, purchases = 0;
         p.onCoinsChanged += () => coinEvents++;
         PurchaseHandler.Instance.AddOnCharacterPurchasedListener((_, _) => purchases++);
         f.Button.OnClick();
-        Assert.True(p.IsCollectionComplete(C.bexley));
+        Assert.True(p.IsCollectionComplete(C.bexley), "the runner was not bought once the coins sufficed");
         Assert.Equal((0, 1, 1), (p.amountOfCoins, coinEvents, purchases));
         Assert.Equal((int)C.bexley, p.currentCharacter);
         Assert.Equal(new[] { (C.bexley, 0) }, f.Unlocks);
@@ -170,11 +170,11 @@ public class ActivateItemButtonTests
         using var f = new CharacterScreenFixture(p => p.amountOfKeys = 10);
         f.Preview.ShowMenuModel(C.radov, 2); // 30 keys
         Assert.Equal(ActivateItemButton.ButtonStates.buy, f.Button.ActiveState);
-        Assert.True(f.Button._keySprite!.Enabled);
-        Assert.False(f.Button._coinSprite!.Enabled);
+        Assert.True(f.Button._keySprite!.Enabled, "the outfit's price showed no key");
+        Assert.False(f.Button._coinSprite!.Enabled, "the keys outfit's price showed a coin");
         f.Button.OnClick();
         Assert.Equal("Not enough keys!", f.Button.refusedLabel!.Text);
-        Assert.False(PlayerInfo.Instance.IsThemeUnlockedForCharacter(C.radov, 2));
+        Assert.False(PlayerInfo.Instance.IsThemeUnlockedForCharacter(C.radov, 2), "the keys outfit was unlocked without the keys");
         Assert.Equal(10, PlayerInfo.Instance.amountOfKeys);
     }
 
@@ -187,17 +187,17 @@ public class ActivateItemButtonTests
         f.Preview.ShowMenuModel(C.radov, 1); // the gift outfit: 0 keys
         Assert.Equal(ActivateItemButton.ButtonStates.buy, f.Button.ActiveState);
         Assert.Equal("Free", price.Text);
-        Assert.False(f.Button._keySprite!.Enabled || f.Button._coinSprite!.Enabled);
+        Assert.False(f.Button._keySprite!.Enabled || f.Button._coinSprite!.Enabled, "the free outfit's price showed a currency");
         Assert.Equal((Pivot.Center, 0f), (price.Pivot, price.Transform.LocalPosition.X));
 
         f.Button.OnClick();
-        Assert.True(PlayerInfo.Instance.IsThemeUnlockedForCharacter(C.radov, 1));
+        Assert.True(PlayerInfo.Instance.IsThemeUnlockedForCharacter(C.radov, 1), "the free outfit was not taken");
         Assert.Equal((C.radov, 1), Assert.Single(f.Unlocks));
         Assert.Equal(0, PlayerInfo.Instance.amountOfKeys);
 
         f.Preview.ShowMenuModel(C.radov, 2); // 30 keys: the price and its key again, where they stood
         Assert.Equal("30", price.Text);
-        Assert.True(f.Button._keySprite.Enabled);
+        Assert.True(f.Button._keySprite.Enabled, "the 30-key outfit's price showed no key");
         Assert.Equal(pricedAt, price.Transform.LocalPosition);
     }
 
@@ -223,15 +223,15 @@ public class ActivateItemButtonTests
         using var f = new CharacterScreenFixture(p => p.CollectToken(C.dashel, 7));
         f.Preview.ShowMenuModel(C.dashel, 0);
         Assert.Equal("7 / 50", f.Button.progressLabel!.Text);
-        Assert.True(f.Button.lockedCharacterGraphics!.ActiveSelf);
-        Assert.False(f.Button.GetComponent<UICollider>()!.Enabled);
+        Assert.True(f.Button.lockedCharacterGraphics!.ActiveSelf, "the token runner was not shown locked");
+        Assert.False(f.Button.GetComponent<UICollider>()!.Enabled, "the locked token runner took clicks");
 
         // A coin character shown next shows its price alone: the token count and padlock are gone.
         f.Preview.ShowMenuModel(C.bexley, 0);
         Assert.Equal(ActivateItemButton.ButtonStates.buy, f.Button.ActiveState);
-        Assert.False(f.Button.lockedCharacterGraphics.ActiveSelf);
-        Assert.False(f.Button.lockedThemeGraphics?.ActiveSelf ?? false);
-        Assert.True(f.Button.GetComponent<UICollider>()!.Enabled);
+        Assert.False(f.Button.lockedCharacterGraphics.ActiveSelf, "the owned token runner was still shown locked");
+        Assert.False(f.Button.lockedThemeGraphics?.ActiveSelf ?? false, "the owned token runner showed a locked outfit");
+        Assert.True(f.Button.GetComponent<UICollider>()!.Enabled, "the owned token runner took no clicks");
     }
 
     [Theory]
@@ -262,8 +262,8 @@ public class ActivateItemButtonTests
             using var f = new CharacterScreenFixture();
             f.Preview.ShowMenuModel(C.odile, 0);
             Assert.Equal(ActivateItemButton.ButtonStates.buy, f.Button.ActiveState);
-            Assert.True(f.Button.expireTimeLabel!.Enabled);
-            Assert.False(f.Button.priceLabel!.Enabled);
+            Assert.True(f.Button.expireTimeLabel!.Enabled, "the limited runner showed no countdown");
+            Assert.False(f.Button.priceLabel!.Enabled, "the limited runner showed a price over its countdown");
             Assert.Equal("1 day 11:59:59", f.Button.expireTimeLabel.Text);
             now = now.AddSeconds(0.5);
             f.Host.Step();
@@ -302,7 +302,7 @@ public class OutfitButtonTests
         row.setActiveBubles(button, servo[0], C.servo, 1); // new in this update, with a price, not seen
         Assert.Equal((false, true), (button.giftBuble.ActiveSelf, button.newBuble.ActiveSelf));
         button.ButtonPressed();
-        Assert.False(button.newBuble.ActiveSelf);
+        Assert.False(button.newBuble.ActiveSelf, "the new bubble stayed after the outfit was pressed");
     }
 
     [Fact]
@@ -310,21 +310,21 @@ public class OutfitButtonTests
     {
         using var f = new CharacterScreenFixture();
         var row = f.Screen_._characterThemeShifter!;
-        Assert.True(row.GameObject.ActiveSelf); // radov has outfits
-        Assert.True(row._customButtons[0].GameObject.ActiveSelf && row._customButtons[1].GameObject.ActiveSelf);
+        Assert.True(row.GameObject.ActiveSelf, "the outfit row was hidden for a runner with outfits"); // radov has outfits
+        Assert.True(row._customButtons[0].GameObject.ActiveSelf && row._customButtons[1].GameObject.ActiveSelf, "the outfit row did not show both outfits");
 
         int raised = 0;
         row.AddOnChangeThemeListener(_ => raised++);
         row._customButtons[1].ButtonPressed();
         Assert.Equal((C.radov, 2), (f.Preview.currentlyShownModel, f.Preview.currentlyShownThemeIndex));
-        Assert.True(PlayerInfo.Instance.IsThemeSeenForCharacter(C.radov, 2));
+        Assert.True(PlayerInfo.Instance.IsThemeSeenForCharacter(C.radov, 2), "the pressed outfit was not marked seen");
         row._customButtons[1].ButtonPressed();
         Assert.Equal(1, raised); // the same outfit again raises nothing
         Assert.Equal(row._customButtons[1].Transform.Position, row._selectedMarker!.Position);
         Assert.Equal(ActivateItemButton.ButtonStates.buy, f.Button.ActiveState); // 30 keys, not owned yet
 
         f.Screen_.ChangeCharacter(C.dashel, 0); // no outfits: the row goes
-        Assert.False(row.GameObject.ActiveSelf);
+        Assert.False(row.GameObject.ActiveSelf, "the outfit row showed for a runner without outfits");
     }
 }
 

@@ -3,7 +3,7 @@ using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Shop;
-using Yardrunner.Game.Tests.Wiring;
+using Yardrunner.Game.Tests.Scenes;
 
 namespace Yardrunner.Game.Tests.Shop.Store;
 
@@ -59,9 +59,9 @@ public class CoinShopTests
 
         int coins = PlayerInfo.Instance.amountOfCoins;
         d.Tap("001", page.GameObject, settle: 0.2f);
-        Assert.True(Services.AdPlaceholder.IsOpen, "the video's placeholder is up");
+        Assert.True(Game.Services.AdPlaceholder.IsOpen, "the video's placeholder is up");
         Assert.Equal(coins, PlayerInfo.Instance.amountOfCoins); // nothing before the end
-        Assert.True(d.Host.StepUntil(() => !Services.AdPlaceholder.IsOpen, 60 * 20), "the video never ended");
+        Assert.True(d.Host.StepUntil(() => !Game.Services.AdPlaceholder.IsOpen, 60 * 20), "the video never ended");
         d.Settle(0.5f);
         Assert.Equal(coins + 100, PlayerInfo.Instance.amountOfCoins);
         Assert.Equal(UIScreens.EARN_COINS_SCREEN, d.Top);

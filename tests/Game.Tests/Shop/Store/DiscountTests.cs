@@ -16,9 +16,9 @@ public sealed class DiscountTests : IDisposable
     [Fact]
     public void Without_settings_no_sale_is_on_and_every_pack_sells_its_regular_product()
     {
-        Assert.False(DiscountButton.Discount);
-        Assert.False(DiscountButton.DiscountInCoinShop);
-        Assert.False(DiscountButton.DiscountDoubleCoins);
+        Assert.False(DiscountButton.Discount, "a sale was on without settings");
+        Assert.False(DiscountButton.DiscountInCoinShop, "the coin shop had a sale without settings");
+        Assert.False(DiscountButton.DiscountDoubleCoins, "double coins were on sale without settings");
         var screen = f.Open<CoinScreen>(ShopNav.SCREEN_RESOURCE_PATH + ShopNav.COINS_SCREEN);
         for (int i = 0; i < 8; i++)
         {
@@ -34,8 +34,8 @@ public sealed class DiscountTests : IDisposable
         var now = new DateTime(2030, 5, 1, 12, 0, 0, DateTimeKind.Utc);
         GameClock.Set(() => now);
         f.Settings(("discount_end_time", ShopFixture.Seconds(now.AddSeconds(30))), ("in_app_tier_3", "-20"));
-        Assert.True(DiscountButton.DiscountTier(2));
-        Assert.True(DiscountButton.DiscountInCoinShop);
+        Assert.True(DiscountButton.DiscountTier(2), "the tier 3 pack was not on sale");
+        Assert.True(DiscountButton.DiscountInCoinShop, "the coin shop showed no sale");
 
         var screen = f.Open<CoinScreen>(ShopNav.SCREEN_RESOURCE_PATH + ShopNav.COINS_SCREEN);
         var pack = Pack(screen, 2);
@@ -43,7 +43,7 @@ public sealed class DiscountTests : IDisposable
         Assert.Equal("000", pack.Transform.Parent!.GameObject.Name);
         Assert.Equal(-60f, pack.Transform.LocalPosition.Y);
         Assert.Equal("20 " + Strings.Get(StringID.DISCOUNT_BUTTON_COOL_OFF), pack.discountLabel!.Text);
-        Assert.True(pack.discountSticker!.GameObject.ActiveInHierarchy);
+        Assert.True(pack.discountSticker!.GameObject.ActiveInHierarchy, "the pack on sale showed no sticker");
         Assert.StartsWith("0 days 00:00:3", pack.limitedTime!.Text);
 
         now = now.AddSeconds(29);
@@ -52,10 +52,10 @@ public sealed class DiscountTests : IDisposable
 
         now = now.AddSeconds(1); // the end instant itself is no sale
         f.Host.Step(2);
-        Assert.False(DiscountButton.Discount);
+        Assert.False(DiscountButton.Discount, "the sale outlasted its end");
         Assert.Equal(InAppData.inAppTiersAndInAppTiersDiscountWithKeys[2], pack.key);
         Assert.Equal("Table", pack.Transform.Parent!.GameObject.Name);
-        Assert.False(pack.discountSticker.GameObject.ActiveInHierarchy);
+        Assert.False(pack.discountSticker.GameObject.ActiveInHierarchy, "the sticker outlasted the sale");
         Assert.Equal(0, screen.counterForElementsOnDisplay);
     }
 
@@ -69,11 +69,11 @@ public sealed class DiscountTests : IDisposable
         var pack = Pack(screen, 0);
         Assert.Equal("12,500 " + Strings.Get(StringID.COIN_BUTTON_HELPER_COINS), pack.description1!.Text);
         Assert.Equal("17,500 " + Strings.Get(StringID.COIN_BUTTON_HELPER_COINS) + "!", pack.description2!.Text);
-        Assert.True(pack.lineThrough!.Enabled);
+        Assert.True(pack.lineThrough!.Enabled, "the bonus pack did not strike out the old amount");
 
-        Assert.True(DiscountButton.DiscountDoubleCoins);
+        Assert.True(DiscountButton.DiscountDoubleCoins, "double coins were not on sale");
         f.Profile.hasDoubleCoins = true;
-        Assert.False(DiscountButton.DiscountDoubleCoins);
+        Assert.False(DiscountButton.DiscountDoubleCoins, "an owner of double coins saw them on sale");
     }
 
     [Theory]

@@ -80,7 +80,7 @@ public sealed class UpgradeShopTests : IDisposable
         jetpack.OnClick();
         f.Host.StepSeconds(0.5f);
         Assert.Equal(UpgradeHelper.AnimState.Open, jetpack.animState);
-        Assert.True(jetpack.buyButton!.GameObject.ActiveInHierarchy);
+        Assert.True(jetpack.buyButton!.GameObject.ActiveInHierarchy, "the unfolded row showed no buy button");
 
         magnet.OnClick();
         f.Host.StepSeconds(0.5f);
@@ -97,7 +97,7 @@ public sealed class UpgradeRefusalTests
     [InlineData(true)]
     public void A_buy_short_of_coins_says_so_and_opens_the_coin_shop(bool asPopup)
     {
-        using var run = new Yardrunner.Game.Tests.Sequences.SequenceFixture();
+        using var run = new Yardrunner.Game.Tests.Run.SequenceFixture();
         var c = run.Controller!;
         run.Host.StepSeconds(1f);
         while (c.ActivePopup != null) { c.ClosePopup(); run.Host.Step(2); }
