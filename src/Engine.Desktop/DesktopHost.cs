@@ -32,7 +32,9 @@ public sealed class DesktopHost : IDisposable
         OpenWindow();
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        Raylib.SetTargetFPS(60);
+        // The host paces frames itself (see FramePacer): Raylib's limiter sleeps a frame's remainder after
+        // the fact, so every late wake on a busy machine is lost for good.
+        Raylib.SetTargetFPS(0);
         UpdateScreenSize();
 
         // The real clock is the sum of the fixed steps (their unscaled time), so real-time parts keep
@@ -102,14 +104,18 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Runs frames until the window closes, the game quits or the step count of <c>--frames</c> is
     /// reached. Each drawn frame runs the fixed 60 Hz steps its real time owes (at most six, so a stall
-    /// does not spiral), then draws the latest state. Returns the process exit code.
+    /// does not spiral; one while a scene loads), then draws the latest state, then waits for the next
+    /// frame's deadline at the target rate. Returns the process exit code.
     /// </summary>
     public int Run()
     {
         bool minimised = false, focused = true;
         int steps = 0, drawn = 0;
+        bool loadedLastFrame = false;
         var clock = new FixedStepClock();
+        var pacer = new FramePacer(options.TargetFps);
         double last = Raylib.GetTime();
+        double processStartMs = StartupTiming.SinceProcessStartMs() - last * 1000.0;
         while (!Runtime.IsQuitting)
         {
             if (Raylib.WindowShouldClose()) break;
@@ -143,10 +149,20 @@ public sealed class DesktopHost : IDisposable
                 continue;
             }
 
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             UpdateScreenSize();
             FeedInput();
+            int due = clock.Advance(elapsed);
+            // While a scene loads, each drawn frame runs one step and owes none: the load's pieces then
+            // spread over frames, and the clock starts when the load is done (the frame that finished it
+            // owes nothing either).
+            if (Runtime.IsLoading || loadedLastFrame)
+            {
+                due = 1;
+                clock.Reset();
+            }
             // The first frame always simulates once, so nothing is drawn before the scene has stepped.
-            int due = drawn == 0 ? Math.Max(1, clock.Advance(elapsed)) : clock.Advance(elapsed);
+            if (drawn == 0) due = Math.Max(1, due);
             if (options.Frames is { } limit) due = Math.Min(due, limit - steps);
             bool lastFrame = options.Frames is { } n && steps + due >= n;
             if (lastFrame && options.ScreenshotPath != null) renderer.ScreenshotPath = options.ScreenshotPath;
@@ -154,13 +170,17 @@ public sealed class DesktopHost : IDisposable
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             for (int i = 0; i < due && !Runtime.IsQuitting; i++) Runtime.Step(clock.StepSeconds);
             steps += due;
+            loadedLastFrame = Runtime.IsLoading;
             long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
             if (!Runtime.IsQuitting) Runtime.Draw();
             long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
             drawn++;
+            StartupTiming.FrameDrawn();
             audio.Update();
-            frameStats?.Add(drawn, due, Seconds(t1 - t0), Seconds(t2 - t1) - renderer.LastSwapSeconds, renderer.LastSwapSeconds, renderer.DrawCallsLastFrame);
+            frameStats?.Add(drawn, processStartMs + now * 1000.0, due, Seconds(t1 - t0), Seconds(t2 - t1) - renderer.LastSwapSeconds, renderer.LastSwapSeconds,
+                renderer.DrawCallsLastFrame, renderer.TrianglesLastFrame, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             if (lastFrame) break;
+            pacer.Wait();
         }
         int code = options.ScreenshotPath != null && !renderer.ScreenshotWritten ? 1 : 0;
         if (code != 0) Log.Error("No screenshot was written.");

@@ -15,6 +15,7 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        GameBoot.PrepareInBackground();
         Yardrunner.Game.Views.ViewFrontEnd.Enabled = launch.Views;
         // Saves are serialised on the game's thread and written to disk by a worker.
         Yardrunner.Game.Profile.ProfileWriter.Enabled = true;
@@ -28,6 +29,7 @@ public static class Program
             DataDir = launch.DataDir,
             Seed = launch.Seed,
             FrameStatsPath = launch.FrameStatsPath,
+            TargetFps = launch.Fps,
             Width = launch.Width,
             Height = launch.Height,
         };

@@ -10,6 +10,12 @@ public static class GameBoot
 {
     public const string FirstScene = LoadingScenes.StartScene;
 
+    /// <summary>
+    /// Starts the start-up's pure work (the sounds) on worker threads, before the window opens, so the load
+    /// finds it done rather than doing it in one long frame.
+    /// </summary>
+    public static void PrepareInBackground() => Presentation.SoundBank.PrepareInBackground();
+
     public static void RegisterScenes()
     {
         LoadingScenes.Register();

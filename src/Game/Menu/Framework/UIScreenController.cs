@@ -196,6 +196,7 @@ public partial class UIScreenController : Component
         while (Time.RealtimeSinceStartup < MenuServices.MenuReleaseTime()) yield return null;
         MenuServices.RefreshTheme();
         _ActivateScreen(UIScreens.FRONT_SCREEN);
+        Engine.Hosting.StartupTiming.FrontScreenShown();
     }
 
     public static bool ShouldShowOnlineScreen() => false;
