@@ -22,6 +22,8 @@ public sealed class LoadingBench : IBenchmark
 
     public void Run(TextWriter output)
     {
+        // As the executable does before it opens the window.
+        GameBoot.PrepareInBackground();
         for (int boot = 1; boot <= Boots; boot++)
         {
             string folder = Path.Combine(Path.GetTempPath(), "yardrunner-bench-" + Guid.NewGuid().ToString("N"));

@@ -1,5 +1,5 @@
-using System.Collections.Concurrent;
 using System.Reflection;
+using Yardrunner.Game.Common;
 using Yardrunner.Engine.Audio;
 
 namespace Yardrunner.Game.Presentation;
@@ -13,31 +13,24 @@ namespace Yardrunner.Game.Presentation;
 /// </summary>
 public static partial class SoundBank
 {
-    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> made = new(StringComparer.Ordinal);
+    private static readonly MadeOnce<string, AudioClip> made = new(StringComparer.Ordinal);
     private static Task? preparing;
 
     private static AudioClip Get(string name, Func<AudioClip> make) =>
-        made.GetOrAdd(name, static (n, m) => new Lazy<AudioClip>(() =>
+        made.Get(name, make, static (n, m) =>
         {
             var clip = m();
             clip.Name = n;
             return clip;
-        }, LazyThreadSafetyMode.ExecutionAndPublication), make).Value;
+        });
 
     /// <summary>Starts making every sound on worker threads (once); the sounds are pure, so any thread may make them.</summary>
-    public static Task PrepareInBackground()
-    {
-        return preparing ??= Task.Run(static () =>
-        {
-            var sounds = typeof(SoundBank).GetProperties(BindingFlags.Public | BindingFlags.Static)
-                .Where(static p => p.PropertyType == typeof(AudioClip) || p.PropertyType == typeof(AudioClip[]))
-                // The long loops first, so they do not finish last on one thread.
-                .OrderByDescending(static p => p.Name is "Music" || p.Name.StartsWith("Ambience", StringComparison.Ordinal))
-                .ToArray();
-            Parallel.ForEach(sounds, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) },
-                static p => p.GetValue(null));
-        });
-    }
+    public static Task PrepareInBackground() => preparing ??= BackgroundWork.Start(static () =>
+        typeof(SoundBank).GetProperties(BindingFlags.Public | BindingFlags.Static)
+            .Where(static p => p.PropertyType == typeof(AudioClip) || p.PropertyType == typeof(AudioClip[]))
+            // The long loops first, so they do not finish last on one thread.
+            .OrderByDescending(static p => p.Name is "Music" || p.Name.StartsWith("Ambience", StringComparison.Ordinal))
+            .Select(static p => (Action)(() => p.GetValue(null))));
 
     // Runner: feet ------------------------------------------------------------------------------
 
