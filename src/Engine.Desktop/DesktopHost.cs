@@ -21,6 +21,8 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameStatsWriter? frameStats;
     private readonly ClickLatch clicks;
     private bool closed;
+    /// <summary>The most time a loading frame spends stepping the load before it draws (a step already begun ends first).</summary>
+    public const double LoadingStepBudget = 0.010;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -104,7 +106,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Runs frames until the window closes, the game quits or the step count of <c>--frames</c> is
     /// reached. Each drawn frame runs the fixed 60 Hz steps its real time owes (at most six, so a stall
-    /// does not spiral; one while a scene loads), then draws the latest state, then waits for the next
+    /// does not spiral; while a scene loads, as many as fit in a short budget), then draws the latest state, then waits for the next
     /// frame's deadline at the target rate. Returns the process exit code.
     /// </summary>
     public int Run()
@@ -153,24 +155,33 @@ public sealed class DesktopHost : IDisposable
             UpdateScreenSize();
             FeedInput();
             int due = clock.Advance(elapsed);
-            // While a scene loads, each drawn frame runs one step and owes none: the load's pieces then
-            // spread over frames, and the clock starts when the load is done (the frame that finished it
-            // owes nothing either).
-            if (Runtime.IsLoading || loadedLastFrame)
+            // While a scene loads, a drawn frame runs as many steps as fit in LoadingStepBudget (at least
+            // one) and owes none: the load's pieces spread over frames that stay short, and the clock starts
+            // when the load is done (the frame that finished it owes nothing either).
+            bool loading = Runtime.IsLoading || loadedLastFrame;
+            if (loading)
             {
-                due = 1;
                 clock.Reset();
+                due = 1;
             }
             // The first frame always simulates once, so nothing is drawn before the scene has stepped.
             if (drawn == 0) due = Math.Max(1, due);
             if (options.Frames is { } limit) due = Math.Min(due, limit - steps);
-            bool lastFrame = options.Frames is { } n && steps + due >= n;
-            if (lastFrame && options.ScreenshotPath != null) renderer.ScreenshotPath = options.ScreenshotPath;
 
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            for (int i = 0; i < due && !Runtime.IsQuitting; i++) Runtime.Step(clock.StepSeconds);
+            int ran = 0;
+            for (; ran < due && !Runtime.IsQuitting; ran++) Runtime.Step(clock.StepSeconds);
+            while (loading && Runtime.IsLoading && !Runtime.IsQuitting && (options.Frames == null || steps + ran < options.Frames)
+                   && Seconds(System.Diagnostics.Stopwatch.GetTimestamp() - t0) < LoadingStepBudget)
+            {
+                Runtime.Step(clock.StepSeconds);
+                ran++;
+            }
+            due = ran;
             steps += due;
             loadedLastFrame = Runtime.IsLoading;
+            bool lastFrame = options.Frames is { } frames && steps >= frames;
+            if (lastFrame && options.ScreenshotPath != null) renderer.ScreenshotPath = options.ScreenshotPath;
             long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
             if (!Runtime.IsQuitting) Runtime.Draw();
             long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
