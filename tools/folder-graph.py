@@ -8,7 +8,8 @@ namespace nested inside B's). Comments and string literals are ignored.
     tools/folder-graph.py [--files] [src/Game]
 
 --files lists, for every edge, the files that make it and the types they use.
-Exits with 1 when a cycle passes through Run.
+Exits with 1 on a cycle, or on an edge against the layer order (LAYERS: a folder
+may use those before it and none after it; the folder test holds the same order).
 """
 import os
 import re
@@ -16,6 +17,7 @@ import sys
 from collections import defaultdict
 
 ROOT_NS = "Yardrunner.Game"
+LAYERS = ["Common", "Profile", "Run", "Services", "Presentation", "Menu", "Shop", "Views", "Diagnostics", "Scenes"]
 
 
 def strip(src):
@@ -187,9 +189,17 @@ def main():
         print("  " + ", ".join(c))
     if not tangled:
         print("  (none)")
-    through_run = any("Run" in c for c in tangled)
-    print("Cycle through Run: " + ("yes" if through_run else "no"))
-    return 1 if through_run else 0
+    against = [(a, b) for a in folders for b in edges[a]
+               if a in LAYERS and b in LAYERS and LAYERS.index(b) > LAYERS.index(a)]
+    print("Against the layer order (" + " < ".join(LAYERS) + "):")
+    for a, b in against:
+        print(f"  {a} -> {b}: " + ", ".join(sorted({f for f, _ in edges[a][b]})))
+    if not against:
+        print("  (none)")
+    unknown = [f for f in folders if f not in LAYERS]
+    if unknown:
+        print("Folders missing from the layer order: " + ", ".join(unknown))
+    return 1 if tangled or against or unknown else 0
 
 
 if __name__ == "__main__":

@@ -8,6 +8,7 @@ namespace Yardrunner.Game.Tests;
 public class WindowAntiAliasingTests
 {
     [GameWindowFact]
+    [Trait("Speed", "Slow")]
     public void A_software_renderer_draws_without_multisampling_from_the_first_start_on()
     {
         var folder = Directory.CreateTempSubdirectory("yardrunner-window-");

@@ -96,6 +96,18 @@ public static class ImGui
 
     private static Color Tinted(Color c) => c * Tint;
 
+    /// <summary>A line between two points (pixels from the top-left) that takes no touches.</summary>
+    public static void Line(Vector2 from, Vector2 to, Color color, float width = 2f)
+    {
+        if (state.Target == null) return;
+        var d = to - from;
+        float length = d.Length();
+        if (length < 0.5f) return;
+        var mid = (from + to) * 0.5f + state.Offset;
+        float degrees = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+        state.Target.Quad(new RectF(mid.X - length * 0.5f, mid.Y - width * 0.5f, length, width), Tinted(color), rotation: degrees);
+    }
+
     public static void Box(RectF rect, Color color)
     {
         if (state.Target == null) return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yardrunner.Engine.Animation;
+using Yardrunner.Engine.Rendering;
 
 namespace Yardrunner.Game.Common;
 
@@ -43,6 +44,21 @@ public class Curve
     }
 
     public Vector3 Evaluate(float t) => new(curveX.Evaluate(t), curveY.Evaluate(t), curveZ.Evaluate(t));
+
+    /// <summary>The curve as a line of 1000 samples over parameters 0 to <see cref="max"/> − <see cref="min"/>, in the debug view.</summary>
+    public void DrawGizmos(Color color)
+    {
+        if (!DebugLines.Enabled || max < min) return;
+        const int samples = 1000;
+        float span = max - min;
+        var last = Evaluate(0f);
+        for (int i = 1; i < samples; i++)
+        {
+            var next = Evaluate(span * i / (samples - 1));
+            DebugLines.Add(last, next, color);
+            last = next;
+        }
+    }
 
     private void Widen(float t)
     {

@@ -1,3 +1,6 @@
+using Yardrunner.Engine.Input;
+using Yardrunner.Engine.Rendering;
+using Yardrunner.Engine.Widgets;
 using Yardrunner.Engine;
 
 namespace Yardrunner.Game.Common;
@@ -48,5 +51,18 @@ public static class Utils
         var names = new string[components.Length];
         for (int i = 0; i < components.Length; i++) names[i] = GetLongName(components[i].Transform);
         return string.Join(", ", names);
+    }
+
+    /// <summary>
+    /// A debug bar along the bottom of the window, inside a developer tool's immediate-mode drawing: a button
+    /// labelled <paramref name="text"/> in <paramref name="color"/>, <paramref name="ratio"/> of the window's width
+    /// (less 10 pixels each side), 20 pixels high, <paramref name="offset"/> bars up from the bottom.
+    /// </summary>
+    public static void Bar(string text, float ratio, int offset, Color color)
+    {
+        var saved = ImGui.Tint;
+        ImGui.Tint = color;
+        try { ImGui.Button(new RectF(10f, Screen.Height - 30f - 20f * offset, (Screen.Width - 20f) * ratio, 20f), text); }
+        finally { ImGui.Tint = saved; }
     }
 }

@@ -14,10 +14,11 @@ public static class DebugTools
     public static void Enable()
     {
         Enabled = true;
+        Common.DebugLines.Enabled = true;
         _ = DebugMenu.instance;
     }
 
-    internal static void Disable() => Enabled = false;
+    internal static void Disable() => Enabled = Common.DebugLines.Enabled = false;
 
-    internal static void EnableForTests() => Enabled = true;
+    internal static void EnableForTests() => Enabled = Common.DebugLines.Enabled = true;
 }

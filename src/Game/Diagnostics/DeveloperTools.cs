@@ -13,7 +13,8 @@ namespace Yardrunner.Game.Diagnostics;
 /// <summary>
 /// What the developer tools (the "--debug-tools" option) put into the game: the frame-rate overlay from the
 /// start, and in the game scene the screenshot key and the layer-11 view ("C", "V" for back) on the main
-/// camera, the theme key "T", the runner's event log, the run statistics, the test scripts, and the debug
+/// camera, the theme key "T", the runner's event log, the run's debug keys with a bar per running power-up,
+/// the run statistics, the test scripts, and the debug
 /// menu's "Tests" items (the run statistics, opening any screen, the trophy medal's cycle, and under
 /// "Scripts" the buttons of the test scripts).
 /// </summary>
@@ -49,11 +50,51 @@ public static class DeveloperTools
                 mainCamera = camera.GameObject.GetComponent<Camera>();
             }
             if (root.GetComponent<Run.Character>() != null && root.GetComponent<CharacterEventsDebug>() == null) root.AddComponent<CharacterEventsDebug>();
+            // The run's debug keys: power-ups on demand, and all of them stopped at once.
+            if (root.GetComponent<Run.Game>() is { } game) game.debugControls = true;
         }
         new GameObject("TestStats").AddComponent<TestStats>();
+        new GameObject("PowerupBars").AddComponent<PowerupBars>();
+        new GameObject("GizmoView").AddComponent<GizmoView>();
+        PlaceTunnelCameraPaths(scene);
         new GameObject("ThemeToggler").AddComponent<ThemeToggler>();
         PlaceTestScripts(scene, mainCamera);
         AddMenuItems();
+    }
+
+    /// <summary>
+    /// In the debug view, above every tunnel: the dip the running camera makes through it, authored as three curve
+    /// points (level at the mouth, the running state's dip half-way, level at the far end) at the camera's height.
+    /// </summary>
+    private static void PlaceTunnelCameraPaths(Scene scene)
+    {
+        var running = FindIn<Run.Running>(scene);
+        if (running == null) return;
+        var tunnels = new List<Run.Tunnel>();
+        foreach (var root in scene.GetRootGameObjects()) root.GetComponentsInChildren(tunnels, true);
+        foreach (var tunnel in tunnels)
+        {
+            var volume = tunnel.GameObject.GetComponent<Engine.Physics.Collider>();
+            float length = volume != null ? volume.Bounds.Size.Z : 0f;
+            if (length <= 0f || tunnel.Transform.Parent == null) continue;
+            var path = new GameObject("tunnelCameraPath", tunnel.Transform.Parent);
+            path.Transform.LocalPosition = new Vector3(0f, running.cameraOffset.Y, 0f);
+            path.AddComponent<CurveParent>().color = new Color(1f, 0.3f, 0.9f);
+            (float T, float Y)[] keys = { (0f, 0f), (length * 0.5f, running.tunnelDelta), (length, 0f) };
+            foreach (var (t, y) in keys)
+            {
+                var point = new GameObject("point", path.Transform).AddComponent<CurvePoint>();
+                point.Transform.LocalPosition = new Vector3(0f, y, t);
+                point.t = t;
+            }
+        }
+    }
+
+    private static T? FindIn<T>(Scene scene) where T : class
+    {
+        foreach (var root in scene.GetRootGameObjects())
+            if (root.GetComponentInChildren<T>(true) is { } found) return found;
+        return null;
     }
 
     /// <summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Menu;
 
 namespace Yardrunner.Game.Presentation;
 
@@ -57,15 +56,15 @@ public sealed class AvatarEyeAnimation : Component, IUpdate
         if (targetPosition.Alive()) Destroy(targetPosition!);
     }
 
-    public void AnimateEyes(UIModelController.ModelScreen screen)
+    public void AnimateEyes(ModelScreen screen)
     {
         animate = true;
         Vector3 offset;
         switch (screen)
         {
-            case UIModelController.ModelScreen.Character or UIModelController.ModelScreen.MysteryBoxCharacter: offset = characterMenuFocusPointOffset; break;
-            case UIModelController.ModelScreen.Popup: offset = popupMenuFocusPointOffset; break;
-            case UIModelController.ModelScreen.Boards or UIModelController.ModelScreen.MysteryBoxBoard: offset = boardMenuFocusPointOffset; break;
+            case ModelScreen.Character or ModelScreen.MysteryBoxCharacter: offset = characterMenuFocusPointOffset; break;
+            case ModelScreen.Popup: offset = popupMenuFocusPointOffset; break;
+            case ModelScreen.Boards or ModelScreen.MysteryBoxBoard: offset = boardMenuFocusPointOffset; break;
             default: return;
         }
         if (targetPosition == null)

@@ -3,7 +3,6 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation.Models;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
@@ -185,15 +184,15 @@ public sealed class CharacterModel : Component, IRunnerModel
     private AvatarAnimations? Idles => model != null ? model.GetComponent<AvatarAnimations>() : null;
     private AvatarEyeAnimation? Eyes => model != null ? model.GetComponent<AvatarEyeAnimation>() : null;
 
-    public void StartIdleAnimations(UIModelController.ModelScreen screen) { Idles?.StartIdleAnimations(); Eyes?.AnimateEyes(screen); }
+    public void StartIdleAnimations(ModelScreen screen) { Idles?.StartIdleAnimations(); Eyes?.AnimateEyes(screen); }
     public void StartIdleAnimations() => Idles?.StartIdleAnimations();
-    public void StartIdlePopupAnimations() { Idles?.StartIdlePopupAnimations(); Eyes?.AnimateEyes(UIModelController.ModelScreen.Popup); }
-    public void StartUnlockAnimations(UIModelController.ModelScreen screen) { Idles?.StartUnlockAnimations(); Eyes?.AnimateEyes(screen); }
+    public void StartIdlePopupAnimations() { Idles?.StartIdlePopupAnimations(); Eyes?.AnimateEyes(ModelScreen.Popup); }
+    public void StartUnlockAnimations(ModelScreen screen) { Idles?.StartUnlockAnimations(); Eyes?.AnimateEyes(screen); }
     public void StopIdleAnimations() { Idles?.StopIdleAnimations(); Eyes?.StopAnimatingEyes(); }
     public void PauseIdleAnimations() => Idles?.PauseIdleAnimations();
     public void ResumeIdleAnimations() => Idles?.ResumeIdleAnimations();
-    public void StartEyeAnimations(UIModelController.ModelScreen screen) => Eyes?.AnimateEyes(screen);
-    public void StartEyeAnimations() => Eyes?.AnimateEyes(UIModelController.ModelScreen.Boards);
+    public void StartEyeAnimations(ModelScreen screen) => Eyes?.AnimateEyes(screen);
+    public void StartEyeAnimations() => Eyes?.AnimateEyes(ModelScreen.Boards);
 
     public void StopEyeAnimations()
     {

@@ -3,7 +3,6 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation.Models;
 using Yardrunner.Game.Run;
 
@@ -100,7 +99,7 @@ public sealed partial class CharacterRendering
         }
         if (characterModel == null) return;
         characterModel.sprayCanModel?.SetActive(true);
-        characterModel.StartEyeAnimations(UIModelController.ModelScreen.Character);
+        characterModel.StartEyeAnimations(ModelScreen.Character);
     }
 
     public void IsInGame_OnChange(bool inGame)

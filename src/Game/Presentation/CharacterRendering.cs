@@ -2,7 +2,6 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Animation;
 using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation.Models;
 using Yardrunner.Game.Run;
 using Animation = Yardrunner.Engine.Animation.Animation;
@@ -369,5 +368,5 @@ public sealed partial class CharacterRendering : Component, IRunnerRendering
     public const float RunSpeedEventTime = 0.1f;
 
     /// <summary>Starts the model's eyes for the character screen.</summary>
-    public void StartEyeAnimations() => characterModel?.StartEyeAnimations(UIModelController.ModelScreen.Character);
+    public void StartEyeAnimations() => characterModel?.StartEyeAnimations(ModelScreen.Character);
 }

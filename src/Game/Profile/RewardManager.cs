@@ -62,6 +62,23 @@ public static class RewardManager
         return all;
     }
 
+    /// <summary>The first queued reward, left in the queue, or null when none waits.</summary>
+    public static MysteryBoxReward? PeekNext() => _mysteryBoxesToUnlock.Count > 0 ? _mysteryBoxesToUnlock[0] : null;
+
+    /// <summary>
+    /// Takes the first queued reward out of the queue, or null when none waits. The caller pays it at once and
+    /// saves, so the rewards still queued stay in the saved queue until each is shown.
+    /// </summary>
+    public static MysteryBoxReward? TakeNext()
+    {
+        var queue = _mysteryBoxesToUnlock;
+        if (queue.Count == 0) return null;
+        var first = queue[0];
+        queue.RemoveAt(0);
+        Changed();
+        return first;
+    }
+
     /// <summary>As <see cref="GetAndClearRewardsToUnlock()"/>, into <paramref name="into"/> (cleared first), which is returned.</summary>
     public static List<MysteryBoxReward> GetAndClearRewardsToUnlock(List<MysteryBoxReward> into)
     {

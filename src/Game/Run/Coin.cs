@@ -8,6 +8,9 @@ namespace Yardrunner.Game.Run;
 /// <summary>A collectable coin: adds to the run's coins and to the lane, in-air and jetpack counters, and rings the coin tone.</summary>
 public sealed class Coin : Component
 {
+    /// <summary>How high coin lines and arcs float above their place unless a line gives its own height.</summary>
+    public const float HoverHeight = 5f;
+
     internal Character? character;
     internal bool canPickup;
     internal Transform? pivot;

@@ -198,6 +198,7 @@ public partial class Game : Component, IUpdate
         if (IsInGame.Value) elapsedGameTime += dt;
         if (SaveMeManager.IS_PURCHASE_RUNNING_INGAME) startTime += dt;
         else currentLevelSpeed = Speed(Time.GameTime - startTime, currentSpeedInfo);
+        if (debugControls) HandleDebugControls();
         currentThread.MoveNext();
         if (characterState != null) modifiers.Update();
         stats.UpdatePowerupTimes(dt);

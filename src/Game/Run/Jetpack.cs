@@ -113,6 +113,9 @@ public class Jetpack : CharacterState
         var startOffset = characterCameraTransform.Position - characterTransform.Position;
         float startAim = game.running.cameraAimOffset;
         float startHeight = characterTransform.Position.Y;
+        // Whether the flight starts under a passage roof, taken before the trigger is switched off (which
+        // leaves every volume it was in): the roof bursts as the runner climbs through it.
+        bool underRoof = character.isInsideOrvane;
         characterController.DetectCollisions = false;
         character.characterCollider.Enabled = false;
 
@@ -156,7 +159,7 @@ public class Jetpack : CharacterState
                 Mathf.Lerp(cameraStartTarget.Y, runnerAt.Y + aim, m),
                 Mathf.Lerp(cameraStartTarget.Z, runnerAt.Z, m));
             OnFlyAheadUpdate?.Invoke(r);
-            if (!ceilingBurst && h > hitCeilingZPosition && character.isInsideOrvane)
+            if (!ceilingBurst && h > hitCeilingZPosition && (underRoof || character.isInsideOrvane))
             {
                 if (ceilingBrickExpolsion != null)
                 {

@@ -20,7 +20,7 @@ namespace Yardrunner.Game.Scenes;
 /// <remarks>
 /// A hook left out of here keeps its default: either the real behaviour (a local stand-in service, the
 /// system clock) or nothing at all. The wiring test boots the game and names every hook that still does
-/// nothing. The screen controller connects the progress hooks to itself while it lives (they go with it).
+/// nothing.
 /// </remarks>
 public static class GameHooks
 {
@@ -28,6 +28,7 @@ public static class GameHooks
     {
         WireRun();
         WireFrontEnds();
+        WireShopParts();
         WireMenus();
         WireServices();
         WireAudio();
@@ -54,13 +55,36 @@ public static class GameHooks
     }
 
     /// <summary>
-    /// The front-ends the run talks to: the view windows when they are in the scene (the "--views" option),
-    /// else the widget screens.
+    /// The front-ends the game talks to: the view windows when they are in the scene (the "--views" option),
+    /// else the widget screens. The profile's progress (banners, the reward box, coin rewards, the top
+    /// screen, links) goes to whichever of them is present.
     /// </summary>
     public static void WireFrontEnds()
     {
         RunFrontEnd.Register(ViewsRunFrontEnd.Instance);
         RunFrontEnd.Register(ScreensRunFrontEnd.Instance);
+        ProgressHooks.QueueSlideIn = static (type, payload) => RunFrontEnd.Current?.QueueSlideIn(type, payload);
+        ProgressHooks.QueueMysteryBox = static () => RunFrontEnd.Current?.QueueMysteryBox();
+        ProgressHooks.ShowCoinReward = static coins => RunFrontEnd.Current?.ShowCoinReward(coins);
+        ProgressHooks.TopScreenName = static () => RunFrontEnd.Current?.TopScreenName;
+        ProgressHooks.OpenURL = static url => RunFrontEnd.Current?.OpenURL(url);
+    }
+
+    /// <summary>The shop's pieces on the run's screens and popups (the score to beat, the game-over friends, ...).</summary>
+    public static void WireShopParts()
+    {
+        ShopParts.BuildScoreToBeat = static parent => FriendGhostHelper.Build(parent);
+        ShopParts.BuildGameOverFriends = static (parent, screen) => SocialTemplates.BuildGameOverFriends(parent, screen);
+        ShopParts.AddFreeOutfitSticker = static (button, sticker, top, bottom) =>
+        {
+            var gift = button.AddComponent<GiftBreadCharacters>();
+            gift.isFrontpage = true;
+            gift.sticker = sticker;
+            gift.topLabel = top;
+            gift.bottomLabel = bottom;
+        };
+        ShopParts.AddHoverboardBuyButton = static (button, price) => button.AddComponent<BuyHoverboardButton>().priceLabel = price;
+        ShopParts.RouteCoinboxToCoinShop = static box => UIScreen.RouteCoinbox<ForceCoinScreenButton>(box);
     }
 
     private static void WireMenus()
@@ -93,6 +117,7 @@ public static class GameHooks
             ads.OnReward = onWatched;
         };
         DailyChallengeScreen.ShowRandomInterstitial = static () => MenuServices.ShowRandomInterstitial();
+        HouseKeeper.AddFpsOverlay = static go => go.AddComponent<HUDFPS>();
     }
 
     private static void WireAudio()
@@ -104,5 +129,7 @@ public static class GameHooks
         };
         // Every button of the menu templates clicks as it is tapped.
         ButtonSounds.Wire();
+        // Each board binds its own trick sounds to its clips on the runner's sound player as it is first ridden.
+        HoverboardRendering.TrickSoundBinder = BoardTrickSounds.Bind;
     }
 }

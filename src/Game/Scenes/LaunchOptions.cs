@@ -28,7 +28,7 @@ public sealed class LaunchOptions
     public bool Autoplay { get; private set; }
     /// <summary>The game scene holds the view-based front-end instead of the widget menus.</summary>
     public bool Views { get; private set; }
-    /// <summary>The model display scene to open in place of the game (one of <see cref="Presentation.Showcase.Kinds"/>).</summary>
+    /// <summary>The model display scene to open in place of the game (one of <see cref="Scenes.Showcase.Kinds"/>).</summary>
     public string? Showcase { get; private set; }
     /// <summary>The collection screen to open on its own ("characters" or "boards").</summary>
     public string? Collection { get; private set; }
@@ -61,9 +61,9 @@ public sealed class LaunchOptions
             (o, v) => TryInt(v, out int n) && n is >= 0 and <= 1000 ? Set(() => o.Fps = n) : "--fps needs a whole number from 0 to 1000."),
         new("--autoplay", null, "the game plays runs by itself", (o, _) => Set(() => o.Autoplay = true)),
         new("--views", null, "the view-based menus in place of the widget menus", (o, _) => Set(() => o.Views = true)),
-        new("--showcase", "KIND", "open a display scene of the models: " + string.Join("|", Presentation.Showcase.Kinds),
-            (o, v) => Array.IndexOf(Presentation.Showcase.Kinds, v) >= 0 ? Set(() => o.Showcase = v)
-                : $"--showcase needs one of: {string.Join(", ", Presentation.Showcase.Kinds)}."),
+        new("--showcase", "KIND", "open a display scene of the models: " + string.Join("|", Scenes.Showcase.Kinds),
+            (o, v) => Array.IndexOf(Scenes.Showcase.Kinds, v) >= 0 ? Set(() => o.Showcase = v)
+                : $"--showcase needs one of: {string.Join(", ", Scenes.Showcase.Kinds)}."),
         new("--collection", "KIND", "open a collection screen on its own: " + string.Join("|", CollectionKinds),
             (o, v) => Array.IndexOf(CollectionKinds, v) >= 0 ? Set(() => o.Collection = v)
                 : $"--collection needs one of: {string.Join(", ", CollectionKinds)}."),
@@ -116,7 +116,9 @@ public sealed class LaunchOptions
     public string? PrepareFirstScene(out string? error)
     {
         error = null;
-        if (Showcase != null) return Presentation.Showcase.Open(Showcase);
+        if (Showcase != null) return Scenes.Showcase.Open(Showcase);
+        // A shop screen shown on its own still stands on the menus' footers and popups.
+        if (Collection != null || Preview != null) MenuScene.RegisterTemplates();
         if (Collection != null) return Shop.CollectionShowcase.Open(Collection);
         if (Preview != null)
         {

@@ -22,9 +22,9 @@ public static class MenuScene
     // Panel depths of the layers: later layers draw over earlier ones, whatever the screens add.
     public const int BackgroundDepth = -10, ScreensDepth = 0, PopupsDepth = 100, ToastDepth = 150, BannersDepth = 200, FloatingDepth = 300, OverlayDepth = 400;
 
-    public const string MeFooter = "Prefabs/Footers/MeFooter";
-    public const string FriendsFooter = "Prefabs/Footers/FriendsFooter";
-    public const string ShopFooterTemplate = "Prefabs/Footers/ShopFooter";
+    public const string MeFooter = FooterTemplates.Me;
+    public const string FriendsFooter = FooterTemplates.Friends;
+    public const string ShopFooterTemplate = FooterTemplates.Shop;
 
     private static readonly Color Navy = Color.FromBytes(20, 40, 70);
 

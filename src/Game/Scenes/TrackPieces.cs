@@ -14,8 +14,7 @@ namespace Yardrunner.Game.Scenes;
 public static class TrackPieces
 {
     public const float LaneSpacing = 20f, TrainHeight = 30f, CrashHeight = 14f, CarLength = 30f, ObstacleWidth = 17f;
-    /// <summary>How high coin lines and arcs float above their place unless a line gives its own height.</summary>
-    public const float CoinHoverHeight = 5f;
+    public const float CoinHoverHeight = Coin.HoverHeight;
 
     private static Material? lit;
     private static Material Lit => lit ??= new Material("track");

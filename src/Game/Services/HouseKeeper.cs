@@ -1,7 +1,6 @@
 using System.Globalization;
 using Yardrunner.Engine;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Diagnostics;
 using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Services;
@@ -136,12 +135,15 @@ public sealed class HouseKeeper : Component
 
     // ------------------------------------------------------------------ start-up objects
 
+    /// <summary>Puts the developers' frame-rate overlay on an object; set at start-up, where the overlay is known.</summary>
+    public static Action<GameObject>? AddFpsOverlay;
+
     /// <summary>A persistent "FpsManager" object with the frame-rate overlay (for developers; nothing calls it).</summary>
     public static void AddHudFpsObject()
     {
         var go = new GameObject("FpsManager");
         DontDestroyOnLoad(go);
-        go.AddComponent<HUDFPS>();
+        AddFpsOverlay?.Invoke(go);
     }
 
     public static void AddVungleCallbackObject() { }

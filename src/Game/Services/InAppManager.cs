@@ -1,7 +1,6 @@
 using System.Globalization;
 using Yardrunner.Engine;
 using Yardrunner.Game.Common;
-using Yardrunner.Game.Diagnostics;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 
@@ -200,7 +199,7 @@ public sealed class InAppManager : Component
         return result;
     }
 
-    public static void LogForEclipse(string message) => CLog.instance.log(message);
+    public static void LogForEclipse(string message) => Engine.Log.Info(message); // the file log takes every line
     public static void LogError(string message, object? context = null) => Engine.Log.Error(message);
     public static void LogWarning(string message, object? context = null) => Engine.Log.Warning(message);
     public static void Log(string message, object? context = null) => Engine.Log.Info(message);

@@ -31,7 +31,6 @@ public static class ShopScreens
     public static bool RegisterPreview(string screenName)
     {
         PreviewName = screenName;
-        Scenes.MenuScene.RegisterTemplates();
         SceneManager.Register(PreviewScene, BuildPreview);
         return Templates.Exists(ShopNav.SCREEN_RESOURCE_PATH + screenName) || Templates.Exists(ShopNav.POPUP_RESOURCE_PATH + screenName);
     }

@@ -117,9 +117,13 @@ public static class CollectionWindowBuilder
         screen = window.AddComponent<UICharacterScreen>();
         screen.characterModel = LargeModel(root, LargeModelScale);
         screen.charactersContaier = Grid(root);
-        BuySelect(root, screen, screen.OnSelectClick, true, out var coin, out var key);
+        var buySelect = BuySelect(root, screen, screen.OnSelectClick, true, out var coin, out var key);
         screen.coinSprite = coin;
         screen.keySprite = key;
+        var token = AddIcon(screen.buyGameobject!.Transform, "Token", "icon_token");
+        token.RectTransform.Place(0f, 0.5f, 46f, 0f, 48f, 48f);
+        screen.tokenSprite = token.GameObject;
+        screen.buySelectButton = buySelect;
         var outfits = Node("Outfits", root.Transform);
         Centred(outfits, 250f, 160f, 260f, 70f);
         outfits.AnchorMin = outfits.AnchorMax = new Vector2(0f, 1f); // under the title

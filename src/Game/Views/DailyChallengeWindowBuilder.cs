@@ -49,11 +49,15 @@ internal static class DailyChallengeWindowBuilder
             helper.dayLabel = AddLabel(tile.Transform, "Day", i < 4
                 ? Text(StringID.DAILY_CHALLENGE_DAY) + " " + (i + 1).ToString(CultureInfo.InvariantCulture) : Text(StringID.DAILY_CHALLENGE_DAY_5), 24f, bold: true);
             helper.dayLabel.RectTransform.Stretch(6f, 124f, 6f, 6f);
+            // Every tile shows its prize; the prize in question has a gold ring around its picture.
             var prize = Node("Prize", tile.Transform);
             prize.Stretch(0f, 40f, 0f, 46f);
-            AddIcon(prize.Transform, "Picture", i < 4 ? "icon_coin" : ViewAtlas.Icon.MysteryBox).RectTransform.Stretch(40f, 6f, 40f, 6f);
+            AddIcon(prize.Transform, "Ring", "ring", ViewColors.Gold).RectTransform.Stretch(34f, 0f, 34f, 0f);
             prizes[i] = prize.GameObject;
-            helper.rewardLabel = AddLabel(tile.Transform, "Reward", "", 28f, bold: true, color: ViewColors.Gold);
+            AddIcon(tile.Transform, "Picture", i < 4 ? "icon_coin" : ViewAtlas.Icon.SuperMysteryBox).RectTransform.Stretch(46f, 50f, 46f, 52f);
+            // The last day's prize is the super mystery box, named under it as the coins are under the others.
+            helper.rewardLabel = AddLabel(tile.Transform, "Reward", i < 4 ? "" : Text(StringID.DAILY_CHALLENGE_SUPER_MYSTERY_BOX),
+                i < 4 ? 28f : 20f, bold: true, color: ViewColors.Gold);
             helper.rewardLabel.RectTransform.Stretch(6f, 6f, 6f, 128f);
             helper.checkMark = AddIcon(tile.Transform, "Check", "check", ViewColors.Green);
             helper.checkMark.RectTransform.Place(1f, 1f, -6f, -6f, 48f, 48f);
@@ -85,8 +89,9 @@ internal static class DailyChallengeWindowBuilder
         activeBadge.RectTransform.Place(0f, 1f, 30f, -36f, 24f, 24f);
         var doneBadge = AddImage(panel.Transform, "DoneBadge", ViewColors.Green, "check", sliced: false);
         doneBadge.RectTransform.Place(0f, 1f, 24f, -30f, 36f, 36f);
-        screen.challengeActiveWidgets = new[] { activeBadge };
-        screen.challengeCompletedWidgets = new[] { doneBadge };
+        // "Come back tomorrow!" only once today's word is done.
+        screen.challengeActiveWidgets = new Graphic[] { activeBadge };
+        screen.challengeCompletedWidgets = new Graphic[] { doneBadge, active };
         return window;
     }
 }

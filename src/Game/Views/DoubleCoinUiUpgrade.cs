@@ -4,10 +4,16 @@ using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Views;
 
-/// <summary>The double-coins row: which store product it would offer (nothing is sold from this window).</summary>
+/// <summary>
+/// The double-coins row: the store product it offers (the sale product while the discount runs) and its Buy
+/// button, which starts the store purchase; once owned the row shows a check mark instead.
+/// </summary>
 public class DoubleCoinUiUpgrade : Component
 {
+    /// <summary>The Buy button's caption: the product's price text.</summary>
     public Label? price;
+    public GameObject? buyButton;
+    public GameObject? ownedMark;
     public string doubleCoinVersion = "dublecoins";
     public bool DiscountDoubleCoins;
     public float priceModifier;
@@ -36,7 +42,10 @@ public class DoubleCoinUiUpgrade : Component
 
     public void _Setup(bool forceEndDiscount)
     {
-        if (PlayerInfo.Instance.hasDoubleCoins)
+        bool owned = PlayerInfo.Instance.hasDoubleCoins;
+        buyButton?.SetActive(!owned);
+        ownedMark?.SetActive(owned);
+        if (owned)
         {
             doubleCoinVersion = "dublecoins";
             return;
@@ -44,9 +53,11 @@ public class DoubleCoinUiUpgrade : Component
         if (OnSale && !forceEndDiscount)
         {
             doubleCoinVersion = "dublecoinsspecial";
+            UpdatePrice();
             return;
         }
         doubleCoinVersion = "dublecoins";
+        UpdatePrice();
         var parent = Transform.Parent;
         if (parent != null && parent.GameObject.Name == "000" && parent.Parent != null) Transform.SetParent(parent.Parent, false);
     }
@@ -66,7 +77,26 @@ public class DoubleCoinUiUpgrade : Component
         price.Text = product?.price ?? "";
     }
 
-    public void OnClick() { }
+    /// <summary>The Buy button: the store's purchase of the product on offer; the row shows it owned once the store answers yes.</summary>
+    public void OnClick()
+    {
+        if (PlayerInfo.Instance.hasDoubleCoins) return;
+        var store = Services.MyIAPManager.instance;
+        if (store == null)
+        {
+            Engine.Log.Warning("The store is not available: " + doubleCoinVersion + " cannot be bought now.");
+            return;
+        }
+        store.OnPurchaseClicked(doubleCoinVersion);
+        if (PlayerInfo.Instance.hasDoubleCoins) _Setup(false);
+        else if (Services.StoreSheet.IsOpen) StartCoroutine(SetupWhenAnswered());
+    }
+
+    private System.Collections.IEnumerator SetupWhenAnswered()
+    {
+        while (Services.StoreSheet.IsOpen) yield return null;
+        _Setup(false);
+    }
     public void ShowNoDiscount() { }
     public void ShowOnSale() { }
     public void ShowExtraStuff() { }

@@ -35,13 +35,19 @@ public class NewDailyChallengeColorChanger : Component, IUpdate
         if (word == _cachedDailyWord && mask == _cachedDailyMask) return;
         _cachedDailyWord = word;
         _cachedDailyMask = mask;
+        _cachedText = Colour(word, mask, _MyColorActive, _MyColorInactive);
+        if (label != null) label.Text = _cachedText;
+    }
+
+    /// <summary>Each letter of the word in the active colour when collected (its bit set), else the inactive one, each followed by a blank.</summary>
+    public static string Colour(string word, int mask, string activeHex, string inactiveHex)
+    {
         var sb = new StringBuilder(word.Length * 18);
         for (int i = 0; i < word.Length; i++)
         {
             bool collected = i < 32 && (mask & (1 << i)) != 0;
-            sb.Append("<color=#").Append(collected ? _MyColorActive : _MyColorInactive).Append('>').Append(word[i]).Append(' ');
+            sb.Append("<color=#").Append(collected ? activeHex : inactiveHex).Append('>').Append(word[i]).Append(' ');
         }
-        _cachedText = sb.ToString();
-        if (label != null) label.Text = _cachedText;
+        return sb.ToString();
     }
 }

@@ -18,8 +18,9 @@ public class NewDailyChallengeScreen : Component
     public GameObject[] rewardIcons = Array.Empty<GameObject>();
     public Label? coinRewardLabel;
     public Image? coinRewardSprite;
-    public Image[] challengeActiveWidgets = Array.Empty<Image>();
-    public Image[] challengeCompletedWidgets = Array.Empty<Image>();
+    /// <summary>Shown while today's word is open, and once it is done (the "come back" line among them).</summary>
+    public Graphic[] challengeActiveWidgets = Array.Empty<Graphic>();
+    public Graphic[] challengeCompletedWidgets = Array.Empty<Graphic>();
     public Label? topTitleLabel, collectLettersLabel, nextChallengeLabel, comeBackLabel, comeBackForMoreLabel;
 
     private readonly List<Image> images = new();
@@ -61,8 +62,8 @@ public class NewDailyChallengeScreen : Component
             }
             if (coinRewardSprite != null) coinRewardSprite.Enabled = true;
         }
-        foreach (var image in challengeActiveWidgets) if (image != null) image.Enabled = !today;
-        foreach (var image in challengeCompletedWidgets) if (image != null) image.Enabled = today;
+        foreach (var widget in challengeActiveWidgets) if (widget != null) widget.Enabled = !today;
+        foreach (var widget in challengeCompletedWidgets) if (widget != null) widget.Enabled = today;
     }
 
     private void SetImages(GameObject? root, bool enabled)

@@ -113,7 +113,8 @@ public class NewUpgradeScreen : Component
     private void AddDivider(StringID caption)
     {
         var divider = Templates.Instantiate(DeviderPrefab, Table);
-        var label = divider?.GetComponentInChildren<Label>();
+        // The window is still waking when it fills its table, so the new divider counts as inactive yet.
+        var label = divider?.GetComponentInChildren<Label>(includeInactive: true);
         if (label != null) label.Text = ViewKit.Text(caption);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Canvas;
@@ -12,6 +13,10 @@ public sealed class UICharacterScreen : CollectionWindowBase, IUpdate
 {
     public Button? themeButton1, themeButton2, themeButton3;
     public GameObject? coinSprite, keySprite;
+    /// <summary>The token icon of a character unlocked by tokens from mystery boxes, shown with the tokens collected.</summary>
+    public GameObject? tokenSprite;
+    /// <summary>The buy-or-select button: grey while the shown character can only be won, not bought.</summary>
+    public Button? buySelectButton;
     public List<(Characters.CharacterType Type, Characters.Model Model)> _characterList = new();
     public const float DEFAULT_SCALE_FACTOR = 13f;
     public const float SELECTED_SCALE_FACTOR = 18f;
@@ -60,7 +65,8 @@ public sealed class UICharacterScreen : CollectionWindowBase, IUpdate
         {
             var type = _characterList[i].Type;
             int outfit = CharacterThemes.GetThemeForCharacter(type, profile.currentThemeIndex) != null ? profile.GetIndexForLastSelectedTheme(type) : 0;
-            var preview = factory?.GetCharacterModelPreview(type.ToString(), outfit)
+            // Asked by model name, which is not always the type's ("odile" wears the model "margot").
+            var preview = factory?.GetCharacterModelPreview(_characterList[i].Model.modelName, outfit)
                 ?? factory?.GetCharacterModelPreview(Characters.CharacterType.ghoulradov.ToString(), 0)
                 ?? new GameObject("preview");
             GameObject cell = null!;
@@ -74,6 +80,7 @@ public sealed class UICharacterScreen : CollectionWindowBase, IUpdate
     {
         Log.Info(modelGj.Name);
         Highlight(modelGj);
+        if (characterType != selectedCharacter) ShowMessage(""); // a refusal speaks of the character it refused
         selectedCharacter = characterType;
         if (themeIndex == -1) _currentlyShownThemeIndex = Profile.GetIndexForLastSelectedTheme(selectedCharacter);
         var row = Characters.characterData[characterType];
@@ -112,6 +119,9 @@ public sealed class UICharacterScreen : CollectionWindowBase, IUpdate
             owned = Profile.IsCollectionComplete(selectedCharacter);
         }
         ShowBuyOrSelect(owned, price);
+        bool tokens = !owned && currency == Characters.UnlockType.tokens;
+        tokenSprite?.SetActive(tokens);
+        buySelectButton?.SetBaseColor(tokens ? ViewColors.Grey : ViewColors.Green);
         if (owned)
         {
             bool current = Profile.currentCharacter == (int)selectedCharacter && Profile.currentThemeIndex == _currentlyShownThemeIndex;
@@ -121,7 +131,20 @@ public sealed class UICharacterScreen : CollectionWindowBase, IUpdate
         }
         coinSprite?.SetActive(price != 0 && currency == Characters.UnlockType.coins);
         keySprite?.SetActive(price != 0 && currency == Characters.UnlockType.keys);
+        if (characterPriceText == null) return;
+        // Tokens are won, not paid: the button shows how many are collected of how many it takes.
+        characterPriceText.Color = currency switch
+        {
+            Characters.UnlockType.keys => ViewColors.Key,
+            Characters.UnlockType.tokens => ViewColors.Text,
+            _ => ViewColors.Gold,
+        };
+        if (tokens) characterPriceText.Text = TokenProgress(selectedCharacter);
     }
+
+    /// <summary>"collected / needed" of a character unlocked by tokens.</summary>
+    public static string TokenProgress(Characters.CharacterType type) =>
+        string.Format(CultureInfo.InvariantCulture, "{0} / {1}", Profile.GetCollectedTokens(type), Characters.characterData[type].Price);
 
     public void SelectThemeForCurrentModel(int themeVersion)
     {
@@ -133,7 +156,16 @@ public sealed class UICharacterScreen : CollectionWindowBase, IUpdate
     protected override void Purchase()
     {
         var theme = CharacterThemes.GetThemeForCharacter(selectedCharacter, _currentlyShownThemeIndex);
-        var currency = theme?.unlockType ?? Characters.characterData[selectedCharacter].unlockType;
+        var row = Characters.characterData[selectedCharacter];
+        var currency = theme?.unlockType ?? row.unlockType;
+        if (currency == Characters.UnlockType.tokens)
+        {
+            // Nothing to pay with: say how many tokens are still missing.
+            _purchaseInProgress = false;
+            int left = Math.Max(1, row.Price - Profile.GetCollectedTokens(selectedCharacter));
+            ShowMessage(string.Format(CultureInfo.CurrentCulture, Text(StringID.MYSTERYBOX_TOKEN_LABEL), left, Strings.Get(row.name) ?? ""));
+            return;
+        }
         PurchaseHandler.Instance.PurchaseCharacter(selectedCharacter, _currentlyShownThemeIndex, ok =>
         {
             _purchaseInProgress = false;

@@ -126,8 +126,7 @@ public class UIMissionsScreen : Component
         switch (m.mission.type)
         {
             case MissionType.TimeDeath:
-                var controller = UIScreenController.Instance;
-                if (controller != null && controller.GetTopScreenName() == UIScreens.PauseUI && Run.Game.HasInstance)
+                if (Run.RunFrontEnd.Current?.TopScreenName == UIScreens.PauseUI && Run.Game.HasInstance)
                 {
                     second = (int)Run.Game.Instance.GetDuration();
                     hasCached = false;

@@ -27,6 +27,12 @@ public class UIView : Component, IUpdate
     public Label[] numberOfKeys = Array.Empty<Label>();
     public Label[] numberOfCoins = Array.Empty<Label>();
     public Label? gameplayCoins;
+    /// <summary>The banners of missions, letters, unlocks and hints.</summary>
+    public ViewSlideIns? slideIns;
+    /// <summary>The reward box that shows and pays the reward queue.</summary>
+    public ViewRewardWindow? rewardWindow;
+    /// <summary>The pause window (the run is paused while it is open).</summary>
+    public GameObject? pauseWindow;
     public bool _isMultiplierLabelUpdated;
     public bool doLastIteration;
 
@@ -143,6 +149,21 @@ public class UIView : Component, IUpdate
     {
         if (gameOverWindow != null) gameOverWindow.SetActive(value);
         else if (value) Log.Warning("The view front-end has no game-over window.");
+    }
+
+    /// <summary>
+    /// The screen the player is on, by the widget screens' names: the game over, the pause window, the run, or
+    /// the front (the menu and the windows opened from it); null before the game is there.
+    /// </summary>
+    public string? TopScreenName
+    {
+        get
+        {
+            if (gameOverWindow != null && gameOverWindow.ActiveSelf) return Menu.UIScreens.GameoverUI;
+            if (pauseWindow != null && pauseWindow.ActiveSelf) return Menu.UIScreens.PauseUI;
+            if (!Run.Game.HasInstance) return null;
+            return Run.Game.Instance.IsInTopMenu.Value ? Menu.UIScreens.FrontUI : Menu.UIScreens.IngameUI;
+        }
     }
 
     public void SetGamePlayOverlay(bool value) => gameplayWindow?.SetActive(value);

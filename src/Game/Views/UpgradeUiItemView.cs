@@ -3,8 +3,8 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Canvas;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
-using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Views;
 
@@ -159,7 +159,7 @@ public class UpgradeUiItemView : Component, PurchaseHandler.BuyUpgradeSender
                 break;
             case PowerupType.mysterybox:
                 RewardManager.AddRewardToUnlock(RewardOrigin.MysteryBox);
-                UIScreenController.Instance?.QueueMysteryBox();
+                RunFrontEnd.Current?.QueueMysteryBox();
                 break;
             case PowerupType.skipmission1:
             case PowerupType.skipmission2:

@@ -45,14 +45,19 @@ public static class ViewFrontEnd
         var saveMe = BuildSaveMe(root, view, keys);
         var gameOver = BuildGameOver(root, view, bar);
         var dataFolder = BuildDataFolderNotice(root, bar);
+        var rewards = ViewRewardWindow.Build(root, gameOver);
+        var slideIns = ViewSlideIns.Build(root); // over every window
 
         view.gameplayWindow = gameplay;
         view.saveMeWindow = saveMe;
         view.gameOverWindow = gameOver;
         view.numberOfCoins = coins.ToArray();
         view.numberOfKeys = keys.ToArray();
+        view.slideIns = slideIns;
+        view.rewardWindow = rewards;
+        view.pauseWindow = pause;
         bar.pauseWindow = pause;
-        bar.windows = new[] { settings, social, missions, upgrades, daily, characters, boards, buyHoverboards, pause, saveMe, gameOver, dataFolder };
+        bar.windows = new[] { settings, social, missions, upgrades, daily, characters, boards, buyHoverboards, pause, saveMe, gameOver, dataFolder, rewards.window! };
         bar.Wire(view, missions, upgrades, daily, settings, social, characters, boards);
         pause.GetComponent<ViewPauseButtons>()!.Wire(view, settings, missions);
 
@@ -207,18 +212,39 @@ public static class ViewFrontEnd
 
     private static GameObject BuildSocial(Transform root, UIView view)
     {
-        var (window, panel) = AddWindow(root, "SocialWindow", 640f, 400f);
-        Title(panel, Text(StringID.FACEBOOK));
+        var (window, panel) = AddWindow(root, "SocialWindow", 680f, 460f);
+        Title(panel, Text(StringID.FRIENDS_UI_OFFLINE_TOP_TITLE));
         CloseButton(panel, () => window.SetActive(false));
         var social = window.AddComponent<SocialOfflineScreen>();
-        var bonus = AddLabel(panel.Transform, "FacebookBonus", Text(StringID.GAMEOVER_UI_FACEBOOK_5000), 32f, TextAnchor.MiddleCenter, bold: true, ViewColors.Gold);
-        bonus.RectTransform.Place(0.5f, 0.5f, 0f, 30f, 560f, 110f);
+
+        // The bonus: what connecting is for, and what it pays ("Get" the coin and 5,000).
+        var bonus = Node("FacebookBonus", panel.Transform);
+        bonus.Place(0.5f, 0.5f, 0f, 40f, 600f, 180f);
+        var why = AddLabel(bonus.Transform, "Connect", Text(StringID.GAMEOVER_UI_CONNECT), 30f);
+        why.RectTransform.Place(0.5f, 1f, 0f, 0f, 600f, 60f);
+        why.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        var offer = AddImage(bonus.Transform, "Offer", new Color(0f, 0f, 0f, 0.4f), "pill");
+        offer.RaycastTarget = false;
+        offer.RectTransform.Place(0.5f, 0f, 0f, 20f, 360f, 76f);
+        offer.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        var get = AddLabel(offer.Transform, "Get", Text(StringID.GAMEOVER_UI_FACEBOOK_GET), 30f, TextAnchor.MiddleRight, bold: true);
+        get.RectTransform.Place(0f, 0.5f, 20f, 0f, 90f, 60f);
+        get.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        AddIcon(offer.Transform, "Coin", "icon_coin").RectTransform.Place(0f, 0.5f, 124f, 0f, 52f, 52f);
+        var amount = AddLabel(offer.Transform, "Amount", Text(StringID.GAMEOVER_UI_FACEBOOK_5000), 40f, TextAnchor.MiddleLeft, bold: true, ViewColors.Gold);
+        amount.RectTransform.Place(0f, 0.5f, 188f, 0f, 160f, 64f);
+        amount.RectTransform.Pivot = new Vector2(0f, 0.5f);
+
         var noBonus = AddLabel(panel.Transform, "FacebookNoBonus", Text(StringID.FACEBOOK_RECOMMEND_CAPTION), 30f);
-        noBonus.RectTransform.Place(0.5f, 0.5f, 0f, 30f, 560f, 110f);
-        var connect = AddButton(panel.Transform, "Facebook", Text(StringID.GAMEOVER_UI_CONNECT), ViewColors.Blue, social.OnFacebookClick, 32f);
-        connect.GetComponent<RectTransform>()!.Place(0.5f, 0f, 0f, 40f, 340f, 84f);
+        noBonus.RectTransform.Place(0.5f, 0.5f, 0f, 40f, 600f, 110f);
+        social.resultLabel = AddLabel(panel.Transform, "Result", "", 24f, TextAnchor.MiddleCenter, bold: true, ViewColors.Green);
+        social.resultLabel.RectTransform.Place(0.5f, 0f, 0f, 150f, 620f, 60f);
+        var connect = AddButton(panel.Transform, "Facebook", Text(StringID.FACEBOOK), ViewColors.Blue, social.OnFacebookClick, 34f);
+        connect.GetComponent<RectTransform>()!.Place(0.5f, 0f, 0f, 56f, 340f, 84f);
+        var disclaimer = AddLabel(panel.Transform, "Disclaimer", Text(StringID.GAMEOVER_UI_DISCLAIMER), 20f, color: ViewColors.TextDim);
+        disclaimer.RectTransform.Place(0.5f, 0f, 0f, 14f, 620f, 34f);
         var gameCenter = AddButton(panel.Transform, "GameCenter", Text(StringID.GAMEOVER_UI_GAMECENTER_GET), ViewColors.Grey, social.OnGanecenterClick);
-        gameCenter.GetComponent<RectTransform>()!.Place(0.5f, 0f, 0f, 140f, 340f, 70f);
+        gameCenter.GetComponent<RectTransform>()!.Place(0.5f, 0f, 0f, 150f, 340f, 70f);
         social.FacebookBonus = bonus.GameObject;
         social.FacebookNoBonus = noBonus.GameObject;
         social.facebookButton = connect.GameObject;

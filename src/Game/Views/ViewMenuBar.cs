@@ -1,7 +1,6 @@
 using System.Globalization;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Canvas;
-using Yardrunner.Game.Diagnostics;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
@@ -105,9 +104,8 @@ public class ViewMenuBar : Component, IUpdate, IAutopilotMenus
         {
             if (view == null) return null;
             if (view.saveMeWindow is { ActiveSelf: true }) return UIScreens.SaveMePopup;
-            if (view.gameOverWindow is { ActiveSelf: true }) return UIScreens.GameoverUI;
-            var game = RunGame;
-            return game != null && game.IsInTopMenu.Value ? UIScreens.FrontUI : UIScreens.IngameUI;
+            return view.TopScreenName == UIScreens.GameoverUI ? UIScreens.GameoverUI
+                : RunGame is { } game && game.IsInTopMenu.Value ? UIScreens.FrontUI : UIScreens.IngameUI;
         }
     }
 

@@ -44,13 +44,21 @@ public static class ViewTemplates
         bg.SetSprite(ViewAtlas.Atlas, "rounded");
         bg.Type = ImageType.Sliced;
         bg.Color = new Color(0.42f, 0.30f, 0.08f);
-        AddIcon(root.Transform, "Icon", "icon_double_coins").RectTransform.Place(0f, 0.5f, 80f, 0f, 110f, 110f);
-        var title = AddLabel(root.Transform, "Title", Text(StringID.INAPP_DATA_DOUBLE_COINS).ToUpperInvariant(), 34f, TextAnchor.MiddleLeft, bold: true);
-        title.RectTransform.Stretch(160f, 75f, 40f, 15f);
+        // The same columns as the upgrade rows: the icon on the left, the texts, the offer on the right.
+        AddIcon(root.Transform, "Icon", "icon_double_coins").RectTransform.Place(0f, 0.5f, 20f, 0f, 116f, 116f);
+        var title = AddLabel(root.Transform, "Title", Text(StringID.INAPP_DATA_DOUBLE_COINS).ToUpperInvariant(), 32f, TextAnchor.MiddleLeft, bold: true);
+        title.RectTransform.Stretch(160f, 78f, 250f, 14f);
         var desc = AddLabel(root.Transform, "Description", Text(StringID.INAPP_DATA_DOUBLE_COINS_DESCRIPTION), 24f, TextAnchor.UpperLeft, color: ViewColors.TextDim);
-        desc.RectTransform.Stretch(160f, 12f, 40f, 78f);
+        desc.RectTransform.Stretch(160f, 12f, 250f, 78f);
         var offer = root.AddComponent<DoubleCoinUiUpgrade>();
         offer.DiscountDoubleCoins = true;
+        var buy = AddButton(root.Transform, "Buy", "", ViewColors.Green, offer.OnClick, 28f);
+        buy.GetComponent<RectTransform>()!.Place(1f, 0.5f, -24f, 0f, 190f, 60f);
+        offer.buyButton = buy.GameObject;
+        offer.price = buy.Caption();
+        var owned = AddIcon(root.Transform, "Owned", "check", ViewColors.Green);
+        owned.RectTransform.Place(1f, 0.5f, -90f, 0f, 64f, 64f);
+        offer.ownedMark = owned.GameObject;
     }
 
     private static void BuildUpgradeRow(GameObject root, bool permanent)

@@ -1,11 +1,12 @@
 using Yardrunner.Engine;
+using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Views;
 
 /// <summary>
-/// The view windows as the run's front-end. They open on their own front window and show no run messages,
-/// and a key purchase never starts from their run overlay, so those asks do nothing here.
+/// The view windows as the game's front-end. Their menu bar shows itself whenever the game waits in its menu,
+/// and the save-me window shows the gameplay window again after a revive, so those two asks need nothing more.
 /// </summary>
 public sealed class ViewsRunFrontEnd : IRunFrontEnd
 {
@@ -13,17 +14,29 @@ public sealed class ViewsRunFrontEnd : IRunFrontEnd
 
     private ViewsRunFrontEnd() { }
 
-    public bool IsPresent => UIView.instance.Alive();
+    private static UIView? View => UIView.instance.Alive() ? UIView.instance : null;
 
-    public bool IsRunScreenOnTop => false;
+    public bool IsPresent => View != null;
+
+    public bool IsRunScreenOnTop => TopScreenName == Menu.UIScreens.IngameUI;
 
     public void ShowMainMenu() { }
 
-    public void OpenSaveMeOffer() => UIView.instance?.OpenSaveMeWindow();
+    public void OpenSaveMeOffer() => View?.OpenSaveMeWindow();
 
-    public void ShowGameOver() => UIView.instance?.SetGameOverScreen(true);
+    public void ShowGameOver() => View?.SetGameOverScreen(true);
 
-    public void ShowMessage(string text) { }
+    public void ShowMessage(string text) => View?.slideIns?.QueueMessage(text);
 
     public void ShowPauseButton() { }
+
+    public void QueueSlideIn(SlideInType type, string payload) => View?.slideIns?.Queue(type, payload);
+
+    public void QueueMysteryBox() => View?.rewardWindow?.Bring();
+
+    public void ShowCoinReward(int coins) => View?.slideIns?.SetCoinReward(coins);
+
+    public string? TopScreenName => View?.TopScreenName;
+
+    public void OpenURL(string url) => Application.OpenUrl(url);
 }

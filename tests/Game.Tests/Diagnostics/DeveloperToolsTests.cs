@@ -1,3 +1,4 @@
+using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Menu;
@@ -113,5 +114,74 @@ public sealed class DeveloperToolsTests : IDisposable
         Assert.Equal(3f, stats.jumpsAvg); // 7 / 2 in whole numbers
         Assert.Equal(10, stats.coinsTotal);
         Assert.True(stats.durationTotal > 0f && stats.metersTotal > 0f);
+    }
+
+    [Fact]
+    public void The_run_debug_keys_add_the_sneakers_and_the_magnet_and_stop_every_power_up_with_a_bar_for_each()
+    {
+        DebugTools.EnableForTests();
+        using var run = new SequenceFixture(keys: 0);
+        Assert.True(run.Game.debugControls);
+        var bars = EngineObject.FindObjectOfType<PowerupBars>();
+        Assert.NotNull(bars);
+        Assert.True(RunScreenActions.StartRun());
+        run.StepUntil(() => run.Running, 3f, "no run");
+
+        Engine.Input.Input.PressKey(Engine.Input.Key.J);
+        run.Host.Step(2);
+        Engine.Input.Input.PressKey(Engine.Input.Key.M);
+        run.Host.Step(2);
+        Assert.True(run.Game.modifiers.IsSuperSneakersActive);
+        Assert.True(run.Game.modifiers.IsActive(run.Game.modifiers.CoinMagnet));
+        Assert.Equal(2, GameStats.Instance.GetActivePowerups().Count);
+
+        Engine.Input.Input.PressKey(Engine.Input.Key.X);
+        run.Host.Step(3);
+        Assert.False(run.Game.modifiers.IsSuperSneakersActive);
+        Assert.False(run.Game.modifiers.IsActive(run.Game.modifiers.CoinMagnet));
+        Assert.True(run.Running);
+    }
+
+    [Fact]
+    public void The_debug_view_draws_the_camera_path_authored_over_every_tunnel()
+    {
+        using var data = new TempDataFolder();
+        using var host = new HeadlessHost();
+        try
+        {
+            GameBoot.Start(null, debugTools: true);
+            Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 900), "no front screen");
+            DebugPathsOverTunnels(host);
+        }
+        finally
+        {
+            LoadLevelCtrl.ResetForTests();
+        }
+    }
+
+    private static void DebugPathsOverTunnels(HeadlessHost host)
+    {
+        Assert.NotNull(EngineObject.FindObjectOfType<GizmoView>());
+        var running = Yardrunner.Game.Run.Game.Instance.running;
+        var paths = EngineObject.FindObjectsOfType<Common.CurveParent>(true);
+        Assert.NotEmpty(paths);
+        Assert.Equal(EngineObject.FindObjectsOfType<Tunnel>(true).Count, paths.Count);
+
+        // A chunk waiting in the pool is switched off: bring one tunnel's chunk out, as laying it does.
+        var path = paths[0];
+        for (var t = path.Transform; t != null; t = t.Parent) t.GameObject.SetActive(true);
+        var tunnel = path.Transform.Parent!.GameObject.GetComponentInChildren<Tunnel>(true)!;
+        var curve = Common.CurvePoint.CreateCurve(path.Transform, Vector3.Zero);
+        Assert.Equal((0f, tunnel.tunnelLength), (curve.min, curve.max));
+        Assert.Equal(running.tunnelDelta, curve.Evaluate(tunnel.tunnelLength * 0.5f).Y, 3);
+        Assert.Equal(0f, curve.Evaluate(tunnel.tunnelLength).Y, 3);
+        Assert.Equal(running.cameraOffset.Y, path.Transform.LocalPosition.Y);
+
+        Common.DebugLines.Clear();
+        path.Update();
+        Assert.Equal(999, Common.DebugLines.Segments.Count);
+        Assert.Equal(path.Transform.Position, Common.DebugLines.Segments[0].From); // drawn where the points stand
+        host.Step();
+        Assert.Empty(Common.DebugLines.Segments); // drawn and cleared by the view
     }
 }

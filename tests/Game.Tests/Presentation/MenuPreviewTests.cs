@@ -47,7 +47,7 @@ public class MenuPreviewTests
         ModelTemplates.EnsureRegistered();
         var model = Templates.Instantiate(ModelTemplates.MenuModel)!.GetComponent<CharacterModel>()!;
         host.Step();
-        model.StartIdleAnimations(UIModelController.ModelScreen.Character);
+        model.StartIdleAnimations(ModelScreen.Character);
         var eyes = model.model!.GetComponent<AvatarEyeAnimation>()!;
         Assert.True(eyes.animate);
         bool closed = false;

@@ -287,6 +287,7 @@ public class FileUtilTests
     }
 
     [Fact]
+    [Trait("Speed", "Slow")]
     public void Fuzzed_containers_never_throw_and_never_yield_a_payload_whose_digest_fails()
     {
         using var folder = new TempDataFolder();

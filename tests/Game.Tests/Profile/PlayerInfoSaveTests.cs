@@ -406,6 +406,7 @@ public class PlayerInfoSaveTests
     }
 
     [Fact]
+    [Trait("Speed", "Slow")]
     public void Fuzzed_payloads_that_pass_the_digest_never_break_the_loader()
     {
         using var folder = new TempDataFolder();

@@ -54,6 +54,7 @@ public sealed class ProgressFixture : IDisposable
         WeeklyHuntManager.ResetForTests();
         EarnCurrencyInfo.ResetForTests();
         ProgressHooks.Reset();
+        global::Yardrunner.Game.Scenes.GameHooks.WireFrontEnds(); // the progress calls go to the front-end present again
         PlayerInfo.IsScoreBoosterActive = static () => false;
         DailyWord.Post = key => Task.FromException<string>(new InvalidOperationException("no server in tests"));
         Rand.Seed(12345);

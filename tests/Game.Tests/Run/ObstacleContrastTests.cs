@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.IO.Compression;
+using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Presentation;
 
 namespace Yardrunner.Game.Tests.Track;
@@ -13,6 +14,7 @@ namespace Yardrunner.Game.Tests.Track;
 public class ObstacleContrastTests
 {
     [GameWindowFact]
+    [Trait("Speed", "Slow")]
     public void Every_obstacle_stands_out_from_its_surroundings_in_a_rendered_run()
     {
         var folder = Directory.CreateTempSubdirectory("yardrunner-obstacles-");

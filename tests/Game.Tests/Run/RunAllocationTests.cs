@@ -11,6 +11,7 @@ public class RunAllocationTests
     /// with a stumble or a crash is not steady running: the count starts again after it.
     /// </summary>
     [Fact]
+    [Trait("Speed", "Slow")]
     public void Steady_running_frames_allocate_nothing()
     {
         using var game = new RealGame(seed: 5, autoplay: true);

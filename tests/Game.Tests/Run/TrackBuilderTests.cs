@@ -183,6 +183,7 @@ public class TrackBuilderTests
     }
 
     [Fact]
+    [Trait("Speed", "Slow")]
     public void Half_an_hour_of_running_stays_in_range_and_flat()
     {
         using var f = new TrackFixture();

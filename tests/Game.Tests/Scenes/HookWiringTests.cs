@@ -3,8 +3,9 @@ using System.Reflection;
 namespace Yardrunner.Game.Tests.Wiring;
 
 /// <summary>
-/// Boots the game as the executable does and checks every public static delegate hook of the engine and the
-/// game: each must be set to something that does something. A hook whose own default is the real
+/// Boots the game as the executable does, once with the widget menus and once with the view windows
+/// ("--views"), and checks every public static delegate hook of the engine and the game: each must be set to
+/// something that does something; so must every member of the front-end contract in the front-end booted. A hook whose own default is the real
 /// behaviour here is listed below with the reason; a hook another change is about to wire is listed as
 /// pending. Both lists are checked too: an entry whose hook is now wired elsewhere must go.
 /// </summary>
@@ -56,7 +57,12 @@ public sealed class HookWiringTests
         ["CollectionServices.ShowUnlockAnimationForHoverboard"] = "asks the scene's screen controller directly",
         ["CollectionServices.PlaySound"] = "plays through the widgets' sound hook, which the game wires",
         ["CollectionServices.SystemLanguageIsKorean"] = "reads the system's language",
-        ["HoverboardRendering.TrickSoundBinder"] = "the runner's sound player binds the board clips' sounds from its own table",
+    };
+
+    /// <summary>Events of the widget screens that only their own screens listen to: with the view windows nobody does.</summary>
+    private static readonly Dictionary<string, string> WidgetScreensOnly = new()
+    {
+        ["FrontScreen.tweensHaveFinishedAnimating"] = "the widget front screen's own announcement to the widget popups that wait for it",
     };
 
     /// <summary>Hooks that changes in progress wire; the change that wires one takes its line out.</summary>
@@ -64,11 +70,25 @@ public sealed class HookWiringTests
     {
     };
 
-    [Fact]
-    public void Every_hook_of_the_booted_game_does_something()
+    /// <summary>
+    /// Members of a front-end that rightly do nothing in that front-end, one line each, with the reason. Every
+    /// other member of the front-end contract must do something in both.
+    /// </summary>
+    private static readonly Dictionary<string, string> FrontEndNothings = new()
     {
-        using var game = new PristineGame();
+        ["ViewsRunFrontEnd.ShowMainMenu"] = "the menu bar shows itself whenever the game waits in its menu",
+        ["ViewsRunFrontEnd.ShowPauseButton"] = "after a revive the save-me window shows the whole gameplay window again, its pause button with it",
+    };
+
+    [Theory]
+    [InlineData(false, "ScreensRunFrontEnd")]
+    [InlineData(true, "ViewsRunFrontEnd")]
+    public void Every_hook_of_the_booted_game_does_something(bool views, string frontEndName)
+    {
+        using var game = new PristineGame(views: views);
         Assert.True(game.StepToFrontScreen(), "the game never reached the front screen");
+        var frontEnd = game.CurrentFrontEnd;
+        Assert.Equal(frontEndName, frontEnd?.GetType().Name);
         // The same assemblies, fresh and not booted: their hooks hold the declared defaults.
         using var unbooted = new PristineGame(boot: false);
         var defaults = Hooks(unbooted.Engine).Concat(Hooks(unbooted.Game)).ToDictionary(h => h.Name, h => h.Read());
@@ -87,12 +107,27 @@ public sealed class HookWiringTests
             {
                 if (state == HookState.Wired) faults.Add(hook.Name + " is wired now: take it off the list of real defaults");
             }
+            else if (state == HookState.Unset && views && WidgetScreensOnly.ContainsKey(hook.Name)) { }
             else if (state == HookState.Unset) faults.Add(hook.Name + " is set by nothing");
             else if (state == HookState.DoesNothing) faults.Add(hook.Name + " does nothing");
             else if (state == HookState.AtDefault) faults.Add(hook.Name + " keeps its own default: wire it in GameHooks, or list it with the reason its default is the real thing");
         }
-        foreach (var listed in RealDefaults.Keys.Concat(Pending.Keys))
+        foreach (var listed in RealDefaults.Keys.Concat(Pending.Keys).Concat(WidgetScreensOnly.Keys))
             if (!names.Contains(listed)) faults.Add(listed + " is listed but no such hook exists");
+
+        // The front-end the game talks to does all that its contract asks.
+        var contract = game.Game.GetType("Yardrunner.Game.Run.IRunFrontEnd", true)!;
+        var map = frontEnd!.GetType().GetInterfaceMap(contract);
+        foreach (var method in map.TargetMethods)
+        {
+            var name = frontEndName + "." + method.Name.Replace("get_", "");
+            bool nothing = DoesNothing(method);
+            if (FrontEndNothings.ContainsKey(name))
+            {
+                if (!nothing) faults.Add(name + " does something now: take it off the list of front-end members that do nothing");
+            }
+            else if (nothing) faults.Add(name + " does nothing: the " + (views ? "view windows" : "widget screens") + " leave that part of the front-end unset");
+        }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 

@@ -28,12 +28,17 @@ internal sealed class PristineGame : IDisposable
     public Assembly Engine { get; }
     public Assembly Game { get; }
 
-    /// <summary>Loads the assemblies afresh; boots the game unless <paramref name="boot"/> is false (then every static keeps its declared default).</summary>
-    public PristineGame(bool boot = true)
+    /// <summary>
+    /// Loads the assemblies afresh; boots the game unless <paramref name="boot"/> is false (then every static keeps
+    /// its declared default), with the view windows in place of the widget menus when <paramref name="views"/> is set
+    /// (the "--views" option).
+    /// </summary>
+    public PristineGame(bool boot = true, bool views = false)
     {
         Engine = context.LoadFromAssemblyName(new AssemblyName("Yardrunner.Engine"));
         Game = context.LoadFromAssemblyName(new AssemblyName("Yardrunner.Game"));
         if (!boot) return;
+        if (views) Game.GetType("Yardrunner.Game.Views.ViewFrontEnd", true)!.GetField("Enabled")!.SetValue(null, true);
         Directory.CreateDirectory(dataFolder);
         Static(Engine, "Yardrunner.Engine.Log", "ConsoleEnabled", false);
         Call(Engine, "Yardrunner.Engine.AppFolder", "Override", dataFolder);
@@ -46,15 +51,17 @@ internal sealed class PristineGame : IDisposable
         Call(Game, "Yardrunner.Game.Scenes.GameBoot", "Start", null, false, false, null);
     }
 
-    /// <summary>Steps until the screen controller shows the front screen (through the loading chain).</summary>
+    /// <summary>Steps until the front-end in the scene shows its front screen (through the loading chain).</summary>
     public bool StepToFrontScreen(int maxFrames = 900)
     {
-        var controller = Game.GetType("Yardrunner.Game.Menu.UIScreenController", true)!;
-        var instance = controller.GetProperty("Instance", BindingFlags.Public | BindingFlags.Static)!;
-        var top = controller.GetMethod("GetTopScreenName")!;
-        bool AtFront() => instance.GetValue(null) is { } c && (string?)top.Invoke(c, null) == "FrontUI";
+        bool AtFront() => CurrentFrontEnd is { } frontEnd
+            && (string?)frontEnd.GetType().GetProperty("TopScreenName")!.GetValue(frontEnd) == "FrontUI";
         return (bool)stepUntil!.Invoke(host, new object[] { (Func<bool>)AtFront, maxFrames })!;
     }
+
+    /// <summary>The front-end the game talks to now (the first registered one present in the scene), or null.</summary>
+    public object? CurrentFrontEnd =>
+        Game.GetType("Yardrunner.Game.Run.RunFrontEnd", true)!.GetProperty("Current", BindingFlags.Public | BindingFlags.Static)!.GetValue(null);
 
     public static object? Call(Assembly assembly, string type, string method, params object?[] args) =>
         assembly.GetType(type, true)!.GetMethod(method, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, args);

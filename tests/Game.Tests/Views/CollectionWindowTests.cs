@@ -12,17 +12,7 @@ namespace Yardrunner.Game.Tests.Views;
 /// <summary>The character and board windows, the game-over window and the missions window of the view scene.</summary>
 public class CollectionWindowTests
 {
-    /// <summary>A click at the middle of a canvas rectangle, through the pointer, as a player makes it.</summary>
-    private static void Click(ViewFixture f, RectTransform target)
-    {
-        var canvas = f.View.GameObject.GetComponent<Canvas>()!;
-        var r = canvas.ToScreen(target.CanvasRect);
-        var at = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        Input.SetPointer(at, true);
-        f.Run.Host.Step(1);
-        Input.SetPointer(at, false);
-        f.Run.Host.Step(2);
-    }
+    private static void Click(ViewFixture f, RectTransform target) => f.Click(target);
 
     private static RectTransform BarButton(ViewFixture f, string name) =>
         f.Bar.buttonRow!.Transform.Find(name)!.GameObject.GetComponent<RectTransform>()!;

@@ -22,6 +22,35 @@ internal sealed class ViewFixture : IDisposable
     public ViewMenuBar Bar => View.GameObject.GetComponentInChildren<ViewMenuBar>(includeInactive: true)!;
     public T Window<T>(string name) where T : Component => View.Transform.Find(name)!.GameObject.GetComponent<T>()!;
 
+    /// <summary>A click at the middle of a canvas rectangle, through the pointer, as a player makes it.</summary>
+    public void Click(RectTransform target)
+    {
+        var canvas = View.GameObject.GetComponent<Canvas>()!;
+        var r = canvas.ToScreen(target.CanvasRect);
+        var at = new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        Engine.Input.Input.SetPointer(at, true);
+        Run.Host.Step(1);
+        Engine.Input.Input.SetPointer(at, false);
+        Run.Host.Step(2);
+    }
+
+    /// <summary>Clicks the object at that path below <paramref name="root"/> (or the front-end's root).</summary>
+    public void Click(string path, Transform? root = null)
+    {
+        var target = (root ?? View.Transform).Find(path);
+        Assert.True(target != null, "nothing at " + path);
+        Assert.True(target!.GameObject.ActiveInHierarchy, path + " is not shown");
+        Click(target.GameObject.GetComponent<RectTransform>()!);
+    }
+
+    /// <summary>Clicks a button of the menu bar's row ("Upgrades", "Runners", …) and lets the window open.</summary>
+    public void ClickBar(string button)
+    {
+        Run.Host.Step(2);
+        Click(button, Bar.buttonRow!.Transform);
+        Run.Host.Step(1);
+    }
+
     public void StartRunning()
     {
         Bar.StartRun();

@@ -46,13 +46,15 @@ public sealed class AudioStateLoop : Component
     public AudioSource unlockSource = null!;
     public AudioSource reviveSource = null!;
 
-    private Routine? duck;
+    private RoutineHandle duck;
+    private float duckRise, duckSilence;
+    private KeptSequence? ducking;
     private bool inRun = true; // before the first run the music keeps the in-run volume
 
     /// <summary>The volume the music rests at in the current state (a duck rises back to it).</summary>
     public float StateVolume => inRun ? ingameMusicVolume : menuMusicVolume;
 
-    public bool IsDucking => duck != null && !duck.IsDone;
+    public bool IsDucking => duck.IsRunning;
 
     private bool setUp;
 
@@ -150,35 +152,47 @@ public sealed class AudioStateLoop : Component
     public void PlayUnlockSound() { SetUp(); PlayStinger(unlockSource, fadeUpTime, pauseTime); }
     public void PlayReviveSound() { SetUp(); PlayStinger(reviveSource, reviveFadeUpTime, revivePauseTime); }
 
-    // A new stinger takes over a running duck: it falls from wherever the music is now.
+    // A new stinger takes over a running duck: it falls from wherever the music is now. The duck is one kept
+    // routine begun again by each stinger, so a revive in a run makes no garbage.
     private void PlayStinger(AudioSource source, float rise, float silence)
     {
         source.Play();
-        if (duck != null) StopCoroutine(duck);
-        duck = StartCoroutine(Duck(rise, silence));
+        duckRise = rise;
+        duckSilence = silence;
+        duck.Stop();
+        duck = StartPooledCoroutine((ducking ??= new KeptSequence(Duck)).Begin());
     }
 
-    private IEnumerator Duck(float rise, float silence)
+    private IEnumerator Duck(KeptSequence kept)
     {
+    top:
+        kept.Consume();
         float start = musicVolume;
         for (float t = 0f; t < 1f; t += Time.DeltaTime / MathF.Max(fadeDownTime, 1e-4f))
         {
             musicVolume = start * (1f - t);
             ApplyMusicVolume();
             yield return null;
+            if (kept.Restarted) goto top;
         }
         musicVolume = 0f;
         ApplyMusicVolume();
-        yield return new WaitForSeconds(silence);
-        for (float t = 0f; t < 1f; t += Time.DeltaTime / MathF.Max(rise, 1e-4f))
+        for (float quietUntil = Time.GameTime + duckSilence; Time.GameTime < quietUntil;)
+        {
+            yield return null;
+            if (kept.Restarted) goto top;
+        }
+        for (float t = 0f; t < 1f; t += Time.DeltaTime / MathF.Max(duckRise, 1e-4f))
         {
             musicVolume = t * StateVolume;
             ApplyMusicVolume();
             yield return null;
+            if (kept.Restarted) goto top;
         }
         musicVolume = StateVolume;
         ApplyMusicVolume();
-        duck = null;
+        do yield return KeptSequence.Ended; while (!kept.Restarted);
+        goto top;
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -1,4 +1,5 @@
 using Yardrunner.Engine;
+using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Menu;
@@ -29,4 +30,14 @@ public sealed class ScreensRunFrontEnd : IRunFrontEnd
         if (top != null && controller!.GetScreenFromCache(top) is IngameScreen ingame) ingame.SetPauseButtonVisibility(true);
         else Log.Error("IngameScreen == NULL");
     }
+
+    public void QueueSlideIn(SlideInType type, string payload) => UIScreenController.Instance?.QueueSlideIn(type, payload);
+
+    public void QueueMysteryBox() => UIScreenController.Instance?.QueueMysteryBox();
+
+    public void ShowCoinReward(int coins) => UIScreenController.Instance?.ShowCoinReward(coins);
+
+    public string? TopScreenName => UIScreenController.Instance?.GetTopScreenName();
+
+    public void OpenURL(string url) => Application.OpenUrl(url);
 }

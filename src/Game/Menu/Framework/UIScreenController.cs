@@ -83,7 +83,6 @@ public partial class UIScreenController : Component
         PlayerInfo.Instance.OnPickedUpLetter += OnLetterPickedUp;
         PlayerInfo.Instance.OnTokenCollected += OnTokenPickUp;
         if (mainCamera == null) mainCamera = Camera.Main;
-        ConnectHooks();
     }
 
     protected override void Start()
@@ -153,32 +152,11 @@ public partial class UIScreenController : Component
         MissionsManager.Instance.onMissionSetComplete -= OnMissionSetCompleted;
         PlayerInfo.Instance.OnPickedUpLetter -= OnLetterPickedUp;
         PlayerInfo.Instance.OnTokenCollected -= OnTokenPickUp;
-        DisconnectHooks();
         if (instance == this) instance = null;
     }
 
-    /// <summary>Points the run's and the profile's calls into the menus at this controller.</summary>
-    private void ConnectHooks()
-    {
-        ProgressHooks.QueueSlideIn = QueueProgressSlideIn;
-        ProgressHooks.QueueMysteryBox = QueueMysteryBox;
-        ProgressHooks.ShowCoinReward = ShowCoinReward;
-        ProgressHooks.TopScreenName = GetTopScreenName;
-        ProgressHooks.OpenURL = url => Application.OpenUrl(url);
-    }
-
-    private void DisconnectHooks()
-    {
-        ProgressHooks.QueueSlideIn = null;
-        ProgressHooks.QueueMysteryBox = null;
-        ProgressHooks.ShowCoinReward = null;
-        ProgressHooks.TopScreenName = null;
-        ProgressHooks.OpenURL = null;
-    }
-
-    private void QueueProgressSlideIn(Profile.SlideInType type, string payload) => QueueSlideIn(type, payload);
-
-    private void ShowCoinReward(int coins) => coinReward?.NewCoinAmount(coins);
+    /// <summary>The coin amount the next daily-word coin banner shows.</summary>
+    public void ShowCoinReward(int coins) => coinReward?.NewCoinAmount(coins);
 
     private void RaiseChangedScreen(string? name)
     {

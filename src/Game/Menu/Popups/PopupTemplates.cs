@@ -37,15 +37,15 @@ public static class PopupTemplates
         // the row and its lines keep below it.
         RewardTemplates.Add(Path + UIScreens.TUTORIAL_DOUBLE_COINS, root =>
         {
-            const float scale = Shop.ShopTemplates.DoubleCoinsOfferScale;
-            var popup = BuildTutorial<TutorialDoubleCoinsPopup>(root, false, 2f + Shop.ShopTemplates.RowWidth * scale / 2f, -14f);
+            const float scale = ShopParts.DoubleCoinsOfferScale;
+            var popup = BuildTutorial<TutorialDoubleCoinsPopup>(root, false, 2f + ShopParts.RowWidth * scale / 2f, -14f);
             popup.doubleCoinsPrefab = DoubleCoinsButton;
             popup.doubleCoinsScale = scale;
         });
     }
 
     /// <summary>The double-coins product button the double-coins hint offers (the upgrade shop's row).</summary>
-    public const string DoubleCoinsButton = Yardrunner.Game.Shop.ShopTemplates.DoubleCoinsRow;
+    public const string DoubleCoinsButton = ShopParts.DoubleCoinsRow;
 
     // Shared pieces ----------------------------------------------------------------------------------
 

@@ -21,13 +21,13 @@ public sealed class CharacterModelPreview : Component, IMenuCharacterModel
 
     public void HideAllPowerups() => Model?.HideAllPowerups();
 
-    public void StartIdleAnimations(UIModelController.ModelScreen screen)
+    public void StartIdleAnimations(ModelScreen screen)
     {
-        if (screen == UIModelController.ModelScreen.Popup) Model?.StartIdlePopupAnimations();
+        if (screen == ModelScreen.Popup) Model?.StartIdlePopupAnimations();
         else Model?.StartIdleAnimations(screen);
     }
 
-    public void StartEyeAnimations(UIModelController.ModelScreen screen) => Model?.StartEyeAnimations(screen);
+    public void StartEyeAnimations(ModelScreen screen) => Model?.StartEyeAnimations(screen);
     public void StopIdleAnimations() => Model?.StopIdleAnimations();
 
     public void PauseIdleAnimations(bool pause)

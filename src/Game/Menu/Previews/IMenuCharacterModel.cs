@@ -1,4 +1,5 @@
 using Yardrunner.Engine;
+using Yardrunner.Game.Presentation;
 
 namespace Yardrunner.Game.Menu;
 
@@ -11,8 +12,8 @@ public interface IMenuCharacterModel
     int ShownOutfit { get; }
     void ChangeCharacterModel(string modelName, int customizedVersion);
     void HideAllPowerups();
-    void StartIdleAnimations(UIModelController.ModelScreen screen);
-    void StartEyeAnimations(UIModelController.ModelScreen screen);
+    void StartIdleAnimations(ModelScreen screen);
+    void StartEyeAnimations(ModelScreen screen);
     void StopIdleAnimations();
     /// <summary>Holds (true) or lets go on (false) the idle loop while a popup is up.</summary>
     void PauseIdleAnimations(bool pause);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
+using Yardrunner.Game.Presentation;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Profile;
@@ -76,7 +77,7 @@ public partial class MysteryBoxPopup
 
     public void ShowModel(Characters.CharacterType character, int outfitIndex) => UIModelController.Instance?.ActivateMysteryBoxModel(character, outfitIndex);
 
-    public void ShowBackgroundWithStripes(Hoverboards.BoardType? board, UIModelController.ModelScreen screen) =>
+    public void ShowBackgroundWithStripes(Hoverboards.BoardType? board, ModelScreen screen) =>
         UIModelController.Instance?.ActivateMysteryBoxModelWithStripes(board, screen);
 
     public void HideModel() => UIModelController.Instance?.DeactivateMysteryBoxModel();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
+using Yardrunner.Game.Presentation;
 using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
@@ -36,12 +37,12 @@ public partial class MysteryBoxPopup
         {
             case RewardOrigin.NewHighScore:
                 if (_currentBragCelebrationHandler == null || _currentBragCelebrationHandler.state == BragCelebrationHandler.State.BeatenOnlySelf)
-                    ShowBackgroundWithStripes(null, UIModelController.ModelScreen.BragCelebration);
+                    ShowBackgroundWithStripes(null, ModelScreen.BragCelebration);
                 else UIModelController.Instance?.SetDiscoLightBackground();
                 audioStateLoop?.PlayUnlockSound();
                 break;
             case RewardOrigin.BoardUnlock:
-                ShowBackgroundWithStripes(reward.boardType, UIModelController.ModelScreen.MysteryBoxBoard);
+                ShowBackgroundWithStripes(reward.boardType, ModelScreen.MysteryBoxBoard);
                 audioStateLoop?.PlayUnlockSound();
                 break;
             case RewardOrigin.CharacterUnlock:

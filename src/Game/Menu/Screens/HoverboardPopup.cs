@@ -21,7 +21,7 @@ public class HoverboardPopup : UIScreen
     {
         base.Init();
         // The coin box opens the coin shop at once; this popup comes back when the shop closes.
-        RouteCoinbox<Shop.ForceCoinScreenButton>(InitializeCoinbox(outline, true, true, true, 0f, 0f, 0f));
+        ShopParts.RouteCoinboxToCoinShop?.Invoke(InitializeCoinbox(outline, true, true, true, 0f, 0f, 0f));
     }
 
     protected override void OnEnable() => MenuServices.ShowRandomInterstitial();

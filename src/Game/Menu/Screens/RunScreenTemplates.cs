@@ -75,7 +75,7 @@ public static class RunScreenTemplates
         // The score to beat, sliding in from the right edge.
         var ghost = WidgetTools.AddChild(topRight, "ScoreToBeat");
         ghost.Transform.LocalPosition = new Vector3(-36, -6, 0); // waiting 80 to the right, it lies wholly past the edge
-        Yardrunner.Game.Shop.FriendGhostHelper.Build(ghost);
+        ShopParts.BuildScoreToBeat?.Invoke(ghost);
 
         var topLeft = K.Anchor(root, "TopLeft", UIAnchor.Side.TopLeft, HudScale);
         var pause = K.Button(topLeft, "PauseButton", new Vector2(22, -21), new Vector2(30, 30), K.BoxFill, "", 0f, "pause");
@@ -369,7 +369,7 @@ public static class RunScreenTemplates
 
         // The count-up's ticks play from the screen's own object.
         GameSounds.DressScoreCounter(root.AddComponent<ScoreCounterSoundPlayer>());
-        Yardrunner.Game.Shop.SocialTemplates.BuildGameOverFriends(K.Anchor(root, "Right", UIAnchor.Side.Right), screen);
+        ShopParts.BuildGameOverFriends?.Invoke(K.Anchor(root, "Right", UIAnchor.Side.Right), screen);
     }
 
     // Front --------------------------------------------------------------------------------------------------
@@ -407,13 +407,12 @@ public static class RunScreenTemplates
         {
             b.AddComponent<FrontscreenMenuButton>().relevantmenu = FrontscreenMenuButton.MenuType.MeMenu;
             // The FREE/GIFT sticker while a free outfit waits.
-            var gift = b.AddComponent<Yardrunner.Game.Shop.GiftBreadCharacters>();
-            gift.isFrontpage = true;
-            gift.sticker = K.Sprite(b, "circle", new Vector2(62, 18), new Vector2(40, 40), Color.White, Pivot.Center, "GiftSticker");
-            gift.sticker.Depth += 4;
-            gift.topLabel = screen.meTopLabel = K.PlainLabel(b, "", 11f, new Vector2(62, 25), Color.White, Pivot.Center, "GiftTop");
-            gift.bottomLabel = screen.meBottomLabel = K.PlainLabel(b, "", 11f, new Vector2(62, 12), Color.White, Pivot.Center, "GiftBottom");
-            gift.topLabel.Depth = gift.bottomLabel.Depth = gift.sticker.Depth + 1;
+            var sticker = K.Sprite(b, "circle", new Vector2(62, 18), new Vector2(40, 40), Color.White, Pivot.Center, "GiftSticker");
+            sticker.Depth += 4;
+            var top = screen.meTopLabel = K.PlainLabel(b, "", 11f, new Vector2(62, 25), Color.White, Pivot.Center, "GiftTop");
+            var bottom = screen.meBottomLabel = K.PlainLabel(b, "", 11f, new Vector2(62, 12), Color.White, Pivot.Center, "GiftBottom");
+            top.Depth = bottom.Depth = sticker.Depth + 1;
+            ShopParts.AddFreeOutfitSticker?.Invoke(b, sticker, top, bottom);
         }));
         me!.Text = K.Text(StringID.ME_FOOTER_CHARACTERS);
         tweened.Add(MenuButton(left, "ShopButton", new Vector2(90, -80), K.Secondary, "coin", out var shop, b =>
@@ -577,8 +576,7 @@ public static class RunScreenTemplates
         popup.hoverboardDescription1.LineWidth = popup.hoverboardDescription2.LineWidth = 290f;
         var price = K.Button(centre, "BuyButton", new Vector2(0, -100), new Vector2(200, 50), K.Play, "", 20f, "coin");
         popup.hoverboardButtonPriceLabel = CaptionOf(price, 20f);
-        var buy = price.AddComponent<Yardrunner.Game.Shop.BuyHoverboardButton>();
-        buy.priceLabel = popup.hoverboardButtonPriceLabel;
+        ShopParts.AddHoverboardBuyButton?.Invoke(price, popup.hoverboardButtonPriceLabel);
         // How many boards the player holds, on the board picture: a bought board counts up with a blink and a "+1".
         var holder = WidgetTools.AddChild(centre, "AmountBadge");
         holder.Transform.LocalPosition = new Vector3(-116, 8, 0);

@@ -48,6 +48,12 @@ public static class GameSounds
         loop.reviveSound = SoundBank.Revive;
         loop.reviveVolume = 0.8f;
 
+        // The celebration backdrop's sound: a shimmer that spins up like a record as a reveal shows, with a
+        // sparkle on top, and spins down as it goes.
+        var turnTable = new GameObject("CelebrationTurnTable", go.Transform).AddComponent<TurnTableLoopPlayer>();
+        turnTable.audioLoopInfo.clips = new[] { SoundBank.CelebrationSpin };
+        turnTable.audioRewardInfo = Record(SoundBank.CelebrationReveal, 0.5f, 0.6f, 0.98f, 1.02f);
+
         var ambience = new GameObject("DynamicBgMusic").AddComponent<DynamicBgMusic>();
         ambience.masterClip = SoundBank.AmbienceBed;
         ambience.audioClips = SoundBank.AmbienceLayers;
@@ -108,6 +114,23 @@ public static class GameSounds
         Set(audio.PowerupSound, SoundBank.PowerUp, 0.5f, 0.6f, 1f, 1f);
         Set(audio.PowerdownSound, SoundBank.PowerDown, 0.5f, 0.6f, 1f, 1f);
         audio.audioStateLoop = music;
+    }
+
+    /// <summary>
+    /// The power-ups' own sounds: the timed ones sound their end when their time runs out; the board
+    /// sounds as it starts, as it breaks under a crash and as the ride runs out.
+    /// </summary>
+    public static void DressPowerups(CoinMagnet? magnet, DoubleScoreMultiplier? doubleScore, SuperSneakers? sneakers, Hoverboard? board)
+    {
+        if (magnet != null) magnet.powerDownSound = Record(SoundBank.MagnetPowerDown, 0.5f, 0.6f, 1f, 1f);
+        if (doubleScore != null) doubleScore.powerDownSound = Record(SoundBank.DoubleScorePowerDown, 0.5f, 0.6f, 1f, 1f);
+        if (sneakers != null) sneakers.powerDownSound = Record(SoundBank.SneakersPowerDown, 0.5f, 0.6f, 1f, 1f);
+        if (board != null)
+        {
+            board.StartSound = Record(SoundBank.BoardStart, 0.5f, 0.6f, 0.95f, 1.05f);
+            board.CrashSound = Record(SoundBank.BoardCrash, 0.65f, 0.75f, 0.95f, 1.05f);
+            board.powerDownSound = Record(SoundBank.BoardPowerDown, 0.5f, 0.6f, 1f, 1f);
+        }
     }
 
     /// <summary>The coin and power-up pickup sounds of the runner's pickup effects.</summary>

@@ -221,6 +221,56 @@ public static partial class SoundBank
     public static AudioClip PowerUp => Get("powerup", () => Arpeggio(new[] { Hz(72), Hz(76), Hz(79), Hz(84) }, 0.07f, 0.25f, Waveform.Triangle, 0.45f));
     public static AudioClip PowerDown => Get("powerdown", () => Arpeggio(new[] { Hz(84), Hz(79), Hz(76), Hz(72) }, 0.08f, 0.25f, Waveform.Triangle, 0.4f));
 
+    // Timed power-ups running out: each winds down in its own voice.
+
+    /// <summary>The magnet's hum sagging an octave and dying away.</summary>
+    public static AudioClip MagnetPowerDown => Get("magnet_powerdown", () => new SoundSketch(0.7f)
+        .Tone(0f, 0.7f, 220f, 82f, Waveform.Triangle, 0.5f, 0.004f, 0.3f, 9f, 0.03f)
+        .Tone(0f, 0.6f, 440f, 165f, Waveform.Sine, 0.25f, 0.004f, 0.25f)
+        .Noise(0f, 0.12f, 0.2f, 6000f, 2000f, 0.001f, 0.05f, 111)
+        .Normalize(0.45f).ToClip(""));
+
+    /// <summary>Two falling bell notes: the doubled score is single again.</summary>
+    public static AudioClip DoubleScorePowerDown => Get("doublescore_powerdown", () => new SoundSketch(0.6f)
+        .Bell(0f, 0.35f, Hz(83), 0.4f, 0.14f)
+        .Bell(0.14f, 0.46f, Hz(76), 0.4f, 0.2f)
+        .Tone(0.14f, 0.46f, Hz(64), Hz(64), Waveform.Triangle, 0.15f, 0.004f, 0.2f)
+        .Normalize(0.42f).ToClip(""));
+
+    /// <summary>A spring letting go: a boing that drops in pitch as it slows.</summary>
+    public static AudioClip SneakersPowerDown => Get("sneakers_powerdown", () => new SoundSketch(0.55f)
+        .Tone(0f, 0.55f, 620f, 180f, Waveform.Sine, 0.5f, 0.003f, 0.25f, 14f, 0.06f)
+        .Tone(0f, 0.3f, 1240f, 360f, Waveform.Triangle, 0.12f, 0.003f, 0.12f)
+        .Normalize(0.42f).ToClip(""));
+
+    // The hoverboard ----------------------------------------------------------------------------------
+
+    /// <summary>The board coming alive under the feet: a rising hover whine over a soft whoosh.</summary>
+    public static AudioClip BoardStart => Get("board_start", () => new SoundSketch(0.6f)
+        .Tone(0f, 0.6f, 140f, 560f, Waveform.Saw, 0.22f, 0.02f, 0.2f, 11f, 0.02f)
+        .Tone(0f, 0.6f, 280f, 1120f, Waveform.Sine, 0.3f, 0.02f, 0.2f)
+        .Noise(0f, 0.5f, 0.5f, 5000f, 600f, 0.08f, 0.2f, 112)
+        .Normalize(0.48f).ToClip(""));
+
+    /// <summary>The board breaking: a hard crack, the deck splintering and a dull thump.</summary>
+    public static AudioClip BoardCrash => Get("board_crash", () =>
+    {
+        var s = new SoundSketch(0.8f)
+            .Noise(0f, 0.06f, 1f, 9000f, 1200f, 0.0005f, 0.02f, 113)
+            .Tone(0f, 0.35f, 110f, 45f, Waveform.Sine, 0.9f, 0.001f, 0.12f)
+            .Noise(0f, 0.8f, 0.45f, 3000f, 300f, 0.002f, 0.3f, 114);
+        for (int i = 0; i < 5; i++) s.Noise(0.05f + i * 0.07f, 0.04f, 0.5f - i * 0.07f, 7000f, 1500f, 0.0005f, 0.015f, 115 + i);
+        s.Bell(0.01f, 0.5f, 520f, 0.2f, 0.12f);
+        return s.Normalize(0.55f).ToClip("");
+    });
+
+    /// <summary>The ride running out: the hover whine winding down to nothing.</summary>
+    public static AudioClip BoardPowerDown => Get("board_powerdown", () => new SoundSketch(0.7f)
+        .Tone(0f, 0.7f, 560f, 120f, Waveform.Saw, 0.2f, 0.005f, 0.3f)
+        .Tone(0f, 0.7f, 1120f, 240f, Waveform.Sine, 0.25f, 0.005f, 0.3f)
+        .Noise(0f, 0.4f, 0.3f, 3000f, 400f, 0.01f, 0.25f, 120)
+        .Normalize(0.45f).ToClip(""));
+
     /// <summary>One bright chime at pitch 1; the coin ladder raises it a semitone per airborne coin.</summary>
     public static AudioClip Coin => Get("coin", () => new SoundSketch(0.3f)
         .Bell(0f, 0.3f, Hz(79), 0.6f, 0.1f)
@@ -264,6 +314,9 @@ public static partial class SoundBank
     public static AudioClip MysteryBoxOpen => Get("mysterybox_open", () => Fanfare(new[] { 72, 76, 79, 84 }, 0.09f, 1.2f, new[] { 72, 76, 79 }, 0.55f, 91));
     public static AudioClip Unlock => Get("unlock", () => Fanfare(new[] { 67, 72, 76, 79, 84, 88 }, 0.1f, 1.6f, new[] { 72, 76, 79, 84 }, 0.6f, 92));
 
+    /// <summary>The sparkle that greets a celebrated model.</summary>
+    public static AudioClip CelebrationReveal => Get("celebration_reveal", () => Fanfare(new[] { 76, 79, 83, 88 }, 0.06f, 0.7f, new[] { 76, 83, 88 }, 0.5f, 94));
+
     public static AudioClip Revive => Get("revive", () =>
     {
         var s = new SoundSketch(1.6f);
@@ -280,6 +333,24 @@ public static partial class SoundBank
         .Noise(0f, 2.6f, 1f, 700f, 45f, 0f, 0f, 101)
         .Noise(0f, 2.6f, 0.25f, 5000f, 1500f, 0f, 0f, 102, 9f, 0.4f)
         .Normalize(0.55f).ToSeamlessLoop("", 2f));
+
+    /// <summary>A disco shimmer behind a celebrated model: a pulsing major chord with a hi-hat on every beat; whole cycles in the loop.</summary>
+    public static AudioClip CelebrationSpin => Get("celebration_spin", () =>
+    {
+        const float seconds = 2f;
+        var s = new SoundSketch(seconds, wrap: true);
+        float[] chord = { 220f, 277.18f, 329.63f, 440f };
+        for (int i = 0; i < s.Data.Length; i++)
+        {
+            float t = i / (float)s.Rate;
+            float pulse = 0.6f + 0.4f * MathF.Sin(2f * MathF.PI * 4f * t);
+            float v = 0f;
+            for (int k = 0; k < chord.Length; k++) v += MathF.Sin(2f * MathF.PI * MathF.Round(chord[k] * seconds) / seconds * t) / (k + 1.5f);
+            s.Data[i] = pulse * v;
+        }
+        for (int beat = 0; beat < 8; beat++) s.Noise(beat * 0.25f, 0.06f, 0.5f, 9900f, 6000f, 0.001f, 0.04f, 130 + beat);
+        return s.Normalize(0.4f).ToClip("");
+    });
 
     /// <summary>An electric hum whose every partial and wobble completes whole cycles in the loop.</summary>
     public static AudioClip MagnetLoop => Get("magnet_loop", () =>

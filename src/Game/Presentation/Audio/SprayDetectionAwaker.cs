@@ -1,5 +1,5 @@
 using Yardrunner.Engine;
-using Yardrunner.Game.Menu;
+using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Presentation;
 
@@ -8,19 +8,18 @@ public sealed class SprayDetectionAwaker : Component
 {
     public const string FrontScreen = "FrontUI";
     public RunnerAnimPlayer? runnerAnimPlayer;
-    private UIScreenController? listened;
+    private Action<string>? listening;
 
     protected override void Start()
     {
         runnerAnimPlayer ??= FindObjectOfType<RunnerAnimPlayer>();
-        listened = UIScreenController.Instance;
-        if (listened != null) listened.OnChangedScreen += CheckScreen;
+        ProgressHooks.OnChangedScreen += listening ??= CheckScreen;
     }
 
     protected override void OnDestroy()
     {
-        if (listened != null) listened.OnChangedScreen -= CheckScreen;
-        listened = null;
+        if (listening != null) ProgressHooks.OnChangedScreen -= listening;
+        listening = null;
     }
 
     /// <summary>Receiver of the screen controller's screen-change event.</summary>

@@ -20,10 +20,29 @@ public sealed class CelebrationBackgroundHelper : Component, IUpdate
         set => GameObject.SetActive(value);
     }
 
-    public void Hide() => visible = false;
+    /// <summary>The scene's turntable sound, spun up while the backdrop shows (found in the scene on first use).</summary>
+    public TurnTableLoopPlayer? turnTable;
+    private bool spinning;
+
+    private TurnTableLoopPlayer? TurnTable => turnTable.Alive() ? turnTable : turnTable = FindObjectOfType<TurnTableLoopPlayer>();
+
+    public void Hide()
+    {
+        if (spinning)
+        {
+            spinning = false;
+            TurnTable?.StopLoop();
+        }
+        visible = false;
+    }
 
     public void Show(Quaternion rotation, bool shouldAnimateStripes, bool shouldRotateBackground)
     {
+        if (!spinning)
+        {
+            spinning = true;
+            TurnTable?.StartLoop();
+        }
         if (!GameObject.ActiveSelf) GameObject.SetActive(true);
         if (celebrationCloner != null && celebrationCloner.GameObject.ActiveSelf != shouldAnimateStripes)
             celebrationCloner.GameObject.SetActive(shouldAnimateStripes);

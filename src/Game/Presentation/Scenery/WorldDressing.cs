@@ -132,6 +132,19 @@ public static class WorldDressing
             GameSounds.DressPickups(pickups);
             if (game != null) GameSounds.DressRunner(character, game, music);
         }
+        GameSounds.DressPowerups(Find<CoinMagnet>(), Find<DoubleScoreMultiplier>(), Find<SuperSneakers>(), Find<Hoverboard>());
+        var revive = Find<Revive>();
+        if (revive != null)
+        {
+            revive.audioStateLoop = music;
+            if (character != null) ReviveEffect.Build(revive, character.Transform);
+        }
+        var jetpack = Find<Jetpack>();
+        if (jetpack != null && character != null)
+        {
+            jetpack.ceilingBrickExpolsion = CeilingBurst.Build(character.Transform);
+            BuildFlightShadow(jetpack, character.Transform);
+        }
         // The runner's spray-paint idle is heard on the front screen only.
         music.GameObject.AddComponent<SprayDetectionAwaker>();
     }
@@ -312,7 +325,24 @@ public static class WorldDressing
         snow.Gravity = new Vector3(0.5f, -8f, 0f);
         snow.StartColor = new Color(1f, 1f, 1f, 0.85f);
         snow.Material = new Material("snow", Color.White) { Blend = BlendMode.Alpha, Lit = false, MainTexture = FlashTexture() };
-        go.AddComponent<SnowEffect>().particleSystem = snow;
+        var effect = go.AddComponent<SnowEffect>();
+        effect.particleSystem = snow;
+    }
+
+    /// <summary>
+    /// The runner's shadow on the track during a flight, far below, so the lane it will land in shows: pinned
+    /// to the ground under the runner, shown from take-off to landing (the runner's own shadow goes with it).
+    /// </summary>
+    private static void BuildFlightShadow(Jetpack jetpack, Transform runner)
+    {
+        var go = new GameObject("FlightShadow");
+        go.AddMeshRenderer(Models.PropModels.ShadowDisc, Models.PropModels.ShadowMaterial);
+        go.Transform.LocalScale = new Vector3(1.6f, 1f, 1.6f);
+        var pin = go.AddComponent<PointConstraint>();
+        pin.master = runner;
+        go.SetActive(false);
+        jetpack.OnStart += _ => go.SetActive(true);
+        jetpack.OnStop += () => go.SetActive(false);
     }
 
     private static CharacterPickupParticles BuildPickupEffects(Transform runner)
@@ -321,7 +351,7 @@ public static class WorldDressing
         var go = new GameObject("CharacterPickupParticles", runner);
         go.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
         var pickups = go.AddComponent<CharacterPickupParticles>();
-        pickups.coinHoverHeight = Scenes.TrackPieces.CoinHoverHeight;
+        pickups.coinHoverHeight = Coin.HoverHeight;
         var quad = Quad();
         pickups.CoinEFX = Flash("CoinEFX", go.Transform, quad, new Color(1f, 0.9f, 0.4f), CharacterPickupParticles.coinEfxOffset, pickups.coinEffect);
         pickups.PowerUpEFX = Flash("PowerUpEFX", go.Transform, quad, new Color(0.6f, 0.9f, 1f), new Vector3(0f, 0f, 1.2f), pickups.powerupEffect);
@@ -375,7 +405,8 @@ public static class WorldDressing
 
     private static Texture2D? flashTexture;
 
-    private static Texture2D FlashTexture()
+    /// <summary>A soft round flash with a faint star in it, shared by the sparkles and flashes.</summary>
+    internal static Texture2D FlashTexture()
     {
         if (flashTexture != null) return flashTexture;
         const int size = 32;

@@ -28,7 +28,6 @@ public static class CollectionShowcase
     /// <summary>Builds the stage and opens the screen once the scene is awake; returns the interface root.</summary>
     public static GameObject Build(string screenName)
     {
-        Scenes.MenuScene.RegisterTemplates();
         CollectionTemplates.Register();
         ShaderGlobals.SetColor(ShaderGlobals.SkyTop, new Color(0.32f, 0.58f, 0.92f));
         ShaderGlobals.SetColor(ShaderGlobals.SkyBottom, new Color(0.93f, 0.9f, 0.84f));

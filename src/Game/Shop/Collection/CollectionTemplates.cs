@@ -253,7 +253,7 @@ public static class CollectionTemplates
     private static void BuildCharacterScreen(GameObject root)
     {
         var screen = root.AddComponent<CharacterScreen>();
-        screen.FooterPrefab = Scenes.MenuScene.MeFooter;
+        screen.FooterPrefab = FooterTemplates.Me;
         screen.selectedFooterButton = 1;
         screen.selectSound = Presentation.SoundBank.Select;
         Title(root, StringID.ME_FOOTER_CHARACTERS);
@@ -318,7 +318,7 @@ public static class CollectionTemplates
     private static void BuildBoardScreen(GameObject root)
     {
         var screen = root.AddComponent<BoardScreen>();
-        screen.FooterPrefab = Scenes.MenuScene.MeFooter;
+        screen.FooterPrefab = FooterTemplates.Me;
         screen.selectedFooterButton = 2;
         screen.selectSound = Presentation.SoundBank.Select;
         Title(root, StringID.ME_FOOTER_BOARDS);

@@ -37,7 +37,7 @@ public static class SocialTemplates
     {
         root.Name = name;
         var s = root.AddComponent<OfflineScreen>();
-        var title = ShopTemplates.Card(root, "", true, s, name == ShopNav.FRIENDS_SCREEN_OFFLINE ? 1 : 2, Scenes.MenuScene.FriendsFooter);
+        var title = ShopTemplates.Card(root, "", true, s, name == ShopNav.FRIENDS_SCREEN_OFFLINE ? 1 : 2, FooterTemplates.Friends);
         s.topTitleLabel = title;
         for (int i = 0; i < 3; i++)
         {
@@ -77,7 +77,7 @@ public static class SocialTemplates
     {
         root.Name = name;
         var s = root.AddComponent<T>();
-        var titleLabel = ShopTemplates.Card(root, ShopKit.Text(title), true, s, s is FriendsOnlineScreen ? 1 : 2, Scenes.MenuScene.FriendsFooter);
+        var titleLabel = ShopTemplates.Card(root, ShopKit.Text(title), true, s, s is FriendsOnlineScreen ? 1 : 2, FooterTemplates.Friends);
         if (s is FriendsOnlineScreen)
         {
             // The coin box takes the top's middle: the title moves to the left.

@@ -13,7 +13,7 @@ namespace Yardrunner.Game.Shop;
 /// </summary>
 public static class ShopTemplates
 {
-    public const float RowWidth = 600f;
+    public const float RowWidth = ShopParts.RowWidth;
     public const float RowHeight = 64f;
     public const float OpenRowHeight = 112f;
     public const float ListHeight = 300f;
@@ -25,9 +25,9 @@ public static class ShopTemplates
 
     public const string ConsumableRow = "Prefabs/Shop/ConsumableRow";
     public const string PermanentRow = "Prefabs/Shop/PermanentRow";
-    public const string DoubleCoinsRow = "Prefabs/Shop/DoubleCoinsRow";
+    public const string DoubleCoinsRow = ShopParts.DoubleCoinsRow;
     /// <summary>The double-coins row's size on the double-coins hint's card.</summary>
-    public const float DoubleCoinsOfferScale = 0.55f;
+    public const float DoubleCoinsOfferScale = ShopParts.DoubleCoinsOfferScale;
     public const string CoinRow = "Prefabs/Shop/CoinRow";
     public const string RestoreRow = "Prefabs/Shop/RestoreRow";
     public const string EarnerRow = "Prefabs/Shop/EarnerRow";
@@ -105,7 +105,7 @@ public static class ShopTemplates
         root.Name = ShopNav.TROPHY_SCREEN;
         var screen = root.AddComponent<TrophiesScreen>();
         root.AddComponent<UITrophies>().trophyMedalSmartPrefab = Presentation.WorldDressing.TrophyMedalSmartTemplate;
-        var title = Card(root, "", true, screen, 3, Scenes.MenuScene.MeFooter);
+        var title = Card(root, "", true, screen, 3, FooterTemplates.Me);
         screen.titleLabel = title;
         screen.subtitleLabel = ShopKit.Label(root, "", 15f, new Vector3(0, 150, 0), ShopKit.InkSoft, 4, name: "Subtitle");
         var grid = ShopKit.Child(root, "Grid", new Vector3(-151, 106, 0));
@@ -126,7 +126,7 @@ public static class ShopTemplates
     /// The card of a screen: the shorter one above the section's footer (its button <paramref name="footerButton"/>
     /// marked), or the full one of a popup, which closes by its own back button.
     /// </summary>
-    internal static UILabel Card(GameObject root, string title, bool footer, UIScreen screen, int footerButton, string footerTemplate = Scenes.MenuScene.ShopFooterTemplate)
+    internal static UILabel Card(GameObject root, string title, bool footer, UIScreen screen, int footerButton, string footerTemplate = FooterTemplates.Shop)
     {
         if (!footer) return ShopKit.Card(root, title);
         screen.FooterPrefab = footerTemplate;

@@ -84,6 +84,7 @@ public sealed class MenuFixture : IDisposable
         UIScreens.ResetRememberedScreens();
         RunServices.Reset();
         ProgressHooks.Reset();
+        global::Yardrunner.Game.Scenes.GameHooks.WireFrontEnds(); // the progress calls go to the front-end present again
         data.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using Yardrunner.Engine;
+using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 
@@ -88,7 +89,7 @@ public sealed class PopupAndPreviewTests : IDisposable
     public void A_board_reveal_cycles_its_three_poses()
     {
         var models = UIModelController.Instance!;
-        models.ActivateMysteryBoxModelWithStripes(Hoverboards.BoardType.normal, UIModelController.ModelScreen.MysteryBoxBoard);
+        models.ActivateMysteryBoxModelWithStripes(Hoverboards.BoardType.normal, ModelScreen.MysteryBoxBoard);
         var seen = new List<int>();
         f.Host.StepSeconds(UIModelController.POSE_INTERVAL / 2);
         for (int i = 0; i < 4; i++)

@@ -54,6 +54,7 @@ public sealed class MenuStageFixture : IDisposable
         UIScreens.ResetRememberedScreens();
         RunServices.Reset();
         ProgressHooks.Reset();
+        global::Yardrunner.Game.Scenes.GameHooks.WireFrontEnds(); // the progress calls go to the front-end present again
         Data.Dispose();
         Screen.Width = oldWidth;
         Screen.Height = oldHeight;

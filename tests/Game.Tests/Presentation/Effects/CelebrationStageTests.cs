@@ -34,7 +34,7 @@ public class CelebrationStageTests
         Assert.False(backdrop.visible);
 
         // A board reveal shows the beams: copies around the middle, on the stage's layer too.
-        stage.ActivateMysteryBoxModelWithStripes(Hoverboards.BoardType.springer, UIModelController.ModelScreen.MysteryBoxBoard);
+        stage.ActivateMysteryBoxModelWithStripes(Hoverboards.BoardType.springer, ModelScreen.MysteryBoxBoard);
         run.Host.Step(2);
         var beams = backdrop.celebrationCloner.GameObject.GetComponent<CelebrationCircularCloner>()!.copies;
         Assert.Equal(CelebrationBackdrop.StripeCount, beams.Count);

@@ -5,6 +5,7 @@ using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Shop;
 using Yardrunner.Game.Tests.Profile;
 using C = Yardrunner.Game.Profile.Characters.CharacterType;
@@ -29,6 +30,7 @@ internal sealed class CharacterScreenFixture : IDisposable
         Strings.Language = Strings.DefaultLanguage;
         profile?.Invoke(PlayerInfo.Instance);
         Host = new HeadlessHost();
+        MenuScene.RegisterTemplates();
         CollectionShowcase.Build(CollectionTemplates.CHARACTER_SCREEN);
         Host.Step(3);
     }

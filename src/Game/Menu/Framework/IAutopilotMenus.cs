@@ -1,4 +1,4 @@
-namespace Yardrunner.Game.Diagnostics;
+namespace Yardrunner.Game.Menu;
 
 /// <summary>The menus the autopilot drives: what shows, and the choices it makes.</summary>
 public interface IAutopilotMenus

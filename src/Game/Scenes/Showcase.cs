@@ -1,24 +1,24 @@
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Rendering;
-using Yardrunner.Game.Menu;
+using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Presentation.Models;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
-using Yardrunner.Game.Scenes;
 
-namespace Yardrunner.Game.Presentation;
+namespace Yardrunner.Game.Scenes;
 
 /// <summary>
 /// Show scenes of the models for screenshots and art review (the --showcase option): "characters" (every character and
 /// outfit as a menu model, idling and blinking), "boards" (every board preview, turning), "run", "board",
-/// "crash" and "jetpack" (the game scene with a run started, a board ride, a crash, a jetpack flight), "tricks" (board tricks and
+/// "crash", "jetpack" and "revive" (the game scene with a run started, a board ride, a crash, a jetpack flight out of an
+/// underground passage, a crash revived), "tricks" (board tricks and
 /// jumps, each a row of runners frozen at successive moments; "kickflip" and "salto" show those rows close up),
 /// "obstacles" (a run frozen before a line-up of every kind of obstacle, their places on screen logged).
 /// </summary>
 public static class Showcase
 {
-    public static readonly string[] Kinds = { "characters", "boards", "run", "board", "crash", "tricks", "kickflip", "salto", "obstacles", "jetpack" };
+    public static readonly string[] Kinds = { "characters", "boards", "run", "board", "crash", "tricks", "kickflip", "salto", "obstacles", "jetpack", "revive" };
 
     /// <summary>Registers the show scenes and returns the one to open for a kind of <see cref="Kinds"/>.</summary>
     public static string Open(string kind)
@@ -35,7 +35,12 @@ public static class Showcase
             TextResources.SetOverride(TrackScene.ChunkFiles[0], ObstacleLineUp);
             TextResources.SetOverride(TrackScene.ChunkFiles[1], ObstacleSpecials);
         }
-        if (kind is "run" or "board" or "crash" or "obstacles" or "jetpack")
+        if (kind == "jetpack")
+        {
+            TextResources.SetOverride(TrackScene.ChunkFiles[0], UnderPassages);
+            TextResources.SetOverride(TrackScene.ChunkFiles[1], ObstacleSpecials);
+        }
+        if (kind is "run" or "board" or "crash" or "obstacles" or "jetpack" or "revive")
         {
             // The game scene itself, with a director that starts a run once it has loaded.
             void OnLoaded(Scene scene, LoadSceneMode mode)
@@ -61,6 +66,13 @@ public static class Showcase
           signal lane=1.5 z=175
           ramp lane=0 z=200 length=40
           train lane=2 z=210 cars=2
+        """;
+
+    /// <summary>A yard of underground passages end to end, so a jetpack taken anywhere bursts through a roof.</summary>
+    private const string UnderPassages = """
+        chunk name=Passages zSize=80 probability=1 zMin=0 repeat=50
+          passage z=0 length=80
+          coins.line lane=1 z=0 length=80
         """;
 
     private const string ObstacleSpecials = """
@@ -157,7 +169,7 @@ public static class Showcase
             var cm = model.GetComponent<CharacterModel>()!;
             cm.ChangeCharacterModel(entries[k].Name, entries[k].Outfit);
             cm.HideAllPowerups();
-            cm.StartIdleAnimations(UIModelController.ModelScreen.Character);
+            cm.StartIdleAnimations(ModelScreen.Character);
         }
     }
 
@@ -258,7 +270,7 @@ public static class Showcase
     private sealed class RunDirector : Component, IUpdate
     {
         public string kind = "run";
-        private int frame, frozenFor;
+        private int frame, frozenFor, crashedAt;
         private bool done;
 
         public void Update()
@@ -268,7 +280,11 @@ public static class Showcase
             var game = Run.Game.Instance;
             if (frame == 8)
             {
-                if (kind == "obstacles") PlayerInfo.Instance.tutorialCompleted = true;
+                if (kind is "obstacles" or "jetpack" or "revive")
+                {
+                    PlayerInfo.Instance.tutorialCompleted = true;
+                    game.track.tutorial = false;
+                }
                 game.StartNewRun();
             }
             if (kind == "obstacles" && game.characterState == game.running && ++frozenFor > 0)
@@ -278,9 +294,15 @@ public static class Showcase
                 if (frozenFor >= 10 && frozenFor % 30 == 10) LogObstacleBoxes();
                 return;
             }
+            if (kind == "revive" && crashedAt > 0)
+            {
+                // Revived as if a key were paid on the save-me offer, a moment into the crash.
+                if (frame == crashedAt + 20) Revive.Instance?.SendRevive();
+                return;
+            }
             if (done || game.characterState != game.running) return;
             // The jetpack is taken a few seconds into the run, as on the track, not while the run starts.
-            if (kind == "jetpack" && frame < 300) return;
+            if (kind is "jetpack" or "revive" && frame < 300) return;
             var driver = CharacterRendering.Instance;
             if (driver?.characterModel == null) return;
             done = true;
@@ -293,6 +315,11 @@ public static class Showcase
                 if (board != null) driver.OnSwitchToHoverboard(board);
             }
             else if (kind == "jetpack") Run.Game.PickupJetpack(); // as a jetpack picked up on the track
+            else if (kind == "revive")
+            {
+                crashedAt = frame;
+                Character.Instance.NotifyOnCriticalHit(Character.CriticalHitType.Train);
+            }
             else if (kind == "crash") driver.OnStumble(Character.StumbleType.Normal, Character.StumbleHorizontalHit.Center, Character.StumbleVerticalHit.Middle, "barrier");
         }
     }
