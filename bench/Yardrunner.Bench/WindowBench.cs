@@ -88,7 +88,7 @@ public sealed partial class WindowBench : IBenchmark
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", exe }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 2560x1440x24", exe }) psi.ArgumentList.Add(a);
         }
         else psi.FileName = exe;
         foreach (var a in args) psi.ArgumentList.Add(a);
