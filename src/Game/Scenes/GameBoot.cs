@@ -20,7 +20,6 @@ public static class GameBoot
         Presentation.Models.CharacterMeshes.PrepareInBackground();
         Presentation.SoundBank.PrepareInBackground();
         TrackScene.PrepareInBackground();
-        Common.CodeWarmup.Start(typeof(GameBoot).Assembly, typeof(SceneManager).Assembly);
     }
 
     public static void RegisterScenes()
