@@ -2,13 +2,14 @@ using System.Globalization;
 using Yardrunner.Engine;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Diagnostics;
 
 /// <summary>Runs the older reminder scheduling over the 24 hours of today, against a word expiring at noon tomorrow.</summary>
 public sealed class LocalNotificationTest : Component
 {
-    protected override void Start() => RunTest(DateTime.Now);
+    protected override void Start() => RunTest(GameClock.Now);
 
     internal static void RunTest(DateTime now)
     {

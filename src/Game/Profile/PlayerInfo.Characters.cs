@@ -1,4 +1,5 @@
 using System.Globalization;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Profile;
 
@@ -8,8 +9,6 @@ public sealed partial class PlayerInfo
     /// <summary>Whether a hunt board's collection period is running now; the weekly hunt installs itself here.</summary>
     public static Func<Hoverboards.BoardType, bool> IsHuntBoardActive { get; set; } = _ => false;
 
-    /// <summary>"Now" for the offer windows (the device's local time; tests may pin it).</summary>
-    public static Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
     // Selection ---------------------------------------------------------------------------------------------------
     public int currentThemeIndex
@@ -146,13 +145,13 @@ public sealed partial class PlayerInfo
     private static bool IsOnOffer(string expireKey, DateTime start, DateTime expiry)
     {
         if (Online(expireKey) == OnlineSettings.DISABLED_SETTING) return false;
-        var now = Now();
+        var now = GameClock.Now;
         return expiry > now && start < now;
     }
 
     private static TimeSpan TimeLeft(string expireKey, DateTime defaultExpiry, DateTime expiryDate)
     {
-        var now = Now();
+        var now = GameClock.Now;
         var text = Online(expireKey);
         var expiry = text == null ? defaultExpiry : text == OnlineSettings.DISABLED_SETTING ? now : expiryDate;
         if (expiry == DateTime.MinValue) expiry = now;

@@ -30,6 +30,9 @@ public static class Strings
         set { if (value != null) Load(value); }
     }
 
+    /// <summary>Day counts read number-then-word without a blank before any language is loaded, and in Korean.</summary>
+    public static bool CompactDayFormat => string.IsNullOrEmpty(language) || SystemLanguage.IsKorean;
+
     /// <summary>
     /// The text of <paramref name="key"/> in the loaded language; null for <see cref="StringID.NULL"/>.
     /// Loads the default language first (with a warning) when none is loaded yet.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Yardrunner.Engine;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Profile;
 
@@ -38,7 +39,6 @@ public static class WeeklyHuntManager
     private static bool _hasInited;
 
     /// <summary>The local clock the periods are compared with (tests move it).</summary>
-    internal static Func<DateTime> Now = () => DateTime.Now;
 
     /// <summary>Raised after every hunt item picked up.</summary>
     public static event Action? ItemCountUpdated;
@@ -83,7 +83,6 @@ public static class WeeklyHuntManager
         FillTable();
         START_CHALLANGE_DATE_TIME = DateTime.MinValue;
         _hasInited = false;
-        Now = () => DateTime.Now;
     }
 
     public static void InitIfNeeded()
@@ -98,7 +97,7 @@ public static class WeeklyHuntManager
     public static PrizePeriodId GetActivePeriode()
     {
         InitIfNeeded();
-        var now = Now();
+        var now = GameClock.Now;
         foreach (var period in periods)
         {
             var row = prizeData[period];
@@ -118,7 +117,7 @@ public static class WeeklyHuntManager
     public static bool IsHuntStillActive()
     {
         InitIfNeeded();
-        var now = Now();
+        var now = GameClock.Now;
         return prizeData[PrizePeriodId.PeriodOne].periodStartDate <= now && now <= prizeData[PrizePeriodId.PeriodFour].periodEndDate;
     }
 
@@ -127,7 +126,7 @@ public static class WeeklyHuntManager
     {
         InitIfNeeded();
         if (!prizeData.TryGetValue(period, out var row)) return PrizeStatus.Unstarted;
-        var now = Now();
+        var now = GameClock.Now;
         if (row.periodStartDate <= now && now <= row.periodEndDate) return PrizeStatus.Current;
         return now > row.periodEndDate ? PrizeStatus.Expired : PrizeStatus.Unstarted;
     }

@@ -83,6 +83,7 @@ public partial class Character : Component, IUpdate
     public float z;
     public float verticalSpeed;
     public float lastGroundedY;
+    // "Orvane" is the yard's name for an underground passage: the runner may not rise above its roof while inside.
     public bool isInsideOrvane;
     public float orvaneMaxY;
     public Vector3 characterControllerCenter, characterColliderCenter;
@@ -486,6 +487,14 @@ public partial class Character : Component, IUpdate
         else
             Transform.Position = p + new Vector3(target.X - p.X, target.Y, target.Z - p.Z);
         z = Transform.Position.Z;
+        // A super-sneakers jump rises with the distance covered, so one held back (by the end of a roof, or
+        // pressed onto a ramp steeper than its rise) would hang where it is for ever: it ends, as at its apex.
+        float wanted = target.Z - p.Z;
+        if (superSneakersJump != null && wanted > 0.01f && z - p.Z < wanted * 0.5f)
+        {
+            superSneakersJump = null;
+            verticalSpeed = 0f;
+        }
         if (characterController.IsGrounded) lastGroundedY = p.Y;
     }
 

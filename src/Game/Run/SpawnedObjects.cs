@@ -1,4 +1,5 @@
 using Yardrunner.Engine;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Run;
 
@@ -15,7 +16,6 @@ public static class SpawnedObjects
     private static readonly DateTime MarkEpoch = new(1970, 1, 1, 8, 0, 0, DateTimeKind.Utc);
 
     /// <summary>The clock of the marks (tests set it).</summary>
-    public static Func<DateTime> UtcNow = static () => DateTime.UtcNow;
 
     private static bool Is(ReadOnlySpan<char> name, string expected) => name.Equals(expected, StringComparison.OrdinalIgnoreCase);
 
@@ -42,9 +42,9 @@ public static class SpawnedObjects
         dailyLetterCounter = doubleScoreMultiplierCounter = jetpackPickupCounter = jumpBoosterCounter = magnetBoosterCounter =
         mysteryBoxCounter = saveMeTokenCounter = huntTokenCounter = coinCounter = others = metersCounter = total = 0;
 
-    public static void startPowerUpCount() => startTime = (UtcNow() - MarkEpoch).TotalSeconds;
+    public static void startPowerUpCount() => startTime = (GameClock.UtcNow - MarkEpoch).TotalSeconds;
 
-    public static void endPowerUpCount() => endTime = (UtcNow() - MarkEpoch).TotalSeconds;
+    public static void endPowerUpCount() => endTime = (GameClock.UtcNow - MarkEpoch).TotalSeconds;
 
     /// <summary>Logs the counts and the seconds between the marks (less 3), then resets the counters.</summary>
     public static void printInConsole()

@@ -13,7 +13,26 @@ namespace Yardrunner.Game.Scenes;
 /// </summary>
 public static class TrackPieces
 {
-    public const float LaneSpacing = 20f, TrainHeight = 30f, CrashHeight = 14f, CarLength = 30f, ObstacleWidth = 17f;
+    public const float LaneSpacing = 20f, TrainHeight = 30f, CarLength = 30f, ObstacleWidth = 17f;
+
+    /// <summary>
+    /// How tall a crash volume is at most. A contact in the lower third of a volume is only a stumble with a
+    /// small hop, which clears nothing the runner cannot pass, so the volumes are cut to the runner's shapes:
+    /// the lowest reaches just above the runner, who meets its middle third standing (0 to 10, the contact's
+    /// centre at 5) and rolling (2 to 6, centre 4); above it, a runner held by the front of a volume no taller
+    /// than this always meets its middle or upper third.
+    /// </summary>
+    public const float CrashHeight = 11f;
+
+    /// <summary>The roll barrier's bar: above a rolling runner (up to 6), and thin enough that a runner on its feet meets its middle third.</summary>
+    public const float RollBarBottom = 6.5f, RollBarTop = 11f;
+
+    /// <summary>How high a train's front crashes: a little below the roof, which a ramp leads onto.</summary>
+    public const float TrainFaceTop = TrainHeight - 1.5f;
+
+    /// <summary>The moving train's crash volume, centred 15.2 up: tall enough that a runner standing or rolling meets its middle third.</summary>
+    public const float MovingTrainCrashHeight = 80f;
+
     public const float CoinHoverHeight = Coin.HoverHeight;
 
     private static Material? lit;
@@ -55,7 +74,7 @@ public static class TrackPieces
             case "ramp": return Ramp(p, parent);
             case "barrier.jump": return Barrier(p, parent, "blocker_jump", "JumpBarrier", 0f, 8f);
             case "barrier.high": return Barrier(p, parent, "blocker_standard", "JumpHighBarrier", 0f, 14f);
-            case "barrier.roll": return Barrier(p, parent, "blocker_roll", "RollBarrier", 7f, 13f);
+            case "barrier.roll": return Barrier(p, parent, "blocker_roll", "RollBarrier", RollBarBottom, RollBarTop);
             case "bush": return StumbleTrigger(p, parent, "bush", new Color(0.18f, 0.5f, 0.16f, 1f), true);
             case "powerbox": return StumbleTrigger(p, parent, "powerbox", new Color(0.14f, 0.42f, 0.3f, 1f), false);
             case "signal": return Signal(p, parent);
@@ -112,6 +131,27 @@ public static class TrackPieces
         return box;
     }
 
+    /// <summary>
+    /// The solid crash volumes of an obstacle's front from <paramref name="bottom"/> to <paramref name="top"/>,
+    /// one above the other, each at most <see cref="CrashHeight"/> tall and the first ending there; returns the
+    /// lowest. They share the obstacle's name, which the mission reports go by.
+    /// </summary>
+    private static GameObject CrashVolumes(Transform parent, string name, string tag, float bottom, float top, float z, float depth)
+    {
+        GameObject? lowest = null;
+        float from = bottom;
+        while (top - from > 0.01f)
+        {
+            float to = from < CrashHeight ? MathF.Min(top, CrashHeight) : from + (top - from) / MathF.Ceiling((top - from) / CrashHeight);
+            if (top - to < 0.01f) to = top;
+            var go = new GameObject(name, parent) { Tag = tag, Layer = TrackLayers.Obstacle };
+            Box(go, new Vector3(0f, (from + to) * 0.5f, z), new Vector3(ObstacleWidth, to - from, depth), false);
+            lowest ??= go;
+            from = to;
+        }
+        return lowest!;
+    }
+
     /// <summary>A trigger on the default layer that counts the obstacle as passed when the runner leaves it in its lane.</summary>
     private static void PassTrigger(Transform parent, string tag, Vector3 center, Vector3 size)
     {
@@ -126,7 +166,9 @@ public static class TrackPieces
         var anchor = Node(p, parent, "train");
         anchor.AddComponent<SnapObject>();
         // The crash volume is the train's lower part, so a runner hitting it stands in its middle third; the
-        // upper part is a solid landing surface on the default layer, which contacts ignore.
+        // upper part is a solid landing surface on the default layer, which contacts ignore. A runner who
+        // meets the front above the crash volume (a jump too short for the roof) crashes into its face
+        // instead of hanging on the roof's end.
         var body = new GameObject("body", anchor.Transform) { Tag = "HitTrain", Layer = TrackLayers.Obstacle };
         Box(body, new Vector3(0f, CrashHeight * 0.5f, length * 0.5f), new Vector3(ObstacleWidth, CrashHeight, length), false);
         // The livery is the chunk's choice each time it is laid: one body per scheme under a selector.
@@ -136,6 +178,7 @@ public static class TrackPieces
             new GameObject(livery.Name, liveries.Transform).AddMeshRenderer(TrainArt.Mesh(cars, livery, moving: false), TrainArt.Body);
         var roof = new GameObject("roof", anchor.Transform) { Tag = "HitTrain" };
         Box(roof, new Vector3(0f, (CrashHeight + TrainHeight) * 0.5f, length * 0.5f), new Vector3(ObstacleWidth, TrainHeight - CrashHeight, length), false);
+        CrashVolumes(anchor.Transform, "face", "HitTrain", CrashHeight, TrainFaceTop, 1f, 2f);
         anchor.AddComponent<TrainRendererActivator>();
         PassTrigger(anchor.Transform, "JumpTrain", new Vector3(0f, TrainHeight * 0.5f + 10f, length * 0.5f), new Vector3(ObstacleWidth, TrainHeight + 20f, length + 4f));
         return anchor;
@@ -149,8 +192,8 @@ public static class TrackPieces
         anchor.Layer = TrackLayers.Obstacle;
         anchor.AddComponent<SnapObject>();
         anchor.AddComponent<TrackObject>();
-        // Centred at 15.2 by the moving train; tall enough that a runner on the ground hits its middle third.
-        Box(anchor, Vector3.Zero, new Vector3(ObstacleWidth, 64f, CarLength * cars + 1f), false);
+        // Centred at 15.2 by the moving train.
+        Box(anchor, Vector3.Zero, new Vector3(ObstacleWidth, MovingTrainCrashHeight, CarLength * cars + 1f), false);
         var body = new GameObject("body", anchor.Transform);
         // The moving body faces the runner: its cab is at its near end, lamps lit and glowing.
         body.AddMeshRenderer(TrainArt.Mesh(cars, TrainArt.Express, moving: true), TrainArt.Body);
@@ -189,8 +232,7 @@ public static class TrackPieces
     {
         var anchor = Node(p, parent, name);
         anchor.AddComponent<SnapObject>();
-        var solid = new GameObject(name, anchor.Transform) { Tag = "HitBarrier", Layer = TrackLayers.Obstacle };
-        Box(solid, new Vector3(0f, (bottom + top) * 0.5f, 0f), new Vector3(ObstacleWidth, top - bottom, 2f), false);
+        var solid = CrashVolumes(anchor.Transform, name, "HitBarrier", bottom, top, 0f, 2f);
         Look(solid, CachedMesh(name, () =>
         {
             var b = new MeshBuilder();

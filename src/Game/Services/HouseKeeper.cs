@@ -70,7 +70,7 @@ public sealed class HouseKeeper : Component
             Preferences.Save();
             player.shouldShowCollectPopup = false;
         }
-        PostFlurryEventsOnceADay(DateTime.Now);
+        PostFlurryEventsOnceADay(GameClock.Now);
         FixUnlockBlossomBoardIfNeeded();
         UnlockFlamingoBoard();
         Log.Info("HouseKeeper - done");
@@ -82,7 +82,7 @@ public sealed class HouseKeeper : Component
     {
         if (paused)
         {
-            PostFlurryEventsOnceADay(DateTime.Now);
+            PostFlurryEventsOnceADay(GameClock.Now);
             ScheduleLocalNotificationsIfNecessarry();
             PlayerInfo.SaveOnPauseOrQuit();
             return;
@@ -276,7 +276,7 @@ public sealed class HouseKeeper : Component
         if (!Settings.optionReminder || timeLeft <= TimeSpan.Zero) return;
         int streak = player.GetDailyWordDaysInARow(out bool mostRecentIsToday);
         if (streak < 1) return;
-        var now = DateTime.Now;
+        var now = GameClock.Now;
         var when = ChooseReminderTime(now, timeLeft, mostRecentIsToday);
         if (when is { } date) ScheduleNotification(date, now, Strings.Get(StringID.LOCAL_NOTIFICATION_TITLE), GetLocalNotificationMessage());
     }

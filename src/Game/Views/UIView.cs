@@ -106,6 +106,8 @@ public class UIView : Component, IUpdate
                 game.isReadyForSlideinPowerups = false;
         }
 
+        AnnounceScreenChange();
+
         // The banner belongs to the gameplay window. It is hidden once when the window goes away rather than on
         // every frame, which would write a log line per frame.
         bool gameplayShown = gameplayWindow != null && gameplayWindow.ActiveInHierarchy;
@@ -116,6 +118,23 @@ public class UIView : Component, IUpdate
         }
         else if (gameplayShown) bannerHidden = false;
     }
+
+    /// <summary>
+    /// When the player moves to another screen (the front, the run, the pause window, the game over), the
+    /// profile is saved if anything changed, the game hears of the new screen (the daily word checks its expiry
+    /// then), and on the front and game-over screens the online settings are refreshed once their time is up.
+    /// </summary>
+    private void AnnounceScreenChange()
+    {
+        var top = TopScreenName;
+        if (top == null || string.Equals(top, announcedScreen, StringComparison.Ordinal)) return;
+        announcedScreen = top;
+        PlayerInfo.Instance.SaveIfDirty();
+        ProgressHooks.OnChangedScreen?.Invoke(top);
+        if (top is Menu.UIScreens.FrontUI or Menu.UIScreens.GameoverUI) Menu.MenuServices.RefreshOnlineSettingsIfNeeded();
+    }
+
+    private string? announcedScreen;
 
     /// <summary>The score of the run with at least six digits ("000000", "012345", "1234567").</summary>
     public static string FormatScore(int score) => ScorePrefix(Utility.NumberOfDigits(score)) + score.ToString(CultureInfo.InvariantCulture);

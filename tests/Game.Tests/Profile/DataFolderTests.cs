@@ -209,9 +209,7 @@ public class DataFolderPopupTests
         try
         {
             using var host = new Yardrunner.Engine.Hosting.HeadlessHost();
-            Yardrunner.Game.Scenes.GameBoot.RegisterScenes();
-            Yardrunner.Game.Run.RunServices.Reset();
-            SceneManager.LoadScene(Yardrunner.Game.Scenes.GameBoot.FirstScene);
+            Yardrunner.Game.Scenes.GameBoot.Start(null);
             Assert.True(host.StepUntil(() => Yardrunner.Game.Menu.UIScreenController.Instance?.GetTopScreenName() == Yardrunner.Game.Menu.UIScreens.FrontUI, 600));
             var controller = Yardrunner.Game.Menu.UIScreenController.Instance!;
             Assert.True(host.StepUntil(() => controller.GetCurrentPopupName() == Yardrunner.Game.Menu.DataFolderPopup.NAME, 600));

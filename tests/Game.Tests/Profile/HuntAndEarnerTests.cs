@@ -1,12 +1,13 @@
 using Yardrunner.Engine;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Tests.ProfileB;
 
 public class HuntAndEarnerTests
 {
     private static void At(int year, int month, int day, int hour = 0) =>
-        WeeklyHuntManager.Now = () => new DateTime(year, month, day, hour, 0, 0);
+        GameClock.Set(new DateTime(year, month, day, hour, 0, 0)); // the progress fixture puts the clock back
 
     [Fact]
     public void Periods_include_the_first_instant_of_their_end_day_only()

@@ -2,6 +2,7 @@ using Yardrunner.Engine;
 using Yardrunner.Game.Profile;
 using B = Yardrunner.Game.Profile.Hoverboards.BoardType;
 using C = Yardrunner.Game.Profile.Characters.CharacterType;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Tests.Profile;
 
@@ -9,10 +10,10 @@ public class PlayerInfoCharactersTests
 {
     private sealed class Clock : IDisposable
     {
-        private readonly Func<DateTime> before = PlayerInfo.Now;
+        private readonly IDisposable clock;
         private readonly Func<B, bool> hunt = PlayerInfo.IsHuntBoardActive;
-        public Clock(DateTime now) => PlayerInfo.Now = () => now;
-        public void Dispose() { PlayerInfo.Now = before; PlayerInfo.IsHuntBoardActive = hunt; }
+        public Clock(DateTime now) => clock = GameClock.Set(now);
+        public void Dispose() { clock.Dispose(); PlayerInfo.IsHuntBoardActive = hunt; }
     }
 
     private static void Online(params (string Key, string Value)[] values) =>

@@ -1,6 +1,7 @@
 using Yardrunner.Engine;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Tests.Profile;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Tests.ProfileB;
 
@@ -47,6 +48,7 @@ public sealed class ProgressFixture : IDisposable
 
     private static void ResetStatics()
     {
+        GameClock.Reset();
         MissionsManager.ResetInstance();
         MissionsManager.Reported = null;
         MissionsManager.Removed = null;

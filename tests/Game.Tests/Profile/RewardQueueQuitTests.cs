@@ -26,9 +26,7 @@ public class RewardQueueQuitTests
         {
             using (var host = new HeadlessHost())
             {
-                GameBoot.RegisterScenes();
-                RunServices.Reset();
-                SceneManager.LoadScene(GameBoot.FirstScene);
+                GameBoot.Start(null);
                 Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 600));
                 host.StepSeconds(1f);
                 Assert.True(RunScreenActions.StartRun());

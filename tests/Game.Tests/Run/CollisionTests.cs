@@ -47,7 +47,7 @@ public class CollisionTests
     }
 
     // The crash volume of a train: its lower part (the roof above is a landing surface on the default layer).
-    private static readonly Vector3 TrainSize = new(17f, 14f, 60f);
+    private static readonly Vector3 TrainSize = new(17f, TrackPieces.CrashHeight, 60f);
 
     public static IEnumerable<object[]> Cases() => new[]
     {

@@ -22,10 +22,8 @@ public sealed class RealGame : IDisposable
     {
         if (seed is { } s) Rand.Seed(s);
         Host = new HeadlessHost();
-        GameBoot.RegisterScenes();
-        RunServices.Reset();
-        LoadingScenes.Autoplay = autoplay;
-        SceneManager.LoadScene(GameBoot.FirstScene);
+        // Booted as the executable boots, every hook set; a headless host keeps no frames, so no screenshot writer.
+        GameBoot.Start(null, autoplay: autoplay);
     }
 
     public Yardrunner.Game.Run.Game Game => Yardrunner.Game.Run.Game.Instance;

@@ -26,6 +26,20 @@ public class RunEffectsTests
         return game;
     }
 
+    /// <summary>A started run on a board taken with a double tap.</summary>
+    private static RealGame StartedRide(int seed)
+    {
+        var game = StartedRun(seed);
+        // The board stock and its use, as the executable wires them.
+        RunServices.GetUpgradeAmount = PlayerInfo.Instance.GetUpgradeAmount;
+        RunServices.UseUpgrade = PlayerInfo.Instance.UseUpgrade;
+        PlayerInfo.Instance.IncreaseUpgradeAmount(PowerupType.hoverboard, 3);
+        Engine.Input.Input.QueueDoubleTap();
+        game.Host.Step(6);
+        Assert.True(Hoverboard.Instance!.isActive, "no board ride");
+        return game;
+    }
+
     [Fact]
     public void Paying_a_key_shows_the_revive_sparks_and_light_for_the_length_of_its_clip()
     {
@@ -118,14 +132,7 @@ public class RunEffectsTests
     [InlineData("h_roll", 4, "h_miniKick")]
     public void A_ridden_board_sounds_its_trick_frames(string clip, int frame, string sound)
     {
-        using var game = StartedRun(seed: 12);
-        // The board stock and its use, as the executable wires them.
-        RunServices.GetUpgradeAmount = PlayerInfo.Instance.GetUpgradeAmount;
-        RunServices.UseUpgrade = PlayerInfo.Instance.UseUpgrade;
-        PlayerInfo.Instance.IncreaseUpgradeAmount(PowerupType.hoverboard, 3);
-        Engine.Input.Input.QueueDoubleTap();
-        game.Host.Step(6);
-        Assert.True(Hoverboard.Instance!.isActive, "no board ride");
+        using var game = StartedRide(seed: 12);
 
         var player = CharacterRendering.Instance!.characterAnimation!.GameObject.GetComponent<RunnerAnimPlayer>()!;
         var expected = (Common.AudioClipInfo)typeof(RunnerAnimPlayer).GetField(sound)!.GetValue(player)!;
@@ -138,5 +145,26 @@ public class RunEffectsTests
         // Heard: the frame's event plays the board sound through the pool.
         player.PlayKeyframeAnimation(events[0].IntParameter);
         Assert.True(PowerUpSoundTests.Playing(expected.Clip!.Name));
+    }
+
+    [Fact]
+    public void The_heel360_played_on_a_ride_kicks_at_its_first_frame_and_swishes_at_its_second()
+    {
+        using var game = StartedRide(seed: 13);
+        game.Host.StepSeconds(1f);
+        Assert.False(PowerUpSoundTests.Playing(SoundBank.BoardLong.Name));
+
+        // The runner's own table gives this trick no kick at frame 1 and no long swish at all: the board's binding does.
+        var animation = CharacterRendering.Instance!.characterAnimation!;
+        animation.Play("h_jump10_heel360");
+        var heard = new HashSet<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            game.Host.Step();
+            foreach (var sound in Common.So.Instance!.Sounds)
+                if (sound.audioSource.IsPlaying && sound.audioSource.Clip != null) heard.Add(sound.audioSource.Clip.Name);
+        }
+        Assert.Contains(SoundBank.BoardKick.Name, heard); // frame 1
+        Assert.Contains(SoundBank.BoardLong.Name, heard); // frame 2
     }
 }

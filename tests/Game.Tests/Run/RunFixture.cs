@@ -27,13 +27,14 @@ public sealed class RunFixture : IDisposable
 
     private readonly bool flatTrack;
 
-    public RunFixture(float frameSeconds = 1f / 60f, bool flatTrack = true, bool ownDataFolder = true)
+    /// <param name="track">The ordinary chunks in place of <see cref="FlatTrack"/> (with <paramref name="flatTrack"/>).</param>
+    public RunFixture(float frameSeconds = 1f / 60f, bool flatTrack = true, bool ownDataFolder = true, string? track = null)
     {
         if (ownDataFolder) Data = new Profile.TempDataFolder();
         this.flatTrack = flatTrack;
         if (flatTrack)
         {
-            TextResources.SetOverride(TrackScene.ChunkFiles[0], FlatTrack);
+            TextResources.SetOverride(TrackScene.ChunkFiles[0], track ?? FlatTrack);
             TextResources.SetOverride(TrackScene.ChunkFiles[1], "");
         }
         RunServices.Reset();

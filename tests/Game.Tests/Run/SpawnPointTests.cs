@@ -4,6 +4,7 @@ using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Tests.Profile;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Tests.PowerUps;
 
@@ -125,7 +126,7 @@ public sealed class SpawnPointTests : IDisposable
     public void Without_a_hunt_the_egg_never_shows()
     {
         WeeklyHuntManager.ResetForTests();
-        WeeklyHuntManager.Now = () => new DateTime(2001, 1, 1);
+        using var before = GameClock.Set(new DateTime(2001, 1, 1));
         var egg = new GameObject("eggPoint").AddComponent<SpawnPointEgg>();
         egg.easterEgg = new GameObject("egg", egg.Transform);
         SpawnPointEgg.lastSpawn = -1000f;
@@ -135,7 +136,7 @@ public sealed class SpawnPointTests : IDisposable
         Assert.False(egg.easterEgg.ActiveSelf);
 
         var start = WeeklyHuntManager.prizeData[WeeklyHuntManager.PrizePeriodId.PeriodOne].periodStartDate;
-        WeeklyHuntManager.Now = () => start.AddHours(1);
+        using var during = GameClock.Set(start.AddHours(1));
         try
         {
             egg.easterEgg.SetActive(true);

@@ -24,7 +24,6 @@ public sealed class HookWiringTests
         ["Upgrades.TextLookup"] = "reads the text table directly",
         ["Settings.SetListenerVolume"] = "sets the audio listener's volume directly",
         ["PlayerInfo.IsCurrentMissionComplete"] = "asks the missions manager directly",
-        ["PlayerInfo.Now"] = "the system clock (tests set their own)",
         ["WeeklyHuntManager.ItemCountUpdated"] = "an event: the item-hunt labels listen only while they show",
         ["EggHuntManager.EggCountUpdated"] = "an event of the egg count, which nothing in the game raises (eggs on the track count as hunt items); the board shop reads the count when it shows",
         ["MissionsManager.Reported"] = "an announcement of every mission report for tests; missions count without it",
@@ -35,18 +34,13 @@ public sealed class HookWiringTests
         ["RunScreenServices.HideAdsBanner"] = "the local advert stand-in's banner",
         ["RunScreenServices.ReportScore"] = "the local game service's leaderboards",
         ["RunScreenServices.ShowLeaderboards"] = "the local game service's leaderboard view is the top-scores screen",
-        ["MysteryBoxRewardLabelTemplate.IsKoreanDevice"] = "reads the system's language",
         ["PopupServices.OpenUrl"] = "opens the link through the application (the desktop's browser)",
         ["InAppManager.ReportToSaveMe"] = "tells the save-me manager directly",
         ["SocialManagerAndroid.onGCMRegistrationComplete"] = "push registration: the desktop has no push service, so nothing ever raises it",
         ["SocialManagerAndroid.onGCMRegistrationError"] = "push registration: the desktop has no push service, so nothing ever raises it",
         ["HiResScreenShots.Capture"] = "the desktop host sets it (the window's frame); a headless host has no frame to write",
         ["HiResScreenShots.Now"] = "the system clock (tests set their own)",
-        ["SpawnedObjects.UtcNow"] = "the system clock (tests set their own)",
         ["GizmoUtility.DrawLine"] = "level-editing arrows; the shipped game draws no gizmos",
-        ["ShopClock.UtcNow"] = "the system clock (tests set their own)",
-        ["ShopClock.Now"] = "the system clock (tests set their own)",
-        ["ShopClock.SystemLanguage"] = "reads the system's language",
         ["ShopNav.BragNotifyDone"] = "reads the run statistics directly",
         ["ShopNav.BragFacebookDone"] = "reads the run statistics directly",
         ["ShopNav.SetBragNotifyDone"] = "writes the run statistics directly",
@@ -56,7 +50,6 @@ public sealed class HookWiringTests
         ["CollectionServices.ShowUnlockAnimationForCharacter"] = "asks the scene's screen controller directly",
         ["CollectionServices.ShowUnlockAnimationForHoverboard"] = "asks the scene's screen controller directly",
         ["CollectionServices.PlaySound"] = "plays through the widgets' sound hook, which the game wires",
-        ["CollectionServices.SystemLanguageIsKorean"] = "reads the system's language",
     };
 
     /// <summary>Events of the widget screens that only their own screens listen to: with the view windows nobody does.</summary>
@@ -127,6 +120,18 @@ public sealed class HookWiringTests
                 if (!nothing) faults.Add(name + " does something now: take it off the list of front-end members that do nothing");
             }
             else if (nothing) faults.Add(name + " does nothing: the " + (views ? "view windows" : "widget screens") + " leave that part of the front-end unset");
+        }
+        // The view windows' root holds every part those members reach (a window, banner or reward box left
+        // unset would make them do nothing after all).
+        if (views)
+        {
+            var root = game.Game.GetType("Yardrunner.Game.Views.UIView", true)!.GetField("instance")!.GetValue(null)!;
+            foreach (var field in root.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            {
+                if (field.FieldType.IsValueType) continue;
+                var value = field.GetValue(root);
+                if (value == null || value is Array { Length: 0 }) faults.Add("UIView." + field.Name + " is left empty in the view windows");
+            }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }

@@ -9,8 +9,8 @@ using Yardrunner.Game.Tests.Run;
 namespace Yardrunner.Game.Tests.Wiring;
 
 /// <summary>
-/// Boots the game to its front screen and then into a run, and names every scene field of the run's and the
-/// presentation's components (clips, sounds, effects, particle systems, objects, meshes, materials, animations,
+/// Boots the game to its front screen and names every scene field of the run's, the presentation's and the
+/// platform services' components (clips, sounds, effects, particle systems, objects, meshes, materials, animations,
 /// transforms, textures, renderers) still empty, on every object that is awake. A field the game may leave empty
 /// is listed below with the reason.
 /// </summary>
@@ -27,7 +27,7 @@ public sealed class SceneDataTests
     };
 
     [Fact]
-    public void Every_scene_field_of_the_run_and_its_presentation_is_filled_in_the_booted_game()
+    public void Every_scene_field_of_the_run_its_presentation_and_the_services_is_filled_in_the_booted_game()
     {
         using var game = new RealGame(seed: 4);
         game.ToFrontScreen();
@@ -36,7 +36,7 @@ public sealed class SceneDataTests
         {
             var type = component.GetType();
             // A component on an object that has not woken yet takes its own references when it does.
-            if (type.Namespace is not ("Yardrunner.Game.Run" or "Yardrunner.Game.Presentation") || !component.GameObject.ActiveInHierarchy) continue;
+            if (type.Namespace is not ("Yardrunner.Game.Run" or "Yardrunner.Game.Presentation" or "Yardrunner.Game.Services") || !component.GameObject.ActiveInHierarchy) continue;
             foreach (var (name, value) in SceneFields(component)) if (IsEmpty(value)) empty.Add(name);
         }
         var faults = empty.Where(n => !MayStayEmpty.ContainsKey(n)).Select(n => n + " is empty in the booted game").ToList();

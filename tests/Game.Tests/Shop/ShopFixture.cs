@@ -6,6 +6,7 @@ using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Shop;
 using Yardrunner.Game.Tests.ProfileB;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Tests.Shop;
 
@@ -51,7 +52,8 @@ public sealed class ShopFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ShopClock.Reset();
+        GameClock.Reset();
+        SystemLanguage.Reset();
         Time.TimeScale = timeScale;
         Progress.Dispose();
     }

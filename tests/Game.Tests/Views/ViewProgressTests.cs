@@ -111,11 +111,23 @@ public class ViewProgressTests
         Assert.Equal("Odile", banners.line1.Text);
         Assert.Equal(Strings.Get(StringID.SLIDEIN_UNLOCK_LINE), banners.line2.Text);
 
-        // The pause window counts as the pause screen (a "time" mission shows the seconds run over it).
-        f.StartRunning();
-        Assert.Equal(global::Yardrunner.Game.Menu.UIScreens.IngameUI, ProgressHooks.TopScreenName!());
-        ViewMenuBar.OpenPause(f.View);
-        Assert.Equal(global::Yardrunner.Game.Menu.UIScreens.PauseUI, ProgressHooks.TopScreenName!());
+        // The pause window counts as the pause screen (a "time" mission shows the seconds run over it), and each
+        // move to another screen is announced (the daily word checks its expiry then) with the profile saved.
+        var announced = new List<string>();
+        void Listen(string name) => announced.Add(name);
+        ProgressHooks.OnChangedScreen += Listen;
+        try
+        {
+            f.StartRunning();
+            Assert.Equal(global::Yardrunner.Game.Menu.UIScreens.IngameUI, ProgressHooks.TopScreenName!());
+            PlayerInfo.Instance.amountOfKeys = 7;
+            ViewMenuBar.OpenPause(f.View);
+            f.Run.Host.Step(1);
+            Assert.Equal(global::Yardrunner.Game.Menu.UIScreens.PauseUI, ProgressHooks.TopScreenName!());
+            Assert.Equal(new[] { "IngameUI", "PauseUI" }, announced);
+            Assert.Equal(7, PlayerInfo.Load().amountOfKeys);
+        }
+        finally { ProgressHooks.OnChangedScreen -= Listen; }
     }
 
     [Fact]
@@ -129,14 +141,18 @@ public class ViewProgressTests
             Assert.True(CanvasRect.Intersect(icon, row.Find(text)!.GameObject.GetComponent<RectTransform>()!.CanvasRect).Width <= 0f, "the icon covers the " + text);
         Assert.False(row.Find("Owned")!.GameObject.ActiveSelf);
 
-        f.Click("Buy", row);
-        Assert.True(StoreSheet.IsOpen);
-        StoreSheet.Answer(true);
-        f.Run.Host.Step(2);
-        Assert.True(PlayerInfo.Instance.hasDoubleCoins);
-        Assert.False(row.Find("Buy")!.GameObject.ActiveSelf);
-        Assert.True(row.Find("Owned")!.GameObject.ActiveSelf);
-        f.View.ToggleWindow(f.View.Transform.Find("UpgradeWindow")!.GameObject);
+        try
+        {
+            f.Click("Buy", row);
+            Assert.True(StoreSheet.IsOpen);
+            StoreSheet.Answer(true);
+            f.Run.Host.Step(2);
+            Assert.True(PlayerInfo.Instance.hasDoubleCoins);
+            Assert.False(row.Find("Buy")!.GameObject.ActiveSelf);
+            Assert.True(row.Find("Owned")!.GameObject.ActiveSelf);
+            f.View.ToggleWindow(f.View.Transform.Find("UpgradeWindow")!.GameObject);
+        }
+        finally { LocalStore.ResetForTests(); } // later games start without the purchase to restore
     }
 
     [Fact]
@@ -223,15 +239,19 @@ public class ViewProgressTests
         Assert.Equal(Strings.Get(StringID.GAMEOVER_UI_FACEBOOK_5000), amount.Text);
         Assert.True(screen.FacebookBonus.Transform.Find("Offer/Coin")!.GameObject.ActiveSelf);
 
-        f.Click("Panel/Facebook", window);
-        Assert.True(LocalSocialNetwork.IsLoggedIn);
-        Assert.Equal(coins + SocaialManager.SHARE_REWARD_COINS, profile.amountOfCoins);
-        Assert.True(PlayerInfo.Load().hasPayedOutFacebook);
-        Assert.False(screen.FacebookBonus.ActiveSelf);
-        Assert.True(screen.FacebookNoBonus!.ActiveSelf);
-        Assert.StartsWith(Strings.Get(StringID.POPUP_PAYOUT_FACEBOOK_TITLE)!, screen.resultLabel!.Text);
+        try
+        {
+            f.Click("Panel/Facebook", window);
+            Assert.True(LocalSocialNetwork.IsLoggedIn);
+            Assert.Equal(coins + SocaialManager.SHARE_REWARD_COINS, profile.amountOfCoins);
+            Assert.True(PlayerInfo.Load().hasPayedOutFacebook);
+            Assert.False(screen.FacebookBonus.ActiveSelf);
+            Assert.True(screen.FacebookNoBonus!.ActiveSelf);
+            Assert.StartsWith(Strings.Get(StringID.POPUP_PAYOUT_FACEBOOK_TITLE)!, screen.resultLabel!.Text);
 
-        f.Click("Panel/Facebook", window);
-        Assert.Equal(coins + SocaialManager.SHARE_REWARD_COINS, profile.amountOfCoins);
+            f.Click("Panel/Facebook", window);
+            Assert.Equal(coins + SocaialManager.SHARE_REWARD_COINS, profile.amountOfCoins);
+        }
+        finally { LocalSocialNetwork.ResetForTests(); } // later games start logged out
     }
 }

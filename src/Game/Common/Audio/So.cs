@@ -8,7 +8,8 @@ namespace Yardrunner.Game.Common;
 /// <summary>
 /// The sound pool: a few reusable emitters through which every one-shot sound of the game plays.
 /// One pool lives for the whole application (it survives scene loads); a later pool component
-/// removes itself. The first sound played without a pool creates one.
+/// removes itself. The first sound played without a pool creates one. (The name is short because
+/// `So.playSound(...)` is called from everywhere.)
 /// </summary>
 public sealed class So : Component, ILateUpdate
 {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Menu;
 
@@ -15,7 +16,6 @@ public class MysteryBoxRewardLabelTemplate : Component
     public UILabel? subLabel;
 
     /// <summary>Whether the device's language is Korean (keys then read "{0}x {1}").</summary>
-    public static Func<bool> IsKoreanDevice = () => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "ko";
 
     public float Alpha
     {
@@ -95,7 +95,7 @@ public class MysteryBoxRewardLabelTemplate : Component
 
     public static string _GetKeysLabel(int amount)
     {
-        if (IsKoreanDevice()) return string.Format("{0}x {1}", amount, MenuText.Get(StringID.MYSTERY_BOX_KEY_TITLE));
+        if (SystemLanguage.IsKorean) return string.Format("{0}x {1}", amount, MenuText.Get(StringID.MYSTERY_BOX_KEY_TITLE));
         return amount.ToString(CultureInfo.InvariantCulture) + (amount < 2 ? " Key" : " Keys");
     }
 

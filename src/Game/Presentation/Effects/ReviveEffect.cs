@@ -48,7 +48,7 @@ public static class ReviveEffect
             new Material("reviveRing", Gold) { Blend = BlendMode.Additive, Lit = false, Fogged = false, DoubleSided = true, MainTexture = RingTexture() });
         var column = new GameObject("column", fx.Transform);
         column.AddMeshRenderer(new MeshBuilder().Cylinder(new Vector3(0f, 9f, 0f), 5f, 18f, Color.White, topRadius: 3.5f, segments: 20).Build("revive column"),
-            new Material("reviveColumn", new Color(1f, 0.85f, 0.45f, 0.35f)) { Blend = BlendMode.Additive, Lit = false, Fogged = false, DoubleSided = true, MainTexture = ColumnTexture() });
+            new Material("reviveColumn", new Color(1f, 0.85f, 0.45f, 0.6f)) { Blend = BlendMode.Additive, Lit = false, Fogged = false, DoubleSided = true, MainTexture = ColumnTexture() });
 
         var animation = fx.AddComponent<Engine.Animation.Animation>();
         var clip = new AnimationClip(ClipName, 30f, WrapMode.Once);

@@ -1,3 +1,4 @@
+using Yardrunner.Game.Common;
 namespace Yardrunner.Game.Presentation;
 
 /// <summary>A named visual variant of the world. Themes are compared by identity.</summary>
@@ -19,7 +20,7 @@ public sealed class Theme
         get
         {
             var date = ThemeManager.Instance.themeExpirationDate;
-            return date == default ? TimeSpan.Zero : date - DateTime.UtcNow;
+            return date == default ? TimeSpan.Zero : date - GameClock.UtcNow;
         }
     }
 

@@ -3,6 +3,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Shop;
 
@@ -92,7 +93,7 @@ public class DayHelper : Component
     {
         string word = ShopKit.Text(StringID.DAILY_CHALLENGE_DAY);
         string n = dayNumber.ToString(CultureInfo.InvariantCulture);
-        return ShopClock.CompactDayFormat ? n + word : word + " " + n;
+        return Strings.CompactDayFormat ? n + word : word + " " + n;
     }
 
     private static void Enable(UIWidget? w, bool on)

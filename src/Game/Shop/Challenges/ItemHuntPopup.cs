@@ -5,6 +5,7 @@ using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using static Yardrunner.Game.Profile.WeeklyHuntManager;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Shop;
 
@@ -77,7 +78,7 @@ public class ItemHuntPopup : UIScreen, IUpdate
 
     public void Update()
     {
-        if (_lessThanADay && currentActiveCell != null) currentActiveCell.SetTheStickerContent(endDate - ShopClock.Now());
+        if (_lessThanADay && currentActiveCell != null) currentActiveCell.SetTheStickerContent(endDate - GameClock.Now);
     }
 
     public void PlaceHuntIcon()
@@ -156,7 +157,7 @@ public class ItemHuntPopup : UIScreen, IUpdate
             Enable(cell.spriteCirclePrizeFailed, false);
             Enable(cell.spriteCirclePrizeCompleted, prize.itemsToColect == prize.itemsCollected);
             endDate = prize.periodEndDate;
-            var left = endDate - ShopClock.Now();
+            var left = endDate - GameClock.Now;
             cell.SetTheStickerContent(left);
             if (left.Days <= 0) _lessThanADay = true;
             if (cell.activeMainTitle != null) cell.activeMainTitle.Text = ShopKit.Text(prize.prizeTitle);

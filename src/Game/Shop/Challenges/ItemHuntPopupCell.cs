@@ -3,6 +3,7 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Shop;
 
@@ -54,7 +55,7 @@ public class ItemHuntPopupCell : Component
         {
             _stickerTopHome ??= stickerTextTop.Transform.LocalPosition;
             var home = _stickerTopHome.Value;
-            if (ShopClock.CompactDayFormat)
+            if (Strings.CompactDayFormat)
             {
                 stickerTextTop.Text = string.Format(CultureInfo.InvariantCulture, "{0:0}{1}", n, ShopKit.Text(StringID.BOARD_SCREEN_DAY));
                 stickerTextTop.Transform.LocalPosition = home;

@@ -3,6 +3,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Shop;
 
@@ -376,7 +377,7 @@ public sealed class ActivateItemButton : Component, IUpdate
     public static string CountdownText(TimeSpan left)
     {
         if (left < TimeSpan.Zero) left = TimeSpan.Zero;
-        if (CollectionServices.UseCompactDayFormat())
+        if (Strings.CompactDayFormat)
             return string.Format(CultureInfo.InvariantCulture, "{0:0}{1} {2:00}:{3:00}:{4:00}", left.Days, CollectionServices.Text(StringID.BOARD_SCREEN_DAY), left.Hours, left.Minutes, left.Seconds);
         return string.Format(CultureInfo.InvariantCulture, "{0:0} day{1} {2:00}:{3:00}:{4:00}", left.Days, left.Days == 1 ? "" : "s", left.Hours, left.Minutes, left.Seconds);
     }

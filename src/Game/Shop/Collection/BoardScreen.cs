@@ -5,6 +5,7 @@ using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Shop;
 
@@ -252,7 +253,7 @@ public sealed class BoardScreen : UIScreen, IUpdate, IBoardScreen
             else
             {
                 bottom = CollectionServices.Text(StringID.BOARD_SCREEN_LEFT);
-                top = CollectionServices.UseCompactDayFormat()
+                top = Strings.CompactDayFormat
                     ? string.Format(CultureInfo.InvariantCulture, "{0:0}{1}", d, CollectionServices.Text(StringID.BOARD_SCREEN_DAY))
                     : string.Format(CultureInfo.InvariantCulture, "{0:0} DAY{1}", d, d == 1 ? "" : "s");
             }

@@ -4,6 +4,7 @@ using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Shop;
 
@@ -290,7 +291,7 @@ public sealed class CharacterScreen : UIScreen, IUpdate
     public static string DaysLeftText(int d)
     {
         var format = CollectionServices.Text(StringID.CHARACTER_SCREEN_DAYS_LEFT);
-        if (CollectionServices.UseCompactDayFormat()) return string.Format("{0:0}{1}", d, format);
+        if (Strings.CompactDayFormat) return string.Format("{0:0}{1}", d, format);
         try
         {
             return string.Format(format, d, d == 1 ? "" : "S");

@@ -29,9 +29,6 @@ public static class CollectionServices
     /// <summary>Plays a menu sound once (the selection sound of the carousels).</summary>
     public static Action<object?> PlaySound = static clip => Engine.Widgets.UISound.Play(clip);
 
-    /// <summary>True when the device's own language is Korean (the countdowns are written the Korean way then).</summary>
-    public static Func<bool> SystemLanguageIsKorean = static () => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "ko";
-
     public static void Reset()
     {
         TopScreenName = DefaultTopScreenName;
@@ -40,7 +37,6 @@ public static class CollectionServices
         ShowUnlockAnimationForCharacter = DefaultUnlockCharacter;
         ShowUnlockAnimationForHoverboard = DefaultUnlockBoard;
         PlaySound = static clip => Engine.Widgets.UISound.Play(clip);
-        SystemLanguageIsKorean = static () => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "ko";
     }
 
     private static string? DefaultTopScreenName() => UIScreenController.Instance?.GetTopScreenName();
@@ -58,5 +54,4 @@ public static class CollectionServices
     public static string Text(StringID id) => Strings.Get(id) ?? "";
 
     /// <summary>True when no text language is loaded yet or the device speaks Korean: counts then stand before the unit word.</summary>
-    public static bool UseCompactDayFormat() => string.IsNullOrEmpty(Strings.Language) || SystemLanguageIsKorean();
 }

@@ -5,6 +5,7 @@ using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Shop;
 
@@ -47,7 +48,7 @@ public class FriendHelperCrew : Component
             return;
         }
         AddProgress(Math.Clamp(runs, 0, RUNS_TO_COLLECT), (float)runs / RUNS_TO_COLLECT);
-        bool pokedADayAgo = friend.status.lastPokeTime != DateTime.MinValue && (ShopClock.UtcNow() - friend.status.lastPokeTime).TotalDays >= 1;
+        bool pokedADayAgo = friend.status.lastPokeTime != DateTime.MinValue && (GameClock.UtcNow - friend.status.lastPokeTime).TotalDays >= 1;
         if (pokedADayAgo) pokeHelper?.ActivatePoke(friend);
         else pokeHelper?.DeactivatePoke();
     }

@@ -72,7 +72,7 @@ public class DiscountButton : Component
         get
         {
             double seconds = OnlineSettings.instance.GetValue(DISCOUNT_END_TIME_KEY, 0.0);
-            return EndOf(seconds) - ShopClock.UtcNow() > TimeSpan.Zero;
+            return EndOf(seconds) - GameClock.UtcNow > TimeSpan.Zero;
         }
     }
 

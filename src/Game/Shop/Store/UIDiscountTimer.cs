@@ -2,6 +2,7 @@ using System.Globalization;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Shop;
 
@@ -29,7 +30,7 @@ public class UIDiscountTimer : Component, IUpdate
 
     public void Update()
     {
-        timeLeft = endTime - ShopClock.UtcNow();
+        timeLeft = endTime - GameClock.UtcNow;
         if (timeLeft <= TimeSpan.Zero)
         {
             GameObject.SendMessageUpwards(ForceEndDiscountMessage);
@@ -43,7 +44,7 @@ public class UIDiscountTimer : Component, IUpdate
     public static string Format(TimeSpan left)
     {
         var inv = CultureInfo.InvariantCulture;
-        if (ShopClock.CompactDayFormat)
+        if (Strings.CompactDayFormat)
             return string.Format(inv, "{0:0}{1} {2:00}:{3:00}:{4:00}", left.Days, ShopKit.Text(StringID.BOARD_SCREEN_DAY), left.Hours, left.Minutes, left.Seconds);
         return string.Format(inv, "{0:0} day{1} {2:00}:{3:00}:{4:00}", left.Days, left.Days == 1 ? "" : "s", left.Hours, left.Minutes, left.Seconds);
     }

@@ -2,6 +2,7 @@ using Yardrunner.Engine;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Tests.Menu.Rewards;
 
@@ -10,7 +11,7 @@ public sealed class PopupAndPreviewTests : IDisposable
     private readonly MenuStageFixture f = new();
     public void Dispose()
     {
-        MysteryBoxRewardLabelTemplate.IsKoreanDevice = () => false;
+        SystemLanguage.Reset();
         f.Dispose();
     }
 
@@ -118,9 +119,8 @@ public sealed class PopupAndPreviewTests : IDisposable
         Assert.Equal("1 Key", MysteryBoxRewardLabelTemplate._GetKeysLabel(1));
         Assert.Equal("0 Key", MysteryBoxRewardLabelTemplate._GetKeysLabel(0));
         Assert.Equal("2 Keys", MysteryBoxRewardLabelTemplate._GetKeysLabel(2));
-        MysteryBoxRewardLabelTemplate.IsKoreanDevice = () => true;
-        Assert.Equal("3x " + MenuText.Get(StringID.MYSTERY_BOX_KEY_TITLE), MysteryBoxRewardLabelTemplate._GetKeysLabel(3));
-        MysteryBoxRewardLabelTemplate.IsKoreanDevice = () => false;
+        using (SystemLanguage.Set("ko-KR"))
+            Assert.Equal("3x " + MenuText.Get(StringID.MYSTERY_BOX_KEY_TITLE), MysteryBoxRewardLabelTemplate._GetKeysLabel(3));
 
         // Tokens: the count left after this reward, or the unlocked line once it completes the character.
         var mirel = Characters.CharacterType.mirel;

@@ -9,6 +9,7 @@ using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Shop;
 using Yardrunner.Game.Tests.Profile;
 using C = Yardrunner.Game.Profile.Characters.CharacterType;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Tests.Shop.Collection;
 
@@ -25,7 +26,7 @@ internal sealed class CharacterScreenFixture : IDisposable
         Screen.Width = 1280;
         Screen.Height = 720;
         CollectionServices.Reset();
-        CollectionServices.SystemLanguageIsKorean = () => false;
+        SystemLanguage.Set("en-US");
         CollectionServices.ShowUnlockAnimationForCharacter = (c, o) => Unlocks.Add((c, o));
         Strings.Language = Strings.DefaultLanguage;
         profile?.Invoke(PlayerInfo.Instance);
@@ -241,12 +242,12 @@ public class ActivateItemButtonTests
     public void The_countdown_reads_days_and_a_clock(int days, int hours, int minutes, int seconds, string expected)
     {
         using var folder = new TempDataFolder();
-        CollectionServices.SystemLanguageIsKorean = () => false;
+        using var english = SystemLanguage.Set("en-US");
         Strings.Language = Strings.DefaultLanguage;
         try
         {
             Assert.Equal(expected, ActivateItemButton.CountdownText(new TimeSpan(days, hours, minutes, seconds)));
-            CollectionServices.SystemLanguageIsKorean = () => true;
+            using var korean = SystemLanguage.Set("ko-KR");
             Assert.StartsWith(Math.Max(days, 0) + "DAY ", ActivateItemButton.CountdownText(new TimeSpan(days, hours, minutes, seconds)));
         }
         finally { CollectionServices.Reset(); }
@@ -256,9 +257,7 @@ public class ActivateItemButtonTests
     public void A_limited_character_counts_down_once_a_second()
     {
         var now = new DateTime(2013, 11, 28, 12, 0, 0).AddMilliseconds(200);
-        var before = PlayerInfo.Now;
-        PlayerInfo.Now = () => now;
-        try
+        using var clock = GameClock.Set(() => now);
         {
             using var f = new CharacterScreenFixture();
             f.Preview.ShowMenuModel(C.odile, 0);
@@ -273,7 +272,6 @@ public class ActivateItemButtonTests
             f.Host.Step();
             Assert.Equal("1 day 11:59:58", f.Button.expireTimeLabel.Text);
         }
-        finally { PlayerInfo.Now = before; }
     }
 }
 
@@ -336,29 +334,27 @@ public class CharacterScreenTests
     public void A_limited_character_is_listed_inside_its_window_or_once_owned()
     {
         using var folder = new TempDataFolder();
-        var before = PlayerInfo.Now;
+        var clock = GameClock.Set(new DateTime(2020, 1, 1));
         try
         {
-            PlayerInfo.Now = () => new DateTime(2020, 1, 1);
             Assert.DoesNotContain(CharacterScreen.ListedCharacters(), e => e.Item1 == C.odile);
             PlayerInfo.Instance.CollectToken(C.odile, 95000);
             Assert.Contains(CharacterScreen.ListedCharacters(), e => e.Item1 == C.odile);
-            PlayerInfo.Now = () => new DateTime(2013, 11, 15);
+            clock.Dispose();
+            clock = GameClock.Set(new DateTime(2013, 11, 15));
             var listed = CharacterScreen.ListedCharacters();
             Assert.DoesNotContain(listed, e => e.Item1 == C.dorian); // its window was in 2012
             PlayerInfo.ResetInstance();
             Assert.Contains(CharacterScreen.ListedCharacters(), e => e.Item1 == C.odile); // inside its 2013 window
         }
-        finally { PlayerInfo.Now = before; }
+        finally { clock.Dispose(); }
     }
 
     [Fact]
     public void Showing_again_picks_up_a_character_that_became_listed_since_the_last_build()
     {
-        var before = PlayerInfo.Now;
-        try
+        using var clock = GameClock.Set(new DateTime(2020, 1, 1));
         {
-            PlayerInfo.Now = () => new DateTime(2020, 1, 1);
             using var f = new CharacterScreenFixture();
             Assert.Equal(-1, f.IndexOf(C.odile));
             PlayerInfo.Instance.CollectToken(C.odile, 95000); // owned now, so listed
@@ -366,7 +362,6 @@ public class CharacterScreenTests
             f.Host.Step(2);
             Assert.NotEqual(-1, f.IndexOf(C.odile));
         }
-        finally { PlayerInfo.Now = before; }
     }
 
     [Theory]
@@ -375,7 +370,7 @@ public class CharacterScreenTests
     public void The_day_sticker_adds_its_plural_suffix(int days, string expected)
     {
         using var folder = new TempDataFolder();
-        CollectionServices.SystemLanguageIsKorean = () => false;
+        using var english = SystemLanguage.Set("en-US");
         Strings.Language = Strings.DefaultLanguage;
         try { Assert.Equal(expected, CharacterScreen.DaysLeftText(days)); }
         finally { CollectionServices.Reset(); }

@@ -1,6 +1,7 @@
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Services;
 using Yardrunner.Game.Shop;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Tests.Shop.Store;
 
@@ -31,7 +32,7 @@ public sealed class DiscountTests : IDisposable
     public void A_pack_on_sale_moves_to_the_top_group_and_goes_back_when_the_sale_ends_on_time()
     {
         var now = new DateTime(2030, 5, 1, 12, 0, 0, DateTimeKind.Utc);
-        ShopClock.UtcNow = () => now;
+        GameClock.Set(() => now);
         f.Settings(("discount_end_time", ShopFixture.Seconds(now.AddSeconds(30))), ("in_app_tier_3", "-20"));
         Assert.True(DiscountButton.DiscountTier(2));
         Assert.True(DiscountButton.DiscountInCoinShop);
@@ -62,7 +63,7 @@ public sealed class DiscountTests : IDisposable
     public void A_bonus_pack_strikes_out_the_old_amount_and_an_owner_never_sees_a_double_coins_sale()
     {
         var now = new DateTime(2030, 5, 1, 12, 0, 0, DateTimeKind.Utc);
-        ShopClock.UtcNow = () => now;
+        GameClock.Set(() => now);
         f.Settings(("discount_end_time", ShopFixture.Seconds(now.AddDays(2))), ("in_app_tier_1", "5000"), ("double_coin_discount", "-30"));
         var screen = f.Open<CoinScreen>(ShopNav.SCREEN_RESOURCE_PATH + ShopNav.COINS_SCREEN);
         var pack = Pack(screen, 0);
@@ -82,7 +83,7 @@ public sealed class DiscountTests : IDisposable
     public void The_sale_countdown_reads_days_and_two_digit_hours_minutes_seconds(int days, string expected)
     {
         Strings.Language = "english";
-        ShopClock.SystemLanguage = () => "English";
+        SystemLanguage.Set("en-US");
         Assert.Equal(expected, UIDiscountTimer.Format(new TimeSpan(days, 2, 3, 4)));
     }
 }
