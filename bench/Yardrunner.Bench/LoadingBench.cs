@@ -18,10 +18,13 @@ public sealed class LoadingBench : IBenchmark
 
     private const int Boots = 3;
     private const int SlowStepMs = 50;
+    private const int RunSeconds = 4;
     private const float TrackFrom = 0.05f * 0.9f - 1e-4f, TrackTo = 0.8f * 0.9f - 1e-4f;
 
     public void Run(TextWriter output)
     {
+        // As the executable does before it opens the window.
+        GameBoot.PrepareInBackground();
         for (int boot = 1; boot <= Boots; boot++)
         {
             string folder = Path.Combine(Path.GetTempPath(), "yardrunner-bench-" + Guid.NewGuid().ToString("N"));
@@ -34,6 +37,8 @@ public sealed class LoadingBench : IBenchmark
             {
                 GameBoot.RegisterScenes();
                 RunServices.Reset();
+                // The autopilot starts a run from the front screen, as a player soon does.
+                LoadingScenes.Autoplay = true;
                 SceneManager.LoadScene(GameBoot.FirstScene);
                 var sw = new Stopwatch();
                 double longest = 0, total = 0, loadMs = 0;
@@ -69,10 +74,26 @@ public sealed class LoadingBench : IBenchmark
                                  $"{slowSteps} steps over {SlowStepMs} ms; game scene load {loadSteps} steps, {loadMs:F0} ms, {loadBytes / 1048576.0:F0} MB; front screen after {step} steps, {total:F0} ms");
                 output.WriteLine($"boot {boot}: track {trackSteps} steps, {trackMs:F0} ms, {trackBytes / 1048576.0:F0} MB; its longest step {trackLongest:F1} ms ({trackLongestBytes / 1048576.0:F1} MB allocated)");
                 if (trackSteps == 0) throw new InvalidOperationException("loading: no step of the load built the track.");
+
+                // The first seconds on the front screen and of the run the autopilot starts from it.
+                double runLongest = 0;
+                int runLongestAt = 0, runSlow = 0, runStartedAt = -1;
+                for (int i = 1; i <= RunSeconds * 60; i++)
+                {
+                    sw.Restart();
+                    host.Step();
+                    sw.Stop();
+                    double ms = sw.Elapsed.TotalMilliseconds;
+                    if (runStartedAt < 0 && RealGameBench.Running) runStartedAt = i;
+                    if (ms > SlowStepMs) runSlow++;
+                    if (ms > runLongest) { runLongest = ms; runLongestAt = i; }
+                }
+                output.WriteLine($"boot {boot}: front screen and run start, {RunSeconds} s: longest step {runLongest:F1} ms at step {runLongestAt} (the run began at step {runStartedAt}); {runSlow} steps over {SlowStepMs} ms");
             }
             finally
             {
                 host.Dispose();
+                LoadingScenes.Autoplay = false;
                 LoadLevelCtrl.ResetForTests();
                 AppFolder.Override(null);
                 try { Directory.Delete(folder, recursive: true); } catch (IOException) { }

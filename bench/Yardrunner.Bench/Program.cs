@@ -21,6 +21,7 @@ public static class Program
         new RealRunBench(),
         new RealPlayBench(),
         new LoadingBench(),
+        new WindowBench(),
     };
 
     /// <summary>

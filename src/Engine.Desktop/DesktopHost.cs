@@ -21,6 +21,8 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameStatsWriter? frameStats;
     private readonly ClickLatch clicks;
     private bool closed;
+    /// <summary>The most time a loading frame spends stepping the load before it draws (a step already begun ends first).</summary>
+    public const double LoadingStepBudget = 0.010;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -32,7 +34,9 @@ public sealed class DesktopHost : IDisposable
         OpenWindow();
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        Raylib.SetTargetFPS(60);
+        // The host paces frames itself (see FramePacer): Raylib's limiter sleeps a frame's remainder after
+        // the fact, so every late wake on a busy machine is lost for good.
+        Raylib.SetTargetFPS(0);
         UpdateScreenSize();
 
         // The real clock is the sum of the fixed steps (their unscaled time), so real-time parts keep
@@ -102,14 +106,18 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Runs frames until the window closes, the game quits or the step count of <c>--frames</c> is
     /// reached. Each drawn frame runs the fixed 60 Hz steps its real time owes (at most six, so a stall
-    /// does not spiral), then draws the latest state. Returns the process exit code.
+    /// does not spiral; while a scene loads, as many as fit in a short budget), then draws the latest state, then waits for the next
+    /// frame's deadline at the target rate. Returns the process exit code.
     /// </summary>
     public int Run()
     {
         bool minimised = false, focused = true;
         int steps = 0, drawn = 0;
+        bool loadedLastFrame = false;
         var clock = new FixedStepClock();
+        var pacer = new FramePacer(options.TargetFps);
         double last = Raylib.GetTime();
+        double processStartMs = StartupTiming.SinceProcessStartMs() - last * 1000.0;
         while (!Runtime.IsQuitting)
         {
             if (Raylib.WindowShouldClose()) break;
@@ -143,24 +151,47 @@ public sealed class DesktopHost : IDisposable
                 continue;
             }
 
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             UpdateScreenSize();
             FeedInput();
+            int due = clock.Advance(elapsed);
+            // While a scene loads, a drawn frame runs as many steps as fit in LoadingStepBudget (at least
+            // one) and owes none: the load's pieces spread over frames that stay short, and the clock starts
+            // when the load is done (the frame that finished it owes nothing either).
+            bool loading = Runtime.IsLoading || loadedLastFrame;
+            if (loading)
+            {
+                clock.Reset();
+                due = 1;
+            }
             // The first frame always simulates once, so nothing is drawn before the scene has stepped.
-            int due = drawn == 0 ? Math.Max(1, clock.Advance(elapsed)) : clock.Advance(elapsed);
+            if (drawn == 0) due = Math.Max(1, due);
             if (options.Frames is { } limit) due = Math.Min(due, limit - steps);
-            bool lastFrame = options.Frames is { } n && steps + due >= n;
-            if (lastFrame && options.ScreenshotPath != null) renderer.ScreenshotPath = options.ScreenshotPath;
 
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            for (int i = 0; i < due && !Runtime.IsQuitting; i++) Runtime.Step(clock.StepSeconds);
+            int ran = 0;
+            for (; ran < due && !Runtime.IsQuitting; ran++) Runtime.Step(clock.StepSeconds);
+            while (loading && Runtime.IsLoading && !Runtime.IsQuitting && (options.Frames == null || steps + ran < options.Frames)
+                   && Seconds(System.Diagnostics.Stopwatch.GetTimestamp() - t0) < LoadingStepBudget)
+            {
+                Runtime.Step(clock.StepSeconds);
+                ran++;
+            }
+            due = ran;
             steps += due;
+            loadedLastFrame = Runtime.IsLoading;
+            bool lastFrame = options.Frames is { } frames && steps >= frames;
+            if (lastFrame && options.ScreenshotPath != null) renderer.ScreenshotPath = options.ScreenshotPath;
             long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
             if (!Runtime.IsQuitting) Runtime.Draw();
             long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
             drawn++;
+            StartupTiming.FrameDrawn();
             audio.Update();
-            frameStats?.Add(drawn, due, Seconds(t1 - t0), Seconds(t2 - t1) - renderer.LastSwapSeconds, renderer.LastSwapSeconds, renderer.DrawCallsLastFrame);
+            frameStats?.Add(drawn, processStartMs + now * 1000.0, due, Seconds(t1 - t0), Seconds(t2 - t1) - renderer.LastSwapSeconds, renderer.LastSwapSeconds,
+                renderer.DrawCallsLastFrame, renderer.TrianglesLastFrame, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             if (lastFrame) break;
+            pacer.Wait();
         }
         int code = options.ScreenshotPath != null && !renderer.ScreenshotWritten ? 1 : 0;
         if (code != 0) Log.Error("No screenshot was written.");

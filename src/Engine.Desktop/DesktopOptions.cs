@@ -10,6 +10,8 @@ public sealed class DesktopOptions
     public int? Seed { get; set; }
     /// <summary>When set, per-frame times are written to this file.</summary>
     public string? FrameStatsPath { get; set; }
+    /// <summary>The drawing rate to hold; 0 draws as fast as the machine can (for measuring).</summary>
+    public int TargetFps { get; set; } = 60;
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     /// <summary>The smallest size the window may be resized to.</summary>

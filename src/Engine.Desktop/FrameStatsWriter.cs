@@ -3,16 +3,17 @@ using System.Globalization;
 namespace Yardrunner.Engine.Desktop;
 
 /// <summary>
-/// Writes one line per drawn frame for <c>--frame-stats FILE</c>: the frame, the simulation steps it ran
-/// and the milliseconds spent simulating, submitting the drawing and swapping buffers, and the draw calls
-/// the frame made. Lines are built
+/// Writes one line per drawn frame for <c>--frame-stats FILE</c>: the frame, when it started (milliseconds
+/// since the process started), the simulation steps it ran, the milliseconds spent simulating, submitting
+/// the drawing and swapping buffers, the draw calls and triangles the frame drew, and the bytes the game
+/// thread allocated in it. Lines are built
 /// in a reused buffer and written through a buffered stream, so measuring adds no garbage of its own.
 /// </summary>
 internal sealed class FrameStatsWriter : IDisposable
 {
-    public const string Header = "frame steps sim_ms draw_ms swap_ms draw_calls";
+    public const string Header = "frame start_ms steps sim_ms draw_ms swap_ms draw_calls triangles alloc_bytes";
     private readonly StreamWriter writer;
-    private readonly char[] line = new char[96];
+    private readonly char[] line = new char[160];
 
     private FrameStatsWriter(StreamWriter writer) => this.writer = writer;
 
@@ -31,16 +32,19 @@ internal sealed class FrameStatsWriter : IDisposable
         }
     }
 
-    public void Add(int frame, int steps, double simSeconds, double drawSeconds, double swapSeconds, int drawCalls)
+    public void Add(int frame, double startMs, int steps, double simSeconds, double drawSeconds, double swapSeconds, int drawCalls, int triangles, long allocatedBytes)
     {
         var span = line.AsSpan();
         int n = 0;
         Append(span, ref n, frame, null);
+        Append(span, ref n, startMs, "F3");
         Append(span, ref n, steps, null);
         Append(span, ref n, simSeconds * 1000.0, "F3");
         Append(span, ref n, Math.Max(0.0, drawSeconds) * 1000.0, "F3");
         Append(span, ref n, swapSeconds * 1000.0, "F3");
         Append(span, ref n, drawCalls, null);
+        Append(span, ref n, triangles, null);
+        Append(span, ref n, allocatedBytes, null);
         span[n - 1] = '\n';
         try { writer.Write(span[..n]); }
         catch (IOException) { }

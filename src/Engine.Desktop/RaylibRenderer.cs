@@ -7,32 +7,37 @@ namespace Yardrunner.Engine.Desktop;
 /// <summary>
 /// Draws the engine's frame through Raylib: each camera's pass (sky or clear, opaque items, then
 /// transparent items and particles far to near) with the surface shader variant each material needs, then the overlay.
-/// Meshes and textures are uploaded on first use and again when their version changes; ones unused
-/// for a while are released.
+/// Meshes are uploaded ahead of their first draw where the render system hands them over (else on first
+/// use), textures on first use, both again when their version changes; they stay on the card until their
+/// engine objects are collected.
 /// </summary>
 public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRenderBackend
 {
     private const int CullFaceFront = 0, CullFaceBack = 1, RlQuads = 7;
     private const int SweepEveryFrames = 600;
 
+    /// <summary>A mesh on the graphics card: its parts, each split into chunks, kept while the engine mesh lives.</summary>
     private sealed class GpuMesh
     {
         public int Version = -1;
-        public int LastUsed;
-        public List<Mesh>[] SubMeshes = Array.Empty<List<Mesh>>();
+        public Mesh[][] SubMeshes = Array.Empty<Mesh[]>();
+        public readonly WeakReference<Eng.Mesh> Owner;
+        public GpuMesh(Eng.Mesh owner) => Owner = new WeakReference<Eng.Mesh>(owner);
     }
 
     private sealed class GpuTexture
     {
         public Texture2D Texture;
-        public int Version;
-        public int LastUsed;
+        public int Version = int.MinValue;
+        public readonly WeakReference<Eng.Texture2D> Owner;
+        public GpuTexture(Eng.Texture2D owner) => Owner = new WeakReference<Eng.Texture2D>(owner);
     }
 
-    private readonly Dictionary<Eng.Mesh, GpuMesh> meshes = new();
-    private readonly Dictionary<Eng.Texture2D, GpuTexture> textures = new();
-    private readonly List<Eng.Mesh> meshSweep = new();
-    private readonly List<Eng.Texture2D> textureSweep = new();
+    // Uploaded meshes and textures stay on the card while their engine objects live: a mesh seen again is
+    // drawn from what is there. The sweep releases those whose engine objects were collected.
+    private readonly List<GpuMesh> meshes = new(1024);
+    private readonly List<GpuTexture> textures = new(256);
+    private readonly MeshUpload upload = new();
     /// <summary>One compiled variant of the surface shader and where its values live.</summary>
     private sealed class Surface
     {
@@ -81,6 +86,8 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     /// <summary>True once a requested screenshot was written.</summary>
     public bool ScreenshotWritten { get; private set; }
     public int DrawCallsLastFrame { get; private set; }
+    /// <summary>Triangles the last frame drew (each instanced copy counted).</summary>
+    public int TrianglesLastFrame { get; private set; }
     /// <summary>Seconds the last frame spent in the buffer swap (waiting for the GPU and the display).</summary>
     public double LastSwapSeconds { get; private set; }
 
@@ -132,6 +139,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     {
         frameNo++;
         DrawCallsLastFrame = 0;
+        TrianglesLastFrame = 0;
         Raylib.BeginDrawing();
         if (frame.PassCount == 0) Raylib.ClearBackground(Color.Black);
         for (int i = 0; i < frame.PassCount; i++) if (!frame.Pass(i).OverInterface) DrawPass(frame, ref frame.Pass(i));
@@ -281,7 +289,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         var gpu = GetMesh(first.Mesh!);
         if (first.SubMesh >= gpu.SubMeshes.Length) return false;
         var chunks = gpu.SubMeshes[first.SubMesh];
-        if (chunks.Count != 1) return false;
+        if (chunks.Length != 1) return false;
         SetMaterial(first.Material, instanced: true);
         if (instanceTransforms.Length < count) instanceTransforms = new Matrix4x4[Math.Max(count, instanceTransforms.Length * 2)];
         for (int k = 0; k < count; k++) instanceTransforms[k] = Matrix4x4.Transpose(frame.Item(start + k).World);
@@ -292,6 +300,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         for (uint k = 0; k < 4; k++) Rlgl.DisableVertexAttribute(Shaders.InstanceTransformLocation + k);
         Rlgl.DisableVertexArray();
         DrawCallsLastFrame++;
+        TrianglesLastFrame += mesh.TriangleCount * count;
         return true;
     }
 
@@ -300,13 +309,14 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         var gpu = GetMesh(item.Mesh!);
         if (item.SubMesh >= gpu.SubMeshes.Length) return;
         var chunks = gpu.SubMeshes[item.SubMesh];
-        if (chunks.Count == 0) return;
+        if (chunks.Length == 0) return;
         if (newMaterial || currentMaterial != item.Material || currentInstanced) SetMaterial(item.Material, instanced: false);
         var transform = Matrix4x4.Transpose(item.World);
-        for (int c = 0; c < chunks.Count; c++)
+        for (int c = 0; c < chunks.Length; c++)
         {
             Raylib.DrawMesh(chunks[c], material, transform);
             DrawCallsLastFrame++;
+            TrianglesLastFrame += chunks[c].TriangleCount;
         }
     }
 
@@ -391,6 +401,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         DrawCallsLastFrame++;
+        TrianglesLastFrame += 2 * ps.ParticleCount;
     }
 
     private static void Vertex(Vector3 v, float u, float t)
@@ -497,14 +508,22 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
 
     // Resources ------------------------------------------------------------------------------------
 
+    public bool PreparesMeshes => true;
+
+    /// <summary>Uploads a mesh ahead of its first draw (the render system hands over each new mesh, a few a frame).</summary>
+    public void Prepare(Eng.Mesh mesh) => GetMesh(mesh);
+
     private GpuMesh GetMesh(Eng.Mesh mesh)
     {
-        if (!meshes.TryGetValue(mesh, out var gpu)) meshes[mesh] = gpu = new GpuMesh();
-        gpu.LastUsed = frameNo;
+        if (mesh.backendData is not GpuMesh gpu)
+        {
+            mesh.backendData = gpu = new GpuMesh(mesh);
+            meshes.Add(gpu);
+        }
         if (gpu.Version != mesh.Version)
         {
             Release(gpu);
-            gpu.SubMeshes = MeshUpload.Upload(mesh);
+            gpu.SubMeshes = upload.Upload(mesh);
             gpu.Version = mesh.Version;
         }
         return gpu;
@@ -512,18 +531,18 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
 
     private static void Release(GpuMesh gpu)
     {
-        foreach (var list in gpu.SubMeshes)
-            foreach (var m in list) Raylib.UnloadMesh(m);
-        gpu.SubMeshes = Array.Empty<List<Mesh>>();
+        foreach (var chunks in gpu.SubMeshes)
+            foreach (var m in chunks) Raylib.UnloadMesh(m);
+        gpu.SubMeshes = Array.Empty<Mesh[]>();
     }
 
     private Texture2D GetTexture(Eng.Texture2D source)
     {
-        if (!textures.TryGetValue(source, out var gpu))
+        if (source.backendData is not GpuTexture gpu)
         {
-            textures[source] = gpu = new GpuTexture { Version = int.MinValue };
+            source.backendData = gpu = new GpuTexture(source);
+            textures.Add(gpu);
         }
-        gpu.LastUsed = frameNo;
         if (gpu.Version == source.Version && gpu.Texture.Id != 0) return gpu.Texture;
         fixed (byte* pixels = source.Pixels)
         {
@@ -544,18 +563,23 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         return gpu.Texture;
     }
 
-    /// <summary>Releases meshes and textures nothing drew for a while (they upload again if they come back).</summary>
+    /// <summary>Releases the meshes and textures whose engine objects are gone (nothing can draw them again).</summary>
     private void Sweep()
     {
-        int limit = frameNo - SweepEveryFrames;
-        meshSweep.Clear();
-        foreach (var pair in meshes) if (pair.Value.LastUsed < limit) meshSweep.Add(pair.Key);
-        foreach (var m in meshSweep) { Release(meshes[m]); meshes.Remove(m); }
-        textureSweep.Clear();
-        foreach (var pair in textures) if (pair.Value.LastUsed < limit) textureSweep.Add(pair.Key);
-        foreach (var t in textureSweep) { Raylib.UnloadTexture(textures[t].Texture); textures.Remove(t); }
-        meshSweep.Clear();
-        textureSweep.Clear();
+        for (int i = meshes.Count - 1; i >= 0; i--)
+        {
+            if (meshes[i].Owner.TryGetTarget(out _)) continue;
+            Release(meshes[i]);
+            meshes[i] = meshes[^1];
+            meshes.RemoveAt(meshes.Count - 1);
+        }
+        for (int i = textures.Count - 1; i >= 0; i--)
+        {
+            if (textures[i].Owner.TryGetTarget(out _)) continue;
+            if (textures[i].Texture.Id != 0) Raylib.UnloadTexture(textures[i].Texture);
+            textures[i] = textures[^1];
+            textures.RemoveAt(textures.Count - 1);
+        }
     }
 
     private static bool WriteScreenshot(string path)
@@ -622,9 +646,17 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
 
     public void Shutdown()
     {
-        foreach (var gpu in meshes.Values) Release(gpu);
+        foreach (var gpu in meshes)
+        {
+            Release(gpu);
+            if (gpu.Owner.TryGetTarget(out var mesh)) mesh.backendData = null;
+        }
         meshes.Clear();
-        foreach (var t in textures.Values) if (t.Texture.Id != 0) Raylib.UnloadTexture(t.Texture);
+        foreach (var t in textures)
+        {
+            if (t.Texture.Id != 0) Raylib.UnloadTexture(t.Texture);
+            if (t.Owner.TryGetTarget(out var texture)) texture.backendData = null;
+        }
         textures.Clear();
         fonts.Dispose();
         if (Eng.FontFace.Measurer == fonts.Measure) Eng.FontFace.Measurer = null;

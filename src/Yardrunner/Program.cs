@@ -23,6 +23,7 @@ public static class Program
             Console.Error.WriteLine(refusal);
             return AlreadyRunning;
         }
+        GameBoot.PrepareInBackground();
         Yardrunner.Game.Views.ViewFrontEnd.Enabled = launch.Views;
         // Saves are serialised on the game's thread and written to disk by a worker.
         Yardrunner.Game.Profile.ProfileWriter.Enabled = true;
@@ -36,6 +37,7 @@ public static class Program
             DataDir = launch.DataDir,
             Seed = launch.Seed,
             FrameStatsPath = launch.FrameStatsPath,
+            TargetFps = launch.Fps,
             Width = launch.Width,
             Height = launch.Height,
             MinWidth = LaunchOptions.MinWindowWidth,

@@ -65,6 +65,8 @@ public sealed class Runtime
     public bool InFrame { get; private set; }
     public bool IsPaused { get; private set; }
     public bool IsQuitting { get; private set; }
+    /// <summary>True while a scene loads in the background (a host runs one step a frame then, owing none).</summary>
+    public bool IsLoading => Scenes.IsLoading;
     public int UpdaterCount => updaters.Count - updaterHoles;
     public int RoutineCount => Routines.Count;
     internal Scene CreationScene => Scenes.CreationScene;

@@ -143,6 +143,8 @@ internal sealed class SceneState
         loaded.Add(active);
     }
 
+    public bool IsLoading => pendingAsync.Count > 0;
+
     public void RequestSync(string name, SceneBuilder builder, LoadSceneMode mode)
     {
         if (runtime.InFrame) pendingSync = (name, builder, mode);

@@ -38,6 +38,9 @@ public sealed class FixedStepClock
         return steps;
     }
 
+    /// <summary>Forgets the time owed (a load that ran one step a frame owes none when it ends).</summary>
+    public void Reset() => owed = 0;
+
     /// <summary>Runs the steps one drawn frame of <paramref name="realSeconds"/> owes (at most <paramref name="stepLimit"/>), then draws. Returns the steps run.</summary>
     public int RunFrame(Runtime runtime, double realSeconds, int stepLimit = int.MaxValue)
     {

@@ -23,6 +23,10 @@ public sealed class Mesh
     internal readonly int SortId = Interlocked.Increment(ref lastSortId);
     /// <summary>How many opaque items of the pass being gathered draw this mesh (valid while <see cref="gatherPass"/> is that pass's).</summary>
     internal int gatherCount, gatherPass;
+    /// <summary>What the drawing backend keeps of this mesh on the graphics card (none until it is uploaded).</summary>
+    internal object? backendData;
+    /// <summary>The render system that has this mesh in its list to upload ahead of its first draw.</summary>
+    internal RenderSystem? notedBy;
 
     public string Name { get; set; }
     public int Version { get; private set; }

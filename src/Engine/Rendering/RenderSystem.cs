@@ -78,6 +78,12 @@ public interface IRenderBackend
 {
     void Draw(RenderFrame frame);
     void Shutdown() { }
+
+    /// <summary>True when the backend wants meshes handed to <see cref="Prepare"/> ahead of their first draw.</summary>
+    bool PreparesMeshes => false;
+
+    /// <summary>Readies a mesh for drawing (uploads it), so its first draw costs nothing more than any other.</summary>
+    void Prepare(Mesh mesh) { }
 }
 
 /// <summary>
@@ -131,6 +137,11 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Renderer> visibilityChanges = new(64);
     private int frameNumber;
     private int gatherPass;
+    /// <summary>Meshes given to renderers and not yet handed to the backend's <see cref="IRenderBackend.Prepare"/>.</summary>
+    private readonly List<Mesh> toPrepare = new(1024);
+    private int prepared;
+    /// <summary>The most time one frame spends preparing meshes ahead of their first draw.</summary>
+    public const double PrepareBudgetSeconds = 0.004;
 
     internal bool fog;
     internal Color fogColor = new(0.7f, 0.8f, 0.9f);
@@ -189,8 +200,44 @@ public sealed class RenderSystem : EngineSystem
         return first;
     }
 
+    /// <summary>
+    /// Notes a mesh given to a renderer, so a backend that uploads meshes gets it within a few frames
+    /// (a few milliseconds a frame), while it loads or idles, rather than in the frame that first draws it.
+    /// </summary>
+    internal static void Note(Mesh? mesh)
+    {
+        if (mesh == null) return;
+        var system = Runtime.Current.GetSystem<RenderSystem>();
+        if (system == null || mesh.notedBy == system || !system.Backend.PreparesMeshes) return;
+        mesh.notedBy = system;
+        system.toPrepare.Add(mesh);
+    }
+
+    internal static void Note(Mesh[]? meshes)
+    {
+        if (meshes == null) return;
+        foreach (var m in meshes) Note(m);
+    }
+
+    /// <summary>Meshes waiting to be prepared.</summary>
+    public int MeshesToPrepare => toPrepare.Count - prepared;
+
+    private void PrepareMeshes()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long budget = (long)(PrepareBudgetSeconds * System.Diagnostics.Stopwatch.Frequency);
+        while (prepared < toPrepare.Count && System.Diagnostics.Stopwatch.GetTimestamp() - start < budget)
+            Backend.Prepare(toPrepare[prepared++]);
+        if (prepared == toPrepare.Count)
+        {
+            toPrepare.Clear();
+            prepared = 0;
+        }
+    }
+
     protected internal override void Render()
     {
+        if (toPrepare.Count > 0) PrepareMeshes();
         Gather();
         Backend.Draw(Frame);
         Frame.Overlay.Clear();

@@ -21,7 +21,8 @@ public abstract class Renderer : Component
     /// farther than <see cref="FarDistance"/> from the camera (none: the mesh is drawn at every distance).
     /// It must have the same sub-meshes, in the same order, as the mesh.
     /// </summary>
-    public Mesh? FarMesh { get; set; }
+    public Mesh? FarMesh { get => farMesh; set { farMesh = value; RenderSystem.Note(value); } }
+    private Mesh? farMesh;
     public float FarDistance { get; set; }
 
     /// <summary>
@@ -30,8 +31,9 @@ public abstract class Renderer : Component
     /// <see cref="FarSections"/> (the far mesh cut the same way, index by index) each section is drawn plainer on
     /// its own once it lies wholly beyond <see cref="FarDistance"/>.
     /// </summary>
-    public Mesh[]? Sections { get; set; }
-    public Mesh[]? FarSections { get; set; }
+    public Mesh[]? Sections { get => sections; set { sections = value; RenderSystem.Note(value); } }
+    public Mesh[]? FarSections { get => farSections; set { farSections = value; RenderSystem.Note(value); } }
+    private Mesh[]? sections, farSections;
 
     /// <summary>True while some camera drew this renderer in the last frame.</summary>
     public bool IsVisible { get; private set; }
@@ -116,7 +118,8 @@ public abstract class Renderer : Component
 /// <summary>Holds the mesh a <see cref="MeshRenderer"/> on the same object draws.</summary>
 public sealed class MeshFilter : Component
 {
-    public Mesh? SharedMesh { get; set; }
+    private Mesh? mesh;
+    public Mesh? SharedMesh { get => mesh; set { mesh = value; RenderSystem.Note(value); } }
 }
 
 /// <summary>Draws the mesh of the object's <see cref="MeshFilter"/>.</summary>
@@ -142,8 +145,9 @@ public sealed class MeshRenderer : Renderer
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
-    public Mesh? SharedMesh { get; set; }
-    public override Mesh? RenderMesh => SharedMesh;
+    private Mesh? mesh;
+    public Mesh? SharedMesh { get => mesh; set { mesh = value; RenderSystem.Note(value); } }
+    public override Mesh? RenderMesh => mesh;
 }
 
 public static class RenderingExtensions

@@ -21,6 +21,8 @@ public sealed class Texture2D
     /// <summary>RGBA8, row-major, top row first.</summary>
     public byte[] Pixels { get; }
     public int Version { get; private set; }
+    /// <summary>What the drawing backend keeps of this texture on the graphics card (none until it is uploaded).</summary>
+    internal object? backendData;
     /// <summary>Bilinear filtering when true, nearest when false.</summary>
     public bool Smooth { get; set; } = true;
     /// <summary>Repeat (true) or clamp (false) outside 0..1.</summary>

@@ -23,12 +23,13 @@ public sealed class CoinPool : Component, IUpdate
     internal readonly List<IPhasedRotator> activeRotatePickups = new();
 
     private static CoinPool? instance;
+    private static Common.LookupMiss missed;
 
     public static CoinPool? Instance
     {
         get
         {
-            if (!instance.Alive()) instance = FindObjectOfType<CoinPool>();
+            if (!instance.Alive() && !missed.InThisStep) instance = FindObjectOfType<CoinPool>() ?? missed.Missed<CoinPool>();
             return instance;
         }
     }

@@ -115,7 +115,9 @@ public partial class Game : Component, IUpdate
         }
     }
 
-    public static bool HasInstance => instance.Alive() || EngineObject.FindObjectOfType<Game>() != null;
+    private static Common.LookupMiss missed;
+
+    public static bool HasInstance => instance.Alive() || (!missed.InThisStep && (EngineObject.FindObjectOfType<Game>() ?? missed.Missed<Game>()) != null);
 
     // Read accessors ----------------------------------------------------------------------------------
     public float NormalizedGameSpeed => currentSpeed / speed.min;

@@ -10,6 +10,18 @@ public static class GameBoot
 {
     public const string FirstScene = LoadingScenes.StartScene;
 
+    /// <summary>
+    /// Starts the start-up's pure work (the sounds, the yard's ground and scenery meshes, the characters'
+    /// meshes) on worker threads,
+    /// before the window opens, so the load finds it done rather than doing it in long frames.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        Presentation.Models.CharacterMeshes.PrepareInBackground();
+        Presentation.SoundBank.PrepareInBackground();
+        TrackScene.PrepareInBackground();
+    }
+
     public static void RegisterScenes()
     {
         LoadingScenes.Register();

@@ -26,6 +26,8 @@ public sealed class LaunchOptions
     public int Height { get; private set; } = 720;
     /// <summary>When set, per-frame times are written to this file.</summary>
     public string? FrameStatsPath { get; private set; }
+    /// <summary>The drawing rate to hold (0: as fast as the machine draws).</summary>
+    public int Fps { get; private set; } = 60;
     /// <summary>Developer tools are shown only when asked for on the command line.</summary>
     public bool DebugTools { get; private set; }
     /// <summary>The game plays runs by itself.</summary>
@@ -59,8 +61,10 @@ public sealed class LaunchOptions
         new("--window", "WxH", "open the window at W x H pixels (default 1280x720)",
             (o, v) => TryWindowSize(v, out int w, out int h) ? Set(() => (o.Width, o.Height) = (w, h))
                 : $"--window needs a size such as 1280x720, from {MinWindowWidth}x{MinWindowHeight} to 7680x4320."),
-        new("--frame-stats", "FILE", "write each drawn frame's simulation, drawing and swap times and draw calls to FILE",
+        new("--frame-stats", "FILE", "write each drawn frame's start time, simulation, drawing and swap times, draw calls, triangles and allocated bytes to FILE",
             (o, v) => NonEmpty(v) ? Set(() => o.FrameStatsPath = v) : "--frame-stats needs a file path."),
+        new("--fps", "N", "draw at most N frames a second (default 60; 0 draws as fast as it can, for measuring)",
+            (o, v) => TryInt(v, out int n) && n is >= 0 and <= 1000 ? Set(() => o.Fps = n) : "--fps needs a whole number from 0 to 1000."),
         new("--autoplay", null, "the game plays runs by itself", (o, _) => Set(() => o.Autoplay = true)),
         new("--views", null, "the view-based menus in place of the widget menus", (o, _) => Set(() => o.Views = true)),
         new("--showcase", "KIND", "open a display scene of the models: " + string.Join("|", Scenes.Showcase.Kinds),

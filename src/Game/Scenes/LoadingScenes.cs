@@ -77,8 +77,14 @@ public static class LoadingScenes
         foreach (var root in scene.GetRootGameObjects())
             if (root.Transform.Find("Main Camera") is { } camera) TutorialZones.BuildArrow(camera);
         BuildPlatformServices();
+        yield return 0.94f;
         if (Views.ViewFrontEnd.Enabled) BuildViewFrontEnd();
-        else BuildScreens();
+        else
+        {
+            BuildScreenLayer();
+            yield return 0.96f;
+            RewardArt.Prepare();
+        }
         DeveloperTools.PlaceInGameScene(scene); // after the screens: the debug menu offers each of them
     }
 
@@ -113,8 +119,14 @@ public static class LoadingScenes
     /// <summary>The menu layer with the run screens, and the check that restarts a chain that did not run.</summary>
     public static UIScreenController BuildScreens()
     {
-        var controller = MenuScene.Build();
+        var controller = BuildScreenLayer();
         RewardArt.Prepare();
+        return controller;
+    }
+
+    private static UIScreenController BuildScreenLayer()
+    {
+        var controller = MenuScene.Build();
         var ui = controller.GameObject;
         ui.AddComponent<EditorLoadFromLazyLoadScene>();
         if (Autoplay) ui.AddComponent<Autopilot>();

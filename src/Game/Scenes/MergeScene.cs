@@ -64,6 +64,7 @@ public static class MergeScene
         yield return 0.84f;
         BuildCameraRig();
         PickupsScene.BuildPowerups(runner);
+        yield return 0.86f;
         GuardFigure.Build();
         new GameObject("Revive").AddComponent<Revive>();
         new GameObject("Distort").AddComponent<Distort>();

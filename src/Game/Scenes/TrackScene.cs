@@ -2,6 +2,8 @@ using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Game.Run;
 
+using Yardrunner.Game.Common;
+
 namespace Yardrunner.Game.Scenes;
 
 /// <summary>
@@ -82,21 +84,36 @@ public static class TrackScene
             step += unit.Work;
             done += unit.Work;
         }
-        ReserveCoinHolders(root);
+        yield return done / total;
+        var reserving = ReserveCoinHolders(root);
+        while (reserving.MoveNext()) yield return done / total;
         root.SetActive(true);
         built(track);
     }
 
-    /// <summary>The coin holders make room for their coins now, not when the run first lays them.</summary>
-    private static void ReserveCoinHolders(GameObject root)
+    /// <summary>Coin holders that make room for their coins in one step.</summary>
+    private const int HoldersPerStep = 150;
+
+    /// <summary>The coin holders make room for their coins now, not when the run first lays them; a share a step.</summary>
+    private static System.Collections.IEnumerator ReserveCoinHolders(GameObject root)
     {
         var lines = new List<CoinLine>();
         root.GetComponentsInChildren(lines, true);
-        foreach (var line in lines) line.ReserveCoins();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            lines[i].ReserveCoins();
+            if ((i + 1) % HoldersPerStep == 0) yield return null;
+        }
+        yield return null;
         var arcs = new List<CoinJumpCurve>();
         root.GetComponentsInChildren(arcs, true);
         // Up to the top speed of the fastest board.
-        foreach (var arc in arcs) arc.ReserveCoins(280f);
+        for (int i = 0; i < arcs.Count; i++)
+        {
+            arcs[i].ReserveCoins(280f);
+            if ((i + 1) % HoldersPerStep == 0) yield return null;
+        }
+        yield return null;
         var singles = new List<CoinPlaceholder>();
         root.GetComponentsInChildren(singles, true);
         foreach (var single in singles) single.Transform.ReserveChildren(1);
@@ -111,33 +128,8 @@ public static class TrackScene
         {
             float zSize = data.Float("zSize", 40f);
             bool flight = data.Bool("jetpack", false);
-            if (lengths.Add((zSize, flight)))
-            {
-                // The meshes the chunk's base asks for, made ahead: the base then finds them made.
-                units.Add((zSize, () =>
-                {
-                    YardArt.Sections(YardArt.GroundMesh(zSize), zSize);
-                    YardArt.Sections(YardArt.FarGroundMesh(zSize), zSize);
-                }));
-                for (int side = -1; side <= 1; side += 2)
-                    for (int v = 0; v < YardScenery.SideVariants; v++)
-                    {
-                        int s = side, variant = v;
-                        units.Add((zSize, () =>
-                        {
-                            var (main, brick) = YardScenery.SideMesh(variant, s, zSize);
-                            YardArt.Sections(main, zSize);
-                            YardArt.Sections(YardScenery.FarSideMesh(variant, s, zSize), zSize);
-                            if (brick != null) YardArt.Sections(brick, zSize);
-                        }));
-                    }
-                if (!flight)
-                    for (int v = 0; v < YardScenery.OverheadVariants; v++)
-                    {
-                        int variant = v;
-                        units.Add((OverheadWork, () => YardScenery.OverheadMesh(variant, zSize)));
-                    }
-            }
+            // The meshes the chunk's base asks for, made ahead: the base then finds them made.
+            if (lengths.Add((zSize, flight))) units.AddRange(MeshWork(zSize, flight));
             int copies = Math.Max(1, data.Int("repeat", 1));
             for (int i = 0; i < copies; i++)
             {
@@ -152,6 +144,57 @@ public static class TrackScene
         }
         return units;
     }
+
+    /// <summary>The ground and scenery meshes of the chunks of one length, a piece of pure work each (any thread may do it).</summary>
+    private static List<(float Work, Action Make)> MeshWork(float zSize, bool flight)
+    {
+        var units = new List<(float Work, Action Make)>
+        {
+            (zSize, () =>
+            {
+                YardArt.Sections(YardArt.GroundMesh(zSize), zSize);
+                YardArt.Sections(YardArt.FarGroundMesh(zSize), zSize);
+            }),
+        };
+        for (int side = -1; side <= 1; side += 2)
+            for (int v = 0; v < YardScenery.SideVariants; v++)
+            {
+                int s = side, variant = v;
+                units.Add((zSize, () =>
+                {
+                    var (main, brick) = YardScenery.SideMesh(variant, s, zSize);
+                    YardArt.Sections(main, zSize);
+                    YardArt.Sections(YardScenery.FarSideMesh(variant, s, zSize), zSize);
+                    if (brick != null) YardArt.Sections(brick, zSize);
+                }));
+            }
+        if (!flight)
+            for (int v = 0; v < YardScenery.OverheadVariants; v++)
+            {
+                int variant = v;
+                units.Add((OverheadWork, () => YardScenery.OverheadMesh(variant, zSize)));
+            }
+        return units;
+    }
+
+    private static Task? preparing;
+
+    /// <summary>
+    /// Starts making the ground and scenery meshes of every chunk length of the chunk files on worker threads
+    /// (once), so the load finds them made; a mesh the load reaches first is made by the load.
+    /// </summary>
+    public static Task PrepareInBackground() => preparing ??= BackgroundWork.Start(static () =>
+    {
+        var lengths = new HashSet<(float, bool)>();
+        var work = new List<Action>();
+        foreach (var data in TrackChunkFile.Load(ChunkFiles))
+        {
+            float zSize = data.Float("zSize", 40f);
+            bool flight = data.Bool("jetpack", false);
+            if (lengths.Add((zSize, flight))) foreach (var unit in MeshWork(zSize, flight)) work.Add(unit.Make);
+        }
+        return work;
+    });
 
     /// <summary>
     /// Every object that reacts to its chunk's activation carries its hook before the chunk wakes, so that the

@@ -157,8 +157,9 @@ public static class YardArt
     public static readonly Color SafetyYellow = new(0.98f, 0.8f, 0.12f);
     public static readonly Color PaintWhite = new(0.96f, 0.96f, 0.94f);
 
-    private static readonly Dictionary<(float Length, bool Far), Mesh> groundMeshes = new();
-    private static readonly Dictionary<Mesh, Mesh[]> sections = new();
+    // Made once, on whichever thread first asks (the start-up makes them on workers ahead of the load).
+    private static readonly Common.MadeOnce<(float Length, bool Far), Mesh> groundMeshes = new();
+    private static readonly Common.MadeOnce<Mesh, Mesh[]> sections = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Longest section of a chunk's ground or scenery that is culled, and drawn far, on its own.</summary>
     public const float SectionLength = 200f;
@@ -171,14 +172,11 @@ public static class YardArt
     /// <see cref="SectionLength"/>; made once per mesh. A long chunk drawn whole would submit all of its
     /// triangles wherever the camera is, though most lie behind it or lost in the fog.
     /// </summary>
-    public static Mesh[] Sections(Mesh mesh, float zSize)
+    public static Mesh[] Sections(Mesh mesh, float zSize) => sections.Get(mesh, zSize, static (m, z) =>
     {
-        if (sections.TryGetValue(mesh, out var cached)) return cached;
-        int count = Math.Max(1, (int)MathF.Ceiling(zSize / SectionLength - 0.001f));
-        var result = count == 1 ? new[] { mesh } : MeshSections.AlongZ(mesh, 0f, zSize, count);
-        sections[mesh] = result;
-        return result;
-    }
+        int count = Math.Max(1, (int)MathF.Ceiling(z / SectionLength - 0.001f));
+        return count == 1 ? new[] { m } : MeshSections.AlongZ(m, 0f, z, count);
+    });
 
     /// <summary>
     /// Puts <paramref name="mesh"/> on <paramref name="go"/>, drawn section by section, each section drawn from
@@ -241,9 +239,10 @@ public static class YardArt
     /// <summary>The ground as it is drawn from afar: the same floor, beds and rails without sleepers and painted marks.</summary>
     public static Mesh FarGroundMesh(float zSize) => GroundMesh(zSize, far: true);
 
-    private static Mesh GroundMesh(float zSize, bool far)
+    private static Mesh GroundMesh(float zSize, bool far) => groundMeshes.Get((zSize, far), static key => MakeGroundMesh(key.Length, key.Far));
+
+    private static Mesh MakeGroundMesh(float zSize, bool far)
     {
-        if (groundMeshes.TryGetValue((zSize, far), out var cached)) return cached;
         var b = new MeshBuilder();
         float mid = zSize * 0.5f;
         for (int lane = 0; lane < 3; lane++)
@@ -273,8 +272,6 @@ public static class YardArt
         // The floor last: drawn after what lies on it, most of it hidden is thrown away before shading.
         // Wide enough to reach under the scenery on both sides.
         LongBox(b, new Vector3(0f, -0.9f, mid), new Vector3(180f, 1.2f, zSize), Concrete);
-        var mesh = DropHiddenFaces(Planar(b, (far ? "far yard ground " : "yard ground ") + zSize), 0);
-        groundMeshes[(zSize, far)] = mesh;
-        return mesh;
+        return DropHiddenFaces(Planar(b, (far ? "far yard ground " : "yard ground ") + zSize), 0);
     }
 }

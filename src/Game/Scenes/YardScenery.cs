@@ -29,12 +29,13 @@ public static class YardScenery
     /// <summary>Height of the underside of what spans the tracks: above the highest jump from a train roof, below the jetpack's flight.</summary>
     public const float OverheadClearance = 84f;
 
-    private static readonly Dictionary<(int Variant, int Side, float Length), (Mesh Main, Mesh? Brick)> sideMeshes = new();
-    private static readonly Dictionary<(int Variant, int Side, float Length), Mesh> farSideMeshes = new();
+    // Made once, on whichever thread first asks (the start-up makes them on workers ahead of the load).
+    private static readonly Common.MadeOnce<(int Variant, int Side, float Length), (Mesh Main, Mesh? Brick)> sideMeshes = new();
+    private static readonly Common.MadeOnce<(int Variant, int Side, float Length), Mesh> farSideMeshes = new();
 
     /// <summary>Beyond this distance a side dressing is drawn without its windows, doors, posts and rails.</summary>
     public const float FarDistance = 180f;
-    private static readonly Dictionary<(int Variant, float Length), Mesh?> overheadMeshes = new();
+    private static readonly Common.MadeOnce<(int Variant, float Length), Mesh?> overheadMeshes = new();
 
     private static readonly Color[] Facades =
     {
@@ -131,30 +132,24 @@ public static class YardScenery
     }
 
     /// <summary>The mesh (and the brick part, if any) of side dressing <paramref name="variant"/>.</summary>
-    public static (Mesh Main, Mesh? Brick) SideMesh(int variant, int side, float length)
+    public static (Mesh Main, Mesh? Brick) SideMesh(int variant, int side, float length) => sideMeshes.Get((variant, side, length), static key =>
     {
-        var key = (variant, side, length);
-        if (sideMeshes.TryGetValue(key, out var cached)) return cached;
+        var (variant, side, length) = key;
         var (main, bricks) = BuildSide(variant, side, length, far: false);
-        var result = (YardArt.DropHiddenFaces(YardArt.Planar(main.B, $"scenery {variant} {side} {length}"), side),
+        return (YardArt.DropHiddenFaces(YardArt.Planar(main.B, $"scenery {variant} {side} {length}"), side),
             bricks.B.Build().VertexCount > 0 ? YardArt.DropHiddenFaces(YardArt.Planar(bricks.B, $"bricks {variant} {side} {length}", 6f), side) : null);
-        sideMeshes[key] = result;
-        return result;
-    }
+    });
 
     /// <summary>
     /// The far version of side dressing <paramref name="variant"/>'s main mesh: the same layout (it draws
     /// the same numbers) without windows, doors, posts and rails, with coarser round things.
     /// </summary>
-    public static Mesh FarSideMesh(int variant, int side, float length)
+    public static Mesh FarSideMesh(int variant, int side, float length) => farSideMeshes.Get((variant, side, length), static key =>
     {
-        var key = (variant, side, length);
-        if (farSideMeshes.TryGetValue(key, out var cached)) return cached;
+        var (variant, side, length) = key;
         var (main, _) = BuildSide(variant, side, length, far: true);
-        var mesh = YardArt.DropHiddenFaces(YardArt.Planar(main.B, $"far scenery {variant} {side} {length}"), side);
-        farSideMeshes[key] = mesh;
-        return mesh;
-    }
+        return YardArt.DropHiddenFaces(YardArt.Planar(main.B, $"far scenery {variant} {side} {length}"), side);
+    });
 
     private static (Side Main, Side Bricks) BuildSide(int variant, int side, float length, bool far)
     {
@@ -412,8 +407,11 @@ public static class YardScenery
     {
         variant -= 1;
         if (variant <= 0) return null;
-        var key = (variant, length);
-        if (overheadMeshes.TryGetValue(key, out var cached)) return cached;
+        return overheadMeshes.Get((variant, length), static key => MakeOverhead(key.Variant, key.Length));
+    }
+
+    private static Mesh MakeOverhead(int variant, float length)
+    {
         var b = new MeshBuilder();
         float z = MathF.Min(length * 0.5f, 20f), y = OverheadClearance;
         if (variant == 1)
@@ -443,8 +441,6 @@ public static class YardScenery
                 for (float wy = 10f; wy < y - 4f; wy += 12f) b.Box(new Vector3(s * 52.95f, wy, z), new Vector3(0.1f, 4f, 3.5f), Window);
             }
         }
-        var mesh = YardArt.Planar(b, $"overhead {variant} {length}");
-        overheadMeshes[key] = mesh;
-        return mesh;
+        return YardArt.Planar(b, $"overhead {variant} {length}");
     }
 }

@@ -47,12 +47,18 @@ public sealed class WindowTests
         Assert.True(code == 0, $"The window harness exited with {code}:\n{output}");
         Assert.True(File.Exists(png), "No screenshot was written:\n" + output);
 
-        // The frame statistics: a header, then one line per drawn frame whose steps add up to the five asked for.
+        // The frame statistics: a header, then one line per drawn frame whose steps add up to the five asked for,
+        // started one after another, with the scene's triangles counted.
         var stats = File.ReadAllLines(png + ".frames.txt");
         File.Delete(png + ".frames.txt");
-        Assert.Equal("frame steps sim_ms draw_ms swap_ms draw_calls", stats[0]);
-        Assert.Equal(5, stats.Skip(1).Sum(l => int.Parse(l.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture)));
-        Assert.All(stats.Skip(1), l => Assert.Equal(6, l.Split(' ').Length));
+        Assert.Equal("frame start_ms steps sim_ms draw_ms swap_ms draw_calls triangles alloc_bytes", stats[0]);
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var rows = stats.Skip(1).Select(l => l.Split(' ')).ToArray();
+        Assert.All(rows, r => Assert.Equal(9, r.Length));
+        Assert.Equal(5, rows.Sum(r => int.Parse(r[2], inv)));
+        var starts = rows.Select(r => double.Parse(r[1], inv)).ToArray();
+        Assert.True(starts[0] > 0 && starts.Zip(starts.Skip(1)).All(p => p.Second > p.First), "frame starts: " + string.Join(", ", starts));
+        Assert.True(int.Parse(rows[^1][7], inv) >= 7 * 12, "the last frame's triangles: " + rows[^1][7]);
 
         var image = Raylib.LoadImage(png);
         bool passed = false;

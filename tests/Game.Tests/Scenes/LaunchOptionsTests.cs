@@ -9,7 +9,9 @@ public class LaunchOptionsTests
     // Each case: the arguments, then the options they give as "name=value" pairs, or "!" and a piece of the error.
     public static TheoryData<string, string> Cases => new()
     {
-        { "", "Frames= Seed= Width=1280 Height=720 Autoplay=False Views=False Help=False" },
+        { "", "Frames= Seed= Width=1280 Height=720 Fps=60 Autoplay=False Views=False Help=False" },
+        { "--fps 0", "Fps=0" },
+        { "--fps 144", "Fps=144" },
         { "--frames 300 --autoplay --screenshot out.png --data-dir d --seed -7", "Frames=300 Autoplay=True ScreenshotPath=out.png DataDir=d Seed=-7" },
         { "--window 720X1280 --views --debug-tools --frame-stats f.txt", "Width=720 Height=1280 Views=True DebugTools=True FrameStatsPath=f.txt" },
         { "--window 7680x4320", "Width=7680 Height=4320" },
@@ -21,7 +23,9 @@ public class LaunchOptionsTests
         { "--preview SomeScreen", "Preview=SomeScreen" },
         { "--help", "Help=True" },
         { "-h --frames 3", "Help=True Frames=3" },
-        { "--fps", "!Unknown option \"--fps\"" },
+        { "--fast", "!Unknown option \"--fast\"" },
+        { "--fps", "!--fps needs a whole number from 0 to 1000" },
+        { "--fps -1", "!--fps needs a whole number from 0 to 1000" },
         { "--frames 10 views", "!Unknown option \"views\"" },
         { "--frames", "!--frames needs a whole number" },
         { "--frames 0", "!--frames needs a whole number of at least 1" },
@@ -66,7 +70,7 @@ public class LaunchOptionsTests
     public void The_usage_lists_every_option_on_a_line_of_its_own()
     {
         var lines = LaunchOptions.Usage.Split('\n');
-        foreach (var option in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--window", "--frame-stats", "--autoplay",
+        foreach (var option in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--window", "--frame-stats", "--fps", "--autoplay",
                      "--views", "--showcase", "--collection", "--preview", "--debug-tools", "--help" })
             Assert.Single(lines, l => l.TrimStart().Replace("-h, ", "").StartsWith(option + " ", StringComparison.Ordinal));
     }

@@ -90,6 +90,7 @@ public partial class UIScreenController : Component
         HideInAppPurchaseOverlay();
         // Before any screen or popup is up: the warmed popup's hide clears the popups' model anchor.
         WarmPopupsShownInPlay();
+        StartCoroutine(WarmInGameScreen());
         if (LoadMenuOnStart) ShowMainMenu();
         PlayerInfo.Instance.BragCompleted();
         var missions = MissionsManager.Instance.GetMissionInfo();
@@ -106,6 +107,23 @@ public partial class UIScreenController : Component
     /// into the cache and hides them again within the frame, so their first show makes no garbage during
     /// play. Nothing is drawn, no screen change is reported and no counter moves: the popup is only made.
     /// </summary>
+    /// <summary>
+    /// Builds the in-game screen into the cache, hidden, a few steps after the front screen is up (its first
+    /// build is long, and the first run would otherwise wait for it in the frame its start button was pressed);
+    /// not in the steps that bring the front screen up, which are long already.
+    /// </summary>
+    private IEnumerator WarmInGameScreen()
+    {
+        while (GetTopScreenName() != UIScreens.FRONT_SCREEN)
+        {
+            if (GetTopScreenName() == UIScreens.INGAME_SCREEN) yield break;
+            yield return null;
+        }
+        for (int i = 0; i < 10; i++) yield return null;
+        if (_cachedScreens.ContainsKey(UIScreens.INGAME_SCREEN) || GetTopScreenName() == UIScreens.INGAME_SCREEN) yield break;
+        _LoadScreenToCache(UIScreens.INGAME_SCREEN, false)?.Hide();
+    }
+
     private void WarmPopupsShownInPlay()
     {
         PrepareMenuMessages();
@@ -184,6 +202,7 @@ public partial class UIScreenController : Component
         while (Time.RealtimeSinceStartup < MenuServices.MenuReleaseTime()) yield return null;
         MenuServices.RefreshTheme();
         _ActivateScreen(UIScreens.FRONT_SCREEN);
+        Engine.Hosting.StartupTiming.FrontScreenShown();
     }
 
     public static bool ShouldShowOnlineScreen() => false;

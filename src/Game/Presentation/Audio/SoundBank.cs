@@ -1,3 +1,5 @@
+using System.Reflection;
+using Yardrunner.Game.Common;
 using Yardrunner.Engine.Audio;
 
 namespace Yardrunner.Game.Presentation;
@@ -5,22 +7,30 @@ namespace Yardrunner.Game.Presentation;
 /// <summary>
 /// Every sound of the game, made in code the first time it is asked for and kept for the
 /// application's lifetime. One-shots peak near 0.5 so the pool's volume ranges set their place in
-/// the mix; loops are seamless.
+/// the mix; loops are seamless. Making them takes about a second of work (the music most of it), so
+/// <see cref="PrepareInBackground"/> makes them all on worker threads at start-up; a sound asked for while
+/// a worker is making it waits for that worker.
 /// </summary>
 public static partial class SoundBank
 {
-    private static readonly Dictionary<string, AudioClip> made = new();
+    private static readonly MadeOnce<string, AudioClip> made = new(StringComparer.Ordinal);
+    private static Task? preparing;
 
-    private static AudioClip Get(string name, Func<AudioClip> make)
-    {
-        if (!made.TryGetValue(name, out var clip))
+    private static AudioClip Get(string name, Func<AudioClip> make) =>
+        made.Get(name, make, static (n, m) =>
         {
-            clip = make();
-            clip.Name = name;
-            made[name] = clip;
-        }
-        return clip;
-    }
+            var clip = m();
+            clip.Name = n;
+            return clip;
+        });
+
+    /// <summary>Starts making every sound on worker threads (once); the sounds are pure, so any thread may make them.</summary>
+    public static Task PrepareInBackground() => preparing ??= BackgroundWork.Start(static () =>
+        typeof(SoundBank).GetProperties(BindingFlags.Public | BindingFlags.Static)
+            .Where(static p => p.PropertyType == typeof(AudioClip) || p.PropertyType == typeof(AudioClip[]))
+            // The long loops first, so they do not finish last on one thread.
+            .OrderByDescending(static p => p.Name is "Music" || p.Name.StartsWith("Ambience", StringComparison.Ordinal))
+            .Select(static p => (Action)(() => p.GetValue(null))));
 
     // Runner: feet ------------------------------------------------------------------------------
 

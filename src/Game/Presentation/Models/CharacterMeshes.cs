@@ -8,21 +8,20 @@ namespace Yardrunner.Game.Presentation.Models;
 /// <summary>Builds the characters' meshes from their looks.</summary>
 public static class CharacterMeshes
 {
-    private static readonly Dictionary<string, CharacterMeshSet> cache = new();
+    // Made once, on whichever thread first asks (the start-up makes them on workers ahead of the load).
+    private static readonly Common.MadeOnce<string, CharacterMeshSet?> cache = new(StringComparer.Ordinal);
     private static Texture2D? eyeTexture;
+    private static Task? preparing;
 
-    public static CharacterMeshSet? Get(string modelName)
-    {
-        if (cache.TryGetValue(modelName, out var set)) return set;
-        var look = CharacterLooks.Find(modelName);
-        if (look == null) return null;
-        set = Build(look);
-        cache[modelName] = set;
-        return set;
-    }
+    public static CharacterMeshSet? Get(string modelName) =>
+        cache.Get(modelName, static name => CharacterLooks.Find(name) is { } look ? Build(look) : null);
+
+    /// <summary>Starts making every character's meshes on worker threads (once).</summary>
+    public static Task PrepareInBackground() => preparing ??= Common.BackgroundWork.Start(static () =>
+        CharacterLooks.All.Select(static look => (Action)(() => Get(look.ModelName))));
 
     /// <summary>A dark pupil with a highlight on a clear ground; its offset moves the pupil.</summary>
-    public static Texture2D EyeTexture => eyeTexture ??= MakeEyeTexture();
+    public static Texture2D EyeTexture => eyeTexture ?? Interlocked.CompareExchange(ref eyeTexture, MakeEyeTexture(), null) ?? eyeTexture!;
 
     private static Texture2D MakeEyeTexture()
     {
