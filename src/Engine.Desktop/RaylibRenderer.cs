@@ -10,7 +10,7 @@ namespace Yardrunner.Engine.Desktop;
 /// Meshes and textures are uploaded on first use and again when their version changes; ones unused
 /// for a while are released.
 /// </summary>
-public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
+public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRenderBackend
 {
     private const int CullFaceFront = 0, CullFaceBack = 1, RlQuads = 7;
     private const int SweepEveryFrames = 600;
@@ -575,6 +575,48 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend
         {
             Log.Error($"Could not write the screenshot {path}: {e.Message}");
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Draws the frame's 3D passes into a render target of the given size (with its own depth buffer) and
+    /// writes it as a 24-bit PNG; the window is left as it was.
+    /// </summary>
+    public bool DrawToFile(Eng.RenderFrame frame, int width, int height, string path)
+    {
+        RenderTexture2D target = default;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            target = Raylib.LoadRenderTexture(width, height);
+            if (target.Id == 0 || !Raylib.IsRenderTextureValid(target))
+            {
+                Log.Error($"Could not make a {width} × {height} image to draw the screenshot into.");
+                return false;
+            }
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Color.Black);
+            for (int i = 0; i < frame.PassCount; i++) DrawPass(frame, ref frame.Pass(i));
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            // A render target's rows run bottom to top.
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (!ok) Log.Error($"Could not write the screenshot {path}.");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         }
     }
 

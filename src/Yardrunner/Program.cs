@@ -15,6 +15,14 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        // One copy of the game per data folder: a second one would write over the first one's saves.
+        if (launch.DataDir != null) AppFolder.Override(launch.DataDir);
+        using var folderLock = DataFolderLock.TryTake(AppFolder.Path, out string? refusal);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(refusal);
+            return AlreadyRunning;
+        }
         Yardrunner.Game.Views.ViewFrontEnd.Enabled = launch.Views;
         // Saves are serialised on the game's thread and written to disk by a worker.
         Yardrunner.Game.Profile.ProfileWriter.Enabled = true;
@@ -44,10 +52,13 @@ public static class Program
 
         using (host)
         {
-            GameBoot.Start(path => { host.Renderer.ScreenshotPath = path; return true; }, launch.DebugTools, launch.Autoplay, firstScene);
+            GameBoot.Start(launch.DebugTools, launch.Autoplay, firstScene);
             return host.Run();
         }
     }
+
+    /// <summary>The exit code of a copy that did not start because another one runs on its data folder.</summary>
+    public const int AlreadyRunning = 4;
 
     private static int Refuse(string? error)
     {

@@ -41,8 +41,9 @@ internal static class GameWindow
     /// Runs the game with <paramref name="args"/> in a 1280×720 window and returns what it printed. A virtual
     /// display that another program grabs at the same moment fails to open: the run is tried again then,
     /// up to three times, as long as <paramref name="done"/> (given the attempt) says it is not done.
+    /// <paramref name="started"/> runs while the game runs, once it has been started.
     /// </summary>
-    internal static string Run(Func<int, string[]> args, Func<string, bool> done)
+    internal static string Run(Func<int, string[]> args, Func<string, bool> done, Action? started = null)
     {
         string output = "";
         for (int attempt = 0; attempt < 3; attempt++)
@@ -53,7 +54,9 @@ internal static class GameWindow
                 psi.ArgumentList.Add(a);
             using var process = Process.Start(psi)!;
             var error = process.StandardError.ReadToEndAsync();
-            output = process.StandardOutput.ReadToEnd();
+            var read = process.StandardOutput.ReadToEndAsync();
+            started?.Invoke();
+            output = read.Result;
             Assert.True(process.WaitForExit(120_000), "the game did not finish");
             output += error.Result;
             if (done(output) || !output.Contains("Could not open a window", StringComparison.Ordinal)) break;

@@ -80,6 +80,16 @@ public interface IRenderBackend
     void Shutdown() { }
 }
 
+/// <summary>
+/// A backend that can also draw a frame into an image of its own size, away from the window, and save that
+/// image as a PNG file (the developer tools' large screenshots).
+/// </summary>
+public interface IOffscreenRenderBackend
+{
+    /// <summary>Draws <paramref name="frame"/> into a <paramref name="width"/> × <paramref name="height"/> image and writes it to <paramref name="path"/>; false when that failed (logged).</summary>
+    bool DrawToFile(RenderFrame frame, int width, int height, string path);
+}
+
 /// <summary>The headless backend: counts what would have been drawn.</summary>
 public sealed class NullRenderBackend : IRenderBackend
 {
@@ -213,6 +223,32 @@ public sealed class RenderSystem : EngineSystem
         UpdateVisibility();
     }
 
+    private RenderFrame? offscreen;
+
+    /// <summary>
+    /// Draws what <paramref name="camera"/> sees into an image of <paramref name="width"/> × <paramref name="height"/>
+    /// pixels (the camera's view widened or narrowed to that shape, without the 2D overlay) and saves it as a
+    /// PNG file. False when the backend cannot draw off the window (headless) or the drawing failed.
+    /// </summary>
+    public bool RenderCameraToFile(Camera camera, int width, int height, string path)
+    {
+        if (Backend is not IOffscreenRenderBackend target || width <= 0 || height <= 0) return false;
+        var frame = offscreen ??= new RenderFrame();
+        frame.ItemCount = 0;
+        frame.PassCount = 0;
+        frame.FrameNumber = frameNumber;
+        CopySettings(frame);
+        GatherCamera(frame, camera, width / (float)height);
+        frame.Pass(0).OverInterface = false;
+        try { return target.DrawToFile(frame, width, height, path); }
+        finally
+        {
+            Array.Clear(frame.items, 0, frame.ItemCount);
+            frame.ItemCount = 0;
+            frame.PassCount = 0;
+        }
+    }
+
     private void CopySettings(RenderFrame frame)
     {
         frame.Fog = fog; frame.FogColor = fogColor; frame.FogStart = fogStart; frame.FogEnd = fogEnd;
@@ -225,12 +261,12 @@ public sealed class RenderSystem : EngineSystem
         frame.SkyOffset = Globals.GetFloat(ShaderGlobals.SkyOffset);
     }
 
-    private void GatherCamera(RenderFrame frame, Camera cam)
+    private void GatherCamera(RenderFrame frame, Camera cam, float? aspect = null)
     {
         ref var pass = ref frame.AddPass();
         pass.Camera = cam;
         pass.View = cam.ViewMatrix;
-        pass.Projection = cam.ProjectionMatrix;
+        pass.Projection = aspect is { } a ? Camera.Perspective(cam.FieldOfView, a, cam.NearClipPlane, cam.FarClipPlane) : cam.ProjectionMatrix;
         pass.Position = cam.Transform.Position;
         pass.Rotation = cam.Transform.Rotation;
         pass.ClearFlags = cam.ClearFlags;

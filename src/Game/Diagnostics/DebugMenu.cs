@@ -169,6 +169,55 @@ public sealed class DebugMenu : ImGuiComponent
 
     // ------------------------------------------------------------------ drawing
 
+    /// <summary>The first row of the current level's list shown (the list scrolls when it is taller than the window).</summary>
+    public int scrollRow => _scrollRow;
+
+    /// <summary>How many rows of the list the last frame showed.</summary>
+    public int visibleRows { get; private set; }
+
+    private int _scrollRow;
+    private Menu? _scrolledMenu;
+
+    /// <summary>The rows of a level's list: its sub-menus, then its items.</summary>
+    private static int RowCount(Menu menu) => menu.subMenus.Count + menu.menuItems.Count;
+
+    private static string RowLabel(Menu menu, int row) =>
+        row < menu.subMenus.Count ? "> " + menu.subMenus[row].label : menu.menuItems[row - menu.subMenus.Count].label;
+
+    /// <summary>
+    /// Lays a level out: the buttons as wide as the widest label (at least the minimum width, at most the
+    /// window, the text made smaller when even the window is too narrow), and how many list rows fit between
+    /// the title line and the closing button, which always stay on screen.
+    /// </summary>
+    private static (float width, float fontSize, int visibleRows) Layout(Menu menu, float h, float minWidth, float fontSize)
+    {
+        const float padding = 16f;
+        // Room on the title line for the scroll position ("12-18 of 40") beside the title.
+        float widest = ImGui.Font.Measure(menu.label + "     00-00 of 00", fontSize).X;
+        int rows = RowCount(menu);
+        for (int i = 0; i < rows; i++) widest = MathF.Max(widest, ImGui.Font.Measure(RowLabel(menu, i), fontSize).X);
+        widest = MathF.Max(widest, ImGui.Font.Measure("< Close", fontSize).X);
+        float width = MathF.Max(minWidth, widest + padding);
+        if (width > Screen.Width)
+        {
+            fontSize *= (Screen.Width - padding) / widest;
+            width = Screen.Width;
+        }
+        int fit = Math.Max(1, (int)MathF.Floor(FreeHeight(width, h) / h) - 2);
+        return (width, fontSize, Math.Min(rows, fit));
+    }
+
+    private static HUDFPS? fpsOverlay;
+
+    /// <summary>The height the menu's column may fill: the window's, or down to the frame-rate overlay when it stands in the column.</summary>
+    private static float FreeHeight(float width, float h)
+    {
+        if (!fpsOverlay.Alive()) fpsOverlay = FindObjectOfType<HUDFPS>();
+        if (fpsOverlay == null || !fpsOverlay.IsActiveAndEnabled) return Screen.Height;
+        var r = fpsOverlay.startRect;
+        return r.X < width && r.Y >= 3f * h ? MathF.Min(Screen.Height, r.Y) : Screen.Height;
+    }
+
     protected override void OnGui()
     {
         float h = MathF.Max(BUTTON_HEIGHT * Screen.Height, 24f);
@@ -184,13 +233,30 @@ public sealed class DebugMenu : ImGuiComponent
                 return;
             }
             var menu = _currentMenu;
+            var (width, fontSize, visible) = Layout(menu, h, w, ImGui.FontSize);
+            w = width;
+            ImGui.FontSize = fontSize;
+            visibleRows = visible;
+            int rows = RowCount(menu);
+            if (!ReferenceEquals(_scrolledMenu, menu)) (_scrolledMenu, _scrollRow) = (menu, 0);
+            // The wheel over the menu scrolls its list a row at a time.
+            var pointer = Input.PointerPosition;
+            float wheel = Input.ScrollDelta;
+            if (wheel != 0f && pointer.X < w && Screen.Height - pointer.Y < (visible + 2) * h)
+                _scrollRow -= Math.Sign(wheel) * Math.Max(1, (int)MathF.Round(MathF.Abs(wheel)));
+            _scrollRow = Math.Clamp(_scrollRow, 0, rows - visible);
+
             ImGui.Box(new RectF(0, y, w, h), ImGui.WindowColor);
             ImGui.Label(new RectF(0, y, w, h), menu.label, TextAlign.Left);
+            if (visible < rows)
+                ImGui.Label(new RectF(0, y, w, h), (_scrollRow + 1) + "-" + (_scrollRow + visible) + " of " + rows, TextAlign.Right);
             y += h;
-            for (int i = 0; i < menu.subMenus.Count; i++, y += h)
-                if (ImGui.Button(new RectF(0, y, w, h), "> " + menu.subMenus[i].label, TextAlign.Left)) _currentMenu = menu.subMenus[i];
-            for (int i = 0; i < menu.menuItems.Count; i++, y += h)
-                if (ImGui.Button(new RectF(0, y, w, h), menu.menuItems[i].label, TextAlign.Left)) menu.menuItems[i].Invoke();
+            for (int row = _scrollRow; row < _scrollRow + visible; row++, y += h)
+            {
+                if (!ImGui.Button(new RectF(0, y, w, h), RowLabel(menu, row), TextAlign.Left)) continue;
+                if (row < menu.subMenus.Count) _currentMenu = menu.subMenus[row];
+                else menu.menuItems[row - menu.subMenus.Count].Invoke();
+            }
             bool atRoot = menu.parent == null;
             if (ImGui.Button(new RectF(0, y, w, h), atRoot ? "< Close" : "< Back", TextAlign.Left))
                 _currentMenu = atRoot ? null : menu.parent;
@@ -198,8 +264,9 @@ public sealed class DebugMenu : ImGuiComponent
             if (menu.name == "Quality Settings" && QualitySettings.AntiAliasingNeedsRestart)
             {
                 y += h;
-                ImGui.Box(new RectF(0, y, w * 1.6f, h * 0.7f), ImGui.WindowColor);
-                ImGui.Label(new RectF(0, y, w * 1.6f, h * 0.7f), RESTART_NOTE, TextAlign.Left);
+                float noteWidth = MathF.Min(Screen.Width, MathF.Max(w, ImGui.Font.Measure(RESTART_NOTE, ImGui.FontSize).X + 16f));
+                ImGui.Box(new RectF(0, y, noteWidth, h * 0.7f), ImGui.WindowColor);
+                ImGui.Label(new RectF(0, y, noteWidth, h * 0.7f), RESTART_NOTE, TextAlign.Left);
             }
         }
         finally { ImGui.FontSize = saved; }

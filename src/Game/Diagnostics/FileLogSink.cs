@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Yardrunner.Engine;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Diagnostics;
 
@@ -45,10 +46,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
-    /// <summary>The clock of the time stamps (tests set it).</summary>
-    public Func<DateTime> Now { get; set; } = static () => DateTime.Now;
 
-    public void Write(LogLevel level, string message) => Enqueue(new Line { Level = level, Message = message, Time = Now() });
+    public void Write(LogLevel level, string message) => Enqueue(new Line { Level = level, Message = message, Time = GameClock.Now });
 
     public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
@@ -60,7 +59,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         char[] chars;
         lock (gate) chars = freeBuffers.Count > 0 ? freeBuffers.Pop() : new char[BufferChars];
         message.CopyTo(chars);
-        Enqueue(new Line { Level = level, Chars = chars, Length = message.Length, Time = Now() });
+        Enqueue(new Line { Level = level, Chars = chars, Length = message.Length, Time = GameClock.Now });
     }
 
     private void Enqueue(Line line)
@@ -166,24 +165,40 @@ public sealed class FileLogSink : ILogSink, IDisposable
             writer.Flush();
             if (stream.Length > MaxBytes)
             {
+                long was = stream.Length;
                 writer.Dispose();
                 stream = new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
                 writer = new StreamWriter(stream, Utf8NoBom, 8192);
+                // The new file begins by saying why the old lines are gone.
+                WriteStamped(line.Time, LogLevel.Warning, "The log file held " + was.ToString(CultureInfo.InvariantCulture)
+                    + " bytes, more than the " + MaxBytes.ToString(CultureInfo.InvariantCulture) + " kept: it was started afresh.");
             }
-            line.Time.TryFormat(stamp, out int n, "yyyyMMdd HH:mm:ss", CultureInfo.InvariantCulture);
-            writer.Write(stamp, 0, n);
-            writer.Write(' ');
-            if (line.Level == LogLevel.Warning) writer.Write("[warning] ");
-            else if (line.Level == LogLevel.Error) writer.Write("[error] ");
-            if (line.Chars != null) writer.Write(line.Chars, 0, line.Length);
-            else writer.Write(line.Message);
-            writer.Write('\n');
+            WriteStamped(line.Time, line.Level, line.Message, line.Chars, line.Length);
+            failureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The line is lost, the game goes on; the file is opened afresh for the next one.
+            // The line is lost, the game goes on; the file is opened afresh for the next one. The log cannot
+            // say that it fails, so stderr does, once until the file works again.
+            if (!failureReported) Console.Error.WriteLine("[warning] Could not write the log file " + Path + ": " + e.Message + " Its lines are lost until it can be written again.");
+            failureReported = true;
             Close();
         }
+    }
+
+    private bool failureReported;
+
+    private void WriteStamped(DateTime time, LogLevel level, string? message, char[]? chars = null, int length = 0)
+    {
+        var w = writer!;
+        time.TryFormat(stamp, out int n, "yyyyMMdd HH:mm:ss", CultureInfo.InvariantCulture);
+        w.Write(stamp, 0, n);
+        w.Write(' ');
+        if (level == LogLevel.Warning) w.Write("[warning] ");
+        else if (level == LogLevel.Error) w.Write("[error] ");
+        if (chars != null) w.Write(chars, 0, length);
+        else w.Write(message);
+        w.Write('\n');
     }
 
     private void Close()

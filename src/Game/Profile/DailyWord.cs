@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Yardrunner.Engine;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Profile;
 
@@ -41,6 +42,9 @@ public sealed class DailyWord : Component
 
     /// <summary>How long one request may take before it counts as failed.</summary>
     public const int REQUEST_TIMEOUT_SECONDS = 15;
+    /// <summary>The longest a day's word lives from the moment it is handed out: one day.</summary>
+    public const int MAX_WORD_LIFETIME_SECONDS = 24 * 60 * 60;
+
     /// <summary>Fields a reply must have; the word is field 1, the digest field 3, the lifetime field 9.</summary>
     public const int REPLY_FIELD_COUNT = 10;
     private const int MAX_REPLY_BYTES = 16 * 1024;
@@ -97,9 +101,6 @@ public sealed class DailyWord : Component
         if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
-    /// <summary>The local clock the built-in word list follows (tests move it).</summary>
-    internal static Func<DateTime> LocalNow = () => DateTime.Now;
-
     /// <summary>
     /// True when the word comes from the built-in list: no game server is set and nothing stands in for the
     /// post. A server, when set, always wins.
@@ -114,7 +115,7 @@ public sealed class DailyWord : Component
     {
         if (UsesLocalWords)
         {
-            LocalDailyWords.TakeWordOfTheDay(PlayerInfo.Instance, LocalNow());
+            LocalDailyWords.TakeWordOfTheDay(PlayerInfo.Instance, GameClock.Now);
             return;
         }
         StartCoroutine(DownloadDailyCoroutine());
@@ -135,7 +136,7 @@ public sealed class DailyWord : Component
 
     private IEnumerator DownloadDailyCoroutine()
     {
-        var now = DateTime.UtcNow;
+        var now = GameClock.UtcNow;
         if ((now - _lastRequestTime).TotalSeconds <= Globals.DAILY_QUEST_MIN_REQUEST_INTERVAL) yield break;
         _lastRequestTime = now;
 
@@ -183,6 +184,11 @@ public sealed class DailyWord : Component
         if (!int.TryParse(parts[9], NumberStyles.Integer, CultureInfo.InvariantCulture, out int secondsLeft))
         {
             LogError("DailyWord: the word's lifetime '" + parts[9] + "' is not a whole number; the reply is ignored.");
+            return false;
+        }
+        if (secondsLeft <= 0 || secondsLeft > MAX_WORD_LIFETIME_SECONDS)
+        {
+            LogError("DailyWord: the word's lifetime of " + secondsLeft + " seconds is not more than 0 and at most a day; the reply is ignored.");
             return false;
         }
         string word = parts[1];

@@ -26,7 +26,7 @@ public static class EarnCurrencyInfo
         /// <summary>Name of an online setting that may replace the amount; empty for none.</summary>
         public string overrideAmountOfCoinsOnlineSettingKey = "";
 
-        /// <summary>The coins this earner pays: the online value when it is a whole number above 0, else the default.</summary>
+        /// <summary>The coins this earner pays: the online value when it is a whole number above 0 (at most <see cref="MAX_ONLINE_AMOUNT_OF_COINS"/>), else the default.</summary>
         public int GetAmountOfCoins()
         {
             if (string.IsNullOrEmpty(overrideAmountOfCoinsOnlineSettingKey)) return defaultAmountOfCoins;
@@ -36,11 +36,20 @@ public static class EarnCurrencyInfo
                 Log.Error("EarnCurrencyProfile ERROR: Unable to parse int from onlinesetting " + overrideAmountOfCoinsOnlineSettingKey + ": " + text);
                 return defaultAmountOfCoins;
             }
-            return amount > 0 ? amount : defaultAmountOfCoins;
+            if (amount <= 0) return defaultAmountOfCoins;
+            if (amount > MAX_ONLINE_AMOUNT_OF_COINS)
+            {
+                Log.Warning("EarnCurrencyProfile: the online setting " + overrideAmountOfCoinsOnlineSettingKey + " = " + amount
+                    + " is more than an earner pays; paying " + MAX_ONLINE_AMOUNT_OF_COINS + ".");
+                return MAX_ONLINE_AMOUNT_OF_COINS;
+            }
+            return amount;
         }
     }
 
     public const int VIDEO_AD_DEFAULT_REWARD = 100;
+    /// <summary>The most an online setting may make one earner pay (a hundred times the video's default).</summary>
+    public const int MAX_ONLINE_AMOUNT_OF_COINS = 100 * VIDEO_AD_DEFAULT_REWARD;
     public const string ONLINESETTINGS_VIDEOADS_DEFAULTREWARD_KEY = "videoads_defaultreward";
     public const string DATA_PROFILE_MAIN_SPLIT = ";";
     public const string DATA_PROFILE_SUB_SPLIT = "=";
@@ -134,7 +143,7 @@ public static class EarnCurrencyInfo
 
     private static void PayCoins(int amount)
     {
-        if (amount > 0) PlayerInfo.Instance.amountOfCoins += amount;
+        if (amount > 0) PlayerInfo.Instance.CreditCoins(amount);
     }
 
     public static string? GetProfileData(int profileIndex)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Profile;
 
@@ -40,6 +41,11 @@ public sealed partial class PlayerInfo
     internal int _amountOfSeasonalEggs;
     /// <summary>Rewards waiting for the reward popup; kept with the profile so a quit does not lose them.</summary>
     internal readonly List<MysteryBoxReward> _rewardsToUnlock = new();
+    /// <summary>Rewards the popup took out of the queue and has not paid yet: saved with the queue, ahead of it.</summary>
+    internal readonly List<MysteryBoxReward> _rewardsBeingShown = new();
+
+    /// <summary>Rewards not yet paid: those waiting in the queue and those on show in the popup.</summary>
+    public int rewardsNotYetPaid => _rewardsToUnlock.Count + _rewardsBeingShown.Count;
     internal int _inAppPurchaseCount;
     internal int _numberOfBreadCrumbsShownOnFrontPage;
     internal int _numberOfRunsSinceLastGuideline;
@@ -167,6 +173,40 @@ public sealed partial class PlayerInfo
         set { if (SetIfDifferent(ref _amountOfKeys, value)) onKeysChanged?.Invoke(); }
     }
 
+    /// <summary>
+    /// Adds earned coins to the balance: every credit goes through here. The balance stops at
+    /// <see cref="int.MaxValue"/> rather than wrapping; an amount below 0 is no credit and is refused with a
+    /// log line. Answers how many coins were added.
+    /// </summary>
+    public int CreditCoins(int amount)
+    {
+        int added = Credited(_amountOfCoins, amount, "coins");
+        if (added > 0) amountOfCoins = _amountOfCoins + added;
+        return added;
+    }
+
+    /// <summary>Adds earned keys to the balance, stopping at <see cref="int.MaxValue"/> as <see cref="CreditCoins"/> does.</summary>
+    public int CreditKeys(int amount)
+    {
+        int added = Credited(_amountOfKeys, amount, "keys");
+        if (added > 0) amountOfKeys = _amountOfKeys + added;
+        return added;
+    }
+
+    /// <summary>How much of <paramref name="amount"/> fits onto <paramref name="balance"/> below <see cref="int.MaxValue"/>.</summary>
+    private static int Credited(int balance, int amount, string what)
+    {
+        if (amount < 0)
+        {
+            LogWarning("A credit of " + amount + " " + what + " was refused: a credit is never below 0.");
+            return 0;
+        }
+        int room = int.MaxValue - Math.Max(0, balance);
+        if (amount <= room) return amount;
+        LogWarning("The " + what + " balance is full: " + (amount - room) + " of a credit of " + amount + " " + what + " did not fit.");
+        return room;
+    }
+
     /// <summary>Only a rise counts: the old best moves to <see cref="oldHighestScore"/>.</summary>
     public int highestScore
     {
@@ -199,7 +239,7 @@ public sealed partial class PlayerInfo
         if (run == _lastCreditedRun) return false;
         _lastCreditedRun = run;
         highestScore = totalScore;
-        amountOfCoins += coins;
+        CreditCoins(coins);
         _dirty = true;
         Save();
         return true;
@@ -225,7 +265,7 @@ public sealed partial class PlayerInfo
     /// </summary>
     public void AddSaveMeTokenToUnlock()
     {
-        _amountOfKeys++;
+        if (_amountOfKeys < int.MaxValue) _amountOfKeys++;
         _dirty = true;
     }
 
@@ -297,7 +337,7 @@ public sealed partial class PlayerInfo
 
     public int IncrementUnreportedGames()
     {
-        if (_unreportedGames == 0) _unreportedGamesTimestamp = DateTime.Now;
+        if (_unreportedGames == 0) _unreportedGamesTimestamp = GameClock.Now;
         _unreportedGames++;
         _dirty = true;
         return _unreportedGames;

@@ -4,8 +4,9 @@ namespace Yardrunner.Game.Profile;
 
 /// <summary>
 /// The one place where coins and keys are spent. Each purchase checks the balance, takes the price,
-/// grants the item through the profile, reports the spending to the missions and tells the caller.
-/// A refused purchase changes nothing.
+/// grants the item through the profile, reports the spending to the missions and tells the caller, then
+/// saves: what was bought (and what the caller added for it, a box to open) and its price are kept
+/// together, however the game ends after it. A refused purchase changes nothing.
 /// </summary>
 public sealed class PurchaseHandler
 {
@@ -47,6 +48,7 @@ public sealed class PurchaseHandler
     {
         bool result = TryPurchaseCharacter(characterType, themeVersion);
         callback?.Invoke(result);
+        if (result) Profile.SaveIfDirty();
     }
 
     private bool TryPurchaseCharacter(Characters.CharacterType characterType, int themeVersion)
@@ -104,6 +106,7 @@ public sealed class PurchaseHandler
         profile.amountOfCoins -= price;
         sender.PurchaseSuccessful();
         _onUpgradePurchase?.Invoke();
+        profile.SaveIfDirty();
     }
 
     /// <summary>
@@ -129,10 +132,12 @@ public sealed class PurchaseHandler
                 profile.UnlockHoverboard(boardType);
                 profile.amountOfCoins -= board.price;
                 callback?.Invoke(true);
+                profile.SaveIfDirty();
                 return;
             case Hoverboards.UnlockType.free:
                 profile.UnlockHoverboard(boardType);
                 callback?.Invoke(true);
+                profile.SaveIfDirty();
                 return;
             default:
                 Log.Warning("A board of unlock type " + board.unlockType + " cannot be bought: " + boardType);
@@ -199,6 +204,7 @@ public sealed class PurchaseHandler
         profile.amountOfCoins -= price;
         sender.PurchaseSuccessful();
         _onUpgradePurchase?.Invoke();
+        profile.SaveIfDirty();
     }
 
     /// <summary>Does nothing: the revive pays its keys itself.</summary>

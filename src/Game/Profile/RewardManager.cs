@@ -6,10 +6,13 @@ namespace Yardrunner.Game.Profile;
 /// The queue of rewards waiting for the reward popup, which takes them all, reveals them one by one and
 /// pays them. The queue is part of the profile and saved with it, so a reward earned just before the game
 /// quits still waits for the player the next time. A new-best-score reward is always kept last.
+/// Rewards taken out for the popup stay in what is saved until each is settled (<see cref="Settle"/>, in
+/// the same save as its payout), so a kill or power cut with the popup open loses none and pays none twice.
 /// </summary>
 public static class RewardManager
 {
     private static List<MysteryBoxReward> _mysteryBoxesToUnlock => PlayerInfo.Instance._rewardsToUnlock;
+    private static List<MysteryBoxReward> _beingShown => PlayerInfo.Instance._rewardsBeingShown;
 
     private static void Changed() => PlayerInfo.Instance._dirty = true;
 
@@ -51,12 +54,16 @@ public static class RewardManager
         MoveHighScoreLast();
     }
 
-    /// <summary>Every queued reward in queue order; the queue is left empty.</summary>
+    /// <summary>
+    /// Every queued reward in queue order; the queue is left empty. The rewards taken stay in the saves
+    /// until each is settled or returned.
+    /// </summary>
     public static MysteryBoxReward[] GetAndClearRewardsToUnlock()
     {
         var queue = _mysteryBoxesToUnlock;
         var all = queue.ToArray();
         if (all.Length == 0) return all;
+        _beingShown.AddRange(queue);
         queue.Clear();
         Changed();
         return all;
@@ -86,10 +93,53 @@ public static class RewardManager
         into.Clear();
         if (queue.Count == 0) return into;
         into.AddRange(queue);
+        _beingShown.AddRange(queue);
         queue.Clear();
         Changed();
         return into;
     }
+
+    /// <summary>
+    /// A reward taken out of the queue has been paid: it leaves the saves. Call it together with the payout,
+    /// before the save that carries the payout. Answers false for a reward already settled (or never taken).
+    /// </summary>
+    public static bool Settle(MysteryBoxReward reward)
+    {
+        var shown = _beingShown;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            if (!ReferenceEquals(shown[i], reward)) continue;
+            shown.RemoveAt(i);
+            Changed();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The rewards taken out and not yet settled go back to the front of the queue, in their order (the
+    /// popup closed before paying them). Answers how many.
+    /// </summary>
+    public static int ReturnUnsettled()
+    {
+        var shown = _beingShown;
+        int n = shown.Count;
+        if (n == 0) return 0;
+        _mysteryBoxesToUnlock.InsertRange(0, shown);
+        shown.Clear();
+        MoveHighScoreLast();
+        Changed();
+        return n;
+    }
+
+    /// <summary>How many rewards were taken out for the popup and are not yet settled.</summary>
+    public static int unsettledCount => _beingShown.Count;
+
+    /// <summary>The rewards taken out for the popup and not yet settled, in the order the popup pays them.</summary>
+    public static IReadOnlyList<MysteryBoxReward> unsettledRewards => _beingShown;
+
+    /// <summary>The rewards waiting in the queue, in queue order.</summary>
+    public static IReadOnlyList<MysteryBoxReward> waitingRewards => _mysteryBoxesToUnlock;
 
     /// <summary>Takes out the weekly-hunt prizes (origin weekly normal); the others stay queued in order.</summary>
     public static List<MysteryBoxReward> GetAndClearWeeklyHuntRewardsToUnlock()
@@ -107,18 +157,18 @@ public static class RewardManager
     }
 
     /// <summary>
-    /// Pays one revealed reward into the profile (the reward popup calls this for each reward it shows).
-    /// Reports tokens to the missions. A best-score reward has nothing to pay.
+    /// Pays one revealed reward into the profile. Reports tokens to the missions. A best-score reward has
+    /// nothing to pay.
     /// </summary>
     public static void Pay(MysteryBoxReward reward, PlayerInfo profile)
     {
         switch (reward.rewardType)
         {
             case MysteryBoxRewardType.coins:
-                profile.amountOfCoins += reward.amount;
+                profile.CreditCoins(reward.amount);
                 break;
             case MysteryBoxRewardType.keys:
-                profile.amountOfKeys += reward.amount;
+                profile.CreditKeys(reward.amount);
                 break;
             case MysteryBoxRewardType.powerup:
                 profile.IncreaseUpgradeAmount(reward.powerupType, reward.amount);
@@ -146,7 +196,11 @@ public static class RewardManager
         }
     }
 
-    internal static void Clear() => _mysteryBoxesToUnlock.Clear();
+    internal static void Clear()
+    {
+        _mysteryBoxesToUnlock.Clear();
+        _beingShown.Clear();
+    }
 
     private static void MoveHighScoreLast()
     {

@@ -80,7 +80,7 @@ public static class Strings
         string? text = TextResources.Load(resource);
         if (text == null)
         {
-            EngineLog.Error($"Strings.Load: the text resource {resource} was not found; texts show their ids instead");
+            EngineLog.Error($"Strings.Load: the text resource {resource} was not found or could not be read; texts show their ids instead");
             return;
         }
 

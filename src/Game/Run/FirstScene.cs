@@ -39,14 +39,10 @@ public class FirstScene : Component, ILateUpdate
     {
         var overlay = RenderSystem.Current.Overlay;
         overlay.Quad(new RectF(0, 0, Screen.Width, Screen.Height), new Color(0.10f, 0.14f, 0.22f));
-        if (splash != null) DrawSplash(overlay, splash, Screen.Width, Screen.Height);
+        if (splash != null) DrawSplash(this, overlay, splash);
     }
 
-    /// <summary>The splash picture over the whole window, cut at the sides or the top and bottom to keep its shape.</summary>
-    public static void DrawSplash(OverlayList overlay, Texture2D splash, float w, float h)
-    {
-        float scale = MathF.Max(w / splash.Width, h / splash.Height);
-        float sw = splash.Width * scale, sh = splash.Height * scale;
-        overlay.Quad(new RectF((w - sw) * 0.5f, (h - sh) * 0.5f, sw, sh), Color.White, splash);
-    }
+    /// <summary>The splash picture over the whole window, where the splash scaler on the same object fits it.</summary>
+    internal static void DrawSplash(Component owner, OverlayList overlay, Texture2D splash) =>
+        owner.GetComponent<SplashScaler>()?.Draw(overlay, splash);
 }

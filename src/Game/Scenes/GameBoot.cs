@@ -17,14 +17,12 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// Boots the game as the executable does: registers the scenes, sets every hook (with the host's own
-    /// services), turns the developer tools on when asked and loads the first scene (or another one, such as
-    /// a preview).
+    /// Boots the game as the executable does: registers the scenes, sets every hook, turns the developer
+    /// tools on when asked and loads the first scene (or another one, such as a preview).
     /// </summary>
-    public static void Start(Func<string, bool>? writeScreenshot, bool debugTools = false, bool autoplay = false, string? firstScene = null)
+    public static void Start(bool debugTools = false, bool autoplay = false, string? firstScene = null)
     {
         RegisterScenes();
-        GameHooks.WireHost(writeScreenshot);
         if (debugTools)
         {
             Diagnostics.DebugTools.Enable();

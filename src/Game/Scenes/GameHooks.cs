@@ -34,12 +34,6 @@ public static class GameHooks
         WireAudio();
     }
 
-    /// <summary>The host's own services: how a frame is written to a file (null where the host cannot).</summary>
-    public static void WireHost(Func<string, bool>? writeScreenshot)
-    {
-        HiResScreenShots.Capture = writeScreenshot;
-    }
-
     private static void WireRun()
     {
         RunServices.GetPowerupDuration = static type => PlayerInfo.Instance.GetPowerupDuration(type);

@@ -36,6 +36,7 @@ public static class LoadingScenes
         new GameObject("HouseKeeper").AddComponent<Services.HouseKeeper>();
         var go = new GameObject("FirstScene");
         go.AddComponent<FirstScene>().splash = Splash;
+        go.AddComponent<SplashScaler>();
         Backdrop(go.Transform);
     }
 
@@ -43,6 +44,7 @@ public static class LoadingScenes
     {
         var go = new GameObject("LoadLevelCtrl");
         go.AddComponent<LoadLevelCtrl>().splash = Splash;
+        go.AddComponent<SplashScaler>();
         var camera = Backdrop(go.Transform);
         // A turning wheel in front of the camera while the game loads.
         var wheelMesh = new MeshBuilder()

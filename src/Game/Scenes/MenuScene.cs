@@ -37,7 +37,13 @@ public static class MenuScene
         var rootObject = new GameObject("UI Root") { Layer = UILayer };
         var root = rootObject.AddComponent<UIRoot>();
         root.ManualHeight = UIHeight;
-        rootObject.AddComponent<WindowFit>().root = root;
+        rootObject.AddComponent<RootScaler>().myUIRoot = root;
+        // The fonts' resolution for the screen the game starts on.
+        var resolution = WidgetTools.AddChild(rootObject, "ResolutionSetup");
+        resolution.SetActive(false);
+        var fonts = resolution.AddComponent<ResolutionSetup>();
+        (fonts.usedFonts, fonts.highResFonts, fonts.lowResFonts) = (MenuFonts.Used, MenuFonts.HighRes, MenuFonts.LowRes);
+        resolution.SetActive(true);
         var camera = WidgetTools.AddChild(rootObject, "Camera").AddComponent<UICamera>();
         camera.EventReceiverMask = 1 << UILayer;
         camera.CullingMask = (1 << UILayer) | (1 << Yardrunner.Game.Shop.Carousel.OVERLAY_LAYER); // the carousels' badges too
@@ -77,7 +83,8 @@ public static class MenuScene
     private static GameObject Layer(GameObject root, string name, int depth)
     {
         var go = WidgetTools.AddChild(root, name);
-        MenuWidgets.Panel(go, depth);
+        // Each layer's panel stays on whole units, whatever moves it, so its widgets keep sharp edges.
+        go.AddComponent<PanelPixelFix>().panel = MenuWidgets.Panel(go, depth);
         return go;
     }
 

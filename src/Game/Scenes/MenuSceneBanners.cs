@@ -18,7 +18,8 @@ internal static class MenuSceneBanners
         controller.slideInSound = new AudioClipInfo(Presentation.SoundBank.BannerChime, 0.5f, 0.5f, 1f, 1f);
         controller.slideInFanfare = new AudioClipInfo(Presentation.SoundBank.BannerFanfare, 0.5f, 0.5f, 1f, 1f);
         var top = WidgetTools.AddChild(layer, "Top");
-        top.AddComponent<UIAnchor>().AnchorSide = UIAnchor.Side.Top;
+        // The banners hang from the top edge of the virtual screen.
+        top.AddComponent<CenterAnchor>().useY = true;
 
         var mission = Banner<UISlideInMissionHelper>(top, "Mission slide-in", "star", out _);
         mission.line1 = Line(mission.GameObject, new Vector2(-60f, -22f), 15f, Color.White, "line1");

@@ -6,8 +6,8 @@ namespace Yardrunner.Game.Scenes;
 /// <summary>
 /// Reads chunk files: a "chunk" line at the left margin starts a chunk; the lines indented below it (two
 /// blanks per level) are its objects, each "kind key=value ...". Lines starting with '#' are comments.
-/// A malformed line (not key=value, or a number out of its range) is logged and skipped with the lines
-/// indented below it; the rest of the file still loads.
+/// A malformed line (not key=value, a number out of its range, nested too deep) is logged and skipped with
+/// the lines indented below it; the rest of the file still loads.
 /// </summary>
 public static class TrackChunkFile
 {
@@ -40,12 +40,28 @@ public static class TrackChunkFile
         return null;
     }
 
+    /// <summary>
+    /// How deep objects may nest below their chunk. The shipped chunks go two levels deep; the track is built
+    /// by walking the nesting, so a line deeper than this is skipped (with what is below it) rather than
+    /// letting a damaged file run the builder out of stack.
+    /// </summary>
+    public const int MaxDepth = 16;
+
     public static List<TrackPieceData> Parse(string text, string source)
     {
         var chunks = new List<TrackPieceData>();
         var stack = new List<(int indent, TrackPieceData piece)>();
         var lines = text.Split('\n');
         int skipBelow = -1;   // the indent of a skipped line: what is indented further belongs to it and goes too
+        int skippedFrom = 0, skippedTo = 0;
+        void EndSkip()
+        {
+            if (skippedTo > 0)
+                Log.Warning(skippedFrom == skippedTo ? $"{source} line {skippedFrom}: skipped with the line it belongs to."
+                    : $"{source} lines {skippedFrom} to {skippedTo}: skipped with the line they belong to.");
+            skipBelow = -1;
+            skippedFrom = skippedTo = 0;
+        }
         for (int n = 0; n < lines.Length; n++)
         {
             var raw = lines[n].TrimEnd('\r');
@@ -54,8 +70,13 @@ public static class TrackChunkFile
             int indent = raw.Length - trimmed.Length;
             if (skipBelow >= 0)
             {
-                if (indent > skipBelow) { Log.Warning($"{source} line {n + 1}: skipped with the line it belongs to."); continue; }
-                skipBelow = -1;
+                if (indent > skipBelow)
+                {
+                    if (skippedFrom == 0) skippedFrom = n + 1;
+                    skippedTo = n + 1;
+                    continue;
+                }
+                EndSkip();
             }
             if (raw.Contains('\t')) { Log.Warning($"{source} line {n + 1}: tabs are not allowed for indenting; line skipped."); skipBelow = indent; continue; }
             var piece = new TrackPieceData { Line = n + 1 };
@@ -75,6 +96,12 @@ public static class TrackChunkFile
             }
             if (bad) { skipBelow = indent; continue; }
             while (stack.Count > 0 && stack[^1].indent >= indent) stack.RemoveAt(stack.Count - 1);
+            if (stack.Count > MaxDepth)
+            {
+                Log.Warning($"{source} line {n + 1}: nested deeper than {MaxDepth} levels below its chunk; line skipped.");
+                skipBelow = indent;
+                continue;
+            }
             if (indent == 0)
             {
                 if (piece.Kind != "chunk") { Log.Warning($"{source} line {n + 1}: \"{piece.Kind}\" outside a chunk; line skipped."); skipBelow = indent; continue; }
@@ -84,6 +111,7 @@ public static class TrackChunkFile
             else stack[^1].piece.Children.Add(piece);
             stack.Add((indent, piece));
         }
+        EndSkip();
         return chunks;
     }
 

@@ -111,17 +111,34 @@ public sealed class InAppManager : Component
         inAppPurchaseCoinId = "";
     }
 
-    /// <summary>Credits pack <paramref name="index"/>; a sale twin adds the online bonus "in_app_tier_" + n (never negative).</summary>
+    /// <summary>
+    /// Credits pack <paramref name="index"/>; a sale twin adds the online bonus "in_app_tier_" + n, never
+    /// negative and at most the pack's own amount (a sale at most doubles a pack; a larger value is logged).
+    /// </summary>
     internal static void CreditPack(PlayerInfo player, int index)
     {
         var ids = InAppData.inAppTiersAndInAppTiersDiscountWithKeys;
         var row = InAppData.inAppData[ids[index]];
+        int amount = PackAmount(ids[index]);
         int bonus = 0;
         int half = ids.Length / 2;
-        if (index >= half) bonus = Math.Max(0, OnlineSettings.instance.GetValue("in_app_tier_" + (index - half + 1), 0));
-        if (row.type == InAppData.DataType.Coin) player.amountOfCoins += row.amountOfCoins + bonus;
-        else player.amountOfKeys += row.amountOfKeys + bonus;
+        if (index >= half)
+        {
+            string key = "in_app_tier_" + (index - half + 1);
+            bonus = Math.Max(0, OnlineSettings.instance.GetValue(key, 0));
+            if (bonus > amount)
+            {
+                Engine.Log.Warning("The online setting " + key + " = " + bonus + " is more than the pack itself holds; the pack gets " + amount + " more.");
+                bonus = amount;
+            }
+        }
+        if (row.type == InAppData.DataType.Coin) player.CreditCoins(amount + bonus);
+        else player.CreditKeys(amount + bonus);
     }
+
+    /// <summary>The coins or keys a pack holds (0 for an unknown product).</summary>
+    public static int PackAmount(string productId) =>
+        InAppData.inAppData.TryGetValue(productId, out var row) ? (row.type == InAppData.DataType.Coin ? row.amountOfCoins : row.amountOfKeys) : 0;
 
     public void PurchaseStateCancelled(string message)
     {

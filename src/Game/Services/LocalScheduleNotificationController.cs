@@ -42,6 +42,10 @@ public sealed class LocalScheduleNotificationController : ILocalNotificationCont
             return;
         }
         if (!File.Exists(FilePath)) return;
+        // Emptied without reading it, but a schedule that no longer reads (no permission, far too big) is said.
+        var read = DataFile.ReadAllBytes(FilePath, MAX_FILE_BYTES);
+        if (read.Status == DataReadStatus.Missing) return;
+        if (!read.Ok) Log.Warning("The notification schedule " + FilePath + " could not be read (" + read.Reason + "); it is replaced by an empty one.");
         Write(new List<Entry>());
     }
 

@@ -72,11 +72,11 @@ public sealed class MyIAPManager : Component, IStoreListener
         switch (row.type)
         {
             case InAppData.DataType.Key:
-                player.amountOfKeys += row.amountOfKeys;
+                player.CreditKeys(row.amountOfKeys);
                 break;
             case InAppData.DataType.Coin:
                 if (InAppData.IsManaged(productId)) player.hasDoubleCoins = true;
-                else player.amountOfCoins += row.amountOfCoins;
+                else player.CreditCoins(row.amountOfCoins);
                 break;
         }
     }

@@ -94,7 +94,7 @@ public sealed class SocaialManager : Component
         if (string.IsNullOrEmpty(result.PostId)) return;
         var player = PlayerInfo.Instance;
         if (player.hasPayedOutFacebook) return;
-        player.amountOfCoins += SHARE_REWARD_COINS;
+        player.CreditCoins(SHARE_REWARD_COINS);
         player.hasPayedOutFacebook = true;
         player.SaveIfDirty();
     }

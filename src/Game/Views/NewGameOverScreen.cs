@@ -26,9 +26,10 @@ public class NewGameOverScreen : Component
         if (scoreLabel != null) scoreLabel.Text = total.ToString(CultureInfo.InvariantCulture);
         AddManagerScript.instance?.ShowRandomInterstitial();
         var profile = PlayerInfo.Instance;
-        bool newBest = total > profile.highestScore;
-        if (!profile.CreditRun(stats.runNumber, coins, total)) return;
-        if (newBest) MissionsManager.PlayerDidThis(MissionTarget.BeatOwnHighscore, 1);
+        if (profile.IsRunCredited(stats.runNumber)) return;
+        // The missions count the run before the credit's save, so it carries them too.
+        if (total > profile.highestScore) MissionsManager.PlayerDidThis(MissionTarget.BeatOwnHighscore, 1);
         MissionsManager.PlayerDidThis(MissionTarget.GetExactlyAmountOfCoins, coins);
+        profile.CreditRun(stats.runNumber, coins, total);
     }
 }

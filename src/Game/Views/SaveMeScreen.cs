@@ -58,6 +58,13 @@ public class SaveMeScreen : Component
         }
     }
 
+    /// <summary>The card's main button, as Enter or Space press it: pay in keys when there are enough, else the free video.</summary>
+    internal void PressSaveOrFree()
+    {
+        if (buyButton is { ActiveSelf: true }) OnSaveClick();
+        else if (freeButton is { ActiveSelf: true }) OnFreeClick();
+    }
+
     /// <summary>Declines the revive now, as the clock running out does.</summary>
     internal void DeclineNow() => Decline();
 

@@ -7,6 +7,7 @@ using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Profile;
 using Yardrunner.Game.Tests.Sequences;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Tests.Diagnostics;
 
@@ -32,7 +33,7 @@ public sealed class DeveloperToolsTests : IDisposable
         using var host = new HeadlessHost();
         try
         {
-            GameBoot.Start(null, debugTools: true);
+            GameBoot.Start(debugTools: true);
             Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 900), "no front screen");
 
             var fps = EngineObject.FindObjectOfType<HUDFPS>();
@@ -70,6 +71,115 @@ public sealed class DeveloperToolsTests : IDisposable
     }
 
     [Fact]
+    public void A_level_taller_than_the_window_scrolls_under_the_wheel_and_keeps_its_back_button_on_screen()
+    {
+        using var data = new TempDataFolder();
+        using var host = new HeadlessHost();
+        try
+        {
+            GameBoot.Start(debugTools: true);
+            Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 900), "no front screen");
+            var menu = DebugMenu.instance!;
+            float h = DebugMenu.BUTTON_HEIGHT * Engine.Input.Screen.Height;
+            void Click(float row)
+            {
+                var at = new System.Numerics.Vector2(40, (row + 0.5f) * h);
+                Engine.Input.Input.SetPointer(at, true);
+                host.Step();
+                Engine.Input.Input.SetPointer(at, false);
+                host.Step();
+            }
+
+            // From the closed menu to Tests > Open screen by clicks: the second sub-menu of the root, the first of Tests.
+            Click(0);
+            Assert.Same(menu.root, menu.currentMenu);
+            Click(1 + menu.root.subMenus.FindIndex(m => m.name == DeveloperTools.TESTS_MENU));
+            var tests = menu.currentMenu!;
+            Click(1 + tests.subMenus.FindIndex(m => m.name == "Open screen"));
+            var open = menu.currentMenu!;
+            Assert.Equal("Open screen", open.name);
+            int rows = open.menuItems.Count;
+            int visible = menu.visibleRows;
+            Assert.True(rows > visible, "the list fits the window; this test wants one that does not");
+
+            // The wheel scrolls down, stopping at the last row; the row clicked is the one shown there.
+            Engine.Input.Input.AddScroll(-3f);
+            host.Step();
+            Assert.Equal(3, menu.scrollRow);
+            Engine.Input.Input.AddScroll(-100f);
+            host.Step();
+            Assert.Equal(rows - visible, menu.scrollRow);
+            Click(visible); // the last row shown
+            host.Step(2);
+            var controller = UIScreenController.Instance!;
+            Assert.Contains(open.menuItems[^1].name, new[] { controller.GetTopScreenName(), controller.ActivePopup });
+
+            // "< Back" stands right under the rows shown, above the frame-rate overlay, and leaves the level.
+            Assert.True((visible + 2) * h <= EngineObject.FindObjectOfType<HUDFPS>()!.startRect.Y);
+            Click(visible + 1);
+            Assert.Same(tests, menu.currentMenu);
+        }
+        finally
+        {
+            LoadLevelCtrl.ResetForTests();
+        }
+    }
+
+    /// <summary>A backend that draws nothing but notes what it was asked to draw off the window.</summary>
+    private sealed class OffscreenProbe : Engine.Rendering.IRenderBackend, Engine.Rendering.IOffscreenRenderBackend
+    {
+        public readonly List<(int Width, int Height, string Path, Engine.Rendering.Camera Camera, System.Numerics.Matrix4x4 Projection, int Passes, int Items, int Overlay)> Shots = new();
+        public void Draw(Engine.Rendering.RenderFrame frame) { }
+        public bool DrawToFile(Engine.Rendering.RenderFrame frame, int width, int height, string path)
+        {
+            Shots.Add((width, height, path, frame.Pass(0).Camera, frame.Pass(0).Projection, frame.PassCount, frame.ItemCount, frame.Overlay.Count));
+            return true;
+        }
+    }
+
+    [Fact]
+    public void The_k_key_draws_the_main_camera_off_the_window_at_the_shot_s_own_size()
+    {
+        using var data = new TempDataFolder();
+        using var host = new HeadlessHost();
+        try
+        {
+            GameBoot.Start(debugTools: true);
+            Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 900), "no front screen");
+            var probe = new OffscreenProbe();
+            Engine.Rendering.RenderSystem.Current.Backend = probe;
+            using var clock = GameClock.Set(new DateTime(2013, 11, 5, 14, 5, 9));
+            var camera = Engine.Rendering.Camera.Main!;
+
+            Engine.Input.Input.PressKey(Engine.Input.Key.K);
+            host.Step(2);
+
+            var shot = Assert.Single(probe.Shots);
+            Assert.Equal((2550, 3300), (shot.Width, shot.Height));
+            Assert.Equal(AppFolder.Path + "/screenshots/screen_2550x3300_2013-11-05_14-05-09.png", shot.Path);
+            Assert.Same(camera, shot.Camera);
+            Assert.Equal(1, shot.Passes);        // that camera only
+            Assert.True(shot.Items > 0, "the yard is in the shot");
+            Assert.Equal(0, shot.Overlay);       // without the menus drawn over it
+            // The view takes the image's shape, not the window's.
+            var expected = Engine.Rendering.Camera.Perspective(camera.FieldOfView, 2550f / 3300f, camera.NearClipPlane, camera.FarClipPlane);
+            Assert.Equal(expected, shot.Projection);
+            Assert.True(data.Log.Contains(LogLevel.Info, "Took screenshot to: " + shot.Path));
+            Assert.False(camera.GameObject.GetComponent<HiResScreenShots>()!.takeHiResShot);
+
+            // Headless, the shot cannot be drawn: said once, not retried every frame.
+            Engine.Rendering.RenderSystem.Current.Backend = new Engine.Rendering.NullRenderBackend();
+            Engine.Input.Input.PressKey(Engine.Input.Key.K);
+            host.Step(3);
+            Assert.Single(data.Log.Lines, l => l.Message.Contains("Screenshots cannot be taken here."));
+        }
+        finally
+        {
+            LoadLevelCtrl.ResetForTests();
+        }
+    }
+
+    [Fact]
     public void Without_the_tools_the_game_has_none_of_them()
     {
         using var data = new TempDataFolder();
@@ -77,7 +187,7 @@ public sealed class DeveloperToolsTests : IDisposable
         try
         {
             DebugTools.Disable();
-            GameBoot.Start(null);
+            GameBoot.Start();
             Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 900), "no front screen");
             Assert.Null(EngineObject.FindObjectOfType<HUDFPS>());
             Assert.Null(EngineObject.FindObjectOfType<HiResScreenShots>());
@@ -149,7 +259,7 @@ public sealed class DeveloperToolsTests : IDisposable
         using var host = new HeadlessHost();
         try
         {
-            GameBoot.Start(null, debugTools: true);
+            GameBoot.Start(debugTools: true);
             Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 900), "no front screen");
             DebugPathsOverTunnels(host);
         }

@@ -3,6 +3,7 @@ using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Diagnostics;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Tests.Profile;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Tests.DiagnosticsTools;
 
@@ -13,7 +14,8 @@ public class FileLogTests
     {
         using var data = new TempDataFolder();
         var path = data.File("Log/log.txt");
-        var sink = new FileLogSink(path) { Now = () => new DateTime(2030, 3, 4, 18, 25, 42) };
+        using var stamp = GameClock.Set(new DateTime(2030, 3, 4, 18, 25, 42));
+        var sink = new FileLogSink(path);
 
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, new byte[FileLogSink.MaxBytes]);
@@ -21,14 +23,54 @@ public class FileLogTests
         sink.Flush();
         Assert.Equal(FileLogSink.MaxBytes + "20300304 18:25:42 kept\n".Length, new FileInfo(path).Length);
 
-        sink.Write(LogLevel.Warning, "fresh");       // now past the limit: emptied first
+        sink.Write(LogLevel.Warning, "fresh");       // now past the limit: emptied first, and the new file says so
         sink.Flush();
-        Assert.Equal("20300304 18:25:42 [warning] fresh\n", File.ReadAllText(path));
+        Assert.Equal("20300304 18:25:42 [warning] The log file held " + (FileLogSink.MaxBytes + 23) + " bytes, more than the "
+            + FileLogSink.MaxBytes + " kept: it was started afresh.\n20300304 18:25:42 [warning] fresh\n", File.ReadAllText(path));
 
-        sink.Now = () => new DateTime(2030, 3, 4, 0, 30, 0);
+        using var midnight = GameClock.Set(new DateTime(2030, 3, 4, 0, 30, 0));
         sink.Write(LogLevel.Info, "midnight");
         sink.Dispose();
         Assert.EndsWith("20300304 00:30:00 midnight\n", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_two_gigabyte_log_found_at_start_is_replaced_with_a_line_saying_so()
+    {
+        using var data = new TempDataFolder();
+        var path = data.File("Log/log.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using (var huge = new FileStream(path, FileMode.Create)) huge.SetLength(2L * 1024 * 1024 * 1024); // costs no disk
+        using var stamp = GameClock.Set(new DateTime(2030, 3, 4, 18, 25, 42));
+        var sink = new FileLogSink(path);
+        sink.Write(LogLevel.Info, "first line");
+        sink.Dispose();
+        Assert.Equal("20300304 18:25:42 [warning] The log file held 2147483648 bytes, more than the " + FileLogSink.MaxBytes
+            + " kept: it was started afresh.\n20300304 18:25:42 first line\n", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_written_says_so_once_on_stderr()
+    {
+        using var data = new TempDataFolder();
+        File.WriteAllText(data.File("Log"), "a file where the log folder should be");
+        var path = data.File("Log/log.txt");
+        var stderr = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(stderr);
+        try
+        {
+            var sink = new FileLogSink(path);
+            for (int i = 0; i < 5; i++) sink.Write(LogLevel.Info, "line " + i);
+            sink.Dispose();
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+        var said = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("[warning] Could not write the log file " + path + ": ", Assert.Single(said));
+        Assert.EndsWith(" Its lines are lost until it can be written again.", said[0]);
     }
 
     [Fact]
@@ -36,7 +78,8 @@ public class FileLogTests
     {
         using var data = new TempDataFolder();
         var path = data.File("Log/log.txt");
-        var sink = new FileLogSink(path) { Now = static () => new DateTime(2030, 3, 4, 18, 25, 42) };
+        using var stamp = GameClock.Set(new DateTime(2030, 3, 4, 18, 25, 42));
+        var sink = new FileLogSink(path);
         Span<char> line = stackalloc char[64];
 
         sink.Write(LogLevel.Info, "first");

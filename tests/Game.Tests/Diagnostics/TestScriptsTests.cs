@@ -36,7 +36,7 @@ public sealed class TestScriptsTests : IDisposable
         try
         {
             DebugTools.Disable();
-            GameBoot.Start(null);
+            GameBoot.Start();
             Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 900), "no front screen");
             var present = EngineObject.FindObjectsOfType<Component>(includeInactive: true).Select(c => c.GetType().Name).ToHashSet();
             var placed = Scripts.Where(present.Contains).ToList();
@@ -55,7 +55,7 @@ public sealed class TestScriptsTests : IDisposable
         using var host = new HeadlessHost();
         try
         {
-            GameBoot.Start(null, debugTools: true);
+            GameBoot.Start(debugTools: true);
             Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 900), "no front screen");
             var present = EngineObject.FindObjectsOfType<Component>(includeInactive: true).Select(c => c.GetType().Name).ToHashSet();
             var missing = Scripts.Where(p => !present.Contains(p)).ToList();
@@ -63,12 +63,12 @@ public sealed class TestScriptsTests : IDisposable
             Assert.NotNull(Character.Instance.GetComponent<CharacterEventsDebug>());
 
             // The mystery-box buttons queue one box and two.
-            RewardManager.GetAndClearRewardsToUnlock();
+            RewardManager.Clear();
             Press(DeveloperTools.SCRIPTS_MENU + "/Queue a mystery box");
             Assert.Equal(1, RewardManager.mysteryBoxesToUnlockCount);
             Press(DeveloperTools.SCRIPTS_MENU + "/Queue two mystery boxes");
             Assert.Equal(3, RewardManager.mysteryBoxesToUnlockCount);
-            RewardManager.GetAndClearRewardsToUnlock();
+            RewardManager.Clear();
 
             // "C" shows layer 11 only through the main camera, "V" gives its own mask back.
             var camera = Engine.Rendering.Camera.Main!;

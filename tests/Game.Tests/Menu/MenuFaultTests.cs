@@ -9,7 +9,7 @@ namespace Yardrunner.Game.Tests.Sequences;
 /// <summary>Popups, game over, the share bonus and the double-coins offer on the game scene as the game builds it.</summary>
 public class MenuFaultTests
 {
-    private static GameOverScreen ReachGameOver(SequenceFixture run, int coins)
+    internal static GameOverScreen ReachGameOver(SequenceFixture run, int coins)
     {
         Assert.True(RunScreenActions.StartRun());
         run.StepUntil(() => run.Running, 3f, "no run");
@@ -48,10 +48,10 @@ public class MenuFaultTests
         int before = profile.amountOfCoins;
         var gameOver = ReachGameOver(run, coins: 50);
         Assert.Equal(UIScreens.MysteryBoxPopup, run.Controller!.ActivePopup); // the new best first
-        Assert.Equal(before, profile.amountOfCoins);
+        Assert.Equal(before + 50, profile.amountOfCoins); // credited as game over showed
+        Assert.Equal(before + 50, PlayerInfo.Load().amountOfCoins); // and saved at once
         Assert.True(RunScreenActions.CloseOtherPopup());
         Assert.Equal(before + 50, profile.amountOfCoins);
-        Assert.Equal(before + 50, PlayerInfo.Load().amountOfCoins); // saved at once
 
         run.Controller.PushScreen(UIScreens.GameoverUI); // shown again, as on the way back from the shop
         run.Host.StepSeconds(4f);
@@ -219,6 +219,84 @@ public class MenuFaultTests
             $"{width} × {height}: the character's feet at ({x:0}, {y:0}), the card from ({centre.X - half.X:0}, {centre.Y - half.Y:0}) to ({centre.X + half.X:0}, {centre.Y + half.Y:0})");
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void The_update_popup_reads_its_title_on_one_line_and_its_character_stands_clear_of_the_close_button(int width, int height)
+    {
+        using var run = new SequenceFixture();
+        Engine.Input.Screen.Width = width;
+        Engine.Input.Screen.Height = height;
+        var controller = run.Controller!;
+        run.StepUntil(() => controller.ActivePopup == UIScreens.WELCOME_POPUP, 5f, "the welcome popup comes up");
+        controller.ClosePopup();
+        run.Host.Step(2);
+
+        // The online settings name a newer version; the front screen offers it when the game comes back.
+        var buffer = new MemoryStream();
+        using (var w = new BinaryWriter(buffer, new System.Text.UTF8Encoding(false), true))
+        {
+            w.Write(OnlineSettings.FILEFORMAT_VERSION);
+            FileUtil.WriteStringStringDictionary(w, new Dictionary<string, string> { ["latestversion"] = "2" });
+        }
+        FileUtil.Save(OnlineSettings.GetSaveDataPath(), OnlineSettings.FILE_SECRET, buffer.GetBuffer(), 0, (int)buffer.Length, 0, 0);
+        OnlineSettings.ResetInstance();
+        (UpdateApp.isUpdateNowOnScreen, UpdateApp._hasShownThisSession) = (false, false);
+        try
+        {
+            UpdateApp.ShowIfNeeded();
+            run.StepUntil(() => controller.ActivePopup == UIScreens.UPDATE_APP_POPUP, 3f, "the update popup comes up");
+            run.Host.Step(3);
+            var popup = (UpdateApp)controller.GetScreenFromCache(UIScreens.UPDATE_APP_POPUP)!;
+            var mapping = Engine.Widgets.UIRoot.MappingFor(popup.updateLabel!.Transform);
+
+            // "Update the game!": three words on one line, in order, a space apart.
+            var words = new[] { popup.updateLabel!, popup.theLabel!, popup.appLabel! };
+            Assert.Equal("Update the game!", string.Join(" ", words.Select(l => l.Text)));
+            var spans = words.Select(l =>
+            {
+                var left = mapping.WorldToScreen(l.Transform.Position);
+                return (Left: left.X, Right: left.X + l.PrintedSize.X * mapping.PixelsPerUnit, Y: left.Y);
+            }).ToArray();
+            float size = popup.updateLabel.Transform.LocalScale.X * mapping.PixelsPerUnit;
+            for (int i = 1; i < 3; i++)
+            {
+                Assert.Equal(spans[0].Y, spans[i].Y, 0.5f);
+                float gap = spans[i].Left - spans[i - 1].Right;
+                Assert.True(gap > 0f && gap < size, $"{width} × {height}: a gap of {gap:0} px before \"{words[i].Text}\"");
+            }
+
+            // The character's drawn box keeps clear of the close button and of the title.
+            var camera = UIModelController.Instance!.popupCamera!;
+            var corners = popup.characterModel!.GetComponentsInChildren<Engine.Rendering.Renderer>()
+                .Where(r => r.Enabled && r.GameObject.ActiveInHierarchy)
+                .SelectMany(r => BoxCorners(r.Bounds)).Select(camera.WorldToScreenPoint).ToArray();
+            Assert.NotEmpty(corners);
+            float x0 = corners.Min(c => c.X), x1 = corners.Max(c => c.X);
+            float y0 = height - corners.Max(c => c.Y), y1 = height - corners.Min(c => c.Y);
+            var close = popup.GetComponentsInChildren<Engine.Widgets.UISprite>().First(sp => sp.GameObject.Transform.Parent?.GameObject.Name == "CloseButton" || sp.GameObject.Name == "CloseButton");
+            var c = mapping.WorldToScreen(close.Transform.Parent!.Position);
+            float half = 20f * mapping.PixelsPerUnit;
+            bool overlaps = x0 < c.X + half && c.X - half < x1 && y0 < c.Y + half && c.Y - half < y1;
+            Assert.False(overlaps, $"{width} × {height}: the character from ({x0:0}, {y0:0}) to ({x1:0}, {y1:0}) covers the close button at ({c.X:0}, {c.Y:0})");
+            Assert.True(spans[2].Right < x0, $"{width} × {height}: the title ends at {spans[2].Right:0}, the character starts at {x0:0}");
+        }
+        finally
+        {
+            File.Delete(OnlineSettings.GetSaveDataPath());
+            OnlineSettings.ResetInstance();
+            (UpdateApp.isUpdateNowOnScreen, UpdateApp._hasShownThisSession) = (false, false);
+        }
+    }
+
+    private static IEnumerable<System.Numerics.Vector3> BoxCorners(Engine.Rendering.Bounds b)
+    {
+        var min = b.Center - b.Extents;
+        var max = b.Center + b.Extents;
+        for (int i = 0; i < 8; i++)
+            yield return new System.Numerics.Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+    }
+
     [Fact]
     public void Every_game_over_shows_its_friends_panel_from_the_start_not_only_the_first()
     {
@@ -239,7 +317,7 @@ public class MenuFaultTests
             panel ??= EngineObject.FindObjectOfType<FriendHandlerBrag>()!;
             Assert.True(panel.OfflineParent!.ActiveInHierarchy, $"game over {game}: the friends panel is an empty card");
             run.Host.StepSeconds(4f);
-            RewardManager.GetAndClearRewardsToUnlock();
+            RewardManager.Clear();
         }
     }
 

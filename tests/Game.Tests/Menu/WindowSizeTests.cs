@@ -54,7 +54,7 @@ public class WindowSizeTests
         CloseAllPopups(run);
         run.Host.StepSeconds(3f);
         Check(run, "game over", problems);
-        RewardManager.GetAndClearRewardsToUnlock();
+        RewardManager.Clear();
 
         Assert.True(problems.Count == 0, $"{width} × {height}:\n" + string.Join("\n", problems.Distinct().Take(25)));
     }

@@ -70,10 +70,10 @@ internal sealed class LocalServer : IDisposable
 public class DailyWordServerTests
 {
     /// <summary>A genuine reply for the key in a posted form body ("key=ABCD123EF").</summary>
-    private static string Reply(string body, string word)
+    private static string Reply(string body, string word, string lifetime = "600")
     {
         var key = WebUtility.UrlDecode(body).Replace("key=", "", StringComparison.Ordinal);
-        var f = new[] { "7", word, "x", "", "a", "b", "c", "d", "e", "600" };
+        var f = new[] { "7", word, "x", "", "a", "b", "c", "d", "e", lifetime };
         f[3] = DailyWord.GetSHA1Hash(f[0] + f[1] + f[2] + key + Globals.DAILY_QUEST_SECRET + f[4] + f[5] + f[6] + f[7] + f[8] + f[9]);
         return string.Join(";", f);
     }
@@ -145,5 +145,24 @@ public class DailyWordServerTests
         Assert.Equal("KEEP", f.Profile.dailyWord);
         Assert.True(f.Log.Contains(LogLevel.Error, "DailyWord: the word '" + word + "' is not 1 to "));
         Assert.True(DailyWord.HandleReply(Reply("key=ABCD12EF", "SURF"), "ABCD12EF"));
+    }
+
+    // A signed word whose lifetime no day's word has (an expiry in 1995 or in 2095) is refused.
+    [Theory]
+    [InlineData("-978307200", false)] // 31 years back: an expiry in 1995
+    [InlineData("0", false)]
+    [InlineData("2147483647", false)] // 68 years on: an expiry near 2095
+    [InlineData("86401", false)]
+    [InlineData("1", true)]
+    [InlineData("86400", true)]
+    public void A_signed_word_lives_more_than_0_seconds_and_at_most_a_day(string lifetime, bool taken)
+    {
+        using var f = new ProgressFixture();
+        f.Profile._dailyWord = "KEEP";
+        var before = f.Profile._dailyWordExpireTime;
+        Assert.Equal(taken, DailyWord.HandleReply(Reply("key=ABCD12EF", "SURF", lifetime), "ABCD12EF"));
+        Assert.Equal(taken ? "SURF" : "KEEP", f.Profile.dailyWord);
+        if (taken) Assert.InRange(f.Profile._dailyWordExpireTime, DateTime.UtcNow, DateTime.UtcNow.AddDays(1));
+        else Assert.Equal(before, f.Profile._dailyWordExpireTime);
     }
 }

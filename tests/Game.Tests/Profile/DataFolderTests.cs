@@ -116,6 +116,77 @@ public class DataFolderTests
         Assert.True(folder.Log.Contains(LogLevel.Warning, folder.File(Preferences.FileName) + ": it holds"));
     }
 
+    [Theory]
+    [InlineData("huge")]
+    [InlineData("unreadable")]
+    public void A_notification_schedule_that_does_not_read_is_said_before_the_start_empties_it(string damage)
+    {
+        using var folder = new TempDataFolder();
+        var path = folder.File(LocalScheduleNotificationController.FILE_NAME);
+        if (damage == "huge") using (var file = File.Create(path)) file.SetLength(LocalScheduleNotificationController.MAX_FILE_BYTES + 1);
+        else
+        {
+            File.WriteAllText(path, "1\t2030-01-01T10:00:00\t\tTitle\tMessage\n");
+            MakeUnreadable(path);
+        }
+
+        new LocalScheduleNotificationController().CancelAllNotifications(); // as the start does
+        DataFile.ReadFault = null;
+        Assert.True(folder.Log.Contains(LogLevel.Warning, "The notification schedule " + path + " could not be read ("));
+        Assert.True(folder.Log.Contains(LogLevel.Warning, "; it is replaced by an empty one."));
+    }
+
+    /// <summary>
+    /// The leaderboards file is read only when a score is reported (or a board is listed): damaged lines are
+    /// skipped, a special or oversized file is left unread and a score still taken, and a file that may not
+    /// be read is kept as it is and no score is taken into it.
+    /// </summary>
+    [Theory]
+    [InlineData("damaged", true, new long[] { 1500, 700, 300 })]
+    [InlineData("pipe", true, new long[] { 700 })]
+    [InlineData("loop", true, new long[] { 700 })]
+    [InlineData("huge", true, new long[] { 700 })]
+    [InlineData("unreadable", false, new long[0])]
+    public void Reporting_a_score_over_a_damaged_or_special_leaderboards_file(string file, bool taken, long[] board)
+    {
+        using var folder = new TempDataFolder();
+        var path = folder.File(LocalGameService.FILE_NAME);
+        switch (file)
+        {
+            case "damaged":
+                File.WriteAllText(path, "b\t300\nnot a score\nb\tNaN\nb\t99999999999999999999999\n\t5\nb\t1500\tx\nb\t1500\n\0\0\0\n");
+                break;
+            case "pipe": MakeSpecial(path, "pipe"); break;
+            case "loop": MakeSpecial(path, "loop"); break;
+            case "huge": using (var f = File.Create(path)) f.SetLength(LocalGameService.MAX_FILE_BYTES + 1); break;
+            case "unreadable":
+                File.WriteAllText(path, "b\t300\n");
+                MakeUnreadable(path);
+                break;
+        }
+        LocalGameService.Activate();
+        LocalGameService.Authenticate(_ => { });
+        try
+        {
+            bool? answer = null;
+            WithinSeconds(() => { LocalGameService.ReportScore(700, "b", t => answer = t); return 0; });
+            Assert.Equal(taken, answer);
+            Assert.Equal(board, WithinSeconds(() => LocalGameService.TopScores("b").ToArray()));
+            if (file == "damaged") Assert.True(folder.Log.Contains(LogLevel.Warning, "Skipped an unreadable line of the local leaderboards " + path));
+            if (file is "pipe" or "loop" or "huge") Assert.True(folder.Log.Contains(LogLevel.Warning, "Did not read the local leaderboards " + path));
+            if (file == "unreadable")
+            {
+                DataFile.ReadFault = null;
+                Assert.Equal("b\t300\n", File.ReadAllText(path));
+            }
+        }
+        finally
+        {
+            DataFile.ReadFault = null;
+            LocalGameService.ResetForTests();
+        }
+    }
+
     [Fact]
     public void An_unreadable_newest_save_is_kept_and_never_saved_over()
     {
@@ -209,7 +280,7 @@ public class DataFolderPopupTests
         try
         {
             using var host = new Yardrunner.Engine.Hosting.HeadlessHost();
-            Yardrunner.Game.Scenes.GameBoot.Start(null);
+            Yardrunner.Game.Scenes.GameBoot.Start();
             Assert.True(host.StepUntil(() => Yardrunner.Game.Menu.UIScreenController.Instance?.GetTopScreenName() == Yardrunner.Game.Menu.UIScreens.FrontUI, 600));
             var controller = Yardrunner.Game.Menu.UIScreenController.Instance!;
             Assert.True(host.StepUntil(() => controller.GetCurrentPopupName() == Yardrunner.Game.Menu.DataFolderPopup.NAME, 600));

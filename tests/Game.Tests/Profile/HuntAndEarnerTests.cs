@@ -81,6 +81,7 @@ public class HuntAndEarnerTests
     [InlineData("0", 100)]
     [InlineData("-5", 100)]
     [InlineData("abc", 100)]
+    [InlineData("2147483647", EarnCurrencyInfo.MAX_ONLINE_AMOUNT_OF_COINS)]
     public void The_video_earner_amount_may_come_from_the_online_settings(string? online, int coins)
     {
         using var f = new ProgressFixture();

@@ -13,7 +13,7 @@ public class DesktopStartTests
     public void A_click_in_the_menu_starts_a_run_and_an_arrow_key_changes_lane()
     {
         using var host = new HeadlessHost();
-        GameBoot.Start(null);
+        GameBoot.Start();
         // Through the loading chain to the front screen.
         Assert.True(host.StepUntil(() => Yardrunner.Game.Menu.UIScreenController.Instance?.GetTopScreenName() == Yardrunner.Game.Menu.UIScreens.FrontUI, 600));
         var game = Yardrunner.Game.Run.Game.Instance;

@@ -11,6 +11,13 @@ namespace Yardrunner.Game.Tests.Sequences;
 
 public class LoadingChainTests
 {
+    private static void AssertCovers(Engine.Rendering.RectF r, float w, float h)
+    {
+        Assert.True(r.X <= 0.01f && r.Y <= 0.01f && r.XMax >= w - 0.01f && r.YMax >= h - 0.01f, $"the splash at {r} leaves part of a {w} × {h} window bare");
+        Assert.True(MathF.Abs(r.X) < 0.01f || MathF.Abs(r.Y) < 0.01f, $"the splash at {r} is larger than it needs to be");
+        Assert.Equal(SplashPicture.Width / (float)SplashPicture.Height, r.Width / r.Height, 3);
+    }
+
     [Fact]
     public void The_chain_releases_the_menu_only_after_the_game_scene_has_loaded()
     {
@@ -32,6 +39,20 @@ public class LoadingChainTests
                 {
                     // The splash picture shows behind the bar until the game scene has taken over.
                     if (LoadLevelCtrl.continueTime != 0f) Assert.Equal(SplashPicture.Width, ctrl.splash?.Width);
+                    // Its scaler covers the window with it, keeping its shape, and fits it again when the window changes.
+                    var scaler = ctrl.GetComponent<SplashScaler>()!;
+                    if (!sawLoading)
+                    {
+                        host.Step();
+                        AssertCovers(scaler.placed, Engine.Input.Screen.Width, Engine.Input.Screen.Height);
+                        (int w, int h) = (Engine.Input.Screen.Width, Engine.Input.Screen.Height);
+                        Engine.Input.Screen.Width = 800;
+                        Engine.Input.Screen.Height = 600;
+                        host.Step(2);
+                        AssertCovers(scaler.placed, 800, 600);
+                        (Engine.Input.Screen.Width, Engine.Input.Screen.Height) = (w, h);
+                        host.Step(2);
+                    }
                     sawLoading = true;
                     sawBar |= ctrl.slider > 0f;
                     Assert.False(string.IsNullOrEmpty(ctrl.tipLabel));

@@ -74,7 +74,7 @@ public sealed class PowerUpRun : IDisposable
     {
         GameStats.ResetInstance();
         SpawnPointManager.ResetInstance();
-        RewardManager.GetAndClearRewardsToUnlock();
+        RewardManager.Clear();
         HoverboardManager.Instance.hoverboard = Hoverboards.BoardType.normal;
         Coin.Counter = GameStats.CoinCounter;
     }

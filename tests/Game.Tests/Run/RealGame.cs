@@ -23,7 +23,7 @@ public sealed class RealGame : IDisposable
         if (seed is { } s) Rand.Seed(s);
         Host = new HeadlessHost();
         // Booted as the executable boots, every hook set; a headless host keeps no frames, so no screenshot writer.
-        GameBoot.Start(null, autoplay: autoplay);
+        GameBoot.Start(autoplay: autoplay);
     }
 
     public Yardrunner.Game.Run.Game Game => Yardrunner.Game.Run.Game.Instance;

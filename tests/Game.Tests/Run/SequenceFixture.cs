@@ -25,7 +25,8 @@ public sealed class SequenceFixture : IDisposable
         Rand.Seed(7);
         RewardManager.Clear(); // a fresh game has no rewards waiting (an earlier test's best score may have left one)
         SaveMeManager.ResetForTests();
-        RewardManager.GetAndClearRewardsToUnlock(); // no reward left waiting by an earlier game
+        RewardManager.Clear(); // no reward left waiting by an earlier game
+        Services.LocalStore.ResetForTests(); // a fresh player owns nothing in the store (an earlier test may have bought double coins)
         LoadLevelCtrl.continueTime = 0f; // the menu is released, as after the loading chain
         PlayerInfo.Instance.amountOfKeys = keys;
         PlayerInfo.Instance.tutorialCompleted = tutorialDone;
@@ -64,7 +65,7 @@ public sealed class SequenceFixture : IDisposable
     {
         Host.Dispose();
         UseTrack(null);
-        RewardManager.GetAndClearRewardsToUnlock();
+        RewardManager.Clear();
         SaveMeManager.ResetForTests();
         LoadLevelCtrl.ResetForTests();
         Data.Dispose();

@@ -126,7 +126,7 @@ public sealed class ComponentPresenceTests
         using var host = new HeadlessHost();
         try
         {
-            GameBoot.Start(null);
+            GameBoot.Start();
             Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 900), "the game never reached the front screen");
 
             var faults = new List<string>();

@@ -47,8 +47,8 @@ internal sealed class PristineGame : IDisposable
         var hostType = Engine.GetType("Yardrunner.Engine.Hosting.HeadlessHost", true)!;
         host = Activator.CreateInstance(hostType, 1f / 60f, true)!;
         stepUntil = hostType.GetMethod("StepUntil")!;
-        // The executable's own start: scenes, hooks, first scene (a headless host writes no screenshots).
-        Call(Game, "Yardrunner.Game.Scenes.GameBoot", "Start", null, false, false, null);
+        // The executable's own start: scenes, hooks, first scene.
+        Call(Game, "Yardrunner.Game.Scenes.GameBoot", "Start", false, false, null);
     }
 
     /// <summary>Steps until the front-end in the scene shows its front screen (through the loading chain).</summary>

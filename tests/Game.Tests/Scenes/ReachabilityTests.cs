@@ -45,7 +45,7 @@ internal sealed class ClickDriver : IDisposable
         LocalStore.ResetForTests();
         profile?.Invoke(PlayerInfo.Instance);
         Host = new HeadlessHost();
-        GameBoot.Start(null);
+        GameBoot.Start();
         if (!waitForMenus) return;
         Assert.True(Host.StepUntil(() => Controller?.GetTopScreenName() == UIScreens.FRONT_SCREEN, 900), "the game never reached the front screen");
         Settle(1.5f);

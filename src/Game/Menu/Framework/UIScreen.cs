@@ -51,23 +51,16 @@ public class UIScreen : Component
 
     public virtual void AdjustToResolution() { }
 
+    /// <summary>The screen's footer: a footer loader on the screen makes it from <see cref="FooterPrefab"/> and selects this screen's button, which stays selected.</summary>
     public virtual void InitFooter()
     {
         if (string.IsNullOrEmpty(FooterPrefab)) return;
-        var footer = WidgetTools.AddChildFromTemplate(GameObject, FooterPrefab);
-        if (footer == null) return;
-        _footerHandler = footer.GetComponentInChildren<UIFooterHandler>(true);
-        if (_footerHandler == null) return;
-        var button = selectedFooterButton switch
-        {
-            1 => _footerHandler.button1,
-            2 => _footerHandler.button2,
-            3 => _footerHandler.button3,
-            _ => null,
-        };
-        if (button == null) return;
-        button.GoToSelectedState();
-        button.LockState(true);
+        var loader = GetComponent<UIFooterLoader>() ?? GameObject.AddComponent<UIFooterLoader>();
+        loader.FooterPrefab = FooterPrefab;
+        loader.selectedButton = selectedFooterButton;
+        var button = loader.Load();
+        _footerHandler = loader._footerHandler;
+        button?.LockState(true);
     }
 
     /// <summary>Puts a coins-and-keys box on the screen (see <see cref="CoinBoxSizer.Init"/>); null when the template is missing.</summary>

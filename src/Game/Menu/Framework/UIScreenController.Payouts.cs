@@ -42,23 +42,24 @@ public partial class UIScreenController
         }
     }
 
-    /// <summary>Takes the weekly-hunt rewards out of the reward queue and pays each at once.</summary>
+    /// <summary>Takes the weekly-hunt rewards out of the reward queue and pays them all at once, in one save.</summary>
     internal void PayWeeklyHuntIfNeeded()
     {
-        foreach (var reward in RewardManager.GetAndClearWeeklyHuntRewardsToUnlock()) PayoutWeeklyHuntReward(reward);
+        foreach (var reward in RewardManager.GetAndClearWeeklyHuntRewardsToUnlock()) PayoutWeeklyHuntReward(reward, save: false);
+        PlayerInfo.Instance.SaveIfDirty();
     }
 
-    internal static void PayoutWeeklyHuntReward(MysteryBoxReward reward)
+    internal static void PayoutWeeklyHuntReward(MysteryBoxReward reward, bool save = true)
     {
         var profile = PlayerInfo.Instance;
         switch (reward.rewardType)
         {
-            case MysteryBoxRewardType.coins: profile.amountOfCoins += reward.amount; break;
+            case MysteryBoxRewardType.coins: profile.CreditCoins(reward.amount); break;
             case MysteryBoxRewardType.powerup: profile.IncreaseUpgradeAmount(reward.powerupType, reward.amount); break;
             case MysteryBoxRewardType.token: profile.CollectToken(reward.characterType, reward.amount); break;
             case MysteryBoxRewardType.trophy: profile.UnlockTrophy(reward.trophyType); break;
-            case MysteryBoxRewardType.keys: profile.amountOfKeys += reward.amount; break;
+            case MysteryBoxRewardType.keys: profile.CreditKeys(reward.amount); break;
         }
-        profile.SaveIfDirty();
+        if (save) profile.SaveIfDirty();
     }
 }

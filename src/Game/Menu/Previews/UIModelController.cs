@@ -702,7 +702,7 @@ public partial class UIModelController : Component, IMenuModelStage
 public sealed class StageCameraFit : Component, ILateUpdate
 {
     /// <summary>The interface's height in units for the present window.</summary>
-    public static float VisibleHeight => WindowFit.ManualHeightFor(Engine.Input.Screen.Width, Engine.Input.Screen.Height);
+    public static float VisibleHeight => RootScaler.ManualHeightFor(Engine.Input.Screen.Width, Engine.Input.Screen.Height);
 
     protected override void Awake() => LateUpdate();
 

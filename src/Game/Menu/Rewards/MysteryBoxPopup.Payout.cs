@@ -19,6 +19,10 @@ public partial class MysteryBoxPopup
         paid[index] = true;
     }
 
+    /// <summary>
+    /// Pays a reward of the batch and takes it off the saved rewards in one save: after a kill it is either
+    /// paid or still waiting, never both and never neither.
+    /// </summary>
     public void PayoutReward(MysteryBoxReward reward)
     {
         var profile = PlayerInfo.Instance;
@@ -27,21 +31,25 @@ public partial class MysteryBoxPopup
             case MysteryBoxRewardType.powerup: profile.IncreaseUpgradeAmount(reward.powerupType, reward.amount); break;
             case MysteryBoxRewardType.token: profile.CollectToken(reward.characterType, reward.amount); break;
             case MysteryBoxRewardType.trophy: profile.UnlockTrophy(reward.trophyType); break;
-            case MysteryBoxRewardType.keys: profile.amountOfKeys += reward.amount; break;
+            case MysteryBoxRewardType.keys: profile.CreditKeys(reward.amount); break;
         }
+        RewardManager.Settle(reward);
         profile.SaveIfDirty();
     }
 
-    public IEnumerator CountUpCoins(int amount, MysteryBoxRewardLabelTemplate? text)
+    /// <summary>Credits a coin reward at once (settled and saved with it), then counts its coins up on the text and the coin box.</summary>
+    public IEnumerator CountUpCoins(MysteryBoxReward reward, MysteryBoxRewardLabelTemplate? text)
     {
+        int amount = reward.amount;
         var job = new CountUp { amount = amount };
         runningCountUp = job;
         if (sizer != null) sizer.updateAutomatically = false;
         float T = 1.5f + 2.5f * Math.Clamp(amount / 100000f, 0f, 1f);
         var profile = PlayerInfo.Instance;
         int from = profile.amountOfCoins;
-        int to = from + amount;
-        profile.amountOfCoins = to;
+        int to = from + profile.CreditCoins(amount);
+        RewardManager.Settle(reward);
+        profile.SaveIfDirty();
         yield return new WaitForSeconds(0.5f);
         float p = 0f;
         while (p < 1f)

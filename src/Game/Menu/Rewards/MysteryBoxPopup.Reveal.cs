@@ -126,7 +126,7 @@ public partial class MysteryBoxPopup
         // 5. Amount.
         if (reward.rewardType == MysteryBoxRewardType.coins)
         {
-            StartCoroutine(CountUpCoins(reward.amount, text));
+            StartCoroutine(CountUpCoins(reward, text));
             paid![currentRewardIndex] = true; // the count-up credits the coins at its start
             yield return new WaitForSeconds(2.5f);
         }
@@ -150,7 +150,7 @@ public partial class MysteryBoxPopup
         Time.TimeScale = 1f;
 
         // 8. Wait for the tap.
-        while (!PointerReleased()) yield return null;
+        while (!PointerReleased() && !MenuKeys.TakePress(this, ContinueKeys)) yield return null;
         if (origin is RewardOrigin.CharacterUnlock or RewardOrigin.NewHighScore) HideModel();
         else if (origin == RewardOrigin.BoardUnlock) HideSpecialBoard();
         _maySetTimeScale = false;
@@ -225,6 +225,9 @@ public partial class MysteryBoxPopup
 
     /// <summary>Whether the screens below are hidden for a reveal.</summary>
     internal bool ScreensBelowHidden => screensHidden;
+
+    /// <summary>The keys that go on from a reveal, as a click does: those that go on everywhere else.</summary>
+    private static readonly Key[] ContinueKeys = { Key.Enter, Key.Space, Key.Escape };
 
     /// <summary>Whether the primary pointer (touch or first mouse button) was released this frame.</summary>
     private static bool PointerReleased()
@@ -302,17 +305,15 @@ public partial class MysteryBoxPopup
 
     /// <summary>
     /// The popup is leaving with the batch unfinished (closed from outside, or the scene ends): finishes a
-    /// running coin count-up's bookkeeping, puts every reward not yet credited back into the reward queue so
-    /// it is shown next time, and removes what the batch built.
+    /// running coin count-up's bookkeeping, puts every reward not yet credited back at the front of the reward
+    /// queue so it is shown next time, and removes what the batch built.
     /// </summary>
     private void AbandonBatch()
     {
         if (runningCountUp != null) FinishCountUp(runningCountUp);
-        if (rewardsToUnlock != null && paid != null)
+        if (rewardsToUnlock != null)
         {
-            int requeued = 0;
-            for (int i = 0; i < rewardsToUnlock.Count; i++)
-                if (!paid[i]) { RewardManager.AddRewardToUnlock(rewardsToUnlock[i]); requeued++; }
+            int requeued = RewardManager.ReturnUnsettled();
             if (requeued > 0) LogRequeued(requeued);
         }
         rewardsToUnlock?.Clear();

@@ -170,6 +170,11 @@ public static class RewardTemplates
         popup.openButton = FullScreenButton(root, "OpenButton", 0f);
         AddMessage(popup.openButton, root, "FingerPressed", UITrigger.OnPress);
         AddMessage(popup.openButton, root, "FingerReleased", UITrigger.OnRelease);
+        KeyShortcut.Add(popup.openButton, () =>
+        {
+            popup.FingerPressed();
+            popup.FingerReleased();
+        }, Engine.Input.Key.Enter, Engine.Input.Key.Space);
         popup.continueButton = FullScreenButton(root, "ContinueButton", 1f);
         AddMessage(popup.continueButton, root, "SkipNow", UITrigger.OnClick);
 

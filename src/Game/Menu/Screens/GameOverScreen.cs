@@ -9,8 +9,8 @@ using Yardrunner.Game.Run;
 namespace Yardrunner.Game.Menu;
 
 /// <summary>
-/// The game-over screen "GameoverUI": checks for a new best, then (after the rewards of the run were shown)
-/// credits the run's coins to the profile and counts score, coin box and collected coins up; its play
+/// The game-over screen "GameoverUI": credits the run (coins and a new best, in one save) as it shows, then
+/// (after the rewards of the run were shown) counts score, coin box and collected coins up; its play
 /// button starts the next run.
 /// </summary>
 public class GameOverScreen : UIScreen, IGameOverScreen
@@ -91,6 +91,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
             int metres = Math.Max(1, (int)MathF.Round(stats.meters, MidpointRounding.ToEven));
             RunScreenServices.ReportScore(metres, metersLeaderboard);
         }
+        CreditRunOnce(stats, total);
         if (bestScoreLabel != null)
         {
             Span<char> digits = stackalloc char[12];
@@ -108,10 +109,36 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         // Leaving during the count-up (or its wait) finishes it, so the coin box follows the profile again
         // and the run still counts toward the rating prompt; the prompt waits when a new run starts.
         StopCoinsCountUp(askForRating: !(Run.Game.HasInstance && Run.Game.Instance.IsInGame.Value));
+        // Left before the count-up began (the run is credited already): the box follows the balance again.
+        if (coinBoxSizer != null && !coinBoxSizer.updateAutomatically) coinBoxSizer.updateAutomatically = true;
         base.Hide();
         shown = false;
         RunScreenServices.ClearModels();
         RunScreenServices.ClearFriends();
+    }
+
+    /// <summary>Whether this showing credited the run (false: shown again for a run credited before).</summary>
+    private bool creditedAtShow;
+    /// <summary>The coins the run added to the balance (fewer than it collected only when the balance is full).</summary>
+    private int creditedCoins;
+
+    /// <summary>
+    /// A finished run is credited whole the first time its game over shows: its coins, its best score and
+    /// the new-best celebration waiting in the reward queue go to the profile in one save, so closing or
+    /// killing the game during the celebration or the count-up loses nothing. The coin box stops following
+    /// the profile first; the count-up later runs it from the old balance to the new one.
+    /// </summary>
+    private void CreditRunOnce(GameStats stats, int total)
+    {
+        var profile = PlayerInfo.Instance;
+        creditedAtShow = !profile.IsRunCredited(stats.runNumber);
+        if (!creditedAtShow) return;
+        if (coinBoxSizer != null) coinBoxSizer.updateAutomatically = false;
+        int before = profile.amountOfCoins;
+        SetNumber(coinboxLabel, before);
+        MissionsManager.PlayerDidThis(MissionTarget.GetExactlyAmountOfCoins, stats.coins);
+        profile.CreditRun(stats.runNumber, stats.coins, total);
+        creditedCoins = profile.amountOfCoins - before;
     }
 
     public void SetupBeforeMysteryBox()
@@ -119,7 +146,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         var stats = GameStats.Instance;
         int score = stats.score;
         scoreFrom = score;
-        if (PlayerInfo.Instance.IsRunCredited(stats.runNumber))
+        if (!creditedAtShow)
         {
             // Shown again for a run already credited (back from the upgrade shop): the final figures, no second credit.
             hasBeenSetupAfterAGame = false;
@@ -132,6 +159,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         if (collectedCoinLabel != null) collectedCoinLabel.Text = "0";
     }
 
+    /// <summary>Counts the run's coins up (the run was credited when the screen showed).</summary>
     public void SetupAfterMysteryBox()
     {
         if (!hasBeenSetupAfterAGame) return;
@@ -140,13 +168,11 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         collectedCoinsFrom = 0;
         collectedCoinsTo = coins;
         scoreTo = scoreFrom + GameStats.CoinToScoreConversion(coins);
-        var profile = PlayerInfo.Instance;
-        coinboxFrom = profile.amountOfCoins;
-        coinboxTo = coinboxFrom + coins;
+        // Rewards paid meanwhile are in the balance already: the box counts the run's coins on top of them.
+        coinboxTo = PlayerInfo.Instance.amountOfCoins;
+        coinboxFrom = Math.Max(0, coinboxTo - creditedCoins);
         hasBeenSetupAfterAGame = false;
-        if (!profile.CreditRun(stats.runNumber, coins, scoreTo)) return;
         if (coinBoxSizer != null) coinBoxSizer.updateAutomatically = false;
-        MissionsManager.PlayerDidThis(MissionTarget.GetExactlyAmountOfCoins, coins);
         countUp.Stop();
         countingUpCoins = true;
         countUp = StartPooledCoroutine((countUpBody ??= new CoinsCountUp(this)).Begin());
@@ -189,6 +215,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
                 s.countingUpCoins = true;
                 s.UpdateDoubleCoinLabels();
                 SetNumber(s.collectedCoinLabel, s.collectedCoinsFrom);
+                SetNumber(s.coinboxLabel, s.coinboxFrom);
                 state = 1;
                 Current = wait.Set(1.2f);
                 return true;

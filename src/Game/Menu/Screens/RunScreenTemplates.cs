@@ -50,6 +50,7 @@ public static class RunScreenTemplates
     private static void BuildIngame(GameObject root)
     {
         var screen = root.AddComponent<IngameScreen>();
+        root.AddComponent<UINoKeyFocus>(); // the arrow keys steer the runner here
 
         var topRight = K.Anchor(root, "TopRight", UIAnchor.Side.TopRight, HudScale);
         screen.scoreBG = K.Box(topRight, "hud_box", new Vector2(-6, -6), new Vector2(86, 24), K.BoxFill, Pivot.TopRight, "ScoreBox");
@@ -286,6 +287,7 @@ public static class RunScreenTemplates
         var location = pay.AddComponent<SaveMeButtonContentLocation>();
         location.saveMePrice = price;
         location.priceKey = key.GameObject;
+        location.buttonOutline = pay.Transform.Find("Face")?.GameObject;
         payButton.buyConrainer = buy;
         var free = WidgetTools.AddChild(pay, "Free");
         K.Sprite(free, "play", new Vector2(-112, 0), new Vector2(34, 34), Color.White, Pivot.Center, "VideoIcon");
@@ -295,6 +297,7 @@ public static class RunScreenTemplates
         payButton.freeContainer = free;
 
         KeyShortcut.Add(pay, null, Key.Enter, Key.Space);
+        pay.AddComponent<UIDefaultFocus>();
         var cancel = K.Button(centre, "CancelButton", new Vector2(0, -128), new Vector2(170, 40), new Color(0.45f, 0.47f, 0.52f), RunScreenKit.Text(StringID.POPUP_CANCEL), 20f);
         cancel.AddComponent<SaveMeCancelButton>().saveMePopup = popup;
         // Escape declines through the popup's back key; N does the same at once.
@@ -343,8 +346,9 @@ public static class RunScreenTemplates
         var play = K.Button(centre, "PlayButton", new Vector2(140, -90), new Vector2(150, 60), K.Play, "", 26f, "play");
         play.AddComponent<UIButtonGame>();
         KeyShortcut.Add(play, null, Key.Enter, Key.Space);
+        play.AddComponent<UIDefaultFocus>();
         screen.playButtonLabel = CaptionOf(play, 26f);
-        KeyHint(centre, "Enter or Space: run again", new Vector2(147, -162));
+        KeyHint(centre, "Enter or Space: run again    Esc: home", new Vector2(0, -162));
         screen.playButtonFill = play.Transform.Find("Face")!.GameObject.GetComponent<UISprite>();
 
         // The boosts button's corner: the number of affordable upgrades, or the sticker of a double-coins sale.
@@ -385,6 +389,7 @@ public static class RunScreenTemplates
         var start = K.Button(bottomRight, "StartButton", new Vector2(-176, 66), new Vector2(300, 78), K.Play, "", 34f, "play");
         start.AddComponent<UIButtonGame>();
         KeyShortcut.Add(start, null, Key.Enter, Key.Space);
+        start.AddComponent<UIDefaultFocus>();
         screen.tapToPlayLabel = CaptionOf(start, 34f);
         KeyHint(start, "or press Enter", new Vector2(0, -51));
         screen.startButtonCollider = start.GetComponent<UICollider>();
@@ -544,6 +549,9 @@ public static class RunScreenTemplates
         var m = ok.AddComponent<UIButtonMessage>();
         m.Target = root;
         m.FunctionName = nameof(WelcomePopup.OkClicked);
+        // Enter or Space answer it at once: it is often up before the player has looked at the screen.
+        KeyShortcut.Add(ok, null, Key.Enter, Key.Space).readyAfterSeconds = 0f;
+        ok.AddComponent<UIDefaultFocus>();
     }
 
     private static void BuildUpdate(GameObject root)
@@ -551,13 +559,21 @@ public static class RunScreenTemplates
         K.Dimmer(root, 0.5f);
         var popup = root.AddComponent<UpdateApp>();
         var centre = K.Anchor(root, "Centre", UIAnchor.Side.Center);
-        K.Card(centre, new Vector2(-60, 0), new Vector2(420, 260), "", out popup.updateLabel);
-        popup.theLabel = K.PlainLabel(centre, "", 20f, new Vector2(-150, 70), K.PanelHeader, Pivot.Center, "The");
-        popup.appLabel = K.PlainLabel(centre, "", 20f, new Vector2(30, 70), K.PanelHeader, Pivot.Center, "App");
+        // The card reaches right past the character, who stands between the title and the close button.
+        K.Card(centre, new Vector2(-10, 0), new Vector2(520, 260), "", out popup.updateLabel);
+        // "Update", "the" and "game!" read as one title line in the bar, left of the character (laid out by the popup).
+        popup.updateLabel.LineWidth = 0f;
+        var titleY = popup.updateLabel.Transform.LocalPosition.Y;
+        float titleSize = popup.updateLabel.Transform.LocalScale.X;
+        popup.theLabel = K.Label(centre, "", titleSize, new Vector2(0, titleY), Color.White, Pivot.Left, "The");
+        popup.appLabel = K.Label(centre, "", titleSize, new Vector2(0, titleY), Color.White, Pivot.Left, "App");
+        popup.updateLabel.Pivot = Pivot.Left;
+        popup.titleCentreX = -100f;
+        popup.theLabel.Depth = popup.appLabel.Depth = popup.updateLabel.Depth;
         popup.changeListLabel = K.PlainLabel(centre, "", 16f, new Vector2(-250, 30), K.Ink, Pivot.TopLeft, "Changes");
-        popup.changeListLabel.LineWidth = 380f;
+        popup.changeListLabel.LineWidth = 440f;
         popup.changeListLabel.MaxLineCount = 5;
-        CloseButton(centre, new Vector2(130, 110), popup, nameof(UpdateApp.CloseClicked));
+        CloseButton(centre, new Vector2(230, 110), popup, nameof(UpdateApp.CloseClicked));
     }
 
     private static void BuildHoverboardPopup(GameObject root)

@@ -20,12 +20,33 @@ public class UpdateApp : CharacterPopup
 
     public UILabel? updateLabel, theLabel, appLabel, changeListLabel;
 
+    /// <summary>Where the title line's middle stands (layout units); the three title words are laid out round it.</summary>
+    public float titleCentreX;
+
     protected override void Awake()
     {
         if (updateLabel == null || theLabel == null || appLabel == null) return;
         updateLabel.Text = RunScreenKit.Text(StringID.UPDATE_APP_POPUP_UPDATE);
         theLabel.Text = RunScreenKit.Text(StringID.UPDATE_APP_POPUP_THE);
         appLabel.Text = RunScreenKit.Text(StringID.UPDATE_APP_POPUP_APP);
+        LayOutTitle(updateLabel, theLabel, appLabel);
+    }
+
+    /// <summary>Sets the three title words side by side, one space apart, centred on <see cref="titleCentreX"/>.</summary>
+    private void LayOutTitle(UILabel first, UILabel second, UILabel third)
+    {
+        float space = first.Transform.LocalScale.X * 0.3f;
+        float w1 = first.PrintedSize.X, w2 = second.PrintedSize.X, w3 = third.PrintedSize.X;
+        float x = titleCentreX - (w1 + w2 + w3 + 2f * space) * 0.5f;
+        Place(first, x);
+        Place(second, x + w1 + space);
+        Place(third, x + w1 + w2 + 2f * space);
+    }
+
+    private static void Place(UILabel label, float x)
+    {
+        var p = label.Transform.LocalPosition;
+        label.Transform.LocalPosition = p with { X = x };
     }
 
     public static bool hasShownThisSession { get => _hasShownThisSession; set => _hasShownThisSession = value; }

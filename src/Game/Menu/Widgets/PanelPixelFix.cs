@@ -12,9 +12,12 @@ public class PanelPixelFix : Component, ILateUpdate
     public void LateUpdate()
     {
         if (panel == null) return;
+        // Written only when off whole units, so a panel at rest is not marked as moved every frame.
         var p = panel.Transform.LocalPosition;
-        panel.Transform.LocalPosition = new Vector3(MathF.Round(p.X), MathF.Round(p.Y), p.Z);
+        var whole = new Vector3(MathF.Round(p.X), MathF.Round(p.Y), p.Z);
+        if (whole != p) panel.Transform.LocalPosition = whole;
         var c = panel.ClipRange;
-        panel.ClipRange = new Vector4(MathF.Round(c.X), MathF.Round(c.Y), MathF.Round(c.Z), MathF.Round(c.W));
+        var rounded = new Vector4(MathF.Round(c.X), MathF.Round(c.Y), MathF.Round(c.Z), MathF.Round(c.W));
+        if (rounded != c) panel.ClipRange = rounded;
     }
 }

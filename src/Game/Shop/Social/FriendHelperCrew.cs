@@ -108,7 +108,7 @@ public class FriendHelperCrew : Component
             MissionsManager.PlayerDidThis(MissionTarget.CollectCoinPouch, 1);
         }
         int coins = Rand.Range(REWARD_MIN, REWARD_MAX);
-        profile.amountOfCoins += coins;
+        profile.CreditCoins(coins);
         if (_isDummyFriend) AddProgress(0, 0f);
         else AddProgress(Math.Clamp(_friend!.gamesToCashIn, 0, RUNS_TO_COLLECT), _friend.gamesToCashIn / RUNS_TO_COLLECT);
         var pouch = _collectionIndicator?.GetComponent<FriendProgressHelper>();

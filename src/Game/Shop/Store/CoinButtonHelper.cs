@@ -93,7 +93,8 @@ public class CoinButtonHelper : DiscountButton, IUpdate
         else if (!forceEndDiscount && ExtraStuff)
         {
             key = twin;
-            ShowExtraStuff(key, AmountText(twin, 0), AmountText(twin, priceModifier) + "!");
+            // The bonus shown is the one credited: at most the pack's own amount.
+            ShowExtraStuff(key, AmountText(twin, 0), AmountText(twin, Math.Min(priceModifier, InAppManager.PackAmount(twin))) + "!");
         }
         else
         {

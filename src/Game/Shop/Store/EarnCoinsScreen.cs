@@ -6,7 +6,7 @@ using Yardrunner.Game.Profile;
 
 namespace Yardrunner.Game.Shop;
 
-/// <summary>The earn-coins screen: its title over an empty list (no earner rows are inserted).</summary>
+/// <summary>The earn-coins screen ("Free Coins"): its title over a row for every coin earner on offer (the rewarded video).</summary>
 public class EarnCoinsScreen : UIScreen
 {
     public string WatchVideoPrefab = "";
@@ -51,6 +51,8 @@ public class EarnCoinsScreen : UIScreen
         var label = ShopKit.Header(_table.GameObject, "000", ShopKit.Text(StringID.EARN_COINS_TITLE), rowWidth);
         if (headerFont != null) label.Font = headerFont;
         label.Color = ShopKit.HeaderColor;
+        int rows = 1;
+        for (int p = 0; p < EarnCurrencyInfo.profiles.Count; p++) InsertEarner(p, ref rows);
         _table.Reposition();
         if (GameObject.ActiveInHierarchy) StartCoroutine(SetStatic());
     }
@@ -62,7 +64,7 @@ public class EarnCoinsScreen : UIScreen
         if (holder != null) holder.WidgetsAreStatic = true;
     }
 
-    /// <summary>Adds the row of one offered earner; nothing calls it.</summary>
+    /// <summary>Adds the row of one earner when it is on offer, named by the running row count, which it advances.</summary>
     public void InsertEarner(int earnProfileIndex, ref int numberOfObjects)
     {
         if (_table == null || earnProfileIndex >= EarnCurrencyInfo.profiles.Count || !EarnCurrencyInfo.ShouldShowInGUI(earnProfileIndex)) return;

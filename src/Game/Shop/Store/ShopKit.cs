@@ -28,6 +28,7 @@ public static class ShopKit
     /// <summary>Width of the screen card; the menus are laid out in about 850 × 480 units at 16:9.</summary>
     public const float CardWidth = 660f;
     public const float CardHeight = 430f;
+    public const float CardY = -8f;
 
     /// <summary>The header colour of list group labels, in 8-bit channels (0, 74, 128).</summary>
     public static Color32 HeaderColor => new(0, 74, 128, 255);
@@ -74,12 +75,16 @@ public static class ShopKit
         return l;
     }
 
+    /// <summary>Height and centre of the paper inside a card of a height and centre: below the title band, 8 units from the card's other edges.</summary>
+    public static (float Height, float Y) PaperOf(float cardHeight, float cardY) => (cardHeight - 62f, cardY - 23f);
+
     /// <summary>The blue card a shop screen sits on, with its title across the top; returns the title label.</summary>
-    public static UILabel Card(GameObject screen, string title, float width = CardWidth, float height = CardHeight, float y = -8f)
+    public static UILabel Card(GameObject screen, string title, float width = CardWidth, float height = CardHeight, float y = CardY)
     {
         Sprite(screen, "card_shadow", new Vector2(width + 10, height + 10), new Vector3(0, y - 4, 0), Color.White, 0, sliced: true, name: "CardShadow");
         Sprite(screen, "sliced_card", new Vector2(width, height), new Vector3(0, y, 0), CardBlue, 1, sliced: true, name: "Card");
-        Sprite(screen, "sliced_card", new Vector2(width - 16, height - 62), new Vector3(0, y - 23, 0), Paper, 2, sliced: true, name: "Paper");
+        var (paperHeight, paperY) = PaperOf(height, y);
+        Sprite(screen, "sliced_card", new Vector2(width - 16, paperHeight), new Vector3(0, paperY, 0), Paper, 2, sliced: true, name: "Paper");
         return Label(screen, title, 26f, new Vector3(0, y + height / 2f - 28f, 0), TitleGold, 3, name: "Title", shadow: ShadowInk);
     }
 

@@ -16,8 +16,8 @@ public static class ShopTemplates
     public const float RowWidth = ShopParts.RowWidth;
     public const float RowHeight = 64f;
     public const float OpenRowHeight = 112f;
-    public const float ListHeight = 300f;
-    public static readonly Vector3 ListCentre = new(0, 2, 0);
+    /// <summary>The list's clip keeps this far inside the card's paper at its top and bottom.</summary>
+    public const float ListMargin = 8f;
 
     /// <summary>Screens with a footer stand on a shorter card that leaves the footer bar free.</summary>
     public const float FooterCardHeight = 400f;
@@ -69,7 +69,7 @@ public static class ShopTemplates
         var screen = root.AddComponent<UpgradeScreen>();
         Card(root, ShopKit.Text(StringID.UPGRADES_TITLE), !popup, screen, 1);
         screen._outline = root.Transform.Find("Card")?.GameObject.GetComponent<UISprite>();
-        var (panel, table) = ShopKit.List(root, RowWidth, ListHeight, ListCentre);
+        var (panel, table) = ListOnPaper(root, !popup);
         screen._parentDragPanel = panel;
         screen._table = table;
         if (popup) ShopKit.BackButton(root, BackPosition(false), true);
@@ -79,9 +79,11 @@ public static class ShopTemplates
     {
         root.Name = popup ? ShopNav.COINS_POPUP : ShopNav.COINS_SCREEN;
         var screen = root.AddComponent<CoinScreen>();
+        // The shop lists the coin earners (the rewarded video) under its packs.
+        screen.shouldShowEarners = true;
         Card(root, ShopKit.Text(StringID.COIN_SCREEN_STORE), !popup, screen, 3);
         screen._outline = root.Transform.Find("Card")?.GameObject.GetComponent<UISprite>();
-        var (panel, table) = ShopKit.List(root, RowWidth, ListHeight, ListCentre);
+        var (panel, table) = ListOnPaper(root, !popup);
         screen._parentDragPanel = panel;
         screen._table = table;
         if (popup) ShopKit.BackButton(root, BackPosition(false), true);
@@ -95,7 +97,7 @@ public static class ShopTemplates
         // The coin box of this screen stands at its own place, the top middle: the title keeps to the left of it.
         title.Pivot = Pivot.Left;
         title.Transform.LocalPosition = title.Transform.LocalPosition with { X = -ShopKit.CardWidth / 2f + 28f };
-        var (panel, table) = ShopKit.List(root, RowWidth, ListHeight, ListCentre);
+        var (panel, table) = ListOnPaper(root, true);
         screen._dragPanel = panel;
         screen._table = table;
     }
@@ -116,6 +118,14 @@ public static class ShopTemplates
         g.CellHeight = 80;
         g.Sorted = true;
         screen.gridGo = grid;
+    }
+
+    /// <summary>The list of a shop screen, clipped to the card's paper (the shorter card above a footer, or a popup's full one).</summary>
+    private static (UIDraggablePanel Panel, UITable Table) ListOnPaper(GameObject root, bool footer)
+    {
+        var (height, y) = footer ? (FooterCardHeight, FooterCardY) : (ShopKit.CardHeight, ShopKit.CardY);
+        var (paperHeight, paperY) = ShopKit.PaperOf(height, y);
+        return ShopKit.List(root, RowWidth, paperHeight - 2f * ListMargin, new Vector3(0, paperY, 0));
     }
 
     private static Vector3 BackPosition(bool footer) => footer

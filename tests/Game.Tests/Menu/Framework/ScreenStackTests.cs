@@ -140,7 +140,7 @@ public sealed class ScreenStackTests : IDisposable
         Assert.Equal("MysteryBoxPopup", C.GetCurrentPopupName());
         C.GameOverTriggered(); // already on top: nothing
         Assert.Equal(1, gameOver.Before);
-        Yardrunner.Game.Profile.RewardManager.GetAndClearRewardsToUnlock();
+        Yardrunner.Game.Profile.RewardManager.Clear();
         C.ClosePopup();
         Assert.Equal(1, gameOver.After);
 
@@ -161,7 +161,7 @@ public sealed class ScreenStackTests : IDisposable
         var gameOver = (ProbeGameOver)C.GetScreenFromCache("GameoverUI")!;
         Assert.Equal((1, 1), (gameOver.Before, gameOver.After));
         Assert.Null(C.ActivePopup);
-        Yardrunner.Game.Profile.RewardManager.GetAndClearRewardsToUnlock();
+        Yardrunner.Game.Profile.RewardManager.Clear();
     }
 
     [Fact]

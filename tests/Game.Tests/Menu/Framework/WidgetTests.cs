@@ -247,12 +247,14 @@ public sealed class LabelWidgetTests : IDisposable
     }
 
     [Theory]
-    [InlineData(320, 480, 480, 480)]
-    [InlineData(720, 1280, 480, 568)]
-    [InlineData(300, 460, 400, 400)]
-    [InlineData(1280, 720, 400, 480)]
-    public void The_root_keeps_a_virtual_width_of_320_on_tall_screens(int w, int h, int current, int expected) =>
-        Assert.Equal(expected, RootScaler.ManualHeightFor(w, h, current));
+    [InlineData(1280, 720, 480)]
+    [InlineData(1920, 1080, 480)]
+    [InlineData(2560, 1080, 480)]
+    [InlineData(800, 600, 640)]
+    [InlineData(720, 1280, 1518)]
+    [InlineData(0, 720, 480)]
+    public void The_root_keeps_the_menus_virtual_width_on_narrow_windows(int w, int h, int expected) =>
+        Assert.Equal(expected, RootScaler.ManualHeightFor(w, h));
 
     [Fact]
     public void Preview_tilt_and_viewport_column_follow_the_screen()

@@ -25,7 +25,7 @@ public sealed class MenuStageFixture : IDisposable
         Screen.Height = 720;
         RunServices.Reset();
         Host = new HeadlessHost();
-        RewardManager.GetAndClearRewardsToUnlock();
+        RewardManager.Clear();
         Controller = MenuScene.Build();
         Host.Step(2);
     }
@@ -48,8 +48,9 @@ public sealed class MenuStageFixture : IDisposable
     public void Dispose()
     {
         InputApi.SetPointer(Centre, false);
-        RewardManager.GetAndClearRewardsToUnlock();
+        RewardManager.Clear();
         Host.Dispose();
+        ProfileWriter.Flush(); // the closing save is on disk before the folder goes
         MenuServices.Reset();
         UIScreens.ResetRememberedScreens();
         RunServices.Reset();
@@ -83,14 +84,15 @@ public sealed class RewardPopupTests : IDisposable
         return (p.amountOfKeys, p.GetUpgradeAmount(PowerupType.hoverboard), p.amountOfCoins);
     }
 
-    /// <summary>What the player's save file holds now.</summary>
+    /// <summary>What the player's save file holds now (read as the next start would; the game goes on with its own profile).</summary>
     private static (int keys, int boards, int coins) Saved()
     {
-        PlayerInfo.ResetInstance();
-        var saved = Balances();
-        PlayerInfo.ResetInstance();
-        return saved;
+        var p = PlayerInfo.Load();
+        return (p.amountOfKeys, p.GetUpgradeAmount(PowerupType.hoverboard), p.amountOfCoins);
     }
+
+    /// <summary>How many rewards the save file holds waiting.</summary>
+    private static int SavedWaiting() => PlayerInfo.Load()._rewardsToUnlock.Count;
 
     [Fact]
     public void Each_box_is_opened_in_queue_order_paid_once_and_saved_at_its_payout()
@@ -114,12 +116,17 @@ public sealed class RewardPopupTests : IDisposable
         f.Host.StepSeconds(1f);
         Assert.Equal(start, Balances());
 
+        // The rewards on show stay in what is saved until each is paid.
+        PlayerInfo.Instance.Save();
+        Assert.Equal(3, SavedWaiting());
+
         // First box: the keys.
         f.Tap();
         WaitForContinue();
         Assert.Equal((start.keys + 3, start.boards, start.coins), Balances());
         Assert.False(PlayerInfo.Instance.dirty);
         Assert.Equal((start.keys + 3, start.boards, start.coins), Saved());
+        Assert.Equal(2, SavedWaiting());
 
         // Taps during a reveal do not pay again; the tap after the continue text moves the next box forward.
         f.Tap();
@@ -138,6 +145,7 @@ public sealed class RewardPopupTests : IDisposable
         WaitForContinue();
         Assert.Equal((start.keys + 3, start.boards + 2, start.coins + 5000), Balances());
         Assert.Equal((start.keys + 3, start.boards + 2, start.coins + 5000), Saved());
+        Assert.Equal(0, SavedWaiting());
 
         // The last tap ends the batch and closes the popup.
         f.Tap();

@@ -66,6 +66,30 @@ public sealed class GameOverStageTests : IDisposable
     }
 
     [Fact]
+    public void The_coin_box_holds_the_old_balance_through_the_wait_and_then_counts_up_to_the_new_one()
+    {
+        using var run = new SequenceFixture(keys: 0);
+        int before = 0;
+        var gameOver = ReachGameOver(run, coins: 60, p =>
+        {
+            p.highestScore = 1_000_000;
+            before = p.amountOfCoins;
+        });
+        Assert.Equal(before + 60, PlayerInfo.Instance.amountOfCoins); // credited when the screen came up
+        var shown = new List<int>();
+        for (int i = 0; i < 60 * 4 && (gameOver.countingUpCoins || shown.Count == 0); i++)
+        {
+            shown.Add(int.Parse(gameOver.coinboxLabel!.Text));
+            run.Host.Step();
+        }
+        shown.Add(int.Parse(gameOver.coinboxLabel!.Text));
+        Assert.Equal(before, shown[0]);
+        Assert.True(shown.Take(60).All(v => v == before), "the box left the old balance during the wait: " + string.Join(",", shown.Take(70)));
+        for (int i = 1; i < shown.Count; i++) Assert.True(shown[i] >= shown[i - 1], "the box dropped back: " + string.Join(",", shown));
+        Assert.Equal(before + 60, shown[^1]);
+    }
+
+    [Fact]
     public void The_boosts_button_opens_the_upgrade_shop_and_the_new_best_is_celebrated_in_the_players_outfit()
     {
         using var run = new SequenceFixture(keys: 0);

@@ -34,7 +34,7 @@ public class MenuKeyTests
         PlayerInfo.Instance.highestScore = 1_000_000; // no new best: no reward waits in the queue after the test
         f.Controller.GameOverTriggered();
         while (f.Controller.ActivePopup != null) f.Controller.ClosePopup();
-        RewardManager.GetAndClearRewardsToUnlock();
+        RewardManager.Clear();
         f.Game.StartTopMenu();
         f.Run.Host.StepSeconds(1f);
         Assert.False(f.Game.IsInGame.Value);

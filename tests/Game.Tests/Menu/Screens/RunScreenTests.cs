@@ -184,11 +184,15 @@ public class RunScreenTests
         Assert.Equal(1000 + 50 * raw * 2, profile.highestScore);
         Assert.True(screen.newBestBadge!.ActiveSelf);
 
-        // The new best is celebrated in the reward popup first; the coins are credited once it closes.
+        // The run is credited as game over shows; the new best is celebrated in the reward popup first and the
+        // coin box counts up from the old balance once it closes.
         Assert.Equal(UIScreens.MYSTERYBOX_POPUP, f.Controller.ActivePopup);
-        Assert.Equal(coinsBefore, profile.amountOfCoins);
+        Assert.Equal(coinsBefore + 50, profile.amountOfCoins);
+        Assert.Equal(coinsBefore.ToString(), screen.coinboxLabel!.Text);
         f.Controller.ClosePopup();
         Assert.Equal(coinsBefore + 50, profile.amountOfCoins);
+        Assert.Equal(coinsBefore, screen.coinboxFrom);
+        Assert.Equal(coinsBefore + 50, screen.coinboxTo);
 
         // The count-up waits 1.2 s, then runs 0.3 + 1.7 × 0.5 s to the final values.
         f.Run.Host.StepSeconds(2.5f);

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Yardrunner.Engine;
+using Yardrunner.Engine.Input;
+using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Menu;
+using Yardrunner.Game.Shop;
+using Yardrunner.Game.Tests.Sequences;
+using Yardrunner.Game.Tests.Wiring;
+
+namespace Yardrunner.Game.Tests.Menu;
+
+/// <summary>The components that fit the menus to the window, where the game scene places them.</summary>
+public class ScreenFitTests
+{
+    [Fact]
+    public void The_interface_root_the_banners_and_the_layers_follow_the_window()
+    {
+        using var run = new SequenceFixture();
+        var root = run.Controller!.root!;
+        var scaler = root.GameObject.GetComponent<RootScaler>();
+        Assert.NotNull(scaler);
+        var top = EngineObject.FindObjectsOfType<CenterAnchor>(true).Single();
+        Assert.Equal("Top", top.GameObject.Name);
+        Assert.Equal((480, 240f), (root.ManualHeight, top.Transform.LocalPosition.Y));
+
+        // A 4:3 window: the virtual screen grows taller to stay wide enough, and the banners stay at its top edge.
+        Screen.Width = 800;
+        Screen.Height = 600;
+        run.Host.Step(2);
+        Assert.Equal(640, root.ManualHeight);
+        Assert.Equal(320f, top.Transform.LocalPosition.Y);
+
+        // The fonts are the high-resolution set for a window taller than 480 pixels.
+        Assert.NotNull(root.GameObject.GetComponentInChildren<ResolutionSetup>());
+        Assert.Equal("menu hd", MenuFonts.Regular.Resolve().Name);
+        Assert.Equal("menu bold hd", MenuFonts.Bold.Resolve().Name);
+
+        // Every layer's panel goes back onto whole units after a frame's updates.
+        var fixes = root.GameObject.GetComponentsInChildren<PanelPixelFix>(true);
+        Assert.Contains(fixes, f => f.GameObject.Name == "Popup Anchor");
+        var popups = fixes.Single(f => f.GameObject.Name == "Popup Anchor").panel!;
+        popups.Transform.LocalPosition = new Vector3(0.4f, 10.6f, 0f);
+        run.Host.Step();
+        Assert.Equal(new Vector3(0f, 11f, 0f), popups.Transform.LocalPosition);
+        popups.Transform.LocalPosition = Vector3.Zero;
+    }
+
+    [Fact]
+    public void A_screen_s_footer_comes_from_its_footer_loader_with_this_screen_s_button_selected()
+    {
+        using var d = new ClickDriver();
+        d.Tap("ShopButton");
+        d.Tap("button3");
+        var shop = (UIScreen)d.Controller.GetScreenFromCache(UIScreens.COINS_SCREEN)!;
+        var loader = shop.GetComponent<UIFooterLoader>()!;
+        Assert.NotNull(loader);
+        Assert.Equal(3, loader.selectedButton);
+        Assert.Same(shop._footerHandler, loader._footerHandler);
+        Assert.Single(shop.GetComponentsInChildren<UIFooterHandler>(true)); // one footer, not two
+        Assert.True(ClickDriver.CanTap("button2", shop.GameObject), "the footer takes taps: " + ClickDriver.HitAt("button2", shop.GameObject));
+    }
+}
