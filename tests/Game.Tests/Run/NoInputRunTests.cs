@@ -39,6 +39,11 @@ public class NoInputRunTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
     public void A_run_nobody_plays_ends_in_a_crash(int seed)
     {
         using var game = new RealGame(seed);
