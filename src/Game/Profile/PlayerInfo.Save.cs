@@ -266,10 +266,16 @@ public sealed partial class PlayerInfo
             DataFile.ReportUnreadable(e.FilePath, e.Reason);
             return profile;
         }
+        catch (FileNotFoundException)
+        {
+            // A first start: there is nothing to load yet, which is no fault.
+            Log("No save file of " + path + " yet; starting a new profile.");
+            return NewProfile();
+        }
         catch (Exception e)
         {
             LogWarning("Error loading player info from " + path + ".*: " + e.GetType().Name + ": " + e.Message);
-            if (e is not FileNotFoundException && FileUtil.MoveAside(path) > 0)
+            if (FileUtil.MoveAside(path) > 0)
                 LogWarning("No save file of " + path + " could be read; started a new profile and kept the unreadable files aside.");
             return NewProfile();
         }

@@ -180,7 +180,9 @@ public class PlayerInfoSaveTests
     {
         using var folder = new TempDataFolder();
         var p = PlayerInfo.Instance;
-        Assert.True(folder.Log.Contains(LogLevel.Warning, "Error loading player info from " + folder.SavePath + ".*: "), "the missing save was not warned about");
+        // A first start is no fault: it says so plainly, with no warning.
+        Assert.True(folder.Log.Contains(LogLevel.Info, "No save file of " + folder.SavePath + " yet; starting a new profile."), "the first start did not say it begins a new profile");
+        Assert.False(folder.Log.Contains(LogLevel.Warning, "Error loading player info"), "a first start was warned about as if a save had failed");
         Assert.Equal((0, 5, 3, -1), (p.amountOfCoins, p.amountOfKeys, p.GetUpgradeAmount(PowerupType.hoverboard), p.currentMissionSet));
         Assert.False(p.dirty, "the new player had changes to save before any change");
         p.SaveIfDirty();
