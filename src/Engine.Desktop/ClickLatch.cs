@@ -4,13 +4,14 @@ namespace Yardrunner.Engine.Desktop;
 
 /// <summary>
 /// Notices presses of the left mouse button that start and end between two frames, which the window's
-/// button state never shows. It listens to the X server's raw button events on a connection of its
+/// button state never shows, and counts every click of the wheel (the window reports only the last of
+/// those that came in one frame). It listens to the X server's raw button events on a connection of its
 /// own (they reach every listener, whoever holds the pointer); where there is no X server or no XInput
-/// 2, it does nothing and only presses that last across a frame count.
+/// 2, it does nothing (<see cref="IsLive"/> is false) and only presses that last across a frame count.
 /// </summary>
 internal sealed unsafe class ClickLatch : IDisposable
 {
-    private const int GenericEvent = 35, XI_RawButtonPress = 15, XIAllMasterDevices = 1, LeftButton = 1;
+    private const int GenericEvent = 35, XI_RawButtonPress = 15, XIAllMasterDevices = 1, LeftButton = 1, WheelUp = 4, WheelDown = 5;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XGenericEventCookie
@@ -91,9 +92,16 @@ internal sealed unsafe class ClickLatch : IDisposable
         }
     }
 
-    /// <summary>True when the left button was pressed since the last call.</summary>
-    public bool TakePress()
+    /// <summary>True when the latch listens to the X server (its wheel count then stands in for the window's).</summary>
+    public bool IsLive => display != IntPtr.Zero;
+
+    /// <summary>
+    /// True when the left button was pressed since the last call; <paramref name="wheel"/> is the wheel's clicks
+    /// since then, away from the user positive.
+    /// </summary>
+    public bool TakePress(out int wheel)
     {
+        wheel = 0;
         if (display == IntPtr.Zero) return false;
         bool pressed = false;
         byte* ev = stackalloc byte[192];
@@ -103,7 +111,13 @@ internal sealed unsafe class ClickLatch : IDisposable
             var cookie = (XGenericEventCookie*)ev;
             if (cookie->type != GenericEvent || cookie->extension != opcode) continue;
             if (XGetEventData(display, cookie) == 0) continue;
-            if (cookie->evtype == XI_RawButtonPress && cookie->data != IntPtr.Zero && ((XIRawEventHead*)cookie->data)->detail == LeftButton) pressed = true;
+            if (cookie->evtype == XI_RawButtonPress && cookie->data != IntPtr.Zero)
+            {
+                int button = ((XIRawEventHead*)cookie->data)->detail;
+                if (button == LeftButton) pressed = true;
+                else if (button == WheelUp) wheel++;
+                else if (button == WheelDown) wheel--;
+            }
             XFreeEventData(display, cookie);
         }
         return pressed;

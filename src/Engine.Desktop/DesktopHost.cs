@@ -30,7 +30,7 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         OpenWindow();
-        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(60);
         UpdateScreenSize();
@@ -184,10 +184,13 @@ public sealed class DesktopHost : IDisposable
         for (int raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
             if (raw > 0 && raw < FromRaylib.Length && FromRaylib[raw] != Key.None) Input.Input.PressKey(FromRaylib[raw]);
         for (int i = 0; i < KeyMap.Length; i++) Input.Input.SetKey(KeyMap[i].Key, Raylib.IsKeyDown(KeyMap[i].Raylib));
-        // A press only counts while the game's window has the pointer.
-        if (clicks.TakePress() && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()) Input.Input.LatchPointerPress();
+        // A press or a wheel click only counts while the game's window has the pointer.
+        bool pressed = clicks.TakePress(out int clicked);
+        bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        if (pressed && ours) Input.Input.LatchPointerPress();
         Input.Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        float wheel = Raylib.GetMouseWheelMove();
+        // The window keeps only the last wheel click of a frame; the latch counts each one where it listens.
+        float wheel = clicks.IsLive ? (ours ? clicked : 0f) : Raylib.GetMouseWheelMove();
         if (wheel != 0f) Input.Input.AddScroll(wheel);
     }
 

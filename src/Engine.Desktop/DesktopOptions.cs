@@ -12,5 +12,8 @@ public sealed class DesktopOptions
     public string? FrameStatsPath { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
+    /// <summary>The smallest size the window may be resized to.</summary>
+    public int MinWidth { get; set; } = 320;
+    public int MinHeight { get; set; } = 240;
     public string Title { get; set; } = "Yardrunner";
 }

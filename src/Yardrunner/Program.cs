@@ -38,6 +38,8 @@ public static class Program
             FrameStatsPath = launch.FrameStatsPath,
             Width = launch.Width,
             Height = launch.Height,
+            MinWidth = LaunchOptions.MinWindowWidth,
+            MinHeight = LaunchOptions.MinWindowHeight,
         };
         DesktopHost host;
         try

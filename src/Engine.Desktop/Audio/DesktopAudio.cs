@@ -38,7 +38,11 @@ public sealed class DesktopAudio : IDisposable
     {
         try
         {
-            Raylib.InitAudioDevice();
+            // The search for a device prints nothing of its own: without one the game says so in one line below.
+            AlsaErrors.Silence();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            try { Raylib.InitAudioDevice(); }
+            finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
             deviceOpen = Raylib.IsAudioDeviceReady();
             if (!deviceOpen)
             {

@@ -80,7 +80,13 @@ public sealed class CanvasSystem : EngineSystem
     /// <summary>A finger must move this many window pixels before a press becomes a drag.</summary>
     public static float DragThreshold = 10f;
 
-    public CanvasSystem() { Runtime.Current.GetOrAddSystem<InputState>(); }
+    public CanvasSystem()
+    {
+        Runtime.Current.GetOrAddSystem<InputState>();
+        focus = new CanvasFocusState(this);
+    }
+
+    internal readonly CanvasFocusState focus;
 
     public override int Order => 600;
 
@@ -134,6 +140,7 @@ public sealed class CanvasSystem : EngineSystem
             painter.Begin(Overlay, c);
             VisitChildren(c, c.Rect, new CanvasRect(0f, 0f, c.Size.X, c.Size.Y));
         }
+        focus.Draw(Overlay);
     }
 
     private void Visit(Canvas canvas, RectTransform rt, RectTransform parent, CanvasRect clip)
@@ -200,6 +207,82 @@ public sealed class CanvasSystem : EngineSystem
         return null;
     }
 
+    // Keyboard focus ------------------------------------------------------------------------------------
+
+    protected internal override void AfterLateUpdate()
+    {
+        if (hits.Count > 0) focus.AfterLateUpdate();
+    }
+
+    /// <summary>The interactable controls drawn last frame that a click could reach now, each once, in draw order.</summary>
+    internal void CollectFocusable(List<Selectable> into)
+    {
+        float window = Math.Max(1, Screen.Width) * (float)Math.Max(1, Screen.Height);
+        for (int i = 0; i < hits.Count; i++)
+        {
+            var g = hits[i].Graphic;
+            if (!g.IsAlive || !g.IsActiveAndEnabled) continue;
+            if (FindPointerHandler(g.GameObject) is not Selectable s || into.Contains(s) || FindUp<NoKeyFocus>(s.GameObject) != null) continue;
+            if (!TryGetScreenRect(s, out var rect, out bool reachable) || !reachable) continue;
+            // A catch-all that fills the window is no control to walk to.
+            if (rect.Width * rect.Height > 0.6f * window) continue;
+            into.Add(s);
+        }
+    }
+
+    /// <summary>Where a control was drawn last frame, in canvas units; false when it was not drawn.</summary>
+    internal bool TryGetCanvasRect(Selectable s, out CanvasRect rect)
+    {
+        int i = FindHit(s);
+        rect = i >= 0 ? hits[i].Rect : default;
+        return i >= 0;
+    }
+
+    /// <summary>
+    /// Where a control shows (window pixels, y down; its visible part) and whether a click at its centre would
+    /// reach it. A row scrolled out of its list's window counts as reachable while the list itself is uncovered.
+    /// </summary>
+    internal bool TryGetScreenRect(Selectable s, out RectF screen, out bool reachable)
+    {
+        screen = default;
+        reachable = false;
+        int i = FindHit(s);
+        if (i < 0) return false;
+        var h = hits[i];
+        var visible = CanvasRect.Intersect(h.Rect, h.Clip);
+        float scale = h.Canvas.ScaleFactor;
+        if (visible.Width > 0f && visible.Height > 0f)
+        {
+            screen = h.Canvas.ToScreen(visible);
+            reachable = FindPointerHandler(Raycast(visible.Center * scale)?.GameObject) == s;
+            return true;
+        }
+        screen = h.Canvas.ToScreen(h.Rect);
+        var scroll = FindUp<ScrollRect>(s.GameObject);
+        if (scroll == null || h.Clip.Width <= 0f || h.Clip.Height <= 0f) return true;
+        var over = Raycast(h.Clip.Center * scale);
+        reachable = over != null && FindUp<ScrollRect>(over.GameObject) == scroll;
+        return true;
+    }
+
+    private int FindHit(Selectable s)
+    {
+        int any = -1;
+        for (int i = 0; i < hits.Count; i++)
+        {
+            var g = hits[i].Graphic;
+            if (g.GameObject == s.GameObject) return i;
+            if (any < 0 && IsBelow(g.Transform, s.Transform)) any = i;
+        }
+        return any;
+    }
+
+    private static bool IsBelow(Transform t, Transform ancestor)
+    {
+        for (var p = t.Parent; p != null; p = p.Parent) if (p == ancestor) return true;
+        return false;
+    }
+
     // Pointer events ------------------------------------------------------------------------------------
 
     private struct FingerState
@@ -215,6 +298,7 @@ public sealed class CanvasSystem : EngineSystem
 
     protected internal override void BeforeUpdate()
     {
+        focus.BeforeUpdate();
         if (hits.Count == 0 && !AnyDown()) return;
         int n = Input.Input.TouchCount;
         for (int i = 0; i < n; i++) HandleTouch(Input.Input.GetTouch(i));
@@ -287,8 +371,9 @@ public sealed class CanvasSystem : EngineSystem
         if (over != null && FindPointerHandler(over.GameObject) == pressed) pressed.OnPointerClick();
     }
 
-    private static ICanvasPointerHandler? FindPointerHandler(GameObject go)
+    private static ICanvasPointerHandler? FindPointerHandler(GameObject? go)
     {
+        if (go == null) return null;
         for (var t = go.Transform; t != null; t = t.Parent)
         {
             var h = t.GameObject.GetComponent<ICanvasPointerHandler>();
@@ -297,8 +382,9 @@ public sealed class CanvasSystem : EngineSystem
         return null;
     }
 
-    private static T? FindUp<T>(GameObject go) where T : class
+    private static T? FindUp<T>(GameObject? go) where T : class
     {
+        if (go == null) return null;
         for (var t = go.Transform; t != null; t = t.Parent)
         {
             var h = t.GameObject.GetComponent<T>();

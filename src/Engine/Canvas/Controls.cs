@@ -12,6 +12,8 @@ public abstract class Selectable : Component, ICanvasPointerHandler
     public Color NormalTint = Color.White;
     public Color PressedTint = new(0.78f, 0.78f, 0.78f);
     public Color DisabledTint = new(0.6f, 0.6f, 0.6f, 0.6f);
+    /// <summary>The control its window focuses first when it comes up while the keyboard is in use.</summary>
+    public bool DefaultFocus;
 
     private bool interactable = true;
     private Color? baseColor;

@@ -79,6 +79,39 @@ public sealed class ScrollRect : Component, ICanvasDragHandler, ILateUpdate
         Clamp();
     }
 
+    /// <summary>True when a turn of the wheel that way (<see cref="OnScroll"/>'s sign: positive shows what lies further up, or left) would move the content.</summary>
+    public bool CanScroll(float direction)
+    {
+        if (Content == null || Viewport == null || Content.layoutFrame < 0 || Viewport.layoutFrame < 0 || direction == 0f) return false;
+        var c = Content.CanvasRect;
+        var v = Viewport.CanvasRect;
+        if (Vertical) return direction > 0f ? c.YMax > v.YMax + 0.5f : c.Y < v.Y - 0.5f;
+        if (Horizontal) return direction > 0f ? c.X < v.X - 0.5f : c.XMax > v.XMax + 0.5f;
+        return false;
+    }
+
+    /// <summary>Scrolls at once so that a rectangle of the content (canvas units) lies inside the viewport, as far as the content lets it.</summary>
+    public void ScrollIntoView(CanvasRect r)
+    {
+        if (Content == null || Viewport == null || Viewport.layoutFrame < 0) return;
+        var v = Viewport.CanvasRect;
+        float dx = 0f, dy = 0f;
+        if (Horizontal)
+        {
+            if (r.X < v.X) dx = v.X - r.X;
+            else if (r.XMax > v.XMax) dx = MathF.Max(v.X - r.X, v.XMax - r.XMax);
+        }
+        if (Vertical)
+        {
+            // Canvas units run up: a row above the window moves the content down.
+            if (r.YMax > v.YMax) dy = v.YMax - r.YMax;
+            else if (r.Y < v.Y) dy = MathF.Min(v.YMax - r.YMax, v.Y - r.Y);
+        }
+        if (dx == 0f && dy == 0f) return;
+        velocity = Vector2.Zero;
+        Move(new Vector2(dx, dy));
+    }
+
     /// <summary>Keeps the content inside the viewport's edges (by last frame's layout).</summary>
     public void Clamp()
     {

@@ -35,6 +35,20 @@ public static class Messages
         return any;
     }
 
+    /// <summary>True when some live component of the object has <paramref name="method"/> (the lookup is kept, as for a call).</summary>
+    public static bool Has(GameObject target, string method)
+    {
+        if (!target.IsAlive) return false;
+        var list = target.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.destroyed || !c.Enabled) continue;
+            if (cache.GetOrAdd((c.GetType(), method), static key => Resolve(key.Item1, key.Item2)) != null) return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// Looks the method up ahead (a component that will be called by name later, by a delayed call during
     /// play): the lookup's garbage is made now instead of at the first call.

@@ -49,7 +49,7 @@ public static class Input
     public static int TouchCount => S.blocked ? 0 : S.touchCount;
     public static Touch GetTouch(int index) => S.touches[index];
     public static bool GetKey(Key key) => !S.blocked && S.keys[(int)key];
-    public static bool GetKeyDown(Key key) => !S.blocked && S.keyDown[(int)key];
+    public static bool GetKeyDown(Key key) => !S.blocked && S.keyDown[(int)key] && !S.used[(int)key];
     public static bool GetKeyUp(Key key) => !S.blocked && !S.keys[(int)key] && S.previousKeys[(int)key];
     /// <summary>The pointer in pixels from the bottom-left corner.</summary>
     public static Vector2 PointerPosition => S.pointer;
@@ -70,6 +70,12 @@ public static class Input
         public static bool GetKeyDown(Key key) => S.keyDown[(int)key];
         public static bool PointerReleasedThisFrame => !S.pointerDown && S.previousPointerDown;
     }
+
+    /// <summary>
+    /// Uses up this frame's press of a key: later readers of the frame see no press of it and no gesture
+    /// made from it, so one press does one thing (a menu button that took Enter or Space, say).
+    /// </summary>
+    public static void UseKey(Key key) => S.UseKey(key);
 
     /// <summary>Turns the desktop key-to-gesture mapping on or off (tools that type text switch it off).</summary>
     public static bool KeyGestures { get => S.keyGestures; set => S.keyGestures = value; }
@@ -122,10 +128,11 @@ public sealed class InputState : EngineSystem
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     internal readonly bool[] keys = new bool[KeyCount], previousKeys = new bool[KeyCount], rawKeys = new bool[KeyCount];
-    internal readonly bool[] keyDown = new bool[KeyCount], rawPressed = new bool[KeyCount];
+    internal readonly bool[] keyDown = new bool[KeyCount], rawPressed = new bool[KeyCount], used = new bool[KeyCount];
     private readonly Key[] pressQueue = new Key[64];
     private int pressCount;
     internal readonly KeyGesture[] gestures = new KeyGesture[64];
+    private readonly Key[] gestureKeys = new Key[64];
     internal int gestureCount;
     internal bool pressLatched;
     internal readonly Touch[] touches = new Touch[8];
@@ -161,6 +168,7 @@ public sealed class InputState : EngineSystem
             keys[k] = rawKeys[k] || rawPressed[k];
             keyDown[k] = rawPressed[k] || (keys[k] && !previousKeys[k]);
         }
+        Array.Clear(used);
         gestureCount = 0;
         if (keyGestures) MapKeysToGestures();
         Array.Clear(rawPressed);
@@ -223,14 +231,30 @@ public sealed class InputState : EngineSystem
     // The queued presses in their order, then presses seen only as a state change (hosts without a queue).
     private void MapKeysToGestures()
     {
-        for (int i = 0; i < pressCount; i++) AddGesture(GestureOf(pressQueue[i]));
+        for (int i = 0; i < pressCount; i++) AddGesture(pressQueue[i]);
         for (int k = 0; k < KeyCount; k++)
-            if (!rawPressed[k] && keys[k] && !previousKeys[k]) AddGesture(GestureOf((Key)k));
+            if (!rawPressed[k] && keys[k] && !previousKeys[k]) AddGesture((Key)k);
     }
 
-    private void AddGesture(KeyGesture g)
+    private void AddGesture(Key key)
     {
-        if (g != KeyGesture.None && gestureCount < gestures.Length) gestures[gestureCount++] = g;
+        var g = GestureOf(key);
+        if (g == KeyGesture.None || gestureCount >= gestures.Length) return;
+        gestureKeys[gestureCount] = key;
+        gestures[gestureCount++] = g;
+    }
+
+    internal void UseKey(Key key)
+    {
+        used[(int)key] = true;
+        int kept = 0;
+        for (int i = 0; i < gestureCount; i++)
+        {
+            if (gestureKeys[i] == key) continue;
+            gestureKeys[kept] = gestureKeys[i];
+            gestures[kept++] = gestures[i];
+        }
+        gestureCount = kept;
     }
 
     private static KeyGesture GestureOf(Key k) => k switch

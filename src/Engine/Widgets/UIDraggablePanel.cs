@@ -1,4 +1,5 @@
 using System.Numerics;
+using Yardrunner.Engine.Rendering;
 
 namespace Yardrunner.Engine.Widgets;
 
@@ -186,6 +187,35 @@ public sealed class UIDraggablePanel : RealTimeComponent, ILateUpdate
         }
         else SpringPanel.Begin(GameObject, Transform.LocalPosition + move, 13f);
         return true;
+    }
+
+    /// <summary>
+    /// Scrolls at once so that a screen rectangle of the content (pixels, y down) lies inside the visible
+    /// window, as far as the content lets it (the keyboard focus reaching a row out of view).
+    /// </summary>
+    public void ScrollIntoView(RectF screenRect)
+    {
+        var p = Panel;
+        if (!IsActiveAndEnabled || p == null || !p.ComputeScreenClip(out var clip)) return;
+        float dx = 0f, dy = 0f;
+        if (Scale.X != 0f)
+        {
+            if (screenRect.X < clip.X) dx = clip.X - screenRect.X;
+            else if (screenRect.XMax > clip.XMax) dx = MathF.Max(clip.X - screenRect.X, clip.XMax - screenRect.XMax);
+        }
+        if (Scale.Y != 0f)
+        {
+            if (screenRect.Y < clip.Y) dy = clip.Y - screenRect.Y;
+            else if (screenRect.YMax > clip.YMax) dy = MathF.Max(clip.Y - screenRect.Y, clip.YMax - screenRect.YMax);
+        }
+        if (dx == 0f && dy == 0f) return;
+        CurrentMomentum = Vector3.Zero;
+        var spring = GetComponent<SpringPanel>();
+        if (spring != null) spring.Enabled = false;
+        // Screen pixels run down, the interface's units up.
+        var offset = PixelsToParent(new Vector2(dx, -dy));
+        MoveRelative(new Vector3(Scale.X != 0f ? offset.X : 0f, Scale.Y != 0f ? offset.Y : 0f, 0f));
+        if (RestrictWithinPanel) RestrictWithinBounds(true);
     }
 
     /// <summary>Brings the content back to its start: top-left in the window.</summary>

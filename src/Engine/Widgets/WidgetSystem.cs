@@ -19,7 +19,10 @@ public sealed class WidgetSystem : EngineSystem
     {
         // Input is read every frame; make sure it exists before this system joins the frame.
         Runtime.Current.GetOrAddSystem<InputState>();
+        focus = new WidgetFocus(this);
     }
+
+    internal readonly WidgetFocus focus;
 
     /// <summary>Runs after gameplay systems so that it sees the frame's final layout.</summary>
     public override int Order => 500;
@@ -76,9 +79,11 @@ public sealed class WidgetSystem : EngineSystem
         Overlay.Clear();
         spans.Clear();
         SortCameras();
+        if (cameras.Count > 0) focus.AfterLateUpdate();
         int count = CollectWidgets();
         entries.AsSpan(0, count).Sort(DrawOrder);
         Emit(count);
+        focus.Draw(Overlay);
         ImGui.RunFrame(this, Overlay);
     }
 
@@ -208,6 +213,7 @@ public sealed class WidgetSystem : EngineSystem
         for (int i = 0; i < n; i++) HandleTouch(Input.Input.GetTouch(i));
         for (int i = 0; i < touches.Length; i++) anyDragging |= touches[i].Down && touches[i].Dragging;
         HandleHoverAndScroll();
+        focus.BeforeUpdate();
     }
 
     private static Vector2 ToTopLeft(Vector2 bottomLeft) => new(bottomLeft.X, Screen.Height - bottomLeft.Y);

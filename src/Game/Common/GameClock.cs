@@ -7,7 +7,9 @@ namespace Yardrunner.Game.Common;
 /// </summary>
 public static class GameClock
 {
+#pragma warning disable RS0030 // the one place that reads the system clock
     private static readonly Func<DateTime> System = static () => DateTime.UtcNow;
+#pragma warning restore RS0030
     private static Func<DateTime> source = System;
 
     /// <summary>Now, in universal time.</summary>
@@ -22,6 +24,14 @@ public static class GameClock
             return t.Kind == DateTimeKind.Utc ? t.ToLocalTime() : t;
         }
     }
+
+    /// <summary>
+    /// The system's own clock in universal time, which tests do not move: for comparing with the times the
+    /// file system stamps on files (a leftover temporary file, a save stamped in the future).
+    /// </summary>
+#pragma warning disable RS0030
+    public static DateTime FileSystemUtcNow => DateTime.UtcNow;
+#pragma warning restore RS0030
 
     /// <summary>
     /// Makes the clock read from <paramref name="now"/> (a universal time, or a local one when its kind is not

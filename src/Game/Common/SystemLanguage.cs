@@ -8,7 +8,9 @@ namespace Yardrunner.Game.Common;
 /// </summary>
 public static class SystemLanguage
 {
+#pragma warning disable RS0030 // the one place that reads the machine's language
     private static readonly Func<CultureInfo> System = static () => CultureInfo.CurrentUICulture;
+#pragma warning restore RS0030
     private static Func<CultureInfo> source = System;
 
     /// <summary>The language by its English name ("Korean", "English", …).</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Yardrunner.Engine;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Diagnostics;
 
@@ -45,10 +46,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
-    /// <summary>The clock of the time stamps (tests set it).</summary>
-    public Func<DateTime> Now { get; set; } = static () => DateTime.Now;
 
-    public void Write(LogLevel level, string message) => Enqueue(new Line { Level = level, Message = message, Time = Now() });
+    public void Write(LogLevel level, string message) => Enqueue(new Line { Level = level, Message = message, Time = GameClock.Now });
 
     public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
@@ -60,7 +59,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         char[] chars;
         lock (gate) chars = freeBuffers.Count > 0 ? freeBuffers.Pop() : new char[BufferChars];
         message.CopyTo(chars);
-        Enqueue(new Line { Level = level, Chars = chars, Length = message.Length, Time = Now() });
+        Enqueue(new Line { Level = level, Chars = chars, Length = message.Length, Time = GameClock.Now });
     }
 
     private void Enqueue(Line line)

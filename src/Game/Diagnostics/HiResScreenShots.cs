@@ -2,6 +2,7 @@ using System.Globalization;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Diagnostics;
 
@@ -16,14 +17,12 @@ public sealed class HiResScreenShots : Component, ILateUpdate
     public int resHeight = 3300;
     public bool takeHiResShot;
 
-    /// <summary>The clock of the file names (tests set it).</summary>
-    public static Func<DateTime> Now = static () => DateTime.Now;
 
     public void TakeHiResShot() => takeHiResShot = true;
 
     public static string ScreenShotName(int width, int height) =>
         string.Format(CultureInfo.InvariantCulture, "{0}/screenshots/screen_{1}x{2}_{3}.png",
-            AppFolder.Path, width, height, Now().ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture));
+            AppFolder.Path, width, height, GameClock.Now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture));
 
     public void LateUpdate()
     {

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Yardrunner.Engine;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Profile;
 
@@ -100,9 +101,6 @@ public sealed class DailyWord : Component
         if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
-    /// <summary>The local clock the built-in word list follows (tests move it).</summary>
-    internal static Func<DateTime> LocalNow = () => DateTime.Now;
-
     /// <summary>
     /// True when the word comes from the built-in list: no game server is set and nothing stands in for the
     /// post. A server, when set, always wins.
@@ -117,7 +115,7 @@ public sealed class DailyWord : Component
     {
         if (UsesLocalWords)
         {
-            LocalDailyWords.TakeWordOfTheDay(PlayerInfo.Instance, LocalNow());
+            LocalDailyWords.TakeWordOfTheDay(PlayerInfo.Instance, GameClock.Now);
             return;
         }
         StartCoroutine(DownloadDailyCoroutine());
@@ -138,7 +136,7 @@ public sealed class DailyWord : Component
 
     private IEnumerator DownloadDailyCoroutine()
     {
-        var now = DateTime.UtcNow;
+        var now = GameClock.UtcNow;
         if ((now - _lastRequestTime).TotalSeconds <= Globals.DAILY_QUEST_MIN_REQUEST_INTERVAL) yield break;
         _lastRequestTime = now;
 

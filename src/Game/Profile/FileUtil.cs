@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Yardrunner.Engine;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Profile;
 
@@ -264,7 +265,7 @@ public static class FileUtil
         if (files.Count == 0) return -1;
         if (fixTimestamps)
         {
-            var now = DateTime.UtcNow;
+            var now = GameClock.FileSystemUtcNow;
             var newest = files[0].LastWriteTimeUtc;
             if (newest > now)
             {
@@ -328,7 +329,7 @@ public static class FileUtil
         try { files = GetFilesForPath(path, slotsOnly: false); }
         catch (Exception e) { LogError("Could not list the files of " + path + ": " + e.Message); return 0; }
 
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var stamp = GameClock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         foreach (var file in files)
         {
             var target = file.FullName + UNREADABLE_MARK + stamp;
@@ -360,7 +361,7 @@ public static class FileUtil
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             var name = Path.GetFileName(path);
             if (string.IsNullOrEmpty(folder) || string.IsNullOrEmpty(name) || !Directory.Exists(folder)) return;
-            var cutoff = DateTime.UtcNow - TimeSpan.FromMinutes(1);
+            var cutoff = GameClock.FileSystemUtcNow - TimeSpan.FromMinutes(1);
             foreach (var file in new DirectoryInfo(folder).EnumerateFiles("." + name + ".*" + AtomicFile.TempSuffix))
             {
                 if (file.LastWriteTimeUtc >= cutoff) continue;

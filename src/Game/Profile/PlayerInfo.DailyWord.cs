@@ -18,7 +18,7 @@ public sealed partial class PlayerInfo
     public DateTime dailyWordExpireTime => _dailyWordExpireTime;
 
     /// <summary>Time left until the daily word expires.</summary>
-    public TimeSpan dailyWordTimeLeft => _dailyWordExpireTime - DateTime.UtcNow;
+    public TimeSpan dailyWordTimeLeft => _dailyWordExpireTime - GameClock.UtcNow;
 
     /// <summary>
     /// A downloaded word and its remaining lifetime. A new word clears the collected letters and the paid
@@ -34,7 +34,7 @@ public sealed partial class PlayerInfo
             _dailyWordUnlockedMask = 0;
             _dirty = true;
         }
-        var expiry = DateTime.UtcNow.AddSeconds(secondsLeft);
+        var expiry = GameClock.UtcNow.AddSeconds(secondsLeft);
         if (expiry != _dailyWordExpireTime)
         {
             _dailyWordExpireTime = expiry;

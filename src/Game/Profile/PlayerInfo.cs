@@ -1,4 +1,5 @@
 using System.Globalization;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Profile;
 
@@ -336,7 +337,7 @@ public sealed partial class PlayerInfo
 
     public int IncrementUnreportedGames()
     {
-        if (_unreportedGames == 0) _unreportedGamesTimestamp = DateTime.Now;
+        if (_unreportedGames == 0) _unreportedGamesTimestamp = GameClock.Now;
         _unreportedGames++;
         _dirty = true;
         return _unreportedGames;

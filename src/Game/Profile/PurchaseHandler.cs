@@ -15,6 +15,8 @@ public sealed class PurchaseHandler
     {
         void PurchaseSuccessful();
         void PurchaseFailure();
+        /// <summary>The purchase was refused for want of coins (a shop may offer the coin shop).</summary>
+        void NotEnoughCoins() => PurchaseFailure();
     }
 
     private static PurchaseHandler? _instance;
@@ -167,7 +169,7 @@ public sealed class PurchaseHandler
         int price = row.getPrice(tier);
         if (profile.amountOfCoins < price)
         {
-            sender.PurchaseFailure();
+            sender.NotEnoughCoins();
             return;
         }
 

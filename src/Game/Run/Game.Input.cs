@@ -58,7 +58,14 @@ public partial class Game
         keysReadFrame = Time.FrameCount;
         for (int i = 0; i < n && characterState != null; i++)
         {
-            switch (Input.GetKeyGesture(i))
+            var gesture = Input.GetKeyGesture(i);
+            // Just before a tutorial arrow shows, a press waits for it (see TutorialEvent): it comes a little early.
+            if (tutorialLeadIn != null && gesture != KeyGesture.DoubleTap)
+            {
+                heldGesture = gesture;
+                continue;
+            }
+            switch (gesture)
             {
                 case KeyGesture.SwipeUp: characterState.HandleSwipe(SwipeDir.Up); break;
                 case KeyGesture.SwipeDown: characterState.HandleSwipe(SwipeDir.Down); break;
@@ -69,6 +76,38 @@ public partial class Game
                     wasPowerupButtonClicked = false;
                     break;
             }
+        }
+    }
+
+    private object? tutorialLeadIn;
+    private KeyGesture heldGesture;
+
+    /// <summary>
+    /// Marks the moments before a tutorial zone shows its arrow (<paramref name="zone"/> set) or their end (null):
+    /// meanwhile a swipe key is held back, and <see cref="ReleaseHeldGesture"/> plays it when the arrow shows.
+    /// </summary>
+    public void SetTutorialLeadIn(object? zone)
+    {
+        if (zone == null) heldGesture = KeyGesture.None;
+        tutorialLeadIn = zone;
+    }
+
+    /// <summary>True while <paramref name="zone"/> holds the keys back.</summary>
+    public bool IsTutorialLeadIn(object zone) => ReferenceEquals(tutorialLeadIn, zone);
+
+    /// <summary>Ends the lead-in and plays the swipe key pressed during it, if any.</summary>
+    public void ReleaseHeldGesture()
+    {
+        var held = heldGesture;
+        tutorialLeadIn = null;
+        heldGesture = KeyGesture.None;
+        if (characterState == null) return;
+        switch (held)
+        {
+            case KeyGesture.SwipeUp: characterState.HandleSwipe(SwipeDir.Up); break;
+            case KeyGesture.SwipeDown: characterState.HandleSwipe(SwipeDir.Down); break;
+            case KeyGesture.SwipeLeft: characterState.HandleSwipe(SwipeDir.Left); break;
+            case KeyGesture.SwipeRight: characterState.HandleSwipe(SwipeDir.Right); break;
         }
     }
 

@@ -53,13 +53,37 @@ public class TutorialEvent : Component, IUpdate, ITriggerReceiver
         if (MessageId is { } id) text = Strings.Get(id) ?? "";
     }
 
+    /// <summary>How long before the arrow shows a swipe key is held back and played when it shows.</summary>
+    public const float EarlyPressSeconds = 0.35f;
+
     public void Update()
     {
-        if (Initialiseret || game == null) return;
-        character = game.character;
-        track = game.track;
-        Initialiseret = true;
+        if (game == null) return;
+        if (!Initialiseret)
+        {
+            character = game.character;
+            track = game.track;
+            Initialiseret = true;
+        }
+        if (displayMesh) FollowLeadIn();
     }
+
+    // The runner within the last moments before the zone's far side: a key pressed then is meant for the arrow.
+    private void FollowLeadIn()
+    {
+        var runner = character ?? Character.Instance;
+        if (runner == null || game == null) return;
+        float exitZ = Transform.Position.Z + (GetComponent<BoxCollider>()?.Size.Z ?? 0f) * 0.5f;
+        float lead = EarlyPressSeconds * MathF.Max(1f, game.currentSpeed);
+        float z = runner.Transform.Position.Z;
+        if (z < exitZ - lead) leadInArmed = true;
+        // Until the runner has left the zone (a little past its far side); the arrow showing ends it at once.
+        bool inLeadIn = z >= exitZ - lead && z < exitZ + 30f && !runner.stopColliding && game.IsInGame.Value;
+        if (inLeadIn && leadInArmed && !game.IsTutorialLeadIn(this)) game.SetTutorialLeadIn(this);
+        else if (!inLeadIn && game.IsTutorialLeadIn(this)) game.SetTutorialLeadIn(null);
+    }
+
+    private bool leadInArmed;
 
     public void OnTriggerEnter(Collider other) { }
 
@@ -67,8 +91,17 @@ public class TutorialEvent : Component, IUpdate, ITriggerReceiver
     {
         var runner = character ?? Character.Instance;
         if (runner == null || runner.stopColliding || other.GameObject.Name != "Character") return;
-        if (displayText) RunFrontEnd.Current?.ShowMessage(text);
-        if (displayMesh) StartCoroutine(ShowArrow());
+        if (displayText)
+        {
+            RunFrontEnd.Current?.ShowMessage(text);
+            Log.Info("Tutorial: " + text);
+        }
+        if (displayMesh)
+        {
+            StartCoroutine(ShowArrow());
+            leadInArmed = false;
+            if (game != null && game.IsTutorialLeadIn(this)) game.ReleaseHeldGesture();
+        }
         var theTrack = track ?? Track.Instance;
         if (allowHoverboard) theTrack?.setHoverboardAllowed?.Invoke(true);
         if (endTutorial)

@@ -10,6 +10,12 @@ namespace Yardrunner.Game.Scenes;
 /// </summary>
 public sealed class LaunchOptions
 {
+    /// <summary>
+    /// The smallest window the game opens or can be shrunk to: in a smaller one the menus, fitted whole, would be
+    /// drawn too small to read (405 × 720 in portrait and 400 × 300 draw them at the same, smallest legible scale).
+    /// </summary>
+    public const int MinWindowWidth = 400, MinWindowHeight = 300;
+
     /// <summary>Steps to run before quitting (null: until the window closes).</summary>
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -52,7 +58,7 @@ public sealed class LaunchOptions
             (o, v) => TryInt(v, out int n) ? Set(() => o.Seed = n) : "--seed needs a whole number."),
         new("--window", "WxH", "open the window at W x H pixels (default 1280x720)",
             (o, v) => TryWindowSize(v, out int w, out int h) ? Set(() => (o.Width, o.Height) = (w, h))
-                : "--window needs a size such as 1280x720, from 320x240 to 7680x4320."),
+                : $"--window needs a size such as 1280x720, from {MinWindowWidth}x{MinWindowHeight} to 7680x4320."),
         new("--frame-stats", "FILE", "write each drawn frame's simulation, drawing and swap times and draw calls to FILE",
             (o, v) => NonEmpty(v) ? Set(() => o.FrameStatsPath = v) : "--frame-stats needs a file path."),
         new("--autoplay", null, "the game plays runs by itself", (o, _) => Set(() => o.Autoplay = true)),
@@ -146,7 +152,7 @@ public sealed class LaunchOptions
         width = height = 0;
         var parts = (s ?? "").Split('x', 'X');
         return parts.Length == 2 && TryInt(parts[0], out width) && TryInt(parts[1], out height)
-            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320;
+            && width >= MinWindowWidth && width <= 7680 && height >= MinWindowHeight && height <= 4320;
     }
 
     private static bool NonEmpty(string? s) => !string.IsNullOrWhiteSpace(s);

@@ -49,6 +49,22 @@ public static class ShopNav
     /// <summary>Takes the popup at the head of the queue away (the next one shows).</summary>
     public static void ClosePopup() => Controller?.ClosePopup(null);
 
+    /// <summary>
+    /// Says why a purchase was refused (a banner) and opens the coin shop; a shop shown as a popup steps aside
+    /// for it and comes back when the coin shop closes.
+    /// </summary>
+    public static void OfferCoinShop(string refusal)
+    {
+        if (Controller is not { } c) return;
+        c.QueueErrorMessageSlidein(refusal);
+        string popup = c.GetCurrentPopupName();
+        if (popup == COINS_POPUP) return;
+        c.QueuePopup(COINS_POPUP);
+        if (popup.Length == 0) return;
+        c.QueuePopup(popup);
+        c.ClosePopup(null);
+    }
+
     public static void QueueMysteryBox() => Controller?.QueueMysteryBox();
 
     public static object? GetScreenFromCache(string name) => Controller?.GetScreenFromCache(name);

@@ -38,7 +38,7 @@ public static class ShopScreens
     private static void BuildPreview(Scene scene)
     {
         var rootObject = new GameObject("UI Root");
-        rootObject.AddComponent<UIRoot>();
+        rootObject.AddComponent<RootScaler>().myUIRoot = rootObject.AddComponent<UIRoot>();
         rootObject.AddComponent<UIPanel>();
         WidgetTools.AddChild(rootObject, "Camera").AddComponent<UICamera>();
         var back = ShopKit.Sprite(rootObject, "gradient", new Vector2(2000, 600), Vector3.Zero, Color.FromBytes(120, 178, 226), -10, sliced: false, name: "Backdrop");

@@ -116,7 +116,7 @@ public abstract class CollectionWindowBase : Component
         if (owned || characterPriceText == null) return;
         // Something that costs nothing says so, in the middle of the button, without a currency.
         bool free = price == 0;
-        characterPriceText.Text = free ? Text(Profile.StringID.BOARD_SCREEN_FREE) : ((float)price).ToString(CultureInfo.InvariantCulture);
+        characterPriceText.Text = free ? Text(Profile.StringID.BOARD_SCREEN_FREE) : Common.NumberText.Grouped(price);
         var rect = characterPriceText.RectTransform;
         pricedAt ??= rect.AnchoredPosition;
         rect.AnchoredPosition = free ? pricedAt.Value with { X = 0f } : pricedAt.Value;

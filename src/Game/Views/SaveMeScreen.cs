@@ -29,7 +29,7 @@ public class SaveMeScreen : Component
     {
         if (saveMeText != null) saveMeText.Text = ViewKit.Text(StringID.SAVE_ME_POPUP_BUTTON_LABEL);
         int price = SaveMeManager._numberOfUsedKeysInCurrentRun;
-        if (saveMeButtonLabel != null) saveMeButtonLabel.Text = price.ToString(CultureInfo.InvariantCulture);
+        if (saveMeButtonLabel != null) saveMeButtonLabel.Text = Common.NumberText.Grouped(price);
         StartCoroutine(Clock());
         UIView.instance?.SetGamePlayOverlay(false);
         ShowButtonsFor(price);
@@ -56,6 +56,13 @@ public class SaveMeScreen : Component
             timeLeft -= Time.DeltaTime;
             yield return null;
         }
+    }
+
+    /// <summary>The card's main button, as Enter or Space press it: pay in keys when there are enough, else the free video.</summary>
+    internal void PressSaveOrFree()
+    {
+        if (buyButton is { ActiveSelf: true }) OnSaveClick();
+        else if (freeButton is { ActiveSelf: true }) OnFreeClick();
     }
 
     /// <summary>Declines the revive now, as the clock running out does.</summary>

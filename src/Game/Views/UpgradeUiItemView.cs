@@ -9,8 +9,10 @@ using Yardrunner.Game.Run;
 namespace Yardrunner.Game.Views;
 
 /// <summary>One row of the upgrade window: icon, title, description, price or amount, and the buy button.</summary>
-public class UpgradeUiItemView : Component, PurchaseHandler.BuyUpgradeSender
+public class UpgradeUiItemView : Component, PurchaseHandler.BuyUpgradeSender, IUpdate
 {
+    /// <summary>How long the buy button says "Not enough coins!" after a refused purchase (real time: the window stops game time).</summary>
+    public const float RefusalSeconds = 2f;
     public const float ClosedHeight = 150f, OpenHeight = 300f;
     public static readonly Color FullColor = new(156f / 255f, 156f / 255f, 156f / 255f, 1f);
 
@@ -28,6 +30,7 @@ public class UpgradeUiItemView : Component, PurchaseHandler.BuyUpgradeSender
     public bool _hasInited;
 
     private bool subscribed;
+    private float refusedUntil = -1f;
 
     protected override void OnEnable()
     {
@@ -65,7 +68,7 @@ public class UpgradeUiItemView : Component, PurchaseHandler.BuyUpgradeSender
             return;
         }
         InitCommon(type, u);
-        if (priceLabel != null) priceLabel.Text = u.getPrice(0).ToString(CultureInfo.InvariantCulture);
+        if (priceLabel != null) priceLabel.Text = Common.NumberText.Grouped(u.getPrice(0));
         if (amountLabel != null)
         {
             switch (type)
@@ -100,7 +103,7 @@ public class UpgradeUiItemView : Component, PurchaseHandler.BuyUpgradeSender
         int t = PlayerInfo.Instance.GetCurrentTier(type);
         if (t < u.numberOfTiers - 1)
         {
-            if (priceLabel != null) priceLabel.Text = u.getPrice(t + 1).ToString(CultureInfo.InvariantCulture);
+            if (priceLabel != null) priceLabel.Text = Common.NumberText.Grouped(u.getPrice(t + 1));
         }
         else if (fullBG == null) ShowFull();
         _hasInited = true;
@@ -131,7 +134,7 @@ public class UpgradeUiItemView : Component, PurchaseHandler.BuyUpgradeSender
                 fullBG.FillCenter = true;
             }
         }
-        else if (priceLabel != null) priceLabel.Text = u.getPrice(t + 1).ToString(CultureInfo.InvariantCulture);
+        else if (priceLabel != null) priceLabel.Text = Common.NumberText.Grouped(u.getPrice(t + 1));
     }
 
     public void RefreshUpgrade()
@@ -147,6 +150,21 @@ public class UpgradeUiItemView : Component, PurchaseHandler.BuyUpgradeSender
     public void PurchaseSuccessful() => UpgradePurchased(_type);
 
     public void PurchaseFailure() { }
+
+    public void NotEnoughCoins()
+    {
+        if (buyButtonTitle == null) return;
+        buyButtonTitle.ShrinkToFit = true;
+        buyButtonTitle.Text = ViewKit.Text(StringID.POPUP_NOT_ENOUGH_COINS);
+        refusedUntil = Time.UnscaledTime + RefusalSeconds;
+    }
+
+    public void Update()
+    {
+        if (refusedUntil < 0f || Time.UnscaledTime < refusedUntil) return;
+        refusedUntil = -1f;
+        if (buyButtonTitle != null) buyButtonTitle.Text = ViewKit.Text(StringID.POPUP_BUY);
+    }
 
     public void UpgradePurchased(PowerupType type)
     {

@@ -60,6 +60,9 @@ public static class ViewFrontEnd
         bar.windows = new[] { settings, social, missions, upgrades, daily, characters, boards, buyHoverboards, pause, saveMe, gameOver, dataFolder, rewards.window! };
         bar.Wire(view, missions, upgrades, daily, settings, social, characters, boards);
         pause.GetComponent<ViewPauseButtons>()!.Wire(view, settings, missions);
+        var keysOfViews = canvasObject.AddComponent<ViewKeys>();
+        keysOfViews.view = view;
+        keysOfViews.bar = bar;
 
         gameplay.SetActive(false);
         foreach (var w in bar.windows) w.SetActive(false);
@@ -86,6 +89,14 @@ public static class ViewFrontEnd
         close.GetComponent<RectTransform>()!.Place(1f, 1f, -14f, -14f, 56f, 56f);
         AddIcon(close.Transform, "Cross", "cross").RectTransform.Stretch(10f, 10f, 10f, 10f);
         return close;
+    }
+
+    /// <summary>A small line naming the keys of the buttons near it.</summary>
+    private static Label KeyHint(Transform parent, string text, float ax, float ay, float x, float y, float width)
+    {
+        var hint = AddLabel(parent, "KeyHint", text, 22f, TextAnchor.MiddleCenter, color: ViewColors.TextDim);
+        hint.RectTransform.Place(ax, ay, x, y, width, 30f);
+        return hint;
     }
 
     private static Label Title(RectTransform panel, string text)
@@ -116,6 +127,7 @@ public static class ViewFrontEnd
         var window = Node("GameplayWindow", root);
         window.Stretch();
         window.GameObject.AddComponent<GamePlayWindow>();
+        window.GameObject.AddComponent<NoKeyFocus>(); // the arrow keys steer the runner here
 
         var scoreBox = AddImage(window.Transform, "ScoreBox", new Color(0f, 0f, 0f, 0.5f), "rounded");
         scoreBox.RaycastTarget = false;
@@ -145,6 +157,7 @@ public static class ViewFrontEnd
         AddIcon(boards.Transform, "Icon", "icon_board").RectTransform.Place(0f, 0.5f, 10f, 0f, 64f, 36f);
         view.hoverboardCount = AddLabel(boards.Transform, "Count", "0", 34f, TextAnchor.MiddleRight, bold: true);
         view.hoverboardCount.RectTransform.Stretch(76f, 4f, 20f, 4f);
+
         return window.GameObject;
     }
 
@@ -158,6 +171,8 @@ public static class ViewFrontEnd
 
         var play = AddButton(bar.Transform, "Play", Text(StringID.FRONT_UI_TAP_TO_PLAY), ViewColors.Green, component.StartRun, 40f);
         play.GetComponent<RectTransform>()!.Place(0.5f, 0f, 0f, 150f, 420f, 96f);
+        play.DefaultFocus = true;
+        KeyHint(bar.Transform, "or press Enter", 0.5f, 0f, 0f, 116f, 420f);
 
         var row = Node("Buttons", bar.Transform);
         row.Place(0.5f, 0f, 0f, 30f, 1240f, 84f);
@@ -340,7 +355,7 @@ public static class ViewFrontEnd
 
     private static GameObject BuildSaveMe(Transform root, UIView view, List<Label> keys)
     {
-        var (window, panel) = AddWindow(root, "SaveMeWindow", 520f, 440f, shade: false);
+        var (window, panel) = AddWindow(root, "SaveMeWindow", 520f, 560f, shade: false);
         var screen = window.AddComponent<SaveMeScreen>();
         var clockBack = AddImage(panel.Transform, "ClockBack", new Color(0f, 0f, 0f, 0.45f), "circle", sliced: false);
         clockBack.RectTransform.Place(0.5f, 1f, 0f, -30f, 170f, 170f);
@@ -352,7 +367,8 @@ public static class ViewFrontEnd
         keys.Add(Counter(panel.Transform, "Keys", "counter_key", ViewColors.Key, 0.5f, 0.5f, 0f, -30f, 180f));
 
         var buy = AddButton(panel.Transform, "Buy", "", ViewColors.Green, screen.OnSaveClick, 32f);
-        buy.GetComponent<RectTransform>()!.Place(0.5f, 0f, 0f, 36f, 400f, 100f);
+        buy.GetComponent<RectTransform>()!.Place(0.5f, 0f, 0f, 116f, 400f, 100f);
+        buy.DefaultFocus = true;
         var caption = buy.Caption();
         caption.Alignment = TextAnchor.MiddleLeft;
         caption.RectTransform.Stretch(28f, 4f, 140f, 4f);
@@ -363,8 +379,13 @@ public static class ViewFrontEnd
         screen.buyButton = buy.GameObject;
 
         var free = AddButton(panel.Transform, "Free", Text(StringID.FRONT_UI_FREE), ViewColors.Blue, screen.OnFreeClick, 34f);
-        free.GetComponent<RectTransform>()!.Place(0.5f, 0f, 0f, 36f, 400f, 100f);
+        free.GetComponent<RectTransform>()!.Place(0.5f, 0f, 0f, 116f, 400f, 100f);
+        free.DefaultFocus = true;
         screen.freeButton = free.GameObject;
+
+        var cancel = AddButton(panel.Transform, "Cancel", Text(StringID.POPUP_CANCEL), ViewColors.Grey, screen.DeclineNow, 26f);
+        cancel.GetComponent<RectTransform>()!.Place(0.5f, 0f, 0f, 46f, 220f, 58f);
+        KeyHint(panel.Transform, "Enter or Space: save me    Esc or N: no thanks", 0.5f, 0f, 0f, 10f, 480f);
         return window;
     }
 
@@ -382,13 +403,15 @@ public static class ViewFrontEnd
         screen.collectedCoinLabel.RectTransform.Stretch(70f, 4f, 24f, 4f);
 
         var play = AddButton(panel.Transform, "Play", Text(StringID.GAMEOVER_UI_PLAY), ViewColors.Green, bar.StartRun, 36f);
-        play.GetComponent<RectTransform>()!.Place(0.5f, 0f, 110f, 36f, 260f, 96f);
+        play.GetComponent<RectTransform>()!.Place(0.5f, 0f, 110f, 56f, 260f, 96f);
+        play.DefaultFocus = true;
+        KeyHint(panel.Transform, "Enter or Space: run again    Esc: home", 0.5f, 0f, 0f, 14f, 540f);
         var home = AddButton(panel.Transform, "Home", Text(StringID.GAMEOVER_UI_HOME), ViewColors.Blue, () =>
         {
             view.SetGameOverScreen(false);
             view.ReturnToMainMenu();
         }, 36f);
-        home.GetComponent<RectTransform>()!.Place(0.5f, 0f, -110f, 36f, 200f, 96f);
+        home.GetComponent<RectTransform>()!.Place(0.5f, 0f, -110f, 56f, 200f, 96f);
         return window;
     }
 }

@@ -207,6 +207,7 @@ public class ViewRewardWindow : Component, IUpdate
         rewards.detailLabel.RectTransform.Place(0.5f, 0.5f, 0f, -92f, 580f, 44f);
         var button = AddButton(panel.Transform, "Button", "", ViewColors.Green, rewards.OnButtonClick, 32f);
         button.GetComponent<RectTransform>()!.Place(0.5f, 0f, 0f, 30f, 360f, 84f);
+        button.DefaultFocus = true;
         rewards.buttonLabel = button.Caption();
         return rewards;
     }

@@ -8,6 +8,14 @@ namespace Yardrunner.Game.Tests.Run;
 public class UtilityTests
 {
     [Theory]
+    [InlineData(0, "0")]
+    [InlineData(999, "999")]
+    [InlineData(1000, "1,000")]
+    [InlineData(150000, "150,000")]
+    [InlineData(2147483647, "2,147,483,647")]
+    public void Prices_and_amounts_group_their_digits_by_three(int value, string text) => Assert.Equal(text, NumberText.Grouped(value));
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(-10, 2)]
     [InlineData(-123, 3)]

@@ -7,6 +7,7 @@ using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
 using Yardrunner.Game.Tests.Profile;
 using Yardrunner.Game.Tests.Sequences;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Tests.Diagnostics;
 
@@ -147,7 +148,7 @@ public sealed class DeveloperToolsTests : IDisposable
             Assert.True(host.StepUntil(() => UIScreenController.Instance?.GetTopScreenName() == UIScreens.FrontUI, 900), "no front screen");
             var probe = new OffscreenProbe();
             Engine.Rendering.RenderSystem.Current.Backend = probe;
-            HiResScreenShots.Now = static () => new DateTime(2013, 11, 5, 14, 5, 9);
+            using var clock = GameClock.Set(new DateTime(2013, 11, 5, 14, 5, 9));
             var camera = Engine.Rendering.Camera.Main!;
 
             Engine.Input.Input.PressKey(Engine.Input.Key.K);
@@ -174,7 +175,6 @@ public sealed class DeveloperToolsTests : IDisposable
         }
         finally
         {
-            HiResScreenShots.Now = static () => DateTime.Now;
             LoadLevelCtrl.ResetForTests();
         }
     }

@@ -3,6 +3,7 @@ using Yardrunner.Engine.Hosting;
 using Yardrunner.Game.Diagnostics;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Tests.Profile;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Tests.DiagnosticsTools;
 
@@ -13,7 +14,8 @@ public class FileLogTests
     {
         using var data = new TempDataFolder();
         var path = data.File("Log/log.txt");
-        var sink = new FileLogSink(path) { Now = () => new DateTime(2030, 3, 4, 18, 25, 42) };
+        using var stamp = GameClock.Set(new DateTime(2030, 3, 4, 18, 25, 42));
+        var sink = new FileLogSink(path);
 
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, new byte[FileLogSink.MaxBytes]);
@@ -26,7 +28,7 @@ public class FileLogTests
         Assert.Equal("20300304 18:25:42 [warning] The log file held " + (FileLogSink.MaxBytes + 23) + " bytes, more than the "
             + FileLogSink.MaxBytes + " kept: it was started afresh.\n20300304 18:25:42 [warning] fresh\n", File.ReadAllText(path));
 
-        sink.Now = () => new DateTime(2030, 3, 4, 0, 30, 0);
+        using var midnight = GameClock.Set(new DateTime(2030, 3, 4, 0, 30, 0));
         sink.Write(LogLevel.Info, "midnight");
         sink.Dispose();
         Assert.EndsWith("20300304 00:30:00 midnight\n", File.ReadAllText(path));
@@ -39,7 +41,8 @@ public class FileLogTests
         var path = data.File("Log/log.txt");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using (var huge = new FileStream(path, FileMode.Create)) huge.SetLength(2L * 1024 * 1024 * 1024); // costs no disk
-        var sink = new FileLogSink(path) { Now = () => new DateTime(2030, 3, 4, 18, 25, 42) };
+        using var stamp = GameClock.Set(new DateTime(2030, 3, 4, 18, 25, 42));
+        var sink = new FileLogSink(path);
         sink.Write(LogLevel.Info, "first line");
         sink.Dispose();
         Assert.Equal("20300304 18:25:42 [warning] The log file held 2147483648 bytes, more than the " + FileLogSink.MaxBytes
@@ -75,7 +78,8 @@ public class FileLogTests
     {
         using var data = new TempDataFolder();
         var path = data.File("Log/log.txt");
-        var sink = new FileLogSink(path) { Now = static () => new DateTime(2030, 3, 4, 18, 25, 42) };
+        using var stamp = GameClock.Set(new DateTime(2030, 3, 4, 18, 25, 42));
+        var sink = new FileLogSink(path);
         Span<char> line = stackalloc char[64];
 
         sink.Write(LogLevel.Info, "first");

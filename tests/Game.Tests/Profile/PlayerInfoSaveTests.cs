@@ -328,7 +328,7 @@ public class PlayerInfoSaveTests
         {
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
             var expiry = new DateTime(2031, 12, 24, 18, 30, 15);
-            var read = PlayerInfo.ReadDate(expiry.ToString(CultureInfo.CurrentCulture));
+            var read = SaveEntryForms.ReadDate(expiry.ToString(CultureInfo.CurrentCulture));
             Assert.Equal(expiry, read);
             Assert.Equal(DateTimeKind.Utc, read.Kind);
         }

@@ -49,7 +49,7 @@ public class RewardQueueQuitTests
             var restarted = PlayerInfo.Instance;
             Assert.Equal(opened, restarted.amountOfMysteryBoxesOpened);
             var waiting = Assert.Single(RewardManager.GetAndClearRewardsToUnlock());
-            Assert.Equal(PlayerInfo.WriteRewards(new[] { picked }), PlayerInfo.WriteRewards(new[] { waiting }));
+            Assert.Equal(SaveEntryForms.WriteRewards(new[] { picked }), SaveEntryForms.WriteRewards(new[] { waiting }));
             Assert.Equal(RewardOrigin.MysteryBox, waiting.rewardOrigin);
         }
         finally

@@ -3,6 +3,7 @@ using Yardrunner.Game.Menu;
 using Yardrunner.Game.Profile;
 using Yardrunner.Game.Run;
 using Yardrunner.Game.Scenes;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Tests.Sequences;
 
@@ -64,7 +65,7 @@ public class DailyLetterRunTests
     public void A_word_collected_over_three_runs_is_paid_once_and_its_letters_then_stay_away()
     {
         var day = DayOf("LEVEL");
-        DailyWord.LocalNow = () => day;
+        using var clock = GameClock.Set(day);
         DailyWord.Post = DailyWord.ServerPost;
         SpawnPointManager.ResetInstance();
         GameStats.ResetInstance();
@@ -98,7 +99,6 @@ public class DailyLetterRunTests
         }
         finally
         {
-            DailyWord.LocalNow = () => DateTime.Now;
             SpawnPointManager.ResetInstance();
         }
     }

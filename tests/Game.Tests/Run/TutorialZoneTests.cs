@@ -89,6 +89,29 @@ public class TutorialZoneTests
         _ = zone;
     }
 
+    [Theory]
+    [InlineData(0.15f, true)] // a little early: kept for the arrow
+    [InlineData(0.8f, false)] // well before: the runner jumps at once
+    public void A_key_pressed_a_little_before_the_arrow_acts_when_it_shows(float early, bool waits)
+    {
+        using var f = new SequenceFixture(tutorialDone: false);
+        f.Game.StartNewRun();
+        f.StepUntil(() => f.Running, 5f, "the run never started");
+        var track = Yardrunner.Game.Run.Track.Instance;
+        track.tutorial = true;
+        track.IsRunningOnTutorialTrack = true;
+        var zone = Zone(f, "kind=event displayMesh=1 direction=0", ahead: 120f);
+        float exitZ = zone.Transform.Position.Z + 5f;
+        f.StepUntil(() => f.Character.Transform.Position.Z >= exitZ - early * f.Game.currentSpeed, 5f, "the runner never neared the zone");
+
+        Yardrunner.Engine.Input.Input.PressKey(Yardrunner.Engine.Input.Key.Up);
+        f.Host.Step();
+        Assert.Equal(!waits, f.Character.isJumping);
+        if (!waits) return;
+        f.StepUntil(() => Arrow().ActiveSelf, 2f, "the arrow never showed");
+        Assert.True(f.Character.isJumping, "the early press did not jump when the arrow showed");
+    }
+
     [Fact]
     public void Every_hint_of_the_tutorial_track_prints_on_one_line_of_the_toast()
     {

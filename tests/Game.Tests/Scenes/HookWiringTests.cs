@@ -38,7 +38,6 @@ public sealed class HookWiringTests
         ["InAppManager.ReportToSaveMe"] = "tells the save-me manager directly",
         ["SocialManagerAndroid.onGCMRegistrationComplete"] = "push registration: the desktop has no push service, so nothing ever raises it",
         ["SocialManagerAndroid.onGCMRegistrationError"] = "push registration: the desktop has no push service, so nothing ever raises it",
-        ["HiResScreenShots.Now"] = "the system clock (tests set their own)",
         ["GizmoUtility.DrawLine"] = "level-editing arrows; the shipped game draws no gizmos",
         ["ShopNav.BragNotifyDone"] = "reads the run statistics directly",
         ["ShopNav.BragFacebookDone"] = "reads the run statistics directly",

@@ -51,6 +51,8 @@ public class TopScoresTests
         Assert.Equal(new[] { ("1", "2000"), ("2", "1500"), ("3", "900"), ("4", "300") },
             rows.OrderBy(r => r.GameObject.Name).Select(r => (r.friendRank!.Text, r.friendScore!.Text)));
         Assert.All(rows, r => Assert.True(r._isLocalUser));
+        // Every row is this machine's player, and says so.
+        Assert.All(rows, r => Assert.Equal(FriendHelperHighScore.LocalUserName, r.friendName!.Text));
         Assert.False(board.NoScores!.GameObject.ActiveSelf);
     }
 

@@ -65,7 +65,7 @@ public class CollectionWindowTests
         Click(f, screen.modelButtons[type].GetComponent<RectTransform>()!);
         Assert.Equal(type, screen.selectedCharacter);
         Assert.True(screen.buyGameobject!.ActiveSelf);
-        Assert.Equal(row.Price.ToString(), screen.characterPriceText!.Text);
+        Assert.Equal(row.Price.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), screen.characterPriceText!.Text);
         Assert.True(screen.coinSprite!.ActiveSelf);
         var buy = screen.Transform.Find("BuySelect")!.GameObject.GetComponent<RectTransform>()!;
         Click(f, buy);

@@ -236,6 +236,10 @@ public class ViewFrontEndTests
         row.OnBuyClick();
         Assert.Equal(held + 1, PlayerInfo.Instance.GetUpgradeAmount(PowerupType.hoverboard));
         Assert.Equal(10, PlayerInfo.Instance.amountOfCoins);
+        // Refused for want of coins, the button says so for a moment (the window stops game time, not real time).
+        Assert.Equal(Strings.Get(StringID.POPUP_NOT_ENOUGH_COINS), row.buyButtonTitle!.Text);
+        f.Run.Host.StepSeconds(UpgradeUiItemView.RefusalSeconds + 0.2f);
+        Assert.Equal(Strings.Get(StringID.POPUP_BUY), row.buyButtonTitle.Text);
 
         // Opening a row folds the others; closing the window restores the time scale and a reopening starts afresh.
         row.Open();

@@ -26,21 +26,25 @@ public static class MenuKeys
 
     /// <summary>
     /// True, once per frame, when one of <paramref name="keys"/> went down this frame and <paramref name="component"/>
-    /// has the focus; the press is then used up for every other listener of the frame.
+    /// has the focus; the press is then used up for every other listener of the frame (the keyboard focus too).
     /// </summary>
     public static bool TakePress(Component component, params Key[] keys)
     {
         if (usedFrame == Time.FrameCount && usedIn == Runtime.Current) return false;
         bool down = false;
         foreach (var key in keys) down |= Input.GetKeyDown(key);
-        return down && Take(component);
+        if (!down || !Take(component)) return false;
+        foreach (var key in keys) if (Input.GetKeyDown(key)) Input.UseKey(key);
+        return true;
     }
 
     /// <summary>The same for one key (no array made each frame).</summary>
     public static bool TakePress(Component component, Key key)
     {
         if (usedFrame == Time.FrameCount && usedIn == Runtime.Current) return false;
-        return Input.GetKeyDown(key) && Take(component);
+        if (!Input.GetKeyDown(key) || !Take(component)) return false;
+        Input.UseKey(key);
+        return true;
     }
 
     private static bool Take(Component component)

@@ -5,11 +5,15 @@ using Yardrunner.Engine.Widgets;
 
 namespace Yardrunner.Game.Menu;
 
-/// <summary>The toast label of the in-run tutorial: a line that squashes away after two seconds of game time.</summary>
-public class UIMessageHelper : Component
+/// <summary>
+/// The toast label of the in-run tutorial: a line that squashes away after two seconds of game time. It waits
+/// unseen under a menu screen and under a popup (the save-me offer), whose card it would print over.
+/// </summary>
+public class UIMessageHelper : Component, ILateUpdate
 {
     public Engine.Rendering.Color shownColor = Engine.Rendering.Color.White;
     public UILabel? _label;
+    private bool hiddenByScreen;
 
     protected override void Awake()
     {
@@ -32,7 +36,13 @@ public class UIMessageHelper : Component
     /// <summary>Hides the label while a menu screen is shown; the timing runs on.</summary>
     public void SetTemporaryHidden(bool hidden)
     {
-        if (_label != null) _label.Enabled = !hidden;
+        hiddenByScreen = hidden;
+        LateUpdate();
+    }
+
+    public void LateUpdate()
+    {
+        if (_label != null) _label.Enabled = !hiddenByScreen && UIScreenController.Instance?.ActivePopup == null;
     }
 
     private IEnumerator FadeOut()

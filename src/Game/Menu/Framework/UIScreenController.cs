@@ -161,8 +161,18 @@ public partial class UIScreenController : Component
     private void RaiseChangedScreen(string? name)
     {
         var n = name ?? "";
+        if (n.Length > 0) Engine.Log.Info(ScreenLine(n));
         OnChangedScreen?.Invoke(n);
         ProgressHooks.OnChangedScreen?.Invoke(n);
+    }
+
+    // The log names each screen and popup as it comes up (the lines are made once per name).
+    private static readonly Dictionary<string, string> screenLines = new(StringComparer.Ordinal);
+
+    private static string ScreenLine(string name)
+    {
+        if (!screenLines.TryGetValue(name, out var line)) screenLines[name] = line = "Menu: " + name;
+        return line;
     }
 
     // Start-up -----------------------------------------------------------------------------------------

@@ -704,11 +704,14 @@ public sealed class StageCameraFit : Component, ILateUpdate
     /// <summary>The interface's height in units for the present window.</summary>
     public static float VisibleHeight => RootScaler.ManualHeightFor(Engine.Input.Screen.Width, Engine.Input.Screen.Height);
 
+    /// <summary>The camera's vertical field of view in degrees.</summary>
+    public float fieldOfView = UIModelController.STAGE_FIELD_OF_VIEW;
+
     protected override void Awake() => LateUpdate();
 
     public void LateUpdate()
     {
-        float distance = VisibleHeight * 0.5f / MathF.Tan(UIModelController.STAGE_FIELD_OF_VIEW * 0.5f * MathF.PI / 180f);
+        float distance = VisibleHeight * 0.5f / MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
         var p = Transform.LocalPosition;
         if (p.Z != -distance) Transform.LocalPosition = p with { Z = -distance };
     }

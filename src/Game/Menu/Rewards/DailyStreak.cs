@@ -36,9 +36,9 @@ public static class DailyStreak
     public static string? CoinRewardText(int day)
     {
         var r = DailyWord.GetRewardForDay(day);
-        return r.type == DailyWord.DailyWordRewardType.Coins ? r.coins.ToString(CultureInfo.InvariantCulture) : null;
+        return r.type == DailyWord.DailyWordRewardType.Coins ? Common.NumberText.Grouped(r.coins) : null;
     }
 
     /// <summary>The coins of a day's prize, as the tiles write them.</summary>
-    public static string CoinsText(int day) => DailyWord.GetRewardForDay(day).coins.ToString(CultureInfo.InvariantCulture);
+    public static string CoinsText(int day) => Common.NumberText.Grouped(DailyWord.GetRewardForDay(day).coins);
 }

@@ -31,6 +31,9 @@ public partial class MysteryBoxPopup
     private void SlidePrizeButton(GameObject? button, bool show)
     {
         if (button == null) return;
+        // Out of sight the button is off: its hiding place above the top is on screen in a tall window.
+        if (show) button.SetActive(true);
+        else if (!button.ActiveSelf) return;
         if (prizeButtonRoutines.TryGetValue(button, out var running)) running.Stop();
         if (!prizeButtonSlides.TryGetValue(button, out var slide)) prizeButtonSlides[button] = slide = new ButtonSlide();
         var t = button.Transform;
@@ -77,6 +80,7 @@ public partial class MysteryBoxPopup
                 return true;
             }
             t.LocalPosition = to;
+            if (!colliderOn) t.GameObject.SetActive(false);
             return false;
         }
 

@@ -150,7 +150,7 @@ public partial class MysteryBoxPopup
         Time.TimeScale = 1f;
 
         // 8. Wait for the tap.
-        while (!PointerReleased()) yield return null;
+        while (!PointerReleased() && !MenuKeys.TakePress(this, ContinueKeys)) yield return null;
         if (origin is RewardOrigin.CharacterUnlock or RewardOrigin.NewHighScore) HideModel();
         else if (origin == RewardOrigin.BoardUnlock) HideSpecialBoard();
         _maySetTimeScale = false;
@@ -225,6 +225,9 @@ public partial class MysteryBoxPopup
 
     /// <summary>Whether the screens below are hidden for a reveal.</summary>
     internal bool ScreensBelowHidden => screensHidden;
+
+    /// <summary>The keys that go on from a reveal, as a click does: those that go on everywhere else.</summary>
+    private static readonly Key[] ContinueKeys = { Key.Enter, Key.Space, Key.Escape };
 
     /// <summary>Whether the primary pointer (touch or first mouse button) was released this frame.</summary>
     private static bool PointerReleased()

@@ -170,6 +170,11 @@ public static class RewardTemplates
         popup.openButton = FullScreenButton(root, "OpenButton", 0f);
         AddMessage(popup.openButton, root, "FingerPressed", UITrigger.OnPress);
         AddMessage(popup.openButton, root, "FingerReleased", UITrigger.OnRelease);
+        KeyShortcut.Add(popup.openButton, () =>
+        {
+            popup.FingerPressed();
+            popup.FingerReleased();
+        }, Engine.Input.Key.Enter, Engine.Input.Key.Space);
         popup.continueButton = FullScreenButton(root, "ContinueButton", 1f);
         AddMessage(popup.continueButton, root, "SkipNow", UITrigger.OnClick);
 
@@ -179,6 +184,8 @@ public static class RewardTemplates
         popup.prizeButtonSuper = PrizeButton(prizeAnchor, root, "PrizeButtonSuper", MenuText.Get(StringID.PRIZE_SMB_POPUP_TITLE), RewardArt.Red, "PrizeListSuperClicked");
         popup.prizeButtonNormal.Transform.LocalPosition = popup._HidePrizeButtonPosition;
         popup.prizeButtonSuper.Transform.LocalPosition = popup._HidePrizeButtonPosition;
+        popup.prizeButtonNormal.SetActive(false);
+        popup.prizeButtonSuper.SetActive(false);
 
         popup.itemHuntTopTitle = WidgetTools.AddChild(root, "ItemHuntTitle");
         popup.itemHuntTopTitleLabel = RewardArt.Label(popup.itemHuntTopTitle, "", 30f, new Vector3(0, 200, -5), TextDepth, new Color(0.5f, 0.95f, 0.6f), "Title");

@@ -40,6 +40,8 @@ public class GameOverScreen : UIScreen, IGameOverScreen
     public Presentation.ScoreCounterSoundPlayer? scoreCounterSoundPlayer;
     public bool hasBeenSetupAfterAGame;
     private RoutineHandle countUp;
+    /// <summary>The runner's renderers in the yard, hidden while the card is up (the card's own model stands beside it).</summary>
+    private readonly List<Renderer> hiddenRunnerParts = new();
 
     protected override void Awake()
     {
@@ -74,6 +76,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         base.Show();
         ListenWhileShown();
         RunScreenServices.ActivateGameOverModel();
+        HideRunnerInTheYard();
         // The friends panel was cleared when the screen last went: fill it now rather than leave an empty card
         // through the count-up (whose end reloads it to the same state).
         RunScreenServices.ReloadFriends();
@@ -115,6 +118,23 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         shown = false;
         RunScreenServices.ClearModels();
         RunScreenServices.ClearFriends();
+        foreach (var part in hiddenRunnerParts) if (part.Alive()) part.Enabled = true;
+        hiddenRunnerParts.Clear();
+    }
+
+    /// <summary>
+    /// The yard's runner stands where the card and its key hint are (in a tall window right under them), beside
+    /// the card's own model of the same runner: it leaves the picture until the card goes.
+    /// </summary>
+    private void HideRunnerInTheYard()
+    {
+        if (hiddenRunnerParts.Count > 0 || IRunnerRendering.Instance?.characterModel is not { } model) return;
+        model.Transform.GameObject.GetComponentsInChildren(hiddenRunnerParts);
+        for (int i = hiddenRunnerParts.Count - 1; i >= 0; i--)
+        {
+            if (hiddenRunnerParts[i].Enabled) hiddenRunnerParts[i].Enabled = false;
+            else hiddenRunnerParts.RemoveAt(i); // a prop that was off stays off
+        }
     }
 
     /// <summary>Whether this showing credited the run (false: shown again for a run credited before).</summary>

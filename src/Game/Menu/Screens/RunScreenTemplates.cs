@@ -50,6 +50,7 @@ public static class RunScreenTemplates
     private static void BuildIngame(GameObject root)
     {
         var screen = root.AddComponent<IngameScreen>();
+        root.AddComponent<UINoKeyFocus>(); // the arrow keys steer the runner here
 
         var topRight = K.Anchor(root, "TopRight", UIAnchor.Side.TopRight, HudScale);
         screen.scoreBG = K.Box(topRight, "hud_box", new Vector2(-6, -6), new Vector2(86, 24), K.BoxFill, Pivot.TopRight, "ScoreBox");
@@ -296,6 +297,7 @@ public static class RunScreenTemplates
         payButton.freeContainer = free;
 
         KeyShortcut.Add(pay, null, Key.Enter, Key.Space);
+        pay.AddComponent<UIDefaultFocus>();
         var cancel = K.Button(centre, "CancelButton", new Vector2(0, -128), new Vector2(170, 40), new Color(0.45f, 0.47f, 0.52f), RunScreenKit.Text(StringID.POPUP_CANCEL), 20f);
         cancel.AddComponent<SaveMeCancelButton>().saveMePopup = popup;
         // Escape declines through the popup's back key; N does the same at once.
@@ -317,7 +319,7 @@ public static class RunScreenTemplates
         // the right to the friends panel; the character model stands left of the card.
         var centre = WidgetTools.AddChild(K.Anchor(root, "Centre", UIAnchor.Side.Center), "Content");
         centre.Transform.LocalPosition = new Vector3(-20, -26, 0);
-        K.Card(centre, new Vector2(0, 18), new Vector2(450, 330), "", out screen.topScoreLabel);
+        K.Card(centre, new Vector2(0, 8), new Vector2(450, 350), "", out screen.topScoreLabel);
         screen.scoreLabel = K.Label(centre, "0", 64f, new Vector2(0, 88), K.Gold, Pivot.Center, "Score");
         var badge = WidgetTools.AddChild(centre, "NewBest");
         K.Box(badge, "pill", new Vector2(0, 40), new Vector2(220, 30), K.Danger, Pivot.Center, "NewBestBack");
@@ -344,8 +346,10 @@ public static class RunScreenTemplates
         var play = K.Button(centre, "PlayButton", new Vector2(140, -90), new Vector2(150, 60), K.Play, "", 26f, "play");
         play.AddComponent<UIButtonGame>();
         KeyShortcut.Add(play, null, Key.Enter, Key.Space);
+        play.AddComponent<UIDefaultFocus>();
         screen.playButtonLabel = CaptionOf(play, 26f);
-        KeyHint(centre, "Enter or Space: run again", new Vector2(147, -162));
+        // On the card, under the buttons: the yard behind the card is no ground for a line of text.
+        KeyHint(centre, "Enter or Space: run again    Esc: home", new Vector2(0, -143), onCard: true);
         screen.playButtonFill = play.Transform.Find("Face")!.GameObject.GetComponent<UISprite>();
 
         // The boosts button's corner: the number of affordable upgrades, or the sticker of a double-coins sale.
@@ -386,6 +390,7 @@ public static class RunScreenTemplates
         var start = K.Button(bottomRight, "StartButton", new Vector2(-176, 66), new Vector2(300, 78), K.Play, "", 34f, "play");
         start.AddComponent<UIButtonGame>();
         KeyShortcut.Add(start, null, Key.Enter, Key.Space);
+        start.AddComponent<UIDefaultFocus>();
         screen.tapToPlayLabel = CaptionOf(start, 34f);
         KeyHint(start, "or press Enter", new Vector2(0, -51));
         screen.startButtonCollider = start.GetComponent<UICollider>();
@@ -545,6 +550,9 @@ public static class RunScreenTemplates
         var m = ok.AddComponent<UIButtonMessage>();
         m.Target = root;
         m.FunctionName = nameof(WelcomePopup.OkClicked);
+        // Enter or Space answer it at once: it is often up before the player has looked at the screen.
+        KeyShortcut.Add(ok, null, Key.Enter, Key.Space).readyAfterSeconds = 0f;
+        ok.AddComponent<UIDefaultFocus>();
     }
 
     private static void BuildUpdate(GameObject root)

@@ -27,7 +27,7 @@ public class SaveMeButton : Component
     {
         int price = SaveMeManager._numberOfUsedKeysInCurrentRun;
         int keys = PlayerInfo.Instance.amountOfKeys;
-        if (saveMePrice != null) saveMePrice.Text = price.ToString(CultureInfo.InvariantCulture);
+        if (saveMePrice != null) saveMePrice.Text = Common.NumberText.Grouped(price);
         if (buyConrainer != null) buyConrainer.SetActive(price <= keys);
         if (freeContainer != null) freeContainer.SetActive(price > keys);
     }

@@ -132,14 +132,15 @@ public static class ChallengeTemplates
         root.Name = ShopNav.ITEM_HUNT_POPUP;
         // A narrow card: the hunt item and the prizes are models of the preview stage, which draws beneath the
         // interface, so they stand beside the card (the item at its left, each prize right of its cell).
-        const float width = 500f, height = 460f;
+        const float width = 500f, height = 444f; // with its shadow, the card fits a 480-unit-high window
         ShopKit.Card(root, "", width, height);
         var p = root.AddComponent<ItemHuntPopup>();
         p.mainTitle = ShopKit.Label(root, "", 22f, new Vector3(0, 152, 0), ShopKit.InkDark, 4, name: "MainTitle");
         p.mainSubtitle = ShopKit.Label(root, "", 13f, new Vector3(0, 133, 0), ShopKit.InkSoft, 4, name: "Subtitle");
         p.bubbleSprite = ShopKit.Sprite(root, "splash", new Vector2(40, 40), new Vector3(-160, 144, 0), Color.White, 3, name: "Splash");
         p.bubbleDoll = HuntItem;
-        p.HUNT_ITEM_POSITION = new Vector3(-width / 2f - 55f, 120, -4.6f);
+        // In the splash beside the title, clear of the back button above it.
+        p.HUNT_ITEM_POSITION = new Vector3(-width / 2f - 8f, 96, -4.6f);
         p.PRIZE_POSITION1 = p.PRIZE_POSITION1 with { X = width / 2f + 50f, Y = 86 };
         p.PRIZE_POSITION2 = p.PRIZE_POSITION2 with { X = width / 2f + 50f };
         p.PRIZE_POSITION3 = p.PRIZE_POSITION3 with { X = width / 2f + 50f };

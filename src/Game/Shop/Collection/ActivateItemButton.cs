@@ -175,7 +175,7 @@ public sealed class ActivateItemButton : Component, IUpdate
         {
             SetToSelectUnavailableState();
             SetNotAvalibleVisibilityTokens(false);
-            if (_notAvailableThemeAmount != null) _notAvailableThemeAmount.Text = unlockPrice.ToString(CultureInfo.InvariantCulture);
+            if (_notAvailableThemeAmount != null) _notAvailableThemeAmount.Text = Common.NumberText.Grouped(unlockPrice);
             CharacterOverlayHelper.SetOn(_notAvailableThemeCoin, unlockType == Characters.UnlockType.coins);
             CharacterOverlayHelper.SetOn(_notAvailableThemeKey, unlockType == Characters.UnlockType.keys);
             var hint = CollectionServices.Text(modelTheme!.Value.unlockDescription);
@@ -238,7 +238,7 @@ public sealed class ActivateItemButton : Component, IUpdate
     {
         // Something that costs nothing says so, alone in the middle of the button, without a currency.
         bool free = unlockPrice == 0;
-        string price = free ? CollectionServices.Text(StringID.BOARD_SCREEN_FREE) : unlockPrice.ToString(CultureInfo.InvariantCulture);
+        string price = free ? CollectionServices.Text(StringID.BOARD_SCREEN_FREE) : Common.NumberText.Grouped(unlockPrice);
         if (priceLabel != null)
         {
             pricePlace ??= (priceLabel.Pivot, priceLabel.Transform.LocalPosition);

@@ -161,6 +161,7 @@ public sealed class BoardScreen : UIScreen, IUpdate, IBoardScreen
     public void Update()
     {
         if (!_hasInited || boardList == null || _centerer == null) return;
+        carousel!.TurnByKeys(this);
         float dt = Time.DeltaTime;
         int centred = -1;
         var entry = _centerer.centeredObject != null ? _centerer.centeredObject.GetComponent<OverlayIndex>() : null;

@@ -3,6 +3,7 @@ using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Menu;
 
 namespace Yardrunner.Game.Shop;
 
@@ -54,6 +55,30 @@ public sealed class Carousel
         var entries = grid.Transform;
         if (currentIndex >= 0 && currentIndex < entries.ChildCount) Centerer.CenterOnTransform(entries.GetChild(currentIndex), true);
         scrollAnchor.GetComponent<ScrollAnchorFollower>()?.Follow();
+    }
+
+    /// <summary>
+    /// Left and Right turn the carousel by one entry while <paramref name="owner"/>'s screen has the keys (the
+    /// keyboard focus then keeps to Up, Down and Tab on this screen).
+    /// </summary>
+    public void TurnByKeys(Component owner)
+    {
+        int step = MenuKeys.TakePress(owner, Key.Left) ? -1 : MenuKeys.TakePress(owner, Key.Right) ? 1 : 0;
+        if (step == 0) return;
+        var entries = grid.Transform;
+        if (entries.ChildCount == 0) return;
+        var centred = Centerer.centeredObject;
+        int index = centred != null && centred.GetComponent<OverlayIndex>() is { } at ? at.index : 0;
+        int target = index + step;
+        for (int i = 0; i < entries.ChildCount; i++)
+        {
+            var entry = entries.GetChild(i);
+            if (entry.GameObject.ActiveSelf && entry.GameObject.GetComponent<OverlayIndex>() is { } e && e.index == target)
+            {
+                Centerer.CenterOnTransform(entry, false);
+                return;
+            }
+        }
     }
 
     /// <summary>t of the scale law for item i: distance from the centre in units of one and a half cells (not clamped; NaN counts 0).</summary>

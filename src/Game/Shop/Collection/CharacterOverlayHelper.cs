@@ -86,15 +86,20 @@ public sealed class CharacterOverlayHelper : Component, IUpdate, ILateUpdate
         if (feetTrack != null && Carousel.OverlayPointOver(new Vector3(chest.X * xOffset, chest.Y, chest.Z), Transform) is { } f)
         {
             var local = parent != null ? parent.InverseTransformPoint(f) : f;
-            // The owned and selected badges sit on the runner's head whatever its size in the carousel: the
-            // head-to-chest span grows and shrinks with the runner, so the badge rises by a share of it.
-            float top = headLocal.Y + (headLocal.Y - local.Y) * BADGE_RISE + BADGE_DROP;
-            feetTrack.LocalPosition = new Vector3(local.X + 20f, top, feetTrack.LocalPosition.Z);
+            // The owned and selected badges stand beside the runner's face, on its left (over the head they hid
+            // it), whatever its size in the carousel: the head-to-chest span grows and shrinks with the runner,
+            // so the badge's height follows a share of it.
+            float span = headLocal.Y - local.Y;
+            feetTrack.LocalPosition = new Vector3(local.X + BADGE_SIDE - BADGE_TEMPLATE_X, headLocal.Y + span * BADGE_RISE + BADGE_DROP, feetTrack.LocalPosition.Z);
         }
     }
 
-    /// <summary>Share of the head-to-chest span the owned/selected badge stands above the head.</summary>
-    public const float BADGE_RISE = 0.57f;
+    /// <summary>Share of the head-to-chest span the owned/selected badge stands above the head anchor: at the face.</summary>
+    public const float BADGE_RISE = 0.12f;
+    /// <summary>How far left of the runner's middle the owned/selected badge's centre stands, clear of the face.</summary>
+    public const float BADGE_SIDE = -44f;
+    /// <summary>How far left of the feet anchor the owned/selected badges stand in the overlay template.</summary>
+    public const float BADGE_TEMPLATE_X = -20f;
     /// <summary>How far below the feet anchor the owned/selected badges hang in the overlay template.</summary>
     public const float BADGE_DROP = 22f;
 

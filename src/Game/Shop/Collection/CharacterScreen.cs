@@ -180,6 +180,7 @@ public sealed class CharacterScreen : UIScreen, IUpdate
     public void Update()
     {
         if (!_hasInited || _centerer == null) return;
+        carousel!.TurnByKeys(this);
         var centred = _centerer.centeredObject;
         var entry = centred != null ? centred.GetComponent<OverlayIndex>() : null;
         if (entry != null && entry.index < characterHelpers.Count)

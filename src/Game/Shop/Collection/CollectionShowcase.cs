@@ -38,9 +38,8 @@ public static class CollectionShowcase
         camera.FieldOfView = FieldOfView;
         camera.FarClipPlane = 3000f;
         camera.NearClipPlane = 10f;
-        float distance = UIRoot.DefaultManualHeight / 2f / MathF.Tan(FieldOfView * MathF.PI / 360f);
-        cam.Transform.Position = new Vector3(0f, 0f, -distance);
-        cam.Transform.LookAt(Vector3.Zero, Vector3.UnitY);
+        cam.Transform.LookAt(Vector3.UnitZ, Vector3.UnitY);
+        cam.AddComponent<StageCameraFit>().fieldOfView = FieldOfView; // backs off to see the whole interface height
 
         var factories = new GameObject("Preview factories");
         factories.AddComponent<CharacterModelPreviewFactory>();
@@ -53,7 +52,7 @@ public static class CollectionShowcase
         previews.CharacterAnchor.Transform.LocalScale = new Vector3(CollectionTemplates.MenuModelScale);
 
         var root = new GameObject("UI Root");
-        root.AddComponent<UIRoot>();
+        root.AddComponent<RootScaler>().myUIRoot = root.AddComponent<UIRoot>();
         root.AddComponent<UIPanel>();
         WidgetTools.AddChild(root, "Camera").AddComponent<UICamera>();
         root.AddComponent<ScreenOpener>().screenName = screenName;

@@ -19,6 +19,9 @@ public class FriendHelperHighScore : Component
     public Friend? _friend;
     public bool _initialized;
 
+    /// <summary>How the list names this machine's player, who has no name of its own here.</summary>
+    public const string LocalUserName = "You";
+
     public void InitLocalUser(int ranking, bool backgroundActive)
     {
         _initialized = true;
@@ -29,6 +32,8 @@ public class FriendHelperHighScore : Component
             friendRank.Text = ranking.ToString(CultureInfo.InvariantCulture);
             friendRank.Color = _localPlayerColor;
         }
+        if (friendName != null) { friendName.Text = LocalUserName; friendName.Color = _localPlayerColor; }
+        if (friendScore != null) friendScore.Color = _localPlayerColor;
     }
 
     public void InitFriend(Friend friend, int ranking, bool backgroundActive)

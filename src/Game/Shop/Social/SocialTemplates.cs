@@ -77,14 +77,9 @@ public static class SocialTemplates
     {
         root.Name = name;
         var s = root.AddComponent<T>();
-        var titleLabel = ShopTemplates.Card(root, ShopKit.Text(title), true, s, s is FriendsOnlineScreen ? 1 : 2, FooterTemplates.Friends);
-        if (s is FriendsOnlineScreen)
-        {
-            // The coin box takes the top's middle: the title moves to the left.
-            var at = titleLabel.Transform.LocalPosition;
-            titleLabel.Pivot = Pivot.Left;
-            titleLabel.Transform.LocalPosition = at with { X = -ShopKit.CardWidth / 2f + 30f };
-        }
+        // The friends list has the window's coin box and names itself in its crew header.
+        if (s is FriendsOnlineScreen) ShopTemplates.CardBelowCoinBox(root, s, 1, FooterTemplates.Friends);
+        else ShopTemplates.Card(root, ShopKit.Text(title), true, s, 2, FooterTemplates.Friends);
         var grid = ShopKit.Child(root, "Grid", new Vector3(0, 130, 0)).AddComponent<UIGrid>();
         grid.Layout = UIGrid.Arrangement.Vertical;
         grid.CellHeight = FriendHandlerBrag.ROW_HEIGHT;
@@ -94,8 +89,8 @@ public static class SocialTemplates
         if (s is FriendsOnlineScreen friends)
         {
             friends.NoFriends = empty;
-            friends.CrewHeader = ShopKit.Label(root, "", 18f, new Vector3(0, 150, 0), ShopKit.HeaderInk, 4, name: "CrewHeader");
-            grid.Transform.LocalPosition = new Vector3(0, 112, 0);
+            friends.CrewHeader = ShopKit.Label(root, "", 18f, new Vector3(0, 150 - ShopTemplates.CardDrop, 0), ShopKit.HeaderInk, 4, name: "CrewHeader");
+            grid.Transform.LocalPosition = new Vector3(0, 112 - ShopTemplates.CardDrop, 0);
             grid.CellHeight = 58f;
             // The crew's bottom bar (log in, collect all): kept for a friend source.
             ShopKit.Child(root, "CrewBottom", new Vector3(0, -150, 0)).AddComponent<CrewBottomButtonHelper>();

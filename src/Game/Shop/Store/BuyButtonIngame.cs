@@ -27,4 +27,10 @@ public class BuyButtonIngame : Component, PurchaseHandler.BuyUpgradeSender
     }
 
     public void PurchaseFailure() => _purchaseInProgress = false;
+
+    public void NotEnoughCoins()
+    {
+        PurchaseFailure();
+        ShopNav.OfferCoinShop(ShopKit.Text(StringID.POPUP_NOT_ENOUGH_COINS));
+    }
 }

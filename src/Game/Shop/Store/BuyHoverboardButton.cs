@@ -14,7 +14,7 @@ public class BuyHoverboardButton : Component, HoverboardPurchaseSender
 
     protected override void Start()
     {
-        if (priceLabel != null) priceLabel.Text = Upgrades.upgrades[PowerupType.hoverboard].getPrice(0).ToString(CultureInfo.InvariantCulture);
+        if (priceLabel != null) priceLabel.Text = Common.NumberText.Grouped(Upgrades.upgrades[PowerupType.hoverboard].getPrice(0));
     }
 
     protected override void OnEnable()

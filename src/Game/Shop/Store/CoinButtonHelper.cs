@@ -125,6 +125,6 @@ public class CoinButtonHelper : DiscountButton, IUpdate
         bool coins = profile.type == InAppData.DataType.Coin;
         int amount = (coins ? profile.amountOfCoins : profile.amountOfKeys) + extra;
         string unit = ShopKit.Text(coins ? StringID.COIN_BUTTON_HELPER_COINS : StringID.COIN_BUTTON_HELPER_KEYS);
-        return amount.ToString("n0", CultureInfo.InvariantCulture) + " " + unit;
+        return Yardrunner.Game.Common.NumberText.Grouped(amount) + " " + unit;
     }
 }

@@ -22,7 +22,7 @@ public class CoinEarnerButtonHelper : Component
         if (this.title != null) this.title.Text = title;
         if (icon != null) icon.SpriteName = iconName;
         if (description != null) description.Text = desc;
-        if (priceLabel != null) priceLabel.Text = price.ToString(CultureInfo.InvariantCulture);
+        if (priceLabel != null) priceLabel.Text = Common.NumberText.Grouped(price);
         icon?.MakePixelPerfect();
     }
 

@@ -31,7 +31,7 @@ public class PurchaseUpdater : Component
             }
             else if (price != null)
             {
-                price.Text = Upgrades.upgrades[type].getPrice(PlayerInfo.Instance.GetCurrentTier(type) + 1).ToString(CultureInfo.InvariantCulture);
+                price.Text = Common.NumberText.Grouped(Upgrades.upgrades[type].getPrice(PlayerInfo.Instance.GetCurrentTier(type) + 1));
             }
         }
         else if (type is >= PowerupType.hoverboard and <= PowerupType.headstart2000 && haveAmount != null)

@@ -104,16 +104,23 @@ public static class ShopArt
             int n = i;
             Icon(b, "icon_coinPack_" + n, 64, 64, c =>
             {
-                if (n >= 4) c.RoundedRect(6, 30, 52, 28, 6f, n == 5 ? Color.FromBytes(90, 100, 120) : Brown);
-                // The coins stand centred in the icon, in rows of up to three (on the chest's lid for the big packs).
-                int coins = n + 1, rows = (coins + 2) / 3;
-                for (int k = 0; k < coins; k++)
+                if (n >= 4)
                 {
-                    int row = k / 3, inRow = Math.Min(3, coins - row * 3);
-                    float x = 32 - (inRow - 1) * 9 + (k % 3) * 18;
-                    float y = (n >= 4 ? 22 : 32) - (rows - 1) * 7 + row * 14;
-                    DrawCoin(c, x, y, 11);
+                    c.RoundedRect(6, 30, 52, 28, 6f, n == 5 ? Color.FromBytes(90, 100, 120) : Brown);
+                    // The coins stand centred on the chest's lid, in rows of up to three.
+                    int coins = n + 1, rows = (coins + 2) / 3;
+                    for (int k = 0; k < coins; k++)
+                    {
+                        int row = k / 3, inRow = Math.Min(3, coins - row * 3);
+                        DrawCoin(c, 32 - (inRow - 1) * 9 + (k % 3) * 18, 22 - (rows - 1) * 7 + row * 14, 11);
+                    }
+                    return;
                 }
+                // A heap of overlapping coins, broad at the bottom (two coins side by side would read as double coins).
+                int[] heap = n switch { 1 => new[] { 2, 1 }, 2 => new[] { 3, 1 }, _ => new[] { 3, 2 } };
+                for (int row = 0; row < heap.Length; row++)
+                    for (int k = 0; k < heap[row]; k++)
+                        DrawCoin(c, 32 - (heap[row] - 1) * 7.5f + k * 15, 25 + row * 13, 10);
             });
         }
         for (int i = 1; i <= 3; i++)
@@ -126,9 +133,18 @@ public static class ShopArt
         }
 
         // Trophies and the locked picture.
-        Icon(b, "icon_question", 64, 64, c => c.Circle(32, 32, 28, Color.FromBytes(200, 205, 215))
-            .Ring(32, 38, 10, 5, Color.FromBytes(130, 138, 152)).RoundedRect(26, 30, 20, 10, 0f, Color.FromBytes(200, 205, 215))
-            .RoundedRect(29, 22, 6, 10, 2f, Color.FromBytes(130, 138, 152)).Circle(32, 14, 3.5f, Color.FromBytes(130, 138, 152)));
+        // A trophy not won yet: a grey cup on its stand with a white question mark on it (y counts upwards here).
+        Icon(b, "icon_question", 64, 64, c =>
+        {
+            var cup = Color.FromBytes(150, 158, 172);
+            c.Ring(13, 42, 7, 3.5f, cup).Ring(51, 42, 7, 3.5f, cup)
+                .Polygon(cup, new(12, 54), new(52, 54), new(45, 24), new(19, 24))
+                .RoundedRect(28, 16, 8, 9, 1f, cup).RoundedRect(18, 8, 28, 9, 3f, cup);
+            var mark = Color.FromBytes(255, 255, 255);
+            Vector2[] hook = { new(25, 45), new(26, 49), new(29, 51), new(35, 51), new(38, 49), new(39, 45), new(37, 42), new(32, 39), new(32, 34) };
+            for (int k = 1; k < hook.Length; k++) c.Line(hook[k - 1], hook[k], 4f, mark);
+            c.Circle(32, 28.5f, 2.6f, mark);
+        });
         Icon(b, "trophy_diamond", 64, 64, c => c.Polygon(Color.FromBytes(120, 220, 250), new(12, 40), new(22, 52), new(42, 52), new(52, 40), new(32, 8))
             .Polygon(Color.FromBytes(200, 245, 255), new(22, 40), new(32, 52), new(42, 40), new(32, 14)));
         Icon(b, "trophy_gold", 64, 64, c => c.Polygon(GoldDark, new(6, 16), new(58, 16), new(48, 40), new(16, 40))

@@ -22,6 +22,8 @@ public static class ShopTemplates
     /// <summary>Screens with a footer stand on a shorter card that leaves the footer bar free.</summary>
     public const float FooterCardHeight = 400f;
     public const float FooterCardY = 24f;
+    /// <summary>How much lower the top of a card under the window's coin box stands than the other shop cards'.</summary>
+    public const float CardDrop = 70f;
 
     public const string ConsumableRow = "Prefabs/Shop/ConsumableRow";
     public const string PermanentRow = "Prefabs/Shop/PermanentRow";
@@ -81,7 +83,8 @@ public static class ShopTemplates
         var screen = root.AddComponent<CoinScreen>();
         // The shop lists the coin earners (the rewarded video) under its packs.
         screen.shouldShowEarners = true;
-        Card(root, ShopKit.Text(StringID.COIN_SCREEN_STORE), !popup, screen, 3);
+        // The list's own header names the shop ("Store"): the card's band leaves it to that, rather than say it twice.
+        Card(root, "", !popup, screen, 3);
         screen._outline = root.Transform.Find("Card")?.GameObject.GetComponent<UISprite>();
         var (panel, table) = ListOnPaper(root, !popup);
         screen._parentDragPanel = panel;
@@ -93,11 +96,9 @@ public static class ShopTemplates
     {
         root.Name = ShopNav.EARN_COINS_SCREEN;
         var screen = root.AddComponent<EarnCoinsScreen>();
-        var title = Card(root, ShopKit.Text(StringID.EARN_COINS_TITLE), true, screen, 2);
-        // The coin box of this screen stands at its own place, the top middle: the title keeps to the left of it.
-        title.Pivot = Pivot.Left;
-        title.Transform.LocalPosition = title.Transform.LocalPosition with { X = -ShopKit.CardWidth / 2f + 28f };
-        var (panel, table) = ListOnPaper(root, true);
+        // The list's own header names the screen ("Free Coins"), as the store's does.
+        CardBelowCoinBox(root, screen, 2, FooterTemplates.Shop);
+        var (panel, table) = ListOnPaper(root, true, CardDrop);
         screen._dragPanel = panel;
         screen._table = table;
     }
@@ -121,9 +122,9 @@ public static class ShopTemplates
     }
 
     /// <summary>The list of a shop screen, clipped to the card's paper (the shorter card above a footer, or a popup's full one).</summary>
-    private static (UIDraggablePanel Panel, UITable Table) ListOnPaper(GameObject root, bool footer)
+    private static (UIDraggablePanel Panel, UITable Table) ListOnPaper(GameObject root, bool footer, float drop = 0f)
     {
-        var (height, y) = footer ? (FooterCardHeight, FooterCardY) : (ShopKit.CardHeight, ShopKit.CardY);
+        var (height, y) = footer ? (FooterCardHeight - drop, FooterCardY - drop / 2f) : (ShopKit.CardHeight, ShopKit.CardY);
         var (paperHeight, paperY) = ShopKit.PaperOf(height, y);
         return ShopKit.List(root, RowWidth, paperHeight - 2f * ListMargin, new Vector3(0, paperY, 0));
     }
@@ -136,6 +137,17 @@ public static class ShopTemplates
     /// The card of a screen: the shorter one above the section's footer (its button <paramref name="footerButton"/>
     /// marked), or the full one of a popup, which closes by its own back button.
     /// </summary>
+    /// <summary>
+    /// The card of a section screen whose coin box stands at the top of the window (it has no frame to sit by):
+    /// the card begins below the box rather than run under it, and leaves its name to the screen's own header.
+    /// </summary>
+    internal static void CardBelowCoinBox(GameObject root, UIScreen screen, int footerButton, string footerTemplate)
+    {
+        screen.FooterPrefab = footerTemplate;
+        screen.selectedFooterButton = footerButton;
+        ShopKit.Card(root, "", ShopKit.CardWidth, FooterCardHeight - CardDrop, FooterCardY - CardDrop / 2f);
+    }
+
     internal static UILabel Card(GameObject root, string title, bool footer, UIScreen screen, int footerButton, string footerTemplate = FooterTemplates.Shop)
     {
         if (!footer) return ShopKit.Card(root, title);

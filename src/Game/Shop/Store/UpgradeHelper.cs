@@ -103,7 +103,7 @@ public class UpgradeHelper : Component, IUpdate
         _animState = AnimState.Closed;
     }
 
-    private static string Price(int price) => price.ToString(CultureInfo.InvariantCulture);
+    private static string Price(int price) => Common.NumberText.Grouped(price);
 
     /// <summary>The row's second line: what the player holds, the mission a skip completes, or the box's line.</summary>
     private static string AmountText(PowerupType type)

@@ -47,6 +47,9 @@ public sealed class GameOverStageTests : IDisposable
         var drawn = new List<string>();
         for (int i = 0; i < frame.ItemCount; i++) drawn.Add(frame.Item(i).Renderer?.GameObject.Name ?? "");
         Assert.Contains("GameOverVeil", drawn);
+        // Only that model: the runner in the yard, which would stand under the card and its key hint, is not drawn.
+        var yardRunner = Yardrunner.Game.Run.IRunnerRendering.Instance!.characterModel!.Transform;
+        Assert.Equal(0, RunnerPartsDrawn(frame, yardRunner));
 
         var ticks = gameOver.scoreCounterSoundPlayer;
         Assert.NotNull(ticks);
@@ -63,6 +66,17 @@ public sealed class GameOverStageTests : IDisposable
         run.Host.Step(2);
         Assert.Equal(0, stage.GameOverAnchor.Transform.ChildCount);
         Assert.False(stage.gameOverBackdrop.ActiveSelf);
+        run.Host.Step();
+        Assert.True(RunnerPartsDrawn(Engine.Rendering.RenderSystem.Current.Frame, yardRunner) > 0, "the runner did not come back to the yard");
+    }
+
+    private static int RunnerPartsDrawn(Engine.Rendering.RenderFrame frame, Engine.Transform runner)
+    {
+        int n = 0;
+        for (int i = 0; i < frame.ItemCount; i++)
+            for (var t = frame.Item(i).Renderer?.Transform; t != null; t = t.Parent)
+                if (t == runner) { n++; break; }
+        return n;
     }
 
     [Fact]
@@ -114,5 +128,38 @@ public sealed class GameOverStageTests : IDisposable
         run.Host.Step(2);
         Assert.Equal(UIScreens.UPGRADE_SCREEN, run.Controller.GetTopScreenName());
         Assert.False(gameOver.countingUpCoins); // the shop finished the count-up at once
+    }
+}
+
+/// <summary>The tutorial's line over the run ("Nice work!"), on the game scene as the game builds it.</summary>
+public sealed class RunMessageTests
+{
+    [Fact]
+    public void The_runs_line_waits_unseen_under_the_save_me_offer_and_shows_again_over_the_run()
+    {
+        using var run = new SequenceFixture(keys: 5);
+        Assert.True(RunScreenActions.StartRun());
+        run.StepUntil(() => run.Running, 3f, "no run");
+        var c = run.Controller!;
+        bool Shown()
+        {
+            var overlay = Engine.Widgets.WidgetSystem.Current.Overlay;
+            for (int i = 0; i < overlay.Count; i++)
+                if (overlay[i].Kind == Engine.Rendering.OverlayKind.Text && overlay[i].Text == "Nice work!" && overlay[i].Color.A > 0.02f) return true;
+            return false;
+        }
+        c.QueueMessage("Nice work!");
+        run.Host.Step(3);
+        Assert.True(Shown(), "the line is not shown over the run");
+
+        run.Crash();
+        run.StepUntil(() => c.ActivePopup == UIScreens.SaveMePopup, 2f, "no offer");
+        run.Host.Step(2);
+        Assert.False(Shown(), "the line prints over the save-me card");
+
+        Assert.True(RunScreenActions.PayForRevive());
+        run.StepUntil(() => c.ActivePopup == null, 3f, "the offer did not close");
+        run.Host.Step(2);
+        Assert.True(Shown(), "the line did not come back over the run");
     }
 }

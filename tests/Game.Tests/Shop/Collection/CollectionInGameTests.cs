@@ -125,7 +125,7 @@ public class CollectionInGameTests
     }
 
     [Fact]
-    public void The_selected_tick_sits_on_the_current_runners_head_whether_it_is_centred_or_beside_the_centre()
+    public void The_selected_tick_stands_beside_the_current_runners_head_clear_of_its_face_whether_it_is_centred_or_beside_the_centre()
     {
         using var game = new SequenceFixture();
         var controller = game.Controller!;
@@ -136,23 +136,26 @@ public class CollectionInGameTests
         var characters = (CharacterScreen)controller.GetScreenFromCache(UIScreens.CHARACTER_SCREEN)!;
         int current = characters.CharacterList.ToList().FindIndex(c => (int)c.Type == PlayerInfo.Instance.currentCharacter);
         var helper = characters.characterHelpers[current];
-        // Screen pixels (y down) the tick stands above the runner's head, against the runner's head-to-chest span.
-        (float rise, float span) Measure()
+        // Screen pixels the tick's edge nearest the head stands from the head's middle, against the head-to-chest span.
+        (float gap, float span) Measure()
         {
             var mapping = Yardrunner.Engine.Widgets.UIRoot.MappingFor(helper.Transform);
             var preview = characters.characters[current].Transform;
             var chest = Common.TransformUtility.FindChild(preview, "jLowerSpine") ?? Common.TransformUtility.FindChild(preview, "hips");
-            float headY = mapping.WorldToScreen(helper.headTrack!.Position).Y;
+            var head = mapping.WorldToScreen(helper.headTrack!.Position);
             float chestY = mapping.WorldToScreen(Carousel.OverlayPointOver(chest!.Position, helper.Transform)!.Value).Y;
             Assert.True(helper.selectedSprite!.Enabled);
-            return (headY - mapping.WorldToScreen(helper.selectedSprite.Transform.Position).Y, chestY - headY);
+            var tick = mapping.WorldToScreen(helper.selectedSprite.Transform.Position);
+            float halfWidth = helper.selectedSprite.Size.X * 0.5f * mapping.PixelsPerUnit;
+            Assert.InRange(tick.Y, head.Y - (chestY - head.Y), chestY); // at the head's height, not above or below it
+            return (head.X - tick.X - halfWidth, chestY - head.Y);
         }
         var centred = Measure();
         characters.Centerer!.CenterOnTransform(characters.characterIndices[current + 1].Transform, true);
         game.Host.Step(30);
         var beside = Measure();
         Assert.True(beside.span < centred.span * 0.9f, "the runner beside the centre is drawn smaller");
-        Assert.True(beside.rise > 0f, "the tick stays above the head");
-        Assert.InRange(beside.rise / beside.span, centred.rise / centred.span - 0.05f, centred.rise / centred.span + 0.05f);
+        // Left of the face, by more than half the head's width (about a third of the head-to-chest span).
+        Assert.True(centred.gap > centred.span * 0.35f && beside.gap > beside.span * 0.35f, $"the tick covers the face ({centred}, {beside})");
     }
 }

@@ -138,7 +138,7 @@ public class ActivateItemButtonTests
         using var f = new CharacterScreenFixture();
         f.Preview.ShowMenuModel(C.bexley, 0);
         Assert.Equal(ActivateItemButton.ButtonStates.buy, f.Button.ActiveState);
-        Assert.Equal("40000", f.Button.priceLabel!.Text);
+        Assert.Equal("40,000", f.Button.priceLabel!.Text);
         Assert.True(f.Button._coinSprite!.Enabled);
 
         var p = PlayerInfo.Instance;

@@ -28,7 +28,7 @@ public sealed class UpgradeShopTests : IDisposable
 
         Assert.Equal(bought ? 1 : 0, f.Profile.GetCurrentTier(PowerupType.jetpack));
         Assert.Equal(bought ? coins - price : coins, f.Profile.amountOfCoins);
-        string next = Upgrades.upgrades[PowerupType.jetpack].getPrice(bought ? 2 : 1).ToString();
+        string next = Upgrades.upgrades[PowerupType.jetpack].getPrice(bought ? 2 : 1).ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(next, row.priceLabel.Text);
     }
 
@@ -86,5 +86,38 @@ public sealed class UpgradeShopTests : IDisposable
         f.Host.StepSeconds(0.5f);
         Assert.Equal(UpgradeHelper.AnimState.Open, magnet.animState);
         Assert.Equal(UpgradeHelper.AnimState.Closed, jetpack.animState);
+    }
+}
+
+/// <summary>The upgrade shop of the game, short of coins: the refusal is said and the coin shop offered, as the character shop does.</summary>
+public sealed class UpgradeRefusalTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_buy_short_of_coins_says_so_and_opens_the_coin_shop(bool asPopup)
+    {
+        using var run = new Yardrunner.Game.Tests.Sequences.SequenceFixture();
+        var c = run.Controller!;
+        run.Host.StepSeconds(1f);
+        while (c.ActivePopup != null) { c.ClosePopup(); run.Host.Step(2); }
+        if (asPopup) c.QueuePopup(ShopNav.UPGRADE_POPUP);
+        else c.PushScreen(null, ShopNav.UPGRADE_SCREEN);
+        run.Host.StepSeconds(1f);
+        string shop = asPopup ? ShopNav.UPGRADE_POPUP : ShopNav.UPGRADE_SCREEN;
+        var screen = (UpgradeScreen)c.GetScreenFromCache(shop)!;
+        PlayerInfo.Instance.amountOfCoins = 10;
+
+        screen.cachedUpgradeHelpers.Single(h => h.Type == PowerupType.jetpack).buyButton!.OnClick();
+        run.Host.StepSeconds(0.5f);
+
+        Assert.Equal(0, PlayerInfo.Instance.GetCurrentTier(PowerupType.jetpack));
+        Assert.Equal(ShopNav.COINS_POPUP, c.ActivePopup);
+        Assert.Equal(Strings.Get(StringID.POPUP_NOT_ENOUGH_COINS), c.errorSlideIn!.messageLabel!.Text);
+        Assert.True(c.errorSlideIn.GameObject.ActiveInHierarchy, "the refusal is not shown");
+        // The upgrade popup stepped aside for the coin shop and comes back when it closes.
+        c.ClosePopup();
+        run.Host.Step(2);
+        Assert.Equal(asPopup ? ShopNav.UPGRADE_POPUP : null, c.ActivePopup);
     }
 }

@@ -1,0 +1,159 @@
+using Yardrunner.Engine.Rendering;
+
+namespace Yardrunner.Engine.Input;
+
+/// <summary>
+/// The keyboard focus of one interface toolkit: which control holds it, whether it shows, and how it moves
+/// and presses. The rules are the same for both toolkits; each says which of its controls can take the focus,
+/// where they are on screen and how one is pressed. The focus shows from the first key that moves it until
+/// the pointer clicks; a control that can no longer take it (a window over it, gone) hands it back to the
+/// one it was taken from when that can take it again, else to the new window's default control.
+/// </summary>
+public abstract class FocusTracker<T> where T : class
+{
+    private readonly List<T> candidates = new(64);
+    private RectF[] rects = new RectF[64];
+    private readonly List<T> covered = new(8);
+    private int lookCountdown;
+    private float arrivedAt = float.MinValue;
+
+    public T? Current { get; private set; }
+    public bool Visible { get; private set; }
+
+    /// <summary>Whether a control is alive, shown and able to take the focus at all.</summary>
+    protected abstract bool IsUsable(T? control);
+
+    /// <summary>Whether a click on the control would reach it now (nothing laid over it).</summary>
+    protected abstract bool IsReachable(T control);
+
+    /// <summary>Adds every control that can take the focus now to <paramref name="into"/>.</summary>
+    protected abstract void CollectCandidates(List<T> into);
+
+    /// <summary>The control's rectangle on screen (pixels, y down), as the walking order reads it.</summary>
+    protected abstract RectF ScreenRectOf(T control);
+
+    /// <summary>The rectangle to draw the focus frame around, or false when nothing of the control shows.</summary>
+    protected abstract bool TryGetFrameRect(T control, out RectF rect);
+
+    /// <summary>Whether a window marks the control as the one to focus first.</summary>
+    protected abstract bool IsDefault(T control);
+
+    /// <summary>Presses the control as a click would.</summary>
+    protected abstract void Press(T control);
+
+    /// <summary>Scrolls the control's list so that it shows.</summary>
+    protected abstract void BringIntoView(T control);
+
+    /// <summary>The control's name, for the log line of each focus change.</summary>
+    protected abstract string NameOf(T control);
+
+    /// <summary>
+    /// A move that leaves a list's window while the list goes on that way may scroll the list instead; true
+    /// when it did (the focus stays).
+    /// </summary>
+    protected virtual bool ScrollInstead(T current, T? next, FocusMove move) => false;
+
+    public void Set(T? target)
+    {
+        if (target != null && (target != Current || !Visible)) Log.Info("Focus: " + NameOf(target));
+        Current = target;
+        Visible = target != null;
+        if (target != null) BringIntoView(target);
+    }
+
+    public void Hide()
+    {
+        Visible = false;
+        covered.Clear();
+    }
+
+    /// <summary>Before the frame's steps: a click hides the focus; Enter or Space press the focused control.</summary>
+    public void BeforeUpdate()
+    {
+        if (Input.PointerPressedThisFrame) { Hide(); return; }
+        if (!Visible || !IsUsable(Current) || !IsReachable(Current!)) return;
+        var key = KeyFocus.ReadActivate();
+        if (key == Key.None) return;
+        // A control the focus went to by itself (a screen came up) waits a moment: a key still pressed
+        // from the run does not press it.
+        if (Time.UnscaledTime - arrivedAt < KeyFocus.ArrivalGuardSeconds) return;
+        Input.UseKey(key);
+        Press(Current!);
+    }
+
+    /// <summary>After the frame's steps: moves the focus by this frame's keys, or finds it a control when it lost its own.</summary>
+    public void AfterLateUpdate()
+    {
+        var move = KeyFocus.ReadMove();
+        if (move != FocusMove.None)
+        {
+            Gather();
+            if (candidates.Count == 0) return;
+            Input.UseKey(KeyFocus.KeyOf(move));
+            int current = Visible && Current != null ? candidates.IndexOf(Current) : -1;
+            int next = current < 0 ? DefaultIndex() : KeyFocus.Step(rects.AsSpan(0, candidates.Count), current, move);
+            if (current >= 0 && ScrollInstead(candidates[current], next >= 0 ? candidates[next] : null, move)) return;
+            if (next >= 0) Set(candidates[next]);
+            return;
+        }
+        if (!Visible) return;
+        if (IsUsable(Current) && IsReachable(Current!)) return;
+        // Screens and windows come up over a few frames: the look is made a few times a second rather than every frame.
+        if (lookCountdown-- > 0) return;
+        lookCountdown = 5;
+        Remember(Current);
+        for (int i = covered.Count - 1; i >= 0; i--)
+        {
+            var back = covered[i];
+            if (!IsUsable(back)) { if (!IsAlive(back)) covered.RemoveAt(i); continue; }
+            if (!IsReachable(back)) continue;
+            covered.RemoveRange(i, covered.Count - i);
+            Arrive(back);
+            return;
+        }
+        Gather();
+        if (candidates.Count == 0) return;
+        Arrive(candidates[DefaultIndex()]);
+        BringIntoView(Current!);
+    }
+
+    /// <summary>Draws the focus frame into the overlay, over the controls.</summary>
+    public void Draw(OverlayList overlay)
+    {
+        if (!Visible || !IsUsable(Current) || !IsReachable(Current!)) return;
+        if (!TryGetFrameRect(Current!, out var rect) || rect.Width <= 0f || rect.Height <= 0f) return;
+        KeyFocus.DrawFrame(overlay, rect, Screen.Height / 720f);
+    }
+
+    /// <summary>Whether a remembered control still exists (one that does not is forgotten).</summary>
+    protected virtual bool IsAlive(T control) => true;
+
+    private void Arrive(T control)
+    {
+        Current = control;
+        arrivedAt = Time.UnscaledTime;
+    }
+
+    // The controls that had the focus when it had to leave them (a window over them, their screen gone), the
+    // latest last: the focus goes back to the latest that can take it again.
+    private void Remember(T? control)
+    {
+        if (control == null || !IsAlive(control) || covered.Contains(control)) return;
+        if (covered.Count == 8) covered.RemoveAt(0);
+        covered.Add(control);
+    }
+
+    private void Gather()
+    {
+        candidates.Clear();
+        CollectCandidates(candidates);
+        if (rects.Length < candidates.Count) rects = new RectF[candidates.Count * 2];
+        for (int i = 0; i < candidates.Count; i++) rects[i] = ScreenRectOf(candidates[i]);
+    }
+
+    private int DefaultIndex()
+    {
+        for (int i = 0; i < candidates.Count; i++) if (IsDefault(candidates[i])) return i;
+        return KeyFocus.Step(rects.AsSpan(0, candidates.Count), -1, FocusMove.Next);
+    }
+}
