@@ -42,11 +42,14 @@ public sealed class CharacterController : Collider
     protected internal override void Awake() => PhysicsWorld.RefreshBodies(this);
     protected internal override void OnDestroy() => PhysicsWorld.RefreshBodies(this);
 
-    private void Capsule(in Matrix4x4 m, Vector3 localCenter, out Vector3 center, out float r, out float half)
+    private void Capsule(in Matrix4x4 m, Vector3 localCenter, out Vector3 center, out float r, out float half) =>
+        Capsule(m, localCenter, height, out center, out r, out half);
+
+    private void Capsule(in Matrix4x4 m, Vector3 localCenter, float totalHeight, out Vector3 center, out float r, out float half)
     {
         float sx = AxisScale(m, 0, out _), sy = AxisScale(m, 1, out _), sz = AxisScale(m, 2, out _);
         r = radius * MathF.Max(sx, sz);
-        half = MathF.Max(0f, height * sy * 0.5f - r);
+        half = MathF.Max(0f, totalHeight * sy * 0.5f - r);
         center = Vector3.Transform(localCenter, m);
     }
 
@@ -152,6 +155,37 @@ public sealed class CharacterController : Collider
         cands.Clear();
         if (collectHits) DeliverHits();
         return flags;
+    }
+
+    /// <summary>
+    /// Whether the controller, given <paramref name="height"/> and <paramref name="localCenter"/> in place of its
+    /// own, would fit where it stands: no solid collider that blocks it reaches further into that shape than the
+    /// skin width (resting on the ground does not count). A controller asks this before it grows, since a move
+    /// cannot get a shape out of something it has grown into. True on a disabled controller.
+    /// </summary>
+    public bool HasRoomFor(Vector3 localCenter, float height)
+    {
+        if (!IsActiveAndEnabled || world == null) return true;
+        var w = world;
+        w.Sync();
+        Capsule(Transform.LocalToWorldMatrix, localCenter, MathF.Max(0f, height), out var c, out float r, out float half);
+        float skin = MathF.Max(SkinWidth, 1e-4f);
+        var p0 = c - Vector3.UnitY * half;
+        var p1 = c + Vector3.UnitY * half;
+        var cands = w.moveCandidates;
+        cands.Clear();
+        var ext = new Vector3(r, half + r, r);
+        w.Query(new Bounds(c - ext, c + ext), cands);
+        bool room = true;
+        for (int i = 0; i < cands.Count && room; i++)
+        {
+            var other = cands[i];
+            if (other.IsTrigger || other is CharacterController || !LayerMask.Contains(CollisionMask, other.GameObject.Layer)
+                || (body != null && ReferenceEquals(other.body, body))) continue;
+            if (Geometry.CapsulePenetration(p0, p1, r, other.shape, out _, out float depth, out _) && depth > skin) room = false;
+        }
+        cands.Clear();
+        return room;
     }
 
     private bool TryStepUp(ref Vector3 p, float r, float half, float skin, Collider c, Vector3 point)

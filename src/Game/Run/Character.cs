@@ -98,6 +98,8 @@ public partial class Character : Component, IUpdate
     public readonly Variable<bool> IsGrounded = new(false);
     public readonly HashSet<Collider> orvaneColliders = new();
     private readonly VariableBool squeezeCollider = new();
+    // The shapes as they are: they may stay squeezed after the last holder let go, until there is room to stand.
+    private bool shapesSqueezed;
     public SuperSneakersJump? superSneakersJump;
     public string lastHitTag = "";
     public float hitPoistionDistance;
@@ -207,6 +209,13 @@ public partial class Character : Component, IUpdate
 
     private void OnSqueezeChanged(bool squeezed)
     {
+        if (squeezed) SetSqueezedShapes(true);
+        else StandUp();
+    }
+
+    private void SetSqueezedShapes(bool squeezed)
+    {
+        shapesSqueezed = squeezed;
         if (squeezed)
         {
             characterController.Height = 4f;
@@ -223,6 +232,23 @@ public partial class Character : Component, IUpdate
         }
     }
 
+    /// <summary>
+    /// Grows the squeezed shapes back, unless something solid is where the standing shapes would be (a bar
+    /// over a roll that runs out under it): grown into it, the runner would be held there with no new contact
+    /// to end the run. Then the shapes stay squeezed and <see cref="MoveForward"/> tries again each step, so
+    /// the runner passes under. The controller is lifted while the shapes grow so that they do not catch the
+    /// ground.
+    /// </summary>
+    private void StandUp()
+    {
+        if (!shapesSqueezed || squeezeCollider.Value) return;
+        bool controllerOn = characterController.IsActiveAndEnabled;
+        if (controllerOn && !characterController.HasRoomFor(characterControllerCenter, characterControllerHeight)) return;
+        if (controllerOn) characterController.Move(new Vector3(0f, 2f, 0f));
+        SetSqueezedShapes(false);
+        if (controllerOn) characterController.Move(new Vector3(0f, -2f, 0f));
+    }
+
     /// <summary>Puts the runner at the start of a run.</summary>
     public void Restart()
     {
@@ -231,6 +257,7 @@ public partial class Character : Component, IUpdate
         z = 0f;
         trackIndexPosition = trackIndex;
         trackMovement = trackMovementNext = 0;
+        if (shapesSqueezed) SetSqueezedShapes(false);
         squeezeCollider.Clear();
         Transform.Position = track.GetPosition(x, z) + new Vector3(0f, 5f, 0f);
         characterController.Move(new Vector3(0f, -5f, 0f));
@@ -415,13 +442,10 @@ public partial class Character : Component, IUpdate
         OnRoll?.Invoke();
     }
 
-    /// <summary>Ends a roll; lifts the controller while the shapes grow back so they do not catch the ground.</summary>
+    /// <summary>Ends a roll; the shapes grow back as soon as there is room (<see cref="StandUp"/>).</summary>
     public void EndRoll()
     {
-        bool controllerOn = characterController.IsActiveAndEnabled;
-        if (controllerOn) characterController.Move(new Vector3(0f, 2f, 0f));
         squeezeCollider.Remove(this);
-        if (controllerOn) characterController.Move(new Vector3(0f, -2f, 0f));
         isRolling = false;
     }
 
@@ -496,6 +520,7 @@ public partial class Character : Component, IUpdate
             verticalSpeed = 0f;
         }
         if (characterController.IsGrounded) lastGroundedY = p.Y;
+        if (shapesSqueezed) StandUp();
     }
 
     /// <summary>Falling only; the die sequence calls it while it waits for the runner to reach the ground.</summary>
@@ -506,11 +531,18 @@ public partial class Character : Component, IUpdate
         characterController.Move(new Vector3(0f, verticalSpeed * Time.DeltaTime, 0f));
     }
 
+    /// <summary>
+    /// How far below the track the runner must be before the guard puts it back: a controller resting on the
+    /// ground may sit a rounding error below it, and lifting that by a whole unit would throw a rolling runner
+    /// into the bar it is rolling under.
+    /// </summary>
+    public const float FallThroughTolerance = 0.05f;
+
     /// <summary>Never lets the runner drop through the track.</summary>
     public void Update()
     {
         var p = Transform.Position;
-        if (p.Y < 0f && !allowBelowTrack) Transform.Position = new Vector3(p.X, 1f, p.Z);
+        if (p.Y < -FallThroughTolerance && !allowBelowTrack) Transform.Position = new Vector3(p.X, 1f, p.Z);
     }
 
     // Underground passage -------------------------------------------------------------------------------

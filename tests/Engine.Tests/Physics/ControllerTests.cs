@@ -205,6 +205,26 @@ public sealed class ControllerTests : IDisposable
         Assert.True(cc.Transform.Position.Z > 29f, $"the bar stopped the squeezed runner at z {cc.Transform.Position.Z}");
     }
 
+    [Fact]
+    public void Has_room_to_grow_only_where_nothing_solid_would_be_inside_the_taller_shape()
+    {
+        Ground();
+        Scene3D.Box("bar", new Vector3(0, 7, 20), new Vector3(8, 4, 2)); // underside at 5, from z 19 to 21
+        Scene3D.Box("pass", new Vector3(0, 7, 40), new Vector3(8, 4, 2), trigger: true);
+        var cc = Scene3D.Runner(new Vector3(0, 0, 0), radius: 1f, height: 4f);
+        var tall = new Vector3(0, 4, 0);
+
+        // Resting on the ground leaves room; under the bar, or with its front edge inside the shape, there is none.
+        foreach (var (z, room) in new[] { (10f, true), (17.9f, true), (18.5f, false), (20f, false), (21.5f, false), (22.1f, true), (40f, true) })
+        {
+            cc.Transform.Position = new Vector3(0, 1, z);
+            cc.Move(new Vector3(0, -2, 0));
+            Assert.True(cc.IsGrounded);
+            Assert.Equal(room, cc.HasRoomFor(tall, 8f));
+            Assert.True(cc.HasRoomFor(cc.Center, cc.Height), $"no room for its own shape at z {z}");
+        }
+    }
+
     internal sealed class HitLog : Component, IControllerHitReceiver
     {
         public readonly List<ControllerColliderHit> Hits = new();

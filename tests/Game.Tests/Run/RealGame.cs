@@ -18,10 +18,10 @@ public sealed class RealGame : IDisposable
     /// <summary>The lines logged since the game booted.</summary>
     public MemoryLogSink Log => data.Log;
 
-    public RealGame(int? seed = null, bool autoplay = false)
+    public RealGame(int? seed = null, bool autoplay = false, float frameSeconds = 1f / 60f)
     {
         if (seed is { } s) Rand.Seed(s);
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(frameSeconds);
         // Booted as the executable boots, every hook set; a headless host keeps no frames, so no screenshot writer.
         GameBoot.Start(autoplay: autoplay);
     }
