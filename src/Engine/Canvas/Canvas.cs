@@ -215,7 +215,7 @@ public sealed class CanvasSystem : EngineSystem
     }
 
     /// <summary>The interactable controls drawn last frame that a click could reach now, each once, in draw order.</summary>
-    internal void CollectFocusable(List<Selectable> into)
+    internal void CollectFocusable(List<Selectable> into, List<RectF> rectsInto)
     {
         float window = Math.Max(1, Screen.Width) * (float)Math.Max(1, Screen.Height);
         for (int i = 0; i < hits.Count; i++)
@@ -227,6 +227,7 @@ public sealed class CanvasSystem : EngineSystem
             // A catch-all that fills the window is no control to walk to.
             if (rect.Width * rect.Height > 0.6f * window) continue;
             into.Add(s);
+            rectsInto.Add(rect);
         }
     }
 
@@ -272,16 +273,11 @@ public sealed class CanvasSystem : EngineSystem
         {
             var g = hits[i].Graphic;
             if (g.GameObject == s.GameObject) return i;
-            if (any < 0 && IsBelow(g.Transform, s.Transform)) any = i;
+            if (any < 0 && g.Transform.Parent?.IsChildOf(s.Transform) == true) any = i;
         }
         return any;
     }
 
-    private static bool IsBelow(Transform t, Transform ancestor)
-    {
-        for (var p = t.Parent; p != null; p = p.Parent) if (p == ancestor) return true;
-        return false;
-    }
 
     // Pointer events ------------------------------------------------------------------------------------
 

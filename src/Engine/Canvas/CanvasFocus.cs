@@ -45,15 +45,9 @@ internal sealed class CanvasFocusState : FocusTracker<Selectable>
 
     protected override bool IsReachable(Selectable s) => system.TryGetScreenRect(s, out _, out bool reachable) && reachable;
 
-    protected override void CollectCandidates(List<Selectable> into) => system.CollectFocusable(into);
+    protected override void CollectCandidates(List<Selectable> into, List<RectF> rectsInto) => system.CollectFocusable(into, rectsInto);
 
-    protected override RectF ScreenRectOf(Selectable s)
-    {
-        system.TryGetScreenRect(s, out var r, out _);
-        return r;
-    }
-
-    protected override bool TryGetFrameRect(Selectable s, out RectF rect) => system.TryGetScreenRect(s, out rect, out _);
+    protected override bool TryGetFrameRect(Selectable s, out RectF rect) => system.TryGetScreenRect(s, out rect, out bool reachable) && reachable;
 
     protected override bool IsDefault(Selectable s) => s.DefaultFocus;
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Yardrunner.Engine.Rendering;
 
 namespace Yardrunner.Engine.Input;
@@ -12,7 +13,7 @@ namespace Yardrunner.Engine.Input;
 public abstract class FocusTracker<T> where T : class
 {
     private readonly List<T> candidates = new(64);
-    private RectF[] rects = new RectF[64];
+    private readonly List<RectF> rects = new(64);
     private readonly List<T> covered = new(8);
     private int lookCountdown;
     private float arrivedAt = float.MinValue;
@@ -26,13 +27,16 @@ public abstract class FocusTracker<T> where T : class
     /// <summary>Whether a click on the control would reach it now (nothing laid over it).</summary>
     protected abstract bool IsReachable(T control);
 
-    /// <summary>Adds every control that can take the focus now to <paramref name="into"/>.</summary>
-    protected abstract void CollectCandidates(List<T> into);
+    /// <summary>
+    /// Adds every control that can take the focus now to <paramref name="into"/>, and its rectangle on screen
+    /// (pixels, y down) to <paramref name="rectsInto"/> at the same index, as the walking order reads it.
+    /// </summary>
+    protected abstract void CollectCandidates(List<T> into, List<RectF> rectsInto);
 
-    /// <summary>The control's rectangle on screen (pixels, y down), as the walking order reads it.</summary>
-    protected abstract RectF ScreenRectOf(T control);
-
-    /// <summary>The rectangle to draw the focus frame around, or false when nothing of the control shows.</summary>
+    /// <summary>
+    /// The rectangle to draw the focus frame around, or false when the control cannot be reached or nothing of
+    /// it shows.
+    /// </summary>
     protected abstract bool TryGetFrameRect(T control, out RectF rect);
 
     /// <summary>Whether a window marks the control as the one to focus first.</summary>
@@ -71,9 +75,8 @@ public abstract class FocusTracker<T> where T : class
     public void BeforeUpdate()
     {
         if (Input.PointerPressedThisFrame) { Hide(); return; }
-        if (!Visible || !IsUsable(Current) || !IsReachable(Current!)) return;
         var key = KeyFocus.ReadActivate();
-        if (key == Key.None) return;
+        if (key == Key.None || !Visible || !IsUsable(Current) || !IsReachable(Current!)) return;
         // A control the focus went to by itself (a screen came up) waits a moment: a key still pressed
         // from the run does not press it.
         if (Time.UnscaledTime - arrivedAt < KeyFocus.ArrivalGuardSeconds) return;
@@ -91,7 +94,7 @@ public abstract class FocusTracker<T> where T : class
             if (candidates.Count == 0) return;
             Input.UseKey(KeyFocus.KeyOf(move));
             int current = Visible && Current != null ? candidates.IndexOf(Current) : -1;
-            int next = current < 0 ? DefaultIndex() : KeyFocus.Step(rects.AsSpan(0, candidates.Count), current, move);
+            int next = current < 0 ? DefaultIndex() : KeyFocus.Step(CollectionsMarshal.AsSpan(rects), current, move);
             if (current >= 0 && ScrollInstead(candidates[current], next >= 0 ? candidates[next] : null, move)) return;
             if (next >= 0) Set(candidates[next]);
             return;
@@ -120,7 +123,7 @@ public abstract class FocusTracker<T> where T : class
     /// <summary>Draws the focus frame into the overlay, over the controls.</summary>
     public void Draw(OverlayList overlay)
     {
-        if (!Visible || !IsUsable(Current) || !IsReachable(Current!)) return;
+        if (!Visible || !IsUsable(Current)) return;
         if (!TryGetFrameRect(Current!, out var rect) || rect.Width <= 0f || rect.Height <= 0f) return;
         KeyFocus.DrawFrame(overlay, rect, Screen.Height / 720f);
     }
@@ -146,14 +149,13 @@ public abstract class FocusTracker<T> where T : class
     private void Gather()
     {
         candidates.Clear();
-        CollectCandidates(candidates);
-        if (rects.Length < candidates.Count) rects = new RectF[candidates.Count * 2];
-        for (int i = 0; i < candidates.Count; i++) rects[i] = ScreenRectOf(candidates[i]);
+        rects.Clear();
+        CollectCandidates(candidates, rects);
     }
 
     private int DefaultIndex()
     {
         for (int i = 0; i < candidates.Count; i++) if (IsDefault(candidates[i])) return i;
-        return KeyFocus.Step(rects.AsSpan(0, candidates.Count), -1, FocusMove.Next);
+        return KeyFocus.Step(CollectionsMarshal.AsSpan(rects), -1, FocusMove.Next);
     }
 }

@@ -63,6 +63,8 @@ internal sealed class WidgetFocus : FocusTracker<GameObject>
 
     protected override bool TryGetFrameRect(GameObject target, out RectF rect)
     {
+        rect = default;
+        if (!IsReachable(target)) return false;
         var col = target.GetComponent<UICollider>()!;
         rect = RectOf(col);
         var panel = UIPanel.Find(col.Transform);
@@ -70,7 +72,7 @@ internal sealed class WidgetFocus : FocusTracker<GameObject>
         return true;
     }
 
-    protected override void CollectCandidates(List<GameObject> into)
+    protected override void CollectCandidates(List<GameObject> into, List<RectF> rectsInto)
     {
         var all = system.colliders;
         for (int i = 0; i < all.Count; i++)
@@ -81,10 +83,9 @@ internal sealed class WidgetFocus : FocusTracker<GameObject>
             // A catch-all that fills the window (a tap anywhere to go on) is no control to walk to.
             if (rect.Width * rect.Height > 0.6f * Screen.Width * Screen.Height) continue;
             into.Add(col.GameObject);
+            rectsInto.Add(rect);
         }
     }
-
-    protected override RectF ScreenRectOf(GameObject control) => RectOf(control.GetComponent<UICollider>()!);
 
     protected override bool IsDefault(GameObject control) => control.GetComponent<UIDefaultFocus>() is { Enabled: true };
 
@@ -133,14 +134,9 @@ internal sealed class WidgetFocus : FocusTracker<GameObject>
             return over == null || UIPanel.Find(over.Transform) == panel;
         }
         var hit = system.Raycast(centre);
-        return hit != null && (hit == target || IsAncestor(target.Transform, hit.Transform) || IsAncestor(hit.Transform, target.Transform));
+        return hit != null && (hit.Transform.IsChildOf(target.Transform) || target.Transform.IsChildOf(hit.Transform));
     }
 
-    private static bool IsAncestor(Transform ancestor, Transform t)
-    {
-        for (var p = t.Parent; p != null; p = p.Parent) if (p == ancestor) return true;
-        return false;
-    }
 
     private static UIDraggablePanel? FindScrollPanel(Transform t)
     {

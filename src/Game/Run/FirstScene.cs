@@ -39,10 +39,9 @@ public class FirstScene : Component, ILateUpdate
     {
         var overlay = RenderSystem.Current.Overlay;
         overlay.Quad(new RectF(0, 0, Screen.Width, Screen.Height), new Color(0.10f, 0.14f, 0.22f));
-        if (splash != null) DrawSplash(this, overlay, splash);
+        // The splash picture over the whole window, where the splash scaler on the same object fits it.
+        if (splash != null) (scaler ??= GetComponent<SplashScaler>())?.Draw(overlay, splash);
     }
 
-    /// <summary>The splash picture over the whole window, where the splash scaler on the same object fits it.</summary>
-    internal static void DrawSplash(Component owner, OverlayList overlay, Texture2D splash) =>
-        owner.GetComponent<SplashScaler>()?.Draw(overlay, splash);
+    private SplashScaler? scaler;
 }

@@ -123,6 +123,8 @@ public class LoadLevelCtrl : Component, IUpdate, ILateUpdate
     /// <summary>Lets the splash picture go (called when the game scene has taken over).</summary>
     public void UnloadAssets() => splash = null;
 
+    private SplashScaler? scaler;
+
     public void LateUpdate()
     {
         var overlay = RenderSystem.Current.Overlay;
@@ -130,7 +132,7 @@ public class LoadLevelCtrl : Component, IUpdate, ILateUpdate
         overlay.Quad(new RectF(0, 0, w, h), new Color(0.10f, 0.14f, 0.22f));
         if (splash != null)
         {
-            FirstScene.DrawSplash(this, overlay, splash);
+            (scaler ??= GetComponent<SplashScaler>())?.Draw(overlay, splash);
             // A dark band behind the title, the bar and the tip keeps them legible over the picture.
             overlay.Quad(new RectF(0, h * 0.26f, w, h * 0.14f), new Color(0f, 0f, 0f, 0.45f));
             overlay.Quad(new RectF(0, h * 0.58f, w, h * 0.16f), new Color(0f, 0f, 0f, 0.45f));

@@ -63,17 +63,20 @@ public class TutorialEvent : Component, IUpdate, ITriggerReceiver
         {
             character = game.character;
             track = game.track;
+            zone = GetComponent<BoxCollider>();
             Initialiseret = true;
         }
         if (displayMesh) FollowLeadIn();
     }
+
+    private BoxCollider? zone;
 
     // The runner within the last moments before the zone's far side: a key pressed then is meant for the arrow.
     private void FollowLeadIn()
     {
         var runner = character ?? Character.Instance;
         if (runner == null || game == null) return;
-        float exitZ = Transform.Position.Z + (GetComponent<BoxCollider>()?.Size.Z ?? 0f) * 0.5f;
+        float exitZ = Transform.Position.Z + (zone?.Size.Z ?? 0f) * 0.5f;
         float lead = EarlyPressSeconds * MathF.Max(1f, game.currentSpeed);
         float z = runner.Transform.Position.Z;
         if (z < exitZ - lead) leadInArmed = true;

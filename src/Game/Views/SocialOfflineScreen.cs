@@ -47,8 +47,8 @@ public class SocialOfflineScreen : Component
         else Log.Warning("The social window is not below the view front-end's root.");
         if (!social.IsLoggedIn) Say(ViewKit.Text(StringID.FACEBOOK_DIALOG_ERROR_MESSAGE));
         else if (!paidBefore && PlayerInfo.Instance.hasPayedOutFacebook)
-            Say(ViewKit.Text(StringID.POPUP_PAYOUT_FACEBOOK_TITLE) + " " + string.Format(CultureInfo.CurrentCulture,
-                ViewKit.Text(StringID.POPUP_PAYOUT_FACEBOOK_DESC), SocaialManager.SHARE_REWARD_COINS.ToString("N0", CultureInfo.CurrentCulture)));
+            Say(ViewKit.Text(StringID.POPUP_PAYOUT_FACEBOOK_TITLE) + " " + string.Format(CultureInfo.InvariantCulture,
+                ViewKit.Text(StringID.POPUP_PAYOUT_FACEBOOK_DESC), Common.NumberText.Grouped(SocaialManager.SHARE_REWARD_COINS)));
         InitOfflineScreen();
     }
 

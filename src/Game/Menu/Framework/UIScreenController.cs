@@ -103,11 +103,6 @@ public partial class UIScreenController : Component
     }
 
     /// <summary>
-    /// Builds the popups that first come up between runs (the rating prompt after a number of game overs)
-    /// into the cache and hides them again within the frame, so their first show makes no garbage during
-    /// play. Nothing is drawn, no screen change is reported and no counter moves: the popup is only made.
-    /// </summary>
-    /// <summary>
     /// Builds the in-game screen into the cache, hidden, a few steps after the front screen is up (its first
     /// build is long, and the first run would otherwise wait for it in the frame its start button was pressed);
     /// not in the steps that bring the front screen up, which are long already.
@@ -124,6 +119,11 @@ public partial class UIScreenController : Component
         _LoadScreenToCache(UIScreens.INGAME_SCREEN, false)?.Hide();
     }
 
+    /// <summary>
+    /// Builds the popups that first come up between runs (the rating prompt after a number of game overs)
+    /// into the cache and hides them again within the frame, so their first show makes no garbage during
+    /// play. Nothing is drawn, no screen change is reported and no counter moves: the popup is only made.
+    /// </summary>
     private void WarmPopupsShownInPlay()
     {
         PrepareMenuMessages();

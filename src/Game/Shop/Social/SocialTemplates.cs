@@ -78,7 +78,7 @@ public static class SocialTemplates
         root.Name = name;
         var s = root.AddComponent<T>();
         // The friends list has the window's coin box and names itself in its crew header.
-        if (s is FriendsOnlineScreen) ShopTemplates.CardBelowCoinBox(root, s, 1, FooterTemplates.Friends);
+        if (s is FriendsOnlineScreen) ShopTemplates.Card(root, "", true, s, 1, FooterTemplates.Friends, ShopTemplates.CardDrop);
         else ShopTemplates.Card(root, ShopKit.Text(title), true, s, 2, FooterTemplates.Friends);
         var grid = ShopKit.Child(root, "Grid", new Vector3(0, 130, 0)).AddComponent<UIGrid>();
         grid.Layout = UIGrid.Arrangement.Vertical;

@@ -28,8 +28,6 @@ public static class ShopTemplates
     public const string ConsumableRow = "Prefabs/Shop/ConsumableRow";
     public const string PermanentRow = "Prefabs/Shop/PermanentRow";
     public const string DoubleCoinsRow = ShopParts.DoubleCoinsRow;
-    /// <summary>The double-coins row's size on the double-coins hint's card.</summary>
-    public const float DoubleCoinsOfferScale = ShopParts.DoubleCoinsOfferScale;
     public const string CoinRow = "Prefabs/Shop/CoinRow";
     public const string RestoreRow = "Prefabs/Shop/RestoreRow";
     public const string EarnerRow = "Prefabs/Shop/EarnerRow";
@@ -97,7 +95,7 @@ public static class ShopTemplates
         root.Name = ShopNav.EARN_COINS_SCREEN;
         var screen = root.AddComponent<EarnCoinsScreen>();
         // The list's own header names the screen ("Free Coins"), as the store's does.
-        CardBelowCoinBox(root, screen, 2, FooterTemplates.Shop);
+        Card(root, "", true, screen, 2, FooterTemplates.Shop, CardDrop);
         var (panel, table) = ListOnPaper(root, true, CardDrop);
         screen._dragPanel = panel;
         screen._table = table;
@@ -135,25 +133,16 @@ public static class ShopTemplates
 
     /// <summary>
     /// The card of a screen: the shorter one above the section's footer (its button <paramref name="footerButton"/>
-    /// marked), or the full one of a popup, which closes by its own back button.
+    /// marked), or the full one of a popup, which closes by its own back button. A section screen whose coin box
+    /// stands at the top of the window (it has no frame to sit by) drops its card's top by <paramref name="drop"/>,
+    /// so the card begins below the box rather than run under it.
     /// </summary>
-    /// <summary>
-    /// The card of a section screen whose coin box stands at the top of the window (it has no frame to sit by):
-    /// the card begins below the box rather than run under it, and leaves its name to the screen's own header.
-    /// </summary>
-    internal static void CardBelowCoinBox(GameObject root, UIScreen screen, int footerButton, string footerTemplate)
-    {
-        screen.FooterPrefab = footerTemplate;
-        screen.selectedFooterButton = footerButton;
-        ShopKit.Card(root, "", ShopKit.CardWidth, FooterCardHeight - CardDrop, FooterCardY - CardDrop / 2f);
-    }
-
-    internal static UILabel Card(GameObject root, string title, bool footer, UIScreen screen, int footerButton, string footerTemplate = FooterTemplates.Shop)
+    internal static UILabel Card(GameObject root, string title, bool footer, UIScreen screen, int footerButton, string footerTemplate = FooterTemplates.Shop, float drop = 0f)
     {
         if (!footer) return ShopKit.Card(root, title);
         screen.FooterPrefab = footerTemplate;
         screen.selectedFooterButton = footerButton;
-        var label = ShopKit.Card(root, title, ShopKit.CardWidth, FooterCardHeight, FooterCardY);
+        var label = ShopKit.Card(root, title, ShopKit.CardWidth, FooterCardHeight - drop, FooterCardY - drop / 2f);
         return label;
     }
 
