@@ -23,6 +23,11 @@ public class SyncPositionHelper : Component, ILateUpdate
         toTransform = toObject.Transform;
     }
 
+    /// <summary>
+    /// Puts <see cref="toObject"/> on <see cref="fromObject"/>'s world x. Run after every frame's updates, and by
+    /// whoever moves the source in the middle of a frame (with the transforms filled in where it was placed,
+    /// that works before this component has started too).
+    /// </summary>
     public void LateUpdate()
     {
         if (fromTransform == null || toTransform == null) return;

@@ -119,7 +119,12 @@ public static class CollectionTemplates
         // The 3D previews stand in the strip, following the panel's scroll offset.
         var anchor = Node(strip, "scroll anchor", 0f, -30f);
         anchor.Transform.LocalEulerAngles = new Vector3(45f, 0f, 0f); // stands the bowing preview pose up for the level camera
-        anchor.AddComponent<ScrollAnchorFollower>().panel = panelGo.Transform;
+        // The transforms too: the carousel puts the anchor in place on the frame it is built, before the follower starts.
+        var follower = anchor.AddComponent<SyncPositionHelper>();
+        follower.fromObject = panelGo;
+        follower.toObject = anchor;
+        follower.fromTransform = panelGo.Transform;
+        follower.toTransform = anchor.Transform;
         var overlays = Node(strip, "overlays", 0f, 0f);
 
         // One invisible touch area over the strip: drags move the panel, taps pick an entry.
