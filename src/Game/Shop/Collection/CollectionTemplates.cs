@@ -131,7 +131,7 @@ public static class CollectionTemplates
         var touch = Node(strip, "touch", 0f, -8f);
         var area = touch.AddComponent<UICollider>();
         area.Size = new Vector3(800f, CarouselHeight, 1f);
-        touch.AddComponent<UIDragPanelContents>();
+        touch.AddComponent<UIDragPanelContents>().DraggablePanel = drag; // the strip is no child of the panel: it names it
         touch.AddComponent<UIScrollClick>().target = screen;
         return (anchor, overlays, grid, drag);
     }
