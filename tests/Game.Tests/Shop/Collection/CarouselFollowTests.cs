@@ -59,6 +59,25 @@ public class CarouselFollowTests
             d.Host.Step();
             AllOverTheirEntries("gliding, frame " + i);
         }
-        Assert.True(anchor.Position.X < start - 2f * cell - 1f, $"the drag did not turn the carousel: {anchor.Position.X} from {start - 2f * cell}, cell {cell}, hit {Engine.Widgets.UICamera.HitTest(from)?.Name} at {from}");
+        // It comes to rest with an entry, and its preview, in the strip's frame.
+        var frame = screen.GetComponentsInChildren<Engine.Widgets.UISprite>().First(w => w.Name == "focus").Transform.Position.X;
+        var centred = screen.Centerer!.centeredObject!;
+        Assert.True(MathF.Abs(centred.Transform.Position.X - frame) < 1f, $"the carousel came to rest with {centred.Name} at x {centred.Transform.Position.X}, off the frame at {frame}");
+        Assert.True(anchor.Position.X < start - 2f * cell - 1f, $"the drag did not turn the carousel: {anchor.Position.X}, from {start - 2f * cell}");
+
+        // A tap on the entry right of the frame still picks it, and the previews go along.
+        var next = screen.characterIndices.First(e => e.index == centred.GetComponent<OverlayIndex>()!.index + 1);
+        var mapping = Engine.Widgets.UIRoot.MappingFor(strip.Transform);
+        var tap = new System.Numerics.Vector2(mapping.WorldToScreen(next.Transform.Position).X, from.Y);
+        Input.SetPointer(tap, true);
+        d.Host.Step();
+        Input.SetPointer(tap, false);
+        for (int i = 0; i < 90; i++)
+        {
+            d.Host.Step();
+            AllOverTheirEntries("centring the tapped entry, frame " + i);
+        }
+        Assert.Same(next.GameObject, screen.Centerer.centeredObject);
+        Assert.True(MathF.Abs(next.Transform.Position.X - frame) < 1f, $"the tapped entry rests at x {next.Transform.Position.X}, off the frame at {frame}");
     }
 }
