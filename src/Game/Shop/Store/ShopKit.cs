@@ -124,6 +124,7 @@ public static class ShopKit
         // The bar's top stands at its object; its sprites are unit boxes, the background scaled to the view's height.
         var barObject = Child(screen, "ScrollBar", new Vector3(width / 2f + ScrollBarGap, centre.Y + height / 2f, 0));
         var bar = barObject.AddComponent<UIScrollBar>();
+        bar.HideWhenFull = true;
         bar.Background = Sprite(barObject, "white", Vector2.One, Vector3.Zero, RowEdge.WithAlpha(0.6f), 3, Pivot.Top, name: "Background");
         bar.Background.Transform.LocalScale = new Vector3(ScrollBarWidth, height, 1f);
         bar.Foreground = Sprite(barObject, "white", Vector2.One, Vector3.Zero, InkSoft.WithAlpha(0.7f), 4, Pivot.Top, name: "Foreground");
