@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Input;
+using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Shop;
@@ -44,6 +45,39 @@ public class ScreenFitTests
         Assert.Equal(new Vector3(0f, 11f, 0f), popups.Transform.LocalPosition);
         popups.Transform.LocalPosition = Vector3.Zero;
     }
+
+    [Fact]
+    public void The_popup_camera_draws_into_the_central_column_of_a_wide_window_and_follows_its_size()
+    {
+        using var run = new SequenceFixture();
+        var camera = UIModelController.Instance!.popupCamera!;
+        var clipping = camera.GetComponent<UICameraScreenClipping>();
+        Assert.NotNull(clipping);
+        Assert.Same(camera, clipping._cam);
+        // 1280 × 720: 480 × 1280 / 720 = 853 whole pixels, a = 300 / 853.
+        Assert.Equal(0.5f - 300f / 853f / 2f, camera.Rect.X, 4);
+        Assert.Equal(300f / 853f, camera.Rect.Width, 4);
+        Assert.Equal((0f, 1f), (camera.Rect.Y, camera.Rect.Height));
+        Assert.Equal(Camera.Whole, UIModelController.Instance.widePopupCamera!.Rect);
+
+        // Portrait: the whole window; back to 4:3, the column again; the edge ratio 1.5 still narrows.
+        foreach (var (w, h, x, width) in new[] { (720, 1280, 0f, 1f), (405, 720, 0f, 1f), (1024, 768, 0.5f - 0.46875f / 2f, 0.46875f), (640, 960, 0.03125f, 0.9375f) })
+        {
+            Screen.Width = w;
+            Screen.Height = h;
+            run.Host.Step(2);
+            Assert.True(MathF.Abs(camera.Rect.X - x) < 1e-4f && MathF.Abs(camera.Rect.Width - width) < 1e-4f, $"{w} × {h}: the viewport is {camera.Rect}");
+        }
+        Assert.Equal(new RectF(0.0833f, 0f, 0.8333f, 1f), Round(UICameraScreenClipping.ViewportFor(768, 1024, Camera.Whole)));
+
+        // Without a camera it says so and changes nothing.
+        using var log = new MemoryLogSink();
+        new GameObject("no camera").AddComponent<UICameraScreenClipping>();
+        run.Host.Step();
+        Assert.True(log.Contains(LogLevel.Error, "The UICameraScreenClipping script is not attached to a Camera"), "no error for the missing camera");
+    }
+
+    private static RectF Round(RectF r) => new(MathF.Round(r.X, 4), MathF.Round(r.Y, 4), MathF.Round(r.Width, 4), MathF.Round(r.Height, 4));
 
     [Fact]
     public void A_screen_s_footer_comes_from_its_footer_loader_with_this_screen_s_button_selected()
