@@ -77,6 +77,37 @@ public class ScreenFitTests
         Assert.True(log.Contains(LogLevel.Error, "The UICameraScreenClipping script is not attached to a Camera"), "no error for the missing camera");
     }
 
+    [Theory]
+    [InlineData(400, 300, false)]
+    [InlineData(1280, 720, true)]
+    public void The_front_screen_s_icons_take_the_sprites_of_the_screen_s_resolution_at_the_same_size(int width, int height, bool high)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        using var game = new RealGame();
+        game.ToFrontScreen();
+        game.Host.StepSeconds(3f);
+        var front = UIScreenController.Instance!.GetScreenFromCache(UIScreens.FrontUI)!;
+        var helpers = front.GetComponentsInChildren<GenericResolutionSwitchHelper>(true);
+        Assert.Equal(8, helpers.Length);
+        Assert.True(helpers.Count(h => h.GameObject.ActiveInHierarchy) >= 7, $"the front screen shows {helpers.Count(h => h.GameObject.ActiveInHierarchy)} icons");
+        var atlas = RunScreenKit.Atlas;
+        foreach (var helper in helpers.Where(h => h.GameObject.ActiveInHierarchy))
+        {
+            var icon = helper.GameObject.GetComponent<UISprite>()!;
+            string name = icon.SpriteName!;
+            Assert.True(helper._inited, $"{name} was not set up");
+            Assert.EndsWith(high ? RunScreenKit.HighResSuffix : RunScreenKit.LowResSuffix, name);
+            Assert.Equal(high ? helper.highResName : name, name);
+            var holder = icon.Transform.Parent!;
+            float onScreen = icon.Size.X * holder.LocalScale.X;
+            Assert.True(onScreen is RunScreenKit.MenuIconSize or RunScreenKit.RoundIconSize, $"{name} stands {onScreen} units wide");
+            // The sprite has a texel a unit at low resolution, two at high resolution.
+            Assert.Equal(onScreen * (high ? 2 : 1), atlas.GetSprite(name)!.Width, 0.5f);
+            Assert.Equal(high ? 0.5f : 1f, holder.LocalScale.X);
+        }
+    }
+
     private static RectF Round(RectF r) => new(MathF.Round(r.X, 4), MathF.Round(r.Y, 4), MathF.Round(r.Width, 4), MathF.Round(r.Height, 4));
 
     [Fact]
