@@ -173,16 +173,24 @@ public sealed class AtlasBuilder
 
     public AtlasBuilder(string name) { this.name = name; }
 
+    /// <summary>
+    /// Pixels per unit of every sprite's drawing (0.5 makes a half-resolution twin of an atlas): sizes and
+    /// sliced borders are given in drawing units and scaled with it.
+    /// </summary>
+    public float Scale { get; init; } = 1f;
+
+    private int Scaled(int units) => units <= 0 ? units : Math.Max(1, (int)MathF.Round(units * Scale));
+
     /// <summary>Adds a sprite; <paramref name="border"/> is the unstretched edge a sliced sprite keeps on every side.</summary>
     public AtlasBuilder Add(string spriteName, int width, int height, Action<ShapeCanvas> draw, int border = 0) =>
         Add(spriteName, width, height, draw, border, border, border, border);
 
     public AtlasBuilder Add(string spriteName, int width, int height, Action<ShapeCanvas> draw, int left, int bottom, int right, int top)
     {
-        var canvas = new ShapeCanvas(width, height);
+        var canvas = new ShapeCanvas(Scaled(width), Scaled(height)) { Scale = Scale };
         draw(canvas);
         entries.RemoveAll(e => e.Name == spriteName);
-        entries.Add(new Entry(spriteName, canvas, left, bottom, right, top));
+        entries.Add(new Entry(spriteName, canvas, Scaled(left), Scaled(bottom), Scaled(right), Scaled(top)));
         return this;
     }
 
@@ -193,7 +201,7 @@ public sealed class AtlasBuilder
     public AtlasBuilder AddScaled(string spriteName, int width, int height, float scale, Action<ShapeCanvas> draw) =>
         Add(spriteName, Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)), c =>
         {
-            c.Scale = scale;
+            c.Scale *= scale;
             draw(c);
         });
 

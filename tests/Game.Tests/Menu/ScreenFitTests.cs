@@ -80,13 +80,34 @@ public class ScreenFitTests
     [Theory]
     [InlineData(400, 300, false)]
     [InlineData(1280, 720, true)]
-    public void The_front_screen_s_icons_take_the_sprites_of_the_screen_s_resolution_at_the_same_size(int width, int height, bool high)
+    public void The_menu_atlas_and_the_front_screen_s_icons_take_the_screen_s_resolution_at_the_same_size(int width, int height, bool high)
     {
         Screen.Width = width;
         Screen.Height = height;
-        using var game = new RealGame();
+        try
+        {
+            using var game = new RealGame();
+            Check(game, high);
+        }
+        finally
+        {
+            // The next game starts on a high-resolution screen again.
+            (Screen.Width, Screen.Height) = (1280, 720);
+            Game.Common.DeviceInfo.Measure();
+        }
+    }
+
+    private static void Check(RealGame game, bool high)
+    {
         game.ToFrontScreen();
         game.Host.StepSeconds(3f);
+
+        // The menu atlas: two texels a unit on a high-resolution screen, one otherwise, the sliced borders the same in units.
+        var menu = MenuAtlas.Atlas.Resolve();
+        Assert.Equal(high ? 0.5f : 1f, menu.PixelSize);
+        var button = menu.GetSprite("button")!;
+        Assert.Equal((high ? 64 : 32, high ? 22 : 11), (button.Width, button.BorderLeft));
+
         var front = UIScreenController.Instance!.GetScreenFromCache(UIScreens.FrontUI)!;
         var helpers = front.GetComponentsInChildren<GenericResolutionSwitchHelper>(true);
         Assert.Equal(8, helpers.Length);
