@@ -21,11 +21,10 @@ public sealed class ShopCardFitter : Component, ILateUpdate
     private float titleY;
     private Transform? coinBox;
 
-    protected override void Start() => LateUpdate();
-
     public void LateUpdate()
     {
-        if (resizer == null || card == null) return;
+        // Without a layout (a screen opened on its own, with no screen controller) the card stays as built.
+        if (resizer == null || card == null || !resizer.isCalculated) return;
         if (float.IsNaN(builtListHeight)) Remember();
         float growth = resizer.clipping.W - builtListHeight;
         if (growth == applied) return;
