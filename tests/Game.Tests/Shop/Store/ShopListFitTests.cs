@@ -233,6 +233,14 @@ public class ShopListFitTests
             Assert.Equal(UIScreens.UPGRADE_SCREEN, d.Top);
             Assert.Equal(UIScreens.COINS_POPUP, d.Popup);
 
+            // The window turned the other way while the popup shows: the bands reach its new edges, over the footer again.
+            (Screen.Width, Screen.Height) = (height, width);
+            d.Settle(0.5f);
+            pixel = UIRoot.MappingFor(footerButton.Transform).WorldToScreen(footerButton.Transform.Position);
+            Assert.Equal("BottomScrollBlocker", UICamera.HitTest(pixel)?.Name);
+            (Screen.Width, Screen.Height) = (width, height);
+            d.Settle(0.5f);
+
             // The popup's back button, over the top band, closes it; so does Escape once it is open again.
             d.Tap("BackButton", popup);
             Assert.Equal("", d.Popup);
