@@ -198,6 +198,8 @@ public class ShopListFitTests
         Press(d, Key.Enter);
         d.Settle(1f);
         Assert.Equal(UIScreens.EARN_COINS_SCREEN, d.Top);
+        var earn = ((Component)d.Controller.GetScreenFromCache(UIScreens.EARN_COINS_SCREEN)!).GameObject;
+        Assert.True(ClickDriver.CanTap("Coinbox", earn), "the coin box at the window's top is covered: " + ClickDriver.HitAt("Coinbox", earn));
         // The upgrade shop's coin box (the store's own takes no taps) opens the quick store over its band.
         d.Tap("button1");
         d.Tap("Coinbox");
