@@ -52,13 +52,17 @@ public static class PopupTemplates
 
     // Shared pieces ----------------------------------------------------------------------------------
 
-    /// <summary>A popup root: its own panel and a dimmed backdrop that also takes the taps meant for the screen below.</summary>
+    /// <summary>A popup root: its own panel and a dimmed backdrop over the window that also takes the taps meant for the screen below.</summary>
     private static void Root(GameObject root, int depth = MenuPopups.PopupDepth)
     {
         root.AddComponent<UIPanel>().Depth = depth;
         var dim = RewardArt.Sprite(root, "white", new Vector2(2400, 700), new Vector3(0, 0, 20), 0, new Color(0.05f, 0.02f, 0.12f, 0.55f), "Backdrop");
         var c = dim.GameObject.AddComponent<UICollider>();
         c.Size = new Vector3(2400, 700, 1);
+        // As large as the window, whatever its shape: a portrait window is far taller than 700 units.
+        var stretch = dim.GameObject.AddComponent<UIStretch>();
+        stretch.Style = UIStretch.StretchStyle.Both;
+        stretch.RelativeSize = new Vector2(1.05f, 1.05f);
     }
 
     /// <summary>A white card with a coloured title band; returns the card object.</summary>
@@ -335,7 +339,9 @@ public static class PopupTemplates
     private static GameObject StretchBackdrop(GameObject root)
     {
         var backdrop = root.Transform.Find("Backdrop")!.GameObject;
-        backdrop.AddComponent<PrizeListStretch>().relativeSize = new Vector2(1.2f, 1.2f);
+        var size = new Vector2(1.2f, 1.2f);
+        backdrop.AddComponent<PrizeListStretch>().relativeSize = size;
+        backdrop.GetComponent<UIStretch>()!.RelativeSize = size;
         return backdrop;
     }
 

@@ -12,7 +12,8 @@ namespace Yardrunner.Game.Tests.Menu.Previews;
 /// <summary>
 /// The popups that show a character beside their text keep the character off every line, title and button:
 /// its drawn box (its renderers through the camera that draws it) meets none of the popup's labels or
-/// buttons, for its own character and for the tallest and widest runners, at every window shape.
+/// buttons, for its own character and for every runner (they differ in height and width), at every window
+/// shape; and each of them dims the window behind it.
 /// </summary>
 public class PopupCharacterClearanceTests
 {
@@ -48,6 +49,11 @@ public class PopupCharacterClearanceTests
             Assert.Equal(name, c.ActivePopup);
             var popup = (CharacterPopup)c.GetScreenFromCache(name)!;
             Check(popup, name, width, height, problems);
+            // The popup dims the whole window behind it.
+            var backdrop = popup.GetComponentsInChildren<UISprite>().SingleOrDefault(s => s.GameObject.Name is "Dimmer" or "Backdrop");
+            var dim = backdrop?.ScreenRect;
+            if (backdrop == null || !backdrop.IsActiveAndEnabled || backdrop.Color.A < 0.3f || dim!.Value.X > 0 || dim.Value.Y > 0 || dim.Value.XMax < width || dim.Value.YMax < height)
+                problems.Add($"{name}: no dimmed backdrop over the window ({dim})");
             if (name is UIScreens.WELCOME_POPUP or UIScreens.UPDATE_APP_POPUP or UIScreens.TUTORIAL_HOVERBOARDS)
             {
                 foreach (var character in everyone)
