@@ -24,8 +24,15 @@ public static class TrackPieces
     /// </summary>
     public const float CrashHeight = 11f;
 
-    /// <summary>The roll barrier's bar: above a rolling runner (up to 6), and thin enough that a runner on its feet meets its middle third.</summary>
-    public const float RollBarBottom = 6.5f, RollBarTop = 11f;
+    /// <summary>
+    /// The roll barrier: a board over a gap that only a rolling runner (up to 6) passes. Its lowest crash volume
+    /// ends at <see cref="CrashHeight"/>, so a runner on its feet meets that volume's middle third; its top is
+    /// well above the feet of an ordinary jump at its highest (20), so a jump meets the board and crashes.
+    /// </summary>
+    public const float RollBarBottom = 6.5f, RollBarTop = 26f;
+
+    /// <summary>The underside and top of an underground passage's roof, a solid slab the runner cannot rise through.</summary>
+    public const float PassageRoofBottom = 36.5f, PassageRoofTop = 39.5f;
 
     /// <summary>How high a train's front crashes: a little below the roof, which a ramp leads onto.</summary>
     public const float TrainFaceTop = TrainHeight - 1.5f;
@@ -328,11 +335,17 @@ public static class TrackPieces
         var volume = new GameObject("orvane", go.Transform) { Tag = "Orvane" };
         Box(volume, new Vector3(0f, 12f, length * 0.5f), new Vector3(3f * LaneSpacing, 24f, length), true);
         var roof = new GameObject("passageRoof", go.Transform) { Layer = TrackLayers.TrackBase };
+        const float roofMiddle = (PassageRoofBottom + PassageRoofTop) * 0.5f, roofThickness = PassageRoofTop - PassageRoofBottom;
         Look(roof, CachedMesh("passage" + length, () => new MeshBuilder()
-            .Box(new Vector3(0f, 38f, length * 0.5f), new Vector3(70f, 3f, length), new Color(0.35f, 0.3f, 0.28f, 1f))
-            .Box(new Vector3(-33f, 19f, length * 0.5f), new Vector3(3f, 38f, length), new Color(0.35f, 0.3f, 0.28f, 1f))
-            .Box(new Vector3(33f, 19f, length * 0.5f), new Vector3(3f, 38f, length), new Color(0.35f, 0.3f, 0.28f, 1f))
+            .Box(new Vector3(0f, roofMiddle, length * 0.5f), new Vector3(70f, roofThickness, length), new Color(0.35f, 0.3f, 0.28f, 1f))
+            .Box(new Vector3(-33f, roofMiddle * 0.5f, length * 0.5f), new Vector3(3f, roofMiddle, length), new Color(0.35f, 0.3f, 0.28f, 1f))
+            .Box(new Vector3(33f, roofMiddle * 0.5f, length * 0.5f), new Vector3(3f, roofMiddle, length), new Color(0.35f, 0.3f, 0.28f, 1f))
             .Build("passage")));
+        // The roof is solid over the lanes: a high jump under it bumps its underside and one that meets its
+        // front from outside falls back (or lands on top), so the runner never shows through it. It is on the
+        // default layer, which contacts ignore; the jetpack moves the runner directly and takes off through it.
+        var slab = new GameObject("passageCeiling", go.Transform);
+        Box(slab, new Vector3(0f, roofMiddle, length * 0.5f), new Vector3(3f * LaneSpacing, roofThickness, length), false);
         return go;
     }
 

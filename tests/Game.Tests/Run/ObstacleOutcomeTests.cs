@@ -55,6 +55,10 @@ public class ObstacleOutcomeTests
         new object[] { "  train lane=1 z=800 cars=2", 1, "sneakers", 42f, true },
         // A super-sneakers jump on a ramp steeper than the jump's rise.
         new object[] { "  ramp lane=1 z=760 length=40\n  train lane=1 z=800 cars=2", 1, "sneakers", 20f, false },
+        // The roll barrier is passed only by rolling: a jump from near, mid-way or far meets its board.
+        new object[] { "  barrier.roll lane=1 z=800", 1, "jump", 30f, true },
+        new object[] { "  barrier.roll lane=1 z=800", 1, "jump", 50f, true },
+        new object[] { "  barrier.roll lane=1 z=800", 1, "jump", 70f, true },
     };
 
     [Theory]
