@@ -31,8 +31,11 @@ public static class TrackPieces
     /// </summary>
     public const float RollBarBottom = 6.5f, RollBarTop = 26f;
 
-    /// <summary>The underside and top of an underground passage's roof, a solid slab the runner cannot rise through.</summary>
+    /// <summary>The underside and top of an underground passage's roof.</summary>
     public const float PassageRoofBottom = 36.5f, PassageRoofTop = 39.5f;
+
+    /// <summary>The runner as drawn, from its feet to the top of its cap: taller than its shapes (10).</summary>
+    public const float RunnerDrawnHeight = 17f;
 
     /// <summary>How high a train's front crashes: a little below the roof, which a ramp leads onto.</summary>
     public const float TrainFaceTop = TrainHeight - 1.5f;
@@ -324,6 +327,8 @@ public static class TrackPieces
             .Box(new Vector3(0f, 46f, length * 0.5f), new Vector3(70f, 4f, length), new Color(0.7f, 0.44f, 0.36f, 1f))
             .Box(new Vector3(0f, 41.5f, -0.6f), new Vector3(70f, 5f, 1.4f), new Color(0.6f, 0.6f, 0.58f, 1f)), "tunnel", 6f)), YardArt.Brick);
         shell.AddComponent<RendererActivator>();
+        // Under the lintel (from 39) and the vault (to 48), from the lintel's front on.
+        Ceiling(go.Transform, "tunnelCeiling", 39f, 48f, -1.3f, length + 1.3f);
         return go;
     }
 
@@ -333,7 +338,9 @@ public static class TrackPieces
         var go = new GameObject("passage", parent);
         go.Transform.LocalPosition = new Vector3(0f, 0f, p.Float("z", 0f));
         var volume = new GameObject("orvane", go.Transform) { Tag = "Orvane" };
-        Box(volume, new Vector3(0f, 12f, length * 0.5f), new Vector3(3f * LaneSpacing, 24f, length), true);
+        // Up to the roof, so that the camera's ceiling (3 below the volume's top) is under it and a runner
+        // jumping up to the roof is still inside.
+        Box(volume, new Vector3(0f, PassageRoofBottom * 0.5f, length * 0.5f), new Vector3(3f * LaneSpacing, PassageRoofBottom, length), true);
         var roof = new GameObject("passageRoof", go.Transform) { Layer = TrackLayers.TrackBase };
         const float roofMiddle = (PassageRoofBottom + PassageRoofTop) * 0.5f, roofThickness = PassageRoofTop - PassageRoofBottom;
         Look(roof, CachedMesh("passage" + length, () => new MeshBuilder()
@@ -341,12 +348,20 @@ public static class TrackPieces
             .Box(new Vector3(-33f, roofMiddle * 0.5f, length * 0.5f), new Vector3(3f, roofMiddle, length), new Color(0.35f, 0.3f, 0.28f, 1f))
             .Box(new Vector3(33f, roofMiddle * 0.5f, length * 0.5f), new Vector3(3f, roofMiddle, length), new Color(0.35f, 0.3f, 0.28f, 1f))
             .Build("passage")));
-        // The roof is solid over the lanes: a high jump under it bumps its underside and one that meets its
-        // front from outside falls back (or lands on top), so the runner never shows through it. It is on the
-        // default layer, which contacts ignore; the jetpack moves the runner directly and takes off through it.
-        var slab = new GameObject("passageCeiling", go.Transform);
-        Box(slab, new Vector3(0f, roofMiddle, length * 0.5f), new Vector3(3f * LaneSpacing, roofThickness, length), false);
+        Ceiling(go.Transform, "passageCeiling", PassageRoofBottom, PassageRoofTop, 0f, length);
         return go;
+    }
+
+    /// <summary>
+    /// A solid ceiling over the three lanes under a roof from <paramref name="roofBottom"/> to <paramref name="top"/>,
+    /// reaching down so far that the runner held under it stays below the roof as drawn. A high jump under it
+    /// bumps it; one that meets its front from outside falls back, or lands on top when it is higher. It is on
+    /// the default layer, which contacts ignore; the jetpack moves the runner directly and takes off through it.
+    /// </summary>
+    private static void Ceiling(Transform parent, string name, float roofBottom, float top, float z, float length)
+    {
+        float bottom = roofBottom - (RunnerDrawnHeight - MergeScene.ControllerHeight);
+        Box(new GameObject(name, parent), new Vector3(0f, (bottom + top) * 0.5f, z + length * 0.5f), new Vector3(3f * LaneSpacing, top - bottom, length), false);
     }
 
     private static GameObject CoinLinePiece(TrackPieceData p, Transform parent)
