@@ -35,6 +35,7 @@ public static class GameBoot
     public static void Start(bool debugTools = false, bool autoplay = false, string? firstScene = null)
     {
         RegisterScenes();
+        Common.DeviceInfo.Measure();
         if (debugTools)
         {
             Diagnostics.DebugTools.Enable();
