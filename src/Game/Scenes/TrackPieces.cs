@@ -146,7 +146,7 @@ public static class TrackPieces
     /// one above the other, each at most <see cref="CrashHeight"/> tall and the first ending there; returns the
     /// lowest. They share the obstacle's name, which the mission reports go by.
     /// </summary>
-    private static GameObject CrashVolumes(Transform parent, string name, string tag, float bottom, float top, float z, float depth)
+    private static GameObject CrashVolumes(Transform parent, string name, string tag, float bottom, float top, float z, float depth, float width = ObstacleWidth)
     {
         GameObject? lowest = null;
         float from = bottom;
@@ -155,7 +155,7 @@ public static class TrackPieces
             float to = from < CrashHeight ? MathF.Min(top, CrashHeight) : from + (top - from) / MathF.Ceiling((top - from) / CrashHeight);
             if (top - to < 0.01f) to = top;
             var go = new GameObject(name, parent) { Tag = tag, Layer = TrackLayers.Obstacle };
-            Box(go, new Vector3(0f, (from + to) * 0.5f, z), new Vector3(ObstacleWidth, to - from, depth), false);
+            Box(go, new Vector3(0f, (from + to) * 0.5f, z), new Vector3(width, to - from, depth), false);
             lowest ??= go;
             from = to;
         }
@@ -355,13 +355,16 @@ public static class TrackPieces
     /// <summary>
     /// A solid ceiling over the three lanes under a roof from <paramref name="roofBottom"/> to <paramref name="top"/>,
     /// reaching down so far that the runner held under it stays below the roof as drawn. A high jump under it
-    /// bumps it; one that meets its front from outside falls back, or lands on top when it is higher. It is on
-    /// the default layer, which contacts ignore; the jetpack moves the runner directly and takes off through it.
+    /// bumps it; it is on the default layer, which contacts ignore, and the jetpack moves the runner directly
+    /// and takes off through it. Its front is a wall to crash into, as a train's is: a runner who meets it from
+    /// outside (off a train's roof, or in a high jump) would otherwise be held there. A runner higher than the
+    /// roof lands on top of it.
     /// </summary>
     private static void Ceiling(Transform parent, string name, float roofBottom, float top, float z, float length)
     {
         float bottom = roofBottom - (RunnerDrawnHeight - MergeScene.ControllerHeight);
         Box(new GameObject(name, parent), new Vector3(0f, (bottom + top) * 0.5f, z + length * 0.5f), new Vector3(3f * LaneSpacing, top - bottom, length), false);
+        CrashVolumes(parent, "blocker_standard", "HitBarrier", bottom, top, z - 1f, 2f, 3f * LaneSpacing);
     }
 
     private static GameObject CoinLinePiece(TrackPieceData p, Transform parent)

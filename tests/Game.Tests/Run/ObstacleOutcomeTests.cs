@@ -59,6 +59,9 @@ public class ObstacleOutcomeTests
         new object[] { "  barrier.roll lane=1 z=800", 1, "jump", 30f, true },
         new object[] { "  barrier.roll lane=1 z=800", 1, "jump", 50f, true },
         new object[] { "  barrier.roll lane=1 z=800", 1, "jump", 70f, true },
+        // Off a train's roof straight into the wall over a tunnel's or a passage's mouth.
+        new object[] { "  ramp lane=1 z=700 length=40\n  train lane=1 z=740 cars=2\n  tunnel z=800 length=160", 1, "", 0f, true },
+        new object[] { "  ramp lane=1 z=700 length=40\n  train lane=1 z=740 cars=2\n  passage z=800 length=80", 1, "", 0f, true },
     };
 
     [Theory]

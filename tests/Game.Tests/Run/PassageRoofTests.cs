@@ -7,7 +7,8 @@ namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>
 /// The roofs of an underground passage and a tunnel hold a super-sneakers jump, made under them or into their
-/// mouth from outside: the runner as drawn never shows through the roof, and always runs on past it.
+/// mouth from outside: the runner as drawn never shows through the roof, never stands still, and either runs
+/// on past the roof or, having jumped into its front, crashes.
 /// </summary>
 public class PassageRoofTests
 {
@@ -59,8 +60,9 @@ public class PassageRoofTests
             if (c.z > lastZ + 0.01f) { lastZ = c.z; stillSince = Time.GameTime; }
             Assert.True(Time.GameTime - stillSince <= 0.5f, $"the runner stood still at z {c.z:0.0}, height {feet:0.0}");
         }
-        Assert.False(f.Game.isDead, $"the runner crashed at z {c.z:0}");
-        Assert.True(c.z >= RoofZ + RoofLength + 100f, $"the runner got no further than z {c.z:0}");
+        if (before <= 0f) Assert.False(f.Game.isDead, $"a jump under the roof crashed at z {c.z:0}");
+        if (f.Game.isDead) Assert.True(c.z < RoofZ, $"the runner crashed under the roof, at z {c.z:0}");
+        else Assert.True(c.z >= RoofZ + RoofLength + 100f, $"the runner got no further than z {c.z:0}");
         Assert.True(highest > 15f, $"the jump rose only to {highest:0.0}");
     }
 }
