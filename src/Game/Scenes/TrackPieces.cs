@@ -327,7 +327,7 @@ public static class TrackPieces
             .Box(new Vector3(0f, 46f, length * 0.5f), new Vector3(70f, 4f, length), new Color(0.7f, 0.44f, 0.36f, 1f))
             .Box(new Vector3(0f, 41.5f, -0.6f), new Vector3(70f, 5f, 1.4f), new Color(0.6f, 0.6f, 0.58f, 1f)), "tunnel", 6f)), YardArt.Brick);
         shell.AddComponent<RendererActivator>();
-        // Under the lintel (from 39) and the vault (to 48), from the lintel's front on.
+        // The runner stays below the lintel (from 39) and the vault (44 to 48), from the lintel's front on.
         Ceiling(go.Transform, "tunnelCeiling", 39f, 48f, -1.3f, length + 1.3f);
         return go;
     }
@@ -348,21 +348,22 @@ public static class TrackPieces
             .Box(new Vector3(-33f, roofMiddle * 0.5f, length * 0.5f), new Vector3(3f, roofMiddle, length), new Color(0.35f, 0.3f, 0.28f, 1f))
             .Box(new Vector3(33f, roofMiddle * 0.5f, length * 0.5f), new Vector3(3f, roofMiddle, length), new Color(0.35f, 0.3f, 0.28f, 1f))
             .Build("passage")));
-        Ceiling(go.Transform, "passageCeiling", PassageRoofBottom, PassageRoofTop, 0f, length);
+        // The runner's cap may reach into the slab, where it does not show.
+        Ceiling(go.Transform, "passageCeiling", PassageRoofTop, PassageRoofTop, 0f, length);
         return go;
     }
 
     /// <summary>
-    /// A solid ceiling over the three lanes under a roof from <paramref name="roofBottom"/> to <paramref name="top"/>,
-    /// reaching down so far that the runner held under it stays below the roof as drawn. A high jump under it
-    /// bumps it; it is on the default layer, which contacts ignore, and the jetpack moves the runner directly
+    /// A solid ceiling over the three lanes under a roof whose top is <paramref name="top"/>, reaching down so far
+    /// that the runner held under it, as drawn, rises no higher than <paramref name="drawnLimit"/>; it stays above
+    /// an ordinary jump (the runner's shapes reach 30). A high jump under it bumps it; it is on the default layer, which contacts ignore, and the jetpack moves the runner directly
     /// and takes off through it. Its front is a wall to crash into, as a train's is: a runner who meets it from
     /// outside (off a train's roof, or in a high jump) would otherwise be held there. A runner higher than the
     /// roof lands on top of it.
     /// </summary>
-    private static void Ceiling(Transform parent, string name, float roofBottom, float top, float z, float length)
+    private static void Ceiling(Transform parent, string name, float drawnLimit, float top, float z, float length)
     {
-        float bottom = roofBottom - (RunnerDrawnHeight - MergeScene.ControllerHeight);
+        float bottom = drawnLimit - (RunnerDrawnHeight - MergeScene.ControllerHeight);
         Box(new GameObject(name, parent), new Vector3(0f, (bottom + top) * 0.5f, z + length * 0.5f), new Vector3(3f * LaneSpacing, top - bottom, length), false);
         CrashVolumes(parent, "blocker_standard", "HitBarrier", bottom, top, z - 1f, 2f, 3f * LaneSpacing);
     }

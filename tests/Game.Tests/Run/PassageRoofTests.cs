@@ -31,22 +31,28 @@ public class PassageRoofTests
         return top;
     }
 
-    /// <summary>The roof, where the jump is pressed in units before it (negative: under it already), and the height of the roof's top.</summary>
+    /// <summary>
+    /// The roof and the height of its top, whether the jump is a super-sneakers one, and where it is pressed, in
+    /// units before the roof (negative: under it already).
+    /// </summary>
     public static IEnumerable<object[]> Cases() =>
         from roof in new[] { ("passage", TrackPieces.PassageRoofTop), ("tunnel", 48f) }
-        from before in new[] { -20f, 10f, 25f, 40f, 55f, 70f, 100f }
-        select new object[] { roof.Item1, before, roof.Item2 };
+        from jump in new[] { (true, new[] { -20f, 10f, 25f, 40f, 55f, 70f, 100f }), (false, new[] { -20f, 15f, 40f, 46f, 52f }) }
+        from before in jump.Item2
+        select new object[] { roof.Item1, roof.Item2, jump.Item1, before };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_super_sneakers_jump_never_shows_through_the_roof_and_runs_on(string roof, float before, float roofTop)
+    public void A_jump_never_shows_through_the_roof_and_runs_on(string roof, float roofTop, bool sneakers, float before)
     {
         using var f = new RunFixture(track: Track(roof));
         Yardrunner.Game.Run.Track.Instance.tutorial = false;
         f.StartRunning();
         var c = f.Character;
-        c.IsJumpingHigher = true;
+        c.IsJumpingHigher = sneakers;
         Assert.True(f.Host.StepUntil(() => c.z >= RoofZ - before, 60 * 60), $"the runner got no further than z {c.z:0}");
+        int stumbles = 0;
+        c.OnStumble += (_, _, _, _) => stumbles++;
         f.Swipe(SwipeDir.Up);
         float lastZ = c.z, stillSince = Time.GameTime, highest = 0f;
         for (int frame = 0; frame < 5 * 60 && !f.Game.isDead && c.z < RoofZ + RoofLength + 100f; frame++)
@@ -60,7 +66,9 @@ public class PassageRoofTests
             if (c.z > lastZ + 0.01f) { lastZ = c.z; stillSince = Time.GameTime; }
             Assert.True(Time.GameTime - stillSince <= 0.5f, $"the runner stood still at z {c.z:0.0}, height {feet:0.0}");
         }
-        if (before <= 0f) Assert.False(f.Game.isDead, $"a jump under the roof crashed at z {c.z:0}");
+        // An ordinary jump never meets the roof; a high one made under it only bumps it.
+        if (!sneakers) Assert.Equal(0, stumbles);
+        if (before <= 0f || !sneakers) Assert.False(f.Game.isDead, $"the jump crashed at z {c.z:0}");
         if (f.Game.isDead) Assert.True(c.z < RoofZ, $"the runner crashed under the roof, at z {c.z:0}");
         else Assert.True(c.z >= RoofZ + RoofLength + 100f, $"the runner got no further than z {c.z:0}");
         Assert.True(highest > 15f, $"the jump rose only to {highest:0.0}");
