@@ -37,6 +37,9 @@ public static class TrackPieces
     /// <summary>The runner as drawn, from its feet to the top of its cap: taller than its shapes (10).</summary>
     public const float RunnerDrawnHeight = 17f;
 
+    /// <summary>How high the runner's shapes reach at the top of an ordinary jump (20 up, 10 tall).</summary>
+    public const float OrdinaryJumpTop = 30f;
+
     /// <summary>How high a train's front crashes: a little below the roof, which a ramp leads onto.</summary>
     public const float TrainFaceTop = TrainHeight - 1.5f;
 
@@ -352,23 +355,20 @@ public static class TrackPieces
         return go;
     }
 
-    /// <summary>How high the runner's shapes reach at the top of an ordinary jump (20 up, 10 tall).</summary>
-    public const float OrdinaryJumpTop = 30f;
-
     /// <summary>
     /// A solid ceiling over the three lanes under a roof whose top is <paramref name="top"/>, reaching down so far
     /// that the runner held under it, as drawn, rises no higher than <paramref name="drawnLimit"/>. A high jump
     /// under it bumps it; it is on the default layer, which contacts ignore, and the jetpack moves the runner
     /// directly and takes off through it. Its front is a wall to crash into, as a train's is: a runner who meets
     /// it from outside (off a train's roof, or in a high jump) would otherwise be held there. The wall starts
-    /// above what an ordinary jump reaches, so such a jump at the mouth at most grazes the silent ceiling. A
-    /// runner higher than the roof lands on top of it.
+    /// above what an ordinary jump reaches, so such a jump at the mouth at most grazes the silent ceiling, and
+    /// ends a little below the top, so a runner who comes down on the roof's front edge lands there.
     /// </summary>
     private static void Ceiling(Transform parent, string name, float drawnLimit, float top, float z, float length)
     {
         float bottom = drawnLimit - (RunnerDrawnHeight - MergeScene.ControllerHeight);
         Box(new GameObject(name, parent), new Vector3(0f, (bottom + top) * 0.5f, z + length * 0.5f), new Vector3(3f * LaneSpacing, top - bottom, length), false);
-        CrashVolumes(parent, "blocker_standard", "HitBarrier", MathF.Max(bottom, OrdinaryJumpTop + 1f), top, z - 1f, 2f, 3f * LaneSpacing);
+        CrashVolumes(parent, "blocker_standard", "HitBarrier", MathF.Max(bottom, OrdinaryJumpTop + 1f), top - 1.5f, z - 1f, 2f, 3f * LaneSpacing);
     }
 
     private static GameObject CoinLinePiece(TrackPieceData p, Transform parent)
