@@ -184,12 +184,34 @@ public sealed class DebugMenu : ImGuiComponent
     private static string RowLabel(Menu menu, int row) =>
         row < menu.subMenus.Count ? "> " + menu.subMenus[row].label : menu.menuItems[row - menu.subMenus.Count].label;
 
+    /// <summary>Counts every change of a level's rows or labels, so that a level is measured again only when it changed.</summary>
+    private static int _treeChanges;
+
+    // What the level on display was measured for, and the result.
+    private Menu? _measuredMenu;
+    private int _measuredChanges = -1;
+    private float _measuredScreenWidth, _measuredMinWidth, _measuredFontSize, _measuredWidth, _measuredTextSize;
+
     /// <summary>
     /// Lays a level out: the buttons as wide as the widest label (at least the minimum width, at most the
     /// window, the text made smaller when even the window is too narrow), and how many list rows fit between
-    /// the title line and the closing button, which always stay on screen.
+    /// the title line and the closing button, which always stay on screen. The labels are measured again only
+    /// when the level, its rows or labels, the window's width or the text size changed.
     /// </summary>
-    private static (float width, float fontSize, int visibleRows) Layout(Menu menu, float h, float minWidth, float fontSize)
+    private (float width, float fontSize, int visibleRows) Layout(Menu menu, float h, float minWidth, float fontSize)
+    {
+        if (!ReferenceEquals(menu, _measuredMenu) || _measuredChanges != _treeChanges || _measuredScreenWidth != Screen.Width
+            || _measuredMinWidth != minWidth || _measuredFontSize != fontSize)
+        {
+            (_measuredWidth, _measuredTextSize) = Measure(menu, minWidth, fontSize);
+            (_measuredMenu, _measuredChanges, _measuredScreenWidth, _measuredMinWidth, _measuredFontSize) = (menu, _treeChanges, Screen.Width, minWidth, fontSize);
+        }
+        int rows = RowCount(menu);
+        int fit = Math.Max(1, (int)MathF.Floor(FreeHeight(_measuredWidth, h) / h) - 2);
+        return (_measuredWidth, _measuredTextSize, Math.Min(rows, fit));
+    }
+
+    private static (float width, float fontSize) Measure(Menu menu, float minWidth, float fontSize)
     {
         const float padding = 16f;
         // Room on the title line for the scroll position ("12-18 of 40") beside the title.
@@ -203,8 +225,7 @@ public sealed class DebugMenu : ImGuiComponent
             fontSize *= (Screen.Width - padding) / widest;
             width = Screen.Width;
         }
-        int fit = Math.Max(1, (int)MathF.Floor(FreeHeight(width, h) / h) - 2);
-        return (width, fontSize, Math.Min(rows, fit));
+        return (width, fontSize);
     }
 
     private static HUDFPS? fpsOverlay;
@@ -285,12 +306,12 @@ public sealed class DebugMenu : ImGuiComponent
         public Menu(string name) { _name = name; }
 
         public string name => _name;
-        public string label { get => _label ?? _name; set => _label = value; }
+        public string label { get => _label ?? _name; set { _label = value; _treeChanges++; } }
 
-        public void AddSubMenu(Menu menu) { subMenus.Add(menu); menu.parent = this; }
-        public void AddItem(MenuItem item) { menuItems.Add(item); item.parent = this; }
-        public void Remove(Menu menu) { if (subMenus.Remove(menu)) menu.parent = null; }
-        public void Remove(MenuItem item) { if (menuItems.Remove(item)) item.parent = null; }
+        public void AddSubMenu(Menu menu) { subMenus.Add(menu); menu.parent = this; _treeChanges++; }
+        public void AddItem(MenuItem item) { menuItems.Add(item); item.parent = this; _treeChanges++; }
+        public void Remove(Menu menu) { if (subMenus.Remove(menu)) menu.parent = null; _treeChanges++; }
+        public void Remove(MenuItem item) { if (menuItems.Remove(item)) item.parent = null; _treeChanges++; }
 
         internal Menu? FindSubMenu(string name)
         {
@@ -317,7 +338,7 @@ public sealed class DebugMenu : ImGuiComponent
         public MenuItem(string name, Action<MenuItem> handlerWithName) { _name = name; _handlerWithName = handlerWithName; }
 
         public string name => _name;
-        public string label { get => _label ?? _name; set => _label = value; }
+        public string label { get => _label ?? _name; set { _label = value; _treeChanges++; } }
 
         public void Invoke()
         {

@@ -138,8 +138,10 @@ public partial class Character
                     HitByTrainSequence();
                     NotifyCriticalHit();
                 }
-                // A bounce-only obstacle bounces like any other corner hit: one contact gives one stumble,
-                // the corner stumble below (a second one in the same contact would end the run).
+                // Running into the corner of a bounce-only obstacle (a signal post) while moving towards it is
+                // no bounce: the runner stumbles over it and then over its corner, and that second stumble ends
+                // the run.
+                else if (go.Layer == layers.HitBounceOnly) HandleStumble(StumbleType.Normal, StumbleHorizontalHit.Center, StumbleVerticalHit.Lower, name);
                 else ForceChangeTrack(-movement, 0.5f);
             }
             else if (go.Layer == layers.HitBounceOnly) ForceChangeTrack(-movement, 0.5f);

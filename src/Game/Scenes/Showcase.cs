@@ -68,11 +68,14 @@ public static class Showcase
           train lane=2 z=210 cars=2
         """;
 
-    /// <summary>A yard of underground passages end to end, so a jetpack taken anywhere bursts through a roof.</summary>
+    /// <summary>
+    /// A yard of underground passages with open track between them, where a runner come down on a roof from a
+    /// flight drops back to the ground.
+    /// </summary>
     private const string UnderPassages = """
-        chunk name=Passages zSize=80 probability=1 zMin=0 repeat=50
+        chunk name=Passages zSize=160 probability=1 zMin=0 repeat=50
           passage z=0 length=80
-          coins.line lane=1 z=0 length=80
+          coins.line lane=1 z=0 length=160
         """;
 
     private const string ObstacleSpecials = """
@@ -266,26 +269,37 @@ public static class Showcase
         public void Update() => Transform.Rotate(new Vector3(0, speed * Time.DeltaTime, 0));
     }
 
+    /// <summary>Seconds of running before each jetpack of the jetpack show.</summary>
+    public const float JetpackAfterSeconds = 5f;
+
     /// <summary>Starts a run in the game scene and, for the board, crash and jetpack shows, rides a board, crashes or flies.</summary>
     private sealed class RunDirector : Component, IUpdate
     {
         public string kind = "run";
         private int frame, frozenFor, crashedAt;
-        private bool done;
+        private bool started, done;
+        private float runningSince = -1f;
 
         public void Update()
         {
             frame++;
             if (!Run.Game.HasInstance) return;
             var game = Run.Game.Instance;
-            if (frame == 8)
+            // Started from the menu the game has staged (a run started before that would be sent back to it).
+            if (!started && frame >= 8 && game.IsInTopMenu.Value)
             {
+                started = true;
                 if (kind is "obstacles" or "jetpack" or "revive")
                 {
                     PlayerInfo.Instance.tutorialCompleted = true;
                     game.track.tutorial = false;
                 }
                 game.StartNewRun();
+            }
+            if (kind == "jetpack")
+            {
+                TakeJetpacks(game);
+                return;
             }
             if (kind == "obstacles" && game.characterState == game.running && ++frozenFor > 0)
             {
@@ -301,8 +315,8 @@ public static class Showcase
                 return;
             }
             if (done || game.characterState != game.running) return;
-            // The jetpack is taken a few seconds into the run, as on the track, not while the run starts.
-            if (kind is "jetpack" or "revive" && frame < 300) return;
+            // The crash comes a few seconds into the run, not while the run starts.
+            if (kind == "revive" && frame < 300) return;
             var driver = CharacterRendering.Instance;
             if (driver?.characterModel == null) return;
             done = true;
@@ -314,13 +328,32 @@ public static class Showcase
                 if (hb != null) hb.isActive = true;
                 if (board != null) driver.OnSwitchToHoverboard(board);
             }
-            else if (kind == "jetpack") Run.Game.PickupJetpack(); // as a jetpack picked up on the track
             else if (kind == "revive")
             {
                 crashedAt = frame;
                 Character.Instance.NotifyOnCriticalHit(Character.CriticalHitType.Train);
             }
             else if (kind == "crash") driver.OnStumble(Character.StumbleType.Normal, Character.StumbleHorizontalHit.Center, Character.StumbleVerticalHit.Middle, "barrier");
+        }
+
+        /// <summary>
+        /// Takes a jetpack, as one picked up on the track, in the first passage after every few seconds of
+        /// running: after the start and again after each landing, so that the show flies out of a passage
+        /// whenever it is looked at, not only once early in the run.
+        /// </summary>
+        private void TakeJetpacks(Run.Game game)
+        {
+            if (game.characterState != game.running || game.isDead)
+            {
+                runningSince = -1f;
+                return;
+            }
+            if (runningSince < 0f) runningSince = Time.GameTime;
+            else if (Time.GameTime - runningSince >= JetpackAfterSeconds && Character.Instance.IsInsideOrvane)
+            {
+                runningSince = -1f;
+                Run.Game.PickupJetpack();
+            }
         }
     }
 }

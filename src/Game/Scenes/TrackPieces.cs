@@ -24,8 +24,21 @@ public static class TrackPieces
     /// </summary>
     public const float CrashHeight = 11f;
 
-    /// <summary>The roll barrier's bar: above a rolling runner (up to 6), and thin enough that a runner on its feet meets its middle third.</summary>
-    public const float RollBarBottom = 6.5f, RollBarTop = 11f;
+    /// <summary>
+    /// The roll barrier: a board over a gap that only a rolling runner (up to 6) passes. Its lowest crash volume
+    /// ends at <see cref="CrashHeight"/>, so a runner on its feet meets that volume's middle third; its top is
+    /// well above the feet of an ordinary jump at its highest (20), so a jump meets the board and crashes.
+    /// </summary>
+    public const float RollBarBottom = 6.5f, RollBarTop = 26f;
+
+    /// <summary>The underside and top of an underground passage's roof.</summary>
+    public const float PassageRoofBottom = 36.5f, PassageRoofTop = 39.5f;
+
+    /// <summary>The runner as drawn, from its feet to the top of its cap: taller than its shapes (10).</summary>
+    public const float RunnerDrawnHeight = 17f;
+
+    /// <summary>How high the runner's shapes reach at the top of an ordinary jump (20 up, 10 tall).</summary>
+    public const float OrdinaryJumpTop = 30f;
 
     /// <summary>How high a train's front crashes: a little below the roof, which a ramp leads onto.</summary>
     public const float TrainFaceTop = TrainHeight - 1.5f;
@@ -136,7 +149,7 @@ public static class TrackPieces
     /// one above the other, each at most <see cref="CrashHeight"/> tall and the first ending there; returns the
     /// lowest. They share the obstacle's name, which the mission reports go by.
     /// </summary>
-    private static GameObject CrashVolumes(Transform parent, string name, string tag, float bottom, float top, float z, float depth)
+    private static GameObject CrashVolumes(Transform parent, string name, string tag, float bottom, float top, float z, float depth, float width = ObstacleWidth)
     {
         GameObject? lowest = null;
         float from = bottom;
@@ -145,7 +158,7 @@ public static class TrackPieces
             float to = from < CrashHeight ? MathF.Min(top, CrashHeight) : from + (top - from) / MathF.Ceiling((top - from) / CrashHeight);
             if (top - to < 0.01f) to = top;
             var go = new GameObject(name, parent) { Tag = tag, Layer = TrackLayers.Obstacle };
-            Box(go, new Vector3(0f, (from + to) * 0.5f, z), new Vector3(ObstacleWidth, to - from, depth), false);
+            Box(go, new Vector3(0f, (from + to) * 0.5f, z), new Vector3(width, to - from, depth), false);
             lowest ??= go;
             from = to;
         }
@@ -317,6 +330,8 @@ public static class TrackPieces
             .Box(new Vector3(0f, 46f, length * 0.5f), new Vector3(70f, 4f, length), new Color(0.7f, 0.44f, 0.36f, 1f))
             .Box(new Vector3(0f, 41.5f, -0.6f), new Vector3(70f, 5f, 1.4f), new Color(0.6f, 0.6f, 0.58f, 1f)), "tunnel", 6f)), YardArt.Brick);
         shell.AddComponent<RendererActivator>();
+        // The runner stays below the lintel (from 39) and the vault (44 to 48), from the lintel's front on.
+        Ceiling(go.Transform, "tunnelCeiling", 39f, 48f, -1.3f, length + 1.3f);
         return go;
     }
 
@@ -326,14 +341,34 @@ public static class TrackPieces
         var go = new GameObject("passage", parent);
         go.Transform.LocalPosition = new Vector3(0f, 0f, p.Float("z", 0f));
         var volume = new GameObject("orvane", go.Transform) { Tag = "Orvane" };
-        Box(volume, new Vector3(0f, 12f, length * 0.5f), new Vector3(3f * LaneSpacing, 24f, length), true);
+        // Up to the roof, so that the camera's ceiling (3 below the volume's top) is under it and a runner
+        // jumping up to the roof is still inside.
+        Box(volume, new Vector3(0f, PassageRoofBottom * 0.5f, length * 0.5f), new Vector3(3f * LaneSpacing, PassageRoofBottom, length), true);
         var roof = new GameObject("passageRoof", go.Transform) { Layer = TrackLayers.TrackBase };
+        const float roofMiddle = (PassageRoofBottom + PassageRoofTop) * 0.5f, roofThickness = PassageRoofTop - PassageRoofBottom;
         Look(roof, CachedMesh("passage" + length, () => new MeshBuilder()
-            .Box(new Vector3(0f, 38f, length * 0.5f), new Vector3(70f, 3f, length), new Color(0.35f, 0.3f, 0.28f, 1f))
-            .Box(new Vector3(-33f, 19f, length * 0.5f), new Vector3(3f, 38f, length), new Color(0.35f, 0.3f, 0.28f, 1f))
-            .Box(new Vector3(33f, 19f, length * 0.5f), new Vector3(3f, 38f, length), new Color(0.35f, 0.3f, 0.28f, 1f))
+            .Box(new Vector3(0f, roofMiddle, length * 0.5f), new Vector3(70f, roofThickness, length), new Color(0.35f, 0.3f, 0.28f, 1f))
+            .Box(new Vector3(-33f, roofMiddle * 0.5f, length * 0.5f), new Vector3(3f, roofMiddle, length), new Color(0.35f, 0.3f, 0.28f, 1f))
+            .Box(new Vector3(33f, roofMiddle * 0.5f, length * 0.5f), new Vector3(3f, roofMiddle, length), new Color(0.35f, 0.3f, 0.28f, 1f))
             .Build("passage")));
+        Ceiling(go.Transform, "passageCeiling", PassageRoofBottom, PassageRoofTop, 0f, length);
         return go;
+    }
+
+    /// <summary>
+    /// A solid ceiling over the three lanes under a roof whose top is <paramref name="top"/>, reaching down so far
+    /// that the runner held under it, as drawn, rises no higher than <paramref name="drawnLimit"/>. A high jump
+    /// under it bumps it; it is on the default layer, which contacts ignore, and the jetpack moves the runner
+    /// directly and takes off through it. Its front is a wall to crash into, as a train's is: a runner who meets
+    /// it from outside (off a train's roof, or in a high jump) would otherwise be held there. The wall starts
+    /// above what an ordinary jump reaches, so such a jump at the mouth at most grazes the silent ceiling, and
+    /// ends a little below the top, so a runner who comes down on the roof's front edge lands there.
+    /// </summary>
+    private static void Ceiling(Transform parent, string name, float drawnLimit, float top, float z, float length)
+    {
+        float bottom = drawnLimit - (RunnerDrawnHeight - MergeScene.ControllerHeight);
+        Box(new GameObject(name, parent), new Vector3(0f, (bottom + top) * 0.5f, z + length * 0.5f), new Vector3(3f * LaneSpacing, top - bottom, length), false);
+        CrashVolumes(parent, "blocker_standard", "HitBarrier", MathF.Max(bottom, OrdinaryJumpTop + 1f), top - 1.5f, z - 1f, 2f, 3f * LaneSpacing);
     }
 
     private static GameObject CoinLinePiece(TrackPieceData p, Transform parent)

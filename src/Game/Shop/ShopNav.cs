@@ -57,13 +57,11 @@ public static class ShopNav
     {
         if (Controller is not { } c) return;
         c.QueueErrorMessageSlidein(refusal);
-        string popup = c.GetCurrentPopupName();
-        if (popup == COINS_POPUP) return;
-        c.QueuePopup(COINS_POPUP);
-        if (popup.Length == 0) return;
-        c.QueuePopup(popup);
-        c.ClosePopup(null);
+        c.ShowCoinShopOverPopup();
     }
+
+    /// <summary>Opens the coin shop over the popup on display; <paramref name="returnTo"/> shows when it closes.</summary>
+    public static void ShowCoinShopOverPopup(string returnTo) => Controller?.ShowCoinShopOverPopup(returnTo);
 
     public static void QueueMysteryBox() => Controller?.QueueMysteryBox();
 

@@ -58,7 +58,7 @@ public class CollisionTests
         new object[] { "side of a train while changing lanes", "HitTrain", TrackLayers.Obstacle, 10f, -30f, TrainSize, 0f, 1, "stumble Normal Left Middle" },
         new object[] { "landing on a roof", "HitTrain", TrackLayers.Obstacle, 0f, -30f, TrainSize, -13.5f, 0, "" },
         new object[] { "passing the end of a train", "HitTrain", TrackLayers.Obstacle, 0f, -55f, TrainSize, 0f, 0, "" },
-        new object[] { "corner of a bounce-only obstacle", "Untagged", TrackLayers.HitBounceOnly, 9.5f, 1f, new Vector3(17f, 14f, 2f), 0f, 1, "stumble Normal LeftCorner Middle" },
+        new object[] { "corner of a bounce-only obstacle", "Untagged", TrackLayers.HitBounceOnly, 9.5f, 1f, new Vector3(17f, 14f, 2f), 0f, 1, "stumble Normal Center Lower|stumble Normal LeftCorner Middle" },
         new object[] { "upper part of a barrier", "HitBarrier", TrackLayers.Obstacle, 0f, 1f, new Vector3(17f, 26f, 2f), -20f, 0, "stumble Normal Center Upper|crash Barrier" },
         new object[] { "corner of a moving train while changing lanes towards it", "HitMovingTrain", TrackLayers.Obstacle, 9.5f, 1f, new Vector3(17f, 64f, 45f), -16.8f, 1,
             "hitByTrain|crash MovingTrain|stumble Normal LeftCorner Middle" },
@@ -163,5 +163,32 @@ public class CollisionTests
         float secondAt = Time.GameTime;
         Assert.True(f.Host.StepUntil(() => f.Game.isDead, 60), "the second stumble did not end the run");
         Assert.InRange(Time.GameTime - secondAt, 0.18f, 0.25f);
+    }
+    /// <summary>
+    /// The track's own signal post, between the middle and the left lane, met at its front corner by a lane
+    /// change towards it: the runner stumbles over the post and then over its corner, and the run ends.
+    /// </summary>
+    [Fact]
+    public void A_lane_change_into_the_front_corner_of_a_signal_post_stumbles_twice_and_ends_the_run()
+    {
+        using var f = new RunFixture(track: """
+            chunk name=Case zSize=1200 probability=1 zMin=0 zMax=1
+              signal lane=0.5 z=300
+            chunk name=Flat zSize=200 probability=1 zMin=1200 repeat=20
+            """);
+        Yardrunner.Game.Run.Track.Instance.tutorial = false;
+        f.StartRunning();
+        var c = f.Character;
+        var post = EngineObject.FindObjectsOfType<BoxCollider>()
+            .Single(b => b.GameObject.Name == "lightSignal" && b.GameObject.Layer == TrackLayers.HitBounceOnly && b.GameObject.ActiveInHierarchy);
+        c.StopStumble();
+        // Just before the post, a little right of its middle, on the way into the left lane.
+        c.Transform.Position = new Vector3(post.Bounds.Center.X + 1.5f, 0f, post.Bounds.Min.Z - 1.9f);
+        c.trackMovement = -1;
+        c.trackIndexTarget = c.trackIndex - 1;
+        var rec = new Recorder(c);
+        c.OnCharacterColliderEnter(post);
+        Assert.Equal("stumble Normal Center Lower|stumble Normal RightCorner Middle", string.Join("|", rec.Events));
+        Assert.True(f.Host.StepUntil(() => f.Game.isDead, 60), "the second stumble did not end the run");
     }
 }

@@ -55,6 +55,13 @@ public class ObstacleOutcomeTests
         new object[] { "  train lane=1 z=800 cars=2", 1, "sneakers", 42f, true },
         // A super-sneakers jump on a ramp steeper than the jump's rise.
         new object[] { "  ramp lane=1 z=760 length=40\n  train lane=1 z=800 cars=2", 1, "sneakers", 20f, false },
+        // The roll barrier is passed only by rolling: a jump from near, mid-way or far meets its board.
+        new object[] { "  barrier.roll lane=1 z=800", 1, "jump", 30f, true },
+        new object[] { "  barrier.roll lane=1 z=800", 1, "jump", 50f, true },
+        new object[] { "  barrier.roll lane=1 z=800", 1, "jump", 70f, true },
+        // Off a train's roof straight into the wall over a tunnel's or a passage's mouth.
+        new object[] { "  ramp lane=1 z=700 length=40\n  train lane=1 z=740 cars=2\n  tunnel z=800 length=160", 1, "", 0f, true },
+        new object[] { "  ramp lane=1 z=700 length=40\n  train lane=1 z=740 cars=2\n  passage z=800 length=80", 1, "", 0f, true },
     };
 
     [Theory]

@@ -32,11 +32,8 @@ public class UIButtonChangeScreen : UIBasicButton
         if (!useSend) return;
         if (ScreenNameToOpen == UIScreens.COINS_POPUP && UIScreenController.Instance is { isShowingPopup: true } controller)
         {
-            // The quick coin shop comes up in front of the popup on display, which returns when the shop closes.
             popupToReturnTo = controller.GetCurrentPopupName();
-            controller.ClosePopup(null);
-            controller.QueuePopup(UIScreens.COINS_POPUP);
-            controller.QueuePopup(popupToReturnTo);
+            controller.ShowCoinShopOverPopup(popupToReturnTo);
             return;
         }
         if (!IsActiveAndEnabled) return;

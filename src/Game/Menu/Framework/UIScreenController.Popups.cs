@@ -131,6 +131,22 @@ public partial class UIScreenController
     }
 
     /// <summary>
+    /// Brings the quick coin shop up in front of the popup on display, which comes back when the shop closes;
+    /// <paramref name="returnTo"/> comes back in its place when given (also with no popup on display). Nothing
+    /// happens while the coin shop itself is on display.
+    /// </summary>
+    public void ShowCoinShopOverPopup(string? returnTo = null)
+    {
+        string current = GetCurrentPopupName();
+        if (current == UIScreens.COINS_POPUP) return;
+        returnTo ??= current;
+        // Queued before the popup on display closes, so the queue is never empty in between.
+        _QueuePopup(UIScreens.COINS_POPUP);
+        if (returnTo.Length > 0) _QueuePopup(returnTo);
+        if (current.Length > 0) _RemovePopup();
+    }
+
+    /// <summary>
     /// Brings the reward popup up: the popup on display steps aside and comes back after it. A reward
     /// popup already waiting in the queue is not queued a second time (it shows every waiting reward at once).
     /// </summary>

@@ -7,15 +7,12 @@ namespace Yardrunner.Game.Menu;
 
 /// <summary>
 /// The look of the screens around a run: one atlas of sprites drawn in code (boxes, buttons, coin, key,
-/// pause, the power-up icons), the bold font, the palette and small builders for labels, boxes and
+/// pause, the power-up icons), the palette and small builders for labels, boxes and
 /// buttons, so every screen is put together the same way.
 /// </summary>
 public static class RunScreenKit
 {
     private static UIAtlas? atlas;
-
-    /// <summary>The bold face every run screen prints with.</summary>
-    public static readonly UIFont Bold = new("bold", new FontFace("bold"), 32);
 
     // Palette.
     public static readonly Color Ink = new(0.04f, 0.10f, 0.22f);
@@ -179,7 +176,7 @@ public static class RunScreenKit
     public static UILabel Label(GameObject parent, string text, float size, Vector2 position, Color color, Pivot pivot = Pivot.Center, string name = "Label")
     {
         var l = WidgetTools.AddLabel(parent, text, size, name);
-        l.Font = Bold;
+        l.Font = MenuFonts.Bold;
         l.Color = color;
         l.Pivot = pivot;
         l.Effect = UILabelEffect.Outline;

@@ -15,9 +15,9 @@ public static class MenuFonts
     public static readonly UIFont Bold = new("menu bold", BoldFace, 32);
 
     /// <summary>The fonts the labels use, and their high- and low-resolution versions, entry by entry.</summary>
-    public static UIFont[] Used => new[] { Regular, Bold, RunScreenKit.Bold };
-    public static UIFont[] HighRes => new[] { HighRegular, HighBold, HighBold };
-    public static UIFont[] LowRes => new[] { LowRegular, LowBold, LowBold };
+    public static UIFont[] Used => new[] { Regular, Bold };
+    public static UIFont[] HighRes => new[] { HighRegular, HighBold };
+    public static UIFont[] LowRes => new[] { LowRegular, LowBold };
 
     private static readonly UIFont HighRegular = new("menu hd", FontFace.Default, 32);
     private static readonly UIFont HighBold = new("menu bold hd", BoldFace, 32);

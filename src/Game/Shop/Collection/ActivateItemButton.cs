@@ -76,7 +76,7 @@ public sealed class ActivateItemButton : Component, IUpdate
             if (left < TimeSpan.Zero) left = TimeSpan.Zero;
             int seconds = (int)left.TotalSeconds;
             if (seconds == _totalSeconds) return;
-            expireTimeLabel.Text = CountdownText(left);
+            expireTimeLabel.Text = UIDiscountTimer.Format(left);
             _totalSeconds = seconds;
         }
     }
@@ -354,7 +354,7 @@ public sealed class ActivateItemButton : Component, IUpdate
         _totalSeconds = (int)timeLeft.TotalSeconds;
         if (expireTimeLabel != null)
         {
-            expireTimeLabel.Text = CountdownText(timeLeft);
+            expireTimeLabel.Text = UIDiscountTimer.Format(timeLeft);
             expireTimeLabel.GameObject.SetActive(true);
             expireTimeLabel.Enabled = true;
         }
@@ -371,15 +371,6 @@ public sealed class ActivateItemButton : Component, IUpdate
         if (priceLabel != null) priceLabel.Enabled = true;
         if (expirePriceLabel != null) expirePriceLabel.Enabled = false;
         if (expireTimeLabel != null) expireTimeLabel.Enabled = false;
-    }
-
-    /// <summary>"2 days 05:04:03" (or the compact form "2DAY 05:04:03" before a language is loaded and in Korean).</summary>
-    public static string CountdownText(TimeSpan left)
-    {
-        if (left < TimeSpan.Zero) left = TimeSpan.Zero;
-        if (Strings.CompactDayFormat)
-            return string.Format(CultureInfo.InvariantCulture, "{0:0}{1} {2:00}:{3:00}:{4:00}", left.Days, CollectionServices.Text(StringID.BOARD_SCREEN_DAY), left.Hours, left.Minutes, left.Seconds);
-        return string.Format(CultureInfo.InvariantCulture, "{0:0} day{1} {2:00}:{3:00}:{4:00}", left.Days, left.Days == 1 ? "" : "s", left.Hours, left.Minutes, left.Seconds);
     }
 
     // Click -----------------------------------------------------------------------------------------------------------

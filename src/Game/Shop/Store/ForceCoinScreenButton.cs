@@ -5,10 +5,5 @@ namespace Yardrunner.Game.Shop;
 /// <summary>Opens the coin shop from a popup; the hoverboard popup follows when the shop closes.</summary>
 public class ForceCoinScreenButton : Component
 {
-    public void OnClick()
-    {
-        ShopNav.ClosePopup();
-        ShopNav.QueuePopup(ShopNav.COINS_POPUP);
-        ShopNav.QueuePopup(ShopNav.HOVERBOARD_POPUP);
-    }
+    public void OnClick() => ShopNav.ShowCoinShopOverPopup(ShopNav.HOVERBOARD_POPUP);
 }

@@ -40,9 +40,14 @@ public class UIDiscountTimer : Component, IUpdate
         _timerLabel.Text = Format(timeLeft);
     }
 
-    /// <summary>"2 days 03:04:05" (no "s" for exactly one day), or number and day word without a blank in the compact form.</summary>
+    /// <summary>
+    /// A countdown of discounts and expiring items: "2 days 03:04:05" (no "s" for exactly one day), or number
+    /// and day word without a blank in the compact form ("2DAY 03:04:05" before a language is loaded and in
+    /// Korean). Time that has passed reads as none left.
+    /// </summary>
     public static string Format(TimeSpan left)
     {
+        if (left < TimeSpan.Zero) left = TimeSpan.Zero;
         var inv = CultureInfo.InvariantCulture;
         if (Strings.CompactDayFormat)
             return string.Format(inv, "{0:0}{1} {2:00}:{3:00}:{4:00}", left.Days, ShopKit.Text(StringID.BOARD_SCREEN_DAY), left.Hours, left.Minutes, left.Seconds);

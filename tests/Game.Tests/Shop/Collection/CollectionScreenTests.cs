@@ -246,9 +246,9 @@ public class ActivateItemButtonTests
         Strings.Language = Strings.DefaultLanguage;
         try
         {
-            Assert.Equal(expected, ActivateItemButton.CountdownText(new TimeSpan(days, hours, minutes, seconds)));
+            Assert.Equal(expected, Yardrunner.Game.Shop.UIDiscountTimer.Format(new TimeSpan(days, hours, minutes, seconds)));
             using var korean = SystemLanguage.Set("ko-KR");
-            Assert.StartsWith(Math.Max(days, 0) + "DAY ", ActivateItemButton.CountdownText(new TimeSpan(days, hours, minutes, seconds)));
+            Assert.StartsWith(Math.Max(days, 0) + "DAY ", Yardrunner.Game.Shop.UIDiscountTimer.Format(new TimeSpan(days, hours, minutes, seconds)));
         }
         finally { CollectionServices.Reset(); }
     }
