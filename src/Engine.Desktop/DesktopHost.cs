@@ -152,13 +152,15 @@ public sealed class DesktopHost : IDisposable
             }
 
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var pausedBefore = GC.GetTotalPauseDuration();
             UpdateScreenSize();
             FeedInput();
             int due = clock.Advance(elapsed);
             // While a scene loads, a drawn frame runs as many steps as fit in LoadingStepBudget (at least
             // one) and owes none: the load's pieces spread over frames that stay short, and the clock starts
             // when the load is done (the frame that finished it owes nothing either).
-            bool loading = Runtime.IsLoading || loadedLastFrame;
+            bool loadingNow = Runtime.IsLoading;
+            bool loading = loadingNow || loadedLastFrame;
             if (loading)
             {
                 clock.Reset();
@@ -179,17 +181,21 @@ public sealed class DesktopHost : IDisposable
             }
             due = ran;
             steps += due;
-            loadedLastFrame = Runtime.IsLoading;
+            // The frame that finishes a load is long-ish too: the next one owes nothing for it.
+            loadedLastFrame = loadingNow || Runtime.IsLoading;
             bool lastFrame = options.Frames is { } frames && steps >= frames;
             if (lastFrame && options.ScreenshotPath != null) renderer.ScreenshotPath = options.ScreenshotPath;
             long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+            long drawing = WorkTrace.Begin();
             if (!Runtime.IsQuitting) Runtime.Draw();
+            WorkTrace.End(drawing, "drawing");
             long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
             drawn++;
             StartupTiming.FrameDrawn();
             audio.Update();
             frameStats?.Add(drawn, processStartMs + now * 1000.0, due, Seconds(t1 - t0), Seconds(t2 - t1) - renderer.LastSwapSeconds, renderer.LastSwapSeconds,
-                renderer.DrawCallsLastFrame, renderer.TrianglesLastFrame, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                renderer.DrawCallsLastFrame, renderer.TrianglesLastFrame, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
+                (GC.GetTotalPauseDuration() - pausedBefore).TotalSeconds);
             if (lastFrame) break;
             pacer.Wait();
         }

@@ -8,6 +8,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The game's own code is compiled on two workers while the window opens and the game loads.
+        Yardrunner.Engine.Hosting.CodeWarmup.Start([typeof(GameBoot).Assembly, typeof(Runtime).Assembly, typeof(DesktopHost).Assembly], workers: 2);
         if (!LaunchOptions.TryParse(args, out var launch, out var error))
             return Refuse(error);
         if (launch.Help)
@@ -23,8 +25,8 @@ public static class Program
             Console.Error.WriteLine(refusal);
             return AlreadyRunning;
         }
-        GameBoot.PrepareInBackground();
         Yardrunner.Game.Views.ViewFrontEnd.Enabled = launch.Views;
+        GameBoot.PrepareInBackground();
         // Saves are serialised on the game's thread and written to disk by a worker.
         Yardrunner.Game.Profile.ProfileWriter.Enabled = true;
         string? firstScene = launch.PrepareFirstScene(out error);

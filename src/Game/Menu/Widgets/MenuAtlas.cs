@@ -36,14 +36,25 @@ public static class MenuAtlas
         if (reference != null) Rebuild();
     }
 
-    private static void Rebuild()
+    /// <summary>The menus' own sprites packed, without any added ones: made ahead on a worker at start-up.</summary>
+    private static readonly Common.MadeAhead<UIAtlas> plain = new(static () => Pack(static _ => { }));
+
+    /// <summary>Starts packing the menus' own sprites, for a start-up worker (safe from any thread).</summary>
+    public static void Prepare() => _ = plain.Value;
+
+    private static void Rebuild() => reference!.Replacement = extra.Count == 0 ? plain.Value : Pack(static b =>
+    {
+        foreach (var draw in extra) draw(b);
+    });
+
+    private static UIAtlas Pack(Action<AtlasBuilder> more)
     {
         var b = BuiltinAtlas.AddTo(new AtlasBuilder("menu"));
         AddMenuSprites(b);
-        foreach (var draw in extra) draw(b);
+        more(b);
         var packed = b.Build();
         packed.PixelSize = 0.5f;
-        reference!.Replacement = packed;
+        return packed;
     }
 
     private static readonly Color Gold = Color.FromBytes(255, 206, 48), GoldDark = Color.FromBytes(201, 132, 16), GoldLight = Color.FromBytes(255, 238, 140);

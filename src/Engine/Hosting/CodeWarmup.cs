@@ -1,0 +1,56 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Yardrunner.Engine.Hosting;
+
+/// <summary>
+/// Compiles the methods of the given assemblies on worker threads at start-up, so the game thread finds
+/// them compiled instead of waiting for the just-in-time compiler in the middle of the load (about half of
+/// a plain build's start-up time). A build compiled ahead of time finds little left to do. Methods of
+/// generic types and generic methods are left to the game thread: their instances are not known here.
+/// </summary>
+public static class CodeWarmup
+{
+    /// <summary>Starts <paramref name="workers"/> background threads, each compiling every n-th type.</summary>
+    public static void Start(IReadOnlyList<Assembly> assemblies, int workers)
+    {
+        for (int w = 0; w < workers; w++)
+        {
+            int first = w;
+            var thread = new Thread(() => Compile(TypesOf(assemblies), first, workers)) { IsBackground = true, Name = "code warm-up " + w };
+            thread.Start();
+        }
+    }
+
+    private static List<Type> TypesOf(IReadOnlyList<Assembly> assemblies)
+    {
+        var types = new List<Type>();
+        foreach (var assembly in assemblies)
+        {
+            try { types.AddRange(assembly.GetTypes()); }
+            catch (ReflectionTypeLoadException e) { types.AddRange(e.Types.Where(static t => t != null)!); }
+        }
+        return types;
+    }
+
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private static void Compile(List<Type> types, int first, int step)
+    {
+        for (int i = first; i < types.Count; i += step)
+        {
+            var type = types[i];
+            if (type.ContainsGenericParameters || type.IsInterface) continue;
+            MethodBase[] methods;
+            try { methods = [.. type.GetMethods(Declared), .. type.GetConstructors(Declared)]; }
+            catch (Exception) { continue; }
+            foreach (var method in methods)
+            {
+                if (method.IsAbstract || method.ContainsGenericParameters || method.IsStatic && method.IsConstructor) continue;
+                if ((method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0 || (method.Attributes & MethodAttributes.PinvokeImpl) != 0) continue;
+                try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
+                catch (Exception) { }
+            }
+        }
+    }
+}
