@@ -53,6 +53,12 @@ public sealed class DesktopHost : IDisposable
 
     public Runtime Runtime { get; }
     public RaylibRenderer Renderer => renderer;
+    /// <summary>The number of the frame being run (1 for the first).</summary>
+    public int Frame { get; private set; }
+    /// <summary>The last frame that took a key press from the window's queue (0 before any).</summary>
+    public int LastKeyFrame { get; private set; }
+    /// <summary>The last frame that took a click of the window (0 before any).</summary>
+    public int LastClickFrame { get; private set; }
 
     /// <summary>
     /// Opens the window with the anti-aliasing the preferences ask for; without a choice, off on a
@@ -151,6 +157,7 @@ public sealed class DesktopHost : IDisposable
                 continue;
             }
 
+            Frame = drawn + 1;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var pausedBefore = GC.GetTotalPauseDuration();
             UpdateScreenSize();
@@ -219,12 +226,20 @@ public sealed class DesktopHost : IDisposable
     {
         // Raylib's key queue holds every press since the last frame, also those already released.
         for (int raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
-            if (raw > 0 && raw < FromRaylib.Length && FromRaylib[raw] != Key.None) Input.Input.PressKey(FromRaylib[raw]);
+            if (raw > 0 && raw < FromRaylib.Length && FromRaylib[raw] != Key.None)
+            {
+                Input.Input.PressKey(FromRaylib[raw]);
+                LastKeyFrame = Frame;
+            }
         for (int i = 0; i < KeyMap.Length; i++) Input.Input.SetKey(KeyMap[i].Key, Raylib.IsKeyDown(KeyMap[i].Raylib));
         // A press or a wheel click only counts while the game's window has the pointer.
         bool pressed = clicks.TakePress(out int clicked);
         bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
-        if (pressed && ours) Input.Input.LatchPointerPress();
+        if (pressed && ours)
+        {
+            Input.Input.LatchPointerPress();
+            LastClickFrame = Frame;
+        }
         Input.Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         // The window keeps only the last wheel click of a frame; the latch counts each one where it listens.
         float wheel = clicks.IsLive ? (ours ? clicked : 0f) : Raylib.GetMouseWheelMove();
