@@ -66,16 +66,17 @@ internal sealed class CanvasFocusState : FocusTracker<Selectable>
         if (system.TryGetCanvasRect(target, out var rect)) FindScroll(target)?.ScrollIntoView(rect);
     }
 
-    // Leaving a list's window while the list goes on that way: the list scrolls a notch instead, and the next
-    // press reaches the rows it shows.
-    protected override bool ScrollInstead(Selectable current, Selectable? next, FocusMove move) =>
-        FindScroll(current) is { } list && (next == null || next == current || FindScroll(next) != list) && ScrollTowards(list, move);
+    // Leaving a list's window while the list goes on that way (Tab going round to the top counts): the list
+    // scrolls a notch instead, and the next press reaches the rows it shows.
+    protected override bool ScrollInstead(Selectable current, Selectable? next, FocusMove move, bool wentRound) =>
+        FindScroll(current) is { } list && (next == null || next == current || wentRound || FindScroll(next) != list) && ScrollTowards(list, move);
 
+    // Tab and Shift+Tab walk a list as the arrows along it do, so every row can be reached by either.
     private static bool ScrollTowards(ScrollRect scroll, FocusMove move)
     {
-        float turn = scroll.Vertical
-            ? move == FocusMove.Up ? 1f : move == FocusMove.Down ? -1f : 0f
-            : move == FocusMove.Left ? 1f : move == FocusMove.Right ? -1f : 0f;
+        bool back = move == FocusMove.Previous || (scroll.Vertical ? move == FocusMove.Up : move == FocusMove.Left);
+        bool on = move == FocusMove.Next || (scroll.Vertical ? move == FocusMove.Down : move == FocusMove.Right);
+        float turn = back ? 1f : on ? -1f : 0f;
         if (!scroll.CanScroll(turn)) return false;
         scroll.OnScroll(turn);
         return true;

@@ -53,9 +53,10 @@ public abstract class FocusTracker<T> where T : class
 
     /// <summary>
     /// A move that leaves a list's window while the list goes on that way may scroll the list instead; true
-    /// when it did (the focus stays).
+    /// when it did (the focus stays). <paramref name="wentRound"/> says that a Tab step went round the end of
+    /// the reading order to reach <paramref name="next"/>.
     /// </summary>
-    protected virtual bool ScrollInstead(T current, T? next, FocusMove move) => false;
+    protected virtual bool ScrollInstead(T current, T? next, FocusMove move, bool wentRound) => false;
 
     public void Set(T? target)
     {
@@ -95,7 +96,8 @@ public abstract class FocusTracker<T> where T : class
             Input.UseKey(KeyFocus.KeyOf(move));
             int current = Visible && Current != null ? candidates.IndexOf(Current) : -1;
             int next = current < 0 ? DefaultIndex() : KeyFocus.Step(CollectionsMarshal.AsSpan(rects), current, move);
-            if (current >= 0 && ScrollInstead(candidates[current], next >= 0 ? candidates[next] : null, move)) return;
+            bool wentRound = KeyFocus.WentRound(CollectionsMarshal.AsSpan(rects), current, next, move);
+            if (current >= 0 && ScrollInstead(candidates[current], next >= 0 ? candidates[next] : null, move, wentRound)) return;
             if (next >= 0) Set(candidates[next]);
             return;
         }

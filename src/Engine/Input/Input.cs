@@ -21,7 +21,7 @@ public enum Key
     None, Left, Right, Up, Down, W, A, S, D, Space, Escape, Enter, Backspace, Tab,
     B, C, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, T, U, V, X, Y, Z,
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12, LeftShift, LeftControl,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12, LeftShift, LeftControl, RightShift,
 }
 
 /// <summary>Size of the game's window in pixels.</summary>

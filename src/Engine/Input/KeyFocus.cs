@@ -19,7 +19,7 @@ public static class KeyFocus
     /// <summary>The move asked for by this frame's keys (unused presses only), or <see cref="FocusMove.None"/>.</summary>
     public static FocusMove ReadMove()
     {
-        if (Input.GetKeyDown(Key.Tab)) return Input.GetKey(Key.LeftShift) ? FocusMove.Previous : FocusMove.Next;
+        if (Input.GetKeyDown(Key.Tab)) return Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? FocusMove.Previous : FocusMove.Next;
         if (Input.GetKeyDown(Key.Left)) return FocusMove.Left;
         if (Input.GetKeyDown(Key.Right)) return FocusMove.Right;
         if (Input.GetKeyDown(Key.Up)) return FocusMove.Up;
@@ -121,6 +121,10 @@ public static class KeyFocus
                 return current;
         }
     }
+
+    /// <summary>Whether a Tab or Shift+Tab step from one control to another went round the end of the reading order.</summary>
+    public static bool WentRound(ReadOnlySpan<RectF> rects, int from, int to, FocusMove move) =>
+        from >= 0 && to >= 0 && from != to && (move == FocusMove.Next ? Compare(rects, to, from) < 0 : move == FocusMove.Previous && Compare(rects, to, from) > 0);
 
     private static int Compare(ReadOnlySpan<RectF> rects, int a, int b)
     {

@@ -99,6 +99,38 @@ public class KeyFocusTests
     }
 
     [Fact]
+    public void Tab_alone_reaches_the_last_row_of_the_view_upgrade_list_and_shift_tab_comes_back()
+    {
+        using var f = new ViewFixture(keys: 0);
+        var host = f.Run.Host;
+        var window = f.View.Transform.Find("UpgradeWindow")!.GameObject;
+        f.View.ToggleWindow(window);
+        host.StepSeconds(0.5f);
+        var rows = window.GetComponent<NewUpgradeScreen>()!.verticalLayoutGroup!.Transform;
+        var last = rows.GetChild(rows.ChildCount - 1);
+        var first = rows.GetChild(0);
+
+        bool reachedLast = false;
+        for (int i = 0; i < 80 && !reachedLast; i++)
+        {
+            Press(host, Key.Tab);
+            reachedLast = CanvasFocus.Focused != null && IsBelow(CanvasFocus.Focused.Transform, last);
+        }
+        Assert.True(reachedLast, "Tab went round the rows that show and never reached the list's last row");
+
+        bool backAtFirst = false;
+        Input.SetKey(Key.LeftShift, true);
+        for (int i = 0; i < 80 && !backAtFirst; i++)
+        {
+            Press(host, Key.Tab);
+            backAtFirst = CanvasFocus.Focused != null && IsBelow(CanvasFocus.Focused.Transform, first);
+        }
+        Input.SetKey(Key.LeftShift, false);
+        Assert.True(backAtFirst, "Shift+Tab never came back to the list's first row");
+        f.View.ToggleWindow(window);
+    }
+
+    [Fact]
     public void Enter_starts_a_view_run_and_escape_and_enter_answer_the_game_over_card()
     {
         using var f = new ViewFixture(keys: 0);
