@@ -206,7 +206,7 @@ internal sealed class SceneState
                     try
                     {
                         more = op.steps.MoveNext();
-                        if (WorkTrace.Enabled) WorkTrace.End(start, "loading " + op.SceneName + " up to " + (op.steps.Current is float done ? done.ToString("F2", System.Globalization.CultureInfo.InvariantCulture) : "the end"));
+                        if (WorkTrace.Enabled) WorkTrace.End(start, "loading " + op.SceneName + " up to " + (op.steps.Current is float share ? share.ToString("F2", System.Globalization.CultureInfo.InvariantCulture) : "the end"));
                         if (more && op.steps.Current is float f) op.Progress = f * 0.9f;
                     }
                     catch (Exception e) { runtime.Report(e, null); more = false; }
@@ -216,13 +216,57 @@ internal sealed class SceneState
                 continue;
             }
             if (!op.AllowSceneActivation) continue;
-            pendingAsync.RemoveAt(i--);
             long activating = WorkTrace.Begin();
-            Activate(op.scene!, op.mode);
-            if (WorkTrace.Enabled) WorkTrace.End(activating, "activating " + op.SceneName);
+            bool done = ActivateInSlices(op);
+            if (WorkTrace.Enabled) WorkTrace.End(activating, "activating " + op.SceneName + (done ? " (done)" : ""));
+            if (!done) return; // the next step goes on with it; later loads wait their turn
+            pendingAsync.RemoveAt(i--);
             op.IsDone = true;
             op.RaiseCompleted();
         }
+    }
+
+    /// <summary>The most time one step spends waking a background load's scene (a root already begun ends first).</summary>
+    public const double ActivationSliceSeconds = 0.008;
+    private AsyncOperation? activatingOp;
+    private GameObject[] activatingRoots = [];
+    private int activatedRoots;
+
+    /// <summary>True while a background load's scene wakes root by root: the Starts wait until every root is awake.</summary>
+    public bool HoldsStarts => activatingOp != null;
+
+    /// <summary>
+    /// Wakes a loaded scene a few roots a step, so a large scene costs no long frame: the scenes it replaces
+    /// stay (and keep drawing) until every root is awake, then go; the Starts run once all have woken, as when
+    /// the scene wakes at once. True once done.
+    /// </summary>
+    private bool ActivateInSlices(AsyncOperation op)
+    {
+        var scene = op.scene!;
+        if (activatingOp != op)
+        {
+            activatingOp = op;
+            loaded.Add(scene);
+            if (op.mode == LoadSceneMode.Single || active.IsUnloaded) active = scene;
+            scene.IsLive = true;
+            activatingRoots = scene.roots.ToArray();
+            activatedRoots = 0;
+        }
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long slice = (long)(ActivationSliceSeconds * System.Diagnostics.Stopwatch.Frequency);
+        while (activatedRoots < activatingRoots.Length && System.Diagnostics.Stopwatch.GetTimestamp() - start < slice)
+        {
+            var root = activatingRoots[activatedRoots++];
+            if (root.IsAlive) root.UpdateHierarchyActive(true);
+        }
+        if (activatedRoots < activatingRoots.Length) return false;
+        activatingOp = null;
+        activatingRoots = [];
+        if (op.mode == LoadSceneMode.Single)
+            for (int i = loaded.Count - 1; i >= 0; i--) if (loaded[i] != scene) Unload(loaded[i]);
+        if (active.IsUnloaded) active = scene;
+        SceneManager.RaiseLoaded(scene, op.mode);
+        return true;
     }
 
     private void Activate(Scene scene, LoadSceneMode mode)
