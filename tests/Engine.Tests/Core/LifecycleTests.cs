@@ -269,6 +269,50 @@ public sealed class LifecycleTests : IDisposable
         }
     }
 
+    private sealed class SlowWaker : Component
+    {
+        public string Id = "";
+        protected internal override void Awake()
+        {
+            // Each root's waking outlasts a good part of a step's share, so the scene wakes over several steps.
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (clock.Elapsed.TotalSeconds < SceneState.ActivationSliceSeconds / 2) Thread.SpinWait(50);
+            Probe.Events.Add($"{Id}.Awake");
+        }
+        protected internal override void Start() => Probe.Events.Add($"{Id}.Start");
+    }
+
+    [Fact]
+    public void A_large_scene_wakes_over_several_steps_behind_the_old_one_and_starts_after_its_last_awake()
+    {
+        const int roots = 8;
+        SceneManager.Register("BigLevel", _ =>
+        {
+            for (int i = 0; i < roots; i++) new GameObject("big" + i).AddComponent(new SlowWaker { Id = "big" + i });
+        });
+        var doomed = new GameObject("doomed");
+        var op = SceneManager.LoadSceneAsync("BigLevel");
+        int wakingSteps = 0;
+        while (!op.IsDone)
+        {
+            host.Step();
+            int awake = Probe.Events.Count(e => e.EndsWith(".Awake", StringComparison.Ordinal));
+            if (awake > 0 && awake < roots)
+            {
+                wakingSteps++;
+                Assert.True(doomed.IsAlive, "the old scene went before the new one was awake");
+                Assert.DoesNotContain(Probe.Events, e => e.EndsWith(".Start", StringComparison.Ordinal));
+            }
+        }
+        Assert.True(wakingSteps >= 1, "the scene woke in one step");
+        Assert.False(doomed.IsAlive, "the old scene's object survived the load");
+        host.Step();
+        int lastAwake = Probe.Events.FindLastIndex(e => e.EndsWith(".Awake", StringComparison.Ordinal));
+        int firstStart = Probe.Events.FindIndex(e => e.EndsWith(".Start", StringComparison.Ordinal));
+        Assert.True(firstStart > lastAwake, "a Start came before the last Awake: " + string.Join(", ", Probe.Events));
+        Assert.Equal(roots, Probe.Events.Count(e => e.EndsWith(".Start", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Objects_of_a_thrown_away_runtime_read_as_destroyed()
     {
