@@ -203,7 +203,7 @@ internal sealed class RoutineScheduler
             r.StopInternal();
             return;
         }
-        if (WorkTrace.Enabled) WorkTrace.End(start, "a step of the routine " + r.body?.GetType().Name, r.owner);
+        if (WorkTrace.Over(start)) WorkTrace.End(start, "a step of the routine " + r.body?.GetType().Name, r.owner);
         if (r.done) return; // stopped from inside its own step
         if (!more)
         {

@@ -206,7 +206,7 @@ internal sealed class SceneState
                     try
                     {
                         more = op.steps.MoveNext();
-                        if (WorkTrace.Enabled) WorkTrace.End(start, "loading " + op.SceneName + " up to " + (op.steps.Current is float share ? share.ToString("F2", System.Globalization.CultureInfo.InvariantCulture) : "the end"));
+                        if (WorkTrace.Over(start)) WorkTrace.End(start, "loading " + op.SceneName + " up to " + (op.steps.Current is float share ? share.ToString("F2", System.Globalization.CultureInfo.InvariantCulture) : "the end"));
                         if (more && op.steps.Current is float f) op.Progress = f * 0.9f;
                     }
                     catch (Exception e) { runtime.Report(e, null); more = false; }
@@ -218,7 +218,7 @@ internal sealed class SceneState
             if (!op.AllowSceneActivation) continue;
             long activating = WorkTrace.Begin();
             bool done = ActivateInSlices(op);
-            if (WorkTrace.Enabled) WorkTrace.End(activating, "activating " + op.SceneName + (done ? " (done)" : ""));
+            if (WorkTrace.Over(activating)) WorkTrace.End(activating, "activating " + op.SceneName + (done ? " (done)" : ""));
             if (!done) return; // the next step goes on with it; later loads wait their turn
             pendingAsync.RemoveAt(i--);
             op.IsDone = true;

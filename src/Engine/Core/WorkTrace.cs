@@ -19,12 +19,14 @@ public static class WorkTrace
     /// <summary>The start of a piece of work (0 when tracing is off).</summary>
     public static long Begin() => Enabled ? Stopwatch.GetTimestamp() : 0;
 
+    /// <summary>True when the piece begun at <paramref name="start"/> took longer than the threshold (a name built only then costs nothing otherwise).</summary>
+    public static bool Over(long start) => Enabled && Stopwatch.GetTimestamp() - start >= thresholdTicks;
+
     /// <summary>Logs the piece begun at <paramref name="start"/> if it took longer than the threshold.</summary>
     public static void End(long start, string what, object? where = null)
     {
-        if (!Enabled) return;
+        if (!Over(start)) return;
         long took = Stopwatch.GetTimestamp() - start;
-        if (took < thresholdTicks) return;
         string place = where switch
         {
             null => "",
