@@ -226,8 +226,6 @@ internal sealed class SceneState
         }
     }
 
-    /// <summary>The most time one step spends waking a background load's scene (a root already begun ends first).</summary>
-    public const double ActivationSliceSeconds = 0.008;
     private AsyncOperation? activatingOp;
     private GameObject[] activatingRoots = [];
     private int activatedRoots;
@@ -236,7 +234,7 @@ internal sealed class SceneState
     public bool HoldsStarts => activatingOp != null;
 
     /// <summary>
-    /// Wakes a loaded scene a few roots a step, so a large scene costs no long frame: the scenes it replaces
+    /// Wakes a loaded scene a root a step, so a large scene costs no long frame: the scenes it replaces
     /// stay (and keep drawing) until every root is awake, then go; the Starts run once all have woken, as when
     /// the scene wakes at once. True once done.
     /// </summary>
@@ -252,9 +250,9 @@ internal sealed class SceneState
             activatingRoots = scene.roots.ToArray();
             activatedRoots = 0;
         }
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        long slice = (long)(ActivationSliceSeconds * System.Diagnostics.Stopwatch.Frequency);
-        while (activatedRoots < activatingRoots.Length && System.Diagnostics.Stopwatch.GetTimestamp() - start < slice)
+        // One root a step, whatever the clock says, so a seeded game plays the same however fast it loads (a
+        // host that loads in frames of its own length runs as many steps as fit in one).
+        if (activatedRoots < activatingRoots.Length)
         {
             var root = activatingRoots[activatedRoots++];
             if (root.IsAlive) root.UpdateHierarchyActive(true);

@@ -12,7 +12,7 @@ public static class GameBoot
 
     /// <summary>
     /// Starts the start-up's pure work (the sounds, the yard's ground and scenery meshes, the characters'
-    /// meshes, the menus' pictures, the runner's clips) on worker threads,
+    /// meshes, the menus' pictures, the runner's clips, the menus' message lookups) on worker threads,
     /// before the window opens, so the load finds it done rather than doing it in long frames.
     /// </summary>
     public static void PrepareInBackground()
@@ -22,6 +22,7 @@ public static class GameBoot
         TrackScene.PrepareInBackground();
         PrepareArt();
         Task.Run(static () => _ = Presentation.Models.RunnerClips.All);
+        if (!Views.ViewFrontEnd.Enabled) Task.Run(Menu.UIScreenController.PrepareMenuMessages);
     }
 
     /// <summary>The menus' atlases and pictures are drawn pixel by pixel: on workers, ahead of the screens that show them.</summary>

@@ -269,26 +269,20 @@ public sealed class LifecycleTests : IDisposable
         }
     }
 
-    private sealed class SlowWaker : Component
+    private sealed class Waker : Component
     {
         public string Id = "";
-        protected internal override void Awake()
-        {
-            // Each root's waking outlasts a good part of a step's share, so the scene wakes over several steps.
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            while (clock.Elapsed.TotalSeconds < SceneState.ActivationSliceSeconds / 2) Thread.SpinWait(50);
-            Probe.Events.Add($"{Id}.Awake");
-        }
+        protected internal override void Awake() => Probe.Events.Add($"{Id}.Awake");
         protected internal override void Start() => Probe.Events.Add($"{Id}.Start");
     }
 
     [Fact]
-    public void A_large_scene_wakes_over_several_steps_behind_the_old_one_and_starts_after_its_last_awake()
+    public void A_scene_wakes_a_root_a_step_behind_the_old_one_and_starts_after_its_last_awake()
     {
         const int roots = 8;
         SceneManager.Register("BigLevel", _ =>
         {
-            for (int i = 0; i < roots; i++) new GameObject("big" + i).AddComponent(new SlowWaker { Id = "big" + i });
+            for (int i = 0; i < roots; i++) new GameObject("big" + i).AddComponent(new Waker { Id = "big" + i });
         });
         var doomed = new GameObject("doomed");
         var op = SceneManager.LoadSceneAsync("BigLevel");
@@ -304,7 +298,7 @@ public sealed class LifecycleTests : IDisposable
                 Assert.DoesNotContain(Probe.Events, e => e.EndsWith(".Start", StringComparison.Ordinal));
             }
         }
-        Assert.True(wakingSteps >= 1, "the scene woke in one step");
+        Assert.True(wakingSteps == roots - 1, $"the scene woke over {wakingSteps + 1} steps, not one a root");
         Assert.False(doomed.IsAlive, "the old scene's object survived the load");
         host.Step();
         int lastAwake = Probe.Events.FindLastIndex(e => e.EndsWith(".Awake", StringComparison.Ordinal));
