@@ -66,6 +66,8 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     private readonly FontLibrary fonts;
     private readonly Eng.RectF[] clipStack = new Eng.RectF[32];
     private int frameNo;
+    /// <summary>The size in pixels of what the passes draw into now (the window, or an off-window image).</summary>
+    private int targetWidth, targetHeight;
 
     public RaylibRenderer(string fontFolder)
     {
@@ -148,6 +150,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         DrawCallsLastFrame = 0;
         TrianglesLastFrame = 0;
         Raylib.BeginDrawing();
+        (targetWidth, targetHeight) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (frame.PassCount == 0) Raylib.ClearBackground(Color.Black);
         for (int i = 0; i < frame.PassCount; i++) if (!frame.Pass(i).OverInterface) DrawPass(frame, ref frame.Pass(i));
         DrawOverlay(frame.Overlay);
@@ -179,6 +182,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     {
         // A pass that only clears the depth and draws nothing changes no pixel.
         if (pass.Count == 0 && pass.ClearFlags is Eng.CameraClearFlags.Depth or Eng.CameraClearFlags.Nothing) return;
+        bool part = BeginViewport(pass.Viewport);
         switch (pass.ClearFlags)
         {
             case Eng.CameraClearFlags.Sky:
@@ -272,6 +276,30 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFaceBack);
         Raylib.EndMode3D();
+        if (part) EndViewport();
+    }
+
+    /// <summary>
+    /// Narrows drawing and clearing to a pass's viewport (fractions of the target from its bottom-left);
+    /// false, changing nothing, when the viewport is the whole target.
+    /// </summary>
+    private bool BeginViewport(Eng.RectF viewport)
+    {
+        int x = (int)MathF.Round(viewport.X * targetWidth), y = (int)MathF.Round(viewport.Y * targetHeight);
+        int w = (int)MathF.Round(viewport.XMax * targetWidth) - x, h = (int)MathF.Round(viewport.YMax * targetHeight) - y;
+        if (x <= 0 && y <= 0 && w >= targetWidth && h >= targetHeight) return false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        return true;
+    }
+
+    private void EndViewport()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
     /// <summary>How many items from <paramref name="i"/> on draw the same mesh part with the same material.</summary>
@@ -627,10 +655,13 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
                 return false;
             }
             Raylib.BeginTextureMode(target);
+            (int windowWidth, int windowHeight) = (targetWidth, targetHeight);
+            (targetWidth, targetHeight) = (width, height);
             Raylib.ClearBackground(Color.Black);
             for (int i = 0; i < frame.PassCount; i++) DrawPass(frame, ref frame.Pass(i));
             Rlgl.DrawRenderBatchActive();
             Raylib.EndTextureMode();
+            (targetWidth, targetHeight) = (windowWidth, windowHeight);
             var image = Raylib.LoadImageFromTexture(target.Texture);
             // A render target's rows run bottom to top.
             Raylib.ImageFlipVertical(ref image);

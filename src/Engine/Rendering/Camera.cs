@@ -23,6 +23,7 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
     private float? aspect;
+    private RectF rect = Whole;
     private readonly float[] layerCullDistances = new float[32];
     internal int registryIndex = -1;
 
@@ -40,17 +41,40 @@ public sealed class Camera : Component
     public bool DrawOverInterface { get; set; }
     public float Depth { get; set; }
 
-    /// <summary>Width over height; follows the window unless set.</summary>
+    /// <summary>The whole window, the viewport a camera has unless given another.</summary>
+    public static readonly RectF Whole = new(0f, 0f, 1f, 1f);
+
+    /// <summary>
+    /// The part of the window the camera draws into, as fractions of the window's width and height from its
+    /// bottom-left corner (the whole window by default). The picture keeps its proportions: a narrower
+    /// viewport shows less of the view at the sides, it does not squeeze it. Set values are kept inside the window.
+    /// </summary>
+    public RectF Rect
+    {
+        get => rect;
+        set
+        {
+            float x0 = Clamp01(value.X), y0 = Clamp01(value.Y);
+            float x1 = Math.Max(x0, Clamp01(value.X + value.Width)), y1 = Math.Max(y0, Clamp01(value.Y + value.Height));
+            rect = new RectF(x0, y0, x1 - x0, y1 - y0);
+        }
+    }
+
+    private static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
+
+    /// <summary>Width over height; follows the viewport's shape in the window unless set.</summary>
     public float Aspect
     {
-        get => aspect ?? (Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 1f);
+        get => aspect ?? (PixelHeight > 0f && PixelWidth > 0f ? PixelWidth / PixelHeight : 1f);
         set => aspect = value;
     }
 
     public void ResetAspect() => aspect = null;
 
-    public float PixelWidth => Screen.Width;
-    public float PixelHeight => Screen.Height;
+    /// <summary>The viewport in window pixels from the bottom-left corner.</summary>
+    public RectF PixelRect => new(rect.X * Screen.Width, rect.Y * Screen.Height, PixelWidth, PixelHeight);
+    public float PixelWidth => rect.Width * Screen.Width;
+    public float PixelHeight => rect.Height * Screen.Height;
 
     /// <summary>Per-layer distances past which renderers of that layer are not drawn (0 = the far plane). Reading gives a copy.</summary>
     public float[] LayerCullDistances
@@ -99,7 +123,7 @@ public sealed class Camera : Component
 
     // Conversions -------------------------------------------------------------------------------
 
-    /// <summary>Viewport point (0..1 from the bottom-left, z = depth in front of the camera).</summary>
+    /// <summary>Viewport point (0..1 of the camera's viewport from its bottom-left, z = depth in front of the camera).</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var v = Vector3.Transform(world, ViewMatrix);
@@ -119,18 +143,22 @@ public sealed class Camera : Component
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
 
-    /// <summary>Screen pixels from the bottom-left, z = depth in front of the camera.</summary>
+    /// <summary>Window pixels from the bottom-left, z = depth in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var p = WorldToViewportPoint(world);
-        return new Vector3(p.X * PixelWidth, p.Y * PixelHeight, p.Z);
+        var r = PixelRect;
+        return new Vector3(r.X + p.X * r.Width, r.Y + p.Y * r.Height, p.Z);
     }
 
-    /// <summary>The world point under a screen pixel (from the bottom-left) at depth z in front of the camera.</summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screen) =>
-        ViewportToWorldPoint(new Vector3(screen.X / MathF.Max(PixelWidth, 1f), screen.Y / MathF.Max(PixelHeight, 1f), screen.Z));
+    /// <summary>The world point under a window pixel (from the bottom-left) at depth z in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var r = PixelRect;
+        return ViewportToWorldPoint(new Vector3((screen.X - r.X) / MathF.Max(r.Width, 1f), (screen.Y - r.Y) / MathF.Max(r.Height, 1f), screen.Z));
+    }
 
-    /// <summary>The ray from the camera through a screen pixel (from the bottom-left).</summary>
+    /// <summary>The ray from the camera through a window pixel (from the bottom-left).</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen)
     {
         var far = ScreenToWorldPoint(new Vector3(screen, 1f));

@@ -27,6 +27,8 @@ public struct CameraPass
     public Quaternion Rotation;
     public CameraClearFlags ClearFlags;
     public Color BackgroundColor;
+    /// <summary>Where the pass draws, as fractions of the target from its bottom-left corner (see <see cref="Camera.Rect"/>); clears stay inside it too.</summary>
+    public RectF Viewport;
     /// <summary>The camera lets the frame's fog and the materials' world bend apply.</summary>
     public bool SceneEffects;
     /// <summary>The camera draws after the 2D overlay (see <see cref="Camera.DrawOverInterface"/>).</summary>
@@ -278,7 +280,12 @@ public sealed class RenderSystem : EngineSystem
             cameraOrder[j + 1] = c;
         }
 
-        for (int ci = 0; ci < camCount; ci++) GatherCamera(frame, cameraOrder[ci]);
+        for (int ci = 0; ci < camCount; ci++)
+        {
+            // A camera whose viewport covers no part of the window draws nothing.
+            var rect = cameraOrder[ci].Rect;
+            if (rect.Width > 0f && rect.Height > 0f) GatherCamera(frame, cameraOrder[ci]);
+        }
         Array.Clear(cameraOrder, 0, camCount);
         UpdateVisibility();
     }
@@ -300,6 +307,7 @@ public sealed class RenderSystem : EngineSystem
         CopySettings(frame);
         GatherCamera(frame, camera, width / (float)height);
         frame.Pass(0).OverInterface = false;
+        frame.Pass(0).Viewport = Camera.Whole;
         try { return target.DrawToFile(frame, width, height, path); }
         finally
         {
@@ -331,6 +339,7 @@ public sealed class RenderSystem : EngineSystem
         pass.Rotation = cam.Transform.Rotation;
         pass.ClearFlags = cam.ClearFlags;
         pass.BackgroundColor = cam.BackgroundColor;
+        pass.Viewport = cam.Rect;
         pass.SceneEffects = cam.SceneEffects;
         pass.OverInterface = cam.DrawOverInterface;
         pass.Start = frame.ItemCount;

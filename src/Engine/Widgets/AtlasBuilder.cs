@@ -21,6 +21,11 @@ public sealed class ShapeCanvas
 
     public int Width { get; }
     public int Height { get; }
+    /// <summary>
+    /// Pixels per drawing unit: shapes are given in units and drawn this many times larger, with the same
+    /// one-pixel soft edge, so one drawing makes a sprite at any resolution.
+    /// </summary>
+    public float Scale { get; set; } = 1f;
 
     public Color GetPixel(int x, int y)
     {
@@ -126,7 +131,7 @@ public sealed class ShapeCanvas
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
             {
-                float d = signedDistance(x + 0.5f, y + 0.5f);
+                float d = signedDistance((x + 0.5f) / Scale, (y + 0.5f) / Scale) * Scale;
                 if (d < 0.5f) Blend(x, y, c, 0.5f - d);
             }
         return this;
@@ -168,18 +173,37 @@ public sealed class AtlasBuilder
 
     public AtlasBuilder(string name) { this.name = name; }
 
+    /// <summary>
+    /// Pixels per unit of every sprite's drawing (0.5 makes a half-resolution twin of an atlas): sizes and
+    /// sliced borders are given in drawing units and scaled with it.
+    /// </summary>
+    public float Scale { get; init; } = 1f;
+
+    private int Scaled(int units) => units <= 0 ? units : Math.Max(1, (int)MathF.Round(units * Scale));
+
     /// <summary>Adds a sprite; <paramref name="border"/> is the unstretched edge a sliced sprite keeps on every side.</summary>
     public AtlasBuilder Add(string spriteName, int width, int height, Action<ShapeCanvas> draw, int border = 0) =>
         Add(spriteName, width, height, draw, border, border, border, border);
 
     public AtlasBuilder Add(string spriteName, int width, int height, Action<ShapeCanvas> draw, int left, int bottom, int right, int top)
     {
-        var canvas = new ShapeCanvas(width, height);
+        var canvas = new ShapeCanvas(Scaled(width), Scaled(height)) { Scale = Scale };
         draw(canvas);
         entries.RemoveAll(e => e.Name == spriteName);
-        entries.Add(new Entry(spriteName, canvas, left, bottom, right, top));
+        entries.Add(new Entry(spriteName, canvas, Scaled(left), Scaled(bottom), Scaled(right), Scaled(top)));
         return this;
     }
+
+    /// <summary>
+    /// Adds a sprite drawn at <paramref name="scale"/> pixels per unit of the drawing, which is given in a
+    /// <paramref name="width"/> × <paramref name="height"/> unit frame.
+    /// </summary>
+    public AtlasBuilder AddScaled(string spriteName, int width, int height, float scale, Action<ShapeCanvas> draw) =>
+        Add(spriteName, Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)), c =>
+        {
+            c.Scale *= scale;
+            draw(c);
+        });
 
     public AtlasBuilder AddRoundedRect(string spriteName, int width, int height, float radius, int border) =>
         Add(spriteName, width, height, c => c.RoundedRect(0, 0, width, height, radius, Color.White), border);

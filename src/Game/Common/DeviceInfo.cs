@@ -23,6 +23,9 @@ public class DeviceInfo
 
     public static DeviceInfo Instance => _instance ??= new DeviceInfo();
 
+    /// <summary>Takes the device class from the screen as it is now (the game does so as it starts).</summary>
+    public static void Measure() => _instance = new DeviceInfo();
+
     public bool isKindleDevice => false;
 
     /// <summary>True when the screen diagonal is at least 6 inches (in pixels when the screen reports no dots per inch).</summary>

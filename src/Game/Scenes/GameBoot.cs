@@ -28,7 +28,7 @@ public static class GameBoot
     /// <summary>The menus' atlases and pictures are drawn pixel by pixel: on workers, ahead of the screens that show them.</summary>
     private static Task PrepareArt() => Common.BackgroundWork.Start(static () => Views.ViewFrontEnd.Enabled
         ? [static () => _ = Views.ViewAtlas.Atlas, Menu.RewardArt.Prepare]
-        : [Menu.MenuAtlas.Prepare, static () => _ = Menu.RunScreenKit.Atlas, Menu.RewardArt.Prepare,
+        : [static () => Menu.MenuAtlas.Prepare(high: true), static () => Menu.MenuAtlas.Prepare(high: false), static () => _ = Menu.RunScreenKit.Atlas, Menu.RewardArt.Prepare,
            static () => _ = Shop.ShopArt.Atlas, static () => _ = Shop.CollectionTemplates.Atlas]);
 
     public static void RegisterScenes()
@@ -44,6 +44,7 @@ public static class GameBoot
     public static void Start(bool debugTools = false, bool autoplay = false, string? firstScene = null)
     {
         RegisterScenes();
+        Common.DeviceInfo.Measure();
         if (debugTools)
         {
             Diagnostics.DebugTools.Enable();

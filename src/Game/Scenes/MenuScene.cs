@@ -38,11 +38,12 @@ public static class MenuScene
         var root = rootObject.AddComponent<UIRoot>();
         root.ManualHeight = UIHeight;
         rootObject.AddComponent<RootScaler>().myUIRoot = root;
-        // The fonts' resolution for the screen the game starts on.
+        // The fonts' and the menu atlas's resolution for the screen the game starts on.
         var resolution = WidgetTools.AddChild(rootObject, "ResolutionSetup");
         resolution.SetActive(false);
-        var fonts = resolution.AddComponent<ResolutionSetup>();
-        (fonts.usedFonts, fonts.highResFonts, fonts.lowResFonts) = (MenuFonts.Used, MenuFonts.HighRes, MenuFonts.LowRes);
+        var setup = resolution.AddComponent<ResolutionSetup>();
+        (setup.usedFonts, setup.highResFonts, setup.lowResFonts) = (MenuFonts.Used, MenuFonts.HighRes, MenuFonts.LowRes);
+        (setup.usedAtlasses, setup.highResAtlasses, setup.lowResAtlasses) = (new[] { MenuAtlas.Atlas }, new[] { MenuAtlas.HighResName }, new[] { MenuAtlas.LowResName });
         resolution.SetActive(true);
         var camera = WidgetTools.AddChild(rootObject, "Camera").AddComponent<UICamera>();
         camera.EventReceiverMask = 1 << UILayer;
@@ -118,6 +119,7 @@ public static class MenuScene
     /// <summary>Registers the framework's templates (safe to call again).</summary>
     public static void RegisterTemplates()
     {
+        MenuAtlas.EnsureRegistered();
         Templates.Register(UIScreenController.SCREEN_RESOURCE_PATH + UIScreens.NOTEBOOK_BACKGROUND, BuildNotebook);
         Templates.Register(UIScreen.COINBOX_TEMPLATE, BuildCoinbox);
         Templates.Register(MeFooter, root => BuildFooter(root, UIFooterHandler.FooterType.Me));

@@ -150,7 +150,7 @@ public static class MergeScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FarClipPlane = 1500f;
         camera.NearClipPlane = 1f;
-        camera.CullingMask = ~(Shop.CollectionStage.PreviewLayers | (1 << Menu.UIScreenController.HIDDEN_LAYER) | (1 << Menu.UIModelController.POPUP_LAYER)); // the menus' previews are not part of the yard
+        camera.CullingMask = ~(Shop.CollectionStage.PreviewLayers | (1 << Menu.UIScreenController.HIDDEN_LAYER) | (1 << Menu.UIModelController.POPUP_LAYER) | (1 << Menu.UIModelController.WIDE_POPUP_LAYER)); // the menus' previews are not part of the yard
         cameraObject.AddComponent<CharacterCamera>();
         var arrow = new GameObject("arrow", cameraObject.Transform);
         arrow.SetActive(false);

@@ -35,6 +35,40 @@ public sealed class CameraAndMeshTests : IDisposable
     }
 
     [Fact]
+    public void A_narrowed_viewport_crops_the_view_and_maps_points_inside_itself()
+    {
+        Screen.Width = 1280;
+        Screen.Height = 720;
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        var whole = new GameObject("whole").AddComponent<Camera>();
+        var edge = new Vector3(5f, 2f, 20f);
+        float wholeHeight = whole.WorldToScreenPoint(edge).Y;
+
+        // The central third of the window: the picture keeps its scale (same height, a third of the width seen).
+        camera.Rect = new RectF(1f / 3f, 0f, 1f / 3f, 1f);
+        Assert.Equal(1280f / 3f / 720f, camera.Aspect, 4);
+        Assert.Equal(whole.ProjectionMatrix.M22, camera.ProjectionMatrix.M22, 5);
+        Assert.Equal(640f, camera.WorldToScreenPoint(new Vector3(0f, 0f, 20f)).X, 0.5f);
+        var p = camera.WorldToScreenPoint(edge);
+        Assert.Equal(640f + (whole.WorldToScreenPoint(edge).X - 640f), p.X, 0.5f);
+        Assert.Equal(wholeHeight, p.Y, 0.5f);
+        var back = camera.ScreenToWorldPoint(p);
+        Assert.True(Vector3.Distance(edge, back) < 1e-2f, $"{edge} came back as {back}");
+        var (_, direction) = camera.ScreenPointToRay(new Vector2(p.X, p.Y));
+        Assert.True(Vector3.Distance(Vector3.Normalize(edge), direction) < 1e-3f, $"the ray through the point goes {direction}");
+
+        // The render pass carries the viewport; a viewport covering nothing draws nothing; values are kept inside the window.
+        var system = RenderSystem.Current;
+        system.Gather();
+        Assert.Contains(Enumerable.Range(0, system.Frame.PassCount), i => system.Frame.Pass(i).Camera == camera && system.Frame.Pass(i).Viewport == camera.Rect);
+        camera.Rect = new RectF(0.5f, 0f, 0f, 1f);
+        system.Gather();
+        Assert.DoesNotContain(Enumerable.Range(0, system.Frame.PassCount), i => system.Frame.Pass(i).Camera == camera);
+        camera.Rect = new RectF(-0.5f, 0.5f, 2f, float.NaN);
+        Assert.Equal(new RectF(0f, 0.5f, 1f, 0f), camera.Rect);
+    }
+
+    [Fact]
     public void Mesh_builder_bounds_cover_every_transformed_part()
     {
         var mesh = new MeshBuilder()

@@ -133,7 +133,8 @@ public class SocialPathTests
         d.Tap("ItemHuntButton");
         var popup = (ItemHuntPopup)d.Controller.GetScreenFromCache(UIScreens.ITEM_HUNT_POPUP)!;
         Assert.Same(anchor.Transform, popup.huntIcon!.Transform.Parent);
-        Assert.Equal(anchor.Layer, popup.huntIcon.GetComponentInChildren<Engine.Rendering.MeshRenderer>()!.GameObject.Layer);
+        // It stands beside the card, outside the popups' column: the camera drawing across the window draws it.
+        Assert.Equal(UIModelController.WIDE_POPUP_LAYER, popup.huntIcon.GetComponentInChildren<Engine.Rendering.MeshRenderer>()!.GameObject.Layer);
         d.Tap("BackButton");
         Assert.False(popup.huntIcon.ActiveSelf, "the hunt item stayed on the preview stage after the popup closed");
 

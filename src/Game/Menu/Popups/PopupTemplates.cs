@@ -22,6 +22,9 @@ public static class PopupTemplates
     public static void EnsureRegistered()
     {
         RewardTemplates.Add(Path + UIScreens.SETTINGS_POPUP, BuildSettings);
+        RewardTemplates.Add(SettingsRowPath + "0_Sound", BuildSoundRow);
+        RewardTemplates.Add(SettingsRowPath + "1_Reminder", BuildReminderRow);
+        RewardTemplates.Add(SettingsRowPath + "2_Privacy", BuildPrivacyRow);
         RewardTemplates.Add(Path + UIScreens.PRIVACY_POLICY_POPUP, BuildPrivacy);
         RewardTemplates.Add(Path + UIScreens.RATING_POPUP, BuildRating);
         RewardTemplates.Add(Path + DataFolderPopup.NAME, DataFolderPopup.Build);
@@ -151,23 +154,9 @@ public static class PopupTemplates
         grid.HideInactive = true;
         popup.grid = gridObject.Transform;
 
-        var sound = OptionRow(gridObject, "0_Sound", "mb_speaker", out var soundLabel, out var soundOff);
-        var soundButton = sound.AddComponent<SoundButton>();
-        soundButton.soundLabel = soundLabel;
-        soundButton.iconOff = soundOff;
-        popup.soundDescription = RewardArt.Label(sound, "", 40f, new Vector3(-330, -50, -2), ContentDepth + 2, Muted, "Description", UILabelEffect.None);
-        popup.soundDescription.Pivot = Pivot.Left;
-        soundLabel.Transform.LocalPosition = new Vector3(-330, 18, -2);
-
-        var reminder = OptionRow(gridObject, "1_Reminder", "mb_bell", out var reminderLabel, out var reminderOff);
-        var reminderButton = reminder.AddComponent<SettingsReminderBtn>();
-        reminderButton.reminderLabel = reminderLabel;
-        reminderButton.iconOff = reminderOff;
-
-        var privacy = OptionRow(gridObject, "2_Privacy", "mb_lock", out var privacyLabel, out var privacyOff);
-        privacyOff.Enabled = false;
-        privacyLabel.Text = MenuText.Get(Profile.StringID.PRIVACY_POLICY_PUOPUP_TITLE);
-        privacy.AddComponent<PrivacyPolicyButton>().myScreen = popup;
+        // The rows are made from their templates when the popup is first shown, in this order.
+        gridObject.AddComponent<UIDynamicContent>().PanelElements = SettingsRows;
+        gridObject.AddComponent<SettingsRows>();
 
         // The game-service row is not offered on this platform: it is the row the popup hides.
         var gameService = OptionRow(gridObject, "3_GameService", "star", out _, out var gsOff);
@@ -185,9 +174,43 @@ public static class PopupTemplates
         close.AddComponent<PopupCloseButton>();
     }
 
-    private static GameObject OptionRow(GameObject grid, string name, string icon, out UILabel label, out UISprite iconOff)
+    /// <summary>The settings popup's option rows, each a template of its own.</summary>
+    public const string SettingsRowPath = Path + "SettingsRows/";
+    public static readonly string[] SettingsRows = { SettingsRowPath + "0_Sound", SettingsRowPath + "1_Reminder", SettingsRowPath + "2_Privacy" };
+
+    private static void BuildSoundRow(GameObject row)
     {
-        var row = WidgetTools.AddChild(grid, name);
+        OptionRow(row, "mb_speaker", out var soundLabel, out var soundOff);
+        var soundButton = row.AddComponent<SoundButton>();
+        soundButton.soundLabel = soundLabel;
+        soundButton.iconOff = soundOff;
+        var description = RewardArt.Label(row, "", 40f, new Vector3(-330, -50, -2), ContentDepth + 2, Muted, "Description", UILabelEffect.None);
+        description.Pivot = Pivot.Left;
+        soundLabel.Transform.LocalPosition = new Vector3(-330, 18, -2);
+    }
+
+    private static void BuildReminderRow(GameObject row)
+    {
+        OptionRow(row, "mb_bell", out var reminderLabel, out var reminderOff);
+        var reminderButton = row.AddComponent<SettingsReminderBtn>();
+        reminderButton.reminderLabel = reminderLabel;
+        reminderButton.iconOff = reminderOff;
+    }
+
+    private static void BuildPrivacyRow(GameObject row)
+    {
+        OptionRow(row, "mb_lock", out var privacyLabel, out var privacyOff);
+        privacyOff.Enabled = false;
+        privacyLabel.Text = MenuText.Get(Profile.StringID.PRIVACY_POLICY_PUOPUP_TITLE);
+        row.AddComponent<PrivacyPolicyButton>();
+    }
+
+    private static GameObject OptionRow(GameObject grid, string name, string icon, out UILabel label, out UISprite iconOff) =>
+        OptionRow(WidgetTools.AddChild(grid, name), icon, out label, out iconOff);
+
+    /// <summary>Lays out an option row on <paramref name="row"/>: its back, icon, "off" cross, label and collider.</summary>
+    private static GameObject OptionRow(GameObject row, string icon, out UILabel label, out UISprite iconOff)
+    {
         var back = RewardArt.Sprite(row, "mb_button", new Vector2(1220, 160), new Vector3(0, 0, 0), ContentDepth, new Color(0.93f, 0.92f, 0.98f), "Back");
         back.Type = UISpriteType.Sliced;
         RewardArt.Sprite(row, "circle", new Vector2(120, 120), new Vector3(-480, 0, -1), ContentDepth + 1, Header, "IconBack");

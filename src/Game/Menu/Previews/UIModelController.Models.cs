@@ -271,7 +271,8 @@ public partial class UIModelController
                 Place(model, anchor, CelebrationBase, 21, new Vector3(30, 210, 10));
                 if (screen == ModelScreen.MysteryBoxBoard && currentMysteryBoxBoardType is { } board)
                     model.SelectBoard(BoardModelNameOf(board));
-                Utility.SetLayerRecursively(model.GameObject.Transform, anchor.Layer);
+                // The new-best runner runs in from the window's side: it is drawn across the whole window, not in the popups' column.
+                Utility.SetLayerRecursively(model.GameObject.Transform, screen == ModelScreen.BragCelebration && anchor.Layer == POPUP_LAYER ? WIDE_POPUP_LAYER : anchor.Layer);
                 celebrationShouldAnimateStripes = true;
                 _isCelebrationCharacterScreen = false;
                 _isCelebrationBackgroundRotating = false;

@@ -56,27 +56,37 @@ public partial class UIModelController
         controller.gameOverBackdrop = BuildVeil(holder.Transform, layer);
         controller.celebrationBackgroundHelper = BuildCelebrationBackground(holder.Transform, layer);
         controller.MysteryBoxAnchor = Anchor("MysteryBoxAnchor");
-        // The popups' characters stand in front of their cards: their anchor has a camera that draws over the interface.
-        var popupCameraObject = new GameObject("PopupCamera", holder.Transform) { Layer = POPUP_LAYER };
-        popupCameraObject.Transform.LocalPosition = cameraObject.Transform.LocalPosition;
-        var popup = popupCameraObject.AddComponent<Camera>();
-        popupCameraObject.AddComponent<StageCameraFit>();
-        popup.FieldOfView = STAGE_FIELD_OF_VIEW;
-        popup.NearClipPlane = 1f;
-        popup.FarClipPlane = 1000f;
-        popup.ClearFlags = CameraClearFlags.Depth;
-        popup.CullingMask = 1 << POPUP_LAYER;
-        popup.Depth = 11f;
-        popup.SceneEffects = false;
-        popup.DrawOverInterface = true;
-        popupCameraObject.AddComponent<OverInterfaceCameraGate>().gated = popup;
+        // The popups' characters stand in front of their cards: their anchor has cameras that draw over the interface.
+        var popup = BuildPopupCamera(holder.Transform, "PopupCamera", POPUP_LAYER, 11f, cameraObject.Transform.LocalPosition);
+        // The popups' characters stay in the interface's central column, clear of the menus' side buttons.
+        popup.GameObject.AddComponent<UICameraScreenClipping>();
         controller.popupCamera = popup;
+        controller.widePopupCamera = BuildPopupCamera(holder.Transform, "WidePopupCamera", WIDE_POPUP_LAYER, 11.5f, cameraObject.Transform.LocalPosition);
         controller.TutorialPopupAnchor = new GameObject("TutorialPopupAnchor", holder.Transform) { Layer = POPUP_LAYER };
         controller.TutorialPopupAnchor.AddComponent<UIScaleDown3dModels>().anchorType = UIScaleDown3dModels.ScaleAnchorType.TutorialPupupAnchor;
         var scaler = controller.TutorialPopupAnchor.AddComponent<CharacterScaler>();
         scaler._anchorType = CharacterScaler.ScaleAnchorType.TutorialPupupAnchor;
         scaler._camera = popup;
         return controller;
+    }
+
+    /// <summary>A stage camera that draws one layer over the interface (dark while a full-window advert covers it).</summary>
+    private static Camera BuildPopupCamera(Transform holder, string name, int layer, float depth, Vector3 localPosition)
+    {
+        var go = new GameObject(name, holder) { Layer = layer };
+        go.Transform.LocalPosition = localPosition;
+        var camera = go.AddComponent<Camera>();
+        go.AddComponent<StageCameraFit>();
+        camera.FieldOfView = STAGE_FIELD_OF_VIEW;
+        camera.NearClipPlane = 1f;
+        camera.FarClipPlane = 1000f;
+        camera.ClearFlags = CameraClearFlags.Depth;
+        camera.CullingMask = 1 << layer;
+        camera.Depth = depth;
+        camera.SceneEffects = false;
+        camera.DrawOverInterface = true;
+        go.AddComponent<OverInterfaceCameraGate>().gated = camera;
+        return camera;
     }
 
     /// <summary>Stands the game-over anchor half-way between the window's left edge and the score card.</summary>

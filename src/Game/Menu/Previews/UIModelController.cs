@@ -60,8 +60,14 @@ public partial class UIModelController : Component, IMenuModelStage
     public static readonly Vector3 POPUP_CHARACTER_ANGLES = new(50f, 200f, 0f);
     /// <summary>The layer of the tutorial-popup anchor, drawn by its own camera over the interface.</summary>
     public const int POPUP_LAYER = 27;
-    /// <summary>Draws the popups' characters (and the reveals' models) in front of the interface.</summary>
+    /// <summary>Draws the popups' characters (and the reveals' models) in front of the interface, inside the interface's central column.</summary>
     public Camera? popupCamera;
+    /// <summary>
+    /// The layer of popup models laid out beside a popup's card rather than on it (the weekly hunt's item and
+    /// prizes), which the central column would cut: drawn over the interface across the whole window.
+    /// </summary>
+    public const int WIDE_POPUP_LAYER = 25;
+    public Camera? widePopupCamera;
     public const float STAGE_SCALE = 0.05f;
     public const float STAGE_FIELD_OF_VIEW = 10f;
     public static readonly Vector3 STAGE_POSITION = new(0f, -5000f, 0f);

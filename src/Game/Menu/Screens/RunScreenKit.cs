@@ -42,7 +42,7 @@ public static class RunScreenKit
             .RoundedRect(0, 0, 64, 58, 16f, white)
             .RoundedRect(5, 4, 54, 20, 10f, white with { A = 0.35f }), 20);
         b.Add("panel", 64, 64, c => c.RoundedRect(0, 0, 64, 64, 18f, white), 22);
-        b.Add("coin", 64, 64, c => c
+        Icon(b, "coin", 64, c => c
             .Circle(32, 32, 31, Color.FromBytes(196, 128, 10))
             .Circle(32, 30, 28, Color.FromBytes(255, 206, 40))
             .Ring(32, 30, 21, 3.5f, Color.FromBytes(222, 150, 18))
@@ -66,7 +66,7 @@ public static class RunScreenKit
             c.Circle(24, 24, 14, white);
         });
         b.Add("clock_face", 96, 96, c => c.Circle(48, 48, 47, white));
-        b.Add("trophy", 48, 48, c => c
+        Icon(b, "trophy", 48, c => c
             .RoundedRect(10, 6, 28, 20, 8f, white).Ring(10, 14, 7, 3f, white).Ring(38, 14, 7, 3f, white)
             .RoundedRect(21, 24, 6, 10, 1f, white).RoundedRect(14, 34, 20, 8, 2f, white));
         // Power-up icons, by the names of the upgrade table.
@@ -83,7 +83,7 @@ public static class RunScreenKit
         b.Add("icon_upgrades_doubleScore", 48, 48, c => c
             .Circle(24, 24, 21, Color.FromBytes(120, 200, 40))
             .Line(new(15, 16), new(33, 34), 5f, white).Line(new(33, 16), new(15, 34), 5f, white));
-        b.Add("icon_upgrades_hoverboard", 48, 48, c => c
+        Icon(b, "icon_upgrades_hoverboard", 48, c => c
             .RoundedRect(4, 20, 40, 10, 5f, Color.FromBytes(60, 170, 255)).Circle(12, 34, 4, Color.FromBytes(40, 40, 40)).Circle(36, 34, 4, Color.FromBytes(40, 40, 40)));
         b.Add("icon_upgrades_scorebooster", 48, 48, c => c
             .Polygon(Color.FromBytes(80, 190, 255), new(24, 4), new(30, 18), new(44, 18), new(33, 28), new(37, 43), new(24, 34), new(11, 43), new(15, 28), new(4, 18), new(18, 18)));
@@ -97,7 +97,7 @@ public static class RunScreenKit
         b.Add("icon_key", 48, 48, c => c.Ring(15, 24, 12, 6f, Color.FromBytes(80, 190, 255)).RoundedRect(24, 21, 22, 7, 2f, Color.FromBytes(80, 190, 255)));
         b.Add("icon_letters", 48, 48, c => c.RoundedRect(6, 6, 36, 36, 8f, Color.FromBytes(255, 200, 40)));
         // A clipboard with ticked lines: the missions.
-        b.Add("icon_missions", 48, 48, c => c
+        Icon(b, "icon_missions", 48, c => c
             .RoundedRect(8, 5, 32, 40, 5f, Color.FromBytes(190, 120, 50))
             .RoundedRect(12, 10, 24, 31, 2f, white)
             .RoundedRect(18, 2, 12, 7, 2f, Color.FromBytes(150, 155, 165))
@@ -111,19 +111,66 @@ public static class RunScreenKit
                 .Circle(18, 20, 14, white with { A = a }).Ring(18, 20, 10, 2.5f, Color.Black with { A = 0.25f })
                 .Circle(30, 28, 14, white with { A = a }).Ring(30, 28, 10, 2.5f, Color.Black with { A = 0.25f }));
         // Front-screen menu icons.
-        b.Add("icon_friends", 48, 48, c => c
+        Icon(b, "icon_friends", 48, c => c
             .Circle(17, 15, 8, white).RoundedRect(5, 25, 24, 18, 9f, white)
             .Circle(33, 17, 7, white with { A = 0.8f }).RoundedRect(24, 27, 20, 15, 7f, white with { A = 0.8f }));
-        b.Add("icon_calendar", 48, 48, c => c
+        Icon(b, "icon_calendar", 48, c => c
             .RoundedRect(6, 10, 36, 32, 6f, white).RoundedRect(6, 10, 36, 10, 4f, Color.FromBytes(214, 64, 38))
             .RoundedRect(13, 4, 5, 10, 2f, white).RoundedRect(30, 4, 5, 10, 2f, white)
             .RoundedRect(13, 25, 8, 6, 1f, Color.FromBytes(54, 137, 190)).RoundedRect(27, 25, 8, 6, 1f, Color.FromBytes(54, 137, 190)));
-        b.Add("icon_hunt", 48, 48, c => c
+        Icon(b, "icon_hunt", 48, c => c
             .Circle(24, 27, 17, Color.FromBytes(250, 120, 200)).Circle(24, 18, 12, Color.FromBytes(250, 120, 200))
             .Line(new(10, 26), new(38, 26), 4f, white).Circle(18, 34, 3, white).Circle(30, 34, 3, white));
-        b.Add("icon_leaderboard", 48, 48, c => c
+        Icon(b, "icon_leaderboard", 48, c => c
             .RoundedRect(4, 26, 12, 18, 2f, white).RoundedRect(18, 12, 12, 32, 2f, Color.FromBytes(255, 206, 40)).RoundedRect(32, 20, 12, 24, 2f, white));
+        foreach (var (name, onScreen) in TwoResolutionIcons)
+        {
+            var (design, draw) = icons[name];
+            b.AddScaled(name + LowResSuffix, design, design, onScreen / (float)design, draw);
+            b.AddScaled(name + HighResSuffix, design, design, 2f * onScreen / design, draw);
+        }
         return b.Build();
+    }
+
+    // Icons in two resolutions ----------------------------------------------------------------------------
+
+    /// <summary>The on-screen size (units) of the front screen's menu icons and of its round buttons' icons.</summary>
+    public const int MenuIconSize = 35, RoundIconSize = 40;
+    public const string LowResSuffix = "_sd", HighResSuffix = "_hd";
+
+    /// <summary>
+    /// The big icons a player looks at on the front screen, each also drawn at its size on screen (a pixel a
+    /// unit, "_sd") and at twice that ("_hd") for <see cref="GenericResolutionSwitchHelper"/>.
+    /// </summary>
+    private static readonly (string Name, int OnScreen)[] TwoResolutionIcons =
+    {
+        ("icon_missions", MenuIconSize), ("trophy", MenuIconSize), ("coin", MenuIconSize),
+        ("icon_calendar", MenuIconSize), ("icon_friends", MenuIconSize), ("icon_hunt", MenuIconSize),
+        ("icon_upgrades_hoverboard", RoundIconSize), ("icon_leaderboard", RoundIconSize),
+    };
+
+    private static readonly Dictionary<string, (int Design, Action<ShapeCanvas> Draw)> icons = new(StringComparer.Ordinal);
+
+    /// <summary>Adds an icon drawn in a <paramref name="design"/>-unit square, keeping the drawing for its other resolutions.</summary>
+    private static void Icon(AtlasBuilder b, string name, int design, Action<ShapeCanvas> draw)
+    {
+        b.Add(name, design, design, draw);
+        icons[name] = (design, draw);
+    }
+
+    /// <summary>
+    /// Gives a button's icon its two resolutions: the low-resolution sprite at <paramref name="onScreen"/> units,
+    /// in a holder of its own that <see cref="GenericResolutionSwitchHelper"/> halves on a high-resolution screen
+    /// while it doubles the icon and takes the high-resolution sprite.
+    /// </summary>
+    public static void TwoResolutionIcon(GameObject button, int onScreen)
+    {
+        if (button.Transform.Find("Icon")?.GameObject.GetComponent<UISprite>() is not { } icon || icon.SpriteName is not { } name) return;
+        var holder = WidgetTools.AddChild(button, "IconHolder");
+        icon.Transform.SetParent(holder.Transform, false);
+        icon.SpriteName = name + LowResSuffix;
+        icon.Size = new Vector2(onScreen, onScreen);
+        icon.GameObject.AddComponent<GenericResolutionSwitchHelper>().highResName = name + HighResSuffix;
     }
 
     // Builders -------------------------------------------------------------------------------------------

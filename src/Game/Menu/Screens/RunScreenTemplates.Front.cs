@@ -110,6 +110,7 @@ public static partial class RunScreenTemplates
         holder.Transform.LocalPosition = new Vector3(at, 0);
         var b = K.Button(holder, name, new Vector2(fromRight ? 320 : -320, 0), new Vector2(150, 56), face, "", 20f, icon);
         caption = CaptionOf(b, 20f);
+        K.TwoResolutionIcon(b, K.MenuIconSize);
         behave(b);
         return b;
     }
@@ -120,6 +121,7 @@ public static partial class RunScreenTemplates
         var holder = WidgetTools.AddChild(parent, name + "Slot");
         holder.Transform.LocalPosition = new Vector3(at, 0);
         var b = K.Button(holder, name, new Vector2(0, -200), new Vector2(64, 64), K.Secondary, "", 0f, icon);
+        K.TwoResolutionIcon(b, K.RoundIconSize);
         behave(b);
         return b;
     }

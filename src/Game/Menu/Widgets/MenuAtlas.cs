@@ -5,17 +5,21 @@ using Yardrunner.Engine.Widgets;
 namespace Yardrunner.Game.Menu;
 
 /// <summary>
-/// The menus' sprites, drawn in code at twice their size on screen (pixel size 0.5): the toolkit's shapes
-/// plus the coin, key, button, strip, paper and banner pictures. Screens reference <see cref="Atlas"/>;
-/// other parts add their own pictures with <see cref="AddSprites"/>, which swaps in a new texture for every
-/// widget at once.
+/// The menus' sprites, drawn in code: the toolkit's shapes plus the coin, key, button, strip, paper and banner
+/// pictures, in two resolutions: at twice their size on screen (pixel size 0.5) for a high-resolution screen, at
+/// their size on screen (pixel size 1) otherwise. Screens reference <see cref="Atlas"/>, which forwards to the
+/// high-resolution one until the interface root's <see cref="ResolutionSetup"/> picks the screen's, from the atlas
+/// templates "Atlases/" + <see cref="HighResName"/> or <see cref="LowResName"/>. Other parts add their own pictures
+/// with <see cref="AddSprites"/>, which swaps in a new texture for every widget at once.
 /// </summary>
 public static class MenuAtlas
 {
-    private static readonly List<Action<AtlasBuilder>> extra = new();
-    private static UIAtlas? reference;
+    public const string HighResName = "menu_hd", LowResName = "menu_sd";
 
-    /// <summary>The atlas widgets reference (it forwards to the packed texture).</summary>
+    private static readonly List<Action<AtlasBuilder>> extra = new();
+    private static UIAtlas? reference, highRes, lowRes;
+
+    /// <summary>The atlas widgets reference (it forwards to the packed texture of one resolution).</summary>
     public static UIAtlas Atlas
     {
         get
@@ -23,38 +27,54 @@ public static class MenuAtlas
             if (reference == null)
             {
                 reference = new UIAtlas("menu", new Texture2D(1, 1, "menu reference"));
-                Rebuild();
+                reference.Replacement = Packed(high: true);
             }
             return reference;
         }
     }
 
-    /// <summary>Adds sprites (drawn at twice their on-screen size) and rebuilds the atlas.</summary>
+    /// <summary>Registers the two atlas templates <see cref="ResolutionSetup"/> loads.</summary>
+    public static void EnsureRegistered()
+    {
+        foreach (var high in new[] { true, false })
+        {
+            string path = ResolutionSetup._atlasPath + (high ? HighResName : LowResName);
+            if (!Engine.Templates.Exists(path)) Engine.Templates.Register(path, root => root.AddComponent<UIAtlasHolder>().atlas = Packed(high));
+        }
+    }
+
+    /// <summary>Adds sprites (drawn in the high resolution's pixels, twice their size on screen) and rebuilds the atlas.</summary>
     public static void AddSprites(Action<AtlasBuilder> draw)
     {
         extra.Add(draw);
-        if (reference != null) Rebuild();
+        highRes = lowRes = null;
+        if (reference != null) reference.Replacement = Packed(high: reference.Resolve().PixelSize < 1f);
     }
 
-    /// <summary>The menus' own sprites packed, without any added ones: made ahead on a worker at start-up.</summary>
-    private static readonly Common.MadeAhead<UIAtlas> plain = new(static () => Pack(static _ => { }));
-
-    /// <summary>Starts packing the menus' own sprites, for a start-up worker (safe from any thread).</summary>
-    public static void Prepare() => _ = plain.Value;
-
-    private static void Rebuild() => reference!.Replacement = extra.Count == 0 ? plain.Value : Pack(static b =>
+    /// <summary>The packed atlas of one resolution, built on first use and kept.</summary>
+    private static UIAtlas Packed(bool high)
     {
-        foreach (var draw in extra) draw(b);
-    });
+        ref var atlas = ref high ? ref highRes : ref lowRes;
+        if (atlas != null) return atlas;
+        atlas = extra.Count == 0 ? (high ? plainHigh : plainLow).Value : Pack(high, extra);
+        return atlas;
+    }
 
-    private static UIAtlas Pack(Action<AtlasBuilder> more)
+    // The menus' own sprites in each resolution, without added ones: made ahead on start-up workers.
+    private static readonly Common.MadeAhead<UIAtlas> plainHigh = new(static () => Pack(high: true, [])), plainLow = new(static () => Pack(high: false, []));
+
+    /// <summary>Packs the menus' own sprites of one resolution, for a start-up worker (safe from any thread).</summary>
+    public static void Prepare(bool high) => _ = (high ? plainHigh : plainLow).Value;
+
+    private static UIAtlas Pack(bool high, List<Action<AtlasBuilder>> more)
     {
-        var b = BuiltinAtlas.AddTo(new AtlasBuilder("menu"));
+        float scale = high ? 1f : 0.5f;
+        var b = BuiltinAtlas.AddTo(new AtlasBuilder("menu") { Scale = scale });
         AddMenuSprites(b);
-        more(b);
-        var packed = b.Build();
-        packed.PixelSize = 0.5f;
-        return packed;
+        foreach (var draw in more) draw(b);
+        var atlas = b.Build();
+        atlas.PixelSize = 0.5f / scale;
+        return atlas;
     }
 
     private static readonly Color Gold = Color.FromBytes(255, 206, 48), GoldDark = Color.FromBytes(201, 132, 16), GoldLight = Color.FromBytes(255, 238, 140);

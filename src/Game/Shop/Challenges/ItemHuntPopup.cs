@@ -56,6 +56,12 @@ public class ItemHuntPopup : UIScreen, IUpdate
     /// <summary>Pictures on the popup's own layer face the player: the models' turns apply on a 3D stage only.</summary>
     private bool ModelsAre3D => Anchor != modelLayer;
 
+    /// <summary>
+    /// The layer the popup's models take under <paramref name="parent"/>: on the menus' 3D stage, the one drawn across
+    /// the whole window, as the item and the prizes stand beside the card, outside the column the popups' characters keep to.
+    /// </summary>
+    private int ModelLayerOf(GameObject parent) => ModelsAre3D && parent.Layer == UIModelController.POPUP_LAYER ? UIModelController.WIDE_POPUP_LAYER : parent.Layer;
+
     public override void Show()
     {
         base.Show();
@@ -89,7 +95,7 @@ public class ItemHuntPopup : UIScreen, IUpdate
         if (string.IsNullOrEmpty(bubbleDoll) || anchor == null) return;
         huntIcon = WidgetTools.AddChildFromTemplate(anchor, bubbleDoll);
         if (huntIcon == null) return;
-        WidgetTools.SetLayerRecursively(huntIcon, anchor.Layer);
+        WidgetTools.SetLayerRecursively(huntIcon, ModelLayerOf(anchor));
         huntIcon.Transform.LocalPosition = HUNT_ITEM_POSITION;
         huntIcon.Transform.LocalScale = HUNT_ITEM_SCALE;
         if (ModelsAre3D) huntIcon.Transform.LocalEulerAngles = HUNT_ITEM_ROTATION;
@@ -204,7 +210,7 @@ public class ItemHuntPopup : UIScreen, IUpdate
         else if (parent != null && !string.IsNullOrEmpty(cell.iconPrefab))
         {
             cell.prizeIcon = WidgetTools.AddChildFromTemplate(parent, cell.iconPrefab);
-            if (cell.prizeIcon != null) WidgetTools.SetLayerRecursively(cell.prizeIcon, parent.Layer);
+            if (cell.prizeIcon != null) WidgetTools.SetLayerRecursively(cell.prizeIcon, ModelLayerOf(parent));
         }
         UpdateTransformOfCell(cell, isCellActive);
     }
