@@ -6,7 +6,7 @@ namespace Yardrunner.Engine.Hosting;
 /// <summary>
 /// Compiles the methods of the given assemblies on worker threads at start-up, so the game thread finds
 /// them compiled instead of waiting for the just-in-time compiler in the middle of the load (about half of
-/// a plain build's start-up time). A build compiled ahead of time finds little left to do. Methods of
+/// a plain build's start-up time). An assembly published ReadyToRun is left out: its code is compiled already. Methods of
 /// generic types and generic methods are left to the game thread: their instances are not known here.
 /// </summary>
 public static class CodeWarmup
@@ -27,10 +27,23 @@ public static class CodeWarmup
         var types = new List<Type>();
         foreach (var assembly in assemblies)
         {
+            if (CompiledAheadOfTime(assembly)) continue;
             try { types.AddRange(assembly.GetTypes()); }
             catch (ReflectionTypeLoadException e) { types.AddRange(e.Types.Where(static t => t != null)!); }
         }
         return types;
+    }
+
+    /// <summary>True for an assembly published ReadyToRun (its code is already compiled: warming it only takes processor time from the load).</summary>
+    private static bool CompiledAheadOfTime(Assembly assembly)
+    {
+        try
+        {
+            using var file = File.OpenRead(assembly.Location);
+            using var pe = new System.Reflection.PortableExecutable.PEReader(file);
+            return pe.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
+        }
+        catch (Exception e) when (e is IOException or BadImageFormatException or UnauthorizedAccessException or ArgumentException) { return false; }
     }
 
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
