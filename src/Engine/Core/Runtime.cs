@@ -158,8 +158,6 @@ public sealed class Runtime
 
     private void RunPendingStarts()
     {
-        if (Scenes.HoldsStarts) return; // a scene is still waking: its Starts come after all its Awakes
-
         // Starts may enable more components; those queued now start in this same pass.
         for (int i = 0; i < pendingStart.Count; i++)
         {

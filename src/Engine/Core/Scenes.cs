@@ -216,55 +216,13 @@ internal sealed class SceneState
                 continue;
             }
             if (!op.AllowSceneActivation) continue;
-            long activating = WorkTrace.Begin();
-            bool done = ActivateInSlices(op);
-            if (WorkTrace.Over(activating)) WorkTrace.End(activating, "activating " + op.SceneName + (done ? " (done)" : ""));
-            if (!done) return; // the next step goes on with it; later loads wait their turn
             pendingAsync.RemoveAt(i--);
+            long activating = WorkTrace.Begin();
+            Activate(op.scene!, op.mode);
+            if (WorkTrace.Over(activating)) WorkTrace.End(activating, "activating " + op.SceneName);
             op.IsDone = true;
             op.RaiseCompleted();
         }
-    }
-
-    private AsyncOperation? activatingOp;
-    private GameObject[] activatingRoots = [];
-    private int activatedRoots;
-
-    /// <summary>True while a background load's scene wakes root by root: the Starts wait until every root is awake.</summary>
-    public bool HoldsStarts => activatingOp != null;
-
-    /// <summary>
-    /// Wakes a loaded scene a root a step, so a large scene costs no long frame: the scenes it replaces
-    /// stay (and keep drawing) until every root is awake, then go; the Starts run once all have woken, as when
-    /// the scene wakes at once. True once done.
-    /// </summary>
-    private bool ActivateInSlices(AsyncOperation op)
-    {
-        var scene = op.scene!;
-        if (activatingOp != op)
-        {
-            activatingOp = op;
-            loaded.Add(scene);
-            if (op.mode == LoadSceneMode.Single || active.IsUnloaded) active = scene;
-            scene.IsLive = true;
-            activatingRoots = scene.roots.ToArray();
-            activatedRoots = 0;
-        }
-        // One root a step, whatever the clock says, so a seeded game plays the same however fast it loads (a
-        // host that loads in frames of its own length runs as many steps as fit in one).
-        if (activatedRoots < activatingRoots.Length)
-        {
-            var root = activatingRoots[activatedRoots++];
-            if (root.IsAlive) root.UpdateHierarchyActive(true);
-        }
-        if (activatedRoots < activatingRoots.Length) return false;
-        activatingOp = null;
-        activatingRoots = [];
-        if (op.mode == LoadSceneMode.Single)
-            for (int i = loaded.Count - 1; i >= 0; i--) if (loaded[i] != scene) Unload(loaded[i]);
-        if (active.IsUnloaded) active = scene;
-        SceneManager.RaiseLoaded(scene, op.mode);
-        return true;
     }
 
     private void Activate(Scene scene, LoadSceneMode mode)

@@ -269,44 +269,6 @@ public sealed class LifecycleTests : IDisposable
         }
     }
 
-    private sealed class Waker : Component
-    {
-        public string Id = "";
-        protected internal override void Awake() => Probe.Events.Add($"{Id}.Awake");
-        protected internal override void Start() => Probe.Events.Add($"{Id}.Start");
-    }
-
-    [Fact]
-    public void A_scene_wakes_a_root_a_step_behind_the_old_one_and_starts_after_its_last_awake()
-    {
-        const int roots = 8;
-        SceneManager.Register("BigLevel", _ =>
-        {
-            for (int i = 0; i < roots; i++) new GameObject("big" + i).AddComponent(new Waker { Id = "big" + i });
-        });
-        var doomed = new GameObject("doomed");
-        var op = SceneManager.LoadSceneAsync("BigLevel");
-        int wakingSteps = 0;
-        while (!op.IsDone)
-        {
-            host.Step();
-            int awake = Probe.Events.Count(e => e.EndsWith(".Awake", StringComparison.Ordinal));
-            if (awake > 0 && awake < roots)
-            {
-                wakingSteps++;
-                Assert.True(doomed.IsAlive, "the old scene went before the new one was awake");
-                Assert.DoesNotContain(Probe.Events, e => e.EndsWith(".Start", StringComparison.Ordinal));
-            }
-        }
-        Assert.True(wakingSteps == roots - 1, $"the scene woke over {wakingSteps + 1} steps, not one a root");
-        Assert.False(doomed.IsAlive, "the old scene's object survived the load");
-        host.Step();
-        int lastAwake = Probe.Events.FindLastIndex(e => e.EndsWith(".Awake", StringComparison.Ordinal));
-        int firstStart = Probe.Events.FindIndex(e => e.EndsWith(".Start", StringComparison.Ordinal));
-        Assert.True(firstStart > lastAwake, "a Start came before the last Awake: " + string.Join(", ", Probe.Events));
-        Assert.Equal(roots, Probe.Events.Count(e => e.EndsWith(".Start", StringComparison.Ordinal)));
-    }
-
     [Fact]
     public void Objects_of_a_thrown_away_runtime_read_as_destroyed()
     {
