@@ -9,6 +9,12 @@ public interface IUpdate { void Update(); }
 public interface ILateUpdate { void LateUpdate(); }
 
 /// <summary>
+/// Opt-in step after every component's late step of the frame, before the frame is gathered for drawing: for
+/// what follows a thing that moves in a late step (a panel's spring or glide), whichever was enabled first.
+/// </summary>
+public interface IFinalUpdate { void FinalUpdate(); }
+
+/// <summary>
 /// Behaviour attached to a <see cref="GameObject"/>. Lifecycle: Awake once (at once when added to an
 /// active object, else at the object's first activation), OnEnable/OnDisable whenever it becomes
 /// enabled on an active object or stops being so, Start before its first frame step, OnDestroy last.
@@ -18,7 +24,7 @@ public abstract class Component : EngineObject
     internal GameObject? gameObject;
     private bool enabled = true;
     internal bool awoken, started, enabledState, startQueued;
-    internal int updateIndex = -1, lateUpdateIndex = -1;
+    internal int updateIndex = -1, lateUpdateIndex = -1, finalUpdateIndex = -1;
     internal List<Routine>? routines;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("The component is not attached to an object.");

@@ -43,7 +43,8 @@ public sealed class Runtime
     internal readonly SceneState Scenes;
     private readonly List<Slot<IUpdate>> updaters = new(1024);
     private readonly List<Slot<ILateUpdate>> lateUpdaters = new(256);
-    private int updaterHoles, lateHoles;
+    private readonly List<Slot<IFinalUpdate>> finalUpdaters = new(16);
+    private int updaterHoles, lateHoles, finalHoles;
     private readonly List<Component> pendingStart = new(256);
     private readonly List<EngineObject> destroyQueue = new(64);
     // Copy-on-write so a system added during a stage never disturbs the stage being run.
@@ -119,6 +120,7 @@ public sealed class Runtime
             Routines.Advance();
             RunInvokes();
             RunLateUpdates();
+            RunFinalUpdates();
             RunStage(static s => s.AfterLateUpdate());
             long loadingScene = WorkTrace.Begin();
             Scenes.RunPendingSync();
@@ -201,6 +203,19 @@ public sealed class Runtime
         }
     }
 
+    private void RunFinalUpdates()
+    {
+        Compact(finalUpdaters, ref finalHoles, static (c, i) => c.finalUpdateIndex = i);
+        int n = finalUpdaters.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var slot = finalUpdaters[i];
+            if (slot.Target == null) continue;
+            try { slot.Target.FinalUpdate(); }
+            catch (Exception e) { Report(e, slot.Owner); }
+        }
+    }
+
     private static void Compact<T>(List<Slot<T>> list, ref int holes, Action<Component, int> setIndex) where T : class
     {
         if (holes == 0) return;
@@ -254,6 +269,11 @@ public sealed class Runtime
             c.lateUpdateIndex = lateUpdaters.Count;
             lateUpdaters.Add(new Slot<ILateUpdate> { Owner = c, Target = l });
         }
+        if (c is IFinalUpdate f && c.finalUpdateIndex < 0)
+        {
+            c.finalUpdateIndex = finalUpdaters.Count;
+            finalUpdaters.Add(new Slot<IFinalUpdate> { Owner = c, Target = f });
+        }
     }
 
     private void Unregister(Component c)
@@ -277,6 +297,15 @@ public sealed class Runtime
                 lateHoles++;
             }
             c.lateUpdateIndex = -1;
+        }
+        if (c.finalUpdateIndex >= 0)
+        {
+            if (c.finalUpdateIndex < finalUpdaters.Count && finalUpdaters[c.finalUpdateIndex].Owner == c)
+            {
+                finalUpdaters[c.finalUpdateIndex] = default;
+                finalHoles++;
+            }
+            c.finalUpdateIndex = -1;
         }
     }
 
@@ -415,7 +444,7 @@ public sealed class Runtime
         {
             c.destroyed = true;
             c.enabledState = false;
-            c.updateIndex = c.lateUpdateIndex = -1;
+            c.updateIndex = c.lateUpdateIndex = c.finalUpdateIndex = -1;
         }
     }
 

@@ -271,6 +271,8 @@ public sealed class UIScrollBar : Component
     public UISprite? Background { get; set; }
     public UISprite? Foreground { get; set; }
     public ScrollDirection Direction { get; set; } = ScrollDirection.Vertical;
+    /// <summary>Hides the bar's sprites while the bar fills its background (all the content shows: nothing to scroll).</summary>
+    public bool HideWhenFull { get; set; }
     public event Action<UIScrollBar>? OnChange;
 
     public float Value
@@ -317,6 +319,7 @@ public sealed class UIScrollBar : Component
     {
         if (!GetBackgroundRect(out var min, out var max)) return;
         var fg = Foreground!;
+        if (HideWhenFull) fg.Enabled = Background!.Enabled = barSize < 0.999f;
         var size = max - min;
         Vector2 fmin, fsize;
         if (Direction == ScrollDirection.Vertical)

@@ -18,6 +18,12 @@ internal sealed class Probe : Component, IUpdate, ILateUpdate
     public void PingWith(int value) => Events.Add($"{Id}.Ping{value}");
 }
 
+internal sealed class FinalProbe : Component, IFinalUpdate
+{
+    public string Id = "";
+    public void FinalUpdate() => Probe.Events.Add($"{Id}.FinalUpdate");
+}
+
 public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessHost host = new();
@@ -43,6 +49,26 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(go.IsAlive, "the destroyed object is still alive");
         Assert.False(p.IsAlive, "the destroyed object's component is still alive");
         Assert.Equal(new[] { "a.OnDisable", "a.OnDestroy" }, Probe.Events);
+    }
+
+    [Fact]
+    public void Final_steps_run_after_every_late_step_even_of_components_enabled_later_and_stop_when_disabled()
+    {
+        var follower = new GameObject("follower").AddComponent(new FinalProbe { Id = "f" });
+        host.Step();
+        var late = Add(new GameObject("late"), "l");
+        Probe.Events.Clear();
+        host.Step();
+        Assert.Equal(new[] { "l.Start", "l.Update", "l.LateUpdate", "f.FinalUpdate" }, Probe.Events);
+        Probe.Events.Clear();
+        follower.Enabled = false;
+        host.Step();
+        Assert.Equal(new[] { "l.Update", "l.LateUpdate" }, Probe.Events);
+        Probe.Events.Clear();
+        follower.Enabled = true;
+        EngineObject.Destroy(late.GameObject);
+        host.Step();
+        Assert.Equal(new[] { "l.OnDisable", "l.OnDestroy", "f.FinalUpdate" }, Probe.Events);
     }
 
     [Fact]

@@ -229,6 +229,15 @@ public sealed class AnimationAndLayoutTests : IDisposable
         f.Step();
         Assert.Equal(0f, list.Transform.LocalPosition.Y, 0.01f);
         Assert.Equal(0f, bar.Value);
+
+        // A bar that hides when full shows while there is more to scroll to, and goes once the content fits.
+        bar.HideWhenFull = true;
+        bar.ForceUpdate();
+        Assert.True(bar.Foreground.Enabled && bar.Background.Enabled, "the bar hid while a quarter of the list shows");
+        content.Size = new Vector2(100, 80);
+        drag.UpdateScrollbars(true);
+        Assert.Equal(1f, bar.BarSize);
+        Assert.False(bar.Foreground.Enabled || bar.Background.Enabled, "the bar stayed over a list that fits");
     }
 
     private sealed class ToolWindow : ImGuiComponent

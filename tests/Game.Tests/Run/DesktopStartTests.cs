@@ -12,6 +12,9 @@ public class DesktopStartTests
     [Fact]
     public void A_click_in_the_menu_starts_a_run_and_an_arrow_key_changes_lane()
     {
+        // The start button's pixel below is the 1280 × 720 window's (an earlier test may have left another size).
+        Screen.Width = 1280;
+        Screen.Height = 720;
         using var host = new HeadlessHost();
         GameBoot.Start();
         // Through the loading chain to the front screen.

@@ -41,7 +41,7 @@ public static class PopupTemplates
         RewardTemplates.Add(Path + UIScreens.TUTORIAL_DOUBLE_COINS, root =>
         {
             const float scale = ShopParts.DoubleCoinsOfferScale;
-            var popup = BuildTutorial<TutorialDoubleCoinsPopup>(root, false, 2f + ShopParts.RowWidth * scale / 2f, -14f);
+            var popup = BuildTutorial<TutorialDoubleCoinsPopup>(root, false, 2f + ShopParts.RowWidth * scale / 2f, -14f, width: 460f);
             popup.doubleCoinsPrefab = DoubleCoinsButton;
             popup.doubleCoinsScale = scale;
         });
@@ -52,13 +52,17 @@ public static class PopupTemplates
 
     // Shared pieces ----------------------------------------------------------------------------------
 
-    /// <summary>A popup root: its own panel and a dimmed backdrop that also takes the taps meant for the screen below.</summary>
+    /// <summary>A popup root: its own panel and a dimmed backdrop over the window that also takes the taps meant for the screen below.</summary>
     private static void Root(GameObject root, int depth = MenuPopups.PopupDepth)
     {
         root.AddComponent<UIPanel>().Depth = depth;
         var dim = RewardArt.Sprite(root, "white", new Vector2(2400, 700), new Vector3(0, 0, 20), 0, new Color(0.05f, 0.02f, 0.12f, 0.55f), "Backdrop");
         var c = dim.GameObject.AddComponent<UICollider>();
         c.Size = new Vector3(2400, 700, 1);
+        // As large as the window, whatever its shape: a portrait window is far taller than 700 units.
+        var stretch = dim.GameObject.AddComponent<UIStretch>();
+        stretch.Style = UIStretch.StretchStyle.Both;
+        stretch.RelativeSize = new Vector2(1.05f, 1.05f);
     }
 
     /// <summary>A white card with a coloured title band; returns the card object.</summary>
@@ -335,30 +339,57 @@ public static class PopupTemplates
     private static GameObject StretchBackdrop(GameObject root)
     {
         var backdrop = root.Transform.Find("Backdrop")!.GameObject;
-        backdrop.AddComponent<PrizeListStretch>().relativeSize = new Vector2(1.2f, 1.2f);
+        var size = new Vector2(1.2f, 1.2f);
+        backdrop.AddComponent<PrizeListStretch>().relativeSize = size;
+        backdrop.GetComponent<UIStretch>()!.RelativeSize = size;
         return backdrop;
     }
 
     // Hint popups ----------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Where the hint popups' character stands, in interface units from the window's centre: the tutorial-popup
+    /// anchor puts it right of the centre, from x = 36 to 168 (the widest runner in its widest idle pose, hands
+    /// raised) and above y = 46 (its feet), at every window shape.
+    /// </summary>
+    public const float CharacterLeft = 36f, CharacterRight = 168f, CharacterBottom = 46f;
+
+    /// <summary>
+    /// The centre x and width of the card's title column: the wider of the two sides of the card beside the
+    /// character, the close button's corner kept free on the right.
+    /// </summary>
+    private static (float X, float Width) TitleColumn(float cardX, float cardWidth)
+    {
+        const float margin = 12f, closeCorner = 52f;
+        float left = -cardWidth / 2 + margin, right = cardWidth / 2 - closeCorner;
+        float characterLeft = CharacterLeft - cardX - margin, characterRight = CharacterRight - cardX + margin;
+        float leftWidth = characterLeft - left, rightWidth = right - characterRight;
+        return leftWidth >= rightWidth ? ((left + characterLeft) / 2, leftWidth) : ((characterRight + right) / 2, rightWidth);
+    }
+
     /// <summary>A hint popup; with <paramref name="okRoute"/> its OK button carries a <see cref="TutorialButton"/> of that kind in place of the popup's own OK.</summary>
-    private static T BuildTutorial<T>(GameObject root, bool hasOk, float cardX = 100f, float firstLineY = 36f, TutorialButton.TutorialPopupType? okRoute = null) where T : TutorialPopup, new()
+    private static T BuildTutorial<T>(GameObject root, bool hasOk, float cardX = -20f, float firstLineY = CharacterBottom - 20f, TutorialButton.TutorialPopupType? okRoute = null, float width = 480f) where T : TutorialPopup, new()
     {
         Root(root);
         var popup = root.AddComponent<T>();
-        var size = new Vector2(460, 380);
+        var size = new Vector2(width, 380);
         var card = Card(root, size, new Vector3(cardX, 0, 0), "", out var title);
         popup.topTitle = title;
-        popup.middleTitle = popup.centerTitle = RewardArt.Label(card, "", 24f, new Vector3(0, 118, -1), ContentDepth, Header, "MiddleTitle", UILabelEffect.None, 420f);
-        popup.bottomTitle = RewardArt.Label(card, "", 20f, new Vector3(0, 92, -1), ContentDepth, RewardArt.Red, "BottomTitle", UILabelEffect.None, 420f);
-        popup.subTitle = Text(card, 16f, new Vector3(0, 70, -1), Muted, "SubTitle", 420f);
+        // The titles keep to the side of the card the character leaves free; the lines run below its feet.
+        var (columnX, columnWidth) = TitleColumn(cardX, size.X);
+        title!.Transform.LocalPosition = title.Transform.LocalPosition with { X = columnX };
+        title.LineWidth = columnWidth;
+        popup.middleTitle = popup.centerTitle = RewardArt.Label(card, "", 24f, new Vector3(columnX, 118, -1), ContentDepth, Header, "MiddleTitle", UILabelEffect.None, columnWidth);
+        popup.bottomTitle = RewardArt.Label(card, "", 20f, new Vector3(columnX, 92, -1), ContentDepth, RewardArt.Red, "BottomTitle", UILabelEffect.None, columnWidth);
+        popup.subTitle = Text(card, 16f, new Vector3(columnX, 70, -1), Muted, "SubTitle", columnWidth);
+        float bulletX = -size.X / 2 + 34, textX = bulletX + 24, lineWidth = size.X / 2 - 20 - textX;
         for (int i = 0; i < 3; i++)
         {
             float y = firstLineY - i * 58;
-            RewardArt.Sprite(card, "circle", new Vector2(30, 30), new Vector3(-196, y - 8, -1), ContentDepth, Accent, "Bullet" + i);
-            RewardArt.Label(card, (i + 1).ToString(), 18f, new Vector3(-196, y - 8, -2), ContentDepth + 1, Color.White, "Number" + i, UILabelEffect.None);
-            var big = Text(card, 20f, new Vector3(-172, y, -1), Ink, "Big" + i, 370f, Pivot.Left);
-            var small = Text(card, 15f, new Vector3(-172, y - 22, -1), Muted, "Small" + i, 370f, Pivot.Left);
+            RewardArt.Sprite(card, "circle", new Vector2(30, 30), new Vector3(bulletX, y - 8, -1), ContentDepth, Accent, "Bullet" + i);
+            RewardArt.Label(card, (i + 1).ToString(), 18f, new Vector3(bulletX, y - 8, -2), ContentDepth + 1, Color.White, "Number" + i, UILabelEffect.None);
+            var big = Text(card, 20f, new Vector3(textX, y, -1), Ink, "Big" + i, lineWidth, Pivot.Left);
+            var small = Text(card, 15f, new Vector3(textX, y - 22, -1), Muted, "Small" + i, lineWidth, Pivot.Left);
             switch (i)
             {
                 case 0: popup.line1Big = big; popup.line1Small = small; break;
@@ -393,13 +424,14 @@ public static class PopupTemplates
         var card = root.Transform.Find("Card")!.GameObject;
         // The title sits in a holder at the band's middle; the popup lifts it a little while the reward line shows.
         var holder = WidgetTools.AddChild(card, "TopLine");
-        holder.Transform.LocalPosition = new Vector3(0, 380f / 2 - 26f - 5f, -1);
+        holder.Transform.LocalPosition = new Vector3(popup.topTitle!.Transform.LocalPosition.X, 380f / 2 - 26f - 5f, -1);
         popup.topTitle!.Transform.SetParent(holder.Transform, false);
         popup.topTitle.Transform.LocalPosition = Vector3.Zero;
         popup.topLabel = popup.topTitle;
         // The login reward is the third line; a coin marks it.
         popup.line2Label1 = popup.line3Big;
         popup.line2Label2 = popup.line3Small;
-        popup.line2CoinSprite = RewardArt.Sprite(card, "mb_coin", new Vector2(30, 30), new Vector3(-196, 36 - 2 * 58 - 8, -3), ContentDepth + 2);
+        var bullet = card.Transform.Find("Bullet2")!.LocalPosition;
+        popup.line2CoinSprite = RewardArt.Sprite(card, "mb_coin", new Vector2(30, 30), bullet with { Z = -3 }, ContentDepth + 2);
     }
 }

@@ -28,7 +28,10 @@ public class TutorialDoubleCoinsPopup : TutorialPopup
         doubleCoins = WidgetTools.AddChildFromTemplate(GameObject, doubleCoinsPrefab);
         if (doubleCoins == null) return;
         doubleCoins.BroadcastMessage("Init");
-        int h = UIScreenController.Instance?.root?.ManualHeight ?? UIRoot.DefaultManualHeight;
+        // 190 units below the top of the 480-unit frame the card is laid out in, whatever the window's shape: on
+        // a taller interface (4:3 and the like) the card stays at the centre, so the row does too, below the
+        // titles and the character's feet.
+        const int h = UIRoot.DefaultManualHeight;
         doubleCoins.Transform.LocalPosition = new Vector3(2, h / 2 - 190, 0);
         doubleCoins.Transform.LocalScale = new Vector3(doubleCoinsScale, doubleCoinsScale, 1f);
         WidgetTools.AddWidgetCollider(doubleCoins);

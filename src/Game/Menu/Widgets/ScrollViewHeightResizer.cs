@@ -1,12 +1,25 @@
 using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
-using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Widgets;
 
 namespace Yardrunner.Game.Menu;
 
-/// <summary>Sizes a scroll view (panel clip, grid, collider, scroll bar) to the virtual screen height.</summary>
+/// <summary>
+/// Sizes a scroll view (panel clip, grid, collider, scroll bar) to the virtual screen height M of the screen
+/// controller's root, so a tall window shows more rows: the view is M − <see cref="_staticObjectsHeight"/>
+/// high, and blockers take the touches above and below it.
+/// </summary>
+/// <remarks>
+/// The layout's heights are counted up from the bottom edge of the root: the clip's centre stands
+/// K + M/2 up (K = <see cref="_centerOffset"/>), the grid's top M − T − 2 and the scroll bar's top M − T
+/// (T = <see cref="_topStaticObjectsHeight"/>). Our root puts its origin at the window's centre, y up, and a
+/// screen stands at that origin, so a height h from the bottom is local y h − M/2 of the screen: the clip is
+/// centred at K, the grid's top is at M/2 − T − 2, the bar's top at M/2 − T, and the blockers reach from the
+/// view's edges to ±M/2. Everything is in interface units, the window's width too (its pixels over the
+/// root's pixels per unit): on a desktop window a pixel is not a unit. The panel, the collider, the bar and
+/// this component's object stand directly on the screen; the grid is a child of the panel.
+/// </remarks>
 public class ScrollViewHeightResizer : Component, IUpdate
 {
     public GameObject? _scrollBar;
@@ -21,7 +34,10 @@ public class ScrollViewHeightResizer : Component, IUpdate
     public float _zDepth;
     public bool isCalculated;
     public bool rearrange;
-    private bool blockersAdded;
+
+    private GameObject? topBlocker, bottomBlocker;
+    // The window the last layout was made for: the window can be resized while the screen shows.
+    private Vector2 laidOutFor;
 
     protected override void Start()
     {
@@ -35,10 +51,13 @@ public class ScrollViewHeightResizer : Component, IUpdate
 
     public void Update()
     {
-        if (!rearrange) return;
-        Log.Info("ScrollViewResizer update (rearrange)" + Name);
-        RearrangeWidgets();
-        rearrange = false;
+        if (rearrange)
+        {
+            Log.Info("ScrollViewResizer update (rearrange)" + Name);
+            RearrangeWidgets();
+            rearrange = false;
+        }
+        else if (isCalculated && ScrollBlockers.WindowInUnits(Transform) != laidOutFor) RearrangeWidgets();
     }
 
     public Vector4 clipping
@@ -68,19 +87,22 @@ public class ScrollViewHeightResizer : Component, IUpdate
             return;
         }
         int m = root.ManualHeight;
+        float half = m / 2; // whole units, as the layout counts them
         float s = _staticObjectsHeight, k = _centerOffset, t = _topStaticObjectsHeight;
         if (_scrollPanel != null)
         {
             var c = _scrollPanel.ClipRange;
-            _scrollPanel.ClipRange = new Vector4(c.X, k + m / 2, c.Z, m - s);
+            _scrollPanel.ClipRange = new Vector4(c.X, k, c.Z, m - s);
             var p = _scrollPanel.Transform.LocalPosition;
             _scrollPanel.Transform.LocalPosition = new Vector3(p.X, 0f, p.Z);
-            StartCoroutine(ResetClippingNextFrame(_scrollPanel));
+            // Read before the screen is first shown (the clipping asked for), the draggable panel resets at once.
+            if (IsActiveAndEnabled) StartCoroutine(ResetClippingNextFrame(_scrollPanel));
+            else if (_scrollPanel.GetComponent<UIDraggablePanel>() is { } drag) drag.RepositionClipping = true;
         }
-        if (_grid != null) SetY(_grid.Transform, m - t - 2f);
+        if (_grid != null) SetY(_grid.Transform, half - t - 2f);
         if (_scrollCollider != null)
         {
-            SetY(_scrollCollider.Transform, k + m / 2);
+            SetY(_scrollCollider.Transform, k);
             var sc = _scrollCollider.Transform.LocalScale;
             _scrollCollider.Transform.LocalScale = new Vector3(sc.X, m - s, sc.Z);
         }
@@ -91,25 +113,35 @@ public class ScrollViewHeightResizer : Component, IUpdate
             {
                 var bs = bar.Background.Transform.LocalScale;
                 bar.Background.Transform.LocalScale = new Vector3(bs.X, m - s, bs.Z);
+                bar.ForceUpdate();
             }
-            SetY(_scrollBar.Transform, m - t);
+            SetY(_scrollBar.Transform, half - t);
         }
-        if (!blockersAdded && _scrollCollider != null && Transform.Parent != null)
-        {
-            blockersAdded = true;
-            float hPix = Screen.Height, y = _scrollCollider.Transform.LocalPosition.Y, sy = _scrollCollider.Transform.LocalScale.Y;
-            float b = hPix - (y + sy / 2f), c = y - sy / 2f;
-            if (_addTopCollider) ScrollBlockers.Add(Transform.Parent.GameObject, "TopScrollBlocker", new Vector3(0f, hPix - b / 2f, 0f), new Vector3(Screen.Width, b, 1f), _zDepth);
-            if (_addBottomcollider) ScrollBlockers.Add(Transform.Parent.GameObject, "BottomScrollBlocker", new Vector3(0f, c / 2f, 0f), new Vector3(Screen.Width, c, 1f), _zDepth);
-        }
+        PlaceBlockers();
         isCalculated = true;
+    }
+
+    // Added with the first layout; a later one (the window resized) moves them to the view's new edges.
+    private void PlaceBlockers()
+    {
+        laidOutFor = ScrollBlockers.WindowInUnits(Transform);
+        var parent = Transform.Parent;
+        if (_scrollCollider == null || parent == null) return;
+        if (!isCalculated)
+        {
+            if (_addTopCollider) topBlocker = ScrollBlockers.Add(parent.GameObject, ScrollBlockers.Top, _zDepth);
+            if (_addBottomcollider) bottomBlocker = ScrollBlockers.Add(parent.GameObject, ScrollBlockers.Bottom, _zDepth);
+        }
+        float z = Transform.LocalPosition.Z;
+        if (topBlocker != null) ScrollBlockers.Place(topBlocker, true, _scrollCollider.Transform, (int)laidOutFor.Y / 2, laidOutFor.X, z);
+        if (bottomBlocker != null) ScrollBlockers.Place(bottomBlocker, false, _scrollCollider.Transform, (int)laidOutFor.Y / 2, laidOutFor.X, z);
     }
 
     private static IEnumerator ResetClippingNextFrame(UIPanel panel)
     {
         yield return null;
         var drag = panel.GetComponent<UIDraggablePanel>();
-        if (drag != null) drag.ResetPosition();
+        if (drag != null) drag.RepositionClipping = true;
     }
 
     private static void SetY(Transform t, float y)

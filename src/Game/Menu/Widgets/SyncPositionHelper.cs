@@ -4,7 +4,7 @@ using Yardrunner.Engine;
 namespace Yardrunner.Game.Menu;
 
 /// <summary>Keeps one object's world x on another's after every frame's updates.</summary>
-public class SyncPositionHelper : Component, ILateUpdate
+public class SyncPositionHelper : Component, IFinalUpdate
 {
     public GameObject? fromObject;
     public GameObject? toObject;
@@ -23,7 +23,12 @@ public class SyncPositionHelper : Component, ILateUpdate
         toTransform = toObject.Transform;
     }
 
-    public void LateUpdate()
+    /// <summary>
+    /// Puts <see cref="toObject"/> on <see cref="fromObject"/>'s world x. Run after all of a frame's steps, the late
+    /// ones too (a panel's spring and glide move it there), and by whoever moves the source in the middle of a
+    /// frame (with the transforms filled in where it was placed, that works before this component has started).
+    /// </summary>
+    public void FinalUpdate()
     {
         if (fromTransform == null || toTransform == null) return;
         var p = toTransform.Position;

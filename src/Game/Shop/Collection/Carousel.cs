@@ -54,7 +54,7 @@ public sealed class Carousel
         grid.Reposition();
         var entries = grid.Transform;
         if (currentIndex >= 0 && currentIndex < entries.ChildCount) Centerer.CenterOnTransform(entries.GetChild(currentIndex), true);
-        scrollAnchor.GetComponent<ScrollAnchorFollower>()?.Follow();
+        scrollAnchor.GetComponent<SyncPositionHelper>()?.FinalUpdate();
     }
 
     /// <summary>

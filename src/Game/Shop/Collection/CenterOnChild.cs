@@ -64,8 +64,10 @@ public sealed class CenterOnChild : Component
     public void Recenter()
     {
         if (!EnsurePanel() || !TryGetPanelCentre(out var centre)) return;
+        // The glide picks the entry (where the panel would come to rest), the centre places it: an entry
+        // placed at the picking point itself would come to rest off the centre by the glide's length.
         var momentum = mDrag!.CurrentMomentum;
-        centre -= momentum * (mDrag.MomentumAmount * 0.1f);
+        var picking = centre - momentum * (mDrag.MomentumAmount * 0.1f);
         mDrag.CurrentMomentum = Vector3.Zero;
 
         Transform? closest = null;
@@ -74,7 +76,7 @@ public sealed class CenterOnChild : Component
         for (int i = 0; i < grid.ChildCount; i++)
         {
             var child = grid.GetChild(i);
-            float d = Vector3.DistanceSquared(child.Position, centre);
+            float d = Vector3.DistanceSquared(child.Position, picking);
             if (d < best)
             {
                 best = d;

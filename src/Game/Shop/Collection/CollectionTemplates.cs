@@ -119,14 +119,19 @@ public static class CollectionTemplates
         // The 3D previews stand in the strip, following the panel's scroll offset.
         var anchor = Node(strip, "scroll anchor", 0f, -30f);
         anchor.Transform.LocalEulerAngles = new Vector3(45f, 0f, 0f); // stands the bowing preview pose up for the level camera
-        anchor.AddComponent<ScrollAnchorFollower>().panel = panelGo.Transform;
+        // The transforms too: the carousel puts the anchor in place on the frame it is built, before the follower starts.
+        var follower = anchor.AddComponent<SyncPositionHelper>();
+        follower.fromObject = panelGo;
+        follower.toObject = anchor;
+        follower.fromTransform = panelGo.Transform;
+        follower.toTransform = anchor.Transform;
         var overlays = Node(strip, "overlays", 0f, 0f);
 
         // One invisible touch area over the strip: drags move the panel, taps pick an entry.
         var touch = Node(strip, "touch", 0f, -8f);
         var area = touch.AddComponent<UICollider>();
         area.Size = new Vector3(800f, CarouselHeight, 1f);
-        touch.AddComponent<UIDragPanelContents>();
+        touch.AddComponent<UIDragPanelContents>().DraggablePanel = drag; // the strip is no child of the panel: it names it
         touch.AddComponent<UIScrollClick>().target = screen;
         return (anchor, overlays, grid, drag);
     }

@@ -89,10 +89,12 @@ public static class ShopKit
     }
 
     /// <summary>
-    /// A clipped, draggable list area inside the card with a table that stacks its children downwards;
-    /// the table's top-left corner is the top-left of the window.
+    /// A clipped, draggable list area inside the card with a table that stacks its children downwards (the
+    /// table's top-left corner is the top-left of the view), a scroll bar beside it and, behind the rows, a
+    /// collider over the whole view, so a drag or a wheel turn between or below the rows scrolls the list too.
+    /// The bar and the collider stand on the screen beside the panel: they stay put while the rows scroll.
     /// </summary>
-    public static (UIDraggablePanel Panel, UITable Table) List(GameObject screen, float width, float height, Vector3 centre)
+    public static (UIDraggablePanel Panel, UITable Table, GameObject Collider, UIScrollBar Bar) List(GameObject screen, float width, float height, Vector3 centre)
     {
         var listObject = Child(screen, "ListPanel", centre);
         var panel = listObject.AddComponent<UIPanel>();
@@ -112,8 +114,26 @@ public static class ShopKit
         table.KeepWithinPanel = true;
         // Once a scroll comes to rest, the rows stand on whole screen pixels.
         listObject.AddComponent<Menu.ScrollPanelPixelPerfect>();
-        return (drag, table);
+
+        // The collider is a unit box scaled to the view (its y scale is the view's height), behind the rows.
+        var collider = Child(screen, "ScrollCollider", centre);
+        collider.Transform.LocalScale = new Vector3(width, height, 1f);
+        collider.AddComponent<UICollider>().Center = new Vector3(0f, 0f, 1f);
+        AttachToList(collider, drag);
+
+        // The bar's top stands at its object; its sprites are unit boxes, the background scaled to the view's height.
+        var barObject = Child(screen, "ScrollBar", new Vector3(width / 2f + ScrollBarGap, centre.Y + height / 2f, 0));
+        var bar = barObject.AddComponent<UIScrollBar>();
+        bar.HideWhenFull = true;
+        bar.Background = Sprite(barObject, "white", Vector2.One, Vector3.Zero, RowEdge.WithAlpha(0.6f), 3, Pivot.Top, name: "Background");
+        bar.Background.Transform.LocalScale = new Vector3(ScrollBarWidth, height, 1f);
+        bar.Foreground = Sprite(barObject, "white", Vector2.One, Vector3.Zero, InkSoft.WithAlpha(0.7f), 4, Pivot.Top, name: "Foreground");
+        drag.VerticalScrollBar = bar;
+        return (drag, table, collider, bar);
     }
+
+    /// <summary>Width of a list's scroll bar, and its distance from the list's right edge (the paper's margin holds both).</summary>
+    public const float ScrollBarWidth = 4f, ScrollBarGap = 11f;
 
     /// <summary>A back button at the card's top-left corner that returns to the previous screen.</summary>
     public static GameObject BackButton(GameObject screen, Vector3 position, bool closesPopup = false)

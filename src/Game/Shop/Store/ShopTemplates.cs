@@ -69,9 +69,10 @@ public static class ShopTemplates
         var screen = root.AddComponent<UpgradeScreen>();
         Card(root, ShopKit.Text(StringID.UPGRADES_TITLE), !popup, screen, 1);
         screen._outline = root.Transform.Find("Card")?.GameObject.GetComponent<UISprite>();
-        var (panel, table) = ListOnPaper(root, !popup);
+        var (panel, table, bar) = ListOnPaper(root, !popup);
         screen._parentDragPanel = panel;
         screen._table = table;
+        screen._scrollBar = bar;
         if (popup) ShopKit.BackButton(root, BackPosition(false), true);
     }
 
@@ -84,7 +85,7 @@ public static class ShopTemplates
         // The list's own header names the shop ("Store"): the card's band leaves it to that, rather than say it twice.
         Card(root, "", !popup, screen, 3);
         screen._outline = root.Transform.Find("Card")?.GameObject.GetComponent<UISprite>();
-        var (panel, table) = ListOnPaper(root, !popup);
+        var (panel, table, _) = ListOnPaper(root, !popup);
         screen._parentDragPanel = panel;
         screen._table = table;
         if (popup) ShopKit.BackButton(root, BackPosition(false), true);
@@ -96,7 +97,7 @@ public static class ShopTemplates
         var screen = root.AddComponent<EarnCoinsScreen>();
         // The list's own header names the screen ("Free Coins"), as the store's does.
         Card(root, "", true, screen, 2, FooterTemplates.Shop, CardDrop);
-        var (panel, table) = ListOnPaper(root, true, CardDrop);
+        var (panel, table, _) = ListOnPaper(root, true, CardDrop);
         screen._dragPanel = panel;
         screen._table = table;
     }
@@ -119,12 +120,50 @@ public static class ShopTemplates
         screen.gridGo = grid;
     }
 
-    /// <summary>The list of a shop screen, clipped to the card's paper (the shorter card above a footer, or a popup's full one).</summary>
-    private static (UIDraggablePanel Panel, UITable Table) ListOnPaper(GameObject root, bool footer, float drop = 0f)
+    /// <summary>Depth of the blockers above and below a list: behind the buttons of the card's band, the footer and the coin box (at depth 0 and nearer).</summary>
+    public const float BlockerDepth = 5f;
+
+    /// <summary>
+    /// The list of a shop screen, clipped to the card's paper. Above a footer it runs from the card's band down
+    /// to the footer whatever the window's height, and the card grows with it (on a 16:9 window it is as built
+    /// here); in a popup's full card it keeps its size, and bands above and below it keep the taps beside the
+    /// popup from reaching the screen under it.
+    /// </summary>
+    private static (UIDraggablePanel Panel, UITable Table, UIScrollBar Bar) ListOnPaper(GameObject root, bool footer, float drop = 0f)
     {
         var (height, y) = footer ? (FooterCardHeight - drop, FooterCardY - drop / 2f) : (ShopKit.CardHeight, ShopKit.CardY);
         var (paperHeight, paperY) = ShopKit.PaperOf(height, y);
-        return ShopKit.List(root, RowWidth, paperHeight - 2f * ListMargin, new Vector3(0, paperY, 0));
+        float listHeight = paperHeight - 2f * ListMargin;
+        var list = ShopKit.List(root, RowWidth, listHeight, new Vector3(0, paperY, 0));
+        var listObject = list.Panel.GameObject;
+        if (footer)
+        {
+            // Laid out for the 480-unit design height: what is not list stays fixed (band, margins, footer), the list takes the rest.
+            var resizer = listObject.AddComponent<ScrollViewHeightResizer>();
+            resizer._scrollPanel = list.Panel.Panel;
+            resizer._grid = list.Table.GameObject;
+            resizer._scrollCollider = list.Collider;
+            resizer._scrollBar = list.Bar.GameObject;
+            resizer._staticObjectsHeight = UIRoot.DefaultManualHeight - listHeight;
+            resizer._centerOffset = paperY;
+            resizer._topStaticObjectsHeight = UIRoot.DefaultManualHeight / 2 - (paperY + list.Table.Transform.LocalPosition.Y) - 2f;
+            resizer._addTopCollider = resizer._addBottomcollider = true;
+            resizer._zDepth = BlockerDepth;
+            var fitter = root.AddComponent<ShopCardFitter>();
+            fitter.resizer = resizer;
+            fitter.card = root.Transform.Find("Card")?.GameObject.GetComponent<UISprite>();
+            fitter.shadow = root.Transform.Find("CardShadow")?.GameObject.GetComponent<UISprite>();
+            fitter.paper = root.Transform.Find("Paper")?.GameObject.GetComponent<UISprite>();
+            fitter.title = root.Transform.Find("Title")?.GameObject.GetComponent<UILabel>();
+        }
+        else
+        {
+            var blockers = listObject.AddComponent<ScrollViewCollider>();
+            blockers._scrollCollider = list.Collider;
+            blockers._addTopCollider = blockers._addBottomCollider = true;
+            blockers._zDepth = BlockerDepth;
+        }
+        return (list.Panel, list.Table, list.Bar);
     }
 
     private static Vector3 BackPosition(bool footer) => footer

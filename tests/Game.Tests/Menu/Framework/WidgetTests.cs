@@ -265,4 +265,19 @@ public sealed class LabelWidgetTests : IDisposable
         Assert.True(UIScreen.IsScreenHeightOutOfProportionFor(1080, 1920), "a 1080x1920 screen was not counted as too tall");
         Assert.False(UIScreen.IsScreenHeightOutOfProportionFor(1080, 1620), "a 1080x1620 screen was counted as too tall");
     }
+
+    [Fact]
+    public void A_follower_or_a_list_sizer_without_its_objects_says_so_and_does_no_harm()
+    {
+        var anchor = f.Controller.screenAnchor!;
+        var follower = WidgetTools.AddChild(anchor, "Follower").AddComponent<SyncPositionHelper>();
+        follower.fromObject = anchor;
+        var sizer = WidgetTools.AddChild(anchor, "Sizer").AddComponent<ScrollViewHeightResizer>();
+        f.Host.Step(2);
+        Assert.True(f.Log.Contains(LogLevel.Error, "SyncPositionHelper: Both from and to must be set. Disabling self"), "the follower did not say what it lacks");
+        Assert.False(follower.Enabled, "a follower without its target stayed on");
+        foreach (var missing in new[] { "ScrollBar", "ScrollCollider", "ScrollPanel", "Grid" })
+            Assert.True(f.Log.Contains(LogLevel.Error, missing + " not set in ScrollViewHeightResizer"), "no word of the missing " + missing);
+        Assert.True(sizer.isCalculated, "the sizer did not lay out what it has");
+    }
 }
