@@ -53,6 +53,12 @@ public sealed class DesktopHost : IDisposable
 
     public Runtime Runtime { get; }
     public RaylibRenderer Renderer => renderer;
+    /// <summary>The number of the frame being run (1 for the first).</summary>
+    public int Frame { get; private set; }
+    /// <summary>The last frame that took a key press from the window's queue (0 before any).</summary>
+    public int LastKeyFrame { get; private set; }
+    /// <summary>The last frame that took a click of the window (0 before any).</summary>
+    public int LastClickFrame { get; private set; }
 
     /// <summary>
     /// Opens the window with the anti-aliasing the preferences ask for; without a choice, off on a
@@ -151,14 +157,17 @@ public sealed class DesktopHost : IDisposable
                 continue;
             }
 
+            Frame = drawn + 1;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var pausedBefore = GC.GetTotalPauseDuration();
             UpdateScreenSize();
             FeedInput();
             int due = clock.Advance(elapsed);
             // While a scene loads, a drawn frame runs as many steps as fit in LoadingStepBudget (at least
             // one) and owes none: the load's pieces spread over frames that stay short, and the clock starts
             // when the load is done (the frame that finished it owes nothing either).
-            bool loading = Runtime.IsLoading || loadedLastFrame;
+            bool loadingNow = Runtime.IsLoading;
+            bool loading = loadingNow || loadedLastFrame;
             if (loading)
             {
                 clock.Reset();
@@ -179,17 +188,21 @@ public sealed class DesktopHost : IDisposable
             }
             due = ran;
             steps += due;
-            loadedLastFrame = Runtime.IsLoading;
+            // The frame that finishes a load is long-ish too: the next one owes nothing for it.
+            loadedLastFrame = loadingNow || Runtime.IsLoading;
             bool lastFrame = options.Frames is { } frames && steps >= frames;
             if (lastFrame && options.ScreenshotPath != null) renderer.ScreenshotPath = options.ScreenshotPath;
             long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+            long drawing = WorkTrace.Begin();
             if (!Runtime.IsQuitting) Runtime.Draw();
+            WorkTrace.End(drawing, "drawing");
             long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
             drawn++;
             StartupTiming.FrameDrawn();
             audio.Update();
             frameStats?.Add(drawn, processStartMs + now * 1000.0, due, Seconds(t1 - t0), Seconds(t2 - t1) - renderer.LastSwapSeconds, renderer.LastSwapSeconds,
-                renderer.DrawCallsLastFrame, renderer.TrianglesLastFrame, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                renderer.DrawCallsLastFrame, renderer.TrianglesLastFrame, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
+                (GC.GetTotalPauseDuration() - pausedBefore).TotalSeconds);
             if (lastFrame) break;
             pacer.Wait();
         }
@@ -213,12 +226,20 @@ public sealed class DesktopHost : IDisposable
     {
         // Raylib's key queue holds every press since the last frame, also those already released.
         for (int raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
-            if (raw > 0 && raw < FromRaylib.Length && FromRaylib[raw] != Key.None) Input.Input.PressKey(FromRaylib[raw]);
+            if (raw > 0 && raw < FromRaylib.Length && FromRaylib[raw] != Key.None)
+            {
+                Input.Input.PressKey(FromRaylib[raw]);
+                LastKeyFrame = Frame;
+            }
         for (int i = 0; i < KeyMap.Length; i++) Input.Input.SetKey(KeyMap[i].Key, Raylib.IsKeyDown(KeyMap[i].Raylib));
         // A press or a wheel click only counts while the game's window has the pointer.
         bool pressed = clicks.TakePress(out int clicked);
         bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
-        if (pressed && ours) Input.Input.LatchPointerPress();
+        if (pressed && ours)
+        {
+            Input.Input.LatchPointerPress();
+            LastClickFrame = Frame;
+        }
         Input.Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         // The window keeps only the last wheel click of a frame; the latch counts each one where it listens.
         float wheel = clicks.IsLive ? (ours ? clicked : 0f) : Raylib.GetMouseWheelMove();

@@ -47,7 +47,9 @@ internal sealed unsafe class FontLibrary : IDisposable
         var path = files[name];
         if (path != null)
         {
+            long start = WorkTrace.Begin();
             font = Raylib.LoadFontEx(path, bucket, codepoints, codepoints.Length);
+            if (WorkTrace.Over(start)) WorkTrace.End(start, $"rasterising the font {name} at {bucket} px");
             if (font.Texture.Id != 0) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             else { Log.Warning($"Could not load the font {path}; using the built-in font."); font = Raylib.GetFontDefault(); }
         }

@@ -5,13 +5,13 @@ namespace Yardrunner.Engine.Desktop;
 /// <summary>
 /// Writes one line per drawn frame for <c>--frame-stats FILE</c>: the frame, when it started (milliseconds
 /// since the process started), the simulation steps it ran, the milliseconds spent simulating, submitting
-/// the drawing and swapping buffers, the draw calls and triangles the frame drew, and the bytes the game
-/// thread allocated in it. Lines are built
+/// the drawing and swapping buffers, the draw calls and triangles the frame drew, the bytes the game
+/// thread allocated in it, and the time the garbage collector held the process still during it. Lines are built
 /// in a reused buffer and written through a buffered stream, so measuring adds no garbage of its own.
 /// </summary>
 internal sealed class FrameStatsWriter : IDisposable
 {
-    public const string Header = "frame start_ms steps sim_ms draw_ms swap_ms draw_calls triangles alloc_bytes";
+    public const string Header = "frame start_ms steps sim_ms draw_ms swap_ms draw_calls triangles alloc_bytes gc_pause_ms";
     private readonly StreamWriter writer;
     private readonly char[] line = new char[160];
 
@@ -32,7 +32,7 @@ internal sealed class FrameStatsWriter : IDisposable
         }
     }
 
-    public void Add(int frame, double startMs, int steps, double simSeconds, double drawSeconds, double swapSeconds, int drawCalls, int triangles, long allocatedBytes)
+    public void Add(int frame, double startMs, int steps, double simSeconds, double drawSeconds, double swapSeconds, int drawCalls, int triangles, long allocatedBytes, double gcPauseSeconds)
     {
         var span = line.AsSpan();
         int n = 0;
@@ -45,6 +45,7 @@ internal sealed class FrameStatsWriter : IDisposable
         Append(span, ref n, drawCalls, null);
         Append(span, ref n, triangles, null);
         Append(span, ref n, allocatedBytes, null);
+        Append(span, ref n, gcPauseSeconds * 1000.0, "F3");
         span[n - 1] = '\n';
         try { writer.Write(span[..n]); }
         catch (IOException) { }

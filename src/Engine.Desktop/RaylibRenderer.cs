@@ -95,8 +95,16 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
 
     private Surface SurfaceFor(Shaders.Feature features)
     {
-        int key = (int)features;
-        if (surfaces[key] is { } ready) return ready;
+        if (surfaces[(int)features] is { } ready) return ready;
+        // What is drawn one at a time is soon drawn in a run of copies too, and the other way round: both
+        // shaders are compiled at once, so the second does not cost a long frame in the middle of a run.
+        var partner = features ^ Shaders.Feature.Instanced;
+        surfaces[(int)partner] ??= Compile(partner);
+        return surfaces[(int)features] = Compile(features);
+    }
+
+    private Surface Compile(Shaders.Feature features)
+    {
         var shader = Raylib.LoadShaderFromMemory(Shaders.Vertex(features), Shaders.Fragment(features));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
@@ -115,7 +123,6 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
             LightColor = Loc("u_lightColor"), Ambient = Loc("u_ambient"), FogColor = Loc("u_fogColor"),
             FogRange = Loc("u_fogRange"), SilhouetteColor = Loc("u_silhouetteColor"),
         };
-        surfaces[key] = s;
         return s;
     }
 

@@ -8,6 +8,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The game's own code is compiled on two workers while the window opens and the game loads: the
+        // window and the engine first, which the first frames need.
+        Yardrunner.Engine.Hosting.CodeWarmup.Start([typeof(DesktopHost).Assembly, typeof(Runtime).Assembly, typeof(GameBoot).Assembly], workers: 2);
         if (!LaunchOptions.TryParse(args, out var launch, out var error))
             return Refuse(error);
         if (launch.Help)
@@ -23,8 +26,8 @@ public static class Program
             Console.Error.WriteLine(refusal);
             return AlreadyRunning;
         }
-        GameBoot.PrepareInBackground();
         Yardrunner.Game.Views.ViewFrontEnd.Enabled = launch.Views;
+        GameBoot.PrepareInBackground();
         // Saves are serialised on the game's thread and written to disk by a worker.
         Yardrunner.Game.Profile.ProfileWriter.Enabled = true;
         string? firstScene = launch.PrepareFirstScene(out error);

@@ -195,6 +195,7 @@ internal sealed class RoutineScheduler
         r.resumeAtGame = float.NegativeInfinity;
         r.resumeAtReal = double.NegativeInfinity;
         bool more;
+        long start = WorkTrace.Begin();
         try { more = r.body!.MoveNext(); }
         catch (Exception e)
         {
@@ -202,6 +203,7 @@ internal sealed class RoutineScheduler
             r.StopInternal();
             return;
         }
+        if (WorkTrace.Over(start)) WorkTrace.End(start, "a step of the routine " + r.body?.GetType().Name, r.owner);
         if (r.done) return; // stopped from inside its own step
         if (!more)
         {

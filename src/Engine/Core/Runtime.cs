@@ -122,7 +122,9 @@ public sealed class Runtime
             RunLateUpdates();
             RunFinalUpdates();
             RunStage(static s => s.AfterLateUpdate());
+            long loadingScene = WorkTrace.Begin();
             Scenes.RunPendingSync();
+            WorkTrace.End(loadingScene, "a scene switch");
             FlushDestroys();
         }
         finally
@@ -165,7 +167,7 @@ public sealed class Runtime
             c.startQueued = false;
             if (c.destroyed || c.started || !c.enabledState) continue;
             c.started = true;
-            SafeCall(c, static x => x.Start());
+            SafeCall(c, static x => x.Start(), "Start");
             if (c.enabledState && !c.destroyed) Register(c);
         }
         pendingStart.Clear();
@@ -179,8 +181,10 @@ public sealed class Runtime
         {
             var slot = updaters[i];
             if (slot.Target == null) continue;
+            long start = WorkTrace.Begin();
             try { slot.Target.Update(); }
             catch (Exception e) { Report(e, slot.Owner); }
+            WorkTrace.End(start, "Update", slot.Owner);
         }
     }
 
@@ -192,8 +196,10 @@ public sealed class Runtime
         {
             var slot = lateUpdaters[i];
             if (slot.Target == null) continue;
+            long start = WorkTrace.Begin();
             try { slot.Target.LateUpdate(); }
             catch (Exception e) { Report(e, slot.Owner); }
+            WorkTrace.End(start, "LateUpdate", slot.Owner);
         }
     }
 
@@ -231,7 +237,7 @@ public sealed class Runtime
     {
         if (c.awoken || c.destroyed) return;
         c.awoken = true;
-        SafeCall(c, static x => x.Awake());
+        SafeCall(c, static x => x.Awake(), "Awake");
     }
 
     internal void EnableComponent(Component c)
@@ -240,7 +246,7 @@ public sealed class Runtime
         c.enabledState = true;
         if (c.started) Register(c);
         else if (!c.startQueued) { c.startQueued = true; pendingStart.Add(c); }
-        SafeCall(c, static x => x.OnEnable());
+        SafeCall(c, static x => x.OnEnable(), "OnEnable");
     }
 
     internal void DisableComponent(Component c)
@@ -315,10 +321,12 @@ public sealed class Runtime
         destroyQueue.Clear();
     }
 
-    internal void SafeCall(Component c, Action<Component> call)
+    internal void SafeCall(Component c, Action<Component> call, string? traced = null)
     {
+        long start = WorkTrace.Begin();
         try { call(c); }
         catch (Exception e) { Report(e, c); }
+        if (traced != null) WorkTrace.End(start, traced, c);
     }
 
     private void Guard(EngineSystem s, Action<EngineSystem> call)

@@ -202,9 +202,11 @@ internal sealed class SceneState
                 {
                     var previous = building;
                     building = op.scene;
+                    long start = WorkTrace.Begin();
                     try
                     {
                         more = op.steps.MoveNext();
+                        if (WorkTrace.Over(start)) WorkTrace.End(start, "loading " + op.SceneName + " up to " + (op.steps.Current is float share ? share.ToString("F2", System.Globalization.CultureInfo.InvariantCulture) : "the end"));
                         if (more && op.steps.Current is float f) op.Progress = f * 0.9f;
                     }
                     catch (Exception e) { runtime.Report(e, null); more = false; }
@@ -215,7 +217,9 @@ internal sealed class SceneState
             }
             if (!op.AllowSceneActivation) continue;
             pendingAsync.RemoveAt(i--);
+            long activating = WorkTrace.Begin();
             Activate(op.scene!, op.mode);
+            if (WorkTrace.Over(activating)) WorkTrace.End(activating, "activating " + op.SceneName);
             op.IsDone = true;
             op.RaiseCompleted();
         }

@@ -45,6 +45,9 @@ public sealed class OverlayList
 
     public void Clear() => Count = 0;
 
+    /// <summary>Drops the items after the first <paramref name="count"/>.</summary>
+    public void Truncate(int count) => Count = Math.Clamp(count, 0, Count);
+
     public void Add(in OverlayItem item)
     {
         if (Count == items.Length) Array.Resize(ref items, items.Length * 2);

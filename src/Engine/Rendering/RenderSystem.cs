@@ -120,9 +120,11 @@ public sealed class NullRenderBackend : IRenderBackend
 }
 
 /// <summary>
-/// Gathers the draw list at the end of every frame and hands it to the backend, then clears the
-/// overlay. Game code and the 2D toolkits fill <see cref="Overlay"/> during the frame (at the latest
-/// in a system's Render step with an order below <see cref="DrawOrder"/>).
+/// Gathers the draw list at the end of every frame and hands it to the backend. Game code and the 2D
+/// toolkits fill <see cref="Overlay"/> during a simulation step, or in a system's Render step with an
+/// order below <see cref="DrawOrder"/>. What a step drew stays until the next step begins, so a frame
+/// that runs several steps shows the last one's once, and a frame that runs none shows it again; what
+/// the Render steps add is dropped after each drawing.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
@@ -237,12 +239,23 @@ public sealed class RenderSystem : EngineSystem
         }
     }
 
+    /// <summary>How many overlay items the last simulation step drew (the rest come from the Render steps).</summary>
+    private int stepOverlayCount;
+
+    protected internal override void FrameStart()
+    {
+        Frame.Overlay.Clear();
+        stepOverlayCount = 0;
+    }
+
+    protected internal override void AfterLateUpdate() => stepOverlayCount = Frame.Overlay.Count;
+
     protected internal override void Render()
     {
         if (toPrepare.Count > 0) PrepareMeshes();
         Gather();
         Backend.Draw(Frame);
-        Frame.Overlay.Clear();
+        Frame.Overlay.Truncate(stepOverlayCount);
     }
 
     protected internal override void Shutdown() => Backend.Shutdown();

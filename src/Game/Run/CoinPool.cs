@@ -50,12 +50,20 @@ public sealed class CoinPool : Component, IUpdate
             var child = t.GetChild(i);
             if (child.GameObject.GetComponent<TrackObject>() != null) coins.Add(child);
         }
-        MakeRoomToRetire();
+        MakeRoomForEveryCoin();
     }
 
     // The clean-up can retire every coin the pool made: room for them all is made as coins are made, so
     // retiring during play never grows the list.
-    private void MakeRoomToRetire() => retired.EnsureCapacity(coins.Count + retired.Count + Math.Max(0, numberOfActiveCoins));
+    // The spinning list likewise has room for every coin made (and the other spinning pickups), so a coin
+    // that wakes during play never grows it.
+    private void MakeRoomForEveryCoin()
+    {
+        retired.EnsureCapacity(coins.Count + retired.Count + Math.Max(0, numberOfActiveCoins));
+        activeRotatePickups.EnsureCapacity(coins.Count + retired.Count + Math.Max(0, numberOfActiveCoins) + SpinningPickupsBesideCoins);
+    }
+
+    private const int SpinningPickupsBesideCoins = 64;
 
     protected override void OnEnable() => StartCoroutine(Cleanup());
 
@@ -177,7 +185,7 @@ public sealed class CoinPool : Component, IUpdate
         }
         go.Transform.SetPositionAndRotation(spawnPoint + spawnSpacing * coinIndex, Quaternion.Identity);
         coins.Add(go.Transform);
-        MakeRoomToRetire();
+        MakeRoomForEveryCoin();
         return go.Transform;
     }
 

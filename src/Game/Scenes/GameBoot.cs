@@ -12,7 +12,7 @@ public static class GameBoot
 
     /// <summary>
     /// Starts the start-up's pure work (the sounds, the yard's ground and scenery meshes, the characters'
-    /// meshes) on worker threads,
+    /// meshes, the menus' pictures, the runner's clips, the menus' message lookups) on worker threads,
     /// before the window opens, so the load finds it done rather than doing it in long frames.
     /// </summary>
     public static void PrepareInBackground()
@@ -20,7 +20,16 @@ public static class GameBoot
         Presentation.Models.CharacterMeshes.PrepareInBackground();
         Presentation.SoundBank.PrepareInBackground();
         TrackScene.PrepareInBackground();
+        PrepareArt();
+        Task.Run(static () => _ = Presentation.Models.RunnerClips.All);
+        if (!Views.ViewFrontEnd.Enabled) Task.Run(Menu.UIScreenController.PrepareMenuMessages);
     }
+
+    /// <summary>The menus' atlases and pictures are drawn pixel by pixel: on workers, ahead of the screens that show them.</summary>
+    private static Task PrepareArt() => Common.BackgroundWork.Start(static () => Views.ViewFrontEnd.Enabled
+        ? [static () => _ = Views.ViewAtlas.Atlas, Menu.RewardArt.Prepare]
+        : [static () => Menu.MenuAtlas.Prepare(high: true), static () => Menu.MenuAtlas.Prepare(high: false), static () => _ = Menu.RunScreenKit.Atlas, Menu.RewardArt.Prepare,
+           static () => _ = Shop.ShopArt.Atlas, static () => _ = Shop.CollectionTemplates.Atlas]);
 
     public static void RegisterScenes()
     {

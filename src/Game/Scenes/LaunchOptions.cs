@@ -61,7 +61,7 @@ public sealed class LaunchOptions
         new("--window", "WxH", "open the window at W x H pixels (default 1280x720)",
             (o, v) => TryWindowSize(v, out int w, out int h) ? Set(() => (o.Width, o.Height) = (w, h))
                 : $"--window needs a size such as 1280x720, from {MinWindowWidth}x{MinWindowHeight} to 7680x4320."),
-        new("--frame-stats", "FILE", "write each drawn frame's start time, simulation, drawing and swap times, draw calls, triangles and allocated bytes to FILE",
+        new("--frame-stats", "FILE", "write each drawn frame's start time, simulation, drawing and swap times, draw calls, triangles, allocated bytes and the garbage collector's pauses to FILE",
             (o, v) => NonEmpty(v) ? Set(() => o.FrameStatsPath = v) : "--frame-stats needs a file path."),
         new("--fps", "N", "draw at most N frames a second (default 60; 0 draws as fast as it can, for measuring)",
             (o, v) => TryInt(v, out int n) && n is >= 0 and <= 1000 ? Set(() => o.Fps = n) : "--fps needs a whole number from 0 to 1000."),

@@ -10,9 +10,9 @@ namespace Yardrunner.Game.Views;
 /// </summary>
 public static class ViewAtlas
 {
-    private static UIAtlas? atlas;
+    private static readonly Common.MadeAhead<UIAtlas> atlas = new(Build);
 
-    public static UIAtlas Atlas => atlas ??= Build();
+    public static UIAtlas Atlas => atlas.Value;
 
     private static UIAtlas Build()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yardrunner.Engine.Desktop;
+using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
 
 namespace Yardrunner.Engine.Tests.Desktop;
@@ -15,9 +16,10 @@ public static class WindowHarness
 
     public static int Main(string[] args)
     {
+        if (args.Length == 1 && args[0] == "--key-harness") return KeyHarness();
         if (args.Length != 2 || args[0] != "--window-harness")
         {
-            Console.Error.WriteLine("Usage: Yardrunner.Engine.Tests --window-harness OUT.png");
+            Console.Error.WriteLine("Usage: Yardrunner.Engine.Tests --window-harness OUT.png | --key-harness");
             return 2;
         }
         var options = new DesktopOptions
@@ -79,6 +81,56 @@ public static class WindowHarness
             var overlay = RenderSystem.Current.Overlay;
             overlay.Quad(new RectF(10, 10, 50, 50), Color.White);
             overlay.Text(new RectF(10, 400, 400, 40), "Yardrunner", 36f, Color.White);
+        }
+    }
+
+    /// <summary>The keys the key harness reports, and how many actions it waits for before it quits.</summary>
+    public static readonly Key[] ProbedKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Space];
+    public const int KeyHarnessActions = 6;
+
+    /// <summary>
+    /// <c>--key-harness</c>: a window that prints "ready" on its first step, then one line per key press or
+    /// click the game saw ("acted Left in frame 12, step 1 of it; the window gave it in frame 12"), and quits
+    /// after <see cref="KeyHarnessActions"/> of them (or after a minute).
+    /// </summary>
+    private static int KeyHarness()
+    {
+        var options = new DesktopOptions { Frames = 60 * 60, Width = Width, Height = Height, Title = "Yardrunner key test" };
+        using var host = new DesktopHost(options);
+        SceneManager.Register("KeyTest", _ =>
+        {
+            new GameObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            new GameObject("probe").AddComponent<KeyProbe>().Host = host;
+        });
+        SceneManager.LoadScene("KeyTest");
+        return host.Run();
+    }
+
+    private sealed class KeyProbe : Component, IUpdate
+    {
+        public DesktopHost Host = null!;
+        private int frame, step, acted;
+        private bool ready;
+
+        public void Update()
+        {
+            if (Host.Frame != frame) (frame, step) = (Host.Frame, 0);
+            step++;
+            if (!ready)
+            {
+                ready = true;
+                Console.WriteLine("ready");
+            }
+            foreach (var key in ProbedKeys)
+                if (Yardrunner.Engine.Input.Input.GetKeyDown(key)) Report(key.ToString(), Host.LastKeyFrame);
+            if (Yardrunner.Engine.Input.Input.PointerPressedThisFrame) Report("click", Host.LastClickFrame);
+        }
+
+        private void Report(string what, int given)
+        {
+            Console.WriteLine($"acted {what} in frame {frame}, step {step} of it; the window gave it in frame {given}");
+            Console.Out.Flush();
+            if (++acted == KeyHarnessActions) Runtime.Current.Quit();
         }
     }
 }

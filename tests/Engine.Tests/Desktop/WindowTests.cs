@@ -51,10 +51,10 @@ public sealed class WindowTests
         // started one after another, with the scene's triangles counted.
         var stats = File.ReadAllLines(png + ".frames.txt");
         File.Delete(png + ".frames.txt");
-        Assert.Equal("frame start_ms steps sim_ms draw_ms swap_ms draw_calls triangles alloc_bytes", stats[0]);
+        Assert.Equal("frame start_ms steps sim_ms draw_ms swap_ms draw_calls triangles alloc_bytes gc_pause_ms", stats[0]);
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         var rows = stats.Skip(1).Select(l => l.Split(' ')).ToArray();
-        Assert.All(rows, r => Assert.Equal(9, r.Length));
+        Assert.All(rows, r => Assert.Equal(10, r.Length));
         Assert.Equal(5, rows.Sum(r => int.Parse(r[2], inv)));
         var starts = rows.Select(r => double.Parse(r[1], inv)).ToArray();
         Assert.True(starts[0] > 0 && starts.Zip(starts.Skip(1)).All(p => p.Second > p.First), "frame starts: " + string.Join(", ", starts));

@@ -256,4 +256,28 @@ public sealed class DrawListTests : IDisposable
         for (int i = 0; i < 20; i++) system.Gather();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    private sealed class StepQuad : Component, ILateUpdate
+    {
+        public void LateUpdate() => RenderSystem.Current.Overlay.Quad(new RectF(0, 0, 10, 10), Color.White);
+    }
+
+    private sealed class RenderQuad : EngineSystem
+    {
+        protected internal override void Render() => RenderSystem.Current.Overlay.Quad(new RectF(0, 0, 5, 5), Color.Red);
+    }
+
+    [Fact]
+    public void A_frame_shows_the_last_steps_overlay_once_however_many_steps_it_ran()
+    {
+        new GameObject("hud").AddComponent<StepQuad>();
+        host.Runtime.AddSystem(new RenderQuad());
+        var backend = (NullRenderBackend)RenderSystem.Current.Backend;
+        foreach (int steps in new[] { 1, 6, 0, 0, 2 })
+        {
+            for (int i = 0; i < steps; i++) host.Runtime.Step(1f / 60f);
+            host.Runtime.Draw();
+            Assert.True(backend.LastOverlayCount == 2, $"after {steps} steps the frame drew {backend.LastOverlayCount} overlay items, not the step's one and the drawing's one");
+        }
+    }
 }

@@ -149,10 +149,11 @@ public partial class UIScreenController : Component
     /// under the screens during play (a count-up's sound source, a slide-in's spring), so the lookups of
     /// every component type are made here, once, while the game starts.
     /// </summary>
-    private static void PrepareMenuMessages()
+    /// <remarks>Pure reflection: the start-up does it on a worker ahead of the load; this waits for it if it is under way.</remarks>
+    public static void PrepareMenuMessages() => _ = menuMessagesPrepared.Value;
+
+    private static readonly Lazy<bool> menuMessagesPrepared = new(static () =>
     {
-        if (menuMessagesPrepared) return;
-        menuMessagesPrepared = true;
         foreach (var assembly in new[] { typeof(Component).Assembly, typeof(UIScreenController).Assembly })
             foreach (var type in assembly.GetTypes())
             {
@@ -160,9 +161,8 @@ public partial class UIScreenController : Component
                 Messages.Prepare(type, MenuMessages.Refresh);
                 Messages.Prepare(type, MenuMessages.CreatePanel);
             }
-    }
-
-    private static bool menuMessagesPrepared;
+        return true;
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
 
     protected override void OnDestroy()
     {

@@ -12,10 +12,12 @@ namespace Yardrunner.Game.Menu;
 /// </summary>
 public static class RewardArt
 {
-    private static UIAtlas? atlas;
-    private static Texture2D? normalBackground, huntBackground, stripe;
+    private static readonly Common.MadeAhead<UIAtlas> atlas = new(Build);
+    private static readonly Common.MadeAhead<Texture2D> normalBackground = new(static () => Radial("mb_background", C(92, 52, 170), C(22, 10, 52)));
+    private static readonly Common.MadeAhead<Texture2D> huntBackground = new(static () => Radial("mb_hunt_background", C(30, 120, 150), C(6, 18, 40)));
+    private static readonly Common.MadeAhead<Texture2D> stripe = new(MakeStripe);
 
-    public static UIAtlas Atlas => atlas ??= Build();
+    public static UIAtlas Atlas => atlas.Value;
 
     /// <summary>Draws the atlas and the backgrounds now (while the game loads), not when the first box opens in a run.</summary>
     public static void Prepare()
@@ -199,13 +201,13 @@ public static class RewardArt
     // Backgrounds --------------------------------------------------------------------------------------
 
     /// <summary>The popup's normal background: a deep violet glow.</summary>
-    public static Texture2D NormalBackground => normalBackground ??= Radial("mb_background", C(92, 52, 170), C(22, 10, 52));
+    public static Texture2D NormalBackground => normalBackground.Value;
 
     /// <summary>The item-hunt background: night teal.</summary>
-    public static Texture2D HuntBackground => huntBackground ??= Radial("mb_hunt_background", C(30, 120, 150), C(6, 18, 40));
+    public static Texture2D HuntBackground => huntBackground.Value;
 
     /// <summary>One soft vertical stripe of the item-hunt background.</summary>
-    public static Texture2D Stripe => stripe ??= MakeStripe();
+    public static Texture2D Stripe => stripe.Value;
 
     private static Texture2D Radial(string name, Color centre, Color edge)
     {

@@ -12,7 +12,7 @@ namespace Yardrunner.Game.Menu;
 /// </summary>
 public static class RunScreenKit
 {
-    private static UIAtlas? atlas;
+    private static readonly Common.MadeAhead<UIAtlas> atlas = new(BuildAtlas);
 
     // Palette.
     public static readonly Color Ink = new(0.04f, 0.10f, 0.22f);
@@ -27,7 +27,7 @@ public static class RunScreenKit
     public static readonly Color Danger = Color.FromBytes(214, 64, 38);
 
     /// <summary>The run screens' atlas: the toolkit's shapes plus the game's own sprites.</summary>
-    public static UIAtlas Atlas => atlas ??= BuildAtlas();
+    public static UIAtlas Atlas => atlas.Value;
 
     private static UIAtlas BuildAtlas()
     {

@@ -56,11 +56,23 @@ public static class MenuAtlas
     {
         ref var atlas = ref high ? ref highRes : ref lowRes;
         if (atlas != null) return atlas;
+        atlas = extra.Count == 0 ? (high ? plainHigh : plainLow).Value : Pack(high, extra);
+        return atlas;
+    }
+
+    // The menus' own sprites in each resolution, without added ones: made ahead on start-up workers.
+    private static readonly Common.MadeAhead<UIAtlas> plainHigh = new(static () => Pack(high: true, [])), plainLow = new(static () => Pack(high: false, []));
+
+    /// <summary>Packs the menus' own sprites of one resolution, for a start-up worker (safe from any thread).</summary>
+    public static void Prepare(bool high) => _ = (high ? plainHigh : plainLow).Value;
+
+    private static UIAtlas Pack(bool high, List<Action<AtlasBuilder>> more)
+    {
         float scale = high ? 1f : 0.5f;
         var b = BuiltinAtlas.AddTo(new AtlasBuilder("menu") { Scale = scale });
         AddMenuSprites(b);
-        foreach (var draw in extra) draw(b);
-        atlas = b.Build();
+        foreach (var draw in more) draw(b);
+        var atlas = b.Build();
         atlas.PixelSize = 0.5f / scale;
         return atlas;
     }

@@ -9,9 +9,10 @@ namespace Yardrunner.Game.Presentation.Models;
 /// </summary>
 public static class RunnerClips
 {
-    private static Dictionary<string, AnimationClip>? clips;
+    // Made on a start-up worker ahead of the load (see GameBoot), or by the first thread that asks.
+    private static readonly Common.MadeAhead<Dictionary<string, AnimationClip>> clips = new(Create);
 
-    public static IReadOnlyDictionary<string, AnimationClip> All => clips ??= Create();
+    public static IReadOnlyDictionary<string, AnimationClip> All => clips.Value;
 
     public static AnimationClip Get(string name) => All[name];
 

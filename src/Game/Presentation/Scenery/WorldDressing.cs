@@ -44,6 +44,9 @@ public static class WorldDressing
         var roots = scene.GetRootGameObjects();
         T? Find<T>() where T : class
         {
+            // The game and the runner stand at the top: looking there first spares a walk through the whole track.
+            foreach (var root in roots)
+                if (root.GetComponent<T>() is { } onRoot) return onRoot;
             foreach (var root in roots)
                 if (root.GetComponentInChildren<T>(true) is { } found) return found;
             return null;

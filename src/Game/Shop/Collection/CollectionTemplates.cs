@@ -30,10 +30,10 @@ public static class CollectionTemplates
     /// <summary>The scale of the preview stage's character anchor that makes the menu model fit above the carousel.</summary>
     public const float MenuModelScale = 1.1f;
 
-    private static UIAtlas? atlas;
+    private static readonly Common.MadeAhead<UIAtlas> atlas = new(BuildAtlas);
 
     /// <summary>The built-in shapes plus the collection's own: outfit icons, key, token, badge.</summary>
-    public static UIAtlas Atlas => atlas ??= BuildAtlas();
+    public static UIAtlas Atlas => atlas.Value;
 
     private static UIAtlas BuildAtlas()
     {

@@ -11,9 +11,9 @@ namespace Yardrunner.Game.Shop;
 /// </summary>
 public static class ShopArt
 {
-    private static UIAtlas? atlas;
+    private static readonly Common.MadeAhead<UIAtlas> atlas = new(Build);
 
-    public static UIAtlas Atlas => atlas ??= Build();
+    public static UIAtlas Atlas => atlas.Value;
 
     private static readonly Color White = Color.White;
     private static readonly Color Gold = Color.FromBytes(250, 196, 45);
