@@ -7,7 +7,7 @@
 #
 # A_REF defaults to HEAD, B_REF to main. --published publishes both (compiled ahead of time, as the
 # README's fast start) and benchmarks those executables; --fps passes the frame cap to the game (0 for
-# uncapped). Needs git, the .NET SDK, and xvfb-run when no display is set.
+# uncapped); options in YARDRUNNER_BENCH_ARGS (such as "--window 1920x1080") go to both. Needs git, the .NET SDK, and xvfb-run when no display is set.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -43,9 +43,9 @@ build A "$a_ref"
 build B "$b_ref"
 
 bench() { # name run
-  local dir="$work/$1" exe="" args=""
+  local dir="$work/$1" exe="" args="${YARDRUNNER_BENCH_ARGS:-}"
   [ "$published" = 1 ] && exe="$dir/published/Yardrunner"
-  [ -n "$fps" ] && args="--fps $fps"
+  [ -n "$fps" ] && args="$args --fps $fps"
   YARDRUNNER_EXE="$exe" YARDRUNNER_BENCH_ARGS="$args" \
     dotnet "$dir/bench/Yardrunner.Bench/bin/Release/net10.0/Yardrunner.Bench.dll" window > "$work/$1.$2.txt" 2>&1 \
     || echo "== run $2 of $1 failed: $(tail -3 "$work/$1.$2.txt")" >&2
