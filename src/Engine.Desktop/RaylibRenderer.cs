@@ -29,14 +29,16 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     {
         public Texture2D Texture;
         public int Version = int.MinValue;
-        public readonly WeakReference<Eng.Texture2D> Owner;
-        public GpuTexture(Eng.Texture2D owner) => Owner = new WeakReference<Eng.Texture2D>(owner);
+        public readonly WeakReference<Eng.Texture2D> Owner = new(null!);
     }
 
     // Uploaded meshes and textures stay on the card while their engine objects live: a mesh seen again is
     // drawn from what is there. The sweep releases those whose engine objects were collected.
     private readonly List<GpuMesh> meshes = new(1024);
     private readonly List<GpuTexture> textures = new(256);
+    // Bookkeeping for textures made during play (a label's or a picture's first draw), made ahead and kept when
+    // a texture is released, so a first upload makes no garbage.
+    private readonly Stack<GpuTexture> spareTextures = new(32);
     private readonly MeshUpload upload = new();
     /// <summary>One compiled variant of the surface shader and where its values live.</summary>
     private sealed class Surface
@@ -80,6 +82,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         fonts = new FontLibrary(fontFolder);
         Eng.FontFace.Measurer = fonts.Measure;
+        for (int i = 0; i < 32; i++) spareTextures.Push(new GpuTexture());
     }
 
     /// <summary>When set, the next drawn frame is also written to this PNG file.</summary>
@@ -575,7 +578,9 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     {
         if (source.backendData is not GpuTexture gpu)
         {
-            source.backendData = gpu = new GpuTexture(source);
+            gpu = spareTextures.Count > 0 ? spareTextures.Pop() : new GpuTexture();
+            gpu.Owner.SetTarget(source);
+            source.backendData = gpu;
             textures.Add(gpu);
         }
         if (gpu.Version == source.Version && gpu.Texture.Id != 0) return gpu.Texture;
@@ -611,7 +616,11 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         for (int i = textures.Count - 1; i >= 0; i--)
         {
             if (textures[i].Owner.TryGetTarget(out _)) continue;
-            if (textures[i].Texture.Id != 0) Raylib.UnloadTexture(textures[i].Texture);
+            var gone = textures[i];
+            if (gone.Texture.Id != 0) Raylib.UnloadTexture(gone.Texture);
+            gone.Texture = default;
+            gone.Version = int.MinValue;
+            spareTextures.Push(gone);
             textures[i] = textures[^1];
             textures.RemoveAt(textures.Count - 1);
         }

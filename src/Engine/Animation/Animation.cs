@@ -22,6 +22,9 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
     private readonly List<AnimationState> active = new();
     private HashSet<string>? warnedEvents;
     private int bindStamp;
+    // Pose slots made ahead for transforms not yet bound (see Prepare), and those transforms.
+    private readonly Stack<PoseSlot> spareSlots = new();
+    private HashSet<Transform>? reserved;
     private AnimationSystem? system;
 
     private struct Queued
@@ -173,14 +176,52 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
         for (int i = 0; i < states.Count; i++) AnimationEvent.CopyAll(states[i]);
     }
 
+    /// <summary>Looks up the receivers of the event <paramref name="functionName"/> on this object's components now, ahead of the first time a clip raises it.</summary>
+    public void PrepareReceivers(string functionName)
+    {
+        if (gameObject != null) AnimationEventReceivers.Prepare(gameObject, functionName);
+    }
+
+    /// <summary>
+    /// Readies every state for its first play: the copies of its clip's events and their receivers on this
+    /// object's components, and a pose slot for every transform its clip animates, so a clip first played in
+    /// a run (the intro, a crash) makes no garbage. A transform's rest pose is still taken when it is first bound.
+    /// </summary>
+    public void Prepare()
+    {
+        PrepareEvents();
+        if (gameObject == null) return;
+        var root = Transform;
+        for (int i = 0; i < states.Count; i++)
+        {
+            var s = states[i];
+            var events = s.Clip.EventList;
+            for (int e = 0; e < events.Count; e++) AnimationEventReceivers.Prepare(gameObject, events[e].FunctionName);
+            var tracks = s.Clip.Tracks;
+            for (int k = 0; k < tracks.Count; k++)
+            {
+                string path = tracks[k].Path;
+                var t = path.Length == 0 ? root : root.Find(path);
+                if (t == null || slotOf.ContainsKey(t)) continue;
+                if ((reserved ??= new HashSet<Transform>()).Add(t)) spareSlots.Push(new PoseSlot());
+            }
+        }
+        slots.EnsureCapacity(slots.Count + spareSlots.Count);
+        slotOf.EnsureCapacity(slotOf.Count + spareSlots.Count);
+        active.EnsureCapacity(states.Count);
+    }
+
     /// <summary>Applies the current pose of the playing states now, without advancing time.</summary>
     public void Sample() => ApplyPose();
 
     /// <summary>Finds the animated transforms again (after the model's children changed) and takes their current pose as rest pose.</summary>
     public void Rebind()
     {
+        // The slots are made again for the transforms found now; their objects are kept for that.
+        for (int i = 0; i < slots.Count; i++) spareSlots.Push(slots[i]);
         slots.Clear();
         slotOf.Clear();
+        reserved?.Clear();
         bindStamp++;
     }
 
@@ -414,14 +455,17 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
     private int SlotFor(Transform t)
     {
         if (slotOf.TryGetValue(t, out int i)) return i;
-        var slot = new PoseSlot
-        {
-            Transform = t,
-            RestPosition = t.LocalPosition,
-            RestRotation = t.LocalRotation,
-            RestEuler = t.LocalEulerAngles,
-            RestScale = t.LocalScale,
-        };
+        var slot = spareSlots.Count > 0 ? spareSlots.Pop() : new PoseSlot();
+        reserved?.Remove(t);
+        slot.Transform = t;
+        slot.RestPosition = t.LocalPosition;
+        slot.RestRotation = t.LocalRotation;
+        slot.RestEuler = t.LocalEulerAngles;
+        slot.RestScale = t.LocalScale;
+        Array.Clear(slot.Groups);
+        slot.AddPosition = slot.AddScale = Vector3.Zero;
+        slot.AddRotation = Quaternion.Identity;
+        slot.HasAdditive = slot.Touched = false;
         slots.Add(slot);
         slotOf[t] = slots.Count - 1;
         return slots.Count - 1;

@@ -45,6 +45,14 @@ internal static class AnimationEventReceivers
         return any;
     }
 
+    /// <summary>Looks up the receivers of the event on the components of <paramref name="target"/> now, ahead of its first raising.</summary>
+    public static void Prepare(GameObject target, string functionName)
+    {
+        var list = target.components;
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].destroyed) cache.GetOrAdd((list[i].GetType(), functionName), static key => Resolve(key.Item1, key.Item2));
+    }
+
     private static Receiver? Resolve(Type type, string name)
     {
         Receiver? r = null;

@@ -102,7 +102,12 @@ internal sealed class RoutineScheduler
     private readonly Stack<Routine> free = new(64);
     private static readonly Routine FinishedUnheld = new() { done = true };
 
-    public RoutineScheduler(Runtime runtime) { this.runtime = runtime; }
+    public RoutineScheduler(Runtime runtime)
+    {
+        this.runtime = runtime;
+        // Made ahead, so the first pooled routines of a sitting (a run's first lane changes, lessons) make none.
+        for (int i = 0; i < 32; i++) free.Push(new Routine { pooled = true, done = true });
+    }
 
     public int Count => active.Count;
 

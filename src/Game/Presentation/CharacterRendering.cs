@@ -100,6 +100,9 @@ public sealed partial class CharacterRendering : Component, IRunnerRendering
         InitializeCharacterModel();
         InitializeCharacterRenderingEffects();
         InitializeAnimations();
+        PrepareRunClipLists();
+        // The run clips get their run-speed event at the first run (see AddRunAnimationEvents); its receiver is found now.
+        characterAnimation?.PrepareReceivers(RunSpeedEvent);
 
         game = RunGame.HasInstance ? RunGame.Instance : null;
         character = GetComponent<Character>() ?? FindObjectOfType<Character>();
@@ -223,6 +226,20 @@ public sealed partial class CharacterRendering : Component, IRunnerRendering
         names = InitializeClips(clips, listName, fallback);
         if (names != fallback) clipNames[clips] = names;
         return names;
+    }
+
+    /// <summary>The lists a switch to running sets, made now so the first run's start makes none of them.</summary>
+    private void PrepareRunClipLists()
+    {
+        var a = animations;
+        Clips(defaultAnimations.run, "run", a.RUN);
+        Clips(SuperSneaksAnimations.run, "super sneakers run", a.RUN);
+        Clips(defaultAnimations.landing, "landing", a.LAND);
+        Clips(defaultAnimations.jump, "jump", a.JUMP);
+        Clips(defaultAnimations.hangtime, "hangtime", a.HANGTIME);
+        Clips(defaultAnimations.roll, "roll", a.ROLL);
+        Clips(defaultAnimations.dodgeLeft, "dodgeLeft", a.DODGE_LEFT);
+        Clips(defaultAnimations.dodgeRight, "dodgeRight", a.DODGE_RIGHT);
     }
 
     private bool SameNames(AnimationClip[] clips, string[] names)

@@ -560,7 +560,7 @@ public partial class Character : Component, IUpdate
         float targetX = track.GetTrackX(initialTrackIndex);
         trackMovement = trackMovementNext = 0;
         trackIndexPosition = trackIndex;
-        StartCoroutine(checkpointCarry.Begin(targetX, targetZ, zoomTime));
+        StartPooledCoroutine(checkpointCarry.Begin(targetX, targetZ, zoomTime));
     }
 
     private sealed class CheckpointCarry : IEnumerator

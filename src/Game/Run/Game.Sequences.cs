@@ -48,6 +48,19 @@ public partial class Game
         StageMenuSequence();
         CameraRigAnimation?.CrossFade("menuIdle", 0.1f);
         OnTopMenu?.Invoke();
+        if (!animationsPrepared) PrepareAnimations();
+    }
+
+    private bool animationsPrepared;
+
+    /// <summary>
+    /// Once, on the first menu: every animation of the scene (the runner's, the guard's and the dog's, the camera
+    /// rig's) readies its clips' pose slots and event receivers, so the first run's intro, jumps and crashes make no garbage.
+    /// </summary>
+    private void PrepareAnimations()
+    {
+        animationsPrepared = true;
+        foreach (var animation in EngineObject.FindObjectsOfType<Animation>(true)) animation.Prepare();
     }
 
     /// <summary>A thread that calls its action at its first step and ends after the next frame.</summary>
@@ -220,7 +233,7 @@ public partial class Game
         }
         if (track.IsRunningOnTutorialTrack)
         {
-            if (!goingBackToCheckpoint) StartCoroutine(BackToCheckPointSequence());
+            if (!goingBackToCheckpoint) StartPooledCoroutine((backToCheckpoint ??= new KeptSequence(BackToCheckPointSequence)).Begin());
             return;
         }
         stats.ClearPowerups();
@@ -375,16 +388,26 @@ public partial class Game
         public void Reset() => step = 0;
     }
 
-    private IEnumerator BackToCheckPointSequence()
+    private KeptSequence? backToCheckpoint;
+    private readonly WaitForSeconds checkpointWait = new(0f);
+
+    /// <summary>A tutorial crash: a moment's pause, then the runner is carried back to the last checkpoint.</summary>
+    private IEnumerator BackToCheckPointSequence(KeptSequence kept)
     {
+    top:
+        kept.Consume();
         goingBackToCheckpoint = true;
         ChangeState(null);
-        yield return new WaitForSeconds(backToCheckpointDelayTime);
+        yield return checkpointWait.Set(backToCheckpointDelayTime);
+        if (kept.Restarted) goto top;
         if (IsInGame.Value)
         {
             character.SetBackToCheckPoint(backToCheckpointZoomTime);
-            yield return new WaitForSeconds(backToCheckpointZoomTime);
+            yield return checkpointWait.Set(backToCheckpointZoomTime);
+            if (kept.Restarted) goto top;
         }
         goingBackToCheckpoint = false;
+        do yield return KeptSequence.Ended; while (!kept.Restarted);
+        goto top;
     }
 }

@@ -175,6 +175,13 @@ public partial class Game : Component, IUpdate
         character.OnCriticalHit += OnCriticalHit;
         currentLevelSpeed = Speed(0f, currentSpeedInfo);
         stats = GameStats.Instance;
+        // The pickups' spawn kinds, made with the game rather than at the first run's start.
+        _ = SpawnPointManager.Instance;
+        // The round's kept sequences, made with the game so the first run makes none of them.
+        intro = new KeptSequence(Intro).Prepare();
+        switchToDieState = new KeptSequence(SwitchToDieStateWhenGrounded).Prepare();
+        dieSequence = new KeptSequence(DieSequence).Prepare();
+        backToCheckpoint = new KeptSequence(BackToCheckPointSequence).Prepare();
         awakeDone = true;
         IsInTopMenu.OnChange += _ => characterRendering?.StartEyeAnimations();
     }

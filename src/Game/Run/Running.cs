@@ -69,6 +69,7 @@ public class Running : CharacterState
         characterCameraTransform = characterCamera.Transform;
         character.OnStumble += (_, _, _, _) => character.characterCamera?.Shake();
         character.OnLanding += UpdateGroundTag;
+        loop = new KeptSequence(Loop).Prepare();
     }
 
     // Made once: every entry into running begins the same loop again from its set-up.

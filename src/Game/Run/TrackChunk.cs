@@ -34,7 +34,6 @@ public sealed class TrackChunk : Component
 
     // The chunk's own laying job, reused for every lay so that laying allocates nothing.
     internal TrackLayJob? layJob;
-    private static readonly List<TrackCheckPoint> checkPointScratch = new();
 
     protected override void Awake()
     {
@@ -100,12 +99,15 @@ public sealed class TrackChunk : Component
     /// <summary>The z of the last checkpoint at or behind the runner, 0 when there is none.</summary>
     public float GetLastCheckPoint(float characterZ)
     {
-        checkPointScratch.Clear();
-        checkPointScratch.AddRange(CheckPoints);
-        // A stable order: equal values keep their list order.
-        var ordered = checkPointScratch.OrderBy(c => c.Z).ToList();
-        for (int i = ordered.Count - 1; i >= 0; i--)
-            if (ordered[i].Z <= characterZ) return ordered[i].Z;
+        // The furthest checkpoint the runner has passed, found in one look over the list (a tutorial crash asks often).
+        bool found = false;
+        float last = 0f;
+        for (int i = 0; i < CheckPoints.Count; i++)
+        {
+            float z = CheckPoints[i].Z;
+            if (z <= characterZ && (!found || z > last)) { last = z; found = true; }
+        }
+        if (found) return last;
         Log.Info(" No checkpoint found in track chunk");
         return 0f;
     }

@@ -45,6 +45,11 @@ public sealed class TrackChunkCollection
     {
         activeTrackChunks.Clear();
         lastAddedIndex = -1;
+        // Room for every chunk and every weight, so the chunks that become eligible later in a run grow no list.
+        activeTrackChunks.EnsureCapacity(trackChunks.Count);
+        int weights = 0;
+        for (int i = 0; i < trackChunks.Count; i++) weights += Math.Max(0, trackChunks[i].probability);
+        randomSpace.EnsureCapacity(weights);
         for (int i = 0; i < trackChunks.Count; i++)
         {
             var c = trackChunks[i];

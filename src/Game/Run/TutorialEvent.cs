@@ -51,6 +51,9 @@ public class TutorialEvent : Component, IUpdate, ITriggerReceiver
     {
         game = Game.HasInstance ? Game.Instance : null;
         if (MessageId is { } id) text = Strings.Get(id) ?? "";
+        // Made with the zone, so the lesson's arrow makes nothing when it first shows in a run.
+        arrowSequence = new KeptSequence(ArrowSequence).Prepare();
+        arrowStep = p => StepArrow(arrowTransform!, arrowMaterial, p);
     }
 
     /// <summary>How long before the arrow shows a swipe key is held back and played when it shows.</summary>
@@ -97,11 +100,13 @@ public class TutorialEvent : Component, IUpdate, ITriggerReceiver
         if (displayText)
         {
             RunFrontEnd.Current?.ShowMessage(text);
-            Log.Info("Tutorial: " + text);
+            LogLesson(text);
         }
         if (displayMesh)
         {
-            StartCoroutine(ShowArrow());
+            // One kept arrow sequence per zone; a zone left again while its arrow still moves gets one of its own.
+            if (arrowRun.IsRunning) StartCoroutine(ShowArrow());
+            else arrowRun = StartPooledCoroutine((arrowSequence ??= new KeptSequence(ArrowSequence)).Begin());
             leadInArmed = false;
             if (game != null && game.IsTutorialLeadIn(this)) game.ReleaseHeldGesture();
         }
@@ -115,23 +120,71 @@ public class TutorialEvent : Component, IUpdate, ITriggerReceiver
         }
     }
 
+    /// <summary>The lesson's line in the log (formatted on the stack: a lesson shown in a run makes no string for it).</summary>
+    private static void LogLesson(string lesson)
+    {
+        Span<char> line = stackalloc char[256];
+        if (line.TryWrite($"Tutorial: {lesson}", out int length)) Log.WriteChars(LogLevel.Info, line[..length]);
+        else Log.Info("Tutorial: " + lesson);
+    }
+
+    private KeptSequence? arrowSequence;
+    private RoutineHandle arrowRun;
+    private readonly pTween.Tween arrowTween = new();
+    private Action<float>? arrowStep;
+    private Transform? arrowTransform;
+    private Material? arrowMaterial;
+    private static readonly Vector3 ArrowCentre = new(0f, 0f, 20f);
+
+    /// <summary>The arrow sweeps up across the view over <see cref="time"/> seconds, then hides.</summary>
     public IEnumerator ShowArrow()
     {
         var arrow = mesh;
         if (arrow == null) yield break;
         var t = arrow.Transform;
-        t.Rotation = Rotations.AngleAxis(direction, Vector3.UnitZ) * Rotations.AngleAxis(180f, Vector3.UnitY);
-        arrow.SetActive(true);
-        var material = arrow.GetComponent<MeshRenderer>()?.Material;
-        var centre = new Vector3(0f, 0f, 20f);
-        yield return pTween.To(time, p =>
-        {
-            p = Mathf.Clamp01(p);
-            var up = t.Up;
-            t.LocalPosition = Vector3.Lerp(centre - 5f * up, centre + 5f * up, p);
-            if (material != null) material.MainTextureOffset = new Vector2(0f, -0.035f * p);
-            if (game != null && !game.IsInGame.Value) t.LocalPosition = new Vector3(2000f, 2000f, 0f);
-        });
+        var material = BeginArrow(arrow);
+        yield return pTween.To(time, p => StepArrow(t, material, p));
         arrow.SetActive(false);
+    }
+
+    /// <summary><see cref="ShowArrow"/> as a kept body: begun again at every exit, it makes nothing.</summary>
+    private IEnumerator ArrowSequence(KeptSequence kept)
+    {
+    top:
+        kept.Consume();
+        var arrow = mesh;
+        if (arrow != null)
+        {
+            arrowTransform = arrow.Transform;
+            arrowMaterial = BeginArrow(arrow);
+            var tween = arrowTween.Reset(time, 0f, 1f, arrowStep ??= p => StepArrow(arrowTransform!, arrowMaterial, p), false);
+            // Stepped in place as a nested tween would be: its first call at once, the arrow hidden the frame after its last.
+            while (tween.MoveNext())
+            {
+                yield return null;
+                if (kept.Restarted) goto top;
+            }
+            yield return null;
+            if (kept.Restarted) goto top;
+            arrow.SetActive(false);
+        }
+        do yield return KeptSequence.Ended; while (!kept.Restarted);
+        goto top;
+    }
+
+    private Material? BeginArrow(GameObject arrow)
+    {
+        arrow.Transform.Rotation = Rotations.AngleAxis(direction, Vector3.UnitZ) * Rotations.AngleAxis(180f, Vector3.UnitY);
+        arrow.SetActive(true);
+        return arrow.GetComponent<MeshRenderer>()?.Material;
+    }
+
+    private void StepArrow(Transform t, Material? material, float p)
+    {
+        p = Mathf.Clamp01(p);
+        var up = t.Up;
+        t.LocalPosition = Vector3.Lerp(ArrowCentre - 5f * up, ArrowCentre + 5f * up, p);
+        if (material != null) material.MainTextureOffset = new Vector2(0f, -0.035f * p);
+        if (game != null && !game.IsInGame.Value) t.LocalPosition = new Vector3(2000f, 2000f, 0f);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
+using Yardrunner.Game.Common;
 
 namespace Yardrunner.Game.Menu;
 
@@ -19,6 +20,7 @@ public class UIMessageHelper : Component, ILateUpdate
     {
         _label = GetComponent<UILabel>();
         if (_label != null) _label.Alpha = 0f;
+        fade = new KeptSequence(FadeOut).Prepare();
         GameObject.SetActive(false);
     }
 
@@ -30,8 +32,14 @@ public class UIMessageHelper : Component, ILateUpdate
             _label.Text = message;
             _label.Color = shownColor;
         }
-        StartCoroutine(FadeOut());
+        // One kept fade; a message shown while the last one still fades gets a fade of its own.
+        if (fading.IsRunning) StartCoroutine(FadeOut());
+        else fading = StartPooledCoroutine((fade ??= new KeptSequence(FadeOut)).Begin());
     }
+
+    private KeptSequence? fade;
+    private RoutineHandle fading;
+    private readonly WaitForSeconds wait = new(2f);
 
     /// <summary>Hides the label while a menu screen is shown; the timing runs on.</summary>
     public void SetTemporaryHidden(bool hidden)
@@ -45,9 +53,15 @@ public class UIMessageHelper : Component, ILateUpdate
         if (_label != null) _label.Enabled = !hiddenByScreen && UIScreenController.Instance?.ActivePopup == null;
     }
 
-    private IEnumerator FadeOut()
+    private IEnumerator FadeOut() => new KeptSequence(FadeOut).Begin();
+
+    /// <summary>Two seconds shown, squashed flat over 0.2 s, half a second gone, then the next message.</summary>
+    private IEnumerator FadeOut(KeptSequence kept)
     {
-        yield return new WaitForSeconds(2f);
+    top:
+        kept.Consume();
+        yield return wait.Set(2f);
+        if (kept.Restarted) goto top;
         var start = Transform.LocalScale;
         var end = new Vector3(start.X, 0f, start.Z);
         float factor = 0f;
@@ -56,11 +70,15 @@ public class UIMessageHelper : Component, ILateUpdate
             factor += Time.DeltaTime / 0.2f;
             Transform.LocalScale = start + (end - start) * Math.Clamp(factor, 0f, 1f);
             yield return null;
+            if (kept.Restarted) goto top;
         }
-        yield return new WaitForSeconds(0.5f);
+        yield return wait.Set(0.5f);
+        if (kept.Restarted) goto top;
         if (_label != null) _label.Text = "";
         Transform.LocalScale = start;
         GameObject.SetActive(false);
         UIScreenController.Instance?.ReadyForNextMessage();
+        do yield return KeptSequence.Ended; while (!kept.Restarted);
+        goto top;
     }
 }

@@ -116,7 +116,10 @@ public partial class UIScreenController : Component
         }
         for (int i = 0; i < 10; i++) yield return null;
         if (_cachedScreens.ContainsKey(UIScreens.INGAME_SCREEN) || GetTopScreenName() == UIScreens.INGAME_SCREEN) yield break;
-        _LoadScreenToCache(UIScreens.INGAME_SCREEN, false)?.Hide();
+        var ingame = _LoadScreenToCache(UIScreens.INGAME_SCREEN, false);
+        if (ingame == null) yield break;
+        ingame.Hide();
+        ingame.GetComponentInChildren<SlideinPowerupHelper>(true)?.Prepare();
     }
 
     /// <summary>

@@ -27,6 +27,12 @@ public class SlideinPowerupHelper : Component
         if (!_hasInited) InitHelper();
     }
 
+    /// <summary>Sets the buttons up now (the in-game screen is built hidden ahead of the first run, whose start would otherwise do it).</summary>
+    public void Prepare()
+    {
+        if (!_hasInited) InitHelper();
+    }
+
     // Subscribed once while it lives (the in-run screen shows and hides it every run, and each subscription
     // would make garbage); hidden, it lets the screen changes pass.
     private Action<string>? screenChanged;

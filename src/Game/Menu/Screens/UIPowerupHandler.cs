@@ -19,7 +19,8 @@ public class UIPowerupHandler : Component, IUpdate
     public Vector3[] slotPositions = { new(-135, 10, 0), new(20, 10, 0), new(-135, 50, 0), new(20, 50, 0), new(-135, 90, 0) };
     public UIPowerupHelper?[] _powerupSlots = new UIPowerupHelper?[SLOTS];
 
-    protected override void Start()
+    // Made when the in-game screen is built (hidden, on the front screen), so the first run's start makes none.
+    protected override void Awake()
     {
         for (int i = 0; i < SLOTS; i++)
         {

@@ -1,0 +1,93 @@
+using Yardrunner.Engine;
+using Yardrunner.Game.Menu;
+using Yardrunner.Game.Profile;
+using Yardrunner.Game.Run;
+
+namespace Yardrunner.Game.Tests.Run;
+
+/// <summary>
+/// A fresh game's first run is its tutorial: lessons (a line in a toast and the log, an arrow sweeping across
+/// the view) and crashes carried back to the last checkpoint. Met again in that run, neither makes garbage on
+/// the game's thread: their routines, tweens, waits and log lines are kept, not made for each one.
+/// </summary>
+public class FirstRunAllocationTests : IDisposable
+{
+    // As the executable: saves are serialised on the game's thread and written by the worker.
+    public FirstRunAllocationTests() => ProfileWriter.Enabled = true;
+
+    public void Dispose()
+    {
+        ProfileWriter.Flush();
+        ProfileWriter.Enabled = false;
+    }
+
+    private sealed class Measured
+    {
+        private readonly List<string> allocating = new();
+        public long Total;
+
+        /// <summary>Counts the bytes made since <paramref name="before"/>; the name is built only for a stretch that made some.</summary>
+        public void Add(string what, int frame, long before)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes == 0) return;
+            Total += bytes;
+            if (allocating.Count < 20) allocating.Add($"{what}{(frame >= 0 ? " frame " + frame : "")}: {bytes} B");
+        }
+
+        public override string ToString() => $"{Total} bytes; {string.Join("; ", allocating)}";
+    }
+
+    [Fact]
+    [Trait("Speed", "Slow")]
+    public void Tutorial_lessons_and_checkpoint_returns_met_again_make_no_garbage()
+    {
+        using var game = new RealGame(seed: 5);
+        game.ToFrontScreen();
+        // The test's log recorder keeps every line as a string; the game's own file log takes them without garbage.
+        game.Log.Dispose();
+        game.Host.StepSeconds(1f);
+        Assert.True(PlayerInfo.Instance.tutorialCompleted == false, "a fresh profile starts with the tutorial");
+        Assert.True(RunScreenActions.StartRun(), "no start button");
+        Assert.True(game.Host.StepUntil(() => game.Running, 600), "the run never started");
+        game.Host.StepSeconds(1f);
+        Assert.True(game.Game.track.IsRunningOnTutorialTrack, "the first run is not on the tutorial track");
+
+        var zones = EngineObject.FindObjectsOfType<TutorialEvent>(true);
+        var text = zones.First(z => z.displayText && !z.endTutorial && !z.allowHoverboard);
+        var arrow = zones.First(z => z.displayMesh && !z.endTutorial && !z.allowHoverboard);
+        var runner = Character.Instance.characterCollider;
+
+        Measured Round()
+        {
+            var m = new Measured();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            text.OnTriggerExit(runner);
+            arrow.OnTriggerExit(runner);
+            m.Add("the lessons", -1, before);
+            // The arrow's sweep and the toast's two seconds, its squash and its pause.
+            for (int i = 0; i < 200; i++)
+            {
+                before = GC.GetAllocatedBytesForCurrentThread();
+                game.Host.Step();
+                m.Add("lesson", i, before);
+            }
+            before = GC.GetAllocatedBytesForCurrentThread();
+            game.Game.Die();
+            m.Add("the crash", -1, before);
+            Assert.True(game.Game.goingBackToCheckpoint, "a tutorial crash does not go back to a checkpoint");
+            for (int i = 0; i < 200 && (game.Game.goingBackToCheckpoint || !game.Running); i++)
+            {
+                before = GC.GetAllocatedBytesForCurrentThread();
+                game.Host.Step();
+                m.Add("checkpoint", i, before);
+            }
+            Assert.True(game.Running && !game.Game.goingBackToCheckpoint, "the runner never ran on from the checkpoint");
+            return m;
+        }
+
+        Round();
+        var again = Round();
+        Assert.True(again.Total == 0, again.ToString());
+    }
+}
