@@ -20,7 +20,8 @@ public class UIMessageHelper : Component, ILateUpdate
     {
         _label = GetComponent<UILabel>();
         if (_label != null) _label.Alpha = 0f;
-        fade = new KeptSequence(FadeOut).Prepare();
+        fades[0] = new KeptSequence(FadeOut).Prepare();
+        fades[1] = new KeptSequence(FadeOut).Prepare();
         GameObject.SetActive(false);
     }
 
@@ -32,13 +33,21 @@ public class UIMessageHelper : Component, ILateUpdate
             _label.Text = message;
             _label.Color = shownColor;
         }
-        // One kept fade; a message shown while the last one still fades gets a fade of its own.
-        if (fading.IsRunning) StartCoroutine(FadeOut());
-        else fading = StartPooledCoroutine((fade ??= new KeptSequence(FadeOut)).Begin());
+        // Two kept fades: a message shown from a fade's last step (the next one queued) takes the other. A
+        // message shown while a fade still runs gets a fade of its own.
+        if (fadeEnding) fadeIndex ^= 1;
+        else if (fading.IsRunning)
+        {
+            StartCoroutine(FadeOut());
+            return;
+        }
+        fading = StartPooledCoroutine((fades[fadeIndex] ??= new KeptSequence(FadeOut)).Begin());
     }
 
-    private KeptSequence? fade;
+    private readonly KeptSequence?[] fades = new KeptSequence?[2];
+    private int fadeIndex;
     private RoutineHandle fading;
+    private bool fadeEnding;
     private readonly WaitForSeconds wait = new(2f);
 
     /// <summary>Hides the label while a menu screen is shown; the timing runs on.</summary>
@@ -76,8 +85,13 @@ public class UIMessageHelper : Component, ILateUpdate
         if (kept.Restarted) goto top;
         if (_label != null) _label.Text = "";
         Transform.LocalScale = start;
-        GameObject.SetActive(false);
-        UIScreenController.Instance?.ReadyForNextMessage();
+        fadeEnding = true;
+        try
+        {
+            GameObject.SetActive(false);
+            UIScreenController.Instance?.ReadyForNextMessage();
+        }
+        finally { fadeEnding = false; }
         do yield return KeptSequence.Ended; while (!kept.Restarted);
         goto top;
     }
