@@ -33,16 +33,8 @@ public partial class UIModelController
         var cameraObject = new GameObject("PreviewCamera", holder.Transform) { Layer = layer };
         float distance = UIRoot.DefaultManualHeight * 0.5f / MathF.Tan(STAGE_FIELD_OF_VIEW * 0.5f * MathF.PI / 180f);
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -distance);
-        var camera = cameraObject.AddComponent<Camera>();
-        cameraObject.AddComponent<StageCameraFit>();
-        camera.FieldOfView = STAGE_FIELD_OF_VIEW;
-        camera.NearClipPlane = 1f;
-        camera.FarClipPlane = 1000f;
-        camera.ClearFlags = CameraClearFlags.Depth;
-        camera.CullingMask = 1 << layer;
-        camera.Depth = 10f;
+        var camera = AddStageCamera(cameraObject, layer, 10f);
         camera.BackgroundColor = StageBackdropColor;
-        camera.SceneEffects = false; // the stage is no part of the yard: no fog, no world bend
 
         var controller = stage.AddComponent<UIModelController>();
         controller.stageCamera = camera;
@@ -70,11 +62,12 @@ public partial class UIModelController
         return controller;
     }
 
-    /// <summary>A stage camera that draws one layer over the interface (dark while a full-window advert covers it).</summary>
-    private static Camera BuildPopupCamera(Transform holder, string name, int layer, float depth, Vector3 localPosition)
+    /// <summary>
+    /// A camera of the stage drawing one layer: a narrow angle from far off, so the stage reads almost flat, and
+    /// no fog or world bend, since the stage is no part of the yard.
+    /// </summary>
+    private static Camera AddStageCamera(GameObject go, int layer, float depth)
     {
-        var go = new GameObject(name, holder) { Layer = layer };
-        go.Transform.LocalPosition = localPosition;
         var camera = go.AddComponent<Camera>();
         go.AddComponent<StageCameraFit>();
         camera.FieldOfView = STAGE_FIELD_OF_VIEW;
@@ -84,6 +77,15 @@ public partial class UIModelController
         camera.CullingMask = 1 << layer;
         camera.Depth = depth;
         camera.SceneEffects = false;
+        return camera;
+    }
+
+    /// <summary>A stage camera that draws one layer over the interface (dark while a full-window advert covers it).</summary>
+    private static Camera BuildPopupCamera(Transform holder, string name, int layer, float depth, Vector3 localPosition)
+    {
+        var go = new GameObject(name, holder) { Layer = layer };
+        go.Transform.LocalPosition = localPosition;
+        var camera = AddStageCamera(go, layer, depth);
         camera.DrawOverInterface = true;
         go.AddComponent<OverInterfaceCameraGate>().gated = camera;
         return camera;
