@@ -1,17 +1,21 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Yardrunner.Engine.Animation;
 
 /// <summary>
 /// Finds and calls the receivers of an animation event by method name on the components of an
 /// object. A receiver takes an <see cref="AnimationEvent"/>, an <c>int</c> (the event's integer
-/// parameter) or nothing; methods are looked up once per type and name.
+/// parameter) or nothing; methods are looked up once per type and name. Where code cannot be made
+/// at run time (a native build), a receiver is called through a kept reflection invoker instead of a
+/// typed delegate.
 /// </summary>
 internal static class AnimationEventReceivers
 {
-    private sealed class Receiver
+    internal sealed class Receiver
     {
         public Action<Component, AnimationEvent>? WithEvent;
         public Action<Component, int>? WithInt;
@@ -30,19 +34,24 @@ internal static class AnimationEventReceivers
         {
             var c = list[i];
             if (c.destroyed) continue;
-            var r = cache.GetOrAdd((c.GetType(), e.FunctionName), static key => Resolve(key.Item1, key.Item2));
-            if (r == null) continue;
-            any = true;
-            try
-            {
-                // Receivers that keep the event get their own copy naming the state that raised it.
-                if (r.WithEvent != null) r.WithEvent(c, e.CopyFor(state));
-                else if (r.WithInt != null) r.WithInt(c, e.IntParameter);
-                else r.NoArgument!(c);
-            }
-            catch (Exception ex) { Runtime.Current.Report(ex, c); }
+            if (Call(ReceiverOf(c.GetType(), e.FunctionName), c, e, state)) any = true;
         }
         return any;
+    }
+
+    /// <summary>Calls a looked-up receiver (none: false) with the event.</summary>
+    internal static bool Call(Receiver? r, Component c, AnimationEvent e, AnimationState state)
+    {
+        if (r == null) return false;
+        try
+        {
+            // Receivers that keep the event get their own copy naming the state that raised it.
+            if (r.WithEvent != null) r.WithEvent(c, e.CopyFor(state));
+            else if (r.WithInt != null) r.WithInt(c, e.IntParameter);
+            else r.NoArgument!(c);
+        }
+        catch (Exception ex) { Runtime.Current.Report(ex, c); }
+        return true;
     }
 
     /// <summary>Looks up the receivers of the event on the components of <paramref name="target"/> now, ahead of its first raising.</summary>
@@ -50,10 +59,18 @@ internal static class AnimationEventReceivers
     {
         var list = target.components;
         for (int i = 0; i < list.Count; i++)
-            if (!list[i].destroyed) cache.GetOrAdd((list[i].GetType(), functionName), static key => Resolve(key.Item1, key.Item2));
+            if (!list[i].destroyed) ReceiverOf(list[i].GetType(), functionName);
     }
 
-    private static Receiver? Resolve(Type type, string name)
+    // The type travels beside the key, not inside it, so what the trimmer must keep of it stays known.
+    private static Receiver? ReceiverOf([DynamicallyAccessedMembers(Component.Reflected)] Type type, string name) =>
+        cache.TryGetValue((type, name), out var found) ? found : cache.GetOrAdd((type, name), Resolve(type, name, typed: true));
+
+    /// <summary>
+    /// Finds the receivers named <paramref name="name"/> on <paramref name="type"/> and its bases. <paramref name="typed"/>
+    /// false always calls through reflection, as a native build does.
+    /// </summary>
+    internal static Receiver? Resolve([DynamicallyAccessedMembers(Component.Reflected)] Type type, string name, bool typed)
     {
         Receiver? r = null;
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
@@ -62,23 +79,25 @@ internal static class AnimationEventReceivers
             {
                 if (m.Name != name || m.IsGenericMethodDefinition) continue;
                 var ps = m.GetParameters();
-                if (ps.Length == 1 && ps[0].ParameterType == typeof(AnimationEvent)) { r ??= new(); r.WithEvent ??= Make<AnimationEvent>(m); }
-                else if (ps.Length == 1 && ps[0].ParameterType == typeof(int)) { r ??= new(); r.WithInt ??= Make<int>(m); }
+                if (ps.Length == 1 && ps[0].ParameterType == typeof(AnimationEvent)) { r ??= new(); r.WithEvent ??= Make<AnimationEvent>(m, typed); }
+                else if (ps.Length == 1 && ps[0].ParameterType == typeof(int)) { r ??= new(); r.WithInt ??= Make<int>(m, typed); }
                 else if (ps.Length == 0) { r ??= new(); r.NoArgument ??= MakeNoArgument(m); }
             }
         }
         return r;
     }
 
-    private static Action<Component, TArg> Make<TArg>(MethodInfo m)
+    private static Action<Component, TArg> Make<TArg>(MethodInfo m, bool typed)
     {
-        if (m.ReturnType == typeof(void))
+        if (typed && RuntimeFeature.IsDynamicCodeSupported && m.ReturnType == typeof(void))
         {
             var open = typeof(AnimationEventReceivers).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!
                 .MakeGenericMethod(m.DeclaringType!, typeof(TArg));
             return (Action<Component, TArg>)open.Invoke(null, new object[] { m })!;
         }
-        return (c, a) => StartIfRoutine(c, Invoke(m, c, new object?[] { a }));
+        // The invoker needs no argument array; an int argument is boxed.
+        var invoker = MethodInvoker.Create(m);
+        return (c, a) => StartIfRoutine(c, invoker.Invoke(c, a));
     }
 
     private static Action<Component, TArg> Open<T, TArg>(MethodInfo m) where T : Component
@@ -87,18 +106,11 @@ internal static class AnimationEventReceivers
         return (c, a) => d((T)c, a);
     }
 
-    private static Action<Component> MakeNoArgument(MethodInfo m) =>
-        c => StartIfRoutine(c, Invoke(m, c, null));
-
-    // Reflection wraps the receiver's own exception; report that one.
-    private static object? Invoke(MethodInfo m, Component c, object?[]? args)
+    // The invoker throws the receiver's own exception, unwrapped, as a direct call would.
+    private static Action<Component> MakeNoArgument(MethodInfo m)
     {
-        try { return m.Invoke(c, args); }
-        catch (TargetInvocationException e) when (e.InnerException != null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-            throw;
-        }
+        var invoker = MethodInvoker.Create(m);
+        return c => StartIfRoutine(c, invoker.Invoke(c));
     }
 
     private static void StartIfRoutine(Component c, object? result)
