@@ -18,7 +18,8 @@ internal static class AnimationEventReceivers
     internal sealed class Receiver
     {
         public Action<Component, AnimationEvent>? WithEvent;
-        public Action<Component, int>? WithInt;
+        /// <summary>A receiver of the event's integer parameter, handed the event.</summary>
+        public Action<Component, AnimationEvent>? WithInt;
         public Action<Component>? NoArgument;
     }
 
@@ -47,7 +48,7 @@ internal static class AnimationEventReceivers
         {
             // Receivers that keep the event get their own copy naming the state that raised it.
             if (r.WithEvent != null) r.WithEvent(c, e.CopyFor(state));
-            else if (r.WithInt != null) r.WithInt(c, e.IntParameter);
+            else if (r.WithInt != null) r.WithInt(c, e);
             else r.NoArgument!(c);
         }
         catch (Exception ex) { Runtime.Current.Report(ex, c); }
@@ -79,31 +80,46 @@ internal static class AnimationEventReceivers
             {
                 if (m.Name != name || m.IsGenericMethodDefinition) continue;
                 var ps = m.GetParameters();
-                if (ps.Length == 1 && ps[0].ParameterType == typeof(AnimationEvent)) { r ??= new(); r.WithEvent ??= Make<AnimationEvent>(m, typed); }
-                else if (ps.Length == 1 && ps[0].ParameterType == typeof(int)) { r ??= new(); r.WithInt ??= Make<int>(m, typed); }
+                if (ps.Length == 1 && ps[0].ParameterType == typeof(AnimationEvent)) { r ??= new(); r.WithEvent ??= MakeWithEvent(m, typed); }
+                else if (ps.Length == 1 && ps[0].ParameterType == typeof(int)) { r ??= new(); r.WithInt ??= MakeWithInt(m, typed); }
                 else if (ps.Length == 0) { r ??= new(); r.NoArgument ??= MakeNoArgument(m); }
             }
         }
         return r;
     }
 
-    private static Action<Component, TArg> Make<TArg>(MethodInfo m, bool typed)
+    private static Action<Component, AnimationEvent> MakeWithEvent(MethodInfo m, bool typed)
     {
         if (typed && RuntimeFeature.IsDynamicCodeSupported && m.ReturnType == typeof(void))
-        {
-            var open = typeof(AnimationEventReceivers).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!
-                .MakeGenericMethod(m.DeclaringType!, typeof(TArg));
-            return (Action<Component, TArg>)open.Invoke(null, new object[] { m })!;
-        }
-        // The invoker needs no argument array; an int argument is boxed.
+            return Typed(nameof(OpenWithEvent), m);
         var invoker = MethodInvoker.Create(m);
-        return (c, a) => StartIfRoutine(c, invoker.Invoke(c, a));
+        return (c, e) => StartIfRoutine(c, invoker.Invoke(c, e));
     }
 
-    private static Action<Component, TArg> Open<T, TArg>(MethodInfo m) where T : Component
+    private static Action<Component, AnimationEvent> MakeWithInt(MethodInfo m, bool typed)
     {
-        var d = (Action<T, TArg>)Delegate.CreateDelegate(typeof(Action<T, TArg>), m);
-        return (c, a) => d((T)c, a);
+        if (typed && RuntimeFeature.IsDynamicCodeSupported && m.ReturnType == typeof(void))
+            return Typed(nameof(OpenWithInt), m);
+        // The event keeps its parameter boxed, so a raising makes no garbage.
+        var invoker = MethodInvoker.Create(m);
+        return (c, e) => StartIfRoutine(c, invoker.Invoke(c, e.BoxedIntParameter));
+    }
+
+    [RequiresDynamicCode("Makes a generic method for the receiver's type.")]
+    private static Action<Component, AnimationEvent> Typed(string open, MethodInfo m) =>
+        (Action<Component, AnimationEvent>)typeof(AnimationEventReceivers).GetMethod(open, BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(m.DeclaringType!).Invoke(null, new object[] { m })!;
+
+    private static Action<Component, AnimationEvent> OpenWithEvent<T>(MethodInfo m) where T : Component
+    {
+        var d = (Action<T, AnimationEvent>)Delegate.CreateDelegate(typeof(Action<T, AnimationEvent>), m);
+        return (c, e) => d((T)c, e);
+    }
+
+    private static Action<Component, AnimationEvent> OpenWithInt<T>(MethodInfo m) where T : Component
+    {
+        var d = (Action<T, int>)Delegate.CreateDelegate(typeof(Action<T, int>), m);
+        return (c, e) => d((T)c, e.IntParameter);
     }
 
     // The invoker throws the receiver's own exception, unwrapped, as a direct call would.

@@ -27,6 +27,8 @@ internal sealed class Receiver : ReceiverBase
     public void Label(string? text) => Calls.Add($"label {text ?? "null"}");
     public void Boom(int code) => throw new InvalidTimeZoneException($"boom {code}");
     public void Footstep(int foot) => Calls.Add($"foot {foot}");
+    public int Strides;
+    public void Stride(int length) => Strides += length;
     public void Landed() => Calls.Add("landed");
     public void OnStep(AnimationEvent e) => Calls.Add($"step {e.IntParameter} {e.AnimationState?.Name}");
 }
@@ -90,5 +92,21 @@ public sealed class ReflectedDispatchTests : IDisposable
                 Assert.True(AnimationEventReceivers.Call(AnimationEventReceivers.Resolve(typeof(Receiver), name, typed), receiver, new AnimationEvent(name, 0f, parameter), state));
             Assert.Equal(new[] { "foot 2", "landed", "step 5 run" }, receiver.Calls);
         }
+    }
+
+    [Fact]
+    public void An_int_event_raised_again_through_reflection_makes_no_garbage()
+    {
+        var model = new GameObject("model");
+        var state = model.AddComponent<Yardrunner.Engine.Animation.Animation>().AddClip(new AnimationClip("run", 30f, WrapMode.Loop), "run");
+        var receiver = model.AddComponent<Receiver>();
+        var stride = AnimationEventReceivers.Resolve(typeof(Receiver), "Stride", typed: false);
+        var e = new AnimationEvent("Stride", 0f, 2);
+        for (int i = 0; i < 100; i++) AnimationEventReceivers.Call(stride, receiver, e, state);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) AnimationEventReceivers.Call(stride, receiver, e, state);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(300, receiver.Strides);
+        Assert.Equal(0, made);
     }
 }
