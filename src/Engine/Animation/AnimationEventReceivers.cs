@@ -91,7 +91,7 @@ internal static class AnimationEventReceivers
     private static Action<Component, AnimationEvent> MakeWithEvent(MethodInfo m, bool typed)
     {
         if (typed && RuntimeFeature.IsDynamicCodeSupported && m.ReturnType == typeof(void))
-            return Typed(nameof(OpenWithEvent), m);
+            return Typed(typeof(AnimationEventReceivers).GetMethod(nameof(OpenWithEvent), Opener)!.MakeGenericMethod(m.DeclaringType!), m);
         var invoker = MethodInvoker.Create(m);
         return (c, e) => StartIfRoutine(c, invoker.Invoke(c, e));
     }
@@ -99,16 +99,17 @@ internal static class AnimationEventReceivers
     private static Action<Component, AnimationEvent> MakeWithInt(MethodInfo m, bool typed)
     {
         if (typed && RuntimeFeature.IsDynamicCodeSupported && m.ReturnType == typeof(void))
-            return Typed(nameof(OpenWithInt), m);
+            return Typed(typeof(AnimationEventReceivers).GetMethod(nameof(OpenWithInt), Opener)!.MakeGenericMethod(m.DeclaringType!), m);
         // The event keeps its parameter boxed, so a raising makes no garbage.
         var invoker = MethodInvoker.Create(m);
         return (c, e) => StartIfRoutine(c, invoker.Invoke(c, e.BoxedIntParameter));
     }
 
-    [RequiresDynamicCode("Makes a generic method for the receiver's type.")]
-    private static Action<Component, AnimationEvent> Typed(string open, MethodInfo m) =>
-        (Action<Component, AnimationEvent>)typeof(AnimationEventReceivers).GetMethod(open, BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(m.DeclaringType!).Invoke(null, new object[] { m })!;
+    private const BindingFlags Opener = BindingFlags.NonPublic | BindingFlags.Static;
+
+    // A typed delegate through the opener made for the receiver's type.
+    private static Action<Component, AnimationEvent> Typed(MethodInfo opener, MethodInfo m) =>
+        (Action<Component, AnimationEvent>)opener.Invoke(null, new object[] { m })!;
 
     private static Action<Component, AnimationEvent> OpenWithEvent<T>(MethodInfo m) where T : Component
     {
