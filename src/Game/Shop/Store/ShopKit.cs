@@ -79,6 +79,20 @@ public static class ShopKit
     public static (float Height, float Y) PaperOf(float cardHeight, float cardY) => (cardHeight - 62f, cardY - 23f);
 
     /// <summary>The blue card a shop screen sits on, with its title across the top; returns the title label.</summary>
+    /// <summary>
+    /// An invisible catcher behind a popup's card, as large as the window whatever its shape: a tap beside the
+    /// card stays in the popup and never reaches the screen below it.
+    /// </summary>
+    public static GameObject TapCatcher(GameObject popup)
+    {
+        var go = Child(popup, "TapCatcher", new Vector3(0, 0, 20));
+        go.AddComponent<UICollider>();
+        var stretch = go.AddComponent<UIStretch>();
+        stretch.Style = UIStretch.StretchStyle.Both;
+        stretch.RelativeSize = new Vector2(1.05f, 1.05f);
+        return go;
+    }
+
     public static UILabel Card(GameObject screen, string title, float width = CardWidth, float height = CardHeight, float y = CardY)
     {
         Sprite(screen, "card_shadow", new Vector2(width + 10, height + 10), new Vector3(0, y - 4, 0), Color.White, 0, sliced: true, name: "CardShadow");

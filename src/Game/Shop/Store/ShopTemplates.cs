@@ -73,7 +73,11 @@ public static class ShopTemplates
         screen._parentDragPanel = panel;
         screen._table = table;
         screen._scrollBar = bar;
-        if (popup) ShopKit.BackButton(root, BackPosition(false), true);
+        if (popup)
+        {
+            ShopKit.BackButton(root, BackPosition(false), true);
+            ShopKit.TapCatcher(root);
+        }
     }
 
     private static void BuildCoinScreen(GameObject root, bool popup)
@@ -88,7 +92,11 @@ public static class ShopTemplates
         var (panel, table, _) = ListOnPaper(root, !popup);
         screen._parentDragPanel = panel;
         screen._table = table;
-        if (popup) ShopKit.BackButton(root, BackPosition(false), true);
+        if (popup)
+        {
+            ShopKit.BackButton(root, BackPosition(false), true);
+            ShopKit.TapCatcher(root);
+        }
     }
 
     private static void BuildEarnCoinsScreen(GameObject root)
