@@ -78,7 +78,6 @@ public static class ShopKit
     /// <summary>Height and centre of the paper inside a card of a height and centre: below the title band, 8 units from the card's other edges.</summary>
     public static (float Height, float Y) PaperOf(float cardHeight, float cardY) => (cardHeight - 62f, cardY - 23f);
 
-    /// <summary>The blue card a shop screen sits on, with its title across the top; returns the title label.</summary>
     /// <summary>
     /// An invisible catcher behind a popup's card, as large as the window whatever its shape: a tap beside the
     /// card stays in the popup and never reaches the screen below it.
@@ -93,6 +92,7 @@ public static class ShopKit
         return go;
     }
 
+    /// <summary>The blue card a shop screen sits on, with its title across the top; returns the title label.</summary>
     public static UILabel Card(GameObject screen, string title, float width = CardWidth, float height = CardHeight, float y = CardY)
     {
         Sprite(screen, "card_shadow", new Vector2(width + 10, height + 10), new Vector3(0, y - 4, 0), Color.White, 0, sliced: true, name: "CardShadow");

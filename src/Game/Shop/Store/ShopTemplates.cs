@@ -123,7 +123,7 @@ public static class ShopTemplates
         g.Layout = UIGrid.Arrangement.Horizontal;
         g.MaxPerLine = 2;
         g.CellWidth = 302;
-        g.CellHeight = 80;
+        g.CellHeight = 78; // the four rows end on the card's paper
         g.Sorted = true;
         screen.gridGo = grid;
     }
