@@ -172,7 +172,10 @@ public static class ViewFrontEnd
         var play = AddButton(bar.Transform, "Play", Text(StringID.FRONT_UI_TAP_TO_PLAY), ViewColors.Green, component.StartRun, 40f);
         play.GetComponent<RectTransform>()!.Place(0.5f, 0f, 0f, 150f, 420f, 96f);
         play.DefaultFocus = true;
-        KeyHint(bar.Transform, "or press Enter", 0.5f, 0f, 0f, 116f, 420f);
+        // Over the yard and the runner, not on a card: full white on a firm shadow, to be read over anything.
+        var enterHint = KeyHint(bar.Transform, "or press Enter", 0.5f, 0f, 0f, 116f, 420f);
+        enterHint.Color = ViewColors.Text;
+        enterHint.Shadow = new Color(0f, 0f, 0f, 0.9f);
 
         var row = Node("Buttons", bar.Transform);
         row.Place(0.5f, 0f, 0f, 30f, 1240f, 84f);
