@@ -406,7 +406,8 @@ public static class ViewFrontEnd
         screen.collectedCoinLabel.RectTransform.Stretch(70f, 4f, 24f, 4f);
 
         var play = AddButton(panel.Transform, "Play", Text(StringID.GAMEOVER_UI_PLAY), ViewColors.Green, bar.StartRun, 36f);
-        play.GetComponent<RectTransform>()!.Place(0.5f, 0f, 110f, 56f, 260f, 96f);
+        // Home (200 wide) and Play (260) side by side, 16 apart, centred on the card.
+        play.GetComponent<RectTransform>()!.Place(0.5f, 0f, 108f, 56f, 260f, 96f);
         play.DefaultFocus = true;
         KeyHint(panel.Transform, "Enter or Space: run again    Esc: home", 0.5f, 0f, 0f, 14f, 540f);
         var home = AddButton(panel.Transform, "Home", Text(StringID.GAMEOVER_UI_HOME), ViewColors.Blue, () =>
@@ -414,7 +415,7 @@ public static class ViewFrontEnd
             view.SetGameOverScreen(false);
             view.ReturnToMainMenu();
         }, 36f);
-        home.GetComponent<RectTransform>()!.Place(0.5f, 0f, -110f, 56f, 200f, 96f);
+        home.GetComponent<RectTransform>()!.Place(0.5f, 0f, -138f, 56f, 200f, 96f);
         return window;
     }
 }
