@@ -141,6 +141,8 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Renderer> visibilityChanges = new(64);
     private int frameNumber;
     private int gatherPass;
+    /// <summary>Set for the frame being gathered while a scene wakes (its objects are skipped).</summary>
+    private bool holding;
     /// <summary>Meshes given to renderers and not yet handed to the backend's <see cref="IRenderBackend.Prepare"/>.</summary>
     private readonly List<Mesh> toPrepare = new(1024);
     private int prepared;
@@ -270,12 +272,16 @@ public sealed class RenderSystem : EngineSystem
         CopySettings(frame);
 
         // Cameras in ascending depth (insertion sort: there are only a few).
-        int camCount = cameras.Count;
-        if (cameraOrder.Length < camCount) cameraOrder = new Camera[camCount * 2];
-        for (int i = 0; i < camCount; i++)
+        // A scene still waking draws nothing: its cameras and renderers wait for it to go live.
+        holding = Runtime.Current.HoldsAScene;
+        int camCount = 0;
+        if (cameraOrder.Length < cameras.Count) cameraOrder = new Camera[cameras.Count * 2];
+        for (int i = 0; i < cameras.Count; i++)
         {
             var c = cameras[i];
-            int j = i - 1;
+            if (holding && c.IsHeld) continue;
+            int placed = camCount++;
+            int j = placed - 1;
             while (j >= 0 && cameraOrder[j].Depth > c.Depth) { cameraOrder[j + 1] = cameraOrder[j]; j--; }
             cameraOrder[j + 1] = c;
         }
@@ -301,6 +307,7 @@ public sealed class RenderSystem : EngineSystem
     {
         if (Backend is not IOffscreenRenderBackend target || width <= 0 || height <= 0) return false;
         var frame = offscreen ??= new RenderFrame();
+        holding = Runtime.Current.HoldsAScene;
         frame.ItemCount = 0;
         frame.PassCount = 0;
         frame.FrameNumber = frameNumber;
@@ -363,7 +370,7 @@ public sealed class RenderSystem : EngineSystem
         {
             var r = renderers[i];
             int layer = r.GameObject.Layer;
-            if ((mask & (1 << layer)) == 0) continue;
+            if ((mask & (1 << layer)) == 0 || (holding && r.IsHeld)) continue;
             var mesh = r.RenderMesh;
             if (mesh == null || mesh.VertexCount == 0) continue;
             var first = r.MaterialForSubMesh(0);
@@ -441,7 +448,7 @@ public sealed class RenderSystem : EngineSystem
         for (int i = 0; i < particleSystems.Count; i++)
         {
             var ps = particleSystems[i];
-            if (ps.ParticleCount == 0 || ps.Material == null) continue;
+            if (ps.ParticleCount == 0 || ps.Material == null || (holding && ps.IsHeld)) continue;
             int layer = ps.GameObject.Layer;
             if ((mask & (1 << layer)) == 0) continue;
             var bounds = ps.WorldBounds;
@@ -523,6 +530,7 @@ public sealed class RenderSystem : EngineSystem
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (holding && r.IsHeld) continue;
             if ((r.seenFrame == frameNo) != r.IsVisible) visibilityChanges.Add(r);
         }
         // Handlers may switch renderers on or off, so they run after the scan.
