@@ -108,7 +108,9 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
 
     private Surface Compile(Shaders.Feature features)
     {
+        long compiling = WorkTrace.Begin();
         var shader = Raylib.LoadShaderFromMemory(Shaders.Vertex(features), Shaders.Fragment(features));
+        if (WorkTrace.Over(compiling)) WorkTrace.End(compiling, "compiling the surface shader " + features);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             Log.Error($"The surface shader ({features}) did not compile; those surfaces are drawn with Raylib's default shader.");
@@ -154,8 +156,13 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         TrianglesLastFrame = 0;
         Raylib.BeginDrawing();
         (targetWidth, targetHeight) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        if (frame.PassCount == 0) Raylib.ClearBackground(Color.Black);
-        for (int i = 0; i < frame.PassCount; i++) if (!frame.Pass(i).OverInterface) DrawPass(frame, ref frame.Pass(i));
+        // Warm-up passes go into one pixel that what follows covers (a scene still waking shows nothing).
+        int shown = 0;
+        for (int i = 0; i < frame.PassCount; i++)
+            if (frame.Pass(i).Warmup) DrawPass(frame, ref frame.Pass(i));
+            else shown++;
+        if (shown == 0) Raylib.ClearBackground(Color.Black);
+        for (int i = 0; i < frame.PassCount; i++) if (!frame.Pass(i).OverInterface && !frame.Pass(i).Warmup) DrawPass(frame, ref frame.Pass(i));
         DrawOverlay(frame.Overlay);
         for (int i = 0; i < frame.PassCount; i++)
         {
@@ -185,7 +192,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     {
         // A pass that only clears the depth and draws nothing changes no pixel.
         if (pass.Count == 0 && pass.ClearFlags is Eng.CameraClearFlags.Depth or Eng.CameraClearFlags.Nothing) return;
-        bool part = BeginViewport(pass.Viewport);
+        bool part = BeginViewport(pass.Warmup ? new Eng.RectF(0f, 0f, 1f / targetWidth, 1f / targetHeight) : pass.Viewport);
         switch (pass.ClearFlags)
         {
             case Eng.CameraClearFlags.Sky:
@@ -584,6 +591,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
             textures.Add(gpu);
         }
         if (gpu.Version == source.Version && gpu.Texture.Id != 0) return gpu.Texture;
+        long uploading = WorkTrace.Begin();
         fixed (byte* pixels = source.Pixels)
         {
             if (gpu.Texture.Id != 0 && gpu.Texture.Width == source.Width && gpu.Texture.Height == source.Height)
@@ -600,6 +608,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         Raylib.SetTextureFilter(gpu.Texture, source.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(gpu.Texture, source.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         gpu.Version = source.Version;
+        if (WorkTrace.Over(uploading)) WorkTrace.End(uploading, $"uploading a {source.Width}×{source.Height} texture");
         return gpu.Texture;
     }
 

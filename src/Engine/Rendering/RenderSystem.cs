@@ -33,6 +33,12 @@ public struct CameraPass
     public bool SceneEffects;
     /// <summary>The camera draws after the 2D overlay (see <see cref="Camera.DrawOverInterface"/>).</summary>
     public bool OverInterface;
+    /// <summary>
+    /// A camera of a scene still waking: nothing of it may show, so a backend draws the pass only to ready what
+    /// it draws (uploads, shader set-up) where no one sees it, before everything else; its first real frame then
+    /// costs no more than any other.
+    /// </summary>
+    public bool Warmup;
     public int Start;
     public int Count;
     /// <summary>Items of [Start, Start + OpaqueCount) are opaque.</summary>
@@ -272,14 +278,15 @@ public sealed class RenderSystem : EngineSystem
         CopySettings(frame);
 
         // Cameras in ascending depth (insertion sort: there are only a few).
-        // A scene still waking draws nothing: its cameras and renderers wait for it to go live.
+        // A scene still waking shows nothing: its cameras make warm-up passes of its own renderers only, and
+        // the other cameras leave its renderers out.
         holding = Runtime.Current.HoldsAScene;
+        warmedThisFrame = 0;
         int camCount = 0;
         if (cameraOrder.Length < cameras.Count) cameraOrder = new Camera[cameras.Count * 2];
         for (int i = 0; i < cameras.Count; i++)
         {
             var c = cameras[i];
-            if (holding && c.IsHeld) continue;
             int placed = camCount++;
             int j = placed - 1;
             while (j >= 0 && cameraOrder[j].Depth > c.Depth) { cameraOrder[j + 1] = cameraOrder[j]; j--; }
@@ -290,7 +297,7 @@ public sealed class RenderSystem : EngineSystem
         {
             // A camera whose viewport covers no part of the window draws nothing.
             var rect = cameraOrder[ci].Rect;
-            if (rect.Width > 0f && rect.Height > 0f) GatherCamera(frame, cameraOrder[ci]);
+            if (rect.Width > 0f && rect.Height > 0f) GatherCamera(frame, cameraOrder[ci], warmup: holding && cameraOrder[ci].IsHeld);
         }
         Array.Clear(cameraOrder, 0, camCount);
         UpdateVisibility();
@@ -312,7 +319,7 @@ public sealed class RenderSystem : EngineSystem
         frame.PassCount = 0;
         frame.FrameNumber = frameNumber;
         CopySettings(frame);
-        GatherCamera(frame, camera, width / (float)height);
+        GatherCamera(frame, camera, width / (float)height, camera.IsHeld);
         frame.Pass(0).OverInterface = false;
         frame.Pass(0).Viewport = Camera.Whole;
         try { return target.DrawToFile(frame, width, height, path); }
@@ -336,7 +343,8 @@ public sealed class RenderSystem : EngineSystem
         frame.SkyOffset = Globals.GetFloat(ShaderGlobals.SkyOffset);
     }
 
-    private void GatherCamera(RenderFrame frame, Camera cam, float? aspect = null)
+    /// <summary>Gathers what <paramref name="cam"/> sees; a warm-up pass gathers only what a waking scene holds, any other pass only the rest.</summary>
+    private void GatherCamera(RenderFrame frame, Camera cam, float? aspect = null, bool warmup = false)
     {
         ref var pass = ref frame.AddPass();
         pass.Camera = cam;
@@ -348,7 +356,8 @@ public sealed class RenderSystem : EngineSystem
         pass.BackgroundColor = cam.BackgroundColor;
         pass.Viewport = cam.Rect;
         pass.SceneEffects = cam.SceneEffects;
-        pass.OverInterface = cam.DrawOverInterface;
+        pass.OverInterface = cam.DrawOverInterface && !warmup;
+        pass.Warmup = warmup;
         pass.Start = frame.ItemCount;
         gatherPass++;
 
@@ -369,8 +378,14 @@ public sealed class RenderSystem : EngineSystem
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (warmup)
+            {
+                if (!r.IsHeld || r.warmedUp || warmedThisFrame >= WarmupsPerFrame) continue;
+                if (WarmUp(in ctx, r)) warmedThisFrame++;
+                continue;
+            }
             int layer = r.GameObject.Layer;
-            if ((mask & (1 << layer)) == 0 || (holding && r.IsHeld)) continue;
+            if ((mask & (1 << layer)) == 0 || (holding && r.IsHeld != warmup)) continue;
             var mesh = r.RenderMesh;
             if (mesh == null || mesh.VertexCount == 0) continue;
             var first = r.MaterialForSubMesh(0);
@@ -388,13 +403,48 @@ public sealed class RenderSystem : EngineSystem
                 if (sections[k].VertexCount > 0 && Gather(in ctx, r, sections[k], farSections != null && k < farSections.Length ? farSections[k] : null, first, in world))
                     r.seenFrame = frameNo;
         }
-        GatherParticles(cam, mask, camPos, planes);
+        GatherParticles(cam, mask, camPos, planes, warmup);
         pass.OpaqueCount = frame.ItemCount - pass.Start;
         SortOpaque(frame, pass.Start, pass.OpaqueCount);
         for (int i = 0; i < transparentCount; i++) frame.AddItem(transparent[i]);
         Array.Clear(transparent, 0, transparentCount);
         pass.Count = frame.ItemCount - pass.Start;
         SortTransparent(frame, pass.Start + pass.OpaqueCount, pass.Count - pass.OpaqueCount);
+    }
+
+    /// <summary>How many of a waking scene's renderers a frame warms up at most (each once, wherever the camera looks).</summary>
+    public const int WarmupsPerFrame = 24;
+    private int warmedThisFrame;
+
+    /// <summary>Adds every part of a held renderer, unculled (the camera may not be in place yet); false when it has nothing to draw yet.</summary>
+    private bool WarmUp(in GatherContext ctx, Renderer r)
+    {
+        if ((ctx.Camera.CullingMask & (1 << r.GameObject.Layer)) == 0) return false;
+        var mesh = r.RenderMesh;
+        if (mesh == null || mesh.VertexCount == 0 || r.MaterialForSubMesh(0) == null) return false;
+        r.warmedUp = true;
+        var world = r.Transform.LocalToWorldMatrix;
+        var sections = r.Sections;
+        if (sections == null) AddUnculled(in ctx, r, mesh, in world);
+        else for (int k = 0; k < sections.Length; k++) if (sections[k].VertexCount > 0) AddUnculled(in ctx, r, sections[k], in world);
+        return true;
+    }
+
+    private void AddUnculled(in GatherContext ctx, Renderer r, Mesh mesh, in Matrix4x4 world)
+    {
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var mat = r.MaterialForSubMesh(s);
+            if (mat == null) continue;
+            var item = new DrawItem { Renderer = r, Mesh = mesh, SubMesh = s, Material = mat, World = world };
+            if (mat.IsTransparent) AddTransparent(item);
+            else
+            {
+                if (mesh.gatherPass != gatherPass) { mesh.gatherPass = gatherPass; mesh.gatherCount = 0; }
+                mesh.gatherCount++;
+                ctx.Frame.AddItem(item);
+            }
+        }
     }
 
     /// <summary>What the culling of one pass needs to know.</summary>
@@ -443,12 +493,12 @@ public sealed class RenderSystem : EngineSystem
         transparent[transparentCount++] = item;
     }
 
-    private void GatherParticles(Camera cam, int mask, Vector3 camPos, in Frustum planes)
+    private void GatherParticles(Camera cam, int mask, Vector3 camPos, in Frustum planes, bool warmup)
     {
         for (int i = 0; i < particleSystems.Count; i++)
         {
             var ps = particleSystems[i];
-            if (ps.ParticleCount == 0 || ps.Material == null || (holding && ps.IsHeld)) continue;
+            if (ps.ParticleCount == 0 || ps.Material == null || (holding && ps.IsHeld != warmup)) continue;
             int layer = ps.GameObject.Layer;
             if ((mask & (1 << layer)) == 0) continue;
             var bounds = ps.WorldBounds;

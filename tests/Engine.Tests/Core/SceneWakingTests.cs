@@ -104,7 +104,7 @@ public sealed class SceneWakingTests : IDisposable
     }
 
     [Fact]
-    public void A_held_scene_is_not_drawn_nor_announced_and_its_load_is_not_done()
+    public void A_held_scene_is_only_warmed_up_unseen_nor_announced_and_its_load_is_not_done()
     {
         SceneManager.Register("Drawn", scene =>
         {
@@ -126,7 +126,8 @@ public sealed class SceneWakingTests : IDisposable
             var scene = SceneManager.GetSceneByName("Drawn");
             if (scene is not { IsHeld: true }) continue;
             heldSteps++;
-            Assert.Equal(0, frame.PassCount);
+            // Drawn only as a warm-up that no one sees.
+            for (int i = 0; i < frame.PassCount; i++) Assert.True(frame.Pass(i).Warmup, "a held scene's camera drew a pass that shows");
             Assert.False(loadedEvent, "the scene's load was announced while it was held");
             Assert.True(host.Runtime.IsLoading, "a held scene does not read as loading");
         }
@@ -134,6 +135,7 @@ public sealed class SceneWakingTests : IDisposable
         Assert.True(loadedEvent);
         host.Step();
         Assert.Equal(1, frame.PassCount);
+        Assert.False(frame.Pass(0).Warmup);
         Assert.Equal(1, frame.ItemCount);
     }
 
