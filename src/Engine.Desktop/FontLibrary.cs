@@ -58,6 +58,27 @@ internal sealed unsafe class FontLibrary : IDisposable
         return font;
     }
 
+    /// <summary>The faces and sizes the interface draws most, rasterised ahead while a scene loads: the splash's first, then the commonest.</summary>
+    private static readonly (string Face, int Size)[] Ahead =
+    {
+        ("bold", 64), ("default", 24), ("bold", 24), ("bold", 32), ("default", 32), ("bold", 20), ("default", 20), ("bold", 16),
+        ("default", 16), ("bold", 40), ("bold", 48), ("default", 40), ("default", 48), ("bold", 12), ("default", 12),
+    };
+    private int ahead;
+
+    /// <summary>Rasterises the next face and size of <see cref="Ahead"/> not yet made; false once all are.</summary>
+    public bool MakeNextAhead()
+    {
+        while (ahead < Ahead.Length)
+        {
+            var (face, size) = Ahead[ahead++];
+            if (loaded.ContainsKey((face, size)) || !files.ContainsKey(face)) continue;
+            Get(new Eng.FontFace(face), size);
+            return true;
+        }
+        return false;
+    }
+
     private int Encode(string text)
     {
         int need = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;

@@ -101,8 +101,16 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         if (surfaces[(int)features] is { } ready) return ready;
         // What is drawn one at a time is soon drawn in a run of copies too, and the other way round: both
         // shaders are compiled at once, so the second does not cost a long frame in the middle of a run.
+        // Likewise with and without fog: a camera that leaves the scene's effects off (a preview) draws the same
+        // materials unfogged.
         var partner = features ^ Shaders.Feature.Instanced;
         surfaces[(int)partner] ??= Compile(partner);
+        if ((features & Shaders.Feature.Silhouette) == 0)
+        {
+            var fog = features ^ Shaders.Feature.Fog;
+            surfaces[(int)fog] ??= Compile(fog);
+            surfaces[(int)(fog ^ Shaders.Feature.Instanced)] ??= Compile(fog ^ Shaders.Feature.Instanced);
+        }
         return surfaces[(int)features] = Compile(features);
     }
 
@@ -162,6 +170,8 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
             if (frame.Pass(i).Warmup) DrawPass(frame, ref frame.Pass(i));
             else shown++;
         if (shown == 0) Raylib.ClearBackground(Color.Black);
+        // While a scene loads (its splash shows), a frame readies a font the interface will use.
+        if (frame.Loading) fonts.MakeNextAhead();
         for (int i = 0; i < frame.PassCount; i++) if (!frame.Pass(i).OverInterface && !frame.Pass(i).Warmup) DrawPass(frame, ref frame.Pass(i));
         DrawOverlay(frame.Overlay);
         for (int i = 0; i < frame.PassCount; i++)
@@ -558,6 +568,9 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     /// <summary>Uploads a mesh ahead of its first draw (the render system hands over each new mesh, a few a frame).</summary>
     public void Prepare(Eng.Mesh mesh) => GetMesh(mesh);
 
+    /// <summary>Uploads a texture ahead of its first draw (an interface atlas the render system was told of).</summary>
+    public void Prepare(Eng.Texture2D texture) => GetTexture(texture);
+
     private GpuMesh GetMesh(Eng.Mesh mesh)
     {
         if (mesh.backendData is not GpuMesh gpu)
@@ -608,7 +621,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         Raylib.SetTextureFilter(gpu.Texture, source.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(gpu.Texture, source.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         gpu.Version = source.Version;
-        if (WorkTrace.Over(uploading)) WorkTrace.End(uploading, $"uploading a {source.Width}×{source.Height} texture");
+        if (WorkTrace.Over(uploading)) WorkTrace.End(uploading, $"uploading the {source.Width}×{source.Height} texture \"{source.Name}\"");
         return gpu.Texture;
     }
 

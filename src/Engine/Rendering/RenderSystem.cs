@@ -67,6 +67,8 @@ public sealed class RenderFrame
     /// <summary>True when the sky gradient colours were set (otherwise sky cameras clear with their background colour).</summary>
     public bool HasSky;
     public int FrameNumber;
+    /// <summary>True while a scene loads in the background (a backend may ready things ahead then).</summary>
+    public bool Loading;
 
     internal void AddItem(in DrawItem item)
     {
@@ -92,6 +94,9 @@ public interface IRenderBackend
 
     /// <summary>Readies a mesh for drawing (uploads it), so its first draw costs nothing more than any other.</summary>
     void Prepare(Mesh mesh) { }
+
+    /// <summary>Readies a texture for drawing (uploads it), as <see cref="Prepare(Mesh)"/> does a mesh.</summary>
+    void Prepare(Texture2D texture) { }
 }
 
 /// <summary>
@@ -152,6 +157,8 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Meshes given to renderers and not yet handed to the backend's <see cref="IRenderBackend.Prepare"/>.</summary>
     private readonly List<Mesh> toPrepare = new(1024);
     private int prepared;
+    private readonly List<Texture2D> texturesToPrepare = new(64);
+    private int texturesPrepared;
     /// <summary>The most time one frame spends preparing meshes ahead of their first draw.</summary>
     public const double PrepareBudgetSeconds = 0.004;
 
@@ -225,6 +232,16 @@ public sealed class RenderSystem : EngineSystem
         system.toPrepare.Add(mesh);
     }
 
+    /// <summary>Notes a texture about to be drawn (an interface atlas), so a backend that uploads textures gets it ahead, as meshes.</summary>
+    internal static void Note(Texture2D? texture)
+    {
+        if (texture == null || texture.backendData != null) return;
+        var system = Runtime.Current.GetSystem<RenderSystem>();
+        if (system == null || texture.notedBy == system || !system.Backend.PreparesMeshes) return;
+        texture.notedBy = system;
+        system.texturesToPrepare.Add(texture);
+    }
+
     internal static void Note(Mesh[]? meshes)
     {
         if (meshes == null) return;
@@ -234,10 +251,18 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Meshes waiting to be prepared.</summary>
     public int MeshesToPrepare => toPrepare.Count - prepared;
 
-    private void PrepareMeshes()
+    private void PrepareAhead()
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         long budget = (long)(PrepareBudgetSeconds * System.Diagnostics.Stopwatch.Frequency);
+        // Textures first: they are few, and each one costs a long first frame where meshes cost little each.
+        while (texturesPrepared < texturesToPrepare.Count && System.Diagnostics.Stopwatch.GetTimestamp() - start < budget)
+            Backend.Prepare(texturesToPrepare[texturesPrepared++]);
+        if (texturesPrepared == texturesToPrepare.Count)
+        {
+            texturesToPrepare.Clear();
+            texturesPrepared = 0;
+        }
         while (prepared < toPrepare.Count && System.Diagnostics.Stopwatch.GetTimestamp() - start < budget)
             Backend.Prepare(toPrepare[prepared++]);
         if (prepared == toPrepare.Count)
@@ -260,7 +285,7 @@ public sealed class RenderSystem : EngineSystem
 
     protected internal override void Render()
     {
-        if (toPrepare.Count > 0) PrepareMeshes();
+        if (toPrepare.Count > 0 || texturesToPrepare.Count > 0) PrepareAhead();
         Gather();
         Backend.Draw(Frame);
         Frame.Overlay.Truncate(stepOverlayCount);
@@ -275,6 +300,7 @@ public sealed class RenderSystem : EngineSystem
         frame.ItemCount = 0;
         frame.PassCount = 0;
         frame.FrameNumber = ++frameNumber;
+        frame.Loading = Runtime.Current.IsLoading;
         CopySettings(frame);
 
         // Cameras in ascending depth (insertion sort: there are only a few).
@@ -413,7 +439,7 @@ public sealed class RenderSystem : EngineSystem
     }
 
     /// <summary>How many of a waking scene's renderers a frame warms up at most (each once, wherever the camera looks).</summary>
-    public const int WarmupsPerFrame = 24;
+    public const int WarmupsPerFrame = 64;
     private int warmedThisFrame;
 
     /// <summary>Adds every part of a held renderer, unculled (the camera may not be in place yet); false when it has nothing to draw yet.</summary>

@@ -116,7 +116,13 @@ public sealed class WidgetSystem : EngineSystem
         for (int i = 0; i < widgets.Count; i++)
         {
             var w = widgets[i];
-            if (!w.IsActiveAndEnabled || (holding && w.IsHeld)) continue;
+            if (!w.IsActiveAndEnabled) continue;
+            if (holding && w.IsHeld)
+            {
+                // Not drawn yet, but its texture (as it stands now) goes to the card ahead.
+                Rendering.RenderSystem.Note(w.TextureDrawn);
+                continue;
+            }
             int camera = CameraFor(w.GameObject.Layer);
             if (camera < 0) continue;
             w.PrepareFrame(frame);

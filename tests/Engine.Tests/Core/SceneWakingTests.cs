@@ -119,19 +119,21 @@ public sealed class SceneWakingTests : IDisposable
         op.AwakePerStep = 1;
         op.StartsPerStep = 1;
         var frame = RenderSystem.Current.Frame;
-        int heldSteps = 0;
+        int heldSteps = 0, warmed = 0;
         while (!op.IsDone)
         {
             host.Step();
             var scene = SceneManager.GetSceneByName("Drawn");
             if (scene is not { IsHeld: true }) continue;
             heldSteps++;
-            // Drawn only as a warm-up that no one sees.
+            // Drawn only as a warm-up that no one sees, each renderer once.
             for (int i = 0; i < frame.PassCount; i++) Assert.True(frame.Pass(i).Warmup, "a held scene's camera drew a pass that shows");
+            warmed += frame.ItemCount;
             Assert.False(loadedEvent, "the scene's load was announced while it was held");
             Assert.True(host.Runtime.IsLoading, "a held scene does not read as loading");
         }
         Assert.True(heldSteps >= 8, $"held for only {heldSteps} steps");
+        Assert.Equal(1, warmed);
         Assert.True(loadedEvent);
         host.Step();
         Assert.Equal(1, frame.PassCount);
