@@ -180,7 +180,8 @@ public sealed class DesktopHost : IDisposable
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             int ran = 0;
             for (; ran < due && !Runtime.IsQuitting; ran++) Runtime.Step(clock.StepSeconds);
-            while (loading && Runtime.IsLoading && !Runtime.IsQuitting && (options.Frames == null || steps + ran < options.Frames)
+            // A scene waking in slices takes one slice a frame: a slice is sized to fill a frame on its own.
+            while (loading && Runtime.IsLoading && !Runtime.HoldsAScene && !Runtime.IsQuitting && (options.Frames == null || steps + ran < options.Frames)
                    && Seconds(System.Diagnostics.Stopwatch.GetTimestamp() - t0) < LoadingStepBudget)
             {
                 Runtime.Step(clock.StepSeconds);

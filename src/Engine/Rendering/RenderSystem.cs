@@ -439,7 +439,7 @@ public sealed class RenderSystem : EngineSystem
     }
 
     /// <summary>How many of a waking scene's renderers a frame warms up at most (each once, wherever the camera looks).</summary>
-    public const int WarmupsPerFrame = 64;
+    public const int WarmupsPerFrame = 32;
     private int warmedThisFrame;
 
     /// <summary>Adds every part of a held renderer, unculled (the camera may not be in place yet); false when it has nothing to draw yet.</summary>
