@@ -222,6 +222,12 @@ public sealed class Runtime
 
     internal int QueuedStartCount => pendingStart.Count;
 
+    internal void QueueStart(Component c)
+    {
+        c.startQueued = true;
+        pendingStart.Add(c);
+    }
+
     /// <summary>Moves the Starts queued from <paramref name="from"/> on into <paramref name="into"/>; they stay queued (a second enable does not queue them again).</summary>
     internal void TakeQueuedStarts(int from, List<Component> into)
     {

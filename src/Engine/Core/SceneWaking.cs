@@ -71,8 +71,9 @@ internal sealed class SceneWaking
         for (int i = 0; i < Routines.Count; i++) Routines[i].ReleaseHold(time);
         Routines.Clear();
         runtime.ReleaseHeldInvokes();
-        // Starts not run (the scene was unloaded first) leave their components free to be queued again.
-        for (int i = NextStart; i < Starts.Count; i++) Starts[i].startQueued = false;
+        // Starts not run (the scene was unloaded first) go back to the frame's queue: what moved out of the
+        // scene (kept across loads) still starts, what goes with the scene is destroyed before its turn.
+        for (int i = NextStart; i < Starts.Count; i++) runtime.QueueStart(Starts[i]);
         Starts.Clear();
         NextStart = 0;
     }

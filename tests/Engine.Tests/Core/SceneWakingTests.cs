@@ -39,6 +39,12 @@ internal sealed class WakeProbe : Component, IUpdate, ILateUpdate
     }
 }
 
+/// <summary>Moves its object out of the scene being loaded as it wakes.</summary>
+internal sealed class KeepAcrossLoads : Component
+{
+    protected internal override void Awake() => DontDestroyOnLoad(GameObject);
+}
+
 public sealed class SceneWakingTests : IDisposable
 {
     private HeadlessHost host = new();
@@ -144,7 +150,13 @@ public sealed class SceneWakingTests : IDisposable
     [Fact]
     public void A_scene_unloaded_while_it_wakes_ends_its_load_and_holds_nothing_back()
     {
-        SceneManager.Register("Level", BuildLevel);
+        SceneManager.Register("Level", scene =>
+        {
+            var kept = new GameObject("kept");
+            kept.AddComponent(new WakeProbe { Id = "kept" });
+            kept.AddComponent<KeepAcrossLoads>();
+            return BuildLevel(scene);
+        });
         var op = SceneManager.LoadSceneAsync("Level", LoadSceneMode.Additive);
         op.AwakePerStep = 1;
         host.StepUntil(() => WakeProbe.Events.Count > 0);
@@ -155,6 +167,9 @@ public sealed class SceneWakingTests : IDisposable
         var keeper = new GameObject("keeper").AddComponent(new WakeProbe { Id = "k" });
         host.Step();
         Assert.Contains("k.Update", WakeProbe.Events);
+        // What moved out of the scene as it woke still starts and runs.
+        Assert.Contains("kept.Start", WakeProbe.Events);
+        Assert.Contains("kept.Update", WakeProbe.Events);
         Assert.DoesNotContain(WakeProbe.Events, e => e.StartsWith("r", StringComparison.Ordinal) && e.EndsWith(".Update", StringComparison.Ordinal));
     }
 }
