@@ -83,6 +83,20 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         fonts = new FontLibrary(fontFolder);
         Eng.FontFace.Measurer = fonts.Measure;
         for (int i = 0; i < 32; i++) spareTextures.Push(new GpuTexture());
+        WarmUp2D();
+    }
+
+    /// <summary>
+    /// Draws a textured quad and a line of text into one pixel before the first frame, so the driver sets up
+    /// the 2D path now and not in the first frame the player sees (the first frame clears over it).
+    /// </summary>
+    private void WarmUp2D()
+    {
+        Rlgl.Viewport(0, 0, 1, 1);
+        Raylib.DrawTexturePro(white, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0f, Color.White);
+        Raylib.DrawRectangle(0, 0, 1, 1, Color.Black);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     /// <summary>When set, the next drawn frame is also written to this PNG file.</summary>
