@@ -76,7 +76,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         // The plainest and the commonest variants are compiled up front; others on first use.
         foreach (var f in new[] { Shaders.Feature.None, Shaders.Feature.Lit | Shaders.Feature.Fog,
                      Shaders.Feature.Lit | Shaders.Feature.Fog | Shaders.Feature.Textured })
-            SurfaceFor(f);
+            SurfaceFor(f, withFogPartners: false);
         material = Raylib.LoadMaterialDefault();
         skyShader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -110,7 +110,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     /// <summary>Seconds the last frame spent in the buffer swap (waiting for the GPU and the display).</summary>
     public double LastSwapSeconds { get; private set; }
 
-    private Surface SurfaceFor(Shaders.Feature features)
+    private Surface SurfaceFor(Shaders.Feature features, bool withFogPartners = true)
     {
         if (surfaces[(int)features] is { } ready) return ready;
         // What is drawn one at a time is soon drawn in a run of copies too, and the other way round: both
@@ -119,7 +119,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         // materials unfogged.
         var partner = features ^ Shaders.Feature.Instanced;
         surfaces[(int)partner] ??= Compile(partner);
-        if ((features & Shaders.Feature.Silhouette) == 0)
+        if (withFogPartners && (features & Shaders.Feature.Silhouette) == 0)
         {
             var fog = features ^ Shaders.Feature.Fog;
             surfaces[(int)fog] ??= Compile(fog);

@@ -17,7 +17,7 @@ public class LoadLevelCtrl : Component, IUpdate, ILateUpdate
     private const float Released = 0f;
     private const float Held = 99999f;
     /// <summary>Components of the game scene woken per step, and Starts run per step, while it wakes (counted, so a load ends alike on every machine).</summary>
-    public const int AwakePerStep = 40, StartsPerStep = 1800;
+    public const int AwakePerStep = 100, StartsPerStep = 1800;
 
     /// <summary>Real seconds since start-up from which the menu may show: out of reach until the game scene has loaded.</summary>
     public static float continueTime = Held;
