@@ -695,10 +695,11 @@ public sealed class AnimationSystem : EngineSystem
         }
         float dt = Time.DeltaTime;
         int n = players.Count;
+        bool holding = Runtime.Current.HoldsAScene;
         for (int i = 0; i < n; i++)
         {
             var a = players[i];
-            if (a == null) continue;
+            if (a == null || (holding && a.IsHeld)) continue;
             try { a.Step(dt); }
             catch (Exception e) { Runtime.Current.Report(e, a); }
         }

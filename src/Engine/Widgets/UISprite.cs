@@ -59,6 +59,8 @@ public sealed class UISprite : UIWidget
         MarkAsChanged();
     }
 
+    internal override Texture2D? TextureDrawn => ResolvedAtlas.Texture;
+
     internal override void Fill(WidgetPainter p)
     {
         var a = ResolvedAtlas;
@@ -191,6 +193,8 @@ public sealed class UITexture : UIWidget
         base.MakePixelPerfect();
         MarkAsChanged();
     }
+
+    internal override Texture2D? TextureDrawn => texture;
 
     internal override void Fill(WidgetPainter p)
     {
