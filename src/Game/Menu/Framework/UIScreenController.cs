@@ -120,6 +120,9 @@ public partial class UIScreenController : Component
         if (ingame == null) yield break;
         ingame.Hide();
         ingame.GetComponentInChildren<SlideinPowerupHelper>(true)?.Prepare();
+        // The save-me offer a frame later: its first crash would otherwise build it in the frame of the crash.
+        yield return null;
+        WarmPopup(UIScreens.SAVE_ME_POPUP);
     }
 
     /// <summary>
@@ -130,20 +133,36 @@ public partial class UIScreenController : Component
     private void WarmPopupsShownInPlay()
     {
         PrepareMenuMessages();
-        const string name = UIScreens.RATING_POPUP;
+        WarmPopup(UIScreens.RATING_POPUP);
+    }
+
+    /// <summary>True while <see cref="WarmPopup"/> makes a popup up hidden: its OnEnable then starts nothing.</summary>
+    public bool WarmingPopup { get; private set; }
+
+    /// <summary>Builds a popup into the cache, shows it within the frame as its first show would, and hides it again.</summary>
+    private void WarmPopup(string name)
+    {
         if (_cachedScreens.ContainsKey(name) || !Templates.Exists(POPUP_RESOURCE_PATH + name)) return;
-        var popup = _LoadScreenToCache(name, true);
-        if (popup == null) return;
-        // Its own show only fills its texts and dresses the popups' character (the controller's show reports
-        // the change of screen and queues nothing): made up once here, with the character's pose bound.
-        popup.Show();
-        if (popup is CharacterPopup { characterModel: { } model })
-            foreach (var animation in model.GetComponentsInChildren<Animation>(true)) animation.Sample();
-        MenuMessages.Broadcast(popup.GameObject, MenuMessages.CreatePanel);
-        // Its texts laid out as they will be drawn.
-        foreach (var label in popup.GetComponentsInChildren<UILabel>(true)) _ = label.RelativeSize;
-        AddPopupBackKey(name, popup);
-        popup.Hide();
+        WarmingPopup = true;
+        try
+        {
+            var popup = _LoadScreenToCache(name, true);
+            if (popup == null) return;
+            // Its own show only fills its texts and dresses the popups' character (the controller's show reports
+            // the change of screen and queues nothing): made up once here, with the character's pose bound.
+            popup.Show();
+            if (popup is CharacterPopup { characterModel: { } model })
+                foreach (var animation in model.GetComponentsInChildren<Animation>(true)) animation.Sample();
+            MenuMessages.Broadcast(popup.GameObject, MenuMessages.CreatePanel);
+            // Its texts laid out as they will be drawn.
+            foreach (var label in popup.GetComponentsInChildren<UILabel>(true)) _ = label.RelativeSize;
+            AddPopupBackKey(name, popup);
+            popup.Hide();
+        }
+        finally
+        {
+            WarmingPopup = false;
+        }
     }
 
     /// <summary>

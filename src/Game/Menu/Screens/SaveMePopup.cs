@@ -23,6 +23,7 @@ public class SaveMePopup : UIScreen
     protected override void Awake()
     {
         if (saveMeButtonLabel != null) saveMeButtonLabel.Text = RunScreenKit.Text(StringID.SAVE_ME_POPUP_BUTTON_LABEL);
+        clock = new ClockLoop(this);
     }
 
     public override void Init()
@@ -35,6 +36,8 @@ public class SaveMePopup : UIScreen
 
     protected override void OnEnable()
     {
+        // Made up ahead, hidden, before any crash: no clock runs and the run's pause button stays.
+        if (UIScreenController.Instance is { WarmingPopup: true }) return;
         clockRoutine.Stop();
         clockRoutine = StartPooledCoroutine((clock ??= new ClockLoop(this)).Begin());
         SetIngamePauseButton(false);
