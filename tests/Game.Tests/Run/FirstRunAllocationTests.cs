@@ -6,7 +6,9 @@ using Yardrunner.Game.Run;
 namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>
-/// A fresh game's first run is its tutorial: lessons (a line in a toast and the log, an arrow sweeping across
+/// What a fresh game meets first makes no garbage on the game's thread: its profile's first save (its
+/// buffers and the save worker are made when the profile loads) and the first save-me offer (made up hidden
+/// before any crash). A fresh game's first run is its tutorial: lessons (a line in a toast and the log, an arrow sweeping across
 /// the view) and crashes carried back to the last checkpoint. Met again in that run, neither makes garbage on
 /// the game's thread: their routines, tweens, waits and log lines are kept, not made for each one.
 /// </summary>
@@ -89,5 +91,48 @@ public class FirstRunAllocationTests : IDisposable
         Round();
         var again = Round();
         Assert.True(again.Total == 0, again.ToString());
+    }
+
+    [Fact]
+    public void A_fresh_profiles_first_save_makes_no_garbage_and_is_written()
+    {
+        using var game = new RealGame(seed: 5);
+        var profile = PlayerInfo.Instance;
+        profile.amountOfCoins = 4321;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        profile.Save();
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        ProfileWriter.Flush();
+        Assert.True(made == 0, $"the first save made {made} B");
+        PlayerInfo.ResetInstance();
+        Assert.Equal(4321, PlayerInfo.Instance.amountOfCoins);
+    }
+
+    [Fact]
+    [Trait("Speed", "Slow")]
+    public void The_save_me_offer_is_made_ahead_hidden_and_its_first_show_builds_nothing()
+    {
+        using var game = new RealGame(seed: 5);
+        game.ToFrontScreen();
+        PlayerInfo.Instance.tutorialCompleted = true;
+        game.Game.track.tutorial = false;
+        game.Host.StepSeconds(1f);
+        var screens = UIScreenController.Instance!;
+        var popup = screens.GetScreenFromCache(UIScreens.SaveMePopup) as SaveMePopup;
+        Assert.True(popup != null, "the save-me offer was not made before the first run");
+        Assert.False(popup!.GameObject.ActiveSelf, "the save-me offer made ahead is showing");
+        Assert.Equal(UIScreens.FrontUI, screens.GetTopScreenName());
+        Assert.Null(screens.ActivePopup);
+        Assert.False(game.Log.Contains(Yardrunner.Engine.LogLevel.Error, "IngameScreen"), "the offer made ahead reached for the run's pause button");
+
+        Assert.True(RunScreenActions.StartRun(), "no start button");
+        Assert.True(game.Host.StepUntil(() => game.Running, 600), "the run never started");
+        game.Host.StepSeconds(2f);
+        Character.Instance.NotifyOnCriticalHit(Character.CriticalHitType.Train);
+        Assert.True(game.Host.StepUntil(() => screens.ActivePopup == UIScreens.SaveMePopup, 300), "the save-me offer never showed");
+        // The same popup, its clock running from the full three seconds as on any later offer.
+        Assert.Same(popup, screens.GetScreenFromCache(UIScreens.SaveMePopup));
+        game.Host.Step();
+        Assert.InRange(popup.timeLeft, SaveMePopup.ANIMATION_DURATION - 0.1f, SaveMePopup.ANIMATION_DURATION);
     }
 }

@@ -63,6 +63,8 @@ public class IngameScreen : UIScreen, IUpdate
         Subscribe();
         resetMultiplierLabel();
         if (scoreLabel != null) scoreLabel.Text = GameStats.Instance.score.ToString(CultureInfo.InvariantCulture);
+        // The score's own strings, made with the screen rather than at the first run's first score.
+        scoreLabel?.ReserveOwnText(12);
         _cachedScoreBGTransform = scoreBG?.Transform;
         if (_multiplier != null) _originalMultiplierPosition = _multiplier.LocalPosition;
         if (scoreLabel != null) _originalScoreLabelPosition = scoreLabel.Transform.LocalPosition;
