@@ -104,6 +104,8 @@ public sealed partial class CharacterRendering : Component, IRunnerRendering
         // The run clips get their run-speed event now, with its receiver, so the first run adds nothing.
         characterAnimation?.PrepareReceivers(RunSpeedEvent);
         AddRunAnimationEvents();
+        // Its first routine (the caught clip's fade) comes with the first crash.
+        ReserveRoutines();
 
         game = RunGame.HasInstance ? RunGame.Instance : null;
         character = GetComponent<Character>() ?? FindObjectOfType<Character>();

@@ -486,9 +486,11 @@ public class FollowingGuard : Component, ILateUpdate
 
     // The catch's pull of the figures onto the runner: one tween and step, kept (the catch stops every routine first).
     private readonly pTween.Tween moveFigures = new();
-    private Action<float>? moveFiguresStep;
+    private readonly Action<float> moveFiguresStep;
 
-    private IEnumerator MoveFiguresToRunner(float duration) => moveFigures.Reset(duration, 0f, 1f, moveFiguresStep ??= MoveFiguresStep, false);
+    public FollowingGuard() => moveFiguresStep = MoveFiguresStep;
+
+    private IEnumerator MoveFiguresToRunner(float duration) => moveFigures.Reset(duration, 0f, 1f, moveFiguresStep, false);
 
     private void MoveFiguresStep(float t)
     {

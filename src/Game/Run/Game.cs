@@ -182,6 +182,8 @@ public partial class Game : Component, IUpdate
         switchToDieState = new KeptSequence(SwitchToDieStateWhenGrounded).Prepare();
         dieSequence = new KeptSequence(DieSequence).Prepare();
         backToCheckpoint = new KeptSequence(BackToCheckPointSequence).Prepare();
+        // The moving trains' and coins' shared lists (and the trains' sound draws), which every crash asks for.
+        _ = MovingTrain.activeTrains.Count + MovingCoin.activecoins.Count;
         awakeDone = true;
         IsInTopMenu.OnChange += _ => characterRendering?.StartEyeAnimations();
     }

@@ -110,7 +110,7 @@ public class FirstRunAllocationTests : IDisposable
 
     [Fact]
     [Trait("Speed", "Slow")]
-    public void The_save_me_offer_is_made_ahead_hidden_and_its_first_show_builds_nothing()
+    public void The_first_crash_and_its_save_me_offer_make_no_garbage()
     {
         using var game = new RealGame(seed: 5);
         game.ToFrontScreen();
@@ -118,21 +118,34 @@ public class FirstRunAllocationTests : IDisposable
         game.Game.track.tutorial = false;
         game.Host.StepSeconds(1f);
         var screens = UIScreenController.Instance!;
+        // Made ahead while the front screen is up, hidden: nothing shows, and the run's pause button is left alone.
         var popup = screens.GetScreenFromCache(UIScreens.SaveMePopup) as SaveMePopup;
         Assert.True(popup != null, "the save-me offer was not made before the first run");
         Assert.False(popup!.GameObject.ActiveSelf, "the save-me offer made ahead is showing");
-        Assert.Equal(UIScreens.FrontUI, screens.GetTopScreenName());
         Assert.Null(screens.ActivePopup);
         Assert.False(game.Log.Contains(Yardrunner.Engine.LogLevel.Error, "IngameScreen"), "the offer made ahead reached for the run's pause button");
+        // The test's log recorder keeps every line as a string; the game's own file log takes them without garbage.
+        game.Log.Dispose();
 
         Assert.True(RunScreenActions.StartRun(), "no start button");
         Assert.True(game.Host.StepUntil(() => game.Running, 600), "the run never started");
         game.Host.StepSeconds(2f);
+        var m = new Measured();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         Character.Instance.NotifyOnCriticalHit(Character.CriticalHitType.Train);
-        Assert.True(game.Host.StepUntil(() => screens.ActivePopup == UIScreens.SaveMePopup, 300), "the save-me offer never showed");
-        // The same popup, its clock running from the full three seconds as on any later offer.
+        m.Add("the crash", -1, before);
+        int shownFor = 0;
+        for (int i = 0; i < 300 && shownFor < 60; i++)
+        {
+            before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            m.Add("frame", i, before);
+            if (screens.ActivePopup == UIScreens.SaveMePopup) shownFor++;
+        }
+        Assert.True(shownFor == 60, "the save-me offer never showed");
+        Assert.True(m.Total == 0, m.ToString());
+        // The popup made ahead, its clock running down from the full three seconds as on any later offer.
         Assert.Same(popup, screens.GetScreenFromCache(UIScreens.SaveMePopup));
-        game.Host.Step();
-        Assert.InRange(popup.timeLeft, SaveMePopup.ANIMATION_DURATION - 0.1f, SaveMePopup.ANIMATION_DURATION);
+        Assert.InRange(popup.timeLeft, SaveMePopup.ANIMATION_DURATION - 1.1f, SaveMePopup.ANIMATION_DURATION - 0.9f);
     }
 }

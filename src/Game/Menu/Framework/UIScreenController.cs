@@ -52,7 +52,7 @@ public partial class UIScreenController : Component
     // State --------------------------------------------------------------------------------------------
     internal readonly Dictionary<string, UIScreen> _cachedScreens = new(StringComparer.Ordinal);
     internal readonly List<string> _screenStack = new();
-    internal readonly List<string> _popupQueue = new();
+    internal readonly List<string> _popupQueue = new(8);
     internal bool _popupActive;
     // The game-over screen too: its character model stands on the menu stage, which the notebook page would cover.
     private readonly List<string> _screenNamesWithoutBackground = new() { UIScreens.FRONT_SCREEN, UIScreens.INGAME_SCREEN, UIScreens.GAMEOVER_SCREEN };
@@ -157,6 +157,7 @@ public partial class UIScreenController : Component
             // Its texts laid out as they will be drawn.
             foreach (var label in popup.GetComponentsInChildren<UILabel>(true)) _ = label.RelativeSize;
             AddPopupBackKey(name, popup);
+            _ = ScreenLine(name);
             popup.Hide();
         }
         finally
@@ -174,6 +175,8 @@ public partial class UIScreenController : Component
     /// <remarks>Pure reflection: the start-up does it on a worker ahead of the load; this waits for it if it is under way.</remarks>
     public static void PrepareMenuMessages() => _ = menuMessagesPrepared.Value;
 
+    private static readonly string[] PointerMessages = { "OnHover", "OnPress", "OnClick", "OnScroll" };
+
     private static readonly Lazy<bool> menuMessagesPrepared = new(static () =>
     {
         foreach (var assembly in new[] { typeof(Component).Assembly, typeof(UIScreenController).Assembly })
@@ -182,6 +185,9 @@ public partial class UIScreenController : Component
                 if (type.IsAbstract || type.ContainsGenericParameters || !typeof(Component).IsAssignableFrom(type)) continue;
                 Messages.Prepare(type, MenuMessages.Refresh);
                 Messages.Prepare(type, MenuMessages.CreatePanel);
+                // What the widgets send the object under the pointer: a popup that comes up under the mouse
+                // (the save-me offer in a run) is hovered in its first frame.
+                foreach (var pointer in PointerMessages) Messages.Prepare(type, pointer);
             }
         return true;
     }, LazyThreadSafetyMode.ExecutionAndPublication);

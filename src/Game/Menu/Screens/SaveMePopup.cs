@@ -24,6 +24,7 @@ public class SaveMePopup : UIScreen
     {
         if (saveMeButtonLabel != null) saveMeButtonLabel.Text = RunScreenKit.Text(StringID.SAVE_ME_POPUP_BUTTON_LABEL);
         clock = new ClockLoop(this);
+        ReserveRoutines();
     }
 
     public override void Init()
@@ -32,6 +33,7 @@ public class SaveMePopup : UIScreen
         var offset = UIScreenController.SAVEME_POPUP_POSITION;
         // Below the card's title bar, beside the clock, so the key count never sits on the title.
         InitializeCoinbox(_outline, false, false, true, offset.X, offset.Y - KeysBelowTitle, 0f);
+        saveMeAnimateClock?.clockSprite?.PrepareRadialFill();
     }
 
     protected override void OnEnable()
