@@ -129,13 +129,22 @@ public sealed partial class PlayerInfo
     /// Serialises the profile once into the kept buffers, writing nothing, so they have their size before the
     /// first save (a fresh profile's first save comes in the first run): that save then makes no garbage.
     /// </summary>
+    private const int SaveRoom = 32 * 1024, EntryRoom = 4096;
+
     internal void PrepareSave()
     {
         _saveFailed ??= SaveFailed;
         _ = GetSavePath();
         try
         {
-            WritePayload(KeptPayloadBuffer());
+            var payload = KeptPayloadBuffer();
+            WritePayload(payload);
+            // Room to grow: the profile's entries lengthen as it is played (missions, rewards, runs to report).
+            int room = Math.Max(SaveRoom, 2 * (int)payload.Length);
+            if (payload.Capacity < room) payload.Capacity = room;
+            if (_entriesBuffer!.Capacity < room) _entriesBuffer.Capacity = room;
+            _entryText.Reserve(EntryRoom);
+            ProfileWriter.Reserve(room);
         }
         catch (Exception e)
         {

@@ -46,6 +46,16 @@ public static class ProfileWriter
         }
     }
 
+    /// <summary>Gives both save buffers room for a payload of <paramref name="length"/> bytes, so a save that long makes none.</summary>
+    public static void Reserve(int length)
+    {
+        lock (gate)
+        {
+            if (pendingBytes.Length < length) pendingBytes = new byte[length];
+            if (!busy && writingBytes.Length < length) writingBytes = new byte[length];
+        }
+    }
+
     /// <summary>Queues a save of <paramref name="payload"/> to the profile's slots at <paramref name="path"/>.</summary>
     public static void Queue(string path, ReadOnlySpan<byte> payload, Action<Exception> failed)
     {

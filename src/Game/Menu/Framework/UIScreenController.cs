@@ -51,7 +51,7 @@ public partial class UIScreenController : Component
 
     // State --------------------------------------------------------------------------------------------
     internal readonly Dictionary<string, UIScreen> _cachedScreens = new(StringComparer.Ordinal);
-    internal readonly List<string> _screenStack = new();
+    internal readonly List<string> _screenStack = new(8);
     internal readonly List<string> _popupQueue = new(8);
     internal bool _popupActive;
     // The game-over screen too: its character model stands on the menu stage, which the notebook page would cover.
@@ -120,6 +120,9 @@ public partial class UIScreenController : Component
         if (ingame == null) yield break;
         ingame.Hide();
         ingame.GetComponentInChildren<SlideinPowerupHelper>(true)?.Prepare();
+        // Its back key and its log line, which its first show would make.
+        AddBackButtonBehaviorForAndroid(UIScreens.INGAME_SCREEN);
+        _ = ScreenLine(UIScreens.INGAME_SCREEN);
         // The save-me offer a frame later: its first crash would otherwise build it in the frame of the crash.
         yield return null;
         WarmPopup(UIScreens.SAVE_ME_POPUP);
@@ -213,7 +216,7 @@ public partial class UIScreenController : Component
     }
 
     // The log names each screen and popup as it comes up (the lines are made once per name).
-    private static readonly Dictionary<string, string> screenLines = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> screenLines = new(32, StringComparer.Ordinal);
 
     private static string ScreenLine(string name)
     {
