@@ -7,10 +7,10 @@ namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>
 /// What a fresh game meets first makes no garbage on the game's thread: its profile's first save (its
-/// buffers and the save worker are made when the profile loads) and the first save-me offer (made up hidden
-/// before any crash). A fresh game's first run is its tutorial: lessons (a line in a toast and the log, an arrow sweeping across
-/// the view) and crashes carried back to the last checkpoint. Met again in that run, neither makes garbage on
-/// the game's thread: their routines, tweens, waits and log lines are kept, not made for each one.
+/// buffers and the save worker are made when the profile loads), the first crash and its save-me offer (made
+/// up hidden before any crash) and the tutorial's lessons (a line in a toast and the log, an arrow sweeping
+/// across the view). Crashes in the tutorial, carried back to the last checkpoint, make none when met again:
+/// their routines, tweens, waits and log lines are kept, not made for each one.
 /// </summary>
 public class FirstRunAllocationTests : IDisposable
 {
@@ -42,7 +42,7 @@ public class FirstRunAllocationTests : IDisposable
 
     [Fact]
     [Trait("Speed", "Slow")]
-    public void Tutorial_lessons_and_checkpoint_returns_met_again_make_no_garbage()
+    public void Tutorial_lessons_make_no_garbage_from_the_first_and_checkpoint_returns_met_again_none()
     {
         using var game = new RealGame(seed: 5);
         game.ToFrontScreen();
@@ -60,19 +60,22 @@ public class FirstRunAllocationTests : IDisposable
         var arrow = zones.First(z => z.displayMesh && !z.endTutorial && !z.allowHoverboard);
         var runner = Character.Instance.characterCollider;
 
-        Measured Round()
+        // The lessons' frames are measured apart for as long as given: in the first round the runner meets the
+        // tutorial's first obstacle a little over two seconds after them, a crash of its own.
+        (Measured Lessons, Measured Returns) Round(int lessonFrames)
         {
+            var lessons = new Measured();
             var m = new Measured();
             long before = GC.GetAllocatedBytesForCurrentThread();
             text.OnTriggerExit(runner);
             arrow.OnTriggerExit(runner);
-            m.Add("the lessons", -1, before);
+            lessons.Add("the lessons", -1, before);
             // The arrow's sweep and the toast's two seconds, its squash and its pause.
             for (int i = 0; i < 200; i++)
             {
                 before = GC.GetAllocatedBytesForCurrentThread();
                 game.Host.Step();
-                m.Add("lesson", i, before);
+                (i < lessonFrames ? lessons : m).Add("lesson", i, before);
             }
             before = GC.GetAllocatedBytesForCurrentThread();
             game.Game.Die();
@@ -85,12 +88,13 @@ public class FirstRunAllocationTests : IDisposable
                 m.Add("checkpoint", i, before);
             }
             Assert.True(game.Running && !game.Game.goingBackToCheckpoint, "the runner never ran on from the checkpoint");
-            return m;
+            return (lessons, m);
         }
 
-        Round();
-        var again = Round();
-        Assert.True(again.Total == 0, again.ToString());
+        var first = Round(lessonFrames: 2 * 60);
+        Assert.True(first.Lessons.Total == 0, "the first lessons: " + first.Lessons);
+        var again = Round(lessonFrames: 200);
+        Assert.True(again.Lessons.Total + again.Returns.Total == 0, again.Lessons + " / " + again.Returns);
     }
 
     [Fact]
