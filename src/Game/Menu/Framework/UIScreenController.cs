@@ -188,12 +188,15 @@ public partial class UIScreenController : Component
                 if (type.IsAbstract || type.ContainsGenericParameters || !typeof(Component).IsAssignableFrom(type)) continue;
                 Messages.Prepare(type, MenuMessages.Refresh);
                 Messages.Prepare(type, MenuMessages.CreatePanel);
-                // What the widgets send the object under the pointer: a popup that comes up under the mouse
-                // (the save-me offer in a run) is hovered in its first frame.
-                foreach (var pointer in PointerMessages) Messages.Prepare(type, pointer);
+                // What the widgets send the object under the pointer, for the widgets' and the menus' own
+                // components: a popup that comes up under the mouse (the save-me offer) is hovered at once.
+                if (type.Namespace is { } ns && (ns.StartsWith("Yardrunner.Engine.Widgets", StringComparison.Ordinal)
+                        || ns.StartsWith("Yardrunner.Game.Menu", StringComparison.Ordinal)))
+                    foreach (var pointer in PointerMessages) Messages.Prepare(type, pointer);
             }
         return true;
     }, LazyThreadSafetyMode.ExecutionAndPublication);
+
 
     protected override void OnDestroy()
     {
