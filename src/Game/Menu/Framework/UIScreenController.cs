@@ -175,13 +175,17 @@ public partial class UIScreenController : Component
     /// under the screens during play (a count-up's sound source, a slide-in's spring), so the lookups of
     /// every component type are made here, once, while the game starts.
     /// </summary>
-    /// <remarks>Pure reflection: the start-up does it on a worker ahead of the load; this waits for it if it is under way.</remarks>
+    /// <remarks>
+    /// Pure reflection: the start-up does it on a worker ahead of the load; this waits for it if it is under way.
+    /// A trimmed or native build cannot list every type: there each type's lookups are made at its first message.
+    /// </remarks>
     public static void PrepareMenuMessages() => _ = menuMessagesPrepared.Value;
 
     private static readonly string[] PointerMessages = { "OnHover", "OnPress", "OnClick", "OnScroll" };
 
     private static readonly Lazy<bool> menuMessagesPrepared = new(static () =>
     {
+#if !TRIMMED
         foreach (var assembly in new[] { typeof(Component).Assembly, typeof(UIScreenController).Assembly })
             foreach (var type in assembly.GetTypes())
             {
@@ -194,6 +198,7 @@ public partial class UIScreenController : Component
                         || ns.StartsWith("Yardrunner.Game.Menu", StringComparison.Ordinal)))
                     foreach (var pointer in PointerMessages) Messages.Prepare(type, pointer);
             }
+#endif
         return true;
     }, LazyThreadSafetyMode.ExecutionAndPublication);
 
