@@ -16,7 +16,8 @@ internal sealed unsafe class FontLibrary : IDisposable
 {
     private static readonly int[] Sizes = { 12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128 };
     private readonly Dictionary<string, string?> files = new();
-    private readonly Dictionary<(string, int), Font> loaded = new();
+    // Room for every face at every size: a size first drawn in play (a tutorial toast) adds without growing it.
+    private readonly Dictionary<(string, int), Font> loaded = new(64);
     private readonly int[] codepoints;
     private byte[] utf8 = new byte[256];
 

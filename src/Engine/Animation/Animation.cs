@@ -16,7 +16,8 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
     public const float DefaultFadeLength = 0.3f;
 
     private readonly List<AnimationState> states = new();
-    private readonly List<Queued> queue = new();
+    // Room for a few queued states from the start: the first queued run clip in play makes nothing.
+    private readonly List<Queued> queue = new(4);
     private readonly List<PoseSlot> slots = new();
     private readonly Dictionary<Transform, int> slotOf = new();
     private readonly List<AnimationState> active = new();

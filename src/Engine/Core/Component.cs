@@ -95,6 +95,9 @@ public abstract class Component : EngineObject
     /// </summary>
     public RoutineHandle StartPooledCoroutine(IEnumerator body) => new(Runtime.Current.Routines.Start(this, body, pooled: true));
 
+    /// <summary>Makes the list of this component's routines now, so the first routine it starts (in play) makes none.</summary>
+    protected void ReserveRoutines() => routines ??= new List<Routine>(2);
+
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 
     /// <summary>Stops every routine this component started, nested ones included.</summary>

@@ -131,6 +131,17 @@ public sealed class UISprite : UIWidget
         }
     }
 
+    /// <summary>
+    /// Makes the masked copy a radial fill draws from now (a clock that empties), so its first partial fill
+    /// makes no texture in the frame it first shows. Nothing for a sprite of another kind.
+    /// </summary>
+    public void PrepareRadialFill()
+    {
+        if (Type != UISpriteType.Filled || FillDirection != UIFillDirection.Radial360) return;
+        var a = ResolvedAtlas;
+        if (a.GetSprite(spriteName) is { } s) _ = RadialTexture(a, s);
+    }
+
     private const int RadialSteps = 720;
     private const int RadialMaxSize = 128;
 
