@@ -137,6 +137,8 @@ internal sealed unsafe class FontLibrary : IDisposable
     {
         ("bold", 64), ("default", 24), ("bold", 24), ("bold", 32), ("default", 32), ("bold", 20), ("default", 20), ("bold", 16),
         ("default", 16), ("bold", 40), ("bold", 48), ("default", 40), ("default", 48), ("bold", 12), ("default", 12),
+        // The game-over card's big figures, first drawn when the first run ends.
+        ("default", 64), ("default", 96), ("bold", 96),
     };
     private int ahead;
 

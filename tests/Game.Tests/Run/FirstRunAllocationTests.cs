@@ -152,4 +152,47 @@ public class FirstRunAllocationTests : IDisposable
         Assert.Same(popup, screens.GetScreenFromCache(UIScreens.SaveMePopup));
         Assert.InRange(popup.timeLeft, SaveMePopup.ANIMATION_DURATION - 1.1f, SaveMePopup.ANIMATION_DURATION - 0.9f);
     }
+
+    [Fact]
+    [Trait("Speed", "Slow")]
+    public void The_first_game_over_finds_its_screen_reward_popup_and_runner_made_ahead()
+    {
+        using var game = new RealGame(seed: 5);
+        game.ToFrontScreen();
+        PlayerInfo.Instance.tutorialCompleted = true;
+        game.Game.track.tutorial = false;
+        game.Host.StepSeconds(1f);
+        // The test's log recorder keeps every line as a string; the game's own file log takes them without garbage.
+        game.Log.Dispose();
+        var screens = UIScreenController.Instance!;
+        // Made ahead while the front screen is up, hidden: nothing of them shows.
+        var gameOver = screens.GetScreenFromCache(UIScreens.GameoverUI);
+        var rewards = screens.GetScreenFromCache(UIScreens.MysteryBoxPopup);
+        Assert.True(gameOver != null && rewards != null, "the game-over screen or the reward popup was not made before the first run");
+        Assert.False(gameOver!.GameObject.ActiveSelf || rewards!.GameObject.ActiveSelf, "a screen made ahead is showing");
+        Assert.Equal(UIScreens.FrontUI, screens.GetTopScreenName());
+
+        Assert.True(RunScreenActions.StartRun(), "no start button");
+        Assert.True(game.Host.StepUntil(() => game.Running, 600), "the run never started");
+        game.Host.StepSeconds(2f);
+        // A mystery box picked up in the run: the game over shows it in the reward popup.
+        RewardManager.AddRewardToUnlock(RewardOrigin.MysteryBox);
+        Character.Instance.NotifyOnCriticalHit(Character.CriticalHitType.Train);
+        Assert.True(game.Host.StepUntil(() => screens.ActivePopup == UIScreens.SaveMePopup, 300), "the save-me offer never showed");
+        var m = new Measured();
+        int shownFor = 0;
+        for (int i = 0; i < 900 && shownFor < 120; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            m.Add("frame", i, before);
+            if (screens.ActivePopup == UIScreens.MysteryBoxPopup) shownFor++;
+        }
+        Assert.True(shownFor == 120, "the reward popup never showed");
+        Assert.Equal(UIScreens.GameoverUI, screens.GetTopScreenName());
+        Assert.Same(gameOver, screens.GetScreenFromCache(UIScreens.GameoverUI));
+        // Building the screen, the popup and the card's runner in the frame the run ended made about 220 KB;
+        // what is left is the reward box's own first set-up (its slot, box and labels).
+        Assert.True(m.Total < 32 * 1024, m.ToString());
+    }
 }

@@ -126,6 +126,23 @@ public partial class UIScreenController : Component
         // The save-me offer a frame later: its first crash would otherwise build it in the frame of the crash.
         yield return null;
         WarmPopup(UIScreens.SAVE_ME_POPUP);
+        // The game-over screen and the reward popup, each in a frame of its own: the first game over would
+        // otherwise build both in its frame. Only made and put away: their shows credit the run and pay rewards.
+        yield return null;
+        BuildHidden(UIScreens.GAMEOVER_SCREEN, false);
+        yield return null;
+        BuildHidden(UIScreens.MYSTERYBOX_POPUP, true);
+        // The game-over card's runner, parked until the card shows.
+        yield return null;
+        UIModelController.Instance?.WarmGameOverModel();
+    }
+
+    /// <summary>Builds a screen or popup into the cache and puts it away unshown (its own Hide may act on what shows now).</summary>
+    private void BuildHidden(string name, bool isPopup)
+    {
+        if (_cachedScreens.ContainsKey(name) || !Templates.Exists((isPopup ? POPUP_RESOURCE_PATH : SCREEN_RESOURCE_PATH) + name)) return;
+        if (GetTopScreenName() == name || _popupQueue.Contains(name)) return;
+        _LoadScreenToCache(name, isPopup)?.GameObject.SetActive(false);
     }
 
     /// <summary>

@@ -123,13 +123,21 @@ public partial class UIModelController
     /// Builds the popups' character model ahead and parks it, so the first popup with a character (the rating
     /// popup after a few runs) takes it up instead of building one while the game plays. Done while loading.
     /// </summary>
-    public void WarmPopupCharacter()
+    public void WarmPopupCharacter() => WarmKept(ModelScreen.Popup, TutorialPopupAnchor, 0);
+
+    /// <summary>
+    /// Builds the game-over card's runner ahead and parks it, so the first game over takes it up instead of
+    /// building it in the frame the run ends.
+    /// </summary>
+    public void WarmGameOverModel() => WarmKept(ModelScreen.GameOver, GameOverAnchor, PlayerInfo.Instance.currentThemeIndex);
+
+    private void WarmKept(ModelScreen screen, GameObject? anchor, int outfit)
     {
-        if (TutorialPopupAnchor == null) return;
-        for (int i = 0; i < keptModels.Count; i++) if (keptModels[i].Screen == ModelScreen.Popup) return;
-        var model = CreateModel(TutorialPopupAnchor, PlayerCharacter, 0);
+        if (anchor == null) return;
+        for (int i = 0; i < keptModels.Count; i++) if (keptModels[i].Screen == screen) return;
+        var model = CreateModel(anchor, PlayerCharacter, outfit);
         if (model == null) return;
-        keptModels.Add(new KeptModel { Model = model, Screen = ModelScreen.Popup });
+        keptModels.Add(new KeptModel { Model = model, Screen = screen });
         if (!Park(model.GameObject)) Destroy(model.GameObject);
     }
 
