@@ -48,6 +48,7 @@ public static unsafe class FrameReplay
             var first = replay.Compile();
             var steady = replay.Compile();
             var ms = new double[frames];
+            var beforeSwap = new double[frames];
             var pool = replay.Pool;
             fixed (byte* data = pool)
             {
@@ -66,12 +67,17 @@ public static unsafe class FrameReplay
                 for (int i = 0; i < frames; i++)
                 {
                     long start = Stopwatch.GetTimestamp();
-                    Frame(steady, data);
+                    Raylib.BeginDrawing();
+                    Execute(steady, data);
+                    beforeSwap[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    Raylib.EndDrawing();
                     ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 }
             }
             Array.Sort(ms);
+            Array.Sort(beforeSwap);
             Console.WriteLine(FormattableString.Invariant($"raw floor ms: {ms[frames / 2]:F3}"));
+            Console.WriteLine(FormattableString.Invariant($"raw floor ms before the swap: {beforeSwap[frames / 2]:F3}"));
             Console.WriteLine(FormattableString.Invariant($"raw floor calls: {steady.Length} ({first.Length} in the first frame, {replay.DrawCount} draws)"));
             if (shot != null && args.Length > 3) Console.WriteLine(FormattableString.Invariant($"raw floor pixels unlike the game's: {Differing(shot, args[3]):F3} %"));
         }

@@ -229,6 +229,7 @@ public sealed class DesktopHost : IDisposable
     private void Redraw(int count)
     {
         var millis = new double[count];
+        var beforeSwap = new double[count];
         long before = GC.GetAllocatedBytesForCurrentThread();
         int drawn = 0;
         for (; drawn < count && !Runtime.IsQuitting && !Raylib.WindowShouldClose(); drawn++)
@@ -236,11 +237,13 @@ public sealed class DesktopHost : IDisposable
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             Runtime.Draw();
             millis[drawn] = Seconds(System.Diagnostics.Stopwatch.GetTimestamp() - start) * 1000.0;
+            beforeSwap[drawn] = millis[drawn] - renderer.LastSwapSeconds * 1000.0;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         if (drawn == 0) return;
         Array.Sort(millis, 0, drawn);
-        FormattableString line = $"Redrew the last frame {drawn} times: median {millis[drawn / 2]:F3} ms, min {millis[0]:F3} ms, max {millis[drawn - 1]:F3} ms, {renderer.DrawCallsLastFrame} draw calls, {bytes / (double)drawn:F1} bytes a frame.";
+        Array.Sort(beforeSwap, 0, drawn);
+        FormattableString line = $"Redrew the last frame {drawn} times: median {millis[drawn / 2]:F3} ms ({beforeSwap[drawn / 2]:F3} ms before the swap), min {millis[0]:F3} ms, max {millis[drawn - 1]:F3} ms, {renderer.DrawCallsLastFrame} draw calls, {bytes / (double)drawn:F1} bytes a frame.";
         Log.Info(line.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
