@@ -47,7 +47,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         public Shaders.Feature Features;
         public int PassStamp = -1;
         public int ViewProj, CamPos, CamForward, Distort, TexST, Color, Tint, Overlay, Falloff,
-            LightDir, LightColor, Ambient, FogColor, FogRange, SilhouetteColor;
+            LightDir, LightColor, Ambient, FogColor, FogRange, SilhouetteColor, Model, Normal;
     }
 
     private readonly Surface?[] surfaces = new Surface?[Shaders.VariantCount];
@@ -127,7 +127,14 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
             Overlay = Loc("u_overlay"), Falloff = Loc("u_falloff"), LightDir = Loc("u_lightDir"),
             LightColor = Loc("u_lightColor"), Ambient = Loc("u_ambient"), FogColor = Loc("u_fogColor"),
             FogRange = Loc("u_fogRange"), SilhouetteColor = Loc("u_silhouetteColor"),
+            Model = Loc("matModel"), Normal = Loc("matNormal"),
         };
+        // The samplers read their maps' slots (albedo 0, custom colours 1), which never change.
+        Rlgl.EnableShader(shader.Id);
+        int slot0 = 0, slot1 = 1;
+        if (Loc("texture0") is >= 0 and var t0) Rlgl.SetUniform(t0, &slot0, (int)ShaderUniformDataType.Int, 1);
+        if (Loc("texture1") is >= 0 and var t1) Rlgl.SetUniform(t1, &slot1, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.DisableShader();
         recorder?.Program(shader.Id, Shaders.Vertex(features), Shaders.Fragment(features), shader, SurfaceUniforms);
         return s;
     }
@@ -233,6 +240,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
 
     private void Flush(uint shader)
     {
+        EndMeshDraws();
         recorder?.Batch(shader);
         Rlgl.DrawRenderBatchActive();
     }
@@ -426,6 +434,8 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         var chunks = gpu.SubMeshes[first.SubMesh];
         if (chunks.Length != 1) return false;
         SetMaterial(first.Material, instanced: true);
+        // Raylib's draw of copies binds its own maps and leaves no program bound.
+        EndMeshDraws();
         if (instanceTransforms.Length < count) instanceTransforms = new Matrix4x4[Math.Max(count, instanceTransforms.Length * 2)];
         for (int k = 0; k < count; k++) instanceTransforms[k] = Matrix4x4.Transpose(frame.Item(start + k).World);
         var mesh = chunks[0];
@@ -446,15 +456,53 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         if (item.SubMesh >= gpu.SubMeshes.Length) return;
         var chunks = gpu.SubMeshes[item.SubMesh];
         if (chunks.Length == 0) return;
-        if (newMaterial || currentMaterial != item.Material || currentInstanced) SetMaterial(item.Material, instanced: false);
+        if (newMaterial || currentMaterial != item.Material || currentInstanced || drawnProgram == 0) SetMaterial(item.Material, instanced: false);
+        var s = current!;
+        BindMaps();
+        // What Raylib's mesh draw would hand the surface shader, without its unbinding of everything after each draw.
         var transform = Matrix4x4.Transpose(item.World);
+        if (s.Model >= 0) Rlgl.SetUniformMatrix(s.Model, transform);
+        if (s.Normal >= 0) Rlgl.SetUniformMatrix(s.Normal, Raymath.MatrixTranspose(Raymath.MatrixInvert(transform)));
         for (int c = 0; c < chunks.Length; c++)
         {
-            Raylib.DrawMesh(chunks[c], material, transform);
-            recorder?.Mesh(chunks[c], material, transform);
+            var chunk = chunks[c];
+            Rlgl.EnableVertexArray(chunk.VaoId);
+            Rlgl.DrawVertexArrayElements(0, chunk.TriangleCount * 3, null);
+            recorder?.Mesh(chunk, material, transform);
             DrawCallsLastFrame++;
-            TrianglesLastFrame += chunks[c].TriangleCount;
+            TrianglesLastFrame += chunk.TriangleCount;
         }
+    }
+
+    // What the plain mesh draws left bound, kept from one to the next (0: not known). Anything else that draws
+    // through Raylib (its batch, a run of copies, a texture upload) may bind its own: it calls EndMeshDraws first.
+    private uint drawnProgram, drawnAlbedo, drawnCustom;
+
+    /// <summary>Binds the material's maps to their slots where they are not bound already.</summary>
+    private void BindMaps()
+    {
+        uint albedo = material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id, custom = material.Maps[(int)MaterialMapIndex.Metalness].Texture.Id;
+        if (custom != 0 && custom != drawnCustom)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(custom);
+            Rlgl.ActiveTextureSlot(0);
+            drawnCustom = custom;
+        }
+        if (albedo != drawnAlbedo)
+        {
+            Rlgl.EnableTexture(albedo);
+            drawnAlbedo = albedo;
+        }
+    }
+
+    /// <summary>Leaves nothing of the plain mesh draws bound, as Raylib's own draws expect (and forgets what was).</summary>
+    private void EndMeshDraws()
+    {
+        if (drawnProgram == 0) return;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        drawnProgram = drawnAlbedo = drawnCustom = 0;
     }
 
     /// <summary>
@@ -479,6 +527,9 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? GetTexture(mat.MainTexture) : white;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = mat.CustomColorsTexture != null ? GetTexture(mat.CustomColorsTexture) : default;
+        // Setting the values bound the variant's program; the first plain draw after other drawing starts from slot 0.
+        if (drawnProgram == 0) Rlgl.ActiveTextureSlot(0);
+        drawnProgram = s.Shader.Id;
     }
 
     private void SetPassValues(Surface s)
@@ -710,6 +761,8 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
             recorder?.Texture(gpu.Texture, source.Smooth, source.Repeat);
             return gpu.Texture;
         }
+        // An upload binds the texture to the current slot and unbinds it after.
+        drawnAlbedo = drawnCustom = 0;
         fixed (byte* pixels = source.Pixels)
         {
             if (gpu.Texture.Id != 0 && gpu.Texture.Width == source.Width && gpu.Texture.Height == source.Height)
