@@ -245,8 +245,7 @@ public static unsafe class FrameReplay
         private uint UploadCopies(DumpInstancedDraw d)
         {
             var m = Upload(dump.Meshes[d.Mesh]);
-            var data = new Matrix4x4[d.Models.Length];
-            for (int i = 0; i < data.Length; i++) data[i] = Matrix4x4.Transpose(d.Models[i]); // Raylib's column order
+            var data = d.Models;
             var name = System.Text.Encoding.UTF8.GetBytes("instanceTransform\0");
             int at;
             fixed (byte* s = name) at = Rlgl.GetLocationAttrib(programs[d.Program], (sbyte*)s);

@@ -32,6 +32,8 @@ public sealed partial class RawFloorBench : IBenchmark
         {
             var game = new List<double>();
             var floor = new List<double>();
+            var gameBefore = new List<double>();
+            var floorBefore = new List<double>();
             string dump = Path.Combine(folder, $"frame-{size}.dump"), gameShot = Path.Combine(folder, $"game-{size}.png"), floorShot = Path.Combine(folder, $"floor-{size}.png");
             string pixels = "", calls = "";
             for (int round = 0; round < rounds; round++)
@@ -45,6 +47,7 @@ public sealed partial class RawFloorBench : IBenchmark
                     var redrew = RedrewLine().Match(log);
                     if (!redrew.Success) throw new InvalidOperationException("rawfloor: the game never logged its redrawn frames:\n" + Tail(log));
                     game.Add(double.Parse(redrew.Groups[1].Value, CultureInfo.InvariantCulture));
+                    gameBefore.Add(double.Parse(redrew.Groups[2].Value, CultureInfo.InvariantCulture));
                 }
                 finally
                 {
@@ -54,13 +57,20 @@ public sealed partial class RawFloorBench : IBenchmark
                 var ms = FloorLine().Match(replay);
                 if (!ms.Success) throw new InvalidOperationException("rawfloor: the replay printed no time:\n" + Tail(replay));
                 floor.Add(double.Parse(ms.Groups[1].Value, CultureInfo.InvariantCulture));
+                floorBefore.Add(double.Parse(FloorBeforeLine().Match(replay).Groups[1].Value, CultureInfo.InvariantCulture));
                 pixels = PixelsLine().Match(replay).Groups[1].Value;
                 calls = CallsLine().Match(replay).Groups[1].Value;
             }
             var ratios = game.Zip(floor, (g, f) => g / f).ToList();
-            output.WriteLine(Invariant($"raw floor ms {size}: {Median(floor):F2} (min {floor.Min():F2}, max {floor.Max():F2})"));
-            output.WriteLine(Invariant($"game frame ms {size}: {Median(game):F2} (min {game.Min():F2}, max {game.Max():F2})"));
-            output.WriteLine(Invariant($"raw floor ratio {size}: {Median(ratios):F3} (min {ratios.Min():F3}, max {ratios.Max():F3}, {rounds} rounds)"));
+            var ratiosBefore = gameBefore.Zip(floorBefore, (g, f) => g / f).ToList();
+            output.WriteLine($"raw floor ms {size}: {Spread(floor)}");
+            output.WriteLine($"game frame ms {size}: {Spread(game)}");
+            output.WriteLine($"raw floor ratio {size}: {Spread(ratios, "F3")} ({rounds} rounds)");
+            // The part of the frame the game's own code can change: everything before the buffer swap, where
+            // the card's driver also shades the vertices it is handed.
+            output.WriteLine($"raw floor ms before the swap {size}: {Spread(floorBefore)}");
+            output.WriteLine($"game frame ms before the swap {size}: {Spread(gameBefore)}");
+            output.WriteLine($"raw floor ratio before the swap {size}: {Spread(ratiosBefore, "F3")}");
             output.WriteLine($"raw floor calls {size}: {calls}");
             output.WriteLine($"raw floor pixels unlike the game's {size}: {pixels} %");
         }
@@ -76,6 +86,11 @@ public sealed partial class RawFloorBench : IBenchmark
         return WindowBench.RunWindowed(self, args, "the frame replay");
     }
 
+    /// <summary>"median (min, max)".</summary>
+    private static string Spread(List<double> values, string format = "F2") =>
+        string.Format(CultureInfo.InvariantCulture, "{0} (min {1}, max {2})", Median(values).ToString(format, CultureInfo.InvariantCulture),
+            values.Min().ToString(format, CultureInfo.InvariantCulture), values.Max().ToString(format, CultureInfo.InvariantCulture));
+
     private static double Median(List<double> values)
     {
         var sorted = values.OrderBy(v => v).ToList();
@@ -85,13 +100,14 @@ public sealed partial class RawFloorBench : IBenchmark
 
     private static string Tail(string log) => string.Join('\n', log.Split('\n').TakeLast(15));
 
-    private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
-
-    [GeneratedRegex(@"Redrew the last frame \d+ times: median ([\d.]+) ms")]
+    [GeneratedRegex(@"Redrew the last frame \d+ times: median ([\d.]+) ms \(([\d.]+) ms before the swap\)")]
     private static partial Regex RedrewLine();
 
     [GeneratedRegex(@"raw floor ms: ([\d.]+)")]
     private static partial Regex FloorLine();
+
+    [GeneratedRegex(@"raw floor ms before the swap: ([\d.]+)")]
+    private static partial Regex FloorBeforeLine();
 
     [GeneratedRegex(@"raw floor pixels unlike the game's: ([\d.]+) %")]
     private static partial Regex PixelsLine();

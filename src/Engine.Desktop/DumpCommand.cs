@@ -103,7 +103,7 @@ public sealed record DumpUniform(int Program, string Name, int Type, byte[] Valu
 /// <summary>A mesh drawn once with a model matrix (in Raylib's layout, as handed to its mesh draw).</summary>
 public sealed record DumpMeshDraw(int Program, int Mesh, int Texture0, int Texture1, Matrix4x4 Model) : DumpCommand;
 
-/// <summary>Copies of a mesh drawn at once, one model matrix each (in Raylib's layout).</summary>
+/// <summary>Copies of a mesh drawn at once, one model matrix each, as the copies' buffer holds them (the columns one after another).</summary>
 public sealed record DumpInstancedDraw(int Program, int Mesh, int Texture0, int Texture1, Matrix4x4[] Models) : DumpCommand;
 
 /// <summary>

@@ -12,7 +12,7 @@ namespace Yardrunner.Engine.Desktop;
 public sealed class FrameDump
 {
     private const uint Magic = 0x4D_55_44_46; // "FDUM"
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
 
     public int Width { get; set; }
     public int Height { get; set; }

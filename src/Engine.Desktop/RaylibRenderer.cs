@@ -167,6 +167,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     public void Draw(Eng.RenderFrame frame)
     {
         frameNo++;
+        instanceBuffersUsed = 0;
         DrawCallsLastFrame = 0;
         TrianglesLastFrame = 0;
         Raylib.BeginDrawing();
@@ -434,17 +435,26 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         var chunks = gpu.SubMeshes[first.SubMesh];
         if (chunks.Length != 1) return false;
         SetMaterial(first.Material, instanced: true);
-        // Raylib's draw of copies binds its own maps and leaves no program bound.
-        EndMeshDraws();
+        BindMaps();
+        // Each copy's matrix as the shader reads it, four columns of four floats: the world matrix as it lies in memory.
         if (instanceTransforms.Length < count) instanceTransforms = new Matrix4x4[Math.Max(count, instanceTransforms.Length * 2)];
-        for (int k = 0; k < count; k++) instanceTransforms[k] = Matrix4x4.Transpose(frame.Item(start + k).World);
+        for (int k = 0; k < count; k++) instanceTransforms[k] = frame.Item(start + k).World;
         var mesh = chunks[0];
-        Raylib.DrawMeshInstanced(mesh, material, instanceTransforms, count);
-        recorder?.Instanced(mesh, material, instanceTransforms.AsSpan(0, count));
-        // The copies' matrices came from a buffer made for this draw: unhook them from the mesh.
+        uint buffer = InstanceBuffer(count);
         Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(buffer);
+        fixed (Matrix4x4* data = instanceTransforms) Rlgl.UpdateVertexBuffer(buffer, data, count * sizeof(Matrix4x4), 0);
+        for (uint k = 0; k < 4; k++)
+        {
+            uint at = Shaders.InstanceTransformLocation + k;
+            Rlgl.EnableVertexAttribute(at);
+            Rlgl.SetVertexAttribute(at, 4, GlFloat, false, sizeof(Matrix4x4), (int)k * sizeof(Vector4));
+            Rlgl.SetVertexAttributeDivisor(at, 1);
+        }
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        recorder?.Instanced(mesh, material, instanceTransforms.AsSpan(0, count));
+        // The mesh is drawn singly too: unhook the copies' matrices from it.
         for (uint k = 0; k < 4; k++) Rlgl.DisableVertexAttribute(Shaders.InstanceTransformLocation + k);
-        Rlgl.DisableVertexArray();
         DrawCallsLastFrame++;
         TrianglesLastFrame += mesh.TriangleCount * count;
         return true;
@@ -473,6 +483,30 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
             TrianglesLastFrame += chunk.TriangleCount;
         }
     }
+
+    /// <summary>
+    /// A buffer for the copies' matrices of the next run of copies, with room for <paramref name="count"/>. Each run of
+    /// a frame has a buffer of its own, kept for the next frame: nothing is made or released while drawing.
+    /// </summary>
+    private uint InstanceBuffer(int count)
+    {
+        int bytes = count * sizeof(Matrix4x4);
+        if (instanceBuffersUsed == instanceBuffers.Count) instanceBuffers.Add((0, 0));
+        var (id, room) = instanceBuffers[instanceBuffersUsed];
+        if (room < bytes)
+        {
+            if (id != 0) Rlgl.UnloadVertexBuffer(id);
+            room = Math.Max(bytes, 64 * sizeof(Matrix4x4));
+            id = Rlgl.LoadVertexBuffer(null, room, true);
+            instanceBuffers[instanceBuffersUsed] = (id, room);
+        }
+        instanceBuffersUsed++;
+        return id;
+    }
+
+    private const int GlFloat = 0x1406;
+    private readonly List<(uint Id, int Bytes)> instanceBuffers = new(16);
+    private int instanceBuffersUsed;
 
     // What the plain mesh draws left bound, kept from one to the next (0: not known). Anything else that draws
     // through Raylib (its batch, a run of copies, a texture upload) may bind its own: it calls EndMeshDraws first.
@@ -843,6 +877,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
                 Log.Error($"Could not make a {width} × {height} image to draw the screenshot into.");
                 return false;
             }
+            instanceBuffersUsed = 0;
             Raylib.BeginTextureMode(target);
             (int windowWidth, int windowHeight) = (targetWidth, targetHeight);
             (targetWidth, targetHeight) = (width, height);
@@ -887,6 +922,8 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         textures.Clear();
         fonts.Dispose();
         if (Eng.FontFace.Measurer == fonts.Measure) Eng.FontFace.Measurer = null;
+        foreach (var (id, _) in instanceBuffers) if (id != 0) Rlgl.UnloadVertexBuffer(id);
+        instanceBuffers.Clear();
         foreach (var shader in compiled) Raylib.UnloadShader(shader);
         Raylib.UnloadShader(skyShader);
         compiled.Clear();
