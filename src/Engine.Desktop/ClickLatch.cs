@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Yardrunner.Engine.Desktop;
@@ -51,6 +52,7 @@ internal sealed unsafe class ClickLatch : IDisposable
     [DllImport("libX11.so.6")] private static extern int XGetEventData(IntPtr display, XGenericEventCookie* cookie);
     [DllImport("libX11.so.6")] private static extern void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);
     [DllImport("libX11.so.6")] private static extern int XFlush(IntPtr display);
+    [DllImport("libX11.so.6")] private static extern int XQueryPointer(IntPtr display, IntPtr window, out IntPtr root, out IntPtr child, out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
     [DllImport("libXi.so.6")] private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [DllImport("libXi.so.6")] private static extern int XISelectEvents(IntPtr display, IntPtr window, XIEventMask* masks, int count);
 
@@ -121,6 +123,20 @@ internal sealed unsafe class ClickLatch : IDisposable
             XFreeEventData(display, cookie);
         }
         return pressed;
+    }
+
+    /// <summary>
+    /// Where the pointer is now on the screen (pixels from its top-left corner), as the X server knows it. A
+    /// press that came after the window last read its events finds the window's own pointer where it was
+    /// before the press (a quick move and click reach the server together); this is where the press is.
+    /// </summary>
+    public bool TryGetScreenPointer(out Vector2 position)
+    {
+        position = default;
+        if (display == IntPtr.Zero) return false;
+        if (XQueryPointer(display, XDefaultRootWindow(display), out _, out _, out int x, out int y, out _, out _, out _) == 0) return false;
+        position = new Vector2(x, y);
+        return true;
     }
 
     public void Dispose()

@@ -161,8 +161,7 @@ public sealed class DesktopHost : IDisposable
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var pausedBefore = GC.GetTotalPauseDuration();
             UpdateScreenSize();
-            FeedInput();
-            int due = clock.Advance(elapsed);
+            int due = clock.Advance(elapsed, tookInput: FeedInput());
             // While a scene loads, a drawn frame runs as many steps as fit in LoadingStepBudget (at least
             // one) and owes none: the load's pieces spread over frames that stay short, and the clock starts
             // when the load is done (the frame that finished it owes nothing either).
@@ -257,28 +256,44 @@ public sealed class DesktopHost : IDisposable
 
     private static readonly Key[] FromRaylib = BuildReverseMap();
 
-    private void FeedInput()
+    /// <summary>Hands the window's input to the game; true when a key or a click was pressed since the last frame.</summary>
+    private bool FeedInput()
     {
+        bool took = false;
         // Raylib's key queue holds every press since the last frame, also those already released.
         for (int raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
             if (raw > 0 && raw < FromRaylib.Length && FromRaylib[raw] != Key.None)
             {
                 Input.Input.PressKey(FromRaylib[raw]);
                 LastKeyFrame = Frame;
+                took = true;
             }
         for (int i = 0; i < KeyMap.Length; i++) Input.Input.SetKey(KeyMap[i].Key, Raylib.IsKeyDown(KeyMap[i].Raylib));
         // A press or a wheel click only counts while the game's window has the pointer.
         bool pressed = clicks.TakePress(out int clicked);
-        bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        var pointer = Raylib.GetMousePosition();
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool onWindow = Raylib.IsCursorOnScreen();
+        // A press the window has not read yet (it came while the frame waited) would count where the window last
+        // saw the pointer, before the move that came with the press: the press is where the server has it now.
+        if (pressed && !down && clicks.TryGetScreenPointer(out var onScreen))
+        {
+            var now = onScreen - Raylib.GetWindowPosition();
+            pointer = now;
+            onWindow = now.X >= 0f && now.Y >= 0f && now.X < Raylib.GetScreenWidth() && now.Y < Raylib.GetScreenHeight();
+        }
+        bool ours = Raylib.IsWindowFocused() && onWindow;
         if (pressed && ours)
         {
             Input.Input.LatchPointerPress();
             LastClickFrame = Frame;
+            took = true;
         }
-        Input.Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        Input.Input.SetPointer(pointer, down);
         // The window keeps only the last wheel click of a frame; the latch counts each one where it listens.
         float wheel = clicks.IsLive ? (ours ? clicked : 0f) : Raylib.GetMouseWheelMove();
         if (wheel != 0f) Input.Input.AddScroll(wheel);
+        return took;
     }
 
     private void Close()

@@ -23,16 +23,27 @@ public sealed class FixedStepClock
     public float StepSeconds { get; }
     public int MaxStepsPerFrame { get; }
 
-    /// <summary>Adds the real seconds of one drawn frame and returns how many steps to run for it.</summary>
-    public int Advance(double realSeconds)
+    /// <summary>
+    /// Adds the real seconds of one drawn frame and returns how many steps to run for it. A frame that took a
+    /// key or a click (<paramref name="tookInput"/>) runs at least one step, so the press acts in the frame
+    /// drawn next rather than a frame later: a frame that owes none borrows the next frame's step, once,
+    /// which the following frames pay back, so the simulation keeps its rate.
+    /// </summary>
+    public int Advance(double realSeconds, bool tookInput = false)
     {
-        if (!(realSeconds > 0)) return 0;
+        if (!(realSeconds > 0)) realSeconds = 0;
+        bool mayBorrow = tookInput && owed > -Snap; // not while a borrowed step is unpaid
         owed += realSeconds;
         int steps = (int)Math.Floor((owed + Snap) / StepSeconds);
         if (steps > MaxStepsPerFrame)
         {
             owed = 0;
             return MaxStepsPerFrame;
+        }
+        if (steps == 0 && mayBorrow)
+        {
+            owed -= StepSeconds;
+            return 1;
         }
         owed -= steps * (double)StepSeconds;
         return steps;

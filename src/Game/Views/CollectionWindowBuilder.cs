@@ -75,8 +75,10 @@ public static class CollectionWindowBuilder
         content.SizeDelta = Vector2.Zero;
         var grid = content.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = CollectionWindowBase.CellSize;
-        grid.Spacing = new Vector2(10f, 0f);
-        grid.Padding = new Padding(10f, 10f, 0f, 0f);
+        // The columns stand in from the panel's sides: a shown item's preview is drawn larger than its cell, and a
+        // preview nearer the camera than the canvas lands a little further out than its cell.
+        grid.Spacing = Vector2.Zero;
+        grid.Padding = new Padding(30f, 30f, 0f, 0f);
         grid.ChildAlignment = TextAnchor.UpperCenter;
         grid.FitHeight = true;
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();

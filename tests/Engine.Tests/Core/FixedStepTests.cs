@@ -22,6 +22,19 @@ public class FixedStepTests
     }
 
     [Fact]
+    public void A_frame_that_took_input_runs_a_step_borrowed_from_the_next_so_the_rate_holds()
+    {
+        var clock = new FixedStepClock();
+        // At 120 Hz every other frame owes a step; a press in a frame that owes none still steps it,
+        // and the borrowed step is paid back by the frames after, never borrowed twice in a row.
+        bool[] took = [true, true, false, false, true, false, false, false];
+        var steps = took.Select(t => clock.Advance(1 / 120.0, t)).ToArray();
+        Assert.Equal(new[] { 1, 0, 0, 1, 1, 0, 0, 1 }, steps);
+        Assert.Equal(4, steps.Sum()); // 8 frames of 1/120 s are 4 steps, as without input
+        Assert.Equal(1, new FixedStepClock().Advance(0, tookInput: true));
+    }
+
+    [Fact]
     public void A_slow_drawn_frame_runs_several_steps_and_draws_once()
     {
         using var host = new HeadlessHost();

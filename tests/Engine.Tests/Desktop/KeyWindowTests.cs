@@ -35,18 +35,40 @@ public sealed class KeyWindowTests
             Thread.Sleep(200);
         }
         window.Xdotool("mousemove", "320", "240", "click", "1");
+        // A quick move and press after the pointer rested: the press counts where the pointer went, not where
+        // the window last saw it, whether the button is let go at once or held a moment.
+        // Screen spots inside the window wherever it opens (at the screen's corner or centred on it).
+        (int X, int Y)[] spots = [(340, 140), (620, 460), (360, 450), (600, 150)];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            Thread.Sleep(300);
+            string x = spots[i].X.ToString(CultureInfo.InvariantCulture), y = spots[i].Y.ToString(CultureInfo.InvariantCulture);
+            if (i % 2 == 0) window.Xdotool("mousemove", x, y, "click", "1");
+            else
+            {
+                window.Xdotool("mousemove", x, y, "mousedown", "1");
+                Thread.Sleep(80);
+                window.Xdotool("mouseup", "1");
+            }
+        }
         var acted = window.WaitForExit(60);
 
         var line = new Regex(@"^acted (\w+) in frame (\d+), step (\d+) of it; the window gave it in frame (\d+)$");
         var seen = acted.Select(l => line.Match(l)).Where(m => m.Success).ToList();
         var names = seen.Select(m => m.Groups[1].Value).ToList();
-        Assert.True(names.SequenceEqual(["Left", "Right", "Up", "Down", "Space", "click"]),
+        Assert.True(names.SequenceEqual(["Left", "Right", "Up", "Down", "Space", "click", "click", "click", "click", "click"]),
             "Each key and the click act once, in the order sent; the harness said:\n" + string.Join('\n', acted));
         foreach (var m in seen)
         {
             int frame = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), given = int.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture);
             Assert.True(frame == given && m.Groups[3].Value == "1", $"{m.Groups[1].Value} should act in the first step of frame {given}, which took it: {m.Value}");
         }
+        // Window pixels are the screen's less the window's corner: the same offset for every spot.
+        var offsets = acted.Where(l => l.StartsWith("pressed at ", StringComparison.Ordinal)).Skip(1)
+            .Select(l => l["pressed at ".Length..].Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray())
+            .Select((p, i) => (spots[i].X - p[0], spots[i].Y - p[1])).ToList();
+        Assert.True(offsets.Count == spots.Length && offsets.Distinct().Count() == 1,
+            "Each press counts where the pointer went: screen spot less window pixel " + string.Join(" ", offsets) + "\n" + string.Join('\n', acted));
     }
 
     /// <summary>The key harness in a window of its own virtual display, its output read as it comes.</summary>

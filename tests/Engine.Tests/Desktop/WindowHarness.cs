@@ -86,11 +86,12 @@ public static class WindowHarness
 
     /// <summary>The keys the key harness reports, and how many actions it waits for before it quits.</summary>
     public static readonly Key[] ProbedKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Space];
-    public const int KeyHarnessActions = 6;
+    public const int KeyHarnessActions = 10;
 
     /// <summary>
     /// <c>--key-harness</c>: a window that prints "ready" on its first step, then one line per key press or
-    /// click the game saw ("acted Left in frame 12, step 1 of it; the window gave it in frame 12"), and quits
+    /// click the game saw ("acted Left in frame 12, step 1 of it; the window gave it in frame 12"; a click is
+    /// preceded by "pressed at X,Y", window pixels from the top-left), and quits
     /// after <see cref="KeyHarnessActions"/> of them (or after a minute).
     /// </summary>
     private static int KeyHarness()
@@ -123,7 +124,12 @@ public static class WindowHarness
             }
             foreach (var key in ProbedKeys)
                 if (Yardrunner.Engine.Input.Input.GetKeyDown(key)) Report(key.ToString(), Host.LastKeyFrame);
-            if (Yardrunner.Engine.Input.Input.PointerPressedThisFrame) Report("click", Host.LastClickFrame);
+            if (Yardrunner.Engine.Input.Input.PointerPressedThisFrame)
+            {
+                var p = Yardrunner.Engine.Input.Input.PointerPosition;
+                Console.WriteLine($"pressed at {p.X:0},{Screen.Height - p.Y:0}");
+                Report("click", Host.LastClickFrame);
+            }
         }
 
         private void Report(string what, int given)

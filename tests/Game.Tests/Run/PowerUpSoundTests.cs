@@ -60,4 +60,24 @@ public class PowerUpSoundTests
         t.Host.Step(3);
         Assert.True(Playing("board_powerdown"), "the board's power-down sound did not play as the ride ran out");
     }
+
+    [Fact]
+    public void A_jetpack_flight_sounds_its_start_loops_while_it_flies_and_sounds_its_landing()
+    {
+        using var t = new PowerUpRun();
+        t.StartRunning();
+        var music = t.Game.audioStateLoop!;
+        t.Collect(t.MakePickup("jetpackPickup"));
+        var jetpack = Jetpack.Instance!;
+        Assert.True(jetpack.isActive, "the jetpack did not start");
+        Assert.True(Playing("powerup"), "the flight's start sound did not play");
+        t.Host.StepSeconds(1f);
+        Assert.True(music.jetpackSource.IsPlaying, "the jetpack loop is not heard in flight");
+        Assert.False(Playing("powerdown"), "the landing sound played in flight");
+
+        Assert.True(t.Host.StepUntil(() => !jetpack.isActive, 60 * 60), "the flight never landed");
+        t.Host.Step();
+        Assert.False(music.jetpackSource.IsPlaying, "the jetpack loop went on after the landing");
+        Assert.True(Playing("powerdown"), "the landing sound did not play");
+    }
 }

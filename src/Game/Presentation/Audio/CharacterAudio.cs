@@ -4,7 +4,7 @@ using Yardrunner.Game.Run;
 
 namespace Yardrunner.Game.Presentation;
 
-/// <summary>The runner's lane-change and stumble sounds, played from its events.</summary>
+/// <summary>The runner's lane-change, stumble and jetpack sounds, played from its and the jetpack's events.</summary>
 public sealed class CharacterAudio : Component
 {
     public AudioClipInfo DodgeLeft = new(), DodgeRight = new();
@@ -15,6 +15,7 @@ public sealed class CharacterAudio : Component
     public Run.Game? game;
     public Character? character;
     public AudioStateLoop? audioStateLoop;
+    private Jetpack? jetpack;
     public readonly Dictionary<Character.StumbleType, AudioClipInfo> stumbleClips = new();
 
     protected override void Start()
@@ -30,10 +31,22 @@ public sealed class CharacterAudio : Component
         stumbleClips[Character.StumbleType.Bush] = StumbleBushSound;
         stumbleClips[Character.StumbleType.Side] = StumbleSideSound;
         audioStateLoop ??= FindObjectOfType<AudioStateLoop>();
+        // The flight's start and end sounds and its loop, heard from lift-off to landing.
+        jetpack = Jetpack.Instance;
+        if (jetpack != null)
+        {
+            jetpack.OnStart += JetpackOnStart;
+            jetpack.OnStop += JetpackOnStop;
+        }
     }
 
     protected override void OnDestroy()
     {
+        if (jetpack != null)
+        {
+            jetpack.OnStart -= JetpackOnStart;
+            jetpack.OnStop -= JetpackOnStop;
+        }
         if (character == null) return;
         character.OnChangeTrack -= HandleOnChangeTrack;
         character.OnStumble -= HandleOnStumble;

@@ -53,6 +53,7 @@ public static class ChallengeTemplates
     private static void BuildDailyChallenge(GameObject root)
     {
         root.Name = ShopNav.DAILY_CHALLENGE_POPUP;
+        ShopKit.TapCatcher(root);
         var title = ShopKit.Card(root, "");
         var screen = root.AddComponent<DailyChallengeScreen>();
         screen.topTitleLabel = title;
@@ -133,6 +134,7 @@ public static class ChallengeTemplates
         // A narrow card: the hunt item and the prizes are models of the preview stage, which draws beneath the
         // interface, so they stand beside the card (the item at its left, each prize right of its cell).
         const float width = 500f, height = 444f; // with its shadow, the card fits a 480-unit-high window
+        ShopKit.TapCatcher(root);
         ShopKit.Card(root, "", width, height);
         var p = root.AddComponent<ItemHuntPopup>();
         p.mainTitle = ShopKit.Label(root, "", 22f, new Vector3(0, 152, 0), ShopKit.InkDark, 4, name: "MainTitle");

@@ -101,6 +101,7 @@ public static class SocialTemplates
     private static void BuildPayout<T>(GameObject root, string name) where T : FacebookPayoutPopup, new()
     {
         root.Name = name;
+        ShopKit.TapCatcher(root);
         var title = ShopKit.Card(root, "", 420f, 260f, 0f);
         var p = root.AddComponent<T>();
         p.titleLabel = title;
@@ -116,6 +117,7 @@ public static class SocialTemplates
     private static void BuildBrag(GameObject root)
     {
         root.Name = ShopNav.BRAG_POPUP;
+        ShopKit.TapCatcher(root);
         ShopKit.Card(root, "", 440f, 280f, 0f);
         var p = root.AddComponent<BragPopup>();
         var (send, _, _) = ShopKit.PillButton(root, "SendButton", "", new Vector2(320, 80), new Vector3(0, 0, 0), GlobalColors.TERTIARY_ACTION_COLOR, 6);
@@ -130,6 +132,7 @@ public static class SocialTemplates
     private static void BuildPreBrag(GameObject root)
     {
         root.Name = ShopNav.PRE_BRAG_POPUP;
+        ShopKit.TapCatcher(root);
         ShopKit.Card(root, "", 420f, 240f, 0f);
         var p = root.AddComponent<UIPreBragPopupHelper>();
         p.description = ShopKit.Label(root, "", 16f, new Vector3(0, 20, 0), ShopKit.InkDark, 4, lineWidth: 360f, name: "Description");

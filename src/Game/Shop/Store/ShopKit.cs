@@ -78,6 +78,20 @@ public static class ShopKit
     /// <summary>Height and centre of the paper inside a card of a height and centre: below the title band, 8 units from the card's other edges.</summary>
     public static (float Height, float Y) PaperOf(float cardHeight, float cardY) => (cardHeight - 62f, cardY - 23f);
 
+    /// <summary>
+    /// An invisible catcher behind a popup's card, as large as the window whatever its shape: a tap beside the
+    /// card stays in the popup and never reaches the screen below it.
+    /// </summary>
+    public static GameObject TapCatcher(GameObject popup)
+    {
+        var go = Child(popup, "TapCatcher", new Vector3(0, 0, 20));
+        go.AddComponent<UICollider>();
+        var stretch = go.AddComponent<UIStretch>();
+        stretch.Style = UIStretch.StretchStyle.Both;
+        stretch.RelativeSize = new Vector2(1.05f, 1.05f);
+        return go;
+    }
+
     /// <summary>The blue card a shop screen sits on, with its title across the top; returns the title label.</summary>
     public static UILabel Card(GameObject screen, string title, float width = CardWidth, float height = CardHeight, float y = CardY)
     {

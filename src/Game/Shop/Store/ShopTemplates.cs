@@ -73,7 +73,11 @@ public static class ShopTemplates
         screen._parentDragPanel = panel;
         screen._table = table;
         screen._scrollBar = bar;
-        if (popup) ShopKit.BackButton(root, BackPosition(false), true);
+        if (popup)
+        {
+            ShopKit.BackButton(root, BackPosition(false), true);
+            ShopKit.TapCatcher(root);
+        }
     }
 
     private static void BuildCoinScreen(GameObject root, bool popup)
@@ -88,7 +92,11 @@ public static class ShopTemplates
         var (panel, table, _) = ListOnPaper(root, !popup);
         screen._parentDragPanel = panel;
         screen._table = table;
-        if (popup) ShopKit.BackButton(root, BackPosition(false), true);
+        if (popup)
+        {
+            ShopKit.BackButton(root, BackPosition(false), true);
+            ShopKit.TapCatcher(root);
+        }
     }
 
     private static void BuildEarnCoinsScreen(GameObject root)
@@ -115,7 +123,7 @@ public static class ShopTemplates
         g.Layout = UIGrid.Arrangement.Horizontal;
         g.MaxPerLine = 2;
         g.CellWidth = 302;
-        g.CellHeight = 80;
+        g.CellHeight = 78; // the four rows end on the card's paper
         g.Sorted = true;
         screen.gridGo = grid;
     }
