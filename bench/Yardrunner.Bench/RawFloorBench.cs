@@ -8,7 +8,9 @@ namespace Yardrunner.Bench;
 /// step, dumps everything that frame draws and then draws that frozen frame again, uncapped (<c>game frame ms</c>:
 /// gathering, sorting, the renderer and the swap, no simulation). <see cref="FrameReplay"/> then draws the dump
 /// with Raylib-cs alone in a window of the same size (<c>raw floor ms</c>). Rounds alternate game and floor; the
-/// ratio is the median of the rounds' ratios. Sizes come from YARDRUNNER_RAWFLOOR_SIZES (default "1280x720
+/// ratio is the median of the rounds' ratios. Both are also given before the buffer swap: a software renderer
+/// shades the vertices while the draws are made and fills the pixels in the swap, so the swap is the same work for
+/// both and the part before it holds the game's own cost; on a busy machine it is the steadier figure. Sizes come from YARDRUNNER_RAWFLOOR_SIZES (default "1280x720
 /// 1920x1080"), rounds from YARDRUNNER_RAWFLOOR_ROUNDS (default 3). The dumps and both pictures of the last round
 /// stay in the folder "rawfloor" beside this benchmark.
 /// </summary>
