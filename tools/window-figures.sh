@@ -3,22 +3,25 @@
 # then prints every figure as min / median / max for both, with the median of the pairs' ratios (A/B).
 # Taking turns keeps the comparison fair on a machine whose speed drifts; quote it from one sitting.
 #
-#   tools/window-figures.sh [-n RUNS] [--published] [--fps N] [A_REF] [B_REF]
+#   tools/window-figures.sh [-n RUNS] [--published | --native] [--fps N] [A_REF] [B_REF]
 #
 # A_REF defaults to HEAD, B_REF to main. --published publishes both (compiled ahead of time, as the
-# README's fast start) and benchmarks those executables; --fps passes the frame cap to the game (0 for
-# uncapped); options in YARDRUNNER_BENCH_ARGS (such as "--window 1920x1080") go to both. Needs git, the .NET SDK, and xvfb-run when no display is set.
+# README's fast start) and benchmarks those executables; --native publishes A as the native executable
+# and B as --published does (`--native HEAD HEAD` measures what the native build gains; it needs clang);
+# --fps passes the frame cap to the game (0 for uncapped); options in YARDRUNNER_BENCH_ARGS (such as
+# "--window 1920x1080") go to both. Needs git, the .NET SDK, and xvfb-run when no display is set.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-runs=5 published=0 fps=""
+runs=5 published=0 native=0 fps=""
 refs=()
 while [ $# -gt 0 ]; do
   case "$1" in
     -n) runs="$2"; shift 2 ;;
     --published) published=1; shift ;;
+    --native) published=1 native=1; shift ;;
     --fps) fps="$2"; shift 2 ;;
-    -h|--help) sed -n '2,11p' "$0"; exit 0 ;;
+    -h|--help) sed -n '2,13p' "$0"; exit 0 ;;
     *) refs+=("$1"); shift ;;
   esac
 done
@@ -36,7 +39,9 @@ build() { # name ref
   dotnet build "$dir/bench/Yardrunner.Bench" -c Release -nologo -v quiet >/dev/null
   dotnet build "$dir/src/Yardrunner" -c Release -nologo -v quiet >/dev/null
   if [ "$published" = 1 ]; then
-    dotnet publish "$dir/src/Yardrunner" -c Release -r linux-x64 -o "$dir/published" -nologo -v quiet >/dev/null
+    local aot=false
+    [ "$native" = 1 ] && [ "$1" = A ] && aot=true
+    dotnet publish "$dir/src/Yardrunner" -c Release -r linux-x64 -p:PublishAot=$aot -o "$dir/published" -nologo -v quiet >/dev/null
   fi
 }
 build A "$a_ref"

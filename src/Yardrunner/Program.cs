@@ -8,9 +8,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+#if !TRIMMED
         // The game's own code is compiled on two workers while the window opens and the game loads: the
         // window and the engine first, which the first frames need.
         Yardrunner.Engine.Hosting.CodeWarmup.Start([typeof(DesktopHost).Assembly, typeof(Runtime).Assembly, typeof(GameBoot).Assembly], workers: 2);
+#endif
         if (!LaunchOptions.TryParse(args, out var launch, out var error))
             return Refuse(error);
         if (launch.Help)

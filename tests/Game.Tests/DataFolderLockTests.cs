@@ -8,7 +8,7 @@ public sealed class GameExecutableFactAttribute : FactAttribute
 {
     public GameExecutableFactAttribute()
     {
-        if (GameWindow.GameAssembly() == null) Skip = "The game executable has not been built.";
+        if (GameWindow.Command() == null) Skip = GameWindow.NotBuilt;
     }
 }
 
@@ -32,11 +32,7 @@ public class DataFolderLockTests
             using var running = DataFolderLock.TryTake(folder, out _); // the copy already playing
             Assert.True(running!.Held, "the running copy's lock was not held");
 
-            var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet")
-            {
-                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-            };
-            foreach (var a in new[] { GameWindow.GameAssembly()!, "--data-dir", folder, "--frames", "10" }) psi.ArgumentList.Add(a);
+            var psi = GameWindow.StartInfo("--data-dir", folder, "--frames", "10");
             psi.Environment.Remove("DISPLAY"); // it must refuse before it needs a screen
             using var second = Process.Start(psi)!;
             var error = second.StandardError.ReadToEndAsync();
@@ -73,11 +69,7 @@ public class DataFolderLockTests
                 var until = DateTime.UtcNow.AddSeconds(60);
                 while (DateTime.UtcNow < until && !(File.Exists(log) && File.ReadAllText(log).Contains("HouseKeeper - done", StringComparison.Ordinal)))
                     Thread.Sleep(100);
-                var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet")
-                {
-                    RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-                };
-                foreach (var a in new[] { GameWindow.GameAssembly()!, "--data-dir", folder, "--frames", "10" }) psi.ArgumentList.Add(a);
+                var psi = GameWindow.StartInfo("--data-dir", folder, "--frames", "10");
                 psi.Environment.Remove("DISPLAY");
                 using var second = Process.Start(psi)!;
                 var error = second.StandardError.ReadToEndAsync();

@@ -9,7 +9,7 @@ public sealed class GameWindowFactAttribute : FactAttribute
     public GameWindowFactAttribute()
     {
         if (GameWindow.Launcher() == null) Skip = "No virtual display: xvfb-run or xauth is missing (apt-get install xvfb xauth libgl1-mesa-dri).";
-        else if (GameWindow.GameAssembly() == null) Skip = "The game executable has not been built.";
+        else if (GameWindow.Command() == null) Skip = GameWindow.NotBuilt;
     }
 }
 
@@ -23,8 +23,28 @@ internal static class GameWindow
         return OnPath("xvfb-run") != null && OnPath("xauth") != null ? OnPath("xvfb-run") : null;
     }
 
-    /// <summary>The game executable built beside these tests (same configuration), or null.</summary>
-    internal static string? GameAssembly()
+    /// <summary>
+    /// What starts the game: the executable named by YARDRUNNER_EXE (a published one, native or not), else the
+    /// game built beside these tests (same configuration) through dotnet; null when it is not there.
+    /// </summary>
+    internal static string[]? Command()
+    {
+        if (Environment.GetEnvironmentVariable("YARDRUNNER_EXE") is { Length: > 0 } exe) return File.Exists(exe) ? [exe] : null;
+        return GameAssembly() is { } dll ? [Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet", dll] : null;
+    }
+
+    internal const string NotBuilt = "The game executable has not been built (or YARDRUNNER_EXE names none).";
+
+    /// <summary>A start of the game with <paramref name="args"/>, its output read by the caller.</summary>
+    internal static ProcessStartInfo StartInfo(params string[] args)
+    {
+        var command = Command()!;
+        var psi = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in command.Skip(1).Concat(args)) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
+    private static string? GameAssembly()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         string framework = here.Name, configuration = here.Parent?.Name ?? "Debug";
@@ -49,8 +69,8 @@ internal static class GameWindow
         for (int attempt = 0; attempt < 3; attempt++)
         {
             var psi = new ProcessStartInfo(Launcher()!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-n", (300 + (Environment.ProcessId + attempt * 37) % 500).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24",
-                         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet", GameAssembly()! }.Concat(args(attempt)))
+            foreach (var a in new[] { "-a", "-n", (300 + (Environment.ProcessId + attempt * 37) % 500).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24" }
+                         .Concat(Command()!).Concat(args(attempt)))
                 psi.ArgumentList.Add(a);
             using var process = Process.Start(psi)!;
             var error = process.StandardError.ReadToEndAsync();

@@ -10,7 +10,7 @@ public sealed class KeyboardWindowFactAttribute : FactAttribute
     public KeyboardWindowFactAttribute()
     {
         if (TypedWindow.Missing() is { } missing) Skip = $"No virtual display to type on: {missing} is missing (apt-get install xvfb xdotool libgl1-mesa-dri).";
-        else if (GameWindow.GameAssembly() == null) Skip = "The game executable has not been built.";
+        else if (GameWindow.Command() == null) Skip = GameWindow.NotBuilt;
     }
 }
 
@@ -123,11 +123,7 @@ internal sealed class TypedWindow : IDisposable
                 throw new InvalidOperationException("The virtual display did not start.");
             }
             string data = Directory.CreateTempSubdirectory("yardrunner-keys-").FullName;
-            var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet")
-            {
-                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-            };
-            foreach (var a in new[] { GameWindow.GameAssembly()!, "--data-dir", data, "--seed", "1", "--window", "1280x720" }) psi.ArgumentList.Add(a);
+            var psi = GameWindow.StartInfo("--data-dir", data, "--seed", "1", "--window", "1280x720");
             if (views) psi.ArgumentList.Add("--views");
             psi.Environment["DISPLAY"] = ":" + number;
             var game = Process.Start(psi)!;

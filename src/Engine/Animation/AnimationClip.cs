@@ -52,6 +52,10 @@ public sealed class AnimationEvent
     // The event this one is a copy of (set on copies).
     private AnimationEvent? source;
 
+    // The parameter boxed once, for a receiver called through reflection: raising the event then makes no garbage.
+    private object? boxedInt;
+    internal object BoxedIntParameter => boxedInt is int kept && kept == IntParameter ? boxedInt : boxedInt = IntParameter;
+
     /// <summary>
     /// This event as the state raises it: a copy naming the state, made once per state and event and brought
     /// up to date each time, so raising events makes no garbage.

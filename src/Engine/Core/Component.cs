@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Yardrunner.Engine;
 
@@ -19,8 +20,15 @@ public interface IFinalUpdate { void FinalUpdate(); }
 /// active object, else at the object's first activation), OnEnable/OnDisable whenever it becomes
 /// enabled on an active object or stops being so, Start before its first frame step, OnDestroy last.
 /// </summary>
+[DynamicallyAccessedMembers(Reflected)]
 public abstract class Component : EngineObject
 {
+    /// <summary>
+    /// What a trimmed build keeps of every component type and its bases: its methods, which messages and
+    /// animation events find by name whatever their access (the "inherited" form carries over to a base type).
+    /// </summary>
+    public const DynamicallyAccessedMemberTypes Reflected = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethodsWithInherited;
+
     internal GameObject? gameObject;
     private bool enabled = true;
     internal bool awoken, started, enabledState, startQueued;

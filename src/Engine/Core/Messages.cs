@@ -1,16 +1,20 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Yardrunner.Engine;
 
 /// <summary>
 /// Calls methods by name on components ("Refresh", "PushScreen"). Methods are looked up once per
-/// type and name and kept as delegates; a method may take no argument or one.
+/// type and name and kept as delegates; a method may take no argument or one. Where code cannot be
+/// made at run time (a native build), a method is called through a kept reflection invoker instead of
+/// a typed delegate: the same call, without the typed delegate's speed.
 /// </summary>
 public static class Messages
 {
-    private sealed class Receiver
+    internal sealed class Receiver
     {
         public Action<Component>? NoArgument;
         public Action<Component, object?>? WithArgument;
@@ -44,7 +48,7 @@ public static class Messages
         {
             var c = list[i];
             if (c.destroyed || !c.Enabled) continue;
-            if (cache.GetOrAdd((c.GetType(), method), static key => Resolve(key.Item1, key.Item2)) != null) return true;
+            if (ReceiverOf(c.GetType(), method) != null) return true;
         }
         return false;
     }
@@ -53,16 +57,19 @@ public static class Messages
     /// Looks the method up ahead (a component that will be called by name later, by a delayed call during
     /// play): the lookup's garbage is made now instead of at the first call.
     /// </summary>
-    public static void Prepare(Component component, string method) => Prepare(component.GetType(), method);
+    public static void Prepare(Component component, string method) => ReceiverOf(component.GetType(), method);
 
     /// <summary>The lookup of <see cref="Prepare(Component, string)"/> for components of a type made later.</summary>
-    public static void Prepare(Type componentType, string method) =>
-        cache.GetOrAdd((componentType, method), static key => Resolve(key.Item1, key.Item2));
+    public static void Prepare([DynamicallyAccessedMembers(Component.Reflected)] Type componentType, string method) =>
+        ReceiverOf(componentType, method);
 
     /// <summary>Calls the method on one component; false when it has no such method.</summary>
-    public static bool Call(Component component, string method, object? argument = null)
+    public static bool Call(Component component, string method, object? argument = null) =>
+        Call(ReceiverOf(component.GetType(), method), component, argument);
+
+    /// <summary>Calls a looked-up receiver (none: false). A missing argument reaches a value-type parameter as its default.</summary>
+    internal static bool Call(Receiver? receiver, Component component, object? argument)
     {
-        var receiver = cache.GetOrAdd((component.GetType(), method), static key => Resolve(key.Item1, key.Item2));
         if (receiver == null) return false;
         try
         {
@@ -71,46 +78,51 @@ public static class Messages
             else if (receiver.NoArgument != null)
                 receiver.NoArgument(component);
             else if (receiver.WithArgument != null)
-                receiver.WithArgument(component, argument ?? DefaultOf(receiver.ArgumentType!));
+                receiver.WithArgument(component, argument);
             else return false;
         }
         catch (Exception e) { Runtime.Current.Report(e, component); }
         return true;
     }
 
-    private static object? DefaultOf(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;
+    // The type travels beside the key, not inside it, so what the trimmer must keep of it stays known.
+    private static Receiver? ReceiverOf([DynamicallyAccessedMembers(Component.Reflected)] Type type, string method) =>
+        cache.TryGetValue((type, method), out var found) ? found : cache.GetOrAdd((type, method), Resolve(type, method, typed: true));
 
-    private static Receiver? Resolve(Type type, string name)
+    /// <summary>
+    /// Finds the receivers named <paramref name="name"/> on <paramref name="type"/> and its bases. <paramref name="typed"/>
+    /// false always calls through reflection, as a native build does.
+    /// </summary>
+    internal static Receiver? Resolve([DynamicallyAccessedMembers(Component.Reflected)] Type type, string name, bool typed)
     {
         Receiver? result = null;
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
         {
-            // Looked up by name: the type's methods of other names are never listed (a type's first message
-            // would otherwise copy out all its methods).
-            foreach (var member in t.GetMember(name, MemberTypes.Method, Flags | BindingFlags.DeclaredOnly))
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
             {
-                if (member is not MethodInfo m || m.Name != name || m.IsGenericMethodDefinition) continue;
+                if (m.Name != name || m.IsGenericMethodDefinition) continue;
                 var ps = m.GetParameters();
                 result ??= new Receiver();
-                if (ps.Length == 0 && result.NoArgument == null) result.NoArgument = MakeNoArgument(m);
-                else if (ps.Length == 1 && result.WithArgument == null) { result.WithArgument = MakeWithArgument(m); result.ArgumentType = ps[0].ParameterType; }
+                if (ps.Length == 0 && result.NoArgument == null) result.NoArgument = MakeNoArgument(m, typed);
+                else if (ps.Length == 1 && result.WithArgument == null) { result.WithArgument = MakeWithArgument(m, typed); result.ArgumentType = ps[0].ParameterType; }
             }
         }
         return result;
     }
 
-    private static Action<Component> MakeNoArgument(MethodInfo m)
+    private static Action<Component> MakeNoArgument(MethodInfo m, bool typed)
     {
         bool routine = typeof(IEnumerator).IsAssignableFrom(m.ReturnType);
-        if (!routine && m.ReturnType == typeof(void))
+        if (typed && RuntimeFeature.IsDynamicCodeSupported && !routine && m.ReturnType == typeof(void))
         {
             var open = (Action<Component>)typeof(Messages).GetMethod(nameof(OpenNoArgument), BindingFlags.NonPublic | BindingFlags.Static)!
                 .MakeGenericMethod(m.DeclaringType!).Invoke(null, new object[] { m })!;
             return open;
         }
+        var invoker = MethodInvoker.Create(m);
         return c =>
         {
-            var result = m.Invoke(c, null);
+            var result = invoker.Invoke(c);
             if (routine && result is IEnumerator e) c.StartCoroutine(e);
         };
     }
@@ -124,23 +136,25 @@ public static class Messages
     private static Action<Component, object?> OpenWithArgument<T, TArg>(MethodInfo m) where T : Component
     {
         var d = (Action<T, TArg>)Delegate.CreateDelegate(typeof(Action<T, TArg>), m);
-        return (c, a) => d((T)c, (TArg)a!);
+        return (c, a) => d((T)c, a is null ? default! : (TArg)a);
     }
 
-    private static Action<Component, object?> MakeWithArgument(MethodInfo m)
+    private static Action<Component, object?> MakeWithArgument(MethodInfo m, bool typed)
     {
         bool routine = typeof(IEnumerator).IsAssignableFrom(m.ReturnType);
         var parameter = m.GetParameters()[0].ParameterType;
-        if (!routine && m.ReturnType == typeof(void) && m.DeclaringType is { IsValueType: false } owner
+        if (typed && RuntimeFeature.IsDynamicCodeSupported && !routine && m.ReturnType == typeof(void) && m.DeclaringType is { IsValueType: false } owner
             && !parameter.IsByRef && !parameter.IsPointer && !parameter.IsByRefLike)
         {
             // A typed delegate: a call (a hover, a press) makes no argument array and no reflection call.
             return (Action<Component, object?>)typeof(Messages).GetMethod(nameof(OpenWithArgument), BindingFlags.NonPublic | BindingFlags.Static)!
                 .MakeGenericMethod(owner, parameter).Invoke(null, new object[] { m })!;
         }
+        // The invoker makes no argument array either, and passes a missing argument to a value-type parameter as its default.
+        var invoker = MethodInvoker.Create(m);
         return (c, a) =>
         {
-            var result = m.Invoke(c, new[] { a });
+            var result = invoker.Invoke(c, a);
             if (routine && result is IEnumerator e) c.StartCoroutine(e);
         };
     }

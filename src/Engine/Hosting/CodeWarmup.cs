@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -11,7 +12,11 @@ namespace Yardrunner.Engine.Hosting;
 /// </summary>
 public static class CodeWarmup
 {
-    /// <summary>Starts <paramref name="workers"/> background threads, each compiling every n-th type.</summary>
+    /// <summary>
+    /// Starts <paramref name="workers"/> background threads, each compiling every n-th type. A trimmed or native
+    /// build does not call it: its code is compiled already, and its types cannot all be listed.
+    /// </summary>
+    [RequiresUnreferencedCode("Lists every type of the assemblies, which a trimmed build may have dropped.")]
     public static void Start(IReadOnlyList<Assembly> assemblies, int workers)
     {
         for (int w = 0; w < workers; w++)
@@ -22,6 +27,7 @@ public static class CodeWarmup
         }
     }
 
+    [RequiresUnreferencedCode("Lists every type of the assemblies, which a trimmed build may have dropped.")]
     private static List<Type> TypesOf(IReadOnlyList<Assembly> assemblies)
     {
         var types = new List<Type>();
@@ -39,7 +45,8 @@ public static class CodeWarmup
     {
         try
         {
-            using var file = File.OpenRead(assembly.Location);
+            // The game's assemblies sit next to the program (an assembly's own location is not known in every build).
+            using var file = File.OpenRead(Path.Combine(AppContext.BaseDirectory, assembly.GetName().Name + ".dll"));
             using var pe = new System.Reflection.PortableExecutable.PEReader(file);
             return pe.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
         }
@@ -48,6 +55,7 @@ public static class CodeWarmup
 
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
+    [RequiresUnreferencedCode("Lists the methods of types a trimmed build may have cut down.")]
     private static void Compile(List<Type> types, int first, int step)
     {
         for (int i = first; i < types.Count; i += step)

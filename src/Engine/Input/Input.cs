@@ -38,7 +38,7 @@ public enum KeyGesture { None, SwipeUp, SwipeDown, SwipeLeft, SwipeRight, Double
 /// <summary>
 /// The input of the current frame. The host (desktop or a test) reports raw keys and the pointer
 /// before each frame; the mouse is finger 0. Arrow keys and WASD become swipes and Space a double tap
-/// (<see cref="GetKeyGesture"/>), read on the frame the key arrives; Escape is the back key. Presses the
+/// (<see cref="GetKeyGesture"/>), read on the frame the key arrives; Escape (or Backspace) is the back key. Presses the
 /// host saw between two frames (the window's key queue, a latched mouse press) count even when the
 /// key or button was already released when the frame began.
 /// </summary>
@@ -168,6 +168,9 @@ public sealed class InputState : EngineSystem
             keys[k] = rawKeys[k] || rawPressed[k];
             keyDown[k] = rawPressed[k] || (keys[k] && !previousKeys[k]);
         }
+        // Backspace is a second back key: it reads as Escape too.
+        keys[(int)Key.Escape] |= keys[(int)Key.Backspace];
+        keyDown[(int)Key.Escape] |= keyDown[(int)Key.Backspace];
         Array.Clear(used);
         gestureCount = 0;
         if (keyGestures) MapKeysToGestures();

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Yardrunner.Game.Common;
 
 /// <summary>
@@ -5,7 +7,8 @@ namespace Yardrunner.Game.Common;
 /// a worker ahead of the load, and a thread that asks while it is being made waits for it rather than making
 /// it again.
 /// </summary>
-public sealed class MadeAhead<T> where T : class
+/// <remarks>The type's parameterless constructor is kept in a trimmed build: the <see cref="Lazy{T}"/> underneath names it.</remarks>
+public sealed class MadeAhead<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T> where T : class
 {
     private readonly Lazy<T> made;
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Yardrunner.Game.Common;
 
@@ -7,7 +8,8 @@ namespace Yardrunner.Game.Common;
 /// makes them on workers ahead of the load, and a thread that asks for one being made waits for it rather than
 /// making it again.
 /// </summary>
-public sealed class MadeOnce<TKey, TValue> where TKey : notnull
+/// <remarks>The value type's parameterless constructor is kept in a trimmed build: the <see cref="Lazy{T}"/> underneath names it.</remarks>
+public sealed class MadeOnce<TKey, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] TValue> where TKey : notnull
 {
     private readonly ConcurrentDictionary<TKey, Lazy<TValue>> made;
 

@@ -172,7 +172,10 @@ public static class ViewFrontEnd
         var play = AddButton(bar.Transform, "Play", Text(StringID.FRONT_UI_TAP_TO_PLAY), ViewColors.Green, component.StartRun, 40f);
         play.GetComponent<RectTransform>()!.Place(0.5f, 0f, 0f, 150f, 420f, 96f);
         play.DefaultFocus = true;
-        KeyHint(bar.Transform, "or press Enter", 0.5f, 0f, 0f, 116f, 420f);
+        // Over the yard and the runner, not on a card: full white on a firm shadow, to be read over anything.
+        var enterHint = KeyHint(bar.Transform, "or press Enter", 0.5f, 0f, 0f, 116f, 420f);
+        enterHint.Color = ViewColors.Text;
+        enterHint.Shadow = new Color(0f, 0f, 0f, 0.9f);
 
         var row = Node("Buttons", bar.Transform);
         row.Place(0.5f, 0f, 0f, 30f, 1240f, 84f);
@@ -403,7 +406,8 @@ public static class ViewFrontEnd
         screen.collectedCoinLabel.RectTransform.Stretch(70f, 4f, 24f, 4f);
 
         var play = AddButton(panel.Transform, "Play", Text(StringID.GAMEOVER_UI_PLAY), ViewColors.Green, bar.StartRun, 36f);
-        play.GetComponent<RectTransform>()!.Place(0.5f, 0f, 110f, 56f, 260f, 96f);
+        // Home (200 wide) and Play (260) side by side, 16 apart, centred on the card.
+        play.GetComponent<RectTransform>()!.Place(0.5f, 0f, 108f, 56f, 260f, 96f);
         play.DefaultFocus = true;
         KeyHint(panel.Transform, "Enter or Space: run again    Esc: home", 0.5f, 0f, 0f, 14f, 540f);
         var home = AddButton(panel.Transform, "Home", Text(StringID.GAMEOVER_UI_HOME), ViewColors.Blue, () =>
@@ -411,7 +415,7 @@ public static class ViewFrontEnd
             view.SetGameOverScreen(false);
             view.ReturnToMainMenu();
         }, 36f);
-        home.GetComponent<RectTransform>()!.Place(0.5f, 0f, -110f, 56f, 200f, 96f);
+        home.GetComponent<RectTransform>()!.Place(0.5f, 0f, -138f, 56f, 200f, 96f);
         return window;
     }
 }

@@ -50,6 +50,25 @@ public sealed class DesktopMappingTests : IDisposable
     }
 
     [Fact]
+    public void Backspace_is_a_second_back_key_pressed_or_held()
+    {
+        InputApi.PressKey(Key.Backspace);
+        host.Step();
+        Assert.True(InputApi.GetKeyDown(Key.Escape), "a queued Backspace was no back key");
+        host.Step();
+        Assert.False(InputApi.GetKeyDown(Key.Escape), "one Backspace was two back presses");
+        InputApi.SetKey(Key.Backspace, true);
+        host.Step();
+        Assert.True(InputApi.GetKeyDown(Key.Escape) && InputApi.GetKey(Key.Escape), "a held Backspace was no back key");
+        host.Step();
+        Assert.False(InputApi.GetKeyDown(Key.Escape));
+        InputApi.SetKey(Key.Backspace, false);
+        host.Step();
+        Assert.False(InputApi.GetKey(Key.Escape));
+        Assert.Empty(Gestures(1));
+    }
+
+    [Fact]
     public void Queued_presses_count_even_when_released_before_the_frame_and_keep_their_order()
     {
         // A tap that went down and up between two frames, then two presses of one frame.

@@ -130,6 +130,27 @@ public class KeyFocusTests
         f.View.ToggleWindow(window);
     }
 
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Backspace)]
+    public void Every_view_window_the_menu_bar_opens_closes_on_the_back_key(Key back)
+    {
+        using var f = new ViewFixture(keys: 0);
+        var host = f.Run.Host;
+        host.StepSeconds(1f);
+        var row = f.Bar.buttonRow!.Transform;
+        foreach (var button in Enumerable.Range(0, row.ChildCount).Select(i => row.GetChild(i).GameObject.Name).ToList())
+        {
+            f.ClickBar(button);
+            host.StepSeconds(ViewKeys.ReadyAfterSeconds + 0.1f);
+            var open = f.Bar.windows.Where(w => w.ActiveSelf).ToList();
+            Assert.True(open.Count == 1, button + " opened " + open.Count + " windows");
+            Press(host, back);
+            host.StepSeconds(0.5f);
+            Assert.False(open[0].ActiveSelf, back + " did not close the window " + button + " opened");
+        }
+    }
+
     [Fact]
     public void Enter_starts_a_view_run_and_escape_and_enter_answer_the_game_over_card()
     {

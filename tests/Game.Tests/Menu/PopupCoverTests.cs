@@ -53,7 +53,8 @@ public class PopupCoverTests
                 Input.PressKey(Key.Tab);
                 d.Host.Step(2);
             }
-            Input.PressKey(Key.Escape);
+            // Backspace, the second back key, closes it.
+            Input.PressKey(Key.Backspace);
             d.Settle(1f);
             Assert.Equal("", d.Popup);
             Assert.Equal(UIScreens.FRONT_SCREEN, d.Top);

@@ -152,11 +152,15 @@ public partial class UIScreenController : Component
     /// under the screens during play (a count-up's sound source, a slide-in's spring), so the lookups of
     /// every component type are made here, once, while the game starts.
     /// </summary>
-    /// <remarks>Pure reflection: the start-up does it on a worker ahead of the load; this waits for it if it is under way.</remarks>
+    /// <remarks>
+    /// Pure reflection: the start-up does it on a worker ahead of the load; this waits for it if it is under way.
+    /// A trimmed or native build cannot list every type: there each type's lookups are made at its first message.
+    /// </remarks>
     public static void PrepareMenuMessages() => _ = menuMessagesPrepared.Value;
 
     private static readonly Lazy<bool> menuMessagesPrepared = new(static () =>
     {
+#if !TRIMMED
         foreach (var assembly in new[] { typeof(Component).Assembly, typeof(UIScreenController).Assembly })
             foreach (var type in assembly.GetTypes())
             {
@@ -164,6 +168,7 @@ public partial class UIScreenController : Component
                 Messages.Prepare(type, MenuMessages.Refresh);
                 Messages.Prepare(type, MenuMessages.CreatePanel);
             }
+#endif
         return true;
     }, LazyThreadSafetyMode.ExecutionAndPublication);
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Yardrunner.Engine;
 using Yardrunner.Engine.Widgets;
@@ -38,11 +39,18 @@ public static class ButtonSounds
     private static bool TakesClicks(GameObject go)
     {
         foreach (var c in go.GetComponents<Component>())
-            if (c is not UIButtonSound && takesClicks.GetOrAdd(c.GetType(), HasClickHandler)) return true;
+            if (c is not UIButtonSound && TakesClicks(c)) return true;
         return false;
     }
 
-    private static bool HasClickHandler(Type type)
+    // The component's own type is asked for here, so the trimmer knows its methods are kept.
+    private static bool TakesClicks(Component c)
+    {
+        var type = c.GetType();
+        return takesClicks.TryGetValue(type, out bool takes) ? takes : takesClicks.GetOrAdd(type, HasClickHandler(type));
+    }
+
+    private static bool HasClickHandler([DynamicallyAccessedMembers(Component.Reflected)] Type type)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
