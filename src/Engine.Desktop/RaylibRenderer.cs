@@ -48,10 +48,6 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         public int PassStamp = -1;
         public int ViewProj, CamPos, CamForward, Distort, TexST, Color, Tint, Overlay, Falloff,
             LightDir, LightColor, Ambient, FogColor, FogRange, SilhouetteColor, Model, Normal;
-        /// <summary>The values the program holds for its uniforms at the first locations (bit set in <see cref="Known"/> once set).</summary>
-        public const int KeptValues = 64;
-        public readonly Vector4[] Values = new Vector4[KeptValues];
-        public ulong Known;
     }
 
     private readonly Surface?[] surfaces = new Surface?[Shaders.VariantCount];
@@ -215,8 +211,6 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     private void BeginDump()
     {
         recorder = new FrameRecorder(targetWidth, targetHeight, GlInfo.Samples() is > 1);
-        // The dumped frame hands every value over, also those the programs hold from earlier frames.
-        foreach (var s in surfaces) if (s != null) s.Known = 0;
         recorder.Program(skyShader.Id, Shaders.SkyVertex, Shaders.SkyFragment, skyShader, Array.Empty<string>());
         foreach (var s in surfaces)
             if (s != null) recorder.Program(s.Shader.Id, Shaders.Vertex(s.Features), Shaders.Fragment(s.Features), s.Shader, SurfaceUniforms);
@@ -552,8 +546,6 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     private void SetMaterial(Eng.Material mat, bool instanced)
     {
         var s = SurfaceFor(FeaturesOf(mat) | (instanced ? Shaders.Feature.Instanced : 0));
-        // Bound here: the values below are handed over only where they changed, so none may bind it.
-        if (drawnProgram != s.Shader.Id) Rlgl.EnableShader(s.Shader.Id);
         currentInstanced = instanced;
         if (s.PassStamp != passStamp) SetPassValues(s);
         current = s;
@@ -569,7 +561,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? GetTexture(mat.MainTexture) : white;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = mat.CustomColorsTexture != null ? GetTexture(mat.CustomColorsTexture) : default;
-        // The first draw after other drawing starts from slot 0.
+        // Setting the values bound the variant's program; the first plain draw after other drawing starts from slot 0.
         if (drawnProgram == 0) Rlgl.ActiveTextureSlot(0);
         drawnProgram = s.Shader.Id;
     }
@@ -943,21 +935,9 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     private void SetVec3(Surface s, int loc, Vector3 v) => SetValue(s, loc, v, ShaderUniformDataType.Vec3);
     private void SetColor(Surface s, int loc, Eng.Color c) => SetValue(s, loc, c.ToVector4(), ShaderUniformDataType.Vec4);
 
-    /// <summary>Hands a uniform (of at most four floats) of the bound program its value, unless the program holds that value already.</summary>
     private void SetValue<T>(Surface s, int loc, T value, ShaderUniformDataType type) where T : unmanaged
     {
-        if (loc < 0) return;
-        if (loc < Surface.KeptValues)
-        {
-            var v = Vector4.Zero;
-            System.Runtime.CompilerServices.Unsafe.As<Vector4, T>(ref v) = value;
-            ulong bit = 1UL << loc;
-            if ((s.Known & bit) != 0 && s.Values[loc] == v) return;
-            s.Values[loc] = v;
-            s.Known |= bit;
-        }
-        // The program is bound (SetMaterial binds it first).
-        Rlgl.SetUniform(loc, &value, (int)type, 1);
+        Raylib.SetShaderValue(s.Shader, loc, value, type);
         recorder?.Uniform(s.Shader, loc, value, (int)type);
     }
     internal static Color ToRay(Eng.Color c) => new(c.R8, c.G8, c.B8, c.A8);
