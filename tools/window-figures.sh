@@ -3,17 +3,19 @@
 # then prints every figure as min / median / max for both, with the median of the pairs' ratios (A/B).
 # Taking turns keeps the comparison fair on a machine whose speed drifts; quote it from one sitting.
 #
-#   tools/window-figures.sh [-n RUNS] [--published | --native] [--fps N] [A_REF] [B_REF]
+#   tools/window-figures.sh [-n RUNS] [--published | --native] [--fps N] [--seconds N] [A_REF] [B_REF]
 #
 # A_REF defaults to HEAD, B_REF to main. --published publishes both (compiled ahead of time, as the
 # README's fast start) and benchmarks those executables; --native publishes A as the native executable
 # and B as --published does (`--native HEAD HEAD` measures what the native build gains; it needs clang);
-# --fps passes the frame cap to the game (0 for uncapped); options in YARDRUNNER_BENCH_ARGS (such as
-# "--window 1920x1080") go to both. Needs git, the .NET SDK, and xvfb-run when no display is set.
+# --fps passes the frame cap to the game (0 for uncapped); --seconds sets how long each game plays by
+# itself (20 by default; a minute takes in a crash, its save-me offer and a game over). Both games are
+# measured by A's benchmark; options in YARDRUNNER_BENCH_ARGS (such as "--window 1920x1080") go to both.
+# Needs git, the .NET SDK, and xvfb-run when no display is set.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-runs=5 published=0 native=0 fps=""
+runs=5 published=0 native=0 fps="" seconds=""
 refs=()
 while [ $# -gt 0 ]; do
   case "$1" in
@@ -21,7 +23,8 @@ while [ $# -gt 0 ]; do
     --published) published=1; shift ;;
     --native) published=1 native=1; shift ;;
     --fps) fps="$2"; shift 2 ;;
-    -h|--help) sed -n '2,13p' "$0"; exit 0 ;;
+    --seconds) seconds="$2"; shift 2 ;;
+    -h|--help) sed -n '2,14p' "$0"; exit 0 ;;
     *) refs+=("$1"); shift ;;
   esac
 done
@@ -48,11 +51,13 @@ build A "$a_ref"
 build B "$b_ref"
 
 bench() { # name run
-  local dir="$work/$1" exe="" args="${YARDRUNNER_BENCH_ARGS:-}"
+  local dir="$work/$1" exe="" args="${YARDRUNNER_BENCH_ARGS:-}" played=()
+  exe="$dir/src/Yardrunner/bin/Release/net10.0/Yardrunner"
   [ "$published" = 1 ] && exe="$dir/published/Yardrunner"
   [ -n "$fps" ] && args="$args --fps $fps"
+  [ -n "$seconds" ] && played=(--seconds "$seconds")
   YARDRUNNER_EXE="$exe" YARDRUNNER_BENCH_ARGS="$args" \
-    dotnet "$dir/bench/Yardrunner.Bench/bin/Release/net10.0/Yardrunner.Bench.dll" window > "$work/$1.$2.txt" 2>&1 \
+    dotnet "$work/A/bench/Yardrunner.Bench/bin/Release/net10.0/Yardrunner.Bench.dll" window "${played[@]}" > "$work/$1.$2.txt" 2>&1 \
     || echo "== run $2 of $1 failed: $(tail -3 "$work/$1.$2.txt")" >&2
 }
 for i in $(seq 1 "$runs"); do

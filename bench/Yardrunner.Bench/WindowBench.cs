@@ -6,7 +6,7 @@ namespace Yardrunner.Bench;
 
 /// <summary>
 /// The real game in a real window (under a virtual display when none is set), started as a player starts it
-/// and playing by itself for 20 s: the game thread's bytes per frame once the front screen is up, the 99th
+/// and playing by itself for 20 s (or <see cref="Seconds"/>): the game thread's bytes per frame once the front screen is up, the 99th
 /// percentile of the time between drawn frames, how many of those took over 50 ms after the first frame, and
 /// how long the start took to the front screen. The executable is the one built beside this benchmark, or
 /// the one named by YARDRUNNER_EXE (such as the published one); YARDRUNNER_BENCH_ARGS adds options.
@@ -15,7 +15,8 @@ public sealed partial class WindowBench : IBenchmark
 {
     public string Name => "window";
 
-    private const int Steps = 20 * 60;
+    /// <summary>How long the game plays by itself; longer than the default takes in a crash and its save-me offer.</summary>
+    public static int Seconds { get; set; } = 20;
     private const double SlowFrameMs = 50;
     /// <summary>Garbage is counted from this long after the front screen (its first frames still upload what came with it).</summary>
     private const double SettleMs = 2000;
@@ -29,7 +30,7 @@ public sealed partial class WindowBench : IBenchmark
         try
         {
             string stats = Path.Combine(folder, "frames.txt");
-            var args = new List<string> { "--frames", Steps.ToString(CultureInfo.InvariantCulture), "--autoplay", "--seed", "5",
+            var args = new List<string> { "--frames", (Seconds * 60).ToString(CultureInfo.InvariantCulture), "--autoplay", "--seed", "5",
                 "--data-dir", Path.Combine(folder, "data"), "--frame-stats", stats };
             if (Environment.GetEnvironmentVariable("YARDRUNNER_BENCH_ARGS") is { Length: > 0 } extra) args.AddRange(extra.Split(' ', StringSplitOptions.RemoveEmptyEntries));
             string log = RunGame(exe, args);
@@ -50,6 +51,7 @@ public sealed partial class WindowBench : IBenchmark
             double fps = settled.Count < 2 ? double.NaN : 1000.0 * (settled.Count - 1) / (settled[^1].StartMs - settled[0].StartMs);
             int worst = gaps.Count == 0 ? 0 : gaps.IndexOf(gaps.Max());
 
+            if (Seconds != 20) output.WriteLine($"window seconds played: {Seconds}");
             output.WriteLine($"window bytes/frame: {bytes:F1}");
             output.WriteLine($"window p99 ms: {p99:F1}");
             output.WriteLine($"frames over 50 ms: {slow}");
@@ -98,10 +100,11 @@ public sealed partial class WindowBench : IBenchmark
         using var process = Process.Start(psi) ?? throw new InvalidOperationException($"window: {what} did not start.");
         var stderr = process.StandardError.ReadToEndAsync();
         string stdout = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(120_000))
+        int limitSeconds = 100 + Seconds;
+        if (!process.WaitForExit(limitSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);
-            throw new InvalidOperationException($"window: {what} did not finish within two minutes.");
+            throw new InvalidOperationException($"window: {what} did not finish within {limitSeconds} s.");
         }
         return stdout + stderr.Result;
     }

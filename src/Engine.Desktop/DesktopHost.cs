@@ -112,7 +112,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Runs frames until the window closes, the game quits or the step count of <c>--frames</c> is
     /// reached. Each drawn frame runs the fixed 60 Hz steps its real time owes (at most six, so a stall
-    /// does not spiral; while a scene loads, as many as fit in a short budget), then draws the latest state, then waits for the next
+    /// does not spiral; while a scene loads, as many as fit in a short budget, and one while a scene wakes in slices), then draws the latest state, then waits for the next
     /// frame's deadline at the target rate. Returns the process exit code.
     /// </summary>
     public int Run()
@@ -122,6 +122,9 @@ public sealed class DesktopHost : IDisposable
         bool loadedLastFrame = false;
         var clock = new FixedStepClock();
         var pacer = new FramePacer(options.TargetFps);
+        // What the start left behind is collected now, before the first frame, rather than in the middle of one.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         double last = Raylib.GetTime();
         double processStartMs = StartupTiming.SinceProcessStartMs() - last * 1000.0;
         while (!Runtime.IsQuitting)
@@ -179,7 +182,8 @@ public sealed class DesktopHost : IDisposable
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             int ran = 0;
             for (; ran < due && !Runtime.IsQuitting; ran++) Runtime.Step(clock.StepSeconds);
-            while (loading && Runtime.IsLoading && !Runtime.IsQuitting && (options.Frames == null || steps + ran < options.Frames)
+            // A scene waking in slices takes one slice a frame: a slice is sized to fill a frame on its own.
+            while (loading && Runtime.IsLoading && !Runtime.HoldsAScene && !Runtime.IsQuitting && (options.Frames == null || steps + ran < options.Frames)
                    && Seconds(System.Diagnostics.Stopwatch.GetTimestamp() - t0) < LoadingStepBudget)
             {
                 Runtime.Step(clock.StepSeconds);

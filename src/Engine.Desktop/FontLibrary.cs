@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -6,15 +7,17 @@ using Eng = Yardrunner.Engine.Rendering;
 namespace Yardrunner.Engine.Desktop;
 
 /// <summary>
-/// The bundled TTF faces rasterised at a few pixel sizes on demand; text is drawn and measured with
-/// the nearest size at or above the one asked for, so layout and drawing agree. Falls back to Raylib's
-/// built-in font when a file is missing.
+/// The bundled TTF faces rasterised at a few pixel sizes; text is drawn and measured with the nearest size at
+/// or above the one asked for, so layout and drawing agree. The commonest faces and sizes are rasterised on a
+/// start-up worker, so the game thread only uploads their atlases; any other is rasterised when first asked
+/// for. Falls back to Raylib's built-in font when a file is missing.
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable
 {
     private static readonly int[] Sizes = { 12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128 };
     private readonly Dictionary<string, string?> files = new();
-    private readonly Dictionary<(string, int), Font> loaded = new();
+    // Room for every face at every size: a size first drawn in play (a tutorial toast) adds without growing it.
+    private readonly Dictionary<(string, int), Font> loaded = new(64);
     private readonly int[] codepoints;
     private byte[] utf8 = new byte[256];
 
@@ -32,6 +35,69 @@ internal sealed unsafe class FontLibrary : IDisposable
         for (int c = 160; c < 256; c++) list.Add(c); // Latin-1
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715, 0x00D7 });
         codepoints = list.ToArray();
+        worker = Task.Run(RasteriseAhead);
+    }
+
+    /// <summary>A face at one size rasterised away from the game thread: its glyphs and atlas, not yet on the card.</summary>
+    private sealed class Rasterised
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Image Atlas;
+    }
+
+    /// <summary>As Raylib pads a font's glyphs in its atlas.</summary>
+    private const int GlyphPadding = 4;
+    private readonly ConcurrentDictionary<(string, int), Rasterised> madeAhead = new();
+    private readonly Task worker;
+    private volatile bool disposed;
+
+    private void RasteriseAhead()
+    {
+        try
+        {
+            foreach (var (face, size) in Ahead)
+            {
+                if (disposed) return;
+                if (files.GetValueOrDefault(face) is not { } path) continue;
+                var made = Rasterise(path, size);
+                if (made != null) madeAhead[(face, size)] = made;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The fonts could not be read ahead (" + e.Message + "); they are read when first drawn.");
+        }
+    }
+
+    /// <summary>The glyphs and the atlas image of a face at one size, made without touching the graphics card (safe off the game thread).</summary>
+    private Rasterised? Rasterise(string path, int size)
+    {
+        var data = File.ReadAllBytes(path);
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            return new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas };
+        }
+    }
+
+    /// <summary>Puts a font rasterised ahead on the card.</summary>
+    private Font Upload(Rasterised made, int size)
+    {
+        var texture = Raylib.LoadTextureFromImage(made.Atlas);
+        Raylib.UnloadImage(made.Atlas);
+        return new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = made.Recs, Glyphs = made.Glyphs };
+    }
+
+    private void Free(Rasterised made)
+    {
+        Raylib.UnloadFontData(made.Glyphs, codepoints.Length);
+        Raylib.MemFree(made.Recs);
+        Raylib.UnloadImage(made.Atlas);
     }
 
     private static string? Existing(string path)
@@ -51,14 +117,45 @@ internal sealed unsafe class FontLibrary : IDisposable
         if (path != null)
         {
             long start = WorkTrace.Begin();
-            font = Raylib.LoadFontEx(path, bucket, codepoints, codepoints.Length);
-            if (WorkTrace.Over(start)) WorkTrace.End(start, $"rasterising the font {name} at {bucket} px");
+            if (madeAhead.TryRemove((name, bucket), out var made))
+            {
+                font = Upload(made, bucket);
+                if (WorkTrace.Over(start)) WorkTrace.End(start, $"uploading the font {name} at {bucket} px");
+            }
+            else
+            {
+                font = Raylib.LoadFontEx(path, bucket, codepoints, codepoints.Length);
+                if (WorkTrace.Over(start)) WorkTrace.End(start, $"rasterising the font {name} at {bucket} px");
+            }
             if (font.Texture.Id != 0) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             else { Log.Warning($"Could not load the font {path}; using the built-in font."); font = Raylib.GetFontDefault(); }
         }
         else font = Raylib.GetFontDefault();
         loaded[(name, bucket)] = font;
         return font;
+    }
+
+    /// <summary>The faces and sizes the interface draws most, rasterised ahead on a worker: the splash's first, then the commonest.</summary>
+    private static readonly (string Face, int Size)[] Ahead =
+    {
+        ("bold", 64), ("default", 24), ("bold", 24), ("bold", 32), ("default", 32), ("bold", 20), ("default", 20), ("bold", 16),
+        ("default", 16), ("bold", 40), ("bold", 48), ("default", 40), ("default", 48), ("bold", 12), ("default", 12),
+    };
+    private int ahead;
+
+    /// <summary>Puts the next font the worker has rasterised on the card (while a scene loads, ahead of its first use); false when none waits.</summary>
+    public bool MakeNextAhead()
+    {
+        while (ahead < Ahead.Length)
+        {
+            var (face, size) = Ahead[ahead];
+            if (loaded.ContainsKey((face, size)) || !files.ContainsKey(face)) { ahead++; continue; }
+            if (!madeAhead.ContainsKey((face, size))) return false; // not rasterised yet: a later frame takes it
+            ahead++;
+            Get(new Eng.FontFace(face), size);
+            return true;
+        }
+        return false;
     }
 
     private int Encode(string text)
@@ -95,6 +192,10 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     public void Dispose()
     {
+        disposed = true;
+        worker.Wait();
+        foreach (var made in madeAhead.Values) Free(made);
+        madeAhead.Clear();
         var builtIn = Raylib.GetFontDefault();
         foreach (var font in loaded.Values) if (font.Texture.Id != builtIn.Texture.Id) Raylib.UnloadFont(font);
         loaded.Clear();

@@ -77,13 +77,27 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         // The plainest and the commonest variants are compiled up front; others on first use.
         foreach (var f in new[] { Shaders.Feature.None, Shaders.Feature.Lit | Shaders.Feature.Fog,
                      Shaders.Feature.Lit | Shaders.Feature.Fog | Shaders.Feature.Textured })
-            SurfaceFor(f);
+            SurfaceFor(f, withFogPartners: false);
         material = Raylib.LoadMaterialDefault();
         skyShader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         fonts = new FontLibrary(fontFolder);
         Eng.FontFace.Measurer = fonts.Measure;
         for (int i = 0; i < 32; i++) spareTextures.Push(new GpuTexture());
+        WarmUp2D();
+    }
+
+    /// <summary>
+    /// Draws a textured quad and a line of text into one pixel before the first frame, so the driver sets up
+    /// the 2D path now and not in the first frame the player sees (the first frame clears over it).
+    /// </summary>
+    private void WarmUp2D()
+    {
+        Rlgl.Viewport(0, 0, 1, 1);
+        Raylib.DrawTexturePro(white, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0f, Color.White);
+        Raylib.DrawRectangle(0, 0, 1, 1, Color.Black);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     /// <summary>When set, the next drawn frame is also written to this PNG file.</summary>
@@ -97,19 +111,29 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     /// <summary>Seconds the last frame spent in the buffer swap (waiting for the GPU and the display).</summary>
     public double LastSwapSeconds { get; private set; }
 
-    private Surface SurfaceFor(Shaders.Feature features)
+    private Surface SurfaceFor(Shaders.Feature features, bool withFogPartners = true)
     {
         if (surfaces[(int)features] is { } ready) return ready;
         // What is drawn one at a time is soon drawn in a run of copies too, and the other way round: both
         // shaders are compiled at once, so the second does not cost a long frame in the middle of a run.
+        // Likewise with and without fog: a camera that leaves the scene's effects off (a preview) draws the same
+        // materials unfogged.
         var partner = features ^ Shaders.Feature.Instanced;
         surfaces[(int)partner] ??= Compile(partner);
+        if (withFogPartners && (features & Shaders.Feature.Silhouette) == 0)
+        {
+            var fog = features ^ Shaders.Feature.Fog;
+            surfaces[(int)fog] ??= Compile(fog);
+            surfaces[(int)(fog ^ Shaders.Feature.Instanced)] ??= Compile(fog ^ Shaders.Feature.Instanced);
+        }
         return surfaces[(int)features] = Compile(features);
     }
 
     private Surface Compile(Shaders.Feature features)
     {
+        long compiling = WorkTrace.Begin();
         var shader = Raylib.LoadShaderFromMemory(Shaders.Vertex(features), Shaders.Fragment(features));
+        if (WorkTrace.Over(compiling)) WorkTrace.End(compiling, "compiling the surface shader " + features);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             Log.Error($"The surface shader ({features}) did not compile; those surfaces are drawn with Raylib's default shader.");
@@ -173,8 +197,15 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         Raylib.BeginDrawing();
         (targetWidth, targetHeight) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (DumpPath != null) BeginDump();
-        if (frame.PassCount == 0) Clear(Color.Black);
-        for (int i = 0; i < frame.PassCount; i++) if (!frame.Pass(i).OverInterface) DrawPass(frame, ref frame.Pass(i));
+        // Warm-up passes go into one pixel that what follows covers (a scene still waking shows nothing).
+        int shown = 0;
+        for (int i = 0; i < frame.PassCount; i++)
+            if (frame.Pass(i).Warmup) DrawPass(frame, ref frame.Pass(i));
+            else shown++;
+        if (shown == 0) Clear(Color.Black);
+        // While a scene loads (its splash shows), a frame readies a font the interface will use.
+        if (frame.Loading) fonts.MakeNextAhead();
+        for (int i = 0; i < frame.PassCount; i++) if (!frame.Pass(i).OverInterface && !frame.Pass(i).Warmup) DrawPass(frame, ref frame.Pass(i));
         DrawOverlay(frame.Overlay);
         for (int i = 0; i < frame.PassCount; i++)
         {
@@ -282,7 +313,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     {
         // A pass that only clears the depth and draws nothing changes no pixel.
         if (pass.Count == 0 && pass.ClearFlags is Eng.CameraClearFlags.Depth or Eng.CameraClearFlags.Nothing) return;
-        bool part = BeginViewport(pass.Viewport);
+        bool part = BeginViewport(pass.Warmup ? new Eng.RectF(0f, 0f, 1f / targetWidth, 1f / targetHeight) : pass.Viewport);
         switch (pass.ClearFlags)
         {
             case Eng.CameraClearFlags.Sky:
@@ -758,6 +789,9 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     /// <summary>Uploads a mesh ahead of its first draw (the render system hands over each new mesh, a few a frame).</summary>
     public void Prepare(Eng.Mesh mesh) => GetMesh(mesh);
 
+    /// <summary>Uploads a texture ahead of its first draw (an interface atlas the render system was told of).</summary>
+    public void Prepare(Eng.Texture2D texture) => GetTexture(texture);
+
     private GpuMesh GetMesh(Eng.Mesh mesh)
     {
         if (mesh.backendData is not GpuMesh gpu)
@@ -797,6 +831,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         }
         // An upload binds the texture to the current slot and unbinds it after.
         drawnAlbedo = drawnCustom = 0;
+        long uploading = WorkTrace.Begin();
         fixed (byte* pixels = source.Pixels)
         {
             if (gpu.Texture.Id != 0 && gpu.Texture.Width == source.Width && gpu.Texture.Height == source.Height)
@@ -814,6 +849,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         Raylib.SetTextureWrap(gpu.Texture, source.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         gpu.Version = source.Version;
         recorder?.Texture(gpu.Texture, source.Smooth, source.Repeat);
+        if (WorkTrace.Over(uploading)) WorkTrace.End(uploading, $"uploading the {source.Width}×{source.Height} texture \"{source.Name}\"");
         return gpu.Texture;
     }
 

@@ -16,7 +16,8 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
     public const float DefaultFadeLength = 0.3f;
 
     private readonly List<AnimationState> states = new();
-    private readonly List<Queued> queue = new();
+    // Room for a few queued states from the start: the first queued run clip in play makes nothing.
+    private readonly List<Queued> queue = new(4);
     private readonly List<PoseSlot> slots = new();
     private readonly Dictionary<Transform, int> slotOf = new();
     private readonly List<AnimationState> active = new();
@@ -695,10 +696,11 @@ public sealed class AnimationSystem : EngineSystem
         }
         float dt = Time.DeltaTime;
         int n = players.Count;
+        bool holding = Runtime.Current.HoldsAScene;
         for (int i = 0; i < n; i++)
         {
             var a = players[i];
-            if (a == null) continue;
+            if (a == null || (holding && a.IsHeld)) continue;
             try { a.Step(dt); }
             catch (Exception e) { Runtime.Current.Report(e, a); }
         }

@@ -131,10 +131,11 @@ public sealed class CanvasSystem : EngineSystem
             canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.sequence.CompareTo(b.sequence));
             orderDirty = false;
         }
+        bool holding = Runtime.Current.HoldsAScene;
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsActiveAndEnabled || (holding && c.IsHeld)) continue;
             c.UpdateScale();
             c.Rect.LayoutAsRoot(c.Size, frame);
             painter.Begin(Overlay, c);

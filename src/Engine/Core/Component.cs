@@ -32,6 +32,8 @@ public abstract class Component : EngineObject
     internal GameObject? gameObject;
     private bool enabled = true;
     internal bool awoken, started, enabledState, startQueued;
+    /// <summary>Started while its scene was held: it joins the frame steps when the scene goes live.</summary>
+    internal bool registrationHeld;
     internal int updateIndex = -1, lateUpdateIndex = -1, finalUpdateIndex = -1;
     internal List<Routine>? routines;
 
@@ -54,6 +56,9 @@ public abstract class Component : EngineObject
     }
 
     public bool IsActiveAndEnabled => enabledState && !destroyed;
+
+    /// <summary>True while the component's scene wakes over several steps (systems leave it alone until then).</summary>
+    internal bool IsHeld => gameObject?.scene is { IsHeld: true };
 
     /// <summary>Called once when the component is first attached, before Awake (for setting up owned data).</summary>
     internal virtual void OnAttached() { }
@@ -89,6 +94,9 @@ public abstract class Component : EngineObject
     /// it cannot be waited on.
     /// </summary>
     public RoutineHandle StartPooledCoroutine(IEnumerator body) => new(Runtime.Current.Routines.Start(this, body, pooled: true));
+
+    /// <summary>Makes the list of this component's routines now, so the first routine it starts (in play) makes none.</summary>
+    protected void ReserveRoutines() => routines ??= new List<Routine>(2);
 
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 

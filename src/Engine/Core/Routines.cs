@@ -50,6 +50,10 @@ public sealed class Routine
     internal Routine? nestedChild;
     internal IYieldInstruction? instruction;
     internal bool done;
+    /// <summary>Started while a scene was held: takes no step after its first until the scene goes live.</summary>
+    internal bool held;
+    private float heldAtGame;
+    private double heldAtReal;
     // Started without a handle: taken back by the scheduler once finished and reused.
     internal bool pooled;
     // Counts the reuses of a pooled routine, so a routine waiting on a child that ended and was reused sees it ended.
@@ -71,6 +75,24 @@ public sealed class Routine
     }
 
     internal static Routine Finished() => new() { done = true };
+
+    internal void Hold(TimeState time)
+    {
+        held = true;
+        heldAtGame = time.gameTime;
+        heldAtReal = time.RealtimeSinceStartup;
+    }
+
+    /// <summary>Its scene went live: it resumes from the next step, and its wait counts from now, as if it had started now.</summary>
+    internal void ReleaseHold(TimeState time)
+    {
+        if (!held) return;
+        held = false;
+        if (done) return;
+        resumeAfterFrame = Math.Max(resumeAfterFrame, time.frameCount);
+        if (!float.IsNegativeInfinity(resumeAtGame)) resumeAtGame += time.gameTime - heldAtGame;
+        if (!double.IsNegativeInfinity(resumeAtReal)) resumeAtReal += time.RealtimeSinceStartup - heldAtReal;
+    }
 }
 
 /// <summary>A routine started by <see cref="Component.StartPooledCoroutine"/>, as long as that run of it lasts.</summary>
@@ -129,6 +151,11 @@ internal sealed class RoutineScheduler
         else routine = new Routine { owner = owner, body = body, pooled = pooled };
         (owner.routines ??= new List<Routine>(2)).Add(routine);
         active.Add(routine);
+        if (runtime.Scenes.waking is { Capturing: true } w)
+        {
+            routine.Hold(runtime.TimeState);
+            w.Routines.Add(routine);
+        }
         Step(routine);
         return routine;
     }
@@ -139,7 +166,7 @@ internal sealed class RoutineScheduler
         for (int i = 0; i < n; i++)
         {
             var r = active[i];
-            if (!r.done && IsReady(r)) Step(r);
+            if (!r.done && !r.held && IsReady(r)) Step(r);
         }
         int w = 0;
         for (int i = 0; i < active.Count; i++)
@@ -154,6 +181,7 @@ internal sealed class RoutineScheduler
     private void Recycle(Routine r)
     {
         r.generation++;
+        r.held = false;
         r.owner = null;
         r.body = null;
         r.resumeAfterFrame = 0;

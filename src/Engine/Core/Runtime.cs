@@ -53,7 +53,17 @@ public sealed class Runtime
     private ExceptionDispatchInfo? firstError;
     private bool shutDown;
 
-    private sealed class InvokeEntry { public Component Target = null!; public string Method = ""; public float At; public float Rate; public bool Cancelled; }
+    private sealed class InvokeEntry
+    {
+        public Component Target = null!;
+        public string Method = "";
+        public float At;
+        public float Rate;
+        public bool Cancelled;
+        /// <summary>Made while a scene was held: waits for it to go live, and its delay counts from then.</summary>
+        public bool Held;
+        public float HeldAt;
+    }
 
     private Runtime()
     {
@@ -160,18 +170,84 @@ public sealed class Runtime
 
     private void RunPendingStarts()
     {
+        RunQueuedStarts();
+        if (Scenes.waking is not { Starting: true } w) return;
+        // A slice of the held scene's Starts; what they enable follows them, held alike.
+        int limit = w.Op.StartsPerStep, ran = 0;
+        w.Capturing = true;
+        try
+        {
+            while (!w.AllStarted && (limit <= 0 || ran < limit))
+            {
+                StartQueued(w.Starts[w.NextStart++], w);
+                ran++;
+                TakeQueuedStarts(0, w.Starts);
+            }
+        }
+        finally { w.Capturing = false; }
+        if (!w.AllStarted) return;
+        Scenes.GoLive(w);
+        // What the load's listeners enabled starts in this same step.
+        RunQueuedStarts();
+    }
+
+    private void RunQueuedStarts()
+    {
         // Starts may enable more components; those queued now start in this same pass.
+        var w = Scenes.waking;
         for (int i = 0; i < pendingStart.Count; i++)
         {
             var c = pendingStart[i];
-            c.startQueued = false;
-            if (c.destroyed || c.started || !c.enabledState) continue;
-            c.started = true;
-            SafeCall(c, static x => x.Start(), "Start");
-            if (c.enabledState && !c.destroyed) Register(c);
+            // A held scene's component, however it came to be enabled, starts in the held order.
+            if (w != null && c.IsHeld) { w.Starts.Add(c); continue; }
+            StartQueued(c, null);
         }
         pendingStart.Clear();
     }
+
+    private void StartQueued(Component c, SceneWaking? held)
+    {
+        c.startQueued = false;
+        if (c.destroyed || c.started || !c.enabledState) return;
+        c.started = true;
+        SafeCall(c, static x => x.Start(), "Start");
+        if (!c.enabledState || c.destroyed) return;
+        if (held == null) Register(c);
+        else
+        {
+            c.registrationHeld = true;
+            held.Registrations.Add(c);
+        }
+    }
+
+    internal int QueuedStartCount => pendingStart.Count;
+
+    internal void QueueStart(Component c)
+    {
+        c.startQueued = true;
+        pendingStart.Add(c);
+    }
+
+    /// <summary>Moves the Starts queued from <paramref name="from"/> on into <paramref name="into"/>; they stay queued (a second enable does not queue them again).</summary>
+    internal void TakeQueuedStarts(int from, List<Component> into)
+    {
+        if (from >= pendingStart.Count) return;
+        for (int i = from; i < pendingStart.Count; i++) into.Add(pendingStart[i]);
+        pendingStart.RemoveRange(from, pendingStart.Count - from);
+    }
+
+    /// <summary>A component started while its scene was held joins the frame steps (when it is still enabled).</summary>
+    internal void ReleaseRegistration(Component c)
+    {
+        c.registrationHeld = false;
+        if (c.enabledState && !c.destroyed) Register(c);
+    }
+
+    /// <summary>True while a scene wakes over several steps (see <see cref="SceneWaking"/>).</summary>
+    internal bool HoldsAScene => Scenes.waking != null;
+
+    /// <summary>True while the held scene's own work runs: what starts now (a routine, a delayed call) is held with it.</summary>
+    internal bool CapturingHeld => Scenes.waking is { Capturing: true };
 
     private void RunUpdates()
     {
@@ -237,6 +313,7 @@ public sealed class Runtime
     {
         if (c.awoken || c.destroyed) return;
         c.awoken = true;
+        if (Scenes.waking is { Capturing: true } w) w.Woken++;
         SafeCall(c, static x => x.Awake(), "Awake");
     }
 
@@ -259,6 +336,7 @@ public sealed class Runtime
 
     private void Register(Component c)
     {
+        if (c.registrationHeld) return; // joins when its scene goes live
         if (c is IUpdate u && c.updateIndex < 0)
         {
             c.updateIndex = updaters.Count;
@@ -354,6 +432,8 @@ public sealed class Runtime
         entry.At = TimeState.gameTime + MathF.Max(0f, delay);
         entry.Rate = rate;
         entry.Cancelled = false;
+        entry.Held = CapturingHeld;
+        entry.HeldAt = TimeState.gameTime;
         invokes.Add(entry);
     }
 
@@ -377,7 +457,7 @@ public sealed class Runtime
         for (int i = 0; i < n; i++)
         {
             var e = invokes[i];
-            if (e.Cancelled || TimeState.gameTime < e.At) continue;
+            if (e.Cancelled || e.Held || TimeState.gameTime < e.At) continue;
             if (e.Target.destroyed) { e.Cancelled = true; continue; }
             if (e.Rate > 0f) e.At += e.Rate; else e.Cancelled = true;
             if (e.Target.gameObject is { ActiveInHierarchy: true }) Messages.Call(e.Target, e.Method);
@@ -395,6 +475,17 @@ public sealed class Runtime
             invokes[w++] = e;
         }
         invokes.RemoveRange(w, invokes.Count - w);
+    }
+
+    internal void ReleaseHeldInvokes()
+    {
+        for (int i = 0; i < invokes.Count; i++)
+        {
+            var e = invokes[i];
+            if (!e.Held) continue;
+            e.Held = false;
+            e.At += TimeState.gameTime - e.HeldAt;
+        }
     }
 
     // Application events ----------------------------------------------------------------------------

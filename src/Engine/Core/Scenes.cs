@@ -17,6 +17,8 @@ public sealed class Scene
     public string Name { get; }
     /// <summary>True once the scene has been built and activated; objects in a scene that is still loading stay asleep.</summary>
     public bool IsLive { get; internal set; }
+    /// <summary>True while the scene wakes over several steps: its objects are awake, but nothing of it runs or is drawn yet.</summary>
+    public bool IsHeld { get; internal set; }
     public bool IsPersistent { get; internal set; }
     public bool IsUnloaded { get; internal set; }
     public int RootCount => roots.Count;
@@ -43,6 +45,13 @@ public sealed class AsyncOperation : IYieldInstruction
     public bool IsDone { get; internal set; }
     /// <summary>When false the load waits at 0.9 with the scene built but asleep.</summary>
     public bool AllowSceneActivation { get; set; } = true;
+    /// <summary>
+    /// How many components the scene wakes (Awake, OnEnable) per step, a whole root at a time; 0 wakes them all
+    /// in one step. Above 0 the scene is held until every Start has run too (see <see cref="StartsPerStep"/>).
+    /// </summary>
+    public int AwakePerStep { get; set; }
+    /// <summary>How many held Starts run per step once every root woke (0: all in one step); used when <see cref="AwakePerStep"/> is above 0.</summary>
+    public int StartsPerStep { get; set; }
     public string SceneName { get; internal set; } = "";
     public event Action<AsyncOperation>? Completed;
     public bool KeepWaiting => !IsDone;
@@ -133,6 +142,8 @@ internal sealed class SceneState
     public Scene active;
     public Scene? building;
     private readonly List<AsyncOperation> pendingAsync = new();
+    /// <summary>The scene waking over several steps, if any (one at a time; other finished loads wait for it).</summary>
+    public SceneWaking? waking;
     private (string Name, SceneBuilder Builder, LoadSceneMode Mode)? pendingSync;
 
     public SceneState(Runtime runtime)
@@ -216,6 +227,16 @@ internal sealed class SceneState
                 continue;
             }
             if (!op.AllowSceneActivation) continue;
+            if (waking != null)
+            {
+                if (waking.Op == op) WakeNextSlice(waking);
+                continue;
+            }
+            if (op.AwakePerStep > 0)
+            {
+                BeginWaking(op);
+                continue;
+            }
             pendingAsync.RemoveAt(i--);
             long activating = WorkTrace.Begin();
             Activate(op.scene!, op.mode);
@@ -225,7 +246,39 @@ internal sealed class SceneState
         }
     }
 
-    private void Activate(Scene scene, LoadSceneMode mode)
+    private void BeginWaking(AsyncOperation op)
+    {
+        var scene = op.scene!;
+        Join(scene, op.mode);
+        scene.IsHeld = true;
+        waking = new SceneWaking(op, scene);
+        WakeNextSlice(waking);
+    }
+
+    private void WakeNextSlice(SceneWaking w)
+    {
+        if (w.AllAwake)
+        {
+            w.Starting = true;
+            return;
+        }
+        long start = WorkTrace.Begin();
+        w.WakeSlice(runtime);
+        if (WorkTrace.Over(start)) WorkTrace.End(start, "waking " + w.Op.SceneName + " (" + w.Woken.ToString(System.Globalization.CultureInfo.InvariantCulture) + " components)");
+    }
+
+    /// <summary>The held scene's every Start has run: it joins the frame and its load is done.</summary>
+    public void GoLive(SceneWaking w)
+    {
+        waking = null;
+        w.Release(runtime);
+        pendingAsync.Remove(w.Op);
+        SceneManager.RaiseLoaded(w.Scene, w.Op.mode);
+        w.Op.IsDone = true;
+        w.Op.RaiseCompleted();
+    }
+
+    private void Join(Scene scene, LoadSceneMode mode)
     {
         if (mode == LoadSceneMode.Single)
         {
@@ -234,6 +287,11 @@ internal sealed class SceneState
         loaded.Add(scene);
         if (mode == LoadSceneMode.Single || active.IsUnloaded) active = scene;
         scene.IsLive = true;
+    }
+
+    private void Activate(Scene scene, LoadSceneMode mode)
+    {
+        Join(scene, mode);
         var roots = scene.roots.ToArray();
         foreach (var root in roots) if (root.IsAlive) root.UpdateHierarchyActive(true);
         SceneManager.RaiseLoaded(scene, mode);
@@ -242,6 +300,15 @@ internal sealed class SceneState
     public void Unload(Scene scene)
     {
         if (scene.IsPersistent || scene.IsUnloaded) return;
+        if (waking?.Scene == scene)
+        {
+            // Unloaded before it went live: its load ends there, and nothing else stays held.
+            var w = waking;
+            waking = null;
+            w.Release(runtime);
+            pendingAsync.Remove(w.Op);
+            w.Op.IsDone = true;
+        }
         var roots = scene.roots.ToArray();
         foreach (var root in roots) root.DestroyNow();
         scene.roots.Clear();

@@ -305,10 +305,13 @@ public sealed class PhysicsWorld : EngineSystem
     public void EvaluateContacts()
     {
         Sync();
+        // A scene still waking makes no contacts: they begin once it goes live.
+        bool holding = Runtime.Current.HoldsAScene;
         for (int i = 0; i < bodies.Count; i++)
         {
             var a = bodies[i];
             scratch.Clear();
+            if (holding && a.IsHeld) continue;
             if (TakesPart(a))
             {
                 candidates.Clear();
@@ -316,7 +319,7 @@ public sealed class PhysicsWorld : EngineSystem
                 for (int k = 0; k < candidates.Count; k++)
                 {
                     var b = candidates[k];
-                    if (ReferenceEquals(a, b) || (!a.IsTrigger && !b.IsTrigger) || !TakesPart(b)) continue;
+                    if (ReferenceEquals(a, b) || (!a.IsTrigger && !b.IsTrigger) || !TakesPart(b) || (holding && b.IsHeld)) continue;
                     if (b.body != null)
                     {
                         if (IgnoreContactsWithinBody && ReferenceEquals(b.body, a.body)) continue;

@@ -33,6 +33,12 @@ public struct CameraPass
     public bool SceneEffects;
     /// <summary>The camera draws after the 2D overlay (see <see cref="Camera.DrawOverInterface"/>).</summary>
     public bool OverInterface;
+    /// <summary>
+    /// A camera of a scene still waking: nothing of it may show, so a backend draws the pass only to ready what
+    /// it draws (uploads, shader set-up) where no one sees it, before everything else; its first real frame then
+    /// costs no more than any other.
+    /// </summary>
+    public bool Warmup;
     public int Start;
     public int Count;
     /// <summary>Items of [Start, Start + OpaqueCount) are opaque.</summary>
@@ -61,6 +67,8 @@ public sealed class RenderFrame
     /// <summary>True when the sky gradient colours were set (otherwise sky cameras clear with their background colour).</summary>
     public bool HasSky;
     public int FrameNumber;
+    /// <summary>True while a scene loads in the background (a backend may ready things ahead then).</summary>
+    public bool Loading;
 
     internal void AddItem(in DrawItem item)
     {
@@ -86,6 +94,9 @@ public interface IRenderBackend
 
     /// <summary>Readies a mesh for drawing (uploads it), so its first draw costs nothing more than any other.</summary>
     void Prepare(Mesh mesh) { }
+
+    /// <summary>Readies a texture for drawing (uploads it), as <see cref="Prepare(Mesh)"/> does a mesh.</summary>
+    void Prepare(Texture2D texture) { }
 }
 
 /// <summary>
@@ -141,9 +152,13 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Renderer> visibilityChanges = new(64);
     private int frameNumber;
     private int gatherPass;
+    /// <summary>Set for the frame being gathered while a scene wakes (its objects are skipped).</summary>
+    private bool holding;
     /// <summary>Meshes given to renderers and not yet handed to the backend's <see cref="IRenderBackend.Prepare"/>.</summary>
     private readonly List<Mesh> toPrepare = new(1024);
     private int prepared;
+    private readonly List<Texture2D> texturesToPrepare = new(64);
+    private int texturesPrepared;
     /// <summary>The most time one frame spends preparing meshes ahead of their first draw.</summary>
     public const double PrepareBudgetSeconds = 0.004;
 
@@ -217,6 +232,16 @@ public sealed class RenderSystem : EngineSystem
         system.toPrepare.Add(mesh);
     }
 
+    /// <summary>Notes a texture about to be drawn (an interface atlas), so a backend that uploads textures gets it ahead, as meshes.</summary>
+    internal static void Note(Texture2D? texture)
+    {
+        if (texture == null || texture.backendData != null) return;
+        var system = Runtime.Current.GetSystem<RenderSystem>();
+        if (system == null || texture.notedBy == system || !system.Backend.PreparesMeshes) return;
+        texture.notedBy = system;
+        system.texturesToPrepare.Add(texture);
+    }
+
     internal static void Note(Mesh[]? meshes)
     {
         if (meshes == null) return;
@@ -226,10 +251,18 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Meshes waiting to be prepared.</summary>
     public int MeshesToPrepare => toPrepare.Count - prepared;
 
-    private void PrepareMeshes()
+    private void PrepareAhead()
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         long budget = (long)(PrepareBudgetSeconds * System.Diagnostics.Stopwatch.Frequency);
+        // Textures first: they are few, and each one costs a long first frame where meshes cost little each.
+        while (texturesPrepared < texturesToPrepare.Count && System.Diagnostics.Stopwatch.GetTimestamp() - start < budget)
+            Backend.Prepare(texturesToPrepare[texturesPrepared++]);
+        if (texturesPrepared == texturesToPrepare.Count)
+        {
+            texturesToPrepare.Clear();
+            texturesPrepared = 0;
+        }
         while (prepared < toPrepare.Count && System.Diagnostics.Stopwatch.GetTimestamp() - start < budget)
             Backend.Prepare(toPrepare[prepared++]);
         if (prepared == toPrepare.Count)
@@ -252,7 +285,7 @@ public sealed class RenderSystem : EngineSystem
 
     protected internal override void Render()
     {
-        if (toPrepare.Count > 0) PrepareMeshes();
+        if (toPrepare.Count > 0 || texturesToPrepare.Count > 0) PrepareAhead();
         Gather();
         Backend.Draw(Frame);
         Frame.Overlay.Truncate(stepOverlayCount);
@@ -267,15 +300,21 @@ public sealed class RenderSystem : EngineSystem
         frame.ItemCount = 0;
         frame.PassCount = 0;
         frame.FrameNumber = ++frameNumber;
+        frame.Loading = Runtime.Current.IsLoading;
         CopySettings(frame);
 
         // Cameras in ascending depth (insertion sort: there are only a few).
-        int camCount = cameras.Count;
-        if (cameraOrder.Length < camCount) cameraOrder = new Camera[camCount * 2];
-        for (int i = 0; i < camCount; i++)
+        // A scene still waking shows nothing: its cameras make warm-up passes of its own renderers only, and
+        // the other cameras leave its renderers out.
+        holding = Runtime.Current.HoldsAScene;
+        warmedThisFrame = 0;
+        int camCount = 0;
+        if (cameraOrder.Length < cameras.Count) cameraOrder = new Camera[cameras.Count * 2];
+        for (int i = 0; i < cameras.Count; i++)
         {
             var c = cameras[i];
-            int j = i - 1;
+            int placed = camCount++;
+            int j = placed - 1;
             while (j >= 0 && cameraOrder[j].Depth > c.Depth) { cameraOrder[j + 1] = cameraOrder[j]; j--; }
             cameraOrder[j + 1] = c;
         }
@@ -284,7 +323,7 @@ public sealed class RenderSystem : EngineSystem
         {
             // A camera whose viewport covers no part of the window draws nothing.
             var rect = cameraOrder[ci].Rect;
-            if (rect.Width > 0f && rect.Height > 0f) GatherCamera(frame, cameraOrder[ci]);
+            if (rect.Width > 0f && rect.Height > 0f) GatherCamera(frame, cameraOrder[ci], warmup: holding && cameraOrder[ci].IsHeld);
         }
         Array.Clear(cameraOrder, 0, camCount);
         UpdateVisibility();
@@ -301,11 +340,12 @@ public sealed class RenderSystem : EngineSystem
     {
         if (Backend is not IOffscreenRenderBackend target || width <= 0 || height <= 0) return false;
         var frame = offscreen ??= new RenderFrame();
+        holding = Runtime.Current.HoldsAScene;
         frame.ItemCount = 0;
         frame.PassCount = 0;
         frame.FrameNumber = frameNumber;
         CopySettings(frame);
-        GatherCamera(frame, camera, width / (float)height);
+        GatherCamera(frame, camera, width / (float)height, camera.IsHeld);
         frame.Pass(0).OverInterface = false;
         frame.Pass(0).Viewport = Camera.Whole;
         try { return target.DrawToFile(frame, width, height, path); }
@@ -329,7 +369,8 @@ public sealed class RenderSystem : EngineSystem
         frame.SkyOffset = Globals.GetFloat(ShaderGlobals.SkyOffset);
     }
 
-    private void GatherCamera(RenderFrame frame, Camera cam, float? aspect = null)
+    /// <summary>Gathers what <paramref name="cam"/> sees; a warm-up pass gathers only what a waking scene holds, any other pass only the rest.</summary>
+    private void GatherCamera(RenderFrame frame, Camera cam, float? aspect = null, bool warmup = false)
     {
         ref var pass = ref frame.AddPass();
         pass.Camera = cam;
@@ -341,7 +382,8 @@ public sealed class RenderSystem : EngineSystem
         pass.BackgroundColor = cam.BackgroundColor;
         pass.Viewport = cam.Rect;
         pass.SceneEffects = cam.SceneEffects;
-        pass.OverInterface = cam.DrawOverInterface;
+        pass.OverInterface = cam.DrawOverInterface && !warmup;
+        pass.Warmup = warmup;
         pass.Start = frame.ItemCount;
         gatherPass++;
 
@@ -362,8 +404,14 @@ public sealed class RenderSystem : EngineSystem
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (warmup)
+            {
+                if (!r.IsHeld || r.warmedUp || warmedThisFrame >= WarmupsPerFrame) continue;
+                if (WarmUp(in ctx, r)) warmedThisFrame++;
+                continue;
+            }
             int layer = r.GameObject.Layer;
-            if ((mask & (1 << layer)) == 0) continue;
+            if ((mask & (1 << layer)) == 0 || (holding && r.IsHeld != warmup)) continue;
             var mesh = r.RenderMesh;
             if (mesh == null || mesh.VertexCount == 0) continue;
             var first = r.MaterialForSubMesh(0);
@@ -381,13 +429,48 @@ public sealed class RenderSystem : EngineSystem
                 if (sections[k].VertexCount > 0 && Gather(in ctx, r, sections[k], farSections != null && k < farSections.Length ? farSections[k] : null, first, in world))
                     r.seenFrame = frameNo;
         }
-        GatherParticles(cam, mask, camPos, planes);
+        GatherParticles(cam, mask, camPos, planes, warmup);
         pass.OpaqueCount = frame.ItemCount - pass.Start;
         SortOpaque(frame, pass.Start, pass.OpaqueCount);
         for (int i = 0; i < transparentCount; i++) frame.AddItem(transparent[i]);
         Array.Clear(transparent, 0, transparentCount);
         pass.Count = frame.ItemCount - pass.Start;
         SortTransparent(frame, pass.Start + pass.OpaqueCount, pass.Count - pass.OpaqueCount);
+    }
+
+    /// <summary>How many of a waking scene's renderers a frame warms up at most (each once, wherever the camera looks).</summary>
+    public const int WarmupsPerFrame = 32;
+    private int warmedThisFrame;
+
+    /// <summary>Adds every part of a held renderer, unculled (the camera may not be in place yet); false when it has nothing to draw yet.</summary>
+    private bool WarmUp(in GatherContext ctx, Renderer r)
+    {
+        if ((ctx.Camera.CullingMask & (1 << r.GameObject.Layer)) == 0) return false;
+        var mesh = r.RenderMesh;
+        if (mesh == null || mesh.VertexCount == 0 || r.MaterialForSubMesh(0) == null) return false;
+        r.warmedUp = true;
+        var world = r.Transform.LocalToWorldMatrix;
+        var sections = r.Sections;
+        if (sections == null) AddUnculled(in ctx, r, mesh, in world);
+        else for (int k = 0; k < sections.Length; k++) if (sections[k].VertexCount > 0) AddUnculled(in ctx, r, sections[k], in world);
+        return true;
+    }
+
+    private void AddUnculled(in GatherContext ctx, Renderer r, Mesh mesh, in Matrix4x4 world)
+    {
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var mat = r.MaterialForSubMesh(s);
+            if (mat == null) continue;
+            var item = new DrawItem { Renderer = r, Mesh = mesh, SubMesh = s, Material = mat, World = world };
+            if (mat.IsTransparent) AddTransparent(item);
+            else
+            {
+                if (mesh.gatherPass != gatherPass) { mesh.gatherPass = gatherPass; mesh.gatherCount = 0; }
+                mesh.gatherCount++;
+                ctx.Frame.AddItem(item);
+            }
+        }
     }
 
     /// <summary>What the culling of one pass needs to know.</summary>
@@ -436,12 +519,12 @@ public sealed class RenderSystem : EngineSystem
         transparent[transparentCount++] = item;
     }
 
-    private void GatherParticles(Camera cam, int mask, Vector3 camPos, in Frustum planes)
+    private void GatherParticles(Camera cam, int mask, Vector3 camPos, in Frustum planes, bool warmup)
     {
         for (int i = 0; i < particleSystems.Count; i++)
         {
             var ps = particleSystems[i];
-            if (ps.ParticleCount == 0 || ps.Material == null) continue;
+            if (ps.ParticleCount == 0 || ps.Material == null || (holding && ps.IsHeld != warmup)) continue;
             int layer = ps.GameObject.Layer;
             if ((mask & (1 << layer)) == 0) continue;
             var bounds = ps.WorldBounds;
@@ -523,6 +606,7 @@ public sealed class RenderSystem : EngineSystem
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (holding && r.IsHeld) continue;
             if ((r.seenFrame == frameNo) != r.IsVisible) visibilityChanges.Add(r);
         }
         // Handlers may switch renderers on or off, so they run after the scan.

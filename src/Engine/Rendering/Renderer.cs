@@ -12,6 +12,8 @@ public abstract class Renderer : Component
     private bool[] owned = new bool[1];
     internal int registryIndex = -1;
     internal int seenFrame = -1;
+    /// <summary>Drawn once unseen while its scene woke (see <see cref="CameraPass.Warmup"/>).</summary>
+    internal bool warmedUp;
 
     /// <summary>The mesh this renderer draws (none draws nothing).</summary>
     public abstract Mesh? RenderMesh { get; }

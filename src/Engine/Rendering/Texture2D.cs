@@ -23,6 +23,8 @@ public sealed class Texture2D
     public int Version { get; private set; }
     /// <summary>What the drawing backend keeps of this texture on the graphics card (none until it is uploaded).</summary>
     internal object? backendData;
+    /// <summary>The render system that has this texture on its list to prepare (see <see cref="RenderSystem.Note(Texture2D)"/>).</summary>
+    internal RenderSystem? notedBy;
     /// <summary>Bilinear filtering when true, nearest when false.</summary>
     public bool Smooth { get; set; } = true;
     /// <summary>Repeat (true) or clamp (false) outside 0..1.</summary>

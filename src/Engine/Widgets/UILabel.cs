@@ -36,9 +36,10 @@ public sealed class UILabel : UIWidget
     private bool supportEncoding = true;
     private float lineSpacing;
 
-    // Layout cache and what it was made from.
-    private readonly List<Run> runs = new();
-    private readonly List<Line> lines = new();
+    // Layout cache and what it was made from; room for the common one line of one run from the start, so a
+    // label first drawn in play (a run's score) makes nothing at its first layout.
+    private readonly List<Run> runs = new(1);
+    private readonly List<Line> lines = new(1);
     private string processed = "";
     private Vector2 relativeSize = new(0f, 1f);
     private bool layoutValid;

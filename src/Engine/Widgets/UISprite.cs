@@ -59,6 +59,8 @@ public sealed class UISprite : UIWidget
         MarkAsChanged();
     }
 
+    internal override Texture2D? TextureDrawn => ResolvedAtlas.Texture;
+
     internal override void Fill(WidgetPainter p)
     {
         var a = ResolvedAtlas;
@@ -129,6 +131,17 @@ public sealed class UISprite : UIWidget
         }
     }
 
+    /// <summary>
+    /// Makes the masked copy a radial fill draws from now (a clock that empties), so its first partial fill
+    /// makes no texture in the frame it first shows. Nothing for a sprite of another kind.
+    /// </summary>
+    public void PrepareRadialFill()
+    {
+        if (Type != UISpriteType.Filled || FillDirection != UIFillDirection.Radial360) return;
+        var a = ResolvedAtlas;
+        if (a.GetSprite(spriteName) is { } s) _ = RadialTexture(a, s);
+    }
+
     private const int RadialSteps = 720;
     private const int RadialMaxSize = 128;
 
@@ -191,6 +204,8 @@ public sealed class UITexture : UIWidget
         base.MakePixelPerfect();
         MarkAsChanged();
     }
+
+    internal override Texture2D? TextureDrawn => texture;
 
     internal override void Fill(WidgetPainter p)
     {

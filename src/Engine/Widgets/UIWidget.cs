@@ -136,7 +136,12 @@ public abstract class UIWidget : Component
         if (sequence == 0) sequence = sys.NextSequence();
         sys.widgets.Add(this, ref systemIndex);
         changed = true;
+        // Its texture goes to the card ahead of the first frame that shows it.
+        Rendering.RenderSystem.Note(TextureDrawn);
     }
+
+    /// <summary>The texture the widget draws with, if it has one.</summary>
+    internal virtual Rendering.Texture2D? TextureDrawn => null;
 
     protected internal override void OnDisable()
     {

@@ -89,9 +89,12 @@ public sealed class WidgetSystem : EngineSystem
 
     private void SortCameras()
     {
-        cameraCount = cameras.Count;
-        if (sortedCameras.Length < cameraCount) sortedCameras = new UICamera[cameraCount * 2];
-        for (int i = 0; i < cameraCount; i++) sortedCameras[i] = cameras[i];
+        // A scene still waking takes no touches and draws nothing: its cameras and widgets wait for it to go live.
+        bool holding = Runtime.Current.HoldsAScene;
+        if (sortedCameras.Length < cameras.Count) sortedCameras = new UICamera[cameras.Count * 2];
+        cameraCount = 0;
+        for (int i = 0; i < cameras.Count; i++)
+            if (!holding || !cameras[i].IsHeld) sortedCameras[cameraCount++] = cameras[i];
         sortedCameras.AsSpan(0, cameraCount).Sort(CameraOrder);
     }
 
@@ -108,11 +111,18 @@ public sealed class WidgetSystem : EngineSystem
     private int CollectWidgets()
     {
         int n = 0;
+        bool holding = Runtime.Current.HoldsAScene;
         for (int i = 0; i < panels.Count; i++) panels[i].PrepareFrame(frame);
         for (int i = 0; i < widgets.Count; i++)
         {
             var w = widgets[i];
             if (!w.IsActiveAndEnabled) continue;
+            if (holding && w.IsHeld)
+            {
+                // Not drawn yet, but its texture (as it stands now) goes to the card ahead.
+                Rendering.RenderSystem.Note(w.TextureDrawn);
+                continue;
+            }
             int camera = CameraFor(w.GameObject.Layer);
             if (camera < 0) continue;
             w.PrepareFrame(frame);
@@ -324,7 +334,7 @@ public sealed class WidgetSystem : EngineSystem
         for (int i = 0; i < colliders.Count; i++)
         {
             var col = colliders[i];
-            if (!col.IsActiveAndEnabled || (mask & (1 << (col.GameObject.Layer & 31))) == 0) continue;
+            if (!col.IsActiveAndEnabled || (mask & (1 << (col.GameObject.Layer & 31))) == 0 || col.IsHeld) continue;
             if (!col.HitTest(pixel, out float z)) continue;
             int panel = UIPanel.Find(col.Transform)?.Depth ?? 0;
             int depth = col.GameObject.GetComponent<UIWidget>()?.Depth ?? int.MinValue;

@@ -13,7 +13,12 @@ public sealed class KeptDelays
     private readonly Component owner;
     private readonly List<Delay> delays = new(2);
 
-    public KeptDelays(Component owner) { this.owner = owner; }
+    /// <summary>The delays of <paramref name="owner"/>, the first <paramref name="madeAhead"/> of them made now.</summary>
+    public KeptDelays(Component owner, int madeAhead = 1)
+    {
+        this.owner = owner;
+        for (int i = 0; i < madeAhead; i++) delays.Add(new Delay());
+    }
 
     public Component Owner => owner;
 

@@ -326,10 +326,10 @@ public sealed partial class CharacterRendering
         caught.NormalizedTime = 0f;
         caught.Enabled = true;
         caughtFade.Stop();
-        caughtFade = StartPooledCoroutine((caughtFadeBody ??= new FadeIn()).Begin(caught, delay));
+        caughtFade = StartPooledCoroutine(caughtFadeBody.Begin(caught, delay));
     }
 
-    private FadeIn? caughtFadeBody;
+    private readonly FadeIn caughtFadeBody = new();
     private RoutineHandle caughtFade;
 
     /// <summary>The caught clip fades in over 0.2 s after its delay; one body kept for every catch.</summary>

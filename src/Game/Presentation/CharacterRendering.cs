@@ -101,8 +101,11 @@ public sealed partial class CharacterRendering : Component, IRunnerRendering
         InitializeCharacterRenderingEffects();
         InitializeAnimations();
         PrepareRunClipLists();
-        // The run clips get their run-speed event at the first run (see AddRunAnimationEvents); its receiver is found now.
+        // The run clips get their run-speed event now, with its receiver, so the first run adds nothing.
         characterAnimation?.PrepareReceivers(RunSpeedEvent);
+        AddRunAnimationEvents();
+        // Its first routine (the caught clip's fade) comes with the first crash.
+        ReserveRoutines();
 
         game = RunGame.HasInstance ? RunGame.Instance : null;
         character = GetComponent<Character>() ?? FindObjectOfType<Character>();
@@ -375,10 +378,18 @@ public sealed partial class CharacterRendering : Component, IRunnerRendering
         foreach (var name in RunClipNames)
         {
             var clip = characterAnimation.GetClip(name);
-            if (clip != null && clip.Events.Any(e => e.FunctionName == RunSpeedEvent && e.Time == RunSpeedEventTime)) continue;
+            if (clip != null && HasRunSpeedEvent(clip)) continue;
             Profile.Globals.TryAddAnimationEvent(characterAnimation, name, new AnimationEvent(RunSpeedEvent, RunSpeedEventTime));
         }
         characterAnimation.PrepareEvents();
+    }
+
+    private static bool HasRunSpeedEvent(AnimationClip clip)
+    {
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
+            if (events[i].FunctionName == RunSpeedEvent && events[i].Time == RunSpeedEventTime) return true;
+        return false;
     }
 
     public const string RunSpeedEvent = "SetAnimationSpeedEvent";

@@ -23,6 +23,14 @@ internal sealed class EntryText
         return this;
     }
 
+    /// <summary>Makes room for an entry of <paramref name="chars"/> characters, so a longer entry later grows nothing.</summary>
+    public void Reserve(int chars)
+    {
+        if (this.chars.Length < chars) Array.Resize(ref this.chars, chars);
+        int most = utf8.GetMaxByteCount(chars);
+        if (bytes.Length < most) bytes = new byte[most];
+    }
+
     private Span<char> Room(int atLeast)
     {
         if (chars.Length - length < atLeast) Array.Resize(ref chars, Math.Max(chars.Length * 2, length + atLeast));

@@ -33,7 +33,8 @@ public sealed class MissionsManager
     private int _currentMissionTemplateSetLoaded = -1;
     private int[]? _currentRunProgress;
     // The run counts' array, kept from run to run (a run starting makes no garbage).
-    private int[]? _keptRunProgress;
+    // Made with the manager: the first run's start makes none.
+    private readonly int[] _keptRunProgress = new int[NUMBER_OF_ENTRIES];
     private readonly bool[] _completeAtRunStart = new bool[NUMBER_OF_ENTRIES];
 
     /// <summary>Raised after a set was completed and the next one started.</summary>
@@ -284,7 +285,7 @@ public sealed class MissionsManager
             if (value)
             {
                 EnsureLoaded();
-                _currentRunProgress = _keptRunProgress ??= new int[NUMBER_OF_ENTRIES];
+                _currentRunProgress = _keptRunProgress;
                 Array.Clear(_currentRunProgress);
                 for (int k = 0; k < NUMBER_OF_ENTRIES; k++)
                     _completeAtRunStart[k] = playerinfo.GetCurrentMissionProgress(k) >= _combinedArray[k].goal;

@@ -87,11 +87,7 @@ public sealed partial class PlayerInfo
                 var buffer = KeptPayloadBuffer();
                 WritePayload(buffer);
                 _dirty = false;
-                ProfileWriter.Queue(GetSavePath(), buffer.GetBuffer().AsSpan(0, (int)buffer.Length), _saveFailed ??= e =>
-                {
-                    _dirty = true;
-                    LogError("Error saving player info to " + GetSavePath() + ".*: " + e.Message);
-                });
+                ProfileWriter.Queue(GetSavePath(), buffer.GetBuffer().AsSpan(0, (int)buffer.Length), _saveFailed ??= SaveFailed);
             }
             catch (Exception e)
             {
@@ -122,6 +118,40 @@ public sealed partial class PlayerInfo
     private readonly EntryText _entryText = new();
     private Action<Exception>? _saveFailed;
     private static readonly UTF8Encoding PayloadEncoding = new(false);
+
+    private void SaveFailed(Exception e)
+    {
+        _dirty = true;
+        LogError("Error saving player info to " + GetSavePath() + ".*: " + e.Message);
+    }
+
+    /// <summary>
+    /// Serialises the profile once into the kept buffers, writing nothing, so they have their size before the
+    /// first save (a fresh profile's first save comes in the first run): that save then makes no garbage.
+    /// </summary>
+    private const int SaveRoom = 32 * 1024, EntryRoom = 4096;
+
+    internal void PrepareSave()
+    {
+        _saveFailed ??= SaveFailed;
+        _ = GetSavePath();
+        try
+        {
+            var payload = KeptPayloadBuffer();
+            WritePayload(payload);
+            // Room to grow: the profile's entries lengthen as it is played (missions, rewards, runs to report).
+            int room = Math.Max(SaveRoom, 2 * (int)payload.Length);
+            if (payload.Capacity < room) payload.Capacity = room;
+            if (_entriesBuffer!.Capacity < room) _entriesBuffer.Capacity = room;
+            _entryText.Reserve(EntryRoom);
+            ProfileWriter.Reserve(room);
+        }
+        catch (Exception e)
+        {
+            // The save itself reports a fault of the profile's serialising; nothing is lost here.
+            LogWarning("The profile could not be serialised ahead of its first save: " + e.Message);
+        }
+    }
 
     private MemoryStream KeptPayloadBuffer()
     {

@@ -112,7 +112,15 @@ public sealed partial class PlayerInfo
     // ------------------------------------------------------------------ lifecycle
 
     /// <summary>The profile, created on first use from the newest save file that reads, or new.</summary>
-    public static PlayerInfo Instance => _instance ??= Load();
+    public static PlayerInfo Instance => _instance ?? LoadInstance();
+
+    private static PlayerInfo LoadInstance()
+    {
+        var profile = Load();
+        _instance = profile;
+        profile.PrepareSave();
+        return profile;
+    }
 
     /// <summary>Whether the profile has been created.</summary>
     public static bool isInstanced => _instance != null;

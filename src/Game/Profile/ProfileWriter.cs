@@ -24,8 +24,37 @@ public static class ProfileWriter
     private static readonly List<Action> pendingWrites = new(4);
     private static readonly List<Action> runningWrites = new(4);
 
-    /// <summary>When true (the desktop game), <see cref="PlayerInfo.Save"/> writes on the worker; tests write in place unless they turn it on.</summary>
-    public static bool Enabled { get; set; }
+    private static bool enabled;
+
+    /// <summary>
+    /// When true (the desktop game), <see cref="PlayerInfo.Save"/> writes on the worker; tests write in place
+    /// unless they turn it on. Turned on, the worker is started idle, so the first save starts no thread.
+    /// </summary>
+    public static bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            enabled = value;
+            if (!value) return;
+            lock (gate)
+            {
+                if (worker != null) return;
+                worker = new Thread(Drain) { IsBackground = true, Name = "profile save" };
+                worker.Start();
+            }
+        }
+    }
+
+    /// <summary>Gives both save buffers room for a payload of <paramref name="length"/> bytes, so a save that long makes none.</summary>
+    public static void Reserve(int length)
+    {
+        lock (gate)
+        {
+            if (pendingBytes.Length < length) pendingBytes = new byte[length];
+            if (!busy && writingBytes.Length < length) writingBytes = new byte[length];
+        }
+    }
 
     /// <summary>Queues a save of <paramref name="payload"/> to the profile's slots at <paramref name="path"/>.</summary>
     public static void Queue(string path, ReadOnlySpan<byte> payload, Action<Exception> failed)

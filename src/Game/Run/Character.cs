@@ -193,6 +193,9 @@ public partial class Character : Component, IUpdate
         characterRoot = characterModel?.Transform;
         characterCamera = CharacterCamera.Instance;
         guard = FollowingGuard.Instance;
+        // The stumble's wearing off, made with the runner: the first run's start stumbles.
+        stopStumble = StopStumble;
+        if (guard != null) stumbleDecays = new KeptDelays(guard);
         CharacterPickupParticleSystem = GetComponentInChildren<CharacterPickupParticles>();
         characterColliderTrigger = characterCollider.GetComponent<OnTriggerObject>();
         if (characterColliderTrigger != null)

@@ -34,7 +34,12 @@ public class CharacterCamera : Component, ILateUpdate
         }
     }
 
-    protected override void Awake() => lastZ = Transform.Position.Z;
+    protected override void Awake()
+    {
+        lastZ = Transform.Position.Z;
+        // Its first shake comes with the first crash.
+        ReserveRoutines();
+    }
 
     public void LateUpdate()
     {

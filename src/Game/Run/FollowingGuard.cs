@@ -94,7 +94,13 @@ public class FollowingGuard : Component, ILateUpdate
         }
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        delays = new KeptDelays(this);
+        ReserveRoutines();
+        for (int i = 0; i < 2; i++) fallBacks.Add(new FallBack(this));
+    }
 
     protected override void OnDestroy()
     {
@@ -281,14 +287,14 @@ public class FollowingGuard : Component, ILateUpdate
         }
         // Every routine of the guard was just ended, so the kept tweens are free.
         approachFrom = from;
-        StartPooledCoroutine(approach.Reset(duration, 0f, 1f, approachStep ??= t => distanceToCharacter = Mathf.Lerp(approachFrom, distanceToCharacterMin, Mathf.SmoothStep(0f, 1f, t)), false));
-        StartPooledCoroutine(approachVolume.Reset(duration, 0f, 1f, approachVolumeStep ??= t => SetLoopVolume(Mathf.Lerp(0f, guardProximityLoopVolume, Mathf.SmoothStep(0f, 1f, t))), false));
+        StartPooledCoroutine(approach.Reset(duration, 0f, 1f, approachStep, false));
+        StartPooledCoroutine(approachVolume.Reset(duration, 0f, 1f, approachVolumeStep, false));
         closeToCharacter = true;
     }
 
     // A stumble closes in and falls back again many times a run: the tweens and their steps are kept.
     private readonly pTween.Tween approach = new(), approachVolume = new();
-    private Action<float>? approachStep, approachVolumeStep;
+    private readonly Action<float> approachStep, approachVolumeStep;
     private float approachFrom;
     private readonly List<FallBack> fallBacks = new(2);
 
@@ -406,7 +412,7 @@ public class FollowingGuard : Component, ILateUpdate
     {
         if (!subscribed) return;
         if (distanceToCharacter <= distanceToCharacterMin) MissionsManager.PlayerDidThis(MissionTarget.GuardJump, 1);
-        After(ReactionDelay, jumpNow ??= JumpNow);
+        After(ReactionDelay, jumpNow);
     }
 
     private void JumpNow()
@@ -429,7 +435,7 @@ public class FollowingGuard : Component, ILateUpdate
 
     private void OnRollNoAnimation()
     {
-        if (subscribed) After(ReactionDelay, pullDown ??= PullDown);
+        if (subscribed) After(ReactionDelay, pullDown);
     }
 
     private void PullDown()
@@ -453,7 +459,7 @@ public class FollowingGuard : Component, ILateUpdate
         if (!character.isJumping) QueueRun(0.1f);
     }
 
-    private Action? jumpNow, pullDown;
+    private readonly Action jumpNow, pullDown;
     private KeptDelays? delays;
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time, in a routine of the guard's (a restart or catch ends it).</summary>
@@ -486,9 +492,19 @@ public class FollowingGuard : Component, ILateUpdate
 
     // The catch's pull of the figures onto the runner: one tween and step, kept (the catch stops every routine first).
     private readonly pTween.Tween moveFigures = new();
-    private Action<float>? moveFiguresStep;
+    private readonly Action<float> moveFiguresStep;
 
-    private IEnumerator MoveFiguresToRunner(float duration) => moveFigures.Reset(duration, 0f, 1f, moveFiguresStep ??= MoveFiguresStep, false);
+    // The guard's steps and reactions, made with it: the first run's catch-ups, jumps and rolls make none.
+    public FollowingGuard()
+    {
+        moveFiguresStep = MoveFiguresStep;
+        approachStep = t => distanceToCharacter = Mathf.Lerp(approachFrom, distanceToCharacterMin, Mathf.SmoothStep(0f, 1f, t));
+        approachVolumeStep = t => SetLoopVolume(Mathf.Lerp(0f, guardProximityLoopVolume, Mathf.SmoothStep(0f, 1f, t)));
+        jumpNow = JumpNow;
+        pullDown = PullDown;
+    }
+
+    private IEnumerator MoveFiguresToRunner(float duration) => moveFigures.Reset(duration, 0f, 1f, moveFiguresStep, false);
 
     private void MoveFiguresStep(float t)
     {

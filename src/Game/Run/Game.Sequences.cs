@@ -127,6 +127,7 @@ public partial class Game
     // The round's sequences, made once and begun again every round.
     private KeptSequence? intro, switchToDieState, dieSequence;
     private readonly pTween.Tween introPan = new();
+    private static readonly Action<float> NoStep = static _ => { };
 
     private IEnumerator Intro(KeptSequence kept)
     {
@@ -158,7 +159,7 @@ public partial class Game
         characterRendering?.CrossFade("introRun", 0.2f);
         OnIntroRun?.Invoke();
 
-        var pan = introPan.Reset(characterRendering?.IntroRunLength ?? 1f, 0f, 1f, static _ => { }, false);
+        var pan = introPan.Reset(characterRendering?.IntroRunLength ?? 1f, 0f, 1f, NoStep, false);
         float panStart = Time.GameTime;
         var camera = RunCamera;
         float fovStart = camera?.FieldOfView ?? 0f;

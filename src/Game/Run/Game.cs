@@ -182,6 +182,10 @@ public partial class Game : Component, IUpdate
         switchToDieState = new KeptSequence(SwitchToDieStateWhenGrounded).Prepare();
         dieSequence = new KeptSequence(DieSequence).Prepare();
         backToCheckpoint = new KeptSequence(BackToCheckPointSequence).Prepare();
+        // The moving trains' and coins' shared lists (and the trains' sound draws), which every crash asks for,
+        // and the list of the game's own routines (the first tutorial crash starts one).
+        _ = MovingTrain.activeTrains.Count + MovingCoin.activecoins.Count;
+        ReserveRoutines();
         awakeDone = true;
         IsInTopMenu.OnChange += _ => characterRendering?.StartEyeAnimations();
     }

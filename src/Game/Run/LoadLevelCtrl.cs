@@ -16,6 +16,8 @@ public class LoadLevelCtrl : Component, IUpdate, ILateUpdate
     public const string GameSceneName = "Merge";
     private const float Released = 0f;
     private const float Held = 99999f;
+    /// <summary>Components of the game scene woken per step, and Starts run per step, while it wakes (counted, so a load ends alike on every machine).</summary>
+    public const int AwakePerStep = 100, StartsPerStep = 1800;
 
     /// <summary>Real seconds since start-up from which the menu may show: out of reach until the game scene has loaded.</summary>
     public static float continueTime = Held;
@@ -64,6 +66,9 @@ public class LoadLevelCtrl : Component, IUpdate, ILateUpdate
         Engine.Log.Info("Started Loading");
         tipLabel = GetTip();
         asyncMerge = SceneManager.LoadSceneAsync(GameSceneName, LoadSceneMode.Additive);
+        // The game scene wakes over a few steps, so no frame of the splash holds all of it.
+        asyncMerge.AwakePerStep = AwakePerStep;
+        asyncMerge.StartsPerStep = StartsPerStep;
         StartCoroutine(Progress());
         yield return asyncMerge;
     }

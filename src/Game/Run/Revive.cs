@@ -42,6 +42,7 @@ public class Revive : Component
     protected override void Awake()
     {
         instance = this;
+        ReserveRoutines();
         if (ReviveFX != null) ReviveFX.SetActive(false);
     }
 

@@ -54,6 +54,13 @@ public class TutorialEvent : Component, IUpdate, ITriggerReceiver
         // Made with the zone, so the lesson's arrow makes nothing when it first shows in a run.
         arrowSequence = new KeptSequence(ArrowSequence).Prepare();
         arrowStep = p => StepArrow(arrowTransform!, arrowMaterial, p);
+        ReserveRoutines();
+    }
+
+    // The arrow's own material (its texture slides as it sweeps), made with the zone rather than at its lesson.
+    protected override void Start()
+    {
+        if (displayMesh && mesh != null) _ = mesh.GetComponent<MeshRenderer>()?.Material;
     }
 
     /// <summary>How long before the arrow shows a swipe key is held back and played when it shows.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yardrunner.Engine.Hosting;
 using Yardrunner.Engine.Rendering;
+using Yardrunner.Engine.Widgets;
 
 namespace Yardrunner.Engine.Tests.Rendering;
 
@@ -10,12 +11,15 @@ public sealed class MeshPreparationTests : IDisposable
     private sealed class UploadingBackend : IRenderBackend
     {
         public readonly List<Mesh> Prepared = new();
+        public readonly List<string> Order = new();
         public double PrepareMs;
         public bool PreparesMeshes => true;
         public void Draw(RenderFrame frame) { }
+        public void Prepare(Texture2D texture) => Order.Add("texture " + texture.Name);
         public void Prepare(Mesh mesh)
         {
             Prepared.Add(mesh);
+            Order.Add("mesh " + mesh.Name);
             if (PrepareMs > 0) Thread.Sleep(TimeSpan.FromMilliseconds(PrepareMs));
         }
     }
@@ -61,6 +65,21 @@ public sealed class MeshPreparationTests : IDisposable
         host.Step(6);
         Assert.Equal(6, backend.Prepared.Count);
         Assert.Equal(0, RenderSystem.Current.MeshesToPrepare);
+    }
+
+    [Fact]
+    public void An_interface_texture_is_handed_over_once_ahead_of_the_meshes_waiting_with_it()
+    {
+        RenderingExtensions.CreateMeshObject("r", NewMesh("m"), new Material("m", Color.White));
+        var atlas = new UIAtlas("atlas", new Texture2D(4, 4, "sprites"));
+        new GameObject("sprite").AddComponent<UISprite>().Atlas = atlas;
+        var second = new GameObject("again").AddComponent<UISprite>();
+        second.Atlas = atlas;
+        second.Enabled = false;
+        second.Enabled = true;
+        host.Step(2);
+        // The first sprite had no atlas of its own when it was switched on: it drew with the built-in one then.
+        Assert.Equal(new[] { "texture builtin", "texture sprites", "mesh m" }, backend.Order);
     }
 
     [Fact]

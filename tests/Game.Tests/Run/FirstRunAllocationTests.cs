@@ -6,9 +6,11 @@ using Yardrunner.Game.Run;
 namespace Yardrunner.Game.Tests.Run;
 
 /// <summary>
-/// A fresh game's first run is its tutorial: lessons (a line in a toast and the log, an arrow sweeping across
-/// the view) and crashes carried back to the last checkpoint. Met again in that run, neither makes garbage on
-/// the game's thread: their routines, tweens, waits and log lines are kept, not made for each one.
+/// What a fresh game meets first makes no garbage on the game's thread: its profile's first save (its
+/// buffers and the save worker are made when the profile loads), the first crash and its save-me offer (made
+/// up hidden before any crash) and the tutorial's lessons (a line in a toast and the log, an arrow sweeping
+/// across the view). Crashes in the tutorial, carried back to the last checkpoint, make none when met again:
+/// their routines, tweens, waits and log lines are kept, not made for each one.
 /// </summary>
 public class FirstRunAllocationTests : IDisposable
 {
@@ -40,7 +42,7 @@ public class FirstRunAllocationTests : IDisposable
 
     [Fact]
     [Trait("Speed", "Slow")]
-    public void Tutorial_lessons_and_checkpoint_returns_met_again_make_no_garbage()
+    public void Tutorial_lessons_make_no_garbage_from_the_first_and_checkpoint_returns_met_again_none()
     {
         using var game = new RealGame(seed: 5);
         game.ToFrontScreen();
@@ -58,19 +60,22 @@ public class FirstRunAllocationTests : IDisposable
         var arrow = zones.First(z => z.displayMesh && !z.endTutorial && !z.allowHoverboard);
         var runner = Character.Instance.characterCollider;
 
-        Measured Round()
+        // The lessons' frames are measured apart for as long as given: in the first round the runner meets the
+        // tutorial's first obstacle a little over two seconds after them, a crash of its own.
+        (Measured Lessons, Measured Returns) Round(int lessonFrames)
         {
+            var lessons = new Measured();
             var m = new Measured();
             long before = GC.GetAllocatedBytesForCurrentThread();
             text.OnTriggerExit(runner);
             arrow.OnTriggerExit(runner);
-            m.Add("the lessons", -1, before);
+            lessons.Add("the lessons", -1, before);
             // The arrow's sweep and the toast's two seconds, its squash and its pause.
             for (int i = 0; i < 200; i++)
             {
                 before = GC.GetAllocatedBytesForCurrentThread();
                 game.Host.Step();
-                m.Add("lesson", i, before);
+                (i < lessonFrames ? lessons : m).Add("lesson", i, before);
             }
             before = GC.GetAllocatedBytesForCurrentThread();
             game.Game.Die();
@@ -83,11 +88,68 @@ public class FirstRunAllocationTests : IDisposable
                 m.Add("checkpoint", i, before);
             }
             Assert.True(game.Running && !game.Game.goingBackToCheckpoint, "the runner never ran on from the checkpoint");
-            return m;
+            return (lessons, m);
         }
 
-        Round();
-        var again = Round();
-        Assert.True(again.Total == 0, again.ToString());
+        var first = Round(lessonFrames: 2 * 60);
+        Assert.True(first.Lessons.Total == 0, "the first lessons: " + first.Lessons);
+        var again = Round(lessonFrames: 200);
+        Assert.True(again.Lessons.Total + again.Returns.Total == 0, again.Lessons + " / " + again.Returns);
+    }
+
+    [Fact]
+    public void A_fresh_profiles_first_save_makes_no_garbage_and_is_written()
+    {
+        using var game = new RealGame(seed: 5);
+        var profile = PlayerInfo.Instance;
+        profile.amountOfCoins = 4321;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        profile.Save();
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        ProfileWriter.Flush();
+        Assert.True(made == 0, $"the first save made {made} B");
+        PlayerInfo.ResetInstance();
+        Assert.Equal(4321, PlayerInfo.Instance.amountOfCoins);
+    }
+
+    [Fact]
+    [Trait("Speed", "Slow")]
+    public void The_first_crash_and_its_save_me_offer_make_no_garbage()
+    {
+        using var game = new RealGame(seed: 5);
+        game.ToFrontScreen();
+        PlayerInfo.Instance.tutorialCompleted = true;
+        game.Game.track.tutorial = false;
+        game.Host.StepSeconds(1f);
+        var screens = UIScreenController.Instance!;
+        // Made ahead while the front screen is up, hidden: nothing shows, and the run's pause button is left alone.
+        var popup = screens.GetScreenFromCache(UIScreens.SaveMePopup) as SaveMePopup;
+        Assert.True(popup != null, "the save-me offer was not made before the first run");
+        Assert.False(popup!.GameObject.ActiveSelf, "the save-me offer made ahead is showing");
+        Assert.Null(screens.ActivePopup);
+        Assert.False(game.Log.Contains(Yardrunner.Engine.LogLevel.Error, "IngameScreen"), "the offer made ahead reached for the run's pause button");
+        // The test's log recorder keeps every line as a string; the game's own file log takes them without garbage.
+        game.Log.Dispose();
+
+        Assert.True(RunScreenActions.StartRun(), "no start button");
+        Assert.True(game.Host.StepUntil(() => game.Running, 600), "the run never started");
+        game.Host.StepSeconds(2f);
+        var m = new Measured();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Character.Instance.NotifyOnCriticalHit(Character.CriticalHitType.Train);
+        m.Add("the crash", -1, before);
+        int shownFor = 0;
+        for (int i = 0; i < 300 && shownFor < 60; i++)
+        {
+            before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            m.Add("frame", i, before);
+            if (screens.ActivePopup == UIScreens.SaveMePopup) shownFor++;
+        }
+        Assert.True(shownFor == 60, "the save-me offer never showed");
+        Assert.True(m.Total == 0, m.ToString());
+        // The popup made ahead, its clock running down from the full three seconds as on any later offer.
+        Assert.Same(popup, screens.GetScreenFromCache(UIScreens.SaveMePopup));
+        Assert.InRange(popup.timeLeft, SaveMePopup.ANIMATION_DURATION - 1.1f, SaveMePopup.ANIMATION_DURATION - 0.9f);
     }
 }

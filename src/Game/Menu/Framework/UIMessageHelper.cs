@@ -22,6 +22,7 @@ public class UIMessageHelper : Component, ILateUpdate
         if (_label != null) _label.Alpha = 0f;
         fades[0] = new KeptSequence(FadeOut).Prepare();
         fades[1] = new KeptSequence(FadeOut).Prepare();
+        ReserveRoutines();
         GameObject.SetActive(false);
     }
 

@@ -29,7 +29,7 @@ public partial class UIScreenController
     public AudioClipInfo? slideInFanfare;
 
     public UIMessageHelper? messageHelper;
-    internal readonly Queue<string> _messageQueue = new();
+    internal readonly Queue<string> _messageQueue = new(8);
     public bool messageShowing;
 
     /// <summary>The banners waiting behind the one on display.</summary>

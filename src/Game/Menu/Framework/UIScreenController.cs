@@ -51,8 +51,8 @@ public partial class UIScreenController : Component
 
     // State --------------------------------------------------------------------------------------------
     internal readonly Dictionary<string, UIScreen> _cachedScreens = new(StringComparer.Ordinal);
-    internal readonly List<string> _screenStack = new();
-    internal readonly List<string> _popupQueue = new();
+    internal readonly List<string> _screenStack = new(8);
+    internal readonly List<string> _popupQueue = new(8);
     internal bool _popupActive;
     // The game-over screen too: its character model stands on the menu stage, which the notebook page would cover.
     private readonly List<string> _screenNamesWithoutBackground = new() { UIScreens.FRONT_SCREEN, UIScreens.INGAME_SCREEN, UIScreens.GAMEOVER_SCREEN };
@@ -120,6 +120,12 @@ public partial class UIScreenController : Component
         if (ingame == null) yield break;
         ingame.Hide();
         ingame.GetComponentInChildren<SlideinPowerupHelper>(true)?.Prepare();
+        // Its back key and its log line, which its first show would make.
+        AddBackButtonBehaviorForAndroid(UIScreens.INGAME_SCREEN);
+        _ = ScreenLine(UIScreens.INGAME_SCREEN);
+        // The save-me offer a frame later: its first crash would otherwise build it in the frame of the crash.
+        yield return null;
+        WarmPopup(UIScreens.SAVE_ME_POPUP);
     }
 
     /// <summary>
@@ -130,20 +136,37 @@ public partial class UIScreenController : Component
     private void WarmPopupsShownInPlay()
     {
         PrepareMenuMessages();
-        const string name = UIScreens.RATING_POPUP;
+        WarmPopup(UIScreens.RATING_POPUP);
+    }
+
+    /// <summary>True while <see cref="WarmPopup"/> makes a popup up hidden: its OnEnable then starts nothing.</summary>
+    public bool WarmingPopup { get; private set; }
+
+    /// <summary>Builds a popup into the cache, shows it within the frame as its first show would, and hides it again.</summary>
+    private void WarmPopup(string name)
+    {
         if (_cachedScreens.ContainsKey(name) || !Templates.Exists(POPUP_RESOURCE_PATH + name)) return;
-        var popup = _LoadScreenToCache(name, true);
-        if (popup == null) return;
-        // Its own show only fills its texts and dresses the popups' character (the controller's show reports
-        // the change of screen and queues nothing): made up once here, with the character's pose bound.
-        popup.Show();
-        if (popup is CharacterPopup { characterModel: { } model })
-            foreach (var animation in model.GetComponentsInChildren<Animation>(true)) animation.Sample();
-        MenuMessages.Broadcast(popup.GameObject, MenuMessages.CreatePanel);
-        // Its texts laid out as they will be drawn.
-        foreach (var label in popup.GetComponentsInChildren<UILabel>(true)) _ = label.RelativeSize;
-        AddPopupBackKey(name, popup);
-        popup.Hide();
+        WarmingPopup = true;
+        try
+        {
+            var popup = _LoadScreenToCache(name, true);
+            if (popup == null) return;
+            // Its own show only fills its texts and dresses the popups' character (the controller's show reports
+            // the change of screen and queues nothing): made up once here, with the character's pose bound.
+            popup.Show();
+            if (popup is CharacterPopup { characterModel: { } model })
+                foreach (var animation in model.GetComponentsInChildren<Animation>(true)) animation.Sample();
+            MenuMessages.Broadcast(popup.GameObject, MenuMessages.CreatePanel);
+            // Its texts laid out as they will be drawn.
+            foreach (var label in popup.GetComponentsInChildren<UILabel>(true)) _ = label.RelativeSize;
+            AddPopupBackKey(name, popup);
+            _ = ScreenLine(name);
+            popup.Hide();
+        }
+        finally
+        {
+            WarmingPopup = false;
+        }
     }
 
     /// <summary>
@@ -158,6 +181,8 @@ public partial class UIScreenController : Component
     /// </remarks>
     public static void PrepareMenuMessages() => _ = menuMessagesPrepared.Value;
 
+    private static readonly string[] PointerMessages = { "OnHover", "OnPress", "OnClick", "OnScroll" };
+
     private static readonly Lazy<bool> menuMessagesPrepared = new(static () =>
     {
 #if !TRIMMED
@@ -167,10 +192,16 @@ public partial class UIScreenController : Component
                 if (type.IsAbstract || type.ContainsGenericParameters || !typeof(Component).IsAssignableFrom(type)) continue;
                 Messages.Prepare(type, MenuMessages.Refresh);
                 Messages.Prepare(type, MenuMessages.CreatePanel);
+                // What the widgets send the object under the pointer, for the widgets' and the menus' own
+                // components: a popup that comes up under the mouse (the save-me offer) is hovered at once.
+                if (type.Namespace is { } ns && (ns.StartsWith("Yardrunner.Engine.Widgets", StringComparison.Ordinal)
+                        || ns.StartsWith("Yardrunner.Game.Menu", StringComparison.Ordinal)))
+                    foreach (var pointer in PointerMessages) Messages.Prepare(type, pointer);
             }
 #endif
         return true;
     }, LazyThreadSafetyMode.ExecutionAndPublication);
+
 
     protected override void OnDestroy()
     {
@@ -193,7 +224,7 @@ public partial class UIScreenController : Component
     }
 
     // The log names each screen and popup as it comes up (the lines are made once per name).
-    private static readonly Dictionary<string, string> screenLines = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> screenLines = new(32, StringComparer.Ordinal);
 
     private static string ScreenLine(string name)
     {

@@ -29,7 +29,7 @@ public partial class UIModelController
         MysteryBoxAnchor?.SetActive(active);
     }
 
-    private readonly List<IMenuCharacterModel> pausing = new();
+    private readonly List<IMenuCharacterModel> pausing = new(8);
 
     public void PauseIdleAnimations(Transform root, bool pause)
     {

@@ -57,12 +57,18 @@ public class IngameScreen : UIScreen, IUpdate
 
     private static Run.Game? RunGame => Run.Game.HasInstance ? Run.Game.Instance : null;
 
+    private const string StaticDelayMessage = nameof(UIPanelStaticDelayer.OrderStaticDelay);
+
     public override void Init()
     {
         base.Init();
         Subscribe();
         resetMultiplierLabel();
         if (scoreLabel != null) scoreLabel.Text = GameStats.Instance.score.ToString(CultureInfo.InvariantCulture);
+        // The score's own strings, made with the screen rather than at the first run's first score.
+        scoreLabel?.ReserveOwnText(12);
+        // Every show sends this to the screen's components: looked up now, not at the first run's start.
+        foreach (var c in GameObject.GetComponents<Component>()) Messages.Prepare(c, StaticDelayMessage);
         _cachedScoreBGTransform = scoreBG?.Transform;
         if (_multiplier != null) _originalMultiplierPosition = _multiplier.LocalPosition;
         if (scoreLabel != null) _originalScoreLabelPosition = scoreLabel.Transform.LocalPosition;
@@ -118,7 +124,7 @@ public class IngameScreen : UIScreen, IUpdate
             MissionsManager.Instance.inRun = true;
             if (multiplierLabel != null && multiplierLabel.Color != MULTIPLIER_LABEL_ORIGINAL_COLOR) multiplierLabel.Color = MULTIPLIER_LABEL_ORIGINAL_COLOR;
         }
-        GameObject.SendMessage("OrderStaticDelay", null);
+        GameObject.SendMessage(StaticDelayMessage, null);
         if (pauseButton != null) pauseButton.SetActive(true);
         if (itemHuntCounter != null) itemHuntCounter.SetActive(WeeklyHuntManager.IsHuntStillActive());
         RunScreenServices.ShowAdsBanner();
@@ -338,7 +344,7 @@ public class IngameScreen : UIScreen, IUpdate
             var s = _cachedScoreBGTransform.LocalScale;
             _cachedScoreBGTransform.LocalScale = new Vector3(_originalWidthForScoreBG + shift, s.Y, s.Z);
         }
-        GameObject.SendMessage("OrderStaticDelay", null);
+        GameObject.SendMessage(StaticDelayMessage, null);
     }
 
     private void ResizeCoinBox()

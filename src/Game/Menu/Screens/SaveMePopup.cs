@@ -23,6 +23,8 @@ public class SaveMePopup : UIScreen
     protected override void Awake()
     {
         if (saveMeButtonLabel != null) saveMeButtonLabel.Text = RunScreenKit.Text(StringID.SAVE_ME_POPUP_BUTTON_LABEL);
+        clock = new ClockLoop(this);
+        ReserveRoutines();
     }
 
     public override void Init()
@@ -31,10 +33,13 @@ public class SaveMePopup : UIScreen
         var offset = UIScreenController.SAVEME_POPUP_POSITION;
         // Below the card's title bar, beside the clock, so the key count never sits on the title.
         InitializeCoinbox(_outline, false, false, true, offset.X, offset.Y - KeysBelowTitle, 0f);
+        saveMeAnimateClock?.clockSprite?.PrepareRadialFill();
     }
 
     protected override void OnEnable()
     {
+        // Made up ahead, hidden, before any crash: no clock runs and the run's pause button stays.
+        if (UIScreenController.Instance is { WarmingPopup: true }) return;
         clockRoutine.Stop();
         clockRoutine = StartPooledCoroutine((clock ??= new ClockLoop(this)).Begin());
         SetIngamePauseButton(false);

@@ -73,11 +73,20 @@ public class SlideinPowerupHelper : Component
         SetCollider(powerup2Button, false);
         if (powerup1Button != null) powerup1Button.Transform.LocalPosition = powerup1PositionOff;
         if (powerup2Button != null) powerup2Button.Transform.LocalPosition = powerup2PositionOff;
+        MakeSpring(powerup1Button);
+        MakeSpring(powerup2Button);
         PlayerInfo.Instance.onPowerupAmountChanged += UpdateLabels;
         UpdateLabels();
         // Hidden by a delayed call a few seconds into a run: looked up now, not then.
         Messages.Prepare(this, nameof(HidePowerups));
         _hasInited = true;
+    }
+
+    /// <summary>A button's spring, made now and left still: the slide-ins and the save-me offer's hide only begin it.</summary>
+    private static void MakeSpring(SlideinPowerupButton? b)
+    {
+        if (b == null || b.GetComponent<SpringPosition>() != null) return;
+        b.GameObject.AddComponent<SpringPosition>().Enabled = false;
     }
 
     private static void SetCollider(SlideinPowerupButton? b, bool on)

@@ -15,15 +15,27 @@ public class UIWeeklyHuntLabelChanger : Component
     public WeeklyHuntManager.WeeklyPrize? currentWeeklyPrize;
     public int collectedItems, maxItems;
 
-    protected override void Start() => UpdateLabel();
+    // Subscribed once while it lives (the in-run counter is shown and hidden every run, and each subscription
+    // would make garbage); hidden, it lets the counts pass.
+    private Action? countUpdated;
+    private int shownCollected = -1, shownMax = -1;
 
-    protected override void OnEnable()
+    protected override void Awake()
     {
-        WeeklyHuntManager.ItemCountUpdated += UpdateLabel;
-        UpdateLabel();
+        countUpdated = CountUpdated;
+        WeeklyHuntManager.ItemCountUpdated += countUpdated;
     }
 
-    protected override void OnDisable() => WeeklyHuntManager.ItemCountUpdated -= UpdateLabel;
+    protected override void OnDestroy() => WeeklyHuntManager.ItemCountUpdated -= countUpdated;
+
+    private void CountUpdated()
+    {
+        if (IsActiveAndEnabled) UpdateLabel();
+    }
+
+    protected override void Start() => UpdateLabel();
+
+    protected override void OnEnable() => UpdateLabel();
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -43,7 +55,19 @@ public class UIWeeklyHuntLabelChanger : Component
         int c = collectedItems, m = maxItems;
         if (amountLabel != null)
         {
-            amountLabel.Text = c.ToString(CultureInfo.InvariantCulture) + "/" + m.ToString(CultureInfo.InvariantCulture);
+            if (c != shownCollected || m != shownMax || amountLabel.Text.Length == 0)
+            {
+                // Written on the stack into the label's own text: a count shown again makes no new string.
+                Span<char> shown = stackalloc char[24];
+                c.TryFormat(shown, out int n, default, CultureInfo.InvariantCulture);
+                shown[n++] = '/';
+                m.TryFormat(shown[n..], out int more, default, CultureInfo.InvariantCulture);
+                n += more;
+                amountLabel.ReserveOwnText(12);
+                amountLabel.SetText(shown[..n]);
+                shownCollected = c;
+                shownMax = m;
+            }
             if (!isInGameCounter)
             {
                 float x = c <= 9 ? (m < 10 ? 1f : m <= 99 ? 1.5f : m <= 999 ? 0f : -0.5f) : c <= 99 ? (m <= 99 ? 0f : -0.5f) : -0.5f;

@@ -14,6 +14,7 @@ public class UIPanelStaticDelayer : Component
 
     protected override void Awake()
     {
+        ReserveRoutines();
         _panel = GetComponent<UIPanel>();
         if (_panel == null) { Log.Warning($"UIPanelStaticDelayer on \"{Name}\" is not on a panel."); return; }
         if (framesToWait < 0) { Log.Warning("UIPanelStaticDelayer.framesToWait can not be less than 0"); return; }
@@ -27,7 +28,7 @@ public class UIPanelStaticDelayer : Component
     }
 
     // One countdown, kept and begun again: a new order restarts it, so ordering (every screen show) makes no garbage.
-    private StaticCountdown? countdown;
+    private readonly StaticCountdown countdown = new();
     private RoutineHandle countingDown;
 
     public void OrderStaticDelay()
@@ -35,7 +36,7 @@ public class UIPanelStaticDelayer : Component
         if (_panel == null) return;
         _panel.WidgetsAreStatic = false;
         countingDown.Stop();
-        countingDown = StartPooledCoroutine((countdown ??= new StaticCountdown()).Begin(framesToWait, _panel));
+        countingDown = StartPooledCoroutine(countdown.Begin(framesToWait, _panel));
     }
 
     /// <summary>Refreshes the panel once a frame for its frames, then marks its widgets static.</summary>
