@@ -22,6 +22,7 @@ public static class Program
         new RealPlayBench(),
         new LoadingBench(),
         new WindowBench(),
+        new RawFloorBench(),
     };
 
     /// <summary>
@@ -34,6 +35,8 @@ public static class Program
         Yardrunner.Engine.Log.ConsoleEnabled = false;
         // Kills child processes for a while; run only when asked for by name, with its own arguments.
         if (args.Length > 0 && args[0] == ReliabilityBench.Name) return ReliabilityBench.Run(args[1..]);
+        // The raw floor's own window, started by the raw floor benchmark (or by hand on a dump).
+        if (args.Length > 0 && args[0] == FrameReplay.Name) return FrameReplay.Run(args[1..]);
         int seconds = Array.IndexOf(args, "--seconds");
         if (seconds >= 0)
         {

@@ -84,7 +84,10 @@ public sealed partial class WindowBench : IBenchmark
     }
 
     /// <summary>Runs the game to its end and returns what it printed; under xvfb-run when there is no display.</summary>
-    private static string RunGame(string exe, List<string> args)
+    internal static string RunGame(string exe, IEnumerable<string> args) => RunWindowed(exe, args, "the game");
+
+    /// <summary>Runs a windowed program to its end and returns what it printed; under xvfb-run when there is no display.</summary>
+    internal static string RunWindowed(string exe, IEnumerable<string> args, string what)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -94,20 +97,20 @@ public sealed partial class WindowBench : IBenchmark
         }
         else psi.FileName = exe;
         foreach (var a in args) psi.ArgumentList.Add(a);
-        using var process = Process.Start(psi) ?? throw new InvalidOperationException("window: the game did not start.");
+        using var process = Process.Start(psi) ?? throw new InvalidOperationException($"window: {what} did not start.");
         var stderr = process.StandardError.ReadToEndAsync();
         string stdout = process.StandardOutput.ReadToEnd();
         int limitSeconds = 100 + Seconds;
         if (!process.WaitForExit(limitSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);
-            throw new InvalidOperationException($"window: the game did not finish within {limitSeconds} s.");
+            throw new InvalidOperationException($"window: {what} did not finish within {limitSeconds} s.");
         }
         return stdout + stderr.Result;
     }
 
     /// <summary>The game built beside this benchmark, in the same configuration.</summary>
-    private static string BuiltExecutable()
+    internal static string BuiltExecutable()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         // bench/Yardrunner.Bench/bin/CONFIG/TFM/

@@ -195,6 +195,7 @@ public sealed class DesktopHost : IDisposable
             loadedLastFrame = loadingNow || Runtime.IsLoading;
             bool lastFrame = options.Frames is { } frames && steps >= frames;
             if (lastFrame && options.ScreenshotPath != null) renderer.ScreenshotPath = options.ScreenshotPath;
+            if (lastFrame && options.DumpFramePath != null) renderer.DumpPath = options.DumpFramePath;
             long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
             long drawing = WorkTrace.Begin();
             if (!Runtime.IsQuitting) Runtime.Draw();
@@ -206,13 +207,47 @@ public sealed class DesktopHost : IDisposable
             frameStats?.Add(drawn, processStartMs + now * 1000.0, due, Seconds(t1 - t0), Seconds(t2 - t1) - renderer.LastSwapSeconds, renderer.LastSwapSeconds,
                 renderer.DrawCallsLastFrame, renderer.TrianglesLastFrame, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
                 (GC.GetTotalPauseDuration() - pausedBefore).TotalSeconds);
-            if (lastFrame) break;
+            if (lastFrame)
+            {
+                if (options.RedrawFrames > 0) Redraw(options.RedrawFrames);
+                break;
+            }
             pacer.Wait();
         }
         int code = options.ScreenshotPath != null && !renderer.ScreenshotWritten ? 1 : 0;
         if (code != 0) Log.Error("No screenshot was written.");
+        if (options.DumpFramePath != null && !renderer.DumpWritten)
+        {
+            Log.Error("No frame dump was written.");
+            code = 1;
+        }
         Close();
         return code;
+    }
+
+    /// <summary>
+    /// Draws the state of the last step <paramref name="count"/> times, uncapped and without stepping, and logs the
+    /// drawn frames' times: what drawing this one frame costs the game (gathering, sorting, the renderer, the swap).
+    /// </summary>
+    private void Redraw(int count)
+    {
+        var millis = new double[count];
+        var beforeSwap = new double[count];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int drawn = 0;
+        for (; drawn < count && !Runtime.IsQuitting && !Raylib.WindowShouldClose(); drawn++)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            Runtime.Draw();
+            millis[drawn] = Seconds(System.Diagnostics.Stopwatch.GetTimestamp() - start) * 1000.0;
+            beforeSwap[drawn] = millis[drawn] - renderer.LastSwapSeconds * 1000.0;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (drawn == 0) return;
+        Array.Sort(millis, 0, drawn);
+        Array.Sort(beforeSwap, 0, drawn);
+        FormattableString line = $"Redrew the last frame {drawn} times: median {millis[drawn / 2]:F3} ms ({beforeSwap[drawn / 2]:F3} ms before the swap), min {millis[0]:F3} ms, max {millis[drawn - 1]:F3} ms, {renderer.DrawCallsLastFrame} draw calls, {bytes / (double)drawn:F1} bytes a frame.";
+        Log.Info(line.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private static double Seconds(long ticks) => ticks / (double)System.Diagnostics.Stopwatch.Frequency;

@@ -10,6 +10,10 @@ public sealed class DesktopOptions
     public int? Seed { get; set; }
     /// <summary>When set, per-frame times are written to this file.</summary>
     public string? FrameStatsPath { get; set; }
+    /// <summary>When set, the last frame's draws are written to this file (see <see cref="FrameDump"/>).</summary>
+    public string? DumpFramePath { get; set; }
+    /// <summary>After the last step, the last frame is drawn again this many times as fast as it can and the times logged.</summary>
+    public int RedrawFrames { get; set; }
     /// <summary>The drawing rate to hold; 0 draws as fast as the machine can (for measuring).</summary>
     public int TargetFps { get; set; } = 60;
     public int Width { get; set; } = 1280;

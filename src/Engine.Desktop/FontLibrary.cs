@@ -21,6 +21,9 @@ internal sealed unsafe class FontLibrary : IDisposable
     private readonly int[] codepoints;
     private byte[] utf8 = new byte[256];
 
+    /// <summary>Told of each font texture drawn while a frame is dumped.</summary>
+    internal FrameRecorder? Recorder { get; set; }
+
     public FontLibrary(string folder)
     {
         files["default"] = Existing(Path.Combine(folder, "DejaVuSans.ttf"));
@@ -179,6 +182,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         if (size <= 0f) return;
         var font = Get(face, size);
         Encode(text);
+        Recorder?.Texture(font.Texture, smooth: font.Texture.Id != Raylib.GetFontDefault().Texture.Id, repeat: true);
         fixed (byte* p = utf8)
         {
             if (rotation == 0f) Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(rect.X, rect.Y), size, Spacing, color);

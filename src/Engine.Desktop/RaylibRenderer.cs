@@ -44,9 +44,10 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     private sealed class Surface
     {
         public Shader Shader;
+        public Shaders.Feature Features;
         public int PassStamp = -1;
         public int ViewProj, CamPos, CamForward, Distort, TexST, Color, Tint, Overlay, Falloff,
-            LightDir, LightColor, Ambient, FogColor, FogRange, SilhouetteColor;
+            LightDir, LightColor, Ambient, FogColor, FogRange, SilhouetteColor, Model, Normal;
     }
 
     private readonly Surface?[] surfaces = new Surface?[Shaders.VariantCount];
@@ -144,14 +145,30 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         var s = new Surface
         {
             Shader = shader,
+            Features = features,
             ViewProj = Loc("u_viewProj"), CamPos = Loc("u_camPos"), CamForward = Loc("u_camForward"),
             Distort = Loc("u_distort"), TexST = Loc("u_texST"), Color = Loc("u_color"), Tint = Loc("u_tint"),
             Overlay = Loc("u_overlay"), Falloff = Loc("u_falloff"), LightDir = Loc("u_lightDir"),
             LightColor = Loc("u_lightColor"), Ambient = Loc("u_ambient"), FogColor = Loc("u_fogColor"),
             FogRange = Loc("u_fogRange"), SilhouetteColor = Loc("u_silhouetteColor"),
+            Model = Loc("matModel"), Normal = Loc("matNormal"),
         };
+        // The samplers read their maps' slots (albedo 0, custom colours 1), which never change.
+        Rlgl.EnableShader(shader.Id);
+        int slot0 = 0, slot1 = 1;
+        if (Loc("texture0") is >= 0 and var t0) Rlgl.SetUniform(t0, &slot0, (int)ShaderUniformDataType.Int, 1);
+        if (Loc("texture1") is >= 0 and var t1) Rlgl.SetUniform(t1, &slot1, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.DisableShader();
+        recorder?.Program(shader.Id, Shaders.Vertex(features), Shaders.Fragment(features), shader, SurfaceUniforms);
         return s;
     }
+
+    /// <summary>The surface shader's own uniforms (those Raylib's mesh draw sets itself are left out).</summary>
+    private static readonly string[] SurfaceUniforms =
+    {
+        "u_viewProj", "u_camPos", "u_camForward", "u_distort", "u_texST", "u_color", "u_tint", "u_overlay", "u_falloff",
+        "u_lightDir", "u_lightColor", "u_ambient", "u_fogColor", "u_fogRange", "u_silhouetteColor",
+    };
 
     /// <summary>The shader features a material needs in the current pass.</summary>
     private Shaders.Feature FeaturesOf(Eng.Material mat)
@@ -174,16 +191,18 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     public void Draw(Eng.RenderFrame frame)
     {
         frameNo++;
+        instanceBuffersUsed = 0;
         DrawCallsLastFrame = 0;
         TrianglesLastFrame = 0;
         Raylib.BeginDrawing();
         (targetWidth, targetHeight) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (DumpPath != null) BeginDump();
         // Warm-up passes go into one pixel that what follows covers (a scene still waking shows nothing).
         int shown = 0;
         for (int i = 0; i < frame.PassCount; i++)
             if (frame.Pass(i).Warmup) DrawPass(frame, ref frame.Pass(i));
             else shown++;
-        if (shown == 0) Raylib.ClearBackground(Color.Black);
+        if (shown == 0) Clear(Color.Black);
         // While a scene loads (its splash shows), a frame readies a font the interface will use.
         if (frame.Loading) fonts.MakeNextAhead();
         for (int i = 0; i < frame.PassCount; i++) if (!frame.Pass(i).OverInterface && !frame.Pass(i).Warmup) DrawPass(frame, ref frame.Pass(i));
@@ -192,7 +211,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         {
             ref var pass = ref frame.Pass(i);
             if (!pass.OverInterface) continue;
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             var clear = pass.ClearFlags;
             pass.ClearFlags = Eng.CameraClearFlags.Depth; // over the interface: only the depth is cleared
             DrawPass(frame, ref pass);
@@ -200,14 +219,92 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         }
         if (ScreenshotPath != null)
         {
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             ScreenshotWritten = WriteScreenshot(ScreenshotPath);
             ScreenshotPath = null;
         }
+        if (recorder != null) FinishDump();
         long swapStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         LastSwapSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(swapStart).TotalSeconds;
         if (frameNo % SweepEveryFrames == 0) Sweep();
+    }
+
+    // Dumping a frame ---------------------------------------------------------------------------------
+
+    /// <summary>When set, the next drawn frame is also written to this file as a <see cref="FrameDump"/>.</summary>
+    public string? DumpPath { get; set; }
+    /// <summary>True once a requested frame dump was written.</summary>
+    public bool DumpWritten { get; private set; }
+    /// <summary>Records the frame being drawn while it is dumped; null otherwise, so drawing pays one test a call.</summary>
+    private FrameRecorder? recorder;
+
+    private void BeginDump()
+    {
+        recorder = new FrameRecorder(targetWidth, targetHeight, GlInfo.Samples() is > 1);
+        recorder.Program(skyShader.Id, Shaders.SkyVertex, Shaders.SkyFragment, skyShader, Array.Empty<string>());
+        foreach (var s in surfaces)
+            if (s != null) recorder.Program(s.Shader.Id, Shaders.Vertex(s.Features), Shaders.Fragment(s.Features), s.Shader, SurfaceUniforms);
+        recorder.Texture(white, smooth: false, repeat: true);
+        fonts.Recorder = recorder;
+    }
+
+    private void FinishDump()
+    {
+        var path = DumpPath!;
+        var done = recorder!;
+        recorder = null;
+        fonts.Recorder = null;
+        DumpPath = null;
+        try
+        {
+            done.Finish(path);
+            DumpWritten = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the frame dump {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>Draws what Raylib's batch holds (written down first while a frame is dumped) with Raylib's default program.</summary>
+    private void Flush() => Flush(Rlgl.GetShaderIdDefault());
+
+    private void Flush(uint shader)
+    {
+        EndMeshDraws();
+        recorder?.Batch(shader);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Clears the colour and depth of the viewport.</summary>
+    private void Clear(Color color)
+    {
+        recorder?.Clear(true, true, color);
+        Raylib.ClearBackground(color);
+    }
+
+    private void SetBlend(Eng.BlendMode blend)
+    {
+        var mode = blend == Eng.BlendMode.Additive ? BlendMode.Additive : BlendMode.Alpha;
+        Rlgl.SetBlendMode(mode);
+        // Opaque surfaces write their colour as it is: blending them would read every pixel back for nothing.
+        bool opaque = blend == Eng.BlendMode.Opaque;
+        if (opaque) { Rlgl.EnableDepthMask(); Rlgl.DisableColorBlend(); }
+        else { Rlgl.DisableDepthMask(); Rlgl.EnableColorBlend(); }
+        if (recorder != null)
+        {
+            recorder.Blend(mode);
+            recorder.DepthMask(opaque);
+            recorder.ColorBlend(!opaque);
+        }
+    }
+
+    private void SetCull(bool on)
+    {
+        if (on) { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(CullFaceFront); }
+        else Rlgl.DisableBackfaceCulling();
+        recorder?.Cull(on ? DumpCull.FrontFaces : DumpCull.None);
     }
 
     // The 3D pass ----------------------------------------------------------------------------------
@@ -221,20 +318,21 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         {
             case Eng.CameraClearFlags.Sky:
                 // The sky is drawn after the opaque items, only where they left the far plane showing.
-                Raylib.ClearBackground(ToRay(frame.HasSky ? frame.SkyBottom : pass.BackgroundColor));
+                Clear(ToRay(frame.HasSky ? frame.SkyBottom : pass.BackgroundColor));
                 skyPending = frame.HasSky;
                 break;
             case Eng.CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(ToRay(pass.BackgroundColor));
+                Clear(ToRay(pass.BackgroundColor));
                 break;
             case Eng.CameraClearFlags.Depth:
-                Rlgl.DrawRenderBatchActive();
+                Flush();
+                recorder?.Clear(false, true, default);
                 Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         passFog = frame.Fog && pass.SceneEffects;
         passBend = pass.SceneEffects;
 
@@ -244,6 +342,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pass.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.View));
         Rlgl.EnableDepthTest();
+        recorder?.DepthTest(true);
 
         passValues = pass;
         passFrame = frame;
@@ -271,11 +370,8 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
             if (mat.Blend != blend)
             {
                 blend = mat.Blend;
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.SetBlendMode(blend == Eng.BlendMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
-                // Opaque surfaces write their colour as it is: blending them would read every pixel back for nothing.
-                if (blend == Eng.BlendMode.Opaque) { Rlgl.EnableDepthMask(); Rlgl.DisableColorBlend(); }
-                else { Rlgl.DisableDepthMask(); Rlgl.EnableColorBlend(); }
+                Flush();
+                SetBlend(blend);
             }
             if (item.Particles != null)
             {
@@ -288,8 +384,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
             if (wantCull != cull)
             {
                 cull = wantCull;
-                if (cull == 0) Rlgl.DisableBackfaceCulling();
-                else { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(CullFaceFront); }
+                SetCull(cull != 0);
             }
             int run = RunLength(frame, i, end);
             if (run >= MinInstancedRun && DrawInstanced(frame, i, run))
@@ -303,13 +398,14 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         }
 
         if (skyPending) DrawSky(frame.SkyTop, frame.SkyBottom, frame.SkyOffset);
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFaceBack);
         Raylib.EndMode3D();
+        recorder?.Back2D();
         if (part) EndViewport();
     }
 
@@ -322,18 +418,28 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         int x = (int)MathF.Round(viewport.X * targetWidth), y = (int)MathF.Round(viewport.Y * targetHeight);
         int w = (int)MathF.Round(viewport.XMax * targetWidth) - x, h = (int)MathF.Round(viewport.YMax * targetHeight) - y;
         if (x <= 0 && y <= 0 && w >= targetWidth && h >= targetHeight) return false;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
+        if (recorder != null)
+        {
+            recorder.Viewport(x, y, w, h);
+            recorder.Scissor(true, x, y, w, h);
+        }
         return true;
     }
 
     private void EndViewport()
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        if (recorder != null)
+        {
+            recorder.Scissor(false, 0, 0, targetWidth, targetHeight);
+            recorder.Viewport(0, 0, targetWidth, targetHeight);
+        }
     }
 
     /// <summary>How many items from <paramref name="i"/> on draw the same mesh part with the same material.</summary>
@@ -360,14 +466,26 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         var chunks = gpu.SubMeshes[first.SubMesh];
         if (chunks.Length != 1) return false;
         SetMaterial(first.Material, instanced: true);
+        BindMaps();
+        // Each copy's matrix as the shader reads it, four columns of four floats: the world matrix as it lies in memory.
         if (instanceTransforms.Length < count) instanceTransforms = new Matrix4x4[Math.Max(count, instanceTransforms.Length * 2)];
-        for (int k = 0; k < count; k++) instanceTransforms[k] = Matrix4x4.Transpose(frame.Item(start + k).World);
+        for (int k = 0; k < count; k++) instanceTransforms[k] = frame.Item(start + k).World;
         var mesh = chunks[0];
-        Raylib.DrawMeshInstanced(mesh, material, instanceTransforms, count);
-        // The copies' matrices came from a buffer made for this draw: unhook them from the mesh.
+        uint buffer = InstanceBuffer(count);
         Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(buffer);
+        fixed (Matrix4x4* data = instanceTransforms) Rlgl.UpdateVertexBuffer(buffer, data, count * sizeof(Matrix4x4), 0);
+        for (uint k = 0; k < 4; k++)
+        {
+            uint at = Shaders.InstanceTransformLocation + k;
+            Rlgl.EnableVertexAttribute(at);
+            Rlgl.SetVertexAttribute(at, 4, GlFloat, false, sizeof(Matrix4x4), (int)k * sizeof(Vector4));
+            Rlgl.SetVertexAttributeDivisor(at, 1);
+        }
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        recorder?.Instanced(mesh, material, instanceTransforms.AsSpan(0, count));
+        // The mesh is drawn singly too: unhook the copies' matrices from it.
         for (uint k = 0; k < 4; k++) Rlgl.DisableVertexAttribute(Shaders.InstanceTransformLocation + k);
-        Rlgl.DisableVertexArray();
         DrawCallsLastFrame++;
         TrianglesLastFrame += mesh.TriangleCount * count;
         return true;
@@ -379,14 +497,77 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         if (item.SubMesh >= gpu.SubMeshes.Length) return;
         var chunks = gpu.SubMeshes[item.SubMesh];
         if (chunks.Length == 0) return;
-        if (newMaterial || currentMaterial != item.Material || currentInstanced) SetMaterial(item.Material, instanced: false);
+        if (newMaterial || currentMaterial != item.Material || currentInstanced || drawnProgram == 0) SetMaterial(item.Material, instanced: false);
+        var s = current!;
+        BindMaps();
+        // What Raylib's mesh draw would hand the surface shader, without its unbinding of everything after each draw.
         var transform = Matrix4x4.Transpose(item.World);
+        if (s.Model >= 0) Rlgl.SetUniformMatrix(s.Model, transform);
+        if (s.Normal >= 0) Rlgl.SetUniformMatrix(s.Normal, Raymath.MatrixTranspose(Raymath.MatrixInvert(transform)));
         for (int c = 0; c < chunks.Length; c++)
         {
-            Raylib.DrawMesh(chunks[c], material, transform);
+            var chunk = chunks[c];
+            Rlgl.EnableVertexArray(chunk.VaoId);
+            Rlgl.DrawVertexArrayElements(0, chunk.TriangleCount * 3, null);
+            recorder?.Mesh(chunk, material, transform);
             DrawCallsLastFrame++;
-            TrianglesLastFrame += chunks[c].TriangleCount;
+            TrianglesLastFrame += chunk.TriangleCount;
         }
+    }
+
+    /// <summary>
+    /// A buffer for the copies' matrices of the next run of copies, with room for <paramref name="count"/>. Each run of
+    /// a frame has a buffer of its own, kept for the next frame: nothing is made or released while drawing.
+    /// </summary>
+    private uint InstanceBuffer(int count)
+    {
+        int bytes = count * sizeof(Matrix4x4);
+        if (instanceBuffersUsed == instanceBuffers.Count) instanceBuffers.Add((0, 0));
+        var (id, room) = instanceBuffers[instanceBuffersUsed];
+        if (room < bytes)
+        {
+            if (id != 0) Rlgl.UnloadVertexBuffer(id);
+            room = Math.Max(bytes, 64 * sizeof(Matrix4x4));
+            id = Rlgl.LoadVertexBuffer(null, room, true);
+            instanceBuffers[instanceBuffersUsed] = (id, room);
+        }
+        instanceBuffersUsed++;
+        return id;
+    }
+
+    private const int GlFloat = 0x1406;
+    private readonly List<(uint Id, int Bytes)> instanceBuffers = new(16);
+    private int instanceBuffersUsed;
+
+    // What the plain mesh draws left bound, kept from one to the next (0: not known). Anything else that draws
+    // through Raylib (its batch, a run of copies, a texture upload) may bind its own: it calls EndMeshDraws first.
+    private uint drawnProgram, drawnAlbedo, drawnCustom;
+
+    /// <summary>Binds the material's maps to their slots where they are not bound already.</summary>
+    private void BindMaps()
+    {
+        uint albedo = material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id, custom = material.Maps[(int)MaterialMapIndex.Metalness].Texture.Id;
+        if (custom != 0 && custom != drawnCustom)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(custom);
+            Rlgl.ActiveTextureSlot(0);
+            drawnCustom = custom;
+        }
+        if (albedo != drawnAlbedo)
+        {
+            Rlgl.EnableTexture(albedo);
+            drawnAlbedo = albedo;
+        }
+    }
+
+    /// <summary>Leaves nothing of the plain mesh draws bound, as Raylib's own draws expect (and forgets what was).</summary>
+    private void EndMeshDraws()
+    {
+        if (drawnProgram == 0) return;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        drawnProgram = drawnAlbedo = drawnCustom = 0;
     }
 
     /// <summary>
@@ -404,20 +585,25 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         SetColor(s, s.Color, mat.Color);
         SetColor(s, s.Tint, mat.TintColor);
         if (s.Overlay >= 0) SetColor(s, s.Overlay, mat.OverlayColor);
-        if (s.Falloff >= 0) Raylib.SetShaderValue(s.Shader, s.Falloff, mat.Falloff, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(s.Shader, s.Distort, passBend ? mat.Distort : Vector4.Zero, ShaderUniformDataType.Vec4);
-        if (s.TexST >= 0) Raylib.SetShaderValue(s.Shader, s.TexST, new Vector4(mat.MainTextureScale, mat.MainTextureOffset.X, mat.MainTextureOffset.Y), ShaderUniformDataType.Vec4);
+        if (s.Falloff >= 0) SetValue(s, s.Falloff, mat.Falloff, ShaderUniformDataType.Float);
+        SetValue(s, s.Distort, passBend ? mat.Distort : Vector4.Zero, ShaderUniformDataType.Vec4);
+        if (s.TexST >= 0) SetValue(s, s.TexST, new Vector4(mat.MainTextureScale, mat.MainTextureOffset.X, mat.MainTextureOffset.Y), ShaderUniformDataType.Vec4);
         // Only the maps a variant samples are bound (Raylib binds every map that holds a texture).
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? GetTexture(mat.MainTexture) : white;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = mat.CustomColorsTexture != null ? GetTexture(mat.CustomColorsTexture) : default;
+        // Setting the values bound the variant's program; the first plain draw after other drawing starts from slot 0.
+        if (drawnProgram == 0) Rlgl.ActiveTextureSlot(0);
+        drawnProgram = s.Shader.Id;
     }
 
     private void SetPassValues(Surface s)
     {
         var frame = passFrame!;
         s.PassStamp = passStamp;
-        Raylib.SetShaderValueMatrix(s.Shader, s.ViewProj, Matrix4x4.Transpose(passValues.ViewProjection));
+        var viewProj = Matrix4x4.Transpose(passValues.ViewProjection);
+        Raylib.SetShaderValueMatrix(s.Shader, s.ViewProj, viewProj);
+        recorder?.Uniform(s.Shader, s.ViewProj, viewProj, DumpUniform.MatrixType);
         SetVec3(s, s.CamPos, passValues.Position);
         SetVec3(s, s.CamForward, passForward);
         if (s.LightDir >= 0)
@@ -429,7 +615,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         if (s.FogColor >= 0)
         {
             SetVec3(s, s.FogColor, new Vector3(frame.FogColor.R, frame.FogColor.G, frame.FogColor.B));
-            Raylib.SetShaderValue(s.Shader, s.FogRange, new Vector2(frame.FogStart, frame.FogEnd), ShaderUniformDataType.Vec2);
+            SetValue(s, s.FogRange, new Vector2(frame.FogStart, frame.FogEnd), ShaderUniformDataType.Vec2);
         }
         if (s.SilhouetteColor >= 0) SetVec3(s, s.SilhouetteColor, new Vector3(frame.FogSilhouette.R, frame.FogSilhouette.G, frame.FogSilhouette.B));
     }
@@ -437,6 +623,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     private void DrawParticles(Eng.ParticleSystem ps, Eng.Material mat, Quaternion cameraRotation)
     {
         Rlgl.DisableBackfaceCulling();
+        recorder?.Cull(DumpCull.None);
         var right = Vector3.Transform(Vector3.UnitX, cameraRotation);
         var up = Vector3.Transform(Vector3.UnitY, cameraRotation);
         var world = ps.Transform.LocalToWorldMatrix;
@@ -450,7 +637,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
             if (i > 0 && i % 1000 == 0)
             {
                 Rlgl.End();
-                Rlgl.DrawRenderBatchActive();
+                Flush();
                 Rlgl.SetTexture(tex.Id);
                 Rlgl.Begin(RlQuads);
             }
@@ -468,7 +655,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         DrawCallsLastFrame++;
         TrianglesLastFrame += 2 * ps.ParticleCount;
     }
@@ -491,19 +678,30 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         float gradientHeight = MathF.Max(1f, h * (1f - offset));
         var low = gradientHeight >= h ? Eng.Color.Lerp(top, bottom, h / gradientHeight) : bottom;
         float split = gradientHeight >= h ? -1f : 1f - 2f * gradientHeight / h;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.DisableColorBlend();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        if (recorder != null)
+        {
+            recorder.ColorBlend(false);
+            recorder.DepthMask(false);
+            recorder.Cull(DumpCull.None);
+        }
         Raylib.BeginShaderMode(skyShader);
         Rlgl.Begin(RlQuads);
         // Below the gradient the sky is its bottom colour, which the pass cleared to already.
         SkyQuad(1f, split, top, low);
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        Flush(skyShader.Id);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
+        if (recorder != null)
+        {
+            recorder.ColorBlend(true);
+            recorder.DepthMask(true);
+        }
     }
 
     /// <summary>A band of the sky across the screen between two heights (in clip space), top colour above.</summary>
@@ -544,18 +742,27 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
                 case Eng.OverlayKind.PopClip:
                     if (clipDepth > 0) clipDepth--;
                     if (clipDepth > 0) Scissor(clipStack[clipDepth - 1]);
-                    else Raylib.EndScissorMode();
+                    else EndScissor();
                     break;
             }
         }
-        if (clipDepth > 0) Raylib.EndScissorMode();
-        Rlgl.DrawRenderBatchActive();
+        if (clipDepth > 0) EndScissor();
+        Flush();
     }
 
-    private static void Scissor(Eng.RectF r)
+    private void Scissor(Eng.RectF r)
     {
+        EndScissor();
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y), w = (int)MathF.Ceiling(r.Width), h = (int)MathF.Ceiling(r.Height);
+        Raylib.BeginScissorMode(x, y, w, h);
+        recorder?.Scissor(true, x, targetHeight - (y + h), w, h);
+    }
+
+    private void EndScissor()
+    {
+        Flush();
         Raylib.EndScissorMode();
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        recorder?.Scissor(false, 0, 0, targetWidth, targetHeight);
     }
 
     private void DrawQuad(ref Eng.OverlayItem it)
@@ -617,7 +824,13 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
             source.backendData = gpu;
             textures.Add(gpu);
         }
-        if (gpu.Version == source.Version && gpu.Texture.Id != 0) return gpu.Texture;
+        if (gpu.Version == source.Version && gpu.Texture.Id != 0)
+        {
+            recorder?.Texture(gpu.Texture, source.Smooth, source.Repeat);
+            return gpu.Texture;
+        }
+        // An upload binds the texture to the current slot and unbinds it after.
+        drawnAlbedo = drawnCustom = 0;
         long uploading = WorkTrace.Begin();
         fixed (byte* pixels = source.Pixels)
         {
@@ -635,6 +848,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         Raylib.SetTextureFilter(gpu.Texture, source.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(gpu.Texture, source.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         gpu.Version = source.Version;
+        recorder?.Texture(gpu.Texture, source.Smooth, source.Repeat);
         if (WorkTrace.Over(uploading)) WorkTrace.End(uploading, $"uploading the {source.Width}×{source.Height} texture \"{source.Name}\"");
         return gpu.Texture;
     }
@@ -699,6 +913,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
                 Log.Error($"Could not make a {width} × {height} image to draw the screenshot into.");
                 return false;
             }
+            instanceBuffersUsed = 0;
             Raylib.BeginTextureMode(target);
             (int windowWidth, int windowHeight) = (targetWidth, targetHeight);
             (targetWidth, targetHeight) = (width, height);
@@ -743,6 +958,8 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         textures.Clear();
         fonts.Dispose();
         if (Eng.FontFace.Measurer == fonts.Measure) Eng.FontFace.Measurer = null;
+        foreach (var (id, _) in instanceBuffers) if (id != 0) Rlgl.UnloadVertexBuffer(id);
+        instanceBuffers.Clear();
         foreach (var shader in compiled) Raylib.UnloadShader(shader);
         Raylib.UnloadShader(skyShader);
         compiled.Clear();
@@ -751,7 +968,13 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
 
     // Small helpers ----------------------------------------------------------------------------------
 
-    private static void SetVec3(Surface s, int loc, Vector3 v) => Raylib.SetShaderValue(s.Shader, loc, v, ShaderUniformDataType.Vec3);
-    private static void SetColor(Surface s, int loc, Eng.Color c) => Raylib.SetShaderValue(s.Shader, loc, c.ToVector4(), ShaderUniformDataType.Vec4);
+    private void SetVec3(Surface s, int loc, Vector3 v) => SetValue(s, loc, v, ShaderUniformDataType.Vec3);
+    private void SetColor(Surface s, int loc, Eng.Color c) => SetValue(s, loc, c.ToVector4(), ShaderUniformDataType.Vec4);
+
+    private void SetValue<T>(Surface s, int loc, T value, ShaderUniformDataType type) where T : unmanaged
+    {
+        Raylib.SetShaderValue(s.Shader, loc, value, type);
+        recorder?.Uniform(s.Shader, loc, value, (int)type);
+    }
     internal static Color ToRay(Eng.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 }

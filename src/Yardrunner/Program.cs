@@ -42,6 +42,8 @@ public static class Program
             DataDir = launch.DataDir,
             Seed = launch.Seed,
             FrameStatsPath = launch.FrameStatsPath,
+            DumpFramePath = launch.DumpFramePath,
+            RedrawFrames = launch.RedrawFrames,
             TargetFps = launch.Fps,
             Width = launch.Width,
             Height = launch.Height,

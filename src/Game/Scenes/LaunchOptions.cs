@@ -26,6 +26,10 @@ public sealed class LaunchOptions
     public int Height { get; private set; } = 720;
     /// <summary>When set, per-frame times are written to this file.</summary>
     public string? FrameStatsPath { get; private set; }
+    /// <summary>When set, the last frame's draws are written to this file (for the frame replay benchmark).</summary>
+    public string? DumpFramePath { get; private set; }
+    /// <summary>The last frame is drawn again this many times, uncapped, and the times logged.</summary>
+    public int RedrawFrames { get; private set; }
     /// <summary>The drawing rate to hold (0: as fast as the machine draws).</summary>
     public int Fps { get; private set; } = 60;
     /// <summary>Developer tools are shown only when asked for on the command line.</summary>
@@ -65,6 +69,10 @@ public sealed class LaunchOptions
             (o, v) => NonEmpty(v) ? Set(() => o.FrameStatsPath = v) : "--frame-stats needs a file path."),
         new("--fps", "N", "draw at most N frames a second (default 60; 0 draws as fast as it can, for measuring)",
             (o, v) => TryInt(v, out int n) && n is >= 0 and <= 1000 ? Set(() => o.Fps = n) : "--fps needs a whole number from 0 to 1000."),
+        new("--dump-frame", "FILE", "write everything the last frame draws to FILE (for the frame replay benchmark)",
+            (o, v) => NonEmpty(v) ? Set(() => o.DumpFramePath = v) : "--dump-frame needs a file path."),
+        new("--redraw", "N", "after the last step, draw the last frame N more times as fast as it can and log the times",
+            (o, v) => TryInt(v, out int n) && n is >= 1 and <= 100000 ? Set(() => o.RedrawFrames = n) : "--redraw needs a whole number from 1 to 100000."),
         new("--autoplay", null, "the game plays runs by itself", (o, _) => Set(() => o.Autoplay = true)),
         new("--views", null, "the view-based menus in place of the widget menus", (o, _) => Set(() => o.Views = true)),
         new("--showcase", "KIND", "open a display scene of the models: " + string.Join("|", Scenes.Showcase.Kinds),

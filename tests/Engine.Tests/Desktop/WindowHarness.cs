@@ -24,7 +24,7 @@ public static class WindowHarness
         }
         var options = new DesktopOptions
         {
-            Frames = 5, ScreenshotPath = args[1], FrameStatsPath = args[1] + ".frames.txt",
+            Frames = 5, ScreenshotPath = args[1], FrameStatsPath = args[1] + ".frames.txt", DumpFramePath = args[1] + ".dump",
             Width = Width, Height = Height, Title = "Yardrunner window test",
         };
         using var host = new DesktopHost(options);

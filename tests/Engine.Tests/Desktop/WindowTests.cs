@@ -60,6 +60,8 @@ public sealed class WindowTests
         Assert.True(starts[0] > 0 && starts.Zip(starts.Skip(1)).All(p => p.Second > p.First), "frame starts: " + string.Join(", ", starts));
         Assert.True(int.Parse(rows[^1][7], inv) >= 7 * 12, "the last frame's triangles: " + rows[^1][7]);
 
+        AssertDump(png + ".dump");
+
         var image = Raylib.LoadImage(png);
         bool passed = false;
         try
@@ -91,6 +93,34 @@ public sealed class WindowTests
             Raylib.UnloadImage(image);
             if (passed) File.Delete(png); // a failing run leaves the picture for a look
         }
+    }
+
+    /// <summary>
+    /// The last frame's dump holds what the picture shows: the window's size and clear, one draw for each box and
+    /// the sphere drawn alone, the three boxes of the row in one run of copies, and the overlay's square and text in
+    /// Raylib's batch with the font's texture; the disabled box is not drawn.
+    /// </summary>
+    private static void AssertDump(string path)
+    {
+        var dump = Yardrunner.Engine.Desktop.FrameDump.Read(path);
+        File.Delete(path);
+        Assert.Equal((WindowHarness.Width, WindowHarness.Height), (dump.Width, dump.Height));
+        var clear = Assert.IsType<Yardrunner.Engine.Desktop.DumpClear>(dump.Commands.First(c => c is Yardrunner.Engine.Desktop.DumpClear));
+        Assert.Equal(0x1A1A1Au, clear.Rgba & 0xFFFFFF);
+        Assert.Equal(4, dump.Commands.OfType<Yardrunner.Engine.Desktop.DumpMeshDraw>().Count());
+        Assert.Equal(3, Assert.Single(dump.Commands.OfType<Yardrunner.Engine.Desktop.DumpInstancedDraw>()).Models.Length);
+        var overlay = dump.Commands.OfType<Yardrunner.Engine.Desktop.DumpBatch>().Last();
+        Assert.Contains(overlay.Draws, d => dump.Textures[d.Texture].Format == (int)PixelFormat.UncompressedGrayAlpha && d.VertexCount >= 4 * 5);
+        Assert.All(dump.Commands.OfType<Yardrunner.Engine.Desktop.DumpMeshDraw>(), d => Assert.True(dump.Meshes[d.Mesh].Indices.Length > 0));
+    }
+
+    [Fact]
+    public void A_file_that_is_not_a_frame_dump_is_refused_with_its_name()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"yardrunner-not-a-dump-{Environment.ProcessId}.dump");
+        File.WriteAllBytes(path, new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 });
+        try { Assert.Contains(path, Assert.Throws<InvalidDataException>(() => Yardrunner.Engine.Desktop.FrameDump.Read(path)).Message); }
+        finally { File.Delete(path); }
     }
 
     private static (int Code, string Output) RunHarness(string png)

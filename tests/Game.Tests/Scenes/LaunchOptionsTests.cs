@@ -18,6 +18,9 @@ public class LaunchOptionsTests
         { "--window 405x720", "Width=405 Height=720" },
         { "--window 400x300", "Width=400 Height=300" },
         { "--seed 1 --seed 2", "Seed=2" },
+        { "--dump-frame f.dump --redraw 600", "DumpFramePath=f.dump RedrawFrames=600" },
+        { "--dump-frame", "!--dump-frame needs a file path" },
+        { "--redraw 0", "!--redraw needs a whole number from 1" },
         { "--showcase crash", "Showcase=crash" },
         { "--collection boards", "Collection=boards" },
         { "--preview SomeScreen", "Preview=SomeScreen" },
@@ -70,7 +73,7 @@ public class LaunchOptionsTests
     public void The_usage_lists_every_option_on_a_line_of_its_own()
     {
         var lines = LaunchOptions.Usage.Split('\n');
-        foreach (var option in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--window", "--frame-stats", "--fps", "--autoplay",
+        foreach (var option in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--window", "--frame-stats", "--fps", "--dump-frame", "--redraw", "--autoplay",
                      "--views", "--showcase", "--collection", "--preview", "--debug-tools", "--help" })
             Assert.Single(lines, l => l.TrimStart().Replace("-h, ", "").StartsWith(option + " ", StringComparison.Ordinal));
     }
