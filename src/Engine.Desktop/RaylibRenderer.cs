@@ -74,8 +74,9 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
 
     public RaylibRenderer(string fontFolder)
     {
-        // The plainest and the commonest variants are compiled up front; others on first use.
-        foreach (var f in new[] { Shaders.Feature.None, Shaders.Feature.Lit | Shaders.Feature.Fog,
+        // The plainest and the commonest variants are compiled up front; others on first use. The plain fogged
+        // one is first drawn at the first crash, where its compile would make a long frame with garbage.
+        foreach (var f in new[] { Shaders.Feature.None, Shaders.Feature.Fog, Shaders.Feature.Lit | Shaders.Feature.Fog,
                      Shaders.Feature.Lit | Shaders.Feature.Fog | Shaders.Feature.Textured })
             SurfaceFor(f, withFogPartners: false);
         material = Raylib.LoadMaterialDefault();
