@@ -131,6 +131,12 @@ public partial class UIModelController
     /// </summary>
     public void WarmGameOverModel() => WarmKept(ModelScreen.GameOver, GameOverAnchor, PlayerInfo.Instance.currentThemeIndex);
 
+    /// <summary>
+    /// Builds the new-best celebration's runner ahead and parks it, so the first new best takes it up instead
+    /// of building it in the frame the reward popup opens.
+    /// </summary>
+    public void WarmBragCelebrationModel() => WarmKept(ModelScreen.BragCelebration, TutorialPopupAnchor, PlayerInfo.Instance.currentThemeIndex);
+
     private void WarmKept(ModelScreen screen, GameObject? anchor, int outfit)
     {
         if (anchor == null) return;

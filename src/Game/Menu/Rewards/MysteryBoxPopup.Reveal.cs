@@ -106,7 +106,7 @@ public partial class MysteryBoxPopup
 
         // 4. Text.
         bool unlock = origin is RewardOrigin.CharacterUnlock or RewardOrigin.BoardUnlock;
-        GameObject? textObject = string.IsNullOrEmpty(rewardLabelTemplate) ? null : WidgetTools.AddChildFromTemplate(OverlayParent(GameObject), rewardLabelTemplate);
+        GameObject? textObject = string.IsNullOrEmpty(rewardLabelTemplate) ? null : KeptRewardLabel(OverlayParent(GameObject));
         var text = textObject?.GetComponentInChildren<MysteryBoxRewardLabelTemplate>(true);
         if (textObject != null) textObject.Transform.LocalPosition = unlock ? _labelPositionCelebration : _labelPosition;
         if (text != null)
@@ -156,7 +156,7 @@ public partial class MysteryBoxPopup
         _maySetTimeScale = false;
         if (onStage) SetOwnBackdropVisible(true);
         if (model.Alive()) Destroy(model!);
-        if (textObject.Alive()) Destroy(textObject!);
+        PutAwayRewardLabel(textObject);
         if (HasRewardParentBox(currentRewardIndex)) Destroy(_rewardBox![currentRewardIndex]!);
         HideBragCelebration();
         _FinishOpening();
@@ -198,13 +198,16 @@ public partial class MysteryBoxPopup
         if (shown != screensHidden) return;
         screensHidden = !shown;
         var controller = UIScreenController.Instance;
-        foreach (var anchor in new[] { controller?.screenAnchor, controller?.backgroundAnchor })
-        {
-            if (anchor == null) continue;
-            if (shown) RestoreLayers(anchor.Transform, anchor.Transform.Parent?.GameObject.Layer ?? anchor.Layer);
-            else HideLayers(anchor.Transform);
-        }
+        SetShown(controller?.screenAnchor, shown);
+        SetShown(controller?.backgroundAnchor, shown);
         if (shown) hiddenScreenLayers.Clear();
+    }
+
+    private void SetShown(GameObject? anchor, bool shown)
+    {
+        if (anchor == null) return;
+        if (shown) RestoreLayers(anchor.Transform, anchor.Transform.Parent?.GameObject.Layer ?? anchor.Layer);
+        else HideLayers(anchor.Transform);
     }
 
     private void HideLayers(Transform t)
@@ -341,10 +344,15 @@ public partial class MysteryBoxPopup
         else Log.Warning($"MysteryBoxPopup closed with {requeued} reward(s) not yet given; they wait in the reward queue again.");
     }
 
+    private readonly List<MysteryBoxRewardLabelTemplate> revealTexts = new(2);
+
+    /// <summary>Puts away the reveal's text (the kept one is hidden, any other removed).</summary>
     private void DestroyRevealTexts()
     {
-        var parent = OverlayParent(GameObject);
-        foreach (var t in parent.GetComponentsInChildren<MysteryBoxRewardLabelTemplate>(true)) Destroy(t.GameObject);
+        OverlayParent(GameObject).GetComponentsInChildren(revealTexts, true);
+        foreach (var t in revealTexts)
+            PutAwayRewardLabel(_keptRewardLabel.Alive() && t.Transform.IsChildOf(_keptRewardLabel!.Transform) ? _keptRewardLabel : t.GameObject);
+        revealTexts.Clear();
     }
 
     protected override void OnDestroy()
@@ -352,6 +360,7 @@ public partial class MysteryBoxPopup
         if (rewardsToUnlock != null) AbandonBatch();
         if (_keptBragCelebrationHandler.Alive()) Destroy(_keptBragCelebrationHandler!.GameObject);
         if (_keptContinueLabel.Alive()) Destroy(_keptContinueLabel!);
+        if (_keptRewardLabel.Alive()) Destroy(_keptRewardLabel!);
         foreach (var slot in _keptSlots) if (slot.Alive()) Destroy(slot);
         if (_keptHolder.Alive()) Destroy(_keptHolder!);
     }
