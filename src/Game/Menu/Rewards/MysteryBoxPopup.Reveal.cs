@@ -24,6 +24,9 @@ public partial class MysteryBoxPopup
 
     private CountUp? runningCountUp;
 
+    // The reveal's waits, one at a time: kept, so a reveal makes none.
+    private readonly WaitForSeconds revealWait = new(0f);
+
     // The reveal --------------------------------------------------------------------------------------
 
     public IEnumerator _ShowReward(int currentRewardIndex)
@@ -90,12 +93,12 @@ public partial class MysteryBoxPopup
                 }
                 if (HasRewardParentBox(currentRewardIndex))
                     StartCoroutine(MoveGameObject(_rewardBox![currentRewardIndex]!.Transform, REMOVE_MYSTERYBOX_AFTER_OPEN, _outOfScreenPosition));
-                yield return new WaitForSeconds(0.5f);
+                yield return revealWait.Set(0.5f);
 
                 // 3. Glow.
                 StartCoroutine(AnimateColor(glowMaterial, 1.5f, new Color(1f, 1f, 1f, 1f)));
                 if (GlowEffect != null) StartCoroutine(RotateGameObject(GlowEffect.Transform, 3f, new Vector3(0, 0, -270)));
-                yield return new WaitForSeconds(1.3f);
+                yield return revealWait.Set(1.3f);
                 break;
             }
         }
@@ -121,21 +124,21 @@ public partial class MysteryBoxPopup
         }
         newTrophyLabel?.GameObject.SetActive(reward.rewardType is MysteryBoxRewardType.trophy or MysteryBoxRewardType.medal);
         if (reward.rewardType != MysteryBoxRewardType.highscore && text != null) StartCoroutine(AnimateAlpha(text, 0.2f, 1f));
-        yield return new WaitForSeconds(0.5f);
+        yield return revealWait.Set(0.5f);
 
         // 5. Amount.
         if (reward.rewardType == MysteryBoxRewardType.coins)
         {
             StartCoroutine(CountUpCoins(reward, text));
             paid![currentRewardIndex] = true; // the count-up credits the coins at its start
-            yield return new WaitForSeconds(2.5f);
+            yield return revealWait.Set(2.5f);
         }
-        else if (!unlock) yield return new WaitForSeconds(1f);
+        else if (!unlock) yield return revealWait.Set(1f);
 
         // 6. Payout.
         StartCoroutine(AnimateColor(glowMaterial, 0.5f, new Color(0f, 0f, 0f, 1f)));
         PayReward(currentRewardIndex);
-        if (!unlock) yield return new WaitForSeconds(1f);
+        if (!unlock) yield return revealWait.Set(1f);
 
         // 7. Continue.
         if (continueGo.Alive())

@@ -375,12 +375,14 @@ public partial class MysteryBoxPopup : UIScreen
     {
         if (_keptSlots.Count > 0 || rewardsToUnlock != null) return;
         var slot = KeptSlot(0);
-        slots = Kept(ref _keptSlotArray, 2);
-        _rewardBox = Kept(ref _keptBoxArray, 2);
-        _rewardBoxTemplate = Kept(ref _keptBoxTemplates, 2);
+        slots = Kept(ref _keptSlotArray, 3);
+        _rewardBox = Kept(ref _keptBoxArray, 3);
+        _rewardBoxTemplate = Kept(ref _keptBoxTemplates, 3);
         slots[0] = slot;
+        // Two plain boxes (a box left unopened comes back beside the next run's) and a super one.
         MakeBoxAhead(0, mysteryBoxPrefab);
-        MakeBoxAhead(1, superMysteryBoxPrefab);
+        MakeBoxAhead(1, mysteryBoxPrefab);
+        MakeBoxAhead(2, superMysteryBoxPrefab);
         if (!string.IsNullOrEmpty(superMysteryBoxEffectPrefab))
             _superMysteryBoxEffectGo = TakeKept(ref _keptSuperBoxEffect, slot, superMysteryBoxEffectPrefab);
         var overlay = OverlayParent(GameObject);
