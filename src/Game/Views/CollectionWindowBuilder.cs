@@ -155,7 +155,8 @@ public static class CollectionWindowBuilder
         screen = window.AddComponent<UIHoverboardScreen>();
         screen.characterModel = LargeModel(root, LargeModelScale);
         screen.charactersContaier = Grid(root);
-        BuySelect(root, screen, screen.OnSelectClick, false, out _, out _);
+        BuySelect(root, screen, screen.OnSelectClick, false, out var coin, out _);
+        screen.coinSprite = coin;
         screen.selectCharacterText!.Text = Text(StringID.HOVERBOARD_SELCTECT_BUTTON_SELECT);
         var single = AddButton(root.Transform, "BuyHoverboards", Text(StringID.HOVERBOARD_POPUP), ViewColors.Blue, () => buyHoverboards.SetActive(true), 28f);
         var singleRect = single.GetComponent<RectTransform>()!;

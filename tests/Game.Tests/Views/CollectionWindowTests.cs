@@ -145,8 +145,14 @@ public class CollectionWindowTests
         Assert.True(screen.GameObject.ActiveSelf, "the board window did not open");
         f.Run.Host.Step(2);
 
+        var free = Hoverboards.boardOrder.First(t => Hoverboards.boardData[t].unlockType == Hoverboards.UnlockType.free && !PlayerInfo.Instance.isHoverboardUnlocked(t));
+        screen.PreviewModel(screen.modelButtons[free], free);
+        Assert.Equal("Free", screen.characterPriceText!.Text);
+        Assert.False(screen.coinSprite!.ActiveSelf, "the free board's price showed a coin");
+
         screen.PreviewModel(screen.modelButtons[type], type);
         Assert.True(screen.buyGameobject!.ActiveSelf, "the board was not offered for sale");
+        Assert.True(screen.coinSprite.ActiveSelf, "the board's price in coins showed no coin");
         var buy = screen.Transform.Find("BuySelect")!.GameObject.GetComponent<RectTransform>()!;
         Click(f, buy);
         Assert.True(PlayerInfo.Instance.isHoverboardUnlocked(type), "the bought board was not unlocked");
