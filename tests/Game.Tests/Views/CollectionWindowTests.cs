@@ -167,6 +167,35 @@ public class CollectionWindowTests
     }
 
     [Fact]
+    public void The_hoverboard_window_shows_the_boards_held_and_says_so_when_the_coins_fall_short()
+    {
+        using var f = new ViewFixture(keys: 0);
+        var profile = PlayerInfo.Instance;
+        profile.amountOfCoins = 0;
+        f.Run.Host.Step(2);
+        Click(f, BarButton(f, "Boards"));
+        f.Run.Host.Step(2);
+        f.Click("BoardWindow/BuyHoverboards");
+        var screen = f.Window<BuyHoverboardScreen>("BuyHoverboardWindow");
+        Assert.True(screen.GameObject.ActiveSelf, "the Hoverboards button did not open its window");
+        int held = profile.GetUpgradeAmount(PowerupType.hoverboard);
+        Assert.Equal("Owned: " + held, screen.amountLabel!.Text);
+        string price = screen.hoverboardButtonPriceLabel!.Text;
+
+        f.Click("BuyHoverboardWindow/Panel/Buy");
+        Assert.Equal("Not enough coins!", screen.hoverboardButtonPriceLabel.Text);
+        Assert.Equal(held, profile.GetUpgradeAmount(PowerupType.hoverboard));
+        f.Run.Host.StepSeconds(UpgradeUiItemView.RefusalSeconds + 0.2f);
+        Assert.Equal(price, screen.hoverboardButtonPriceLabel.Text);
+
+        profile.amountOfCoins = Upgrades.upgrades[PowerupType.hoverboard].getPrice(0);
+        f.Click("BuyHoverboardWindow/Panel/Buy");
+        Assert.Equal(0, profile.amountOfCoins);
+        Assert.Equal("Owned: " + (held + 1), screen.amountLabel.Text);
+        Assert.Equal(held + 1, PlayerInfo.Load().GetUpgradeAmount(PowerupType.hoverboard));
+    }
+
+    [Fact]
     public void The_game_over_window_shown_again_credits_once_and_raises_the_best_score()
     {
         using var f = new ViewFixture(keys: 0);
