@@ -144,14 +144,38 @@ public sealed class CanvasSystem : EngineSystem
         focus.Draw(Overlay);
     }
 
-    private void Visit(Canvas canvas, RectTransform rt, RectTransform parent, CanvasRect clip)
+    /// <summary>Lays one rectangle out inside its parent's, and its children's places when it is a layout group.</summary>
+    private static void LayOut(RectTransform rt, RectTransform parent, int frame)
     {
-        var go = rt.GameObject;
-        var group = go.GetComponent<LayoutGroup>();
+        var group = rt.GameObject.GetComponent<LayoutGroup>();
         bool grouped = group != null && group.Enabled;
         if (grouped) group!.FitToContent(rt, parent.Size);
         rt.Layout(parent, frame);
         if (grouped) group!.Arrange(rt);
+    }
+
+    /// <summary>
+    /// Lays a rectangle and everything shown below it out again now, inside its parent's last layout, without
+    /// drawing: a list whose row just changed size can then be scrolled by where the row is about to be drawn.
+    /// </summary>
+    internal static void LayOutNow(RectTransform rt, RectTransform parent)
+    {
+        int frame = parent.layoutFrame;
+        LayOut(rt, parent, frame);
+        var t = rt.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (!child.ActiveSelf) continue;
+            var crt = child.GetComponent<RectTransform>();
+            if (crt != null) LayOutNow(crt, rt);
+        }
+    }
+
+    private void Visit(Canvas canvas, RectTransform rt, RectTransform parent, CanvasRect clip)
+    {
+        var go = rt.GameObject;
+        LayOut(rt, parent, frame);
 
         var rect = rt.CanvasRect;
         var graphic = go.GetComponent<Graphic>();

@@ -112,6 +112,19 @@ public sealed class ScrollRect : Component, ICanvasDragHandler, ILateUpdate
         Move(new Vector2(dx, dy));
     }
 
+    /// <summary>
+    /// Scrolls at once so that a rectangle below the content lies inside the viewport as it is about to be drawn:
+    /// the content is laid out anew first, so a row that has just grown (an unfolded row) is measured whole.
+    /// </summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        if (Content == null || Viewport == null || Content.layoutFrame < 0 || Viewport.layoutFrame < 0) return;
+        var parent = Content.Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        if (parent == null || parent.layoutFrame < 0 || !target.Transform.IsChildOf(Content.Transform)) return;
+        CanvasSystem.LayOutNow(Content, parent);
+        ScrollIntoView(target.CanvasRect);
+    }
+
     /// <summary>Keeps the content inside the viewport's edges (by last frame's layout).</summary>
     public void Clamp()
     {

@@ -192,9 +192,12 @@ public class UpgradeUiItemView : Component, PurchaseHandler.BuyUpgradeSender, IU
 
     public void Open()
     {
-        GameObject.GetComponent<RectTransform>()?.SetSizeWithCurrentAnchors(RectAxis.Vertical, OpenHeight);
+        var rect = GameObject.GetComponent<RectTransform>();
+        rect?.SetSizeWithCurrentAnchors(RectAxis.Vertical, OpenHeight);
         openButton?.SetActive(false);
         GameObject.GetComponentInParent<NewUpgradeScreen>()?.UpdateItems(this);
+        // A row unfolding at the list's bottom edge scrolls up whole at once, by tap or key alike.
+        if (rect != null) GameObject.GetComponentInParent<ScrollRect>()?.ScrollIntoView(rect);
     }
 
     public void Close()

@@ -326,9 +326,16 @@ public static class ViewFrontEnd
         return window;
     }
 
+    /// <summary>Canvas units kept free above and below the upgrade window.</summary>
+    public const float UpgradeWindowMargin = 30f;
+
     private static GameObject BuildUpgrades(Transform root, UIView view, List<Label> coins)
     {
         var (window, panel) = AddWindow(root, "UpgradeWindow", 960f, 660f);
+        // The list takes the screen's whole height, less a margin: more rows show on a tall screen.
+        panel.AnchorMin = new Vector2(0.5f, 0f);
+        panel.AnchorMax = new Vector2(0.5f, 1f);
+        panel.SizeDelta = new Vector2(960f, -2f * UpgradeWindowMargin);
         Title(panel, Text(StringID.UPGRADES_TITLE));
         CloseButton(panel, () => window.SetActive(false));
         coins.Add(Counter(panel.Transform, "Coins", "icon_coin", ViewColors.Gold, 0f, 1f, 24f, -20f));

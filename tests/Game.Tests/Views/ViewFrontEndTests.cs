@@ -270,4 +270,90 @@ public class ViewFrontEndTests
         Assert.Equal("x" + m, label.Text);
         Assert.True(f.View._isMultiplierLabelUpdated, "the multiplier label did not count up");
     }
+
+    private static (GameObject window, ScrollRect list, Transform rows) OpenUpgrades(ViewFixture f, int width, int height)
+    {
+        Engine.Input.Screen.Width = width;
+        Engine.Input.Screen.Height = height;
+        f.Run.Host.StepSeconds(1f);
+        var window = f.View.Transform.Find("UpgradeWindow")!.GameObject;
+        f.View.ToggleWindow(window);
+        f.Run.Host.StepSeconds(0.5f);
+        var screen = window.GetComponent<NewUpgradeScreen>()!;
+        return (window, screen._scrollBar!, screen.verticalLayoutGroup!.Transform);
+    }
+
+    private static bool Inside(CanvasRect inner, CanvasRect outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
+
+    [Theory]
+    [InlineData(true, 1280, 720)]
+    [InlineData(false, 1280, 720)]
+    [InlineData(true, 720, 1280)]
+    public void An_upgrade_row_unfolding_at_the_list_s_bottom_shows_whole_at_once(bool byKey, int width, int height)
+    {
+        using var f = new ViewFixture(keys: 0);
+        var (window, list, rows) = OpenUpgrades(f, width, height);
+        var last = rows.GetChild(rows.ChildCount - 1);
+        var open = last.Find("Top/Open")!.GameObject.GetComponent<Button>()!;
+        var host = f.Run.Host;
+        if (byKey)
+        {
+            // Tab brings the unfold arrow into view and no further: the row sits on the list's bottom edge.
+            for (int i = 0; i < 80 && CanvasFocus.Focused != open; i++)
+            {
+                Engine.Input.Input.PressKey(Engine.Input.Key.Tab);
+                host.Step(2);
+            }
+            Assert.True(CanvasFocus.Focused == open, "Tab never reached the last row's unfold arrow");
+            Engine.Input.Input.PressKey(Engine.Input.Key.Enter);
+            host.Step(1);
+        }
+        else
+        {
+            list.OnScroll(-100f);
+            host.Step(2);
+            f.Click(open.GetComponent<RectTransform>()!);
+        }
+
+        var row = last.GameObject.GetComponent<RectTransform>()!;
+        Assert.Equal(UpgradeUiItemView.OpenHeight, row.Size.Y);
+        var viewport = list.Viewport!.CanvasRect;
+        Assert.True(Inside(row.CanvasRect, viewport), $"the unfolded row {row.CanvasRect} runs out of the list {viewport}");
+        Assert.True(Inside(last.Find("Description")!.GameObject.GetComponent<RectTransform>()!.CanvasRect, viewport),
+            "the unfolded row's description is cut off at the list's bottom");
+        f.View.ToggleWindow(window);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
+    public void The_upgrade_list_takes_the_screen_s_height_and_its_window_stays_whole(int width, int height)
+    {
+        using var f = new ViewFixture(keys: 0);
+        var (window, list, rows) = OpenUpgrades(f, width, height);
+        var canvas = f.View.GetComponent<Canvas>()!;
+        var screen = new CanvasRect(0f, 0f, canvas.Size.X, canvas.Size.Y);
+        var panel = window.Transform.Find("Panel")!;
+        var panelRect = panel.GameObject.GetComponent<RectTransform>()!.CanvasRect;
+        Assert.True(Inside(panelRect, screen), $"{width} × {height}: the window {panelRect} runs off the screen {screen}");
+        Assert.Equal(canvas.Size.Y - 2f * ViewFrontEnd.UpgradeWindowMargin, panelRect.Height, 1f);
+
+        var viewport = list.Viewport!.CanvasRect;
+        Assert.True(Inside(viewport, panelRect), $"{width} × {height}: the list runs out of its window");
+        foreach (var name in new[] { "Title", "Close", "Coins" })
+        {
+            var r = panel.Find(name)!.GameObject.GetComponent<RectTransform>()!.CanvasRect;
+            Assert.True(Inside(r, panelRect), $"{width} × {height}: {name} runs out of the window");
+            Assert.True(r.Y >= viewport.YMax, $"{width} × {height}: {name} overlaps the list");
+        }
+
+        int whole = Enumerable.Range(0, rows.ChildCount)
+            .Count(i => Inside(rows.GetChild(i).GameObject.GetComponent<RectTransform>()!.CanvasRect, viewport));
+        // Rows and dividers together: at least three at the landscape sizes, the whole list on a portrait screen.
+        Assert.True(whole >= (height > width ? rows.ChildCount : 3), $"{width} × {height}: only {whole} of {rows.ChildCount} rows show whole");
+        f.View.ToggleWindow(window);
+    }
 }
