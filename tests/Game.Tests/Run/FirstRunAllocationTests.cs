@@ -144,6 +144,9 @@ public class FirstRunAllocationTests : IDisposable
         using var game = new RealGame(seed: 5);
         var profile = PlayerInfo.Instance;
         profile.amountOfCoins = 4321;
+        // A collection between the load and the first save (the loading frames make some) drops the runtime's
+        // cached names of the profile's keys: the save must not need them.
+        GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();
         profile.Save();
         long made = GC.GetAllocatedBytesForCurrentThread() - before;
