@@ -197,8 +197,8 @@ public partial class Character : Component, IUpdate
         guard = FollowingGuard.Instance;
         // The stumble's wearing off, made with the runner: the first run's start stumbles.
         stopStumble = StopStumble;
-        // Two: a stumble while the last one wears off (the second stumble, a fall) starts another.
-        if (guard != null) stumbleDecays = new KeptDelays(guard, madeAhead: 2);
+        // Three: a stumble while the last ones wear off (the second stumble, a fall, a third soon after) starts another.
+        if (guard != null) stumbleDecays = new KeptDelays(guard, madeAhead: 3);
         CharacterPickupParticleSystem = GetComponentInChildren<CharacterPickupParticles>();
         characterColliderTrigger = characterCollider.GetComponent<OnTriggerObject>();
         if (characterColliderTrigger != null)
@@ -631,7 +631,7 @@ public partial class Character : Component, IUpdate
         if (guard == null) return;
         if (!track.IsRunningOnTutorialTrack) guard.CatchUp();
         // The stumble wears off in a routine of the guard (its restart or catch ends it), kept for the next one.
-        if (stumbleDecays?.Owner != guard) stumbleDecays = new KeptDelays(guard, madeAhead: 2);
+        if (stumbleDecays?.Owner != guard) stumbleDecays = new KeptDelays(guard, madeAhead: 3);
         stumbleDecays.After(stumbleDecayTime, stopStumble ??= StopStumble);
     }
 

@@ -97,7 +97,8 @@ public class FollowingGuard : Component, ILateUpdate
     protected override void Awake()
     {
         instance = this;
-        delays = new KeptDelays(this);
+        // Its rolls, jumps and catch-ups each wait a moment before the pair follows, several at once.
+        delays = new KeptDelays(this, madeAhead: 3);
         // Its catch-ups, fall backs, delays and their waits run side by side.
         ReserveRoutines(8);
         for (int i = 0; i < 2; i++) fallBacks.Add(new FallBack(this));

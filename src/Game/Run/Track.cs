@@ -39,7 +39,7 @@ public sealed class Track : Component, IUpdate
     public Action<bool>? setHoverboardAllowed;
 
     // Laying jobs under way (one per chunk) and the empty chunks laid when nothing else can be.
-    private readonly List<TrackLayJob> runningJobs = new(8);
+    private readonly List<TrackLayJob> runningJobs = new(32);
     private readonly List<TrackChunk> fillerChunks = new();
     private bool loggedNoChunk;
 
