@@ -199,6 +199,12 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
             var events = s.Clip.EventList;
             for (int e = 0; e < events.Count; e++) AnimationEventReceivers.Prepare(gameObject, events[e].FunctionName);
             var tracks = s.Clip.Tracks;
+            // The state's binding tables, which its first bind would make (a later bind fills them again).
+            if (s.trackSlots.Length != tracks.Count)
+            {
+                s.trackSlots = new int[tracks.Count];
+                s.trackMask = new bool[tracks.Count];
+            }
             for (int k = 0; k < tracks.Count; k++)
             {
                 string path = tracks[k].Path;

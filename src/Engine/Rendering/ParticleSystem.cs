@@ -45,7 +45,12 @@ public sealed class ParticleSystem : Component, IUpdate
     public float Duration { get; set; } = 5f;
     public bool EmissionEnabled { get; set; } = true;
     /// <summary>Particles a second while playing.</summary>
-    public float EmissionRate { get; set; } = 10f;
+    public float EmissionRate
+    {
+        get => emissionRate;
+        set { emissionRate = value; PresizeForSteadyFlow(); }
+    }
+    private float emissionRate = 10f;
     /// <summary>
     /// The most particles alive at once. A small maximum (a burst effect's) sizes the particle store at
     /// once, so the first big burst during play does not grow it; a large one lets it grow as it fills.
@@ -64,7 +69,24 @@ public sealed class ParticleSystem : Component, IUpdate
     public ParticleSpace SimulationSpace { get; set; } = ParticleSpace.Local;
     public float SimulationSpeed { get; set; } = 1f;
 
-    public float StartLifetime { get; set; } = 1f;
+    public float StartLifetime
+    {
+        get => startLifetime;
+        set { startLifetime = value; PresizeForSteadyFlow(); }
+    }
+    private float startLifetime = 1f;
+
+    /// <summary>
+    /// A steady flow keeps about rate × lifetime particles alive: a store of that size is made when the
+    /// system is set up, so the flow's first seconds in play do not grow it (up to the presized maximum).
+    /// </summary>
+    private void PresizeForSteadyFlow()
+    {
+        float alive = emissionRate * MathF.Max(startLifetime, 1e-3f);
+        if (!(alive > 0f) || alive > PresizedMaximum) return;
+        int size = Math.Min((int)MathF.Ceiling(alive) + 2, Math.Max(MaxParticles, 1));
+        if (size > particles.Length) Array.Resize(ref particles, size);
+    }
     public float StartSpeed { get; set; } = 2f;
     public float StartSize { get; set; } = 0.5f;
     /// <summary>Random spread of the start size (0..1 of it).</summary>

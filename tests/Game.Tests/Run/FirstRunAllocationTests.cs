@@ -216,10 +216,36 @@ public class FirstRunAllocationTests : IDisposable
         Assert.False(gameOver!.GameObject.ActiveSelf || rewards!.GameObject.ActiveSelf, "a screen made ahead is showing");
         Assert.Equal(UIScreens.FrontUI, screens.GetTopScreenName());
 
+        var first = ToRewardPopup(game);
+        Assert.Equal(UIScreens.GameoverUI, screens.GetTopScreenName());
+        Assert.Same(gameOver, screens.GetScreenFromCache(UIScreens.GameoverUI));
+        Assert.Same(rewards, screens.GetScreenFromCache(UIScreens.MysteryBoxPopup));
+        // About 24 KB before the reward popup's pieces, the new-best runner and its backdrop were made ahead
+        // (138 KB in the window's autoplay). What is left is the game-over screen's first show (its card's
+        // runner taken up, the new best and the run credited) and the new-best panel's and reveal's routines.
+        Assert.True(first.Total < 12 * 1024, first.ToString());
+
+        // The popup closed, the count-up over, a second run from the game-over screen ends the same way.
+        Assert.True(RunScreenActions.CloseOtherPopup(), "the reward popup could not be closed");
+        Assert.True(game.Host.StepUntil(() => screens.ActivePopup == null && !((GameOverScreen)gameOver).countingUpCoins, 900), "the game-over screen never settled");
+        game.Host.StepSeconds(1f);
+        var second = ToRewardPopup(game);
+        Assert.Same(rewards, screens.GetScreenFromCache(UIScreens.MysteryBoxPopup));
+        // Nothing is made for every round but 56 B in the game over's frame (not yet tracked down); the box
+        // left unopened comes back beside the new one, and both are boxes made ahead.
+        Assert.True(second.Total < 256, second.ToString());
+    }
+
+    /// <summary>
+    /// A run begun from the screen on top, with a mystery box picked up, ended by a crash whose save-me offer
+    /// runs out: the frames from the offer to two seconds of the reward popup, measured.
+    /// </summary>
+    private static Measured ToRewardPopup(RealGame game)
+    {
+        var screens = UIScreenController.Instance!;
         Assert.True(RunScreenActions.StartRun(), "no start button");
         Assert.True(game.Host.StepUntil(() => game.Running, 600), "the run never started");
         game.Host.StepSeconds(2f);
-        // A mystery box picked up in the run: the game over shows it in the reward popup.
         RewardManager.AddRewardToUnlock(RewardOrigin.MysteryBox);
         Character.Instance.NotifyOnCriticalHit(Character.CriticalHitType.Train);
         Assert.True(game.Host.StepUntil(() => screens.ActivePopup == UIScreens.SaveMePopup, 300), "the save-me offer never showed");
@@ -233,10 +259,6 @@ public class FirstRunAllocationTests : IDisposable
             if (screens.ActivePopup == UIScreens.MysteryBoxPopup) shownFor++;
         }
         Assert.True(shownFor == 120, "the reward popup never showed");
-        Assert.Equal(UIScreens.GameoverUI, screens.GetTopScreenName());
-        Assert.Same(gameOver, screens.GetScreenFromCache(UIScreens.GameoverUI));
-        // Building the screen, the popup and the card's runner in the frame the run ended made about 220 KB;
-        // what is left is the reward box's own first set-up (its slot, box and labels).
-        Assert.True(m.Total < 32 * 1024, m.ToString());
+        return m;
     }
 }

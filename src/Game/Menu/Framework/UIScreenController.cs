@@ -132,9 +132,11 @@ public partial class UIScreenController : Component
         BuildHidden(UIScreens.GAMEOVER_SCREEN, false);
         yield return null;
         BuildHidden(UIScreens.MYSTERYBOX_POPUP, true);
-        // The game-over card's runner, parked until the card shows.
+        // The game-over card's runner, parked until the card shows; then the new-best celebration's.
         yield return null;
         UIModelController.Instance?.WarmGameOverModel();
+        yield return null;
+        UIModelController.Instance?.WarmBragCelebrationModel();
     }
 
     /// <summary>Builds a screen or popup into the cache and puts it away unshown (its own Hide may act on what shows now).</summary>
@@ -142,7 +144,11 @@ public partial class UIScreenController : Component
     {
         if (_cachedScreens.ContainsKey(name) || !Templates.Exists((isPopup ? POPUP_RESOURCE_PATH : SCREEN_RESOURCE_PATH) + name)) return;
         if (GetTopScreenName() == name || _popupQueue.Contains(name)) return;
-        _LoadScreenToCache(name, isPopup)?.GameObject.SetActive(false);
+        var screen = _LoadScreenToCache(name, isPopup);
+        if (screen == null) return;
+        // While it is up (unshown): what a first batch of rewards would build, made and put away.
+        if (screen is MysteryBoxPopup rewards) rewards.MakeBatchPiecesAhead();
+        screen.GameObject.SetActive(false);
     }
 
     /// <summary>

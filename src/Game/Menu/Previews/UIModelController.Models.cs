@@ -131,12 +131,35 @@ public partial class UIModelController
     /// </summary>
     public void WarmGameOverModel() => WarmKept(ModelScreen.GameOver, GameOverAnchor, PlayerInfo.Instance.currentThemeIndex);
 
+    /// <summary>
+    /// Builds the new-best celebration's runner ahead and parks it, so the first new best takes it up instead
+    /// of building it in the frame the reward popup opens.
+    /// </summary>
+    public void WarmBragCelebrationModel()
+    {
+        WarmKept(ModelScreen.BragCelebration, TutorialPopupAnchor, PlayerInfo.Instance.currentThemeIndex);
+        // The celebration's backdrop wakes hidden (its stripes are laid out), not in the frame it first shows.
+        if (celebrationBackgroundHelper is not { } backdrop || backdrop.GameObject.ActiveSelf) return;
+        var stripes = backdrop.celebrationCloner?.GameObject;
+        bool stripesOn = stripes?.ActiveSelf ?? false;
+        stripes?.SetActive(true);
+        backdrop.GameObject.SetActive(true);
+        backdrop.GameObject.SetActive(false);
+        stripes?.SetActive(stripesOn);
+    }
+
+    private readonly List<Engine.Animation.Animation> warmedAnimations = new(4);
+
     private void WarmKept(ModelScreen screen, GameObject? anchor, int outfit)
     {
         if (anchor == null) return;
         for (int i = 0; i < keptModels.Count; i++) if (keptModels[i].Screen == screen) return;
         var model = CreateModel(anchor, PlayerCharacter, outfit);
         if (model == null) return;
+        // Its clips' bindings and pose slots, which its first pose would make.
+        model.GameObject.GetComponentsInChildren(warmedAnimations, true);
+        foreach (var animation in warmedAnimations) animation.Prepare();
+        warmedAnimations.Clear();
         keptModels.Add(new KeptModel { Model = model, Screen = screen });
         if (!Park(model.GameObject)) Destroy(model.GameObject);
     }

@@ -102,12 +102,14 @@ public class BragCelebrationHandler : Component
 
     private static void SetAlpha(UIWidget? w, float a) { if (w != null) w.Alpha = a; }
 
+    private readonly WaitForSeconds stateWait = new(0f);
+
     private IEnumerator UpdateUI()
     {
         var best = _bestSurpassedFriend;
         if (best != null && _firstBeatenFriendLabel != null) _firstBeatenFriendLabel.Text = best.name ?? "";
         ShowTitleAndScore();
-        yield return new WaitForSeconds(STATE_DELAY);
+        yield return stateWait.Set(STATE_DELAY);
         switch (_socialState)
         {
             case State.NotCalculated: _socialState = State.BeatenOnlySelf; break;

@@ -24,6 +24,9 @@ public partial class MysteryBoxPopup
 
     private CountUp? runningCountUp;
 
+    // The reveal's waits, one at a time: kept, so a reveal makes none.
+    private readonly WaitForSeconds revealWait = new(0f);
+
     // The reveal --------------------------------------------------------------------------------------
 
     public IEnumerator _ShowReward(int currentRewardIndex)
@@ -90,12 +93,12 @@ public partial class MysteryBoxPopup
                 }
                 if (HasRewardParentBox(currentRewardIndex))
                     StartCoroutine(MoveGameObject(_rewardBox![currentRewardIndex]!.Transform, REMOVE_MYSTERYBOX_AFTER_OPEN, _outOfScreenPosition));
-                yield return new WaitForSeconds(0.5f);
+                yield return revealWait.Set(0.5f);
 
                 // 3. Glow.
                 StartCoroutine(AnimateColor(glowMaterial, 1.5f, new Color(1f, 1f, 1f, 1f)));
                 if (GlowEffect != null) StartCoroutine(RotateGameObject(GlowEffect.Transform, 3f, new Vector3(0, 0, -270)));
-                yield return new WaitForSeconds(1.3f);
+                yield return revealWait.Set(1.3f);
                 break;
             }
         }
@@ -106,7 +109,7 @@ public partial class MysteryBoxPopup
 
         // 4. Text.
         bool unlock = origin is RewardOrigin.CharacterUnlock or RewardOrigin.BoardUnlock;
-        GameObject? textObject = string.IsNullOrEmpty(rewardLabelTemplate) ? null : WidgetTools.AddChildFromTemplate(OverlayParent(GameObject), rewardLabelTemplate);
+        GameObject? textObject = string.IsNullOrEmpty(rewardLabelTemplate) ? null : KeptRewardLabel(OverlayParent(GameObject));
         var text = textObject?.GetComponentInChildren<MysteryBoxRewardLabelTemplate>(true);
         if (textObject != null) textObject.Transform.LocalPosition = unlock ? _labelPositionCelebration : _labelPosition;
         if (text != null)
@@ -121,21 +124,21 @@ public partial class MysteryBoxPopup
         }
         newTrophyLabel?.GameObject.SetActive(reward.rewardType is MysteryBoxRewardType.trophy or MysteryBoxRewardType.medal);
         if (reward.rewardType != MysteryBoxRewardType.highscore && text != null) StartCoroutine(AnimateAlpha(text, 0.2f, 1f));
-        yield return new WaitForSeconds(0.5f);
+        yield return revealWait.Set(0.5f);
 
         // 5. Amount.
         if (reward.rewardType == MysteryBoxRewardType.coins)
         {
             StartCoroutine(CountUpCoins(reward, text));
             paid![currentRewardIndex] = true; // the count-up credits the coins at its start
-            yield return new WaitForSeconds(2.5f);
+            yield return revealWait.Set(2.5f);
         }
-        else if (!unlock) yield return new WaitForSeconds(1f);
+        else if (!unlock) yield return revealWait.Set(1f);
 
         // 6. Payout.
         StartCoroutine(AnimateColor(glowMaterial, 0.5f, new Color(0f, 0f, 0f, 1f)));
         PayReward(currentRewardIndex);
-        if (!unlock) yield return new WaitForSeconds(1f);
+        if (!unlock) yield return revealWait.Set(1f);
 
         // 7. Continue.
         if (continueGo.Alive())
@@ -156,7 +159,7 @@ public partial class MysteryBoxPopup
         _maySetTimeScale = false;
         if (onStage) SetOwnBackdropVisible(true);
         if (model.Alive()) Destroy(model!);
-        if (textObject.Alive()) Destroy(textObject!);
+        PutAwayRewardLabel(textObject);
         if (HasRewardParentBox(currentRewardIndex)) Destroy(_rewardBox![currentRewardIndex]!);
         HideBragCelebration();
         _FinishOpening();
@@ -198,13 +201,16 @@ public partial class MysteryBoxPopup
         if (shown != screensHidden) return;
         screensHidden = !shown;
         var controller = UIScreenController.Instance;
-        foreach (var anchor in new[] { controller?.screenAnchor, controller?.backgroundAnchor })
-        {
-            if (anchor == null) continue;
-            if (shown) RestoreLayers(anchor.Transform, anchor.Transform.Parent?.GameObject.Layer ?? anchor.Layer);
-            else HideLayers(anchor.Transform);
-        }
+        SetShown(controller?.screenAnchor, shown);
+        SetShown(controller?.backgroundAnchor, shown);
         if (shown) hiddenScreenLayers.Clear();
+    }
+
+    private void SetShown(GameObject? anchor, bool shown)
+    {
+        if (anchor == null) return;
+        if (shown) RestoreLayers(anchor.Transform, anchor.Transform.Parent?.GameObject.Layer ?? anchor.Layer);
+        else HideLayers(anchor.Transform);
     }
 
     private void HideLayers(Transform t)
@@ -341,10 +347,15 @@ public partial class MysteryBoxPopup
         else Log.Warning($"MysteryBoxPopup closed with {requeued} reward(s) not yet given; they wait in the reward queue again.");
     }
 
+    private readonly List<MysteryBoxRewardLabelTemplate> revealTexts = new(2);
+
+    /// <summary>Puts away the reveal's text (the kept one is hidden, any other removed).</summary>
     private void DestroyRevealTexts()
     {
-        var parent = OverlayParent(GameObject);
-        foreach (var t in parent.GetComponentsInChildren<MysteryBoxRewardLabelTemplate>(true)) Destroy(t.GameObject);
+        OverlayParent(GameObject).GetComponentsInChildren(revealTexts, true);
+        foreach (var t in revealTexts)
+            PutAwayRewardLabel(_keptRewardLabel.Alive() && t.Transform.IsChildOf(_keptRewardLabel!.Transform) ? _keptRewardLabel : t.GameObject);
+        revealTexts.Clear();
     }
 
     protected override void OnDestroy()
@@ -352,6 +363,7 @@ public partial class MysteryBoxPopup
         if (rewardsToUnlock != null) AbandonBatch();
         if (_keptBragCelebrationHandler.Alive()) Destroy(_keptBragCelebrationHandler!.GameObject);
         if (_keptContinueLabel.Alive()) Destroy(_keptContinueLabel!);
+        if (_keptRewardLabel.Alive()) Destroy(_keptRewardLabel!);
         foreach (var slot in _keptSlots) if (slot.Alive()) Destroy(slot);
         if (_keptHolder.Alive()) Destroy(_keptHolder!);
     }

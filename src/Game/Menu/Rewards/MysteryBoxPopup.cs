@@ -365,6 +365,59 @@ public partial class MysteryBoxPopup : UIScreen
         }
     }
 
+    /// <summary>
+    /// Makes the pieces a batch takes up (the slots, a box of each kind, the super box's effect, the prompt
+    /// under the boxes, the new-best panel and the reveal's text) while the popup is built hidden, and puts them
+    /// away as a batch that ends unopened does: the first game over takes them up instead of building them.
+    /// No reward is involved, so nothing is shown, paid, saved or logged.
+    /// </summary>
+    public void MakeBatchPiecesAhead()
+    {
+        if (_keptSlots.Count > 0 || rewardsToUnlock != null) return;
+        var slot = KeptSlot(0);
+        slots = Kept(ref _keptSlotArray, 3);
+        _rewardBox = Kept(ref _keptBoxArray, 3);
+        _rewardBoxTemplate = Kept(ref _keptBoxTemplates, 3);
+        slots[0] = slot;
+        // Two plain boxes (a box left unopened comes back beside the next run's) and a super one.
+        MakeBoxAhead(0, mysteryBoxPrefab);
+        MakeBoxAhead(1, mysteryBoxPrefab);
+        MakeBoxAhead(2, superMysteryBoxPrefab);
+        if (!string.IsNullOrEmpty(superMysteryBoxEffectPrefab))
+            _superMysteryBoxEffectGo = TakeKept(ref _keptSuperBoxEffect, slot, superMysteryBoxEffectPrefab);
+        var overlay = OverlayParent(GameObject);
+        if (!string.IsNullOrEmpty(continueLabelPrefab)) continueGo = KeptContinueLabel(overlay);
+        if (!string.IsNullOrEmpty(_bragCelebrationHandlerPrefab))
+        {
+            ShowBragCelebration();
+            HideBragCelebration();
+        }
+        if (!string.IsNullOrEmpty(rewardLabelTemplate)) PutAwayRewardLabel(KeptRewardLabel(overlay));
+        DestroyBatchObjects();
+        // Room for every object of the screens below, which a reveal on the stage puts aside.
+        int below = 0;
+        var controller = UIScreenController.Instance;
+        if (controller?.screenAnchor is { } screens) below += CountObjects(screens.Transform);
+        if (controller?.backgroundAnchor is { } background) below += CountObjects(background.Transform);
+        hiddenScreenLayers.EnsureCapacity(below * 2);
+    }
+
+    private void MakeBoxAhead(int i, string template)
+    {
+        if (string.IsNullOrEmpty(template)) return;
+        var box = TakeKeptBox(template, slots![0]!);
+        if (box == null) return;
+        _rewardBox![i] = box;
+        _rewardBoxTemplate![i] = template;
+    }
+
+    private static int CountObjects(Transform t)
+    {
+        int n = 1;
+        for (int i = 0; i < t.ChildCount; i++) n += CountObjects(t.GetChild(i));
+        return n;
+    }
+
     private void SetGlow(Color c) => glowMaterial.SetColor("_MainColor", c);
 
     public bool HasRewardParentBox(int i) => _rewardBox != null && i >= 0 && i < _rewardBox.Length && _rewardBox[i].Alive();
@@ -414,6 +467,41 @@ public partial class MysteryBoxPopup : UIScreen
     // The new-best panel is kept (hidden) when a popup ends and shown again for the next new best, instead of
     // being built anew each time.
     private BragCelebrationHandler? _keptBragCelebrationHandler;
+
+    // The text under a reveal is kept (hidden) when the reveal ends and shown again by the next one, with
+    // the outline colours its template gave it (a hunt's reveal recolours them).
+    private GameObject? _keptRewardLabel;
+    private Color _rewardLabelBigOutline, _rewardLabelSubOutline;
+
+    private GameObject? KeptRewardLabel(GameObject parent)
+    {
+        var kept = _keptRewardLabel;
+        if (kept.Alive() && kept!.Transform.Parent == parent.Transform)
+        {
+            kept.Transform.SetAsLastSibling(); // where a new one would go
+            kept.SetActive(true);
+            if (kept.GetComponentInChildren<MysteryBoxRewardLabelTemplate>(true) is { } text)
+            {
+                if (text.bigLabel != null) text.bigLabel.EffectColor = _rewardLabelBigOutline;
+                if (text.subLabel != null) text.subLabel.EffectColor = _rewardLabelSubOutline;
+            }
+            return kept;
+        }
+        kept = _keptRewardLabel = WidgetTools.AddChildFromTemplate(parent, rewardLabelTemplate);
+        if (kept?.GetComponentInChildren<MysteryBoxRewardLabelTemplate>(true) is { } made)
+        {
+            if (made.bigLabel != null) _rewardLabelBigOutline = made.bigLabel.EffectColor;
+            if (made.subLabel != null) _rewardLabelSubOutline = made.subLabel.EffectColor;
+        }
+        return kept;
+    }
+
+    private void PutAwayRewardLabel(GameObject? textObject)
+    {
+        if (!textObject.Alive()) return;
+        if (textObject == _keptRewardLabel) textObject!.SetActive(false);
+        else Destroy(textObject!);
+    }
 
     // The prompt under the boxes is kept (hidden) when a popup ends and shown again by the next one.
     private GameObject? _keptContinueLabel;

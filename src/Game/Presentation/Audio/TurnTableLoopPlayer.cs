@@ -12,9 +12,14 @@ public sealed class TurnTableLoopPlayer : Component
     public AudioSource rewardSource = null!;
     public AudioLoopInfo audioLoopInfo = new();
     public AudioClipInfo audioRewardInfo = new();
-    public Routine? startRoutine;
-    private Routine? stopRoutine;
     private bool setUp;
+
+    // One fade kept for every spin up and wind down, so a celebration makes no garbage for its sound.
+    private readonly Fade fade = new();
+    private RoutineHandle fading;
+
+    /// <summary>Whether the loop is spinning up now.</summary>
+    public bool FadingIn => fading.IsRunning && !fade.StopsAtEnd;
 
     protected override void Start() => SetUp();
 
@@ -29,25 +34,7 @@ public sealed class TurnTableLoopPlayer : Component
     public void StartLoop()
     {
         SetUp();
-        if (stopRoutine != null) { StopCoroutine(stopRoutine); stopRoutine = null; }
-        if (startRoutine != null) StopCoroutine(startRoutine);
-        startRoutine = StartCoroutine(FadeIn());
-        rewardSource.Clip = audioRewardInfo.Clip;
-        rewardSource.Pitch = Rand.Cosmetic.Range(audioRewardInfo.minPitch, audioRewardInfo.maxPitch);
-        rewardSource.Volume = Rand.Cosmetic.Range(audioRewardInfo.minVolume, audioRewardInfo.maxVolume);
-        rewardSource.Play();
-    }
-
-    public void StopLoop()
-    {
-        SetUp();
-        if (startRoutine != null) { StopCoroutine(startRoutine); startRoutine = null; }
-        if (stopRoutine != null) StopCoroutine(stopRoutine);
-        stopRoutine = StartCoroutine(FadeOut());
-    }
-
-    private IEnumerator FadeIn()
-    {
+        fading.Stop();
         var info = audioLoopInfo;
         if (info.clips.Length > 0) audioSource.Clip = info.clips[Rand.Cosmetic.Range(0, info.clips.Length)];
         audioSource.Loop = true;
@@ -57,30 +44,68 @@ public sealed class TurnTableLoopPlayer : Component
         float duration = Rand.Cosmetic.Range(info.minStartTime, info.maxStartTime);
         float targetVolume = Rand.Cosmetic.Range(info.minTargetVolume, info.maxTargatVolume);
         float targetPitch = Rand.Cosmetic.Range(info.minTargetPitch, info.maxTargetPitch);
-        yield return Fade(startVolume, startPitch, targetVolume, targetPitch, duration);
-        startRoutine = null;
+        fading = StartPooledCoroutine(fade.Begin(audioSource, startVolume, startPitch, targetVolume, targetPitch, duration, stopsAtEnd: false));
+        rewardSource.Clip = audioRewardInfo.Clip;
+        rewardSource.Pitch = Rand.Cosmetic.Range(audioRewardInfo.minPitch, audioRewardInfo.maxPitch);
+        rewardSource.Volume = Rand.Cosmetic.Range(audioRewardInfo.minVolume, audioRewardInfo.maxVolume);
+        rewardSource.Play();
     }
 
-    private IEnumerator FadeOut()
+    public void StopLoop()
     {
+        SetUp();
+        fading.Stop();
         var info = audioLoopInfo;
         audioSource.Play();
         float duration = Rand.Cosmetic.Range(info.minStopTime, info.maxStopTime);
         float targetPitch = Rand.Cosmetic.Range(info.minStopPitch, info.maxStopPitch);
-        yield return Fade(audioSource.Volume, audioSource.Pitch, 0f, targetPitch, duration);
-        audioSource.Stop();
-        stopRoutine = null;
+        fading = StartPooledCoroutine(fade.Begin(audioSource, audioSource.Volume, audioSource.Pitch, 0f, targetPitch, duration, stopsAtEnd: true));
     }
 
-    private IEnumerator Fade(float fromVolume, float fromPitch, float toVolume, float toPitch, float duration)
+    /// <summary>Volume and pitch from where they are to their targets over a time; a wind-down stops the sound at its end.</summary>
+    private sealed class Fade : IEnumerator
     {
-        for (float t = 0f; t < 1f; t += Time.DeltaTime / MathF.Max(duration, 1e-4f))
+        private AudioSource source = null!;
+        private float fromVolume, fromPitch, toVolume, toPitch, duration, t;
+        private bool begun;
+
+        public bool StopsAtEnd { get; private set; }
+
+        public Fade Begin(AudioSource source, float fromVolume, float fromPitch, float toVolume, float toPitch, float duration, bool stopsAtEnd)
         {
-            audioSource.Volume = fromVolume + (toVolume - fromVolume) * t;
-            audioSource.Pitch = fromPitch + (toPitch - fromPitch) * t;
-            yield return null;
+            this.source = source;
+            this.fromVolume = fromVolume;
+            this.fromPitch = fromPitch;
+            this.toVolume = toVolume;
+            this.toPitch = toPitch;
+            this.duration = MathF.Max(duration, 1e-4f);
+            StopsAtEnd = stopsAtEnd;
+            begun = false;
+            return this;
         }
-        audioSource.Volume = toVolume;
-        audioSource.Pitch = toPitch;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (begun) t += Time.DeltaTime / duration;
+            else
+            {
+                begun = true;
+                t = 0f;
+            }
+            if (t < 1f)
+            {
+                source.Volume = fromVolume + (toVolume - fromVolume) * t;
+                source.Pitch = fromPitch + (toPitch - fromPitch) * t;
+                return true;
+            }
+            source.Volume = toVolume;
+            source.Pitch = toPitch;
+            if (StopsAtEnd) source.Stop();
+            return false;
+        }
+
+        public void Reset() => begun = false;
     }
 }

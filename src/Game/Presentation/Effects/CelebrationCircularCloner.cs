@@ -3,7 +3,7 @@ using Yardrunner.Engine;
 
 namespace Yardrunner.Game.Presentation;
 
-/// <summary>Clones a template around a circle when created (the celebration's stripes).</summary>
+/// <summary>Clones a template around a circle when it wakes (the celebration's stripes).</summary>
 public sealed class CelebrationCircularCloner : Component
 {
     public enum Axis { X = 0, Y = 1, Z = 2 }
@@ -32,9 +32,18 @@ public sealed class CelebrationCircularCloner : Component
         };
     }
 
-    protected override void Start()
+    private bool cloned;
+
+    // On waking, so a backdrop woken ahead while hidden has its copies before it first shows; a cloner
+    // added by code and set up after it woke clones at its start.
+    protected override void Awake() => Clone();
+
+    protected override void Start() => Clone();
+
+    private void Clone()
     {
-        if (!Templates.Exists(_targetObject)) return;
+        if (cloned || !Templates.Exists(_targetObject)) return;
+        cloned = true;
         for (int i = 0; i < _copyCount; i++)
         {
             var copy = Templates.Instantiate(_targetObject);

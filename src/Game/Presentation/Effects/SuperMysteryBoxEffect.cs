@@ -16,7 +16,8 @@ public sealed class SuperMysteryBoxEffect : Component, IUpdate
     public float _glowAniFactor;
     public bool _glowShouldBeOn;
 
-    protected override void Start()
+    // On waking, not at the first show: a popup that makes the effect ahead wakes it then.
+    protected override void Awake()
     {
         foreach (var p in particleSystems) { p.PlayOnStart = false; p.Stop(); }
         foreach (var r in glowRenderers)

@@ -148,7 +148,7 @@ public class MusicTests
         float reached = table.audioSource.Volume;
         Assert.InRange(reached, 0.25f, 0.35f);
         table.StopLoop();
-        Assert.Null(table.startRoutine);
+        Assert.False(table.FadingIn, "the spin-up ran on under the wind-down");
         host.StepSeconds(0.5f);
         Assert.Equal(reached * 0.5f, table.audioSource.Volume, 0.03f);
         host.StepSeconds(0.6f);
