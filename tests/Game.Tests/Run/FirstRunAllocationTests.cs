@@ -139,6 +139,42 @@ public class FirstRunAllocationTests : IDisposable
     }
 
     [Fact]
+    [Trait("Speed", "Slow")]
+    public void The_first_mission_done_in_a_run_shows_its_banner_without_garbage()
+    {
+        using var game = new RealGame(seed: 5);
+        game.ToFrontScreen();
+        PlayerInfo.Instance.tutorialCompleted = true;
+        game.Game.track.tutorial = false;
+        game.Host.StepSeconds(1f);
+        game.Log.Dispose();
+        Assert.True(RunScreenActions.StartRun(), "no start button");
+        Assert.True(game.Host.StepUntil(() => game.Running, 600), "the run never started");
+        game.Host.StepSeconds(2f);
+        var missions = MissionsManager.Instance;
+        int index = Enumerable.Range(0, 3).First(i => !missions.GetMissionInfo(i).template.completeIfLess && !missions.IsCurrentMissionComplete(i));
+        var info = missions.GetMissionInfo(index);
+        var screens = UIScreenController.Instance!;
+
+        var m = new Measured();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        MissionsManager.PlayerDidThis(info.template.missionTarget, info.mission.goal);
+        m.Add("the mission done", -1, before);
+        Assert.True(missions.IsCurrentMissionComplete(index), "the mission was not done");
+        bool bannerShown = screens.slideInActive;
+        // The banner slides in, stays and slides out.
+        for (int i = 0; i < 300; i++)
+        {
+            before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            m.Add("banner", i, before);
+            bannerShown |= screens.slideInActive;
+        }
+        Assert.True(bannerShown, "no banner showed the mission done");
+        Assert.True(m.Total == 0, m.ToString());
+    }
+
+    [Fact]
     public void A_fresh_profiles_first_save_makes_no_garbage_and_is_written()
     {
         using var game = new RealGame(seed: 5);
