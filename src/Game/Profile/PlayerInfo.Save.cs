@@ -194,7 +194,7 @@ public sealed partial class PlayerInfo
         EntryText T() => text.Clear();
         void Put(Key key, EntryText value)
         {
-            w.Write(Enum.GetName(key)!);
+            w.Write(EnumNames<Key>.Of(key)!);
             value.WriteTo(w);
             count++;
         }
@@ -241,7 +241,7 @@ public sealed partial class PlayerInfo
         Put(Key.MissionCompletedSum, T().Append(_missionCompletedSum));
         Put(Key.HasHoverboardsBeenSeen, AppendPairs(T(), _hasHoverboardBeenSeen));
         Put(Key.UnlockedHoverboardTypes, AppendPairs(T(), _hoverboardUnlockStatus));
-        Put(Key.CurrentHoverboard, T().Append(Enum.GetName(_currentHoverboard) ?? nameof(Hoverboards.BoardType.normal)));
+        Put(Key.CurrentHoverboard, T().Append(EnumNames<Hoverboards.BoardType>.Of(_currentHoverboard) ?? nameof(Hoverboards.BoardType.normal)));
         Put(Key.BreadCrumbsShownOnFrontPage, T().Append(_numberOfBreadCrumbsShownOnFrontPage));
         Put(Key.UnreportedGames, T().Append(_unreportedGames));
         Put(Key.UnreportedGamesTimestamp, T().Append(_unreportedGamesTimestamp.Ticks));

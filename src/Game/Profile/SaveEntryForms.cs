@@ -73,7 +73,7 @@ internal static class SaveEntryForms
         {
             if (!first) text.Append(',');
             first = false;
-            text.Append(Enum.GetName(pair.Key)).Append(',').Append(pair.Value);
+            text.Append(EnumNames<T>.Of(pair.Key)).Append(',').Append(pair.Value);
         }
         return text;
     }
@@ -86,7 +86,7 @@ internal static class SaveEntryForms
         {
             if (!first) text.Append(',');
             first = false;
-            text.Append(Enum.GetName(pair.Key)).Append(',').Append(pair.Value);
+            text.Append(EnumNames<T>.Of(pair.Key)).Append(',').Append(pair.Value);
         }
         return text;
     }
@@ -112,7 +112,7 @@ internal static class SaveEntryForms
         {
             if (!first) text.Append(';');
             first = false;
-            text.Append(Enum.GetName(pair.Key)).Append('-').AppendList(pair.Value);
+            text.Append(EnumNames<T>.Of(pair.Key)).Append('-').AppendList(pair.Value);
         }
         return text;
     }
