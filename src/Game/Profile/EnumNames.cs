@@ -1,10 +1,26 @@
 namespace Yardrunner.Game.Profile;
 
-/// <summary>Member-name lookups of an enumeration, built once per type.</summary>
+/// <summary>
+/// Member-name lookups of an enumeration, both ways, built once per type and kept: the runtime's own table
+/// behind <see cref="Enum.GetName{TEnum}(TEnum)"/> is held weakly and made again after a collection took it,
+/// which a save would pay for on the game's thread.
+/// </summary>
 internal static class EnumNames<T> where T : struct, Enum
 {
     private static readonly Dictionary<string, T> exact = Build(StringComparer.Ordinal);
     private static readonly Dictionary<string, T> ignoreCase = Build(StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<T, string> names = BuildNames();
+
+    private static Dictionary<T, string> BuildNames()
+    {
+        var map = new Dictionary<T, string>();
+        foreach (var value in Enum.GetValues<T>())
+            if (Enum.GetName(value) is { } name) map.TryAdd(value, name);
+        return map;
+    }
+
+    /// <summary>The member's name (as <see cref="Enum.GetName{TEnum}(TEnum)"/> gives it), or null for a value no member has.</summary>
+    public static string? NameOf(T value) => names.TryGetValue(value, out var name) ? name : null;
 
     private static Dictionary<string, T> Build(StringComparer comparer)
     {

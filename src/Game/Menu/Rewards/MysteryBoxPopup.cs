@@ -374,6 +374,7 @@ public partial class MysteryBoxPopup : UIScreen
     public void MakeBatchPiecesAhead()
     {
         if (_keptSlots.Count > 0 || rewardsToUnlock != null) return;
+        for (int i = 0; i < revealBodies.Length; i++) revealBodies[i] ??= new KeptSequence(_ShowReward).Prepare();
         var slot = KeptSlot(0);
         slots = Kept(ref _keptSlotArray, 3);
         _rewardBox = Kept(ref _keptBoxArray, 3);
