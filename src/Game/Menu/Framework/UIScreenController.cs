@@ -148,8 +148,10 @@ public partial class UIScreenController : Component
         if (screen == null) return;
         // While it is up (unshown): what a first batch of rewards would build, made and put away.
         if (screen is MysteryBoxPopup rewards) rewards.MakeBatchPiecesAhead();
-        // Its texts laid out as they will be drawn.
+        // Its texts laid out as they will be drawn; a screen's back key and either's log line.
         LayOutLabels(screen.GameObject);
+        if (!isPopup) AddBackButtonBehaviorForAndroid(name);
+        _ = ScreenLine(name);
         screen.GameObject.SetActive(false);
     }
 

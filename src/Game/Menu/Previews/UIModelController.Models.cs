@@ -141,7 +141,9 @@ public partial class UIModelController
         unlockBackgroundBody ??= new KeptSequence(AnimateUnlockBackground).Prepare();
         bragBody ??= new KeptSequence(AnimateRunningCharacterForBragCelebration).Prepare();
         // The celebration's backdrop wakes hidden (its stripes are laid out), not in the frame it first shows.
-        if (celebrationBackgroundHelper is not { } backdrop || backdrop.GameObject.ActiveSelf) return;
+        if (celebrationBackgroundHelper is not { } backdrop) return;
+        backdrop.Prepare();
+        if (backdrop.GameObject.ActiveSelf) return;
         var stripes = backdrop.celebrationCloner?.GameObject;
         bool stripesOn = stripes?.ActiveSelf ?? false;
         stripes?.SetActive(true);

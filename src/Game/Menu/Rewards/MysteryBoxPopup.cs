@@ -255,7 +255,7 @@ public partial class MysteryBoxPopup : UIScreen
     // effect under a holder of the popup) and given to the next batch instead of being built anew, as are
     // the batch's arrays. A box that was opened is not kept: its reveal ends by removing it.
 
-    private readonly List<MysteryBoxReward> _keptRewards = new();
+    private readonly List<MysteryBoxReward> _keptRewards = new(8);
     private bool[]? _keptPaid;
     private GameObject?[]? _keptSlotArray, _keptBoxArray;
     private string?[]? _keptBoxTemplates, _rewardBoxTemplate;
@@ -376,6 +376,7 @@ public partial class MysteryBoxPopup : UIScreen
         if (_keptSlots.Count > 0 || rewardsToUnlock != null) return;
         for (int i = 0; i < revealBodies.Length; i++) revealBodies[i] ??= new KeptSequence(_ShowReward).Prepare();
         var slot = KeptSlot(0);
+        _ = Kept(ref _keptPaid, 3);
         slots = Kept(ref _keptSlotArray, 3);
         _rewardBox = Kept(ref _keptBoxArray, 3);
         _rewardBoxTemplate = Kept(ref _keptBoxTemplates, 3);

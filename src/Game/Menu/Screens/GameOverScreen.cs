@@ -74,6 +74,9 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         bestScoreLabel?.ReserveOwnText(NumberLength);
         collectedCoinLabel?.ReserveOwnText(NumberLength);
         coinboxLabel?.ReserveOwnText(NumberLength);
+        Listen();
+        RunScreenServices.PrepareBoard(scoreLeadeboard);
+        RunScreenServices.PrepareBoard(metersLeaderboard);
     }
 
     /// <summary>The most digits a number of the card has room for.</summary>
@@ -388,6 +391,12 @@ public class GameOverScreen : UIScreen, IGameOverScreen
     private void ListenWhileShown()
     {
         shown = true;
+        Listen();
+    }
+
+    // Subscribed when the screen is made (hidden), so its first show makes no subscription.
+    private void Listen()
+    {
         var profile = PlayerInfo.Instance;
         if (listenedProfile != profile)
         {
