@@ -387,6 +387,10 @@ public partial class MysteryBoxPopup : UIScreen
         MakeBoxAhead(2, superMysteryBoxPrefab);
         if (!string.IsNullOrEmpty(superMysteryBoxEffectPrefab))
             _superMysteryBoxEffectGo = TakeKept(ref _keptSuperBoxEffect, slot, superMysteryBoxEffectPrefab);
+        // The prize buttons' slides, kept per button, and the table of their routines.
+        foreach (var button in new[] { prizeButtonNormal, prizeButtonSuper })
+            if (button != null && !prizeButtonSlides.ContainsKey(button)) prizeButtonSlides[button] = new ButtonSlide();
+        prizeButtonRoutines.EnsureCapacity(2);
         var overlay = OverlayParent(GameObject);
         if (!string.IsNullOrEmpty(continueLabelPrefab)) continueGo = KeptContinueLabel(overlay);
         if (!string.IsNullOrEmpty(_bragCelebrationHandlerPrefab))
