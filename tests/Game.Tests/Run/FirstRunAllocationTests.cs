@@ -180,8 +180,11 @@ public class FirstRunAllocationTests : IDisposable
         Assert.Same(gameOver, screens.GetScreenFromCache(UIScreens.GameoverUI));
         Assert.Same(rewards, screens.GetScreenFromCache(UIScreens.MysteryBoxPopup));
         var counted = CloseAndCountUp(game);
-        // About 24 KB before the reward popup's pieces, the new-best runner and its backdrop were made ahead.
-        Assert.True(first.Total < 2048, first.ToString());
+        // About 24 KB before the reward popup's pieces, the new-best runner and its backdrop, the card's labels,
+        // leaderboards and sound were made ahead (138 KB in the window). About 800 B is left: the card's runner
+        // taken up and started, the new best's reward record, the popup's first routines.
+        Assert.True(first.Total < 1024, first.ToString());
+        // The close and the count-up: about 260 B (the close's first routines).
         Assert.True(counted.Total < 512, counted.ToString());
 
         // A second run from the game-over screen ends the same way, and a third from the front screen.
@@ -204,7 +207,9 @@ public class FirstRunAllocationTests : IDisposable
         var third = ToRewardPopup(game);
         var thirdCounted = CloseAndCountUp(game);
         string rounds = $"second: {second} / {secondCounted}; home: {home}; third: {third} / {thirdCounted}";
-        Assert.True(second.Total + secondCounted.Total + home.Total + third.Total + thirdCounted.Total < 2048, rounds);
+        // About 500 B: the second run's first step from the game-over screen (150 B), its game over (56 B)
+        // and the front screen's coming back (300 B); the third run and its game over make none.
+        Assert.True(second.Total + secondCounted.Total + home.Total + third.Total + thirdCounted.Total < 768, rounds);
     }
 
     /// <summary>
@@ -218,7 +223,8 @@ public class FirstRunAllocationTests : IDisposable
         var m = new Measured();
         var start = measureStart ? m : new Measured();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(RunScreenActions.StartRun(), "no start button on " + RunScreenActions.Showing);
+        // The message is built only when it fails: a built one would be counted.
+        if (!RunScreenActions.StartRun()) Assert.Fail("no start button on " + RunScreenActions.Showing);
         start.Add("the start", -1, before);
         for (int i = 0; i < 600 && !game.Running; i++)
         {

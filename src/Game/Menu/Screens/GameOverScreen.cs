@@ -65,6 +65,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
     {
         base.Init();
         scoreCounterSoundPlayer = GetComponent<Presentation.ScoreCounterSoundPlayer>();
+        scoreCounterSoundPlayer?.Prepare();
         if (playButtonFill != null) playButtonFill.Color = GlobalColors.FOOTER_BIG_PLAY_RESUME_COLOR;
         var box = InitializeCoinbox(null, true, true, true, 0f, 0f, 0f);
         coinBoxSizer = box?.GetComponentInChildren<CoinBoxSizer>(true);
