@@ -58,6 +58,17 @@ public abstract class FocusTracker<T> where T : class
     /// </summary>
     protected virtual bool ScrollInstead(T current, T? next, FocusMove move, bool wentRound) => false;
 
+    /// <summary>
+    /// Whether a control that cannot take the focus just now is still shown where it was and will take it again
+    /// in a moment (a row whose touch box is remade as it unfolds): the focus then waits for it rather than leave.
+    /// </summary>
+    protected virtual bool IsMomentarilyUnusable(T control) => false;
+
+    /// <summary>How long the focus waits for a control that is momentarily unusable.</summary>
+    public const float ReturnWaitSeconds = 1f;
+
+    private float waitingSince = float.NaN;
+
     public void Set(T? target)
     {
         if (target != null && (target != Current || !Visible)) Log.Info("Focus: " + NameOf(target));
@@ -102,7 +113,13 @@ public abstract class FocusTracker<T> where T : class
             return;
         }
         if (!Visible) return;
-        if (IsUsable(Current) && IsReachable(Current!)) return;
+        if (IsUsable(Current) && IsReachable(Current!)) { waitingSince = float.NaN; return; }
+        if (Current != null && IsMomentarilyUnusable(Current))
+        {
+            if (float.IsNaN(waitingSince)) waitingSince = Time.UnscaledTime;
+            if (Time.UnscaledTime - waitingSince < ReturnWaitSeconds) return;
+        }
+        waitingSince = float.NaN;
         // Screens and windows come up over a few frames: the look is made a few times a second rather than every frame.
         if (lookCountdown-- > 0) return;
         lookCountdown = 5;

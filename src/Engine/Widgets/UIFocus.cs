@@ -108,6 +108,13 @@ internal sealed class WidgetFocus : FocusTracker<GameObject>
         return false;
     }
 
+    protected override bool IsMomentarilyUnusable(GameObject control)
+    {
+        if (!control.IsAlive || !control.ActiveInHierarchy || !Messages.Has(control, "OnClick")) return false;
+        var col = control.GetComponent<UICollider>();
+        return col == null || !col.Enabled;
+    }
+
     protected override bool IsUsable(GameObject? target)
     {
         if (target == null || !target.IsAlive || !target.ActiveInHierarchy) return false;

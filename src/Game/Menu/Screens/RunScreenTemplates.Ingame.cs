@@ -57,8 +57,11 @@ public static partial class RunScreenTemplates
         var slideins = WidgetTools.AddChild(left, "Slideins");
         slideins.Transform.LocalPosition = new Vector3(0, -110, 0);
         var helper = slideins.AddComponent<SlideinPowerupHelper>();
-        helper.powerup1Button = SlideinButton(slideins, "ScoreBooster", "icon_upgrades_scorebooster", out helper.powerup1AmountLabel);
-        helper.powerup2Button = SlideinButton(slideins, "HeadStart", "icon_upgrades_headstart2000", out helper.powerup2AmountLabel);
+        helper.powerup1Button = SlideinButton(slideins, "ScoreBooster", "icon_upgrades_scorebooster", "press 1", out helper.powerup1AmountLabel);
+        helper.powerup2Button = SlideinButton(slideins, "HeadStart", "icon_upgrades_headstart2000", "press 2", out helper.powerup2AmountLabel);
+        // Keys 1 and 2 take the offers while they are on screen (a key is no tap, so it leaves the board's double tap alone).
+        KeyShortcut.Add(helper.powerup1Button.GameObject, () => helper.SlideinPowerupClicked(1), Key.Alpha1);
+        KeyShortcut.Add(helper.powerup2Button.GameObject, () => helper.SlideinPowerupClicked(2), Key.Alpha2);
         helper.powerup1Button.Transform.LocalPosition = helper.powerup1PositionOff;
         helper.powerup2Button.Transform.LocalPosition = helper.powerup2PositionOff;
         screen.slideinPowerupHelper = helper;
@@ -69,12 +72,13 @@ public static partial class RunScreenTemplates
         meters.AddComponent<UIPowerupHandler>();
     }
 
-    private static SlideinPowerupButton SlideinButton(GameObject parent, string name, string icon, out UILabel? amount)
+    private static SlideinPowerupButton SlideinButton(GameObject parent, string name, string icon, string keyHint, out UILabel? amount)
     {
         var go = K.Button(parent, name, Vector2.Zero, new Vector2(70, 70), K.Secondary, "", 0f, icon);
         var badge = K.Sprite(go, "circle", new Vector2(26, 26), new Vector2(26, 26), K.Danger, Pivot.Center, "Badge");
         badge.Depth += 2;
         amount = K.Label(go, "0", 15f, new Vector2(26, 27), Color.White, Pivot.Center, "Amount");
+        KeyHint(go, keyHint, new Vector2(0, -46));
         return go.AddComponent<SlideinPowerupButton>();
     }
 

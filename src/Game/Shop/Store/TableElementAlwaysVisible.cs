@@ -45,17 +45,30 @@ public class TableElementAlwaysVisible : Component
     {
         if (_scrollPanel == null || _largestTweenScale == null) return;
         _willExpand = WillExpand();
+        // The row's body hangs down from its top edge and grows downwards as it unfolds. Its top and its bottom
+        // after the change, and the list's window, all measured in the panel's parent, where the panel scrolls:
+        // the window stays put there (a scroll moves the panel one way and its clip range the other).
+        var body = _largestTweenScale.Transform;
+        var from = body.Parent ?? body;
+        float newHeight = _willExpand ? _largestTweenScale.To.Y : _largestTweenScale.From.Y;
+        var panel = _scrollPanel.Transform;
+        float top = InPanelParent(from.TransformPoint(body.LocalPosition));
+        float bottom = InPanelParent(from.TransformPoint(body.LocalPosition - new Vector3(0f, newHeight, 0f)));
+        float p = panel.LocalPosition.Y;
+        var clip = _scrollPanel.ClipRange;
+        float windowTop = p + clip.Y + clip.W / 2f, windowBottom = p + clip.Y - clip.W / 2f;
+        if (bottom < windowBottom) TheElementIsOnBottom(bottom, windowBottom);
         float h = H;
-        float c = Transform.LocalPosition.Y + (_willExpand ? -h / 2f : h / 2f);
-        float half = (_willExpand ? _largestTweenScale.To.Y : _largestTweenScale.From.Y) / 2f;
-        float p = _scrollPanel.Transform.LocalPosition.Y;
-        float bottomOnScreen = p + c - half;
-        float bottomOfTable = _scrollPanelStartY - _scrollPanel.ClipRange.W;
-        if (bottomOnScreen < bottomOfTable) TheElementIsOnBottom(bottomOnScreen, bottomOfTable);
-        float topOnScreen = p + c + half;
-        if ((hasAnotherElementOpenOnTop() && topOnScreen + h > _scrollPanelStartY) || topOnScreen > _scrollPanelStartY)
-            TheElementIsOnTop(topOnScreen, _scrollPanelStartY);
+        if ((hasAnotherElementOpenOnTop() && top + h > windowTop) || top > windowTop) TheElementIsOnTop(top, windowTop);
         if (!_willExpand && _parrent != null) _parrent.IndexExpanded = _index;
+    }
+
+    // The height of a world point in the scroll panel's parent (the panel's own offset included).
+    private float InPanelParent(Vector3 world)
+    {
+        var panel = _scrollPanel!.Transform;
+        var parent = panel.Parent;
+        return parent != null ? parent.InverseTransformPoint(world).Y : world.Y;
     }
 
     public void TheElementIsOnBottom(float bottomPointOnScreen, float bottomPointOfTable)
@@ -77,6 +90,11 @@ public class TableElementAlwaysVisible : Component
     public void MovePanelBy(float noOfPixels)
     {
         if (_scrollPanel == null) return;
+        // A spring or glide left from the tap on the row would carry the list back where it was.
+        var spring = _scrollPanel.GetComponent<SpringPanel>();
+        if (spring != null) spring.Enabled = false;
+        var drag = _scrollPanel.GetComponent<UIDraggablePanel>();
+        if (drag != null) drag.CurrentMomentum = Vector3.Zero;
         var t = _scrollPanel.Transform;
         var p = t.LocalPosition;
         t.LocalPosition = new Vector3(p.X, p.Y + noOfPixels, p.Z);

@@ -259,4 +259,52 @@ public class ShopListFitTests
             Screen.Height = 720;
         }
     }
+
+    /// <summary>The upgrade shop's list and the lowest row whose folded body shows whole in its window.</summary>
+    private static (UIPanel List, UpgradeHelper Row) OpenUpgradesAtTheirLowestWholeRow(ClickDriver d)
+    {
+        d.Tap("ShopButton");
+        Assert.Equal(UIScreens.UPGRADE_SCREEN, d.Top);
+        var screen = (UpgradeScreen)d.Controller.GetScreenFromCache(UIScreens.UPGRADE_SCREEN)!;
+        var list = screen.GetComponentInChildren<ScrollViewHeightResizer>()!._scrollPanel!;
+        var clip = Clip(list);
+        var row = screen.cachedUpgradeHelpers.Where(h => h.GameObject.ActiveInHierarchy && Inside(ScreenRect(Body(h)), clip))
+            .OrderBy(h => ScreenRect(Body(h)).YMax).Last();
+        // Its unfolded body (with its buy button) would reach past the window's bottom.
+        Assert.True(ScreenRect(Body(row)).YMax + (UpgradeRowOpenHeight(row) - Body(row).Transform.LocalScale.Y) * ScreenRect(Body(row)).Height / Body(row).Transform.LocalScale.Y > clip.YMax,
+            "the row chosen unfolds inside the window anyway");
+        return (list, row);
+    }
+
+    private static UISprite Body(UpgradeHelper row) => row.foldTween!.GameObject.GetComponent<UISprite>()!;
+
+    private static float UpgradeRowOpenHeight(UpgradeHelper row) => row.foldTween!.To.Y;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_upgrade_row_unfolding_at_the_windows_bottom_scrolls_up_whole_by_tap_or_key_and_keeps_the_focus(bool byKeys)
+    {
+        using var d = new ClickDriver();
+        var (list, row) = OpenUpgradesAtTheirLowestWholeRow(d);
+        if (byKeys)
+        {
+            Press(d, Key.Tab);
+            for (int i = 0; i < 30 && UIFocus.Focused != row.GameObject; i++) Press(d, Key.Down);
+            Assert.Equal(row.GameObject, UIFocus.Focused);
+            Press(d, Key.Enter);
+        }
+        else d.Tap(row.GameObject.Name, list.GameObject, settle: 0f);
+        d.Settle(1f);
+        Assert.Equal(UpgradeRowOpenHeight(row), Body(row).Transform.LocalScale.Y, 1);
+        var clip = Clip(list);
+        Assert.True(Inside(ScreenRect(Body(row)), clip), $"the unfolded row {ScreenRect(Body(row))} is cut by the list's window {clip}");
+        var buy = row.buyButton!.GetComponentInChildren<UISprite>()!;
+        Assert.True(Inside(ScreenRect(buy), clip), $"the row's buy button {ScreenRect(buy)} is cut by the list's window {clip}");
+        if (byKeys)
+        {
+            Assert.True(UIFocus.Visible, "the focus frame went");
+            Assert.Equal(row.GameObject, UIFocus.Focused);
+        }
+    }
 }
