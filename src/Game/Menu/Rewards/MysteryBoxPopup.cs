@@ -366,8 +366,8 @@ public partial class MysteryBoxPopup : UIScreen
     }
 
     /// <summary>
-    /// Makes the pieces a batch takes up (the slots, a box of each kind, the super box's effect, the prompt
-    /// under the boxes, the new-best panel and the reveal's text) while the popup is built hidden, and puts them
+    /// Makes the pieces a batch takes up (the slots, two plain boxes and a super one, the super box's effect, the
+    /// prompt under the boxes, the new-best panel, the reveal's text and routines) while the popup is built hidden, and puts them
     /// away as a batch that ends unopened does: the first game over takes them up instead of building them.
     /// No reward is involved, so nothing is shown, paid, saved or logged.
     /// </summary>
