@@ -51,6 +51,14 @@ internal sealed class CanvasFocusState : FocusTracker<Selectable>
 
     protected override bool IsDefault(Selectable s) => s.DefaultFocus;
 
+    // A control's window is the canvas root's child it stands in.
+    protected override object? ScopeOf(Selectable s)
+    {
+        var t = s.Transform;
+        while (t.Parent is { } parent && parent.Parent != null) t = parent;
+        return t.Parent != null ? t : null;
+    }
+
     protected override string NameOf(Selectable s) => s.GameObject.Name;
 
     protected override void Press(Selectable s)

@@ -8,7 +8,9 @@ namespace Yardrunner.Engine.Input;
 /// and presses. The rules are the same for both toolkits; each says which of its controls can take the focus,
 /// where they are on screen and how one is pressed. The focus shows from the first key that moves it until
 /// the pointer clicks; a control that can no longer take it (a window over it, gone) hands it back to the
-/// one it was taken from when that can take it again, else to the new window's default control.
+/// one it was taken from when that can take it again. A control that goes away from its own window (a
+/// row's button hidden by its press, a row taken out of a list) hands it to the nearest control of that
+/// window, so the player keeps their place; otherwise the new window's default control takes it.
 /// </summary>
 public abstract class FocusTracker<T> where T : class
 {
@@ -17,6 +19,11 @@ public abstract class FocusTracker<T> where T : class
     private readonly List<T> covered = new(8);
     private int lookCountdown;
     private float arrivedAt = float.MinValue;
+    // The focused control's window and where it was last drawn: a control that goes away hands the focus to
+    // the nearest control of the same window.
+    private object? scope;
+    private RectF lastRect;
+    private bool hasLastRect;
 
     public T? Current { get; private set; }
     public bool Visible { get; private set; }
@@ -59,6 +66,12 @@ public abstract class FocusTracker<T> where T : class
     protected virtual bool ScrollInstead(T current, T? next, FocusMove move, bool wentRound) => false;
 
     /// <summary>
+    /// The window the control belongs to (compared by reference), or null when the toolkit has no such notion:
+    /// when the focused control goes away, the focus goes to the nearest control of the same window.
+    /// </summary>
+    protected virtual object? ScopeOf(T control) => null;
+
+    /// <summary>
     /// Whether a control that cannot take the focus just now is still shown where it was and will take it again
     /// in a moment (a row whose touch box is remade as it unfolds): the focus then waits for it rather than leave.
     /// </summary>
@@ -74,6 +87,7 @@ public abstract class FocusTracker<T> where T : class
         if (target != null && (target != Current || !Visible)) Log.Info("Focus: " + NameOf(target));
         Current = target;
         Visible = target != null;
+        Follow(target);
         if (target != null) BringIntoView(target);
     }
 
@@ -113,7 +127,12 @@ public abstract class FocusTracker<T> where T : class
             return;
         }
         if (!Visible) return;
-        if (IsUsable(Current) && IsReachable(Current!)) { waitingSince = float.NaN; return; }
+        if (IsUsable(Current) && IsReachable(Current!))
+        {
+            waitingSince = float.NaN;
+            if (TryGetFrameRect(Current!, out var shown)) (lastRect, hasLastRect) = (shown, true);
+            return;
+        }
         if (Current != null && IsMomentarilyUnusable(Current))
         {
             if (float.IsNaN(waitingSince)) waitingSince = Time.UnscaledTime;
@@ -123,7 +142,8 @@ public abstract class FocusTracker<T> where T : class
         // Screens and windows come up over a few frames: the look is made a few times a second rather than every frame.
         if (lookCountdown-- > 0) return;
         lookCountdown = 5;
-        Remember(Current);
+        var lost = Current;
+        Remember(lost);
         for (int i = covered.Count - 1; i >= 0; i--)
         {
             var back = covered[i];
@@ -135,8 +155,28 @@ public abstract class FocusTracker<T> where T : class
         }
         Gather();
         if (candidates.Count == 0) return;
-        Arrive(candidates[DefaultIndex()]);
+        // Covered by a window that came up: that window's default. Gone from its own window: its neighbour.
+        int successor = IsUsable(lost) ? -1 : NearestInScope();
+        Arrive(candidates[successor >= 0 ? successor : DefaultIndex()]);
         BringIntoView(Current!);
+    }
+
+    /// <summary>The candidate of the lost control's window nearest to where it was drawn, or -1.</summary>
+    private int NearestInScope()
+    {
+        if (scope == null || !hasLastRect) return -1;
+        float cx = lastRect.X + lastRect.Width / 2f, cy = lastRect.Y + lastRect.Height / 2f;
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (!ReferenceEquals(ScopeOf(candidates[i]), scope)) continue;
+            var r = rects[i];
+            float dx = r.X + r.Width / 2f - cx, dy = r.Y + r.Height / 2f - cy;
+            float d = dx * dx + dy * dy;
+            if (d < bestDistance) (best, bestDistance) = (i, d);
+        }
+        return best;
     }
 
     /// <summary>Draws the focus frame into the overlay, over the controls.</summary>
@@ -154,6 +194,13 @@ public abstract class FocusTracker<T> where T : class
     {
         Current = control;
         arrivedAt = Time.UnscaledTime;
+        Follow(control);
+    }
+
+    private void Follow(T? control)
+    {
+        scope = control != null ? ScopeOf(control) : null;
+        hasLastRect = false;
     }
 
     // The controls that had the focus when it had to leave them (a window over them, their screen gone), the

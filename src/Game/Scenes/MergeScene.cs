@@ -25,6 +25,14 @@ public static class MergeScene
     public const float ControllerRadius = 2f, ControllerHeight = 10f;
     public const float CapsuleRadius = 2f, CapsuleHeight = 10f;
 
+    /// <summary>
+    /// How far the contact capsule reaches ahead of the controller. The controller stops flush against a face,
+    /// and far along the track (z in the thousands) rounding can leave a capsule of the same place just short
+    /// of touching it: no contact, so the runner would be held there, alive, for ever. Reaching a little ahead,
+    /// the capsule always meets what stops the controller.
+    /// </summary>
+    public const float CapsuleLead = 0.1f;
+
     /// <summary>Length of the roll clip; the roll ends once it has played.</summary>
     public const float RollClipLength = 0.6f;
     public const float IntroRunClipLength = 1.3f;
@@ -110,7 +118,7 @@ public static class MergeScene
         capsule.IsTrigger = true;
         capsule.Radius = CapsuleRadius;
         capsule.Height = CapsuleHeight;
-        capsule.Center = new Vector3(0f, CapsuleHeight / 2f, 0f);
+        capsule.Center = new Vector3(0f, CapsuleHeight / 2f, CapsuleLead);
         capsuleObject.AddComponent<OnTriggerObject>();
 
         var character = root.AddComponent<Character>();

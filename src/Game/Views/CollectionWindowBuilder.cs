@@ -155,7 +155,8 @@ public static class CollectionWindowBuilder
         screen = window.AddComponent<UIHoverboardScreen>();
         screen.characterModel = LargeModel(root, LargeModelScale);
         screen.charactersContaier = Grid(root);
-        BuySelect(root, screen, screen.OnSelectClick, false, out _, out _);
+        BuySelect(root, screen, screen.OnSelectClick, false, out var coin, out _);
+        screen.coinSprite = coin;
         screen.selectCharacterText!.Text = Text(StringID.HOVERBOARD_SELCTECT_BUTTON_SELECT);
         var single = AddButton(root.Transform, "BuyHoverboards", Text(StringID.HOVERBOARD_POPUP), ViewColors.Blue, () => buyHoverboards.SetActive(true), 28f);
         var singleRect = single.GetComponent<RectTransform>()!;
@@ -167,7 +168,7 @@ public static class CollectionWindowBuilder
 
     public static GameObject BuildBuyHoverboard(Transform parent, List<Label> coins)
     {
-        var (window, panel) = AddWindow(parent, "BuyHoverboardWindow", 600f, 420f);
+        var (window, panel) = AddWindow(parent, "BuyHoverboardWindow", 600f, 470f);
         var screen = window.AddComponent<BuyHoverboardScreen>();
         screen.popupTitle = AddLabel(panel.Transform, "Title", "", 42f, TextAnchor.MiddleCenter, bold: true, ViewColors.Accent);
         screen.popupTitle.RectTransform.Place(0.5f, 1f, 0f, -50f, 440f, 64f);
@@ -179,6 +180,8 @@ public static class CollectionWindowBuilder
         screen.hoverboardDescription2 = AddLabel(panel.Transform, "Description2", "", 28f, color: ViewColors.TextDim);
         screen.hoverboardDescription2.RectTransform.Place(0.5f, 1f, 0f, -180f, 540f, 48f);
         coins.Add(Counter(panel.Transform, "Coins", "icon_coin", ViewColors.Gold, 0.5f, 0.5f, 0f));
+        screen.amountLabel = AddLabel(panel.Transform, "Owned", "", 26f, color: ViewColors.TextDim);
+        screen.amountLabel.RectTransform.Place(0.5f, 0f, 0f, 124f, 400f, 34f);
         var buy = AddButton(panel.Transform, "Buy", "", ViewColors.Green, screen.OnBuyClick, 36f);
         buy.GetComponent<RectTransform>()!.Place(0.5f, 0f, 0f, 36f, 300f, 84f);
         AddIcon(buy.Transform, "Coin", "icon_coin").RectTransform.Place(0f, 0.5f, 40f, 0f, 48f, 48f);

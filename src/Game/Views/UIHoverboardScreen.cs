@@ -14,6 +14,8 @@ public sealed class UIHoverboardScreen : CollectionWindowBase
     public const float SELECTED_SCALE_FACTOR = 16f;
     public const float _cellWidth = 130f;
     public Hoverboards.BoardType selectedHoverboard;
+    /// <summary>The coin beside the price: shown only for a board bought with coins.</summary>
+    public GameObject? coinSprite;
     public readonly Dictionary<Hoverboards.BoardType, GameObject> modelButtons = new();
 
     protected override float NormalScale => DEFAULT_SCALE_FACTOR;
@@ -80,6 +82,7 @@ public sealed class UIHoverboardScreen : CollectionWindowBase
         var row = Hoverboards.boardData[selectedHoverboard];
         bool owned = PlayerInfo.Instance.isHoverboardUnlocked(selectedHoverboard);
         ShowBuyOrSelect(owned, row.price);
+        coinSprite?.SetActive(row.unlockType == Hoverboards.UnlockType.coins && row.price != 0);
         if (!owned && row.unlockType == Hoverboards.UnlockType.itemHunt) buyGameobject?.SetActive(false);
         if (owned && selectCharacterText != null)
             selectCharacterText.Text = Text(PlayerInfo.Instance.currentHoverboard == selectedHoverboard

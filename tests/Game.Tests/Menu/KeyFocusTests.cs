@@ -130,6 +130,37 @@ public class KeyFocusTests
         f.View.ToggleWindow(window);
     }
 
+    // Unfolding an upgrade row hides its unfold button; showing an outfit makes its button take no press.
+    [Theory]
+    [InlineData("UpgradeWindow", "Open", 4)]
+    [InlineData("CharacterWindow", "Outfit2", 0)]
+    public void A_button_its_own_press_takes_away_hands_the_focus_to_its_neighbour_not_the_window_s_first(string windowName, string button, int skip)
+    {
+        using var f = new ViewFixture(keys: 0);
+        var host = f.Run.Host;
+        host.StepSeconds(1f);
+        var window = f.View.Transform.Find(windowName)!.GameObject;
+        f.View.ToggleWindow(window);
+        host.StepSeconds(0.5f);
+
+        Selectable? pressed = null;
+        for (int i = 0; i < 80 && pressed == null; i++)
+        {
+            Press(host, Key.Tab);
+            if (CanvasFocus.Focused is { } s && s.GameObject.Name == button && skip-- <= 0) pressed = s;
+        }
+        Assert.True(pressed != null, "Tab never reached " + button);
+        var group = pressed!.Transform.Parent;
+        Press(host, Key.Enter);
+        host.Step(12);
+
+        var now = CanvasFocus.Focused;
+        Assert.True(now != null && now != pressed && CanvasFocus.Visible, "the focus did not move on from " + button);
+        Assert.True(now!.Transform.Parent == group,
+            $"pressing {button} sent the focus to {now.GameObject.Name} under {now.Transform.Parent?.GameObject.Name}, away from its own row");
+        f.View.ToggleWindow(window);
+    }
+
     [Theory]
     [InlineData(Key.Escape)]
     [InlineData(Key.Backspace)]

@@ -1,7 +1,9 @@
 using Yardrunner.Engine;
+using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Menu;
 using Yardrunner.Game.Tests.Run;
+using Yardrunner.Game.Tests.Scenes;
 
 namespace Yardrunner.Game.Tests.Menu;
 
@@ -41,5 +43,31 @@ public class SettingsRowsTests
         c.QueuePopup(UIScreens.SETTINGS_POPUP);
         run.Host.Step(3);
         Assert.Equal(4, grid.ChildCount); // three rows and the hidden game-service row
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Backspace)]
+    public void The_back_key_closes_the_privacy_question_alone_and_then_the_settings_under_it(Key back)
+    {
+        using var d = new ClickDriver();
+        Assert.True(RunScreenActions.StartRun(), "no start button");
+        d.Settle(3f);
+        d.Tap("PauseButton");
+        Assert.Equal(UIScreens.PAUSE_SCREEN, d.Top);
+        d.Tap("SettingsButton");
+        Assert.Equal(UIScreens.SETTINGS_POPUP, d.Popup);
+        var settings = ((Component)d.Controller.GetScreenFromCache(UIScreens.SETTINGS_POPUP)!).GameObject;
+        d.Tap("2_Privacy", settings);
+        Assert.NotNull(settings.GetComponentInChildren<PrivacyPolicyPopUp>());
+
+        Input.PressKey(back);
+        d.Settle(0.5f);
+        Assert.Null(settings.GetComponentInChildren<PrivacyPolicyPopUp>());
+        Assert.Equal(UIScreens.SETTINGS_POPUP, d.Popup);
+        Input.PressKey(back);
+        d.Settle(0.5f);
+        Assert.Equal("", d.Popup);
+        Assert.Equal(UIScreens.PAUSE_SCREEN, d.Top);
     }
 }

@@ -126,7 +126,7 @@ public class RunnerMovementTests
         Assert.Equal(4f, run.Character.characterController.Height);
         Assert.Equal(new Vector3(0f, 2f, 0f), run.Character.characterController.Center);
         Assert.Equal(4f, run.Character.characterCollider.Height);
-        Assert.Equal(new Vector3(0f, 4f, 0f), run.Character.characterCollider.Center);
+        Assert.Equal(new Vector3(0f, 4f, Yardrunner.Game.Scenes.MergeScene.CapsuleLead), run.Character.characterCollider.Center);
         Assert.True(run.Host.StepUntil(() => !run.Character.IsRolling, 120), "the roll never ended");
         Assert.Equal(controllerHeight, run.Character.characterController.Height);
     }

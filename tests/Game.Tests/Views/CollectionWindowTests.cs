@@ -145,8 +145,14 @@ public class CollectionWindowTests
         Assert.True(screen.GameObject.ActiveSelf, "the board window did not open");
         f.Run.Host.Step(2);
 
+        var free = Hoverboards.boardOrder.First(t => Hoverboards.boardData[t].unlockType == Hoverboards.UnlockType.free && !PlayerInfo.Instance.isHoverboardUnlocked(t));
+        screen.PreviewModel(screen.modelButtons[free], free);
+        Assert.Equal("Free", screen.characterPriceText!.Text);
+        Assert.False(screen.coinSprite!.ActiveSelf, "the free board's price showed a coin");
+
         screen.PreviewModel(screen.modelButtons[type], type);
         Assert.True(screen.buyGameobject!.ActiveSelf, "the board was not offered for sale");
+        Assert.True(screen.coinSprite.ActiveSelf, "the board's price in coins showed no coin");
         var buy = screen.Transform.Find("BuySelect")!.GameObject.GetComponent<RectTransform>()!;
         Click(f, buy);
         Assert.True(PlayerInfo.Instance.isHoverboardUnlocked(type), "the bought board was not unlocked");
@@ -158,6 +164,35 @@ public class CollectionWindowTests
         Assert.Equal(UIHoverboardScreen.SELECTED_SCALE_FACTOR, screen.modelButtons[type].Transform.GetChild(0).LocalScale.X);
         f.Run.Host.Step(1);
         CollectionInGameTests.AssertDrawnWhole(screen.characterModel!.GameObject, ViewPreviewStage.Current!.previewCamera!);
+    }
+
+    [Fact]
+    public void The_hoverboard_window_shows_the_boards_held_and_says_so_when_the_coins_fall_short()
+    {
+        using var f = new ViewFixture(keys: 0);
+        var profile = PlayerInfo.Instance;
+        profile.amountOfCoins = 0;
+        f.Run.Host.Step(2);
+        Click(f, BarButton(f, "Boards"));
+        f.Run.Host.Step(2);
+        f.Click("BoardWindow/BuyHoverboards");
+        var screen = f.Window<BuyHoverboardScreen>("BuyHoverboardWindow");
+        Assert.True(screen.GameObject.ActiveSelf, "the Hoverboards button did not open its window");
+        int held = profile.GetUpgradeAmount(PowerupType.hoverboard);
+        Assert.Equal("Owned: " + held, screen.amountLabel!.Text);
+        string price = screen.hoverboardButtonPriceLabel!.Text;
+
+        f.Click("BuyHoverboardWindow/Panel/Buy");
+        Assert.Equal("Not enough coins!", screen.hoverboardButtonPriceLabel.Text);
+        Assert.Equal(held, profile.GetUpgradeAmount(PowerupType.hoverboard));
+        f.Run.Host.StepSeconds(UpgradeUiItemView.RefusalSeconds + 0.2f);
+        Assert.Equal(price, screen.hoverboardButtonPriceLabel.Text);
+
+        profile.amountOfCoins = Upgrades.upgrades[PowerupType.hoverboard].getPrice(0);
+        f.Click("BuyHoverboardWindow/Panel/Buy");
+        Assert.Equal(0, profile.amountOfCoins);
+        Assert.Equal("Owned: " + (held + 1), screen.amountLabel.Text);
+        Assert.Equal(held + 1, PlayerInfo.Load().GetUpgradeAmount(PowerupType.hoverboard));
     }
 
     [Fact]

@@ -12,9 +12,17 @@ public static class MenuKeys
     private static int usedFrame = -1;
     private static Runtime? usedIn;
 
+    /// <summary>
+    /// A question laid over a screen outside the popup queue (the privacy question): while it shows, it takes
+    /// every menu key, so the back key closes it rather than the screen or popup under it.
+    /// </summary>
+    public static Component? Modal { get; set; }
+
     /// <summary>True when <paramref name="component"/> sits on the popup on display, or on the top screen while no popup is up.</summary>
     public static bool HasFocus(Component component)
     {
+        var modal = Modal;
+        if (modal != null && modal.IsAlive && modal.GameObject.ActiveInHierarchy) return component.Transform.IsChildOf(modal.Transform);
         var controller = UIScreenController.Instance;
         var screen = component.GetComponentInParent<UIScreen>();
         if (controller == null || screen == null) return true;

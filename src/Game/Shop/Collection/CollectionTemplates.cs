@@ -336,12 +336,13 @@ public static class CollectionTemplates
         screen.scrollPanel = panel;
 
         var card = Card(root);
-        screen.nameLabel = Label(card, "name", 32f, 0f, 84f, Ink);
+        // The name stands a little higher than on the runners' card: a board's power line sits between it and its description.
+        screen.nameLabel = Label(card, "name", 32f, 0f, 92f, Ink);
         screen.descriptionLabel = Label(card, "description", 15f, 0f, 40f, new Color(0.3f, 0.35f, 0.45f));
         screen.descriptionLabel.LineWidth = 340f;
         screen.descriptionLabel.MaxLineCount = 3;
-        screen.powerIcon = Sprite(card, "power", "star", -120f, 66f, 22f, 22f, GlobalColors.DISCOUNT_STICKER_COLOR);
-        screen.staticPowerupLabel = Label(card, "power label", 16f, -104f, 66f, GlobalColors.TERTIARY_ACTION_COLOR, Pivot.Left);
+        screen.powerIcon = Sprite(card, "power", "star", -120f, 64f, 22f, 22f, GlobalColors.DISCOUNT_STICKER_COLOR);
+        screen.staticPowerupLabel = Label(card, "power label", 16f, -104f, 64f, GlobalColors.TERTIARY_ACTION_COLOR, Pivot.Left);
         screen.themeLimitedLabel = Label(card, "limited", 15f, 0f, 40f, new Color(0.3f, 0.35f, 0.45f));
         screen.themeLimitedLabel.LineWidth = 340f;
         screen.themeLimitedLabel.MaxLineCount = 3;
