@@ -88,6 +88,7 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         Eng.FontFace.Measurer = fonts.Measure;
         for (int i = 0; i < 32; i++) spareTextures.Push(new GpuTexture());
         WarmUp2D();
+        WarmUpUploads();
     }
 
     /// <summary>
@@ -835,6 +836,20 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         // An upload binds the texture to the current slot and unbinds it after.
         drawnAlbedo = drawnCustom = 0;
         long uploading = WorkTrace.Begin();
+        Upload(gpu, source);
+        recorder?.Texture(gpu.Texture, source.Smooth, source.Repeat);
+        if (WorkTrace.Over(uploading)) WorkTrace.End(uploading, $"uploading the {source.Width}×{source.Height} texture \"{source.Name}\"");
+        return gpu.Texture;
+    }
+
+    /// <summary>
+    /// Hands a texture's pixels to the card, made anew or written over in place. Compiled fully at its first call
+    /// and never again: the runtime makes a little garbage the first time each native call of a newly compiled
+    /// method runs, so the start-up makes every call here once (<see cref="WarmUpUploads"/>) and play makes none.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static void Upload(GpuTexture gpu, Eng.Texture2D source)
+    {
         fixed (byte* pixels = source.Pixels)
         {
             if (gpu.Texture.Id != 0 && gpu.Texture.Width == source.Width && gpu.Texture.Height == source.Height)
@@ -851,9 +866,19 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
         Raylib.SetTextureFilter(gpu.Texture, source.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(gpu.Texture, source.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         gpu.Version = source.Version;
-        recorder?.Texture(gpu.Texture, source.Smooth, source.Repeat);
-        if (WorkTrace.Over(uploading)) WorkTrace.End(uploading, $"uploading the {source.Width}×{source.Height} texture \"{source.Name}\"");
-        return gpu.Texture;
+    }
+
+    /// <summary>Uploads a pixel, writes it over in place and with another size (every path of <see cref="Upload"/>), then drops it.</summary>
+    private static void WarmUpUploads()
+    {
+        var gpu = new GpuTexture();
+        var one = new Eng.Texture2D(1, 1, "warm-up") { Smooth = false, Repeat = false };
+        Upload(gpu, one);
+        one.Apply();
+        Upload(gpu, one);
+        var two = new Eng.Texture2D(2, 1, "warm-up") { Smooth = true, Repeat = true };
+        Upload(gpu, two);
+        Raylib.UnloadTexture(gpu.Texture);
     }
 
     /// <summary>Releases the meshes and textures whose engine objects are gone (nothing can draw them again).</summary>

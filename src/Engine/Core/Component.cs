@@ -95,8 +95,11 @@ public abstract class Component : EngineObject
     /// </summary>
     public RoutineHandle StartPooledCoroutine(IEnumerator body) => new(Runtime.Current.Routines.Start(this, body, pooled: true));
 
-    /// <summary>Makes the list of this component's routines now, so the first routine it starts (in play) makes none.</summary>
-    protected void ReserveRoutines() => routines ??= new List<Routine>(2);
+    /// <summary>
+    /// Makes the list of this component's routines now, with room for <paramref name="room"/> running at once, so
+    /// the first routines it starts (in play) make none.
+    /// </summary>
+    protected void ReserveRoutines(int room = 2) => (routines ??= new List<Routine>(room)).EnsureCapacity(room);
 
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 

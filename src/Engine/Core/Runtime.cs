@@ -558,8 +558,10 @@ public sealed class Runtime
     // Lookups -------------------------------------------------------------------------------------
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var scene in Scenes.AllScenes())
+        // Walked by index (the loaded scenes, then the persistent one): a look-up in play makes nothing.
+        for (int s = 0; s <= Scenes.loaded.Count; s++)
         {
+            var scene = s < Scenes.loaded.Count ? Scenes.loaded[s] : Scenes.persistent;
             if (!scene.IsLive) continue;
             for (int i = 0; i < scene.roots.Count; i++)
             {

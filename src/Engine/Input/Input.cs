@@ -137,8 +137,9 @@ public sealed class InputState : EngineSystem
     internal bool pressLatched;
     internal readonly Touch[] touches = new Touch[8];
     internal int touchCount;
-    internal readonly List<Touch> injected = new();
-    internal readonly Queue<ScriptedTouch> script = new();
+    // Room for a burst of injected and scripted gestures (a test's or the autopilot's), made now.
+    internal readonly List<Touch> injected = new(8);
+    internal readonly Queue<ScriptedTouch> script = new(8);
     internal Vector2 pointer, rawPointer, lastPointer;
     internal bool pointerDown, previousPointerDown, rawPointerDown;
     internal float scroll, rawScroll;

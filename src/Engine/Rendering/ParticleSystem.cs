@@ -172,12 +172,19 @@ public sealed class ParticleSystem : Component, IUpdate
 
     private List<ParticleSystem> Children()
     {
-        var list = keptChildren ?? new List<ParticleSystem>();
+        var list = keptChildren ?? new List<ParticleSystem>(ChildrenRoom);
         keptChildren = null;
         GameObject.GetComponentsInChildren(list, true);
-        list.Remove(this);
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], this)) { list.RemoveAt(i); break; }
         return list;
     }
+
+    private const int ChildrenRoom = 16;
+
+    // The kept list is made on the thread that wakes the systems (the game's, while a scene loads), so the
+    // first burst in play makes none.
+    protected internal override void Awake() => keptChildren ??= new List<ParticleSystem>(ChildrenRoom);
 
     private static void Return(List<ParticleSystem> list)
     {

@@ -11,12 +11,16 @@ namespace Yardrunner.Game.Common;
 public sealed class KeptDelays
 {
     private readonly Component owner;
-    private readonly List<Delay> delays = new(2);
+    private readonly List<Delay> delays;
 
-    /// <summary>The delays of <paramref name="owner"/>, the first <paramref name="madeAhead"/> of them made now.</summary>
+    /// <summary>
+    /// The delays of <paramref name="owner"/>, the first <paramref name="madeAhead"/> of them made now (as many as
+    /// run at once in play, so none is made then), with room for a few more.
+    /// </summary>
     public KeptDelays(Component owner, int madeAhead = 1)
     {
         this.owner = owner;
+        delays = new List<Delay>(Math.Max(4, 2 * madeAhead));
         for (int i = 0; i < madeAhead; i++) delays.Add(new Delay());
     }
 
@@ -28,15 +32,18 @@ public sealed class KeptDelays
         for (int i = 0; i < delays.Count; i++)
         {
             if (!delays[i].IsFree) continue;
-            owner.StartPooledCoroutine(delays[i].Begin(seconds, action));
+            delays[i].Routine = owner.StartPooledCoroutine(delays[i].Begin(seconds, action));
             return;
         }
         var delay = new Delay();
         delays.Add(delay);
-        owner.StartPooledCoroutine(delay.Begin(seconds, action));
+        delay.Routine = owner.StartPooledCoroutine(delay.Begin(seconds, action));
     }
 
-    /// <summary>Waits, then calls. Free once it has called, or well after it would have (its routine was ended).</summary>
+    /// <summary>
+    /// Waits, then calls. Free once it has called or its routine has ended (the owner stopped it), or well after
+    /// it would have called (its owner was switched off).
+    /// </summary>
     private sealed class Delay : IEnumerator
     {
         private readonly WaitForSeconds wait = new(0f);
@@ -45,7 +52,9 @@ public sealed class KeptDelays
         private int step;
         private bool called = true;
 
-        public bool IsFree => called || Time.GameTime > dueAt + 1f;
+        public RoutineHandle Routine;
+
+        public bool IsFree => called || !Routine.IsRunning || Time.GameTime > dueAt + 1f;
 
         public Delay Begin(float seconds, Action action)
         {

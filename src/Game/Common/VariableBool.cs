@@ -5,7 +5,8 @@ public class VariableBool
 {
     public delegate void OnChangeDelegate(bool value);
 
-    private readonly HashSet<object> objects = new();
+    // Room for its usual few holders, made now: the first hold in play makes nothing.
+    private readonly HashSet<object> objects = new(4);
     private bool value;
 
     public event OnChangeDelegate? OnChange;

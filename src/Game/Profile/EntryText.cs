@@ -80,7 +80,7 @@ internal sealed class EntryText
     }
 
     /// <summary>The member's name, as <c>ToString</c> gives it (the number for a value that is no member).</summary>
-    public EntryText AppendName<T>(T value) where T : struct, Enum => Append(EnumNames<T>.NameOf(value) ?? value.ToString());
+    public EntryText AppendName<T>(T value) where T : struct, Enum => Append(EnumNames<T>.Of(value) ?? value.ToString());
 
     public EntryText AppendList(int[] values)
     {

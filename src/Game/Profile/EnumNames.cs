@@ -1,9 +1,9 @@
 namespace Yardrunner.Game.Profile;
 
 /// <summary>
-/// Member-name lookups of an enumeration, both ways, built once per type and kept: the runtime's own table
-/// behind <see cref="Enum.GetName{TEnum}(TEnum)"/> is held weakly and made again after a collection took it,
-/// which a save would pay for on the game's thread.
+/// Member-name lookups of an enumeration, built once per type and kept. The runtime's own names of a type
+/// (<see cref="Enum.GetName{TEnum}(TEnum)"/>) sit in a cache a collection may drop, so the next save after one
+/// would make them again on the game's thread (about 5 KB for the profile's keys).
 /// </summary>
 internal static class EnumNames<T> where T : struct, Enum
 {
@@ -19,8 +19,8 @@ internal static class EnumNames<T> where T : struct, Enum
         return map;
     }
 
-    /// <summary>The member's name (as <see cref="Enum.GetName{TEnum}(TEnum)"/> gives it), or null for a value no member has.</summary>
-    public static string? NameOf(T value) => names.TryGetValue(value, out var name) ? name : null;
+    /// <summary>The member's name, as <see cref="Enum.GetName{TEnum}(TEnum)"/> gives it; null for a value that is no member.</summary>
+    public static string? Of(T value) => names.TryGetValue(value, out var name) ? name : null;
 
     private static Dictionary<string, T> Build(StringComparer comparer)
     {

@@ -476,7 +476,7 @@ public static class FileUtil
     }
 
     private static string MemberName<T>(T value) where T : struct, Enum =>
-        EnumNames<T>.NameOf(value) ?? throw new ArgumentException("Value " + Convert.ToInt64(value, CultureInfo.InvariantCulture) + " is no member of " + typeof(T).Name + ".");
+        EnumNames<T>.Of(value) ?? throw new ArgumentException("Value " + Convert.ToInt64(value, CultureInfo.InvariantCulture) + " is no member of " + typeof(T).Name + ".");
 
     /// <summary>A count can never exceed the bytes left, since every pair takes at least two; checked so a damaged count allocates nothing.</summary>
     private static int ReadCount(BinaryReader reader)

@@ -110,7 +110,7 @@ public static partial class Globals
         foreach (var pair in dictionary)
         {
             if (text.Length > 0) text.Append(',');
-            text.Append(Enum.GetName(pair.Key)).Append(',').Append(form(pair.Value));
+            text.Append(EnumNames<T>.Of(pair.Key)).Append(',').Append(form(pair.Value));
         }
         return text.ToString();
     }
@@ -140,7 +140,7 @@ public static partial class Globals
         foreach (var pair in dictionary)
         {
             if (text.Length > 0) text.Append(';');
-            text.Append(Enum.GetName(pair.Key)).Append('-');
+            text.Append(EnumNames<T>.Of(pair.Key)).Append('-');
             for (int i = 0; i < pair.Value.Length; i++)
             {
                 if (i > 0) text.Append(',');

@@ -206,14 +206,35 @@ public sealed class MissionsManager
         PlayerDidThis(MissionTarget.ReachMissionSet, 1);
     }
 
+    // The banner's text of each current mission, made when its set loads and kept while the language and the
+    // goal stay: a mission done in a run shows its banner without making it there.
+    private readonly string?[] _completionTexts = new string?[FIRST_ACHIEVEMENT];
+    private readonly string?[] _completionTextsFrom = new string?[FIRST_ACHIEVEMENT];
+    private readonly int[] _completionTextsGoal = new int[FIRST_ACHIEVEMENT];
+
     private string CompletionText(int mission)
     {
         var m = _combinedArray[mission];
         var t = _templates[mission];
         string text = Strings.Get(m.goal == 1 ? t.ultraShortDescriptionSingle : t.ultraShortDescription) ?? "";
+        bool kept = mission < FIRST_ACHIEVEMENT;
+        if (kept && _completionTexts[mission] is { } made && ReferenceEquals(_completionTextsFrom[mission], text) && _completionTextsGoal[mission] == m.goal)
+            return made;
+        string result = FormatCompletion(text, m.goal);
+        if (kept)
+        {
+            _completionTexts[mission] = result;
+            _completionTextsFrom[mission] = text;
+            _completionTextsGoal[mission] = m.goal;
+        }
+        return result;
+    }
+
+    private static string FormatCompletion(string text, int goal)
+    {
         try
         {
-            return string.Format(CultureInfo.CurrentCulture, text, m.goal);
+            return string.Format(CultureInfo.CurrentCulture, text, goal);
         }
         catch (FormatException)
         {
@@ -409,6 +430,7 @@ public sealed class MissionsManager
         {
             for (int k = 0; k < NUMBER_OF_ENTRIES; k++) _templates[k] = MissionsData.missionTemplates[_combinedArray[k].type];
             _currentMissionTemplateSetLoaded = set;
+            for (int k = 0; k < FIRST_ACHIEVEMENT; k++) _ = CompletionText(k);
         }
     }
 

@@ -131,7 +131,7 @@ public sealed partial class PlayerInfo
     /// </summary>
     private const int SaveRoom = 32 * 1024, EntryRoom = 4096;
 
-    /// <summary>A blank reward and one of every kind's last member (a name is looked up by a search past the first).</summary>
+    /// <summary>A blank reward and one of every kind's last member.</summary>
     private static MysteryBoxReward[] StandInRewards() =>
     [
         new(),
@@ -158,9 +158,9 @@ public sealed partial class PlayerInfo
             if (_entriesBuffer!.Capacity < room) _entriesBuffer.Capacity = room;
             _entryText.Reserve(EntryRoom);
             ProfileWriter.Reserve(room);
-            // A reward's record names its kinds, and the runtime makes what it looks an enumeration's names up
-            // with at the first lookups: stand-in rewards are written once into the kept text (and cleared), so
-            // the first save with a reward waiting (the first game over) makes none.
+            // A reward's record names its kinds from tables made at their first lookup: stand-in rewards are
+            // written once into the kept text (and cleared), so the first save with a reward waiting (the first
+            // game over) makes none.
             SaveEntryForms.AppendRewards(_entryText.Clear(), StandInRewards());
             _entryText.Clear();
         }
@@ -212,7 +212,7 @@ public sealed partial class PlayerInfo
         EntryText T() => text.Clear();
         void Put(Key key, EntryText value)
         {
-            w.Write(EnumNames<Key>.NameOf(key)!);
+            w.Write(EnumNames<Key>.Of(key)!);
             value.WriteTo(w);
             count++;
         }
@@ -259,7 +259,7 @@ public sealed partial class PlayerInfo
         Put(Key.MissionCompletedSum, T().Append(_missionCompletedSum));
         Put(Key.HasHoverboardsBeenSeen, AppendPairs(T(), _hasHoverboardBeenSeen));
         Put(Key.UnlockedHoverboardTypes, AppendPairs(T(), _hoverboardUnlockStatus));
-        Put(Key.CurrentHoverboard, T().Append(EnumNames<Hoverboards.BoardType>.NameOf(_currentHoverboard) ?? nameof(Hoverboards.BoardType.normal)));
+        Put(Key.CurrentHoverboard, T().Append(EnumNames<Hoverboards.BoardType>.Of(_currentHoverboard) ?? nameof(Hoverboards.BoardType.normal)));
         Put(Key.BreadCrumbsShownOnFrontPage, T().Append(_numberOfBreadCrumbsShownOnFrontPage));
         Put(Key.UnreportedGames, T().Append(_unreportedGames));
         Put(Key.UnreportedGamesTimestamp, T().Append(_unreportedGamesTimestamp.Ticks));

@@ -58,12 +58,9 @@ internal static class SaveEntryForms
         {
             var r = rewards[i];
             if (!first || i > 0) text.Append(';');
-            text.AppendName(r.rewardOrigin).Append(',');
-            text.AppendName(r.rewardType).Append(',').Append(r.amount).Append(',');
-            text.AppendName(r.characterType).Append(',').Append(r.characterOutfitIndex).Append(',');
-            text.AppendName(r.boardType).Append(',');
-            text.AppendName(r.trophyType).Append(',');
-            text.AppendName(r.powerupType);
+            text.AppendName(r.rewardOrigin).Append(',').AppendName(r.rewardType).Append(',').Append(r.amount).Append(',')
+                .AppendName(r.characterType).Append(',').Append(r.characterOutfitIndex).Append(',')
+                .AppendName(r.boardType).Append(',').AppendName(r.trophyType).Append(',').AppendName(r.powerupType);
         }
         return text;
     }
@@ -76,7 +73,7 @@ internal static class SaveEntryForms
         {
             if (!first) text.Append(',');
             first = false;
-            text.Append(EnumNames<T>.NameOf(pair.Key)).Append(',').Append(pair.Value);
+            text.Append(EnumNames<T>.Of(pair.Key)).Append(',').Append(pair.Value);
         }
         return text;
     }
@@ -89,7 +86,7 @@ internal static class SaveEntryForms
         {
             if (!first) text.Append(',');
             first = false;
-            text.Append(EnumNames<T>.NameOf(pair.Key)).Append(',').Append(pair.Value);
+            text.Append(EnumNames<T>.Of(pair.Key)).Append(',').Append(pair.Value);
         }
         return text;
     }
@@ -115,7 +112,7 @@ internal static class SaveEntryForms
         {
             if (!first) text.Append(';');
             first = false;
-            text.Append(EnumNames<T>.NameOf(pair.Key)).Append('-').AppendList(pair.Value);
+            text.Append(EnumNames<T>.Of(pair.Key)).Append('-').AppendList(pair.Value);
         }
         return text;
     }

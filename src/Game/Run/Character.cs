@@ -96,7 +96,7 @@ public partial class Character : Component, IUpdate
     public float trackIndexPosition;
     public bool isJumping, isRolling, isFalling, isStumbling, inAirJump, isJumpingHigher;
     public readonly Variable<bool> IsGrounded = new(false);
-    public readonly HashSet<Collider> orvaneColliders = new();
+    public readonly HashSet<Collider> orvaneColliders = new(8);
     private readonly VariableBool squeezeCollider = new();
     // The shapes as they are: they may stay squeezed after the last holder let go, until there is room to stand.
     private bool shapesSqueezed;
@@ -172,6 +172,8 @@ public partial class Character : Component, IUpdate
     {
         layers = Layers.Instance;
         game = Game.Instance;
+        // Its lane changes, rolls and checkpoint carries run as routines of its own.
+        ReserveRoutines(4);
         game.IsInGame.OnChange += inGame =>
         {
             if (inGame) return;
@@ -195,7 +197,8 @@ public partial class Character : Component, IUpdate
         guard = FollowingGuard.Instance;
         // The stumble's wearing off, made with the runner: the first run's start stumbles.
         stopStumble = StopStumble;
-        if (guard != null) stumbleDecays = new KeptDelays(guard);
+        // Three: a stumble while the last ones wear off (the second stumble, a fall, a third soon after) starts another.
+        if (guard != null) stumbleDecays = new KeptDelays(guard, madeAhead: 3);
         CharacterPickupParticleSystem = GetComponentInChildren<CharacterPickupParticles>();
         characterColliderTrigger = characterCollider.GetComponent<OnTriggerObject>();
         if (characterColliderTrigger != null)
@@ -628,7 +631,7 @@ public partial class Character : Component, IUpdate
         if (guard == null) return;
         if (!track.IsRunningOnTutorialTrack) guard.CatchUp();
         // The stumble wears off in a routine of the guard (its restart or catch ends it), kept for the next one.
-        if (stumbleDecays?.Owner != guard) stumbleDecays = new KeptDelays(guard);
+        if (stumbleDecays?.Owner != guard) stumbleDecays = new KeptDelays(guard, madeAhead: 3);
         stumbleDecays.After(stumbleDecayTime, stopStumble ??= StopStumble);
     }
 

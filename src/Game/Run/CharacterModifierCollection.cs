@@ -12,8 +12,8 @@ public sealed class CharacterModifierCollection
     private readonly SuperSneakers? superSneakers;
     private readonly Hoverboard? hoverboard;
     private readonly DoubleScoreMultiplier? doubleScoreMultiplier;
-    private readonly List<CharacterModifier> modifiers = new();
-    private readonly List<CharacterModifier> deadModifiers = new();
+    private readonly List<CharacterModifier> modifiers = new(8);
+    private readonly List<CharacterModifier> deadModifiers = new(8);
 
     public CharacterModifierCollection()
     {

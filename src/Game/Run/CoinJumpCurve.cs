@@ -24,7 +24,8 @@ public sealed class CoinJumpCurve : Component
 
     // The arcs whose coins are out, moved together by one handler on the game's speed change: one handler per
     // arc would grow the game's event, and so make garbage, at each arc's first lay.
-    private static readonly List<CoinJumpCurve> laidArcs = new();
+    // Room for every arc of the track at once: an arc wakes at its first lay, after the track has made room.
+    private static readonly List<CoinJumpCurve> laidArcs = new(64);
     private static readonly Action<float> positionLaidArcs = PositionLaidArcs;
     private static Game? speedSource;
     private static int arcCount;

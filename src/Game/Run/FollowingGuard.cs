@@ -97,8 +97,10 @@ public class FollowingGuard : Component, ILateUpdate
     protected override void Awake()
     {
         instance = this;
-        delays = new KeptDelays(this);
-        ReserveRoutines();
+        // Its rolls, jumps and catch-ups each wait a moment before the pair follows, several at once.
+        delays = new KeptDelays(this, madeAhead: 3);
+        // Its catch-ups, fall backs, delays and their waits run side by side.
+        ReserveRoutines(8);
         for (int i = 0; i < 2; i++) fallBacks.Add(new FallBack(this));
     }
 
@@ -318,7 +320,7 @@ public class FollowingGuard : Component, ILateUpdate
     /// over the duration, the loop fades over twice as long), then the loop stops and the pair hides
     /// unless the run is over. Free once it has ended, or well after it would have (its routine was ended).
     /// </summary>
-    private sealed class FallBack : IEnumerator
+    internal sealed class FallBack : IEnumerator
     {
         /// <summary>Nothing to do: the pair is already far.</summary>
         public static readonly IEnumerator None = new Nothing();

@@ -155,6 +155,7 @@ public partial class Game : Component, IUpdate
     {
         HasLoaded = true;
         instance = this;
+        FirstUse.Prepare();
         character = Character.Instance;
         character.Initialize();
         characterRendering = IRunnerRendering.Instance;
@@ -182,6 +183,11 @@ public partial class Game : Component, IUpdate
         switchToDieState = new KeptSequence(SwitchToDieStateWhenGrounded).Prepare();
         dieSequence = new KeptSequence(DieSequence).Prepare();
         backToCheckpoint = new KeptSequence(BackToCheckPointSequence).Prepare();
+        // The second stumble's fall, a moment after it: the tutorial's first crash is one.
+        delays = new KeptDelays(this);
+        stumbleFall = StumbleFall;
+        // The steps after a declined save-me offer, which end the first run.
+        skipRevive = new SkipReviveSteps(this);
         // The moving trains' and coins' shared lists (and the trains' sound draws), which every crash asks for,
         // and the list of the game's own routines (the first tutorial crash starts one).
         _ = MovingTrain.activeTrains.Count + MovingCoin.activecoins.Count;

@@ -52,7 +52,11 @@ public sealed class GameStats
     /// <summary>Coin totals by some grouping for the menus; a new empty list each run, nothing fills it.</summary>
     public List<(int, int)> coinsSummerized = new();
 
-    private GameStats() { }
+    // A power-up's timer per kind, made with the stats: the first pick-up of each kind makes none.
+    private GameStats()
+    {
+        for (int kind = 0; kind < _timerOfKind.Length; kind++) _timerOfKind[kind] = new ActivePowerup { type = (PowerupType)kind };
+    }
 
     /// <summary>True while this run's score booster is on (false before any run's statistics exist).</summary>
     public static bool ScoreBoosterActive => instance != null && instance._scoreBoosterActivated;

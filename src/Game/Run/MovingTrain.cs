@@ -21,7 +21,7 @@ public sealed class MovingTrain : Component, IUpdate
     internal bool autoPilot;
     internal bool isInitialized;
     internal bool startSound;
-    internal static readonly List<MovingTrain> activeTrains = new();
+    internal static readonly List<MovingTrain> activeTrains = new(16);
     public static float autoPilotActivationDistance = 200f;
 
     protected override void Awake()

@@ -43,6 +43,8 @@ public class Revive : Component
     {
         instance = this;
         ReserveRoutines();
+        // The revive's steps, made with it: the first revive of a sitting makes nothing.
+        reviveSteps = new ReviveSteps(this);
         if (ReviveFX != null) ReviveFX.SetActive(false);
     }
 

@@ -28,8 +28,9 @@ public sealed class Track : Component, IUpdate
     internal TrackChunkCollection trackChunks = new();
     internal float trackSpacing = 20f;
     internal float trackChunkZ;
-    internal readonly List<TrackChunk> activeTrackChunks = new(5);
-    private readonly List<TrackChunk> trackChunksForDeactivation = new(5);
+    // Room for the most chunks laid ahead and behind at once (short ones at top speed come to about 35).
+    internal readonly List<TrackChunk> activeTrackChunks = new(64);
+    private readonly List<TrackChunk> trackChunksForDeactivation = new(16);
 
     /// <summary>
     /// Told whether the hoverboard may be used (the tutorial chunk forbids it). Wired by the hoverboard
@@ -38,7 +39,7 @@ public sealed class Track : Component, IUpdate
     public Action<bool>? setHoverboardAllowed;
 
     // Laying jobs under way (one per chunk) and the empty chunks laid when nothing else can be.
-    private readonly List<TrackLayJob> runningJobs = new(8);
+    private readonly List<TrackLayJob> runningJobs = new(32);
     private readonly List<TrackChunk> fillerChunks = new();
     private bool loggedNoChunk;
 

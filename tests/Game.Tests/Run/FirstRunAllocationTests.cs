@@ -9,8 +9,9 @@ namespace Yardrunner.Game.Tests.Run;
 /// What a fresh game meets first makes no garbage on the game's thread: its profile's first save (its
 /// buffers and the save worker are made when the profile loads), the first crash and its save-me offer (made
 /// up hidden before any crash) and the tutorial's lessons (a line in a toast and the log, an arrow sweeping
-/// across the view). Crashes in the tutorial, carried back to the last checkpoint, make none when met again:
-/// their routines, tweens, waits and log lines are kept, not made for each one.
+/// across the view). Crashes in the tutorial, carried back to the last checkpoint, make none, the first one
+/// included: their routines, tweens, waits and log lines are kept, not made for each one. A whole first run
+/// played by the autopilot, from the press of start to its game over, makes none either.
 /// </summary>
 public class FirstRunAllocationTests : IDisposable
 {
@@ -93,8 +94,84 @@ public class FirstRunAllocationTests : IDisposable
 
         var first = Round(lessonFrames: 2 * 60);
         Assert.True(first.Lessons.Total == 0, "the first lessons: " + first.Lessons);
+        Assert.True(first.Returns.Total == 0, "the first crashes and the return to the checkpoint: " + first.Returns);
         var again = Round(lessonFrames: 200);
         Assert.True(again.Lessons.Total + again.Returns.Total == 0, again.Lessons + " / " + again.Returns);
+    }
+
+    [Fact]
+    [Trait("Speed", "Slow")]
+    public void A_first_run_played_by_itself_makes_no_garbage_from_the_press_of_start_to_its_game_over()
+    {
+        using var game = new RealGame(seed: 5, autoplay: true);
+        game.ToFrontScreen();
+        // The test's log recorder keeps every line as a string; the game's own file log takes them without garbage.
+        game.Log.Dispose();
+        var screens = UIScreenController.Instance!;
+        Assert.False(PlayerInfo.Instance.tutorialCompleted, "a fresh profile starts with the tutorial");
+        var m = new Measured();
+        // The frame the autopilot presses start counts: the in-game screen shows and the run's intro begins in it.
+        bool started = false;
+        for (int i = 0; i < 600 && !started; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            started = screens.GetTopScreenName() != UIScreens.FrontUI;
+            if (started) m.Add("the press of start", -1, before);
+        }
+        Assert.True(started, "the autopilot never started a run");
+        // The tutorial's lessons and crashes, the run after it with its first trains, arcs, power-ups and chunks
+        // by the dozen, a crash paid for with a key and the declined offer that ends the run.
+        bool carriedBack = false, offered = false;
+        int frame = 0;
+        for (; frame < 6000 && screens.GetTopScreenName() != UIScreens.GameoverUI; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            if (screens.GetTopScreenName() == UIScreens.GameoverUI) break;
+            m.Add("the run", frame, before);
+            carriedBack |= game.Game.goingBackToCheckpoint;
+            offered |= screens.ActivePopup == UIScreens.SaveMePopup;
+        }
+        Assert.True(frame < 6000, "the first run never ended");
+        Assert.True(carriedBack && offered, $"the run met no tutorial crash ({carriedBack}) or no save-me offer ({offered})");
+        Assert.True(m.Total == 0, m.ToString());
+    }
+
+    [Fact]
+    [Trait("Speed", "Slow")]
+    public void The_first_mission_done_in_a_run_shows_its_banner_without_garbage()
+    {
+        using var game = new RealGame(seed: 5);
+        game.ToFrontScreen();
+        PlayerInfo.Instance.tutorialCompleted = true;
+        game.Game.track.tutorial = false;
+        game.Host.StepSeconds(1f);
+        game.Log.Dispose();
+        Assert.True(RunScreenActions.StartRun(), "no start button");
+        Assert.True(game.Host.StepUntil(() => game.Running, 600), "the run never started");
+        game.Host.StepSeconds(2f);
+        var missions = MissionsManager.Instance;
+        int index = Enumerable.Range(0, 3).First(i => !missions.GetMissionInfo(i).template.completeIfLess && !missions.IsCurrentMissionComplete(i));
+        var info = missions.GetMissionInfo(index);
+        var screens = UIScreenController.Instance!;
+
+        var m = new Measured();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        MissionsManager.PlayerDidThis(info.template.missionTarget, info.mission.goal);
+        m.Add("the mission done", -1, before);
+        Assert.True(missions.IsCurrentMissionComplete(index), "the mission was not done");
+        bool bannerShown = screens.slideInActive;
+        // The banner slides in, stays and slides out.
+        for (int i = 0; i < 300; i++)
+        {
+            before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            m.Add("banner", i, before);
+            bannerShown |= screens.slideInActive;
+        }
+        Assert.True(bannerShown, "no banner showed the mission done");
+        Assert.True(m.Total == 0, m.ToString());
     }
 
     [Fact]
@@ -103,6 +180,9 @@ public class FirstRunAllocationTests : IDisposable
         using var game = new RealGame(seed: 5);
         var profile = PlayerInfo.Instance;
         profile.amountOfCoins = 4321;
+        // A collection between the load and the first save (the loading frames make some) drops the runtime's
+        // cached names of the profile's keys: the save must not need them.
+        GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();
         profile.Save();
         long made = GC.GetAllocatedBytesForCurrentThread() - before;

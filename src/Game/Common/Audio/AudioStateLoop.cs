@@ -73,6 +73,9 @@ public sealed class AudioStateLoop : Component
         reviveSource = AddSource(reviveSound, reviveVolume, false);
         musicVolume = ingameMusicVolume;
         ApplyMusicVolume();
+        // The stingers' duck and its routine, made now: the first revive of a sitting makes nothing.
+        ducking ??= new KeptSequence(Duck).Prepare();
+        ReserveRoutines();
         if (musicPlayer != null)
         {
             musicPlayer.BypassEffects = true;

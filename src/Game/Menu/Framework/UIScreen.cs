@@ -42,10 +42,15 @@ public class UIScreen : Component
     {
         GameObject.SetActive(true);
         if (_anchorUpdated) return;
-        var anchors = GetComponentsInChildren<UIAnchor>(true);
+        // Gathered into a kept list: a screen made ahead shows first in play (the in-game screen at a run's start).
+        var anchors = keptAnchors;
+        GameObject.GetComponentsInChildren(anchors, true);
         foreach (var anchor in anchors) anchor.Run();
-        if (anchors.Length > 0) _anchorUpdated = true;
+        if (anchors.Count > 0) _anchorUpdated = true;
+        anchors.Clear();
     }
+
+    private static readonly List<UIAnchor> keptAnchors = new();
 
     public virtual void Hide() => GameObject.SetActive(false);
 

@@ -7,7 +7,7 @@ namespace Yardrunner.Game.Menu;
 public partial class UIScreenController
 {
     /// <summary>One banner waiting to come up.</summary>
-    public sealed record SlideIn(SlideInType type, string payload = "");
+    public readonly record struct SlideIn(SlideInType type, string payload = "");
 
     public UISlideInMissionHelper? missionSlideIn;
     public UISlideInMissionSetHelper? missionSetSlideIn;

@@ -27,6 +27,8 @@ public class UISlideIn : RealTimeComponent, IUpdate
 
     protected override void Start()
     {
+        // The banner's spring, made now and left still: its first slide-in in a run only begins it.
+        if (GetComponent<SpringPosition>() == null) GameObject.AddComponent<SpringPosition>().Enabled = false;
         if (IsBusy) return; // already set up before its first frame
         Transform.LocalPosition = posOff;
         GameObject.SetActive(false);

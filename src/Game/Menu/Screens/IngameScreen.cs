@@ -69,6 +69,8 @@ public class IngameScreen : UIScreen, IUpdate
         scoreLabel?.ReserveOwnText(12);
         // Every show sends this to the screen's components: looked up now, not at the first run's start.
         foreach (var c in GameObject.GetComponents<Component>()) Messages.Prepare(c, StaticDelayMessage);
+        // and to its back key, which the screens' controller gives it after this.
+        Messages.Prepare(typeof(BackBtnBehaviourAndroid), StaticDelayMessage);
         _cachedScoreBGTransform = scoreBG?.Transform;
         if (_multiplier != null) _originalMultiplierPosition = _multiplier.LocalPosition;
         if (scoreLabel != null) _originalScoreLabelPosition = scoreLabel.Transform.LocalPosition;

@@ -37,7 +37,7 @@ public class UIPowerupHandler : Component, IUpdate
     }
 
     /// <summary>The entries the meters show this frame, oldest first (reused from frame to frame).</summary>
-    private readonly List<ActivePowerup> _shownPowerups = new();
+    private readonly List<ActivePowerup> _shownPowerups = new(8);
 
     /// <summary>
     /// A board's entry stays in the run's list through the cool-down after its ride; the ride is over then,

@@ -31,6 +31,7 @@ public class FriendGhostHandler : Component, IUpdate
     protected override void Awake()
     {
         helper ??= GetComponent<FriendGhostHelper>();
+        helper?.points?.ReserveOwnText(11);
         if (Run.Game.HasInstance)
         {
             game = Run.Game.Instance;
@@ -92,20 +93,15 @@ public class FriendGhostHandler : Component, IUpdate
         else helper?.NoFriendsLeft();
     }
 
-    // The best score's text, made again only when the best changes (every run shows it).
-    private string? bestText;
-    private int bestTextScore;
 
     public bool InsertLocalUser()
     {
         int best = PlayerInfo.Instance.highestScore;
         if (RunScore() >= best || _localUserInserted || helper?.points == null) return false;
-        if (bestText == null || bestTextScore != best)
-        {
-            bestTextScore = best;
-            bestText = best.ToString(CultureInfo.InvariantCulture);
-        }
-        helper.points.Text = bestText;
+        // Written into the label's own text (every run shows it, a new best changes it): no new string.
+        Span<char> digits = stackalloc char[11];
+        best.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        helper.points.SetText(digits[..length]);
         helper.points.Color = localPlayerColor;
         ScaleHelperBackground();
         _localUserInserted = true;
