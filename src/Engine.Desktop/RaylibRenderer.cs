@@ -75,8 +75,10 @@ public sealed unsafe class RaylibRenderer : Eng.IRenderBackend, Eng.IOffscreenRe
     public RaylibRenderer(string fontFolder)
     {
         // The plainest and the commonest variants are compiled up front; others on first use. The plain fogged
-        // one is first drawn at the first crash, where its compile would make a long frame with garbage.
-        foreach (var f in new[] { Shaders.Feature.None, Shaders.Feature.Fog, Shaders.Feature.Lit | Shaders.Feature.Fog,
+        // one is first drawn at the first crash, the plain lit one (the menus' unfogged stage: the game-over
+        // card's runner, the reward popup's boxes) at the first game over, where a compile would make a long
+        // frame with garbage.
+        foreach (var f in new[] { Shaders.Feature.None, Shaders.Feature.Fog, Shaders.Feature.Lit, Shaders.Feature.Lit | Shaders.Feature.Fog,
                      Shaders.Feature.Lit | Shaders.Feature.Fog | Shaders.Feature.Textured })
             SurfaceFor(f, withFogPartners: false);
         material = Raylib.LoadMaterialDefault();

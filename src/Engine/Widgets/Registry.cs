@@ -3,10 +3,15 @@ namespace Yardrunner.Engine.Widgets;
 /// <summary>An unordered list of live members with O(1) add and remove; each member keeps its slot index.</summary>
 internal sealed class Registry<T> where T : class
 {
-    private readonly List<T> items = new();
+    private readonly List<T> items;
     private readonly Action<T, int> setIndex;
 
-    public Registry(Action<T, int> setIndex) { this.setIndex = setIndex; }
+    /// <param name="capacity">Room for this many members from the start, so the list does not grow while they come and go.</param>
+    public Registry(Action<T, int> setIndex, int capacity = 0)
+    {
+        this.setIndex = setIndex;
+        items = new List<T>(capacity);
+    }
 
     public IReadOnlyList<T> Items => items;
     public int Count => items.Count;

@@ -35,7 +35,9 @@ public sealed class WidgetSystem : EngineSystem
 
     internal readonly Registry<UIRoot> roots = new(static (x, i) => x.systemIndex = i);
     internal readonly Registry<UIPanel> panels = new(static (x, i) => x.systemIndex = i);
-    internal readonly Registry<UIWidget> widgets = new(static (x, i) => x.systemIndex = i);
+    // Room for the widgets of every screen and popup up at once: a game over's card under its reward popup
+    // is the first time that many are enabled, and growing the list then would make garbage.
+    internal readonly Registry<UIWidget> widgets = new(static (x, i) => x.systemIndex = i, capacity: 1024);
     internal readonly Registry<UICollider> colliders = new(static (x, i) => x.systemIndex = i);
     internal readonly Registry<UICamera> cameras = new(static (x, i) => x.systemIndex = i);
     internal readonly Registry<ImGuiComponent> guis = new(static (x, i) => x.systemIndex = i);

@@ -131,6 +131,19 @@ public sealed partial class PlayerInfo
     /// </summary>
     private const int SaveRoom = 32 * 1024, EntryRoom = 4096;
 
+    /// <summary>A blank reward and one of every kind's last member.</summary>
+    private static MysteryBoxReward[] StandInRewards() =>
+    [
+        new(),
+        new()
+        {
+            rewardOrigin = LastOf<RewardOrigin>(), rewardType = LastOf<MysteryBoxRewardType>(), characterType = LastOf<Characters.CharacterType>(),
+            boardType = LastOf<Hoverboards.BoardType>(), trophyType = LastOf<Trophies.Trophy>(), powerupType = LastOf<PowerupType>(),
+        },
+    ];
+
+    private static T LastOf<T>() where T : struct, Enum => Enum.GetValues<T>()[^1];
+
     internal void PrepareSave()
     {
         _saveFailed ??= SaveFailed;
@@ -145,6 +158,11 @@ public sealed partial class PlayerInfo
             if (_entriesBuffer!.Capacity < room) _entriesBuffer.Capacity = room;
             _entryText.Reserve(EntryRoom);
             ProfileWriter.Reserve(room);
+            // A reward's record names its kinds from tables made at their first lookup: stand-in rewards are
+            // written once into the kept text (and cleared), so the first save with a reward waiting (the first
+            // game over) makes none.
+            SaveEntryForms.AppendRewards(_entryText.Clear(), StandInRewards());
+            _entryText.Clear();
         }
         catch (Exception e)
         {

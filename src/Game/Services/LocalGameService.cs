@@ -71,6 +71,19 @@ public static class LocalGameService
         callback?.Invoke(true);
     }
 
+    /// <summary>
+    /// Reads the boards now (once per data folder) and gives <paramref name="leaderboardId"/> its list when it
+    /// has none yet, so the first score it takes makes nothing on the game's thread. An empty board is written
+    /// as nothing and listed as no scores: what the boards hold and show is unchanged.
+    /// </summary>
+    public static void PrepareBoard(string leaderboardId)
+    {
+        if (!IsAuthenticated || string.IsNullOrWhiteSpace(leaderboardId) || leaderboardId.AsSpan().IndexOfAny('\t', '\n', '\r') >= 0) return;
+        if (ReadBoards() is not { } boards) return;
+        lock (gate)
+            if (!boards.ContainsKey(leaderboardId)) boards[leaderboardId] = new List<long>(TOP_COUNT + 1);
+    }
+
     /// <summary>Writes the boards now when a taken score is not yet on disk (the game closing; tests).</summary>
     public static void Flush()
     {

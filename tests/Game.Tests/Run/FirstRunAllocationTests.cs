@@ -241,7 +241,9 @@ public class FirstRunAllocationTests : IDisposable
         game.ToFrontScreen();
         PlayerInfo.Instance.tutorialCompleted = true;
         game.Game.track.tutorial = false;
-        game.Host.StepSeconds(1f);
+        // The front screen's own popups (the welcome) come and are closed, as a player would.
+        game.Host.StepSeconds(3f);
+        Assert.True(game.Host.StepUntil(() => !RunScreenActions.CloseOtherPopup() && UIScreenController.Instance!.ActivePopup == null, 600), "the front screen's popups never closed");
         // The test's log recorder keeps every line as a string; the game's own file log takes them without garbage.
         game.Log.Dispose();
         var screens = UIScreenController.Instance!;
@@ -252,49 +254,106 @@ public class FirstRunAllocationTests : IDisposable
         Assert.False(gameOver!.GameObject.ActiveSelf || rewards!.GameObject.ActiveSelf, "a screen made ahead is showing");
         Assert.Equal(UIScreens.FrontUI, screens.GetTopScreenName());
 
-        var first = ToRewardPopup(game);
+        // The first run's start is measured apart (its first lane, chunks and in-game screen).
+        var first = ToRewardPopup(game, measureStart: false);
         Assert.Equal(UIScreens.GameoverUI, screens.GetTopScreenName());
         Assert.Same(gameOver, screens.GetScreenFromCache(UIScreens.GameoverUI));
         Assert.Same(rewards, screens.GetScreenFromCache(UIScreens.MysteryBoxPopup));
-        // About 24 KB before the reward popup's pieces, the new-best runner and its backdrop were made ahead
-        // (138 KB in the window's autoplay). What is left is the game-over screen's first show (its card's
-        // runner taken up, the new best and the run credited) and the new-best panel's and reveal's routines.
-        Assert.True(first.Total < 12 * 1024, first.ToString());
+        var counted = CloseAndCountUp(game);
+        // About 24 KB before the reward popup's pieces, the new-best runner and its backdrop, the card's labels,
+        // leaderboards and sound were made ahead (138 KB in the window). About 800 B is left: the card's runner
+        // taken up and started, the new best's reward record, the popup's first routines.
+        Assert.True(first.Total < 1024, first.ToString());
+        // The close and the count-up: about 260 B (the close's first routines).
+        Assert.True(counted.Total < 512, counted.ToString());
 
-        // The popup closed, the count-up over, a second run from the game-over screen ends the same way.
-        Assert.True(RunScreenActions.CloseOtherPopup(), "the reward popup could not be closed");
-        Assert.True(game.Host.StepUntil(() => screens.ActivePopup == null && !((GameOverScreen)gameOver).countingUpCoins, 900), "the game-over screen never settled");
-        game.Host.StepSeconds(1f);
+        // A second run from the game-over screen ends the same way, and a third from the front screen.
         var second = ToRewardPopup(game);
-        Assert.Same(rewards, screens.GetScreenFromCache(UIScreens.MysteryBoxPopup));
-        // Nothing is made for every round but 56 B in the game over's frame (not yet tracked down); the box
-        // left unopened comes back beside the new one, and both are boxes made ahead.
-        Assert.True(second.Total < 256, second.ToString());
+        var secondCounted = CloseAndCountUp(game);
+        var home = new Measured();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        screens.GoToMainMenuFromGame(null);
+        home.Add("home", -1, before);
+        for (int i = 0; i < 120; i++)
+        {
+            before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            home.Add("front", i, before);
+        }
+        Assert.Equal(UIScreens.FrontUI, screens.GetTopScreenName());
+        // The boxes left unopened come back with every game over; one more than the popup has made is built
+        // anew, so the queue is emptied here as a player who opens them would have it.
+        RewardManager.Clear();
+        var third = ToRewardPopup(game);
+        var thirdCounted = CloseAndCountUp(game);
+        string rounds = $"second: {second} / {secondCounted}; home: {home}; third: {third} / {thirdCounted}";
+        // About 500 B in a process of its own: the second run's first step from the game-over screen (150 B), its
+        // game over (56 B) and the front screen's coming back (300 B); the third run and its game over make none.
+        // After other tests' games in the same process, each screen change also makes about 180 B in a listener
+        // an earlier game left behind (about 1.4 KB in all here).
+        Assert.True(second.Total + secondCounted.Total + home.Total + third.Total + thirdCounted.Total < 2048, rounds);
     }
 
     /// <summary>
-    /// A run begun from the screen on top, with a mystery box picked up, ended by a crash whose save-me offer
-    /// runs out: the frames from the offer to two seconds of the reward popup, measured.
+    /// A run begun from the screen on top (the press and its first two seconds measured unless told not), with a mystery box
+    /// picked up, ended by a crash whose save-me offer runs out: the frames from the offer to two seconds of
+    /// the reward popup, measured too.
     /// </summary>
-    private static Measured ToRewardPopup(RealGame game)
+    private static Measured ToRewardPopup(RealGame game, bool measureStart = true)
     {
         var screens = UIScreenController.Instance!;
-        Assert.True(RunScreenActions.StartRun(), "no start button");
-        Assert.True(game.Host.StepUntil(() => game.Running, 600), "the run never started");
-        game.Host.StepSeconds(2f);
+        var m = new Measured();
+        var start = measureStart ? m : new Measured();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // The message is built only when it fails: a built one would be counted.
+        if (!RunScreenActions.StartRun()) Assert.Fail("no start button on " + RunScreenActions.Showing);
+        start.Add("the start", -1, before);
+        for (int i = 0; i < 600 && !game.Running; i++)
+        {
+            before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            start.Add("starting", i, before);
+        }
+        Assert.True(game.Running, "the run never started");
+        for (int i = 0; i < 120; i++)
+        {
+            before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            start.Add("running", i, before);
+        }
         RewardManager.AddRewardToUnlock(RewardOrigin.MysteryBox);
         Character.Instance.NotifyOnCriticalHit(Character.CriticalHitType.Train);
         Assert.True(game.Host.StepUntil(() => screens.ActivePopup == UIScreens.SaveMePopup, 300), "the save-me offer never showed");
-        var m = new Measured();
         int shownFor = 0;
         for (int i = 0; i < 900 && shownFor < 120; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            before = GC.GetAllocatedBytesForCurrentThread();
             game.Host.Step();
             m.Add("frame", i, before);
             if (screens.ActivePopup == UIScreens.MysteryBoxPopup) shownFor++;
         }
         Assert.True(shownFor == 120, "the reward popup never showed");
+        return m;
+    }
+
+    /// <summary>The reward popup closed (its box left for later), the count-up run to its end and a second after it.</summary>
+    private static Measured CloseAndCountUp(RealGame game)
+    {
+        var screens = UIScreenController.Instance!;
+        var gameOver = (GameOverScreen)screens.GetScreenFromCache(UIScreens.GameoverUI)!;
+        var m = new Measured();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(RunScreenActions.CloseOtherPopup(), "the reward popup could not be closed");
+        m.Add("the close", -1, before);
+        int settled = 0;
+        for (int i = 0; i < 900 && settled < 60; i++)
+        {
+            before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            m.Add("counting", i, before);
+            if (screens.ActivePopup == null && !gameOver.countingUpCoins) settled++;
+        }
+        Assert.True(settled == 60, "the game-over screen never settled");
         return m;
     }
 }

@@ -21,9 +21,12 @@ public class TopScoresTests
     [Fact]
     public void A_new_best_goes_on_the_local_board_of_earlier_starts()
     {
-        using var d = new ClickDriver(p => p.highestScore = 5);
-        // An earlier start left one score on the board.
-        File.WriteAllText(d.Data.File(LocalGameService.FILE_NAME), Board + "\t5\n");
+        // An earlier start left one score on the board (there before this start reads it).
+        using var d = new ClickDriver(p =>
+        {
+            p.highestScore = 5;
+            File.WriteAllText(AppFolder.Combine(LocalGameService.FILE_NAME), Board + "\t5\n");
+        });
         CloseWelcome(d);
         d.Tap("StartButton", settle: 6f);
         Character.Instance.NotifyOnCriticalHit(Character.CriticalHitType.Train);
@@ -39,10 +42,13 @@ public class TopScoresTests
     [Fact]
     public void The_list_shows_the_board_best_first_and_a_profile_best_the_board_lacks_on_top()
     {
-        using var d = new ClickDriver(p => p.highestScore = 2000);
-        // Unsorted, with a line that is not a score and another board's line.
-        File.WriteAllText(d.Data.File(LocalGameService.FILE_NAME),
-            Board + "\t900\n" + Board + "\t1500\nnot a score\n" + GameOverScreen.metersLeaderboard + "\t77\n" + Board + "\t300\n");
+        // Unsorted, with a line that is not a score and another board's line, there before this start reads it.
+        using var d = new ClickDriver(p =>
+        {
+            p.highestScore = 2000;
+            File.WriteAllText(AppFolder.Combine(LocalGameService.FILE_NAME),
+                Board + "\t900\n" + Board + "\t1500\nnot a score\n" + GameOverScreen.metersLeaderboard + "\t77\n" + Board + "\t300\n");
+        });
         CloseWelcome(d);
         d.Tap("FriendsButton");
         d.Tap("button2");

@@ -148,6 +148,10 @@ public partial class UIScreenController : Component
         if (screen == null) return;
         // While it is up (unshown): what a first batch of rewards would build, made and put away.
         if (screen is MysteryBoxPopup rewards) rewards.MakeBatchPiecesAhead();
+        // Its texts laid out as they will be drawn; a screen's back key and either's log line.
+        LayOutLabels(screen.GameObject);
+        if (!isPopup) AddBackButtonBehaviorForAndroid(name);
+        _ = ScreenLine(name);
         screen.GameObject.SetActive(false);
     }
 
@@ -160,6 +164,11 @@ public partial class UIScreenController : Component
     {
         PrepareMenuMessages();
         WarmPopup(UIScreens.RATING_POPUP);
+    }
+
+    private static void LayOutLabels(GameObject root)
+    {
+        foreach (var label in root.GetComponentsInChildren<UILabel>(true)) _ = label.RelativeSize;
     }
 
     /// <summary>True while <see cref="WarmPopup"/> makes a popup up hidden: its OnEnable then starts nothing.</summary>
@@ -181,7 +190,7 @@ public partial class UIScreenController : Component
                 foreach (var animation in model.GetComponentsInChildren<Animation>(true)) animation.Sample();
             MenuMessages.Broadcast(popup.GameObject, MenuMessages.CreatePanel);
             // Its texts laid out as they will be drawn.
-            foreach (var label in popup.GetComponentsInChildren<UILabel>(true)) _ = label.RelativeSize;
+            LayOutLabels(popup.GameObject);
             AddPopupBackKey(name, popup);
             _ = ScreenLine(name);
             popup.Hide();

@@ -138,8 +138,12 @@ public partial class UIModelController
     public void WarmBragCelebrationModel()
     {
         WarmKept(ModelScreen.BragCelebration, TutorialPopupAnchor, PlayerInfo.Instance.currentThemeIndex);
+        unlockBackgroundBody ??= new KeptSequence(AnimateUnlockBackground).Prepare();
+        bragBody ??= new KeptSequence(AnimateRunningCharacterForBragCelebration).Prepare();
         // The celebration's backdrop wakes hidden (its stripes are laid out), not in the frame it first shows.
-        if (celebrationBackgroundHelper is not { } backdrop || backdrop.GameObject.ActiveSelf) return;
+        if (celebrationBackgroundHelper is not { } backdrop) return;
+        backdrop.Prepare();
+        if (backdrop.GameObject.ActiveSelf) return;
         var stripes = backdrop.celebrationCloner?.GameObject;
         bool stripesOn = stripes?.ActiveSelf ?? false;
         stripes?.SetActive(true);
@@ -308,19 +312,21 @@ public partial class UIModelController
                 _isCelebrationCharacterScreen = false;
                 _isCelebrationBackgroundRotating = false;
                 StopNamed(ref unlockBackgroundRoutine);
-                unlockBackgroundRoutine = StartCoroutine(AnimateUnlockBackground(model.GameObject));
+                unlockBackgroundModel = model.GameObject;
+                unlockBackgroundRoutine = StartPooledCoroutine((unlockBackgroundBody ??= new KeptSequence(AnimateUnlockBackground)).Begin());
                 if (screen == ModelScreen.BragCelebration)
                 {
                     StopNamed(ref bragRoutine);
-                    bragRoutine = StartCoroutine(AnimateRunningCharacterForBragCelebration(model.GameObject));
+                    bragModel = model.GameObject;
+                    bragRoutine = StartPooledCoroutine((bragBody ??= new KeptSequence(AnimateRunningCharacterForBragCelebration)).Begin());
                 }
                 break;
         }
     }
 
-    private void StopNamed(ref Routine? routine)
+    private static void StopNamed(ref RoutineHandle routine)
     {
-        if (routine != null) StopCoroutine(routine);
-        routine = null;
+        routine.Stop();
+        routine = default;
     }
 }

@@ -31,33 +31,41 @@ public partial class UIModelController
     /// <summary>The pose index the reveal shows now (tests and the poses' own bookkeeping).</summary>
     public int currentPoseIndex { get; private set; } = -1;
 
-    private IEnumerator AnimateUnlockBackground(GameObject go)
+    private IEnumerator AnimateUnlockBackground(KeptSequence kept)
     {
+    top:
+        kept.Consume();
+        var go = unlockBackgroundModel!;
         if (_currentActivatedScreenModel == ModelScreen.BragCelebration)
         {
             currentPoseIndex = 2;
             UpdateCelebrationRotation(go, celebrationShouldAnimateStripes, _isCelebrationBackgroundRotating,
                 new Vector3(5, 210, 0), CelebrationBase, new Vector3(0, 0, -100), new Vector3(0, 0, 350));
-            yield break;
         }
-        var backgroundOffset = Vector3.Zero;
-        for (int index = 0; ; index++)
+        else
         {
-            int pose = index % 3;
-            currentPoseIndex = pose;
-            if (_isCelebrationCharacterScreen)
+            var backgroundOffset = Vector3.Zero;
+            for (int index = 0; ; index++)
             {
-                var p = CharacterPoses[pose];
-                backgroundOffset = p.bg;
-                UpdateCelebrationRotation(go, celebrationShouldAnimateStripes, _isCelebrationBackgroundRotating, p.rot, CharacterCelebrationBase, p.off, backgroundOffset);
+                int pose = index % 3;
+                currentPoseIndex = pose;
+                if (_isCelebrationCharacterScreen)
+                {
+                    var p = CharacterPoses[pose];
+                    backgroundOffset = p.bg;
+                    UpdateCelebrationRotation(go, celebrationShouldAnimateStripes, _isCelebrationBackgroundRotating, p.rot, CharacterCelebrationBase, p.off, backgroundOffset);
+                }
+                else
+                {
+                    var p = BoardPoses[pose];
+                    UpdateCelebrationRotation(go, celebrationShouldAnimateStripes, _isCelebrationBackgroundRotating, p.rot, CelebrationBase, p.off, backgroundOffset);
+                }
+                yield return poseWait.Set(POSE_INTERVAL);
+                if (kept.Restarted) goto top;
             }
-            else
-            {
-                var p = BoardPoses[pose];
-                UpdateCelebrationRotation(go, celebrationShouldAnimateStripes, _isCelebrationBackgroundRotating, p.rot, CelebrationBase, p.off, backgroundOffset);
-            }
-            yield return new WaitForSeconds(POSE_INTERVAL);
         }
+        do yield return KeptSequence.Ended; while (!kept.Restarted);
+        goto top;
     }
 
     private void UpdateCelebrationRotation(GameObject go, bool shouldAnimateStripes, bool rotateBackground,
@@ -69,16 +77,17 @@ public partial class UIModelController
         go.Transform.LocalPosition = charPosition + charPositionOffset;
     }
 
-    private IEnumerator AnimateRunningCharacterForBragCelebration(GameObject model)
+    private IEnumerator AnimateRunningCharacterForBragCelebration(KeptSequence kept)
     {
+    top:
+        kept.Consume();
+        var model = bragModel!;
         var animationControl = model.GetComponentInChildren<CharacterAnimationControl>(true);
         var control = animationControl == null ? model.GetComponentInChildren<IMenuCharacterModel>(true) : null;
         model.Transform.LocalPosition = CHAR_FROM_POS;
         float factor = 0f;
-        while (true)
+        while (factor < 1f)
         {
-            bool done = factor >= 1f;
-            if (done) yield break;
             factor = Math.Clamp(factor + Time.DeltaTime / DURATION, 0f, 1f);
             float c = celebrationBackgroundHelper?.GetBragCelebrationAnimationCurveValue(factor) ?? factor;
             celebrationBackgroundHelper?.SetParticleAnimationSpeed(PARTICLE_ANIMATION_SPEED_FACTOR_LOW + (PARTICLE_ANIMATION_SPEED_FACTOR_HIGH - PARTICLE_ANIMATION_SPEED_FACTOR_LOW) * (1f - factor));
@@ -87,6 +96,9 @@ public partial class UIModelController
             else control?.SetAnimationSpeed(RUNNING_ANIMATION_NAME, runSpeed);
             if (model.Alive()) model.Transform.LocalPosition = CHAR_FROM_POS + (CHAR_TO_POS - CHAR_FROM_POS) * Math.Clamp(c, 0f, 1f);
             yield return null;
+            if (kept.Restarted) goto top;
         }
+        do yield return KeptSequence.Ended; while (!kept.Restarted);
+        goto top;
     }
 }

@@ -51,7 +51,11 @@ public partial class UIModelController : Component, IMenuModelStage
     public Vector3 CHAR_TO_POS = new(-60, -150, -100);
     public Vector3 CHAR_FROM_POS = new(382, -125, 750);
 
-    private Routine? unlockBackgroundRoutine, bragRoutine;
+    // The reveal routines are kept and begun again for every reveal, each on the model it was begun for.
+    private RoutineHandle unlockBackgroundRoutine, bragRoutine;
+    private KeptSequence? unlockBackgroundBody, bragBody;
+    private GameObject? unlockBackgroundModel, bragModel;
+    private readonly WaitForSeconds poseWait = new(0f);
 
     /// <summary>The camera that draws the stage over the run's view (before the interface).</summary>
     public Camera? stageCamera;

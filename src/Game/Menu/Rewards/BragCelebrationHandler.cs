@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Yardrunner.Engine;
+using Yardrunner.Game.Common;
 using Yardrunner.Engine.Rendering;
 using Yardrunner.Engine.Widgets;
 using Yardrunner.Game.Profile;
@@ -30,6 +31,7 @@ public class BragCelebrationHandler : Component
     private Friend? __bestSurpassedFriend;
     private bool bestFriendComputed;
     private List<Friend>? __surpassedFriends;
+    private readonly List<Friend> keptSurpassed = new();
     private State _socialState = State.BeatenOnlySelf;
 
     /// <summary>Where the friends come from (placeholder entries until a friend source exists).</summary>
@@ -49,7 +51,8 @@ public class BragCelebrationHandler : Component
         get
         {
             if (__surpassedFriends != null) return __surpassedFriends;
-            var list = new List<Friend>();
+            var list = keptSurpassed;
+            list.Clear();
             var profile = PlayerInfo.Instance;
             foreach (var f in FriendSource())
             {
@@ -97,19 +100,27 @@ public class BragCelebrationHandler : Component
         _noFriendsStateGo?.SetActive(false);
         _gcFriendsStateGo?.SetActive(false);
         _allFriendsStateGo?.SetActive(false);
-        StartCoroutine(UpdateUI());
+        updating.Stop();
+        updating = StartPooledCoroutine((updateBody ??= new KeptSequence(UpdateUI)).Begin());
     }
+
+    // One kept routine for every new best the panel shows.
+    private KeptSequence? updateBody;
+    private RoutineHandle updating;
 
     private static void SetAlpha(UIWidget? w, float a) { if (w != null) w.Alpha = a; }
 
     private readonly WaitForSeconds stateWait = new(0f);
 
-    private IEnumerator UpdateUI()
+    private IEnumerator UpdateUI(KeptSequence kept)
     {
+    top:
+        kept.Consume();
         var best = _bestSurpassedFriend;
         if (best != null && _firstBeatenFriendLabel != null) _firstBeatenFriendLabel.Text = best.name ?? "";
         ShowTitleAndScore();
         yield return stateWait.Set(STATE_DELAY);
+        if (kept.Restarted) goto top;
         switch (_socialState)
         {
             case State.NotCalculated: _socialState = State.BeatenOnlySelf; break;
@@ -131,12 +142,21 @@ public class BragCelebrationHandler : Component
                 break;
         }
         Setup();
+        do yield return KeptSequence.Ended; while (!kept.Restarted);
+        goto top;
     }
 
     private void ShowTitleAndScore()
     {
         if (_newHighScoreTopTitle != null) { _newHighScoreTopTitle.Text = MenuText.Get(StringID.BRAG_CELEBRATION_NEW_HIGHSCORE); _newHighScoreTopTitle.Alpha = 1f; }
-        if (_highScoreLabel != null) { _highScoreLabel.Text = PlayerInfo.Instance.highestScore.ToString(CultureInfo.InvariantCulture); _highScoreLabel.Alpha = 1f; }
+        if (_highScoreLabel != null)
+        {
+            Span<char> digits = stackalloc char[12];
+            PlayerInfo.Instance.highestScore.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+            _highScoreLabel.ReserveOwnText(11);
+            _highScoreLabel.SetText(digits[..length]);
+            _highScoreLabel.Alpha = 1f;
+        }
     }
 
     public void Setup()

@@ -22,8 +22,8 @@ public partial class MysteryBoxPopup
         if (openingBoxNow) return;
         ShowPrizeButton(false);
         _superMysteryBoxEffect?.StopEffect();
-        if (ContinueLabel != null) StartCoroutine(AnimateAlpha(ContinueLabel, 0.5f, 0f));
-        StartCoroutine(_ShowReward(_currentReward));
+        FadeContinueLabel(0.5f, 0f);
+        BeginReveal(_currentReward);
         openingBoxNow = true;
     }
 

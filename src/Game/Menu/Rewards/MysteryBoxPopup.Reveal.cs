@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Yardrunner.Engine;
+using Yardrunner.Game.Common;
 using Yardrunner.Game.Presentation;
 using Yardrunner.Engine.Input;
 using Yardrunner.Engine.Rendering;
@@ -29,8 +30,24 @@ public partial class MysteryBoxPopup
 
     // The reveal --------------------------------------------------------------------------------------
 
-    public IEnumerator _ShowReward(int currentRewardIndex)
+    /// <summary>The reveal of the reward at <paramref name="index"/>: one kept sequence, begun again for each reward.</summary>
+    private void BeginReveal(int index)
     {
+        revealIndex = index;
+        // A reveal that ends by beginning the next (a reward without a box follows it) is still in its own
+        // body then: the next one takes the other.
+        revealTurn ^= 1;
+        StartPooledCoroutine((revealBodies[revealTurn] ??= new KeptSequence(_ShowReward)).Begin());
+    }
+
+    private int revealIndex, revealTurn;
+    private readonly KeptSequence?[] revealBodies = new KeptSequence?[2];
+
+    private IEnumerator _ShowReward(KeptSequence kept)
+    {
+    top:
+        kept.Consume();
+        int currentRewardIndex = revealIndex;
         var reward = rewardsToUnlock![currentRewardIndex];
         GameObject? model = null;
         var origin = reward.rewardOrigin;
@@ -68,7 +85,7 @@ public partial class MysteryBoxPopup
                 {
                     boxAnimation.Play("up");
                     var up = boxAnimation["up"]!;
-                    while (boxAnimation.Alive() && up.NormalizedTime < 0.5f && boxAnimation.IsPlaying("up")) yield return null;
+                    while (boxAnimation.Alive() && up.NormalizedTime < 0.5f && boxAnimation.IsPlaying("up")) { yield return null; if (kept.Restarted) goto top; }
                 }
 
                 // 2. Burst.
@@ -94,11 +111,13 @@ public partial class MysteryBoxPopup
                 if (HasRewardParentBox(currentRewardIndex))
                     StartCoroutine(MoveGameObject(_rewardBox![currentRewardIndex]!.Transform, REMOVE_MYSTERYBOX_AFTER_OPEN, _outOfScreenPosition));
                 yield return revealWait.Set(0.5f);
+                if (kept.Restarted) goto top;
 
                 // 3. Glow.
-                StartCoroutine(AnimateColor(glowMaterial, 1.5f, new Color(1f, 1f, 1f, 1f)));
+                FadeGlow(1.5f, new Color(1f, 1f, 1f, 1f));
                 if (GlowEffect != null) StartCoroutine(RotateGameObject(GlowEffect.Transform, 3f, new Vector3(0, 0, -270)));
                 yield return revealWait.Set(1.3f);
+                if (kept.Restarted) goto top;
                 break;
             }
         }
@@ -125,6 +144,7 @@ public partial class MysteryBoxPopup
         newTrophyLabel?.GameObject.SetActive(reward.rewardType is MysteryBoxRewardType.trophy or MysteryBoxRewardType.medal);
         if (reward.rewardType != MysteryBoxRewardType.highscore && text != null) StartCoroutine(AnimateAlpha(text, 0.2f, 1f));
         yield return revealWait.Set(0.5f);
+        if (kept.Restarted) goto top;
 
         // 5. Amount.
         if (reward.rewardType == MysteryBoxRewardType.coins)
@@ -132,13 +152,16 @@ public partial class MysteryBoxPopup
             StartCoroutine(CountUpCoins(reward, text));
             paid![currentRewardIndex] = true; // the count-up credits the coins at its start
             yield return revealWait.Set(2.5f);
+            if (kept.Restarted) goto top;
         }
         else if (!unlock) yield return revealWait.Set(1f);
+        if (kept.Restarted) goto top;
 
         // 6. Payout.
-        StartCoroutine(AnimateColor(glowMaterial, 0.5f, new Color(0f, 0f, 0f, 1f)));
+        FadeGlow(0.5f, new Color(0f, 0f, 0f, 1f));
         PayReward(currentRewardIndex);
         if (!unlock) yield return revealWait.Set(1f);
+        if (kept.Restarted) goto top;
 
         // 7. Continue.
         if (continueGo.Alive())
@@ -147,13 +170,13 @@ public partial class MysteryBoxPopup
             if (ContinueLabel != null)
             {
                 ContinueLabel.Text = MenuText.Get(StringID.MYSTERY_BOX_POPUP_CONTINUE);
-                StartCoroutine(AnimateAlpha(ContinueLabel, 0.5f, 1f));
+                FadeContinueLabel(0.5f, 1f);
             }
         }
         Time.TimeScale = 1f;
 
         // 8. Wait for the tap.
-        while (!PointerReleased() && !MenuKeys.TakePress(this, ContinueKeys)) yield return null;
+        while (!PointerReleased() && !MenuKeys.TakePress(this, ContinueKeys)) { yield return null; if (kept.Restarted) goto top; }
         if (origin is RewardOrigin.CharacterUnlock or RewardOrigin.NewHighScore) HideModel();
         else if (origin == RewardOrigin.BoardUnlock) HideSpecialBoard();
         _maySetTimeScale = false;
@@ -163,6 +186,65 @@ public partial class MysteryBoxPopup
         if (HasRewardParentBox(currentRewardIndex)) Destroy(_rewardBox![currentRewardIndex]!);
         HideBragCelebration();
         _FinishOpening();
+        do yield return KeptSequence.Ended; while (!kept.Restarted);
+        goto top;
+    }
+
+    // The prompt's and the glow's fades are kept: a new fade of either takes over from the one running.
+    private readonly Fade continueFade = new(), glowFade = new();
+    private RoutineHandle continueFading, glowFading;
+
+    private void FadeContinueLabel(float duration, float to)
+    {
+        if (ContinueLabel == null) return;
+        continueFading.Stop();
+        continueFading = StartPooledCoroutine(continueFade.Begin(ContinueLabel, null, duration, new Color(0f, 0f, 0f, to)));
+    }
+
+    private void FadeGlow(float duration, Color to)
+    {
+        glowFading.Stop();
+        glowFading = StartPooledCoroutine(glowFade.Begin(null, glowMaterial, duration, to));
+    }
+
+    /// <summary>A label's alpha, or a material's main colour, from where it is to a target over a time.</summary>
+    private sealed class Fade : IEnumerator
+    {
+        private UILabel? label;
+        private Material? material;
+        private Color from, to;
+        private float duration, t;
+        private bool begun;
+
+        public Fade Begin(UILabel? label, Material? material, float duration, Color to)
+        {
+            this.label = label;
+            this.material = material;
+            this.duration = MathF.Max(duration, 1e-5f);
+            this.to = to;
+            begun = false;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (label != null && !label.Alive()) return false;
+            if (!begun)
+            {
+                begun = true;
+                t = 0f;
+                from = label != null ? new Color(0f, 0f, 0f, label.Alpha) : material!.GetColor("_MainColor");
+            }
+            if (t >= 1f) return false;
+            t = Math.Clamp(t + Time.DeltaTime / duration, 0f, 1f);
+            if (label != null) label.Alpha = from.A + (to.A - from.A) * t;
+            else material!.SetColor("_MainColor", Color.Lerp(from, to, t));
+            return true;
+        }
+
+        public void Reset() => begun = false;
     }
 
     /// <summary>Space between the bottom of an unlock's text and the continue text below it.</summary>

@@ -255,7 +255,7 @@ public partial class MysteryBoxPopup : UIScreen
     // effect under a holder of the popup) and given to the next batch instead of being built anew, as are
     // the batch's arrays. A box that was opened is not kept: its reveal ends by removing it.
 
-    private readonly List<MysteryBoxReward> _keptRewards = new();
+    private readonly List<MysteryBoxReward> _keptRewards = new(8);
     private bool[]? _keptPaid;
     private GameObject?[]? _keptSlotArray, _keptBoxArray;
     private string?[]? _keptBoxTemplates, _rewardBoxTemplate;
@@ -366,15 +366,17 @@ public partial class MysteryBoxPopup : UIScreen
     }
 
     /// <summary>
-    /// Makes the pieces a batch takes up (the slots, a box of each kind, the super box's effect, the prompt
-    /// under the boxes, the new-best panel and the reveal's text) while the popup is built hidden, and puts them
+    /// Makes the pieces a batch takes up (the slots, two plain boxes and a super one, the super box's effect, the
+    /// prompt under the boxes, the new-best panel, the reveal's text and routines) while the popup is built hidden, and puts them
     /// away as a batch that ends unopened does: the first game over takes them up instead of building them.
     /// No reward is involved, so nothing is shown, paid, saved or logged.
     /// </summary>
     public void MakeBatchPiecesAhead()
     {
         if (_keptSlots.Count > 0 || rewardsToUnlock != null) return;
+        for (int i = 0; i < revealBodies.Length; i++) revealBodies[i] ??= new KeptSequence(_ShowReward).Prepare();
         var slot = KeptSlot(0);
+        _ = Kept(ref _keptPaid, 3);
         slots = Kept(ref _keptSlotArray, 3);
         _rewardBox = Kept(ref _keptBoxArray, 3);
         _rewardBoxTemplate = Kept(ref _keptBoxTemplates, 3);
@@ -385,6 +387,10 @@ public partial class MysteryBoxPopup : UIScreen
         MakeBoxAhead(2, superMysteryBoxPrefab);
         if (!string.IsNullOrEmpty(superMysteryBoxEffectPrefab))
             _superMysteryBoxEffectGo = TakeKept(ref _keptSuperBoxEffect, slot, superMysteryBoxEffectPrefab);
+        // The prize buttons' slides, kept per button, and the table of their routines.
+        foreach (var button in new[] { prizeButtonNormal, prizeButtonSuper })
+            if (button != null && !prizeButtonSlides.ContainsKey(button)) prizeButtonSlides[button] = new ButtonSlide();
+        prizeButtonRoutines.EnsureCapacity(2);
         var overlay = OverlayParent(GameObject);
         if (!string.IsNullOrEmpty(continueLabelPrefab)) continueGo = KeptContinueLabel(overlay);
         if (!string.IsNullOrEmpty(_bragCelebrationHandlerPrefab))

@@ -41,7 +41,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
     public bool hasBeenSetupAfterAGame;
     private RoutineHandle countUp;
     /// <summary>The runner's renderers in the yard, hidden while the card is up (the card's own model stands beside it).</summary>
-    private readonly List<Renderer> hiddenRunnerParts = new();
+    private readonly List<Renderer> hiddenRunnerParts = new(64);
 
     protected override void Awake()
     {
@@ -65,11 +65,23 @@ public class GameOverScreen : UIScreen, IGameOverScreen
     {
         base.Init();
         scoreCounterSoundPlayer = GetComponent<Presentation.ScoreCounterSoundPlayer>();
+        scoreCounterSoundPlayer?.Prepare();
         if (playButtonFill != null) playButtonFill.Color = GlobalColors.FOOTER_BIG_PLAY_RESUME_COLOR;
         var box = InitializeCoinbox(null, true, true, true, 0f, 0f, 0f);
         coinBoxSizer = box?.GetComponentInChildren<CoinBoxSizer>(true);
         coinboxLabel = coinBoxSizer?.coinAmountLabel;
+        // Room for the numbers the count-up writes, made with the screen rather than at its first game over.
+        scoreLabel?.ReserveOwnText(NumberLength);
+        bestScoreLabel?.ReserveOwnText(NumberLength);
+        collectedCoinLabel?.ReserveOwnText(NumberLength);
+        coinboxLabel?.ReserveOwnText(NumberLength);
+        Listen();
+        RunScreenServices.PrepareBoard(scoreLeadeboard);
+        RunScreenServices.PrepareBoard(metersLeaderboard);
     }
+
+    /// <summary>The most digits a number of the card has room for.</summary>
+    private const int NumberLength = 11;
 
     public override void Show()
     {
@@ -99,7 +111,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         {
             Span<char> digits = stackalloc char[12];
             profile.highestScore.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
-            bestScoreLabel.ReserveOwnText(11);
+            bestScoreLabel.ReserveOwnText(NumberLength);
             bestScoreLabel.SetText(digits[..length]);
         }
         if (newBestBadge != null) newBestBadge.SetActive(newBest);
@@ -277,7 +289,7 @@ public class GameOverScreen : UIScreen, IGameOverScreen
         if (label == null) return;
         Span<char> digits = stackalloc char[16];
         value.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
-        label.ReserveOwnText(11);
+        label.ReserveOwnText(NumberLength);
         label.SetText(digits[..written]);
     }
 
@@ -380,6 +392,12 @@ public class GameOverScreen : UIScreen, IGameOverScreen
     private void ListenWhileShown()
     {
         shown = true;
+        Listen();
+    }
+
+    // Subscribed when the screen is made (hidden), so its first show makes no subscription.
+    private void Listen()
+    {
         var profile = PlayerInfo.Instance;
         if (listenedProfile != profile)
         {

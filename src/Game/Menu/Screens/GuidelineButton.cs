@@ -18,6 +18,9 @@ public class GuidelineButton : Component, IUpdate
     public const float WAIT_DURATION = 2f;
     public const float BLINK_DURATION = 1f;
     public static string HAS_SHOWN_INFO_BUBLE_STRING = "";
+    private static string? bubbleText;
+    // The preference that says the item hunt's bubble was shown.
+    private static string itemHuntKey = "itemHunt";
 
     public UISprite? infoSprite, infoSpriteOverlay;
     public bool _showIcon, __forceIcon;
@@ -36,7 +39,14 @@ public class GuidelineButton : Component, IUpdate
 
     protected override void OnEnable()
     {
-        HAS_SHOWN_INFO_BUBLE_STRING = RunScreenKit.Text(StringID.WEEKLY_HUNT_BUBBLE_KEY).Trim().ToLowerInvariant();
+        // Made again only when the text changed: the button shows with the front screen after every run.
+        string bubble = RunScreenKit.Text(StringID.WEEKLY_HUNT_BUBBLE_KEY);
+        if (!ReferenceEquals(bubble, bubbleText))
+        {
+            bubbleText = bubble;
+            HAS_SHOWN_INFO_BUBLE_STRING = bubble.Trim().ToLowerInvariant();
+            itemHuntKey = HAS_SHOWN_INFO_BUBLE_STRING + "itemHunt";
+        }
         if (!_hasInited && infoSprite != null)
         {
             _startScale = infoSprite.Transform.LocalScale;
@@ -89,7 +99,7 @@ public class GuidelineButton : Component, IUpdate
                 Log.Error("A guideline button wiggler is not set properly.");
                 return false;
             case GuidelineButtonType.itemHunt:
-                string key = HAS_SHOWN_INFO_BUBLE_STRING + "itemHunt";
+                string key = itemHuntKey;
                 if (Preferences.HasKey(key)) return false;
                 if (p.highestScore <= 0)
                 {
@@ -169,7 +179,7 @@ public class GuidelineButton : Component, IUpdate
                     p.shouldShowMission1Popup = false;
                     break;
                 case GuidelineButtonType.itemHunt:
-                    Preferences.SetInt(HAS_SHOWN_INFO_BUBLE_STRING + "itemHunt", 1);
+                    Preferences.SetInt(itemHuntKey, 1);
                     c?.QueuePopup(UIScreens.ITEM_HUNT_POPUP);
                     break;
                 case GuidelineButtonType._notSet:

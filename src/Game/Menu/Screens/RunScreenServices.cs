@@ -15,6 +15,12 @@ public static class RunScreenServices
     /// <summary>Reports a score to a leaderboard of the game service (value, leaderboard id); the result is ignored.</summary>
     public static Action<long, string> ReportScore = DefaultReportScore;
 
+    /// <summary>Readies a leaderboard the local game service keeps, so the first score reported to it makes nothing.</summary>
+    public static void PrepareBoard(string leaderboardId)
+    {
+        if (ReportScore == DefaultReportScore) LocalGameService.PrepareBoard(leaderboardId);
+    }
+
     /// <summary>Shows the current character's model on the game-over screen.</summary>
     public static Action ActivateGameOverModel = Nothing;
 

@@ -8,9 +8,12 @@ public class WelcomePopupStarter : Component
     public const string LAST_SEEN_BUNDLE_VERSION_KEY = "lastSeenBundleVersionKey";
     public const string IS_FIRST_LAUNCH = "isthisfirstlaunch";
 
-    protected override void OnEnable() => FrontScreen.tweensHaveFinishedAnimating += ShowPopUpsIfNeeded;
+    // One delegate for every subscription: the front screen comes back after every run.
+    private static readonly Action showPopUps = ShowPopUpsIfNeeded;
 
-    protected override void OnDisable() => FrontScreen.tweensHaveFinishedAnimating -= ShowPopUpsIfNeeded;
+    protected override void OnEnable() => FrontScreen.tweensHaveFinishedAnimating += showPopUps;
+
+    protected override void OnDisable() => FrontScreen.tweensHaveFinishedAnimating -= showPopUps;
 
     public static void ShowPopUpsIfNeeded()
     {

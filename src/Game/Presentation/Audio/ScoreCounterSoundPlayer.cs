@@ -21,6 +21,9 @@ public sealed class ScoreCounterSoundPlayer : Component
 
     protected override void Start() => SetUp();
 
+    /// <summary>Makes the tick's sound source now (the screen is built hidden), not at its first show.</summary>
+    public void Prepare() => SetUp();
+
     private AudioSource SetUp()
     {
         if (scoreSource != null) return scoreSource;

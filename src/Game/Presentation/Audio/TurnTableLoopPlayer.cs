@@ -23,6 +23,9 @@ public sealed class TurnTableLoopPlayer : Component
 
     protected override void Start() => SetUp();
 
+    /// <summary>Makes the player's sound sources now, not at the first spin.</summary>
+    public void Prepare() => SetUp();
+
     private void SetUp()
     {
         if (setUp) return;

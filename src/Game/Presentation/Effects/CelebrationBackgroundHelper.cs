@@ -26,6 +26,14 @@ public sealed class CelebrationBackgroundHelper : Component, IUpdate
 
     private TurnTableLoopPlayer? TurnTable => turnTable.Alive() ? turnTable : turnTable = FindObjectOfType<TurnTableLoopPlayer>();
 
+    /// <summary>Finds and sets up the turntable and gathers the particle systems once, before the first show.</summary>
+    public void Prepare()
+    {
+        TurnTable?.Prepare();
+        GameObject.GetComponentsInChildren(particles, true);
+        particles.Clear();
+    }
+
     public void Hide()
     {
         if (spinning)
