@@ -35,16 +35,14 @@ public sealed class BuyHoverboardScreen : Component, HoverboardPurchaseSender, I
     protected override void OnDisable()
     {
         PlayerInfo.Instance.onPowerupAmountChanged -= UpdateAmount;
-        if (refusedUntil >= 0f) ShowPrice();
-        refusedUntil = -1f;
+        EndRefusal();
     }
 
     public void OnBuyClick() => PurchaseHandler.Instance.PurchaseHoverboard(this);
 
     public void PurchaseSuccessful()
     {
-        if (refusedUntil >= 0f) ShowPrice();
-        refusedUntil = -1f;
+        EndRefusal();
         PlayerInfo.Instance.SaveIfDirty();
     }
 
@@ -58,7 +56,13 @@ public sealed class BuyHoverboardScreen : Component, HoverboardPurchaseSender, I
 
     public void Update()
     {
-        if (refusedUntil < 0f || Time.UnscaledTime < refusedUntil) return;
+        if (refusedUntil >= 0f && Time.UnscaledTime >= refusedUntil) EndRefusal();
+    }
+
+    // The button shows its price again after a refusal.
+    private void EndRefusal()
+    {
+        if (refusedUntil < 0f) return;
         refusedUntil = -1f;
         ShowPrice();
     }
